@@ -1,0 +1,47 @@
+namespace Tollenmark.Engine;
+
+/// <summary>Headless sound: every play is recorded so tests can ask what was heard.</summary>
+public sealed class AudioRecorder : IAudioOutput
+{
+    private readonly Dictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> voices = new();
+    private int nextVoice;
+
+    /// <summary>Every clip started, in order, with its volume.</summary>
+    public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
+
+    public int Play(string clip, float volume, bool loop)
+    {
+        Played.Add((clip, volume, loop));
+        int v = ++nextVoice;
+        if (loop)
+        {
+            voices[v] = (clip, volume, loop, false);
+        }
+        return v;
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public void Pause(int voice, bool paused)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            voices[voice] = v with { Paused = paused };
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            voices[voice] = v with { Volume = volume };
+        }
+    }
+
+    /// <summary>A looping voice plays until stopped; a one-shot counts as finished at once.</summary>
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.Paused;
+
+    public void Update()
+    {
+    }
+}

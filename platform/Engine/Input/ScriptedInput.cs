@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>Headless input: frames of raw input queued by a test or a script, one consumed per frame.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Queue<RawInput> queue = new();
+    private Vector2 lastPosition;
+
+    public int Pending => queue.Count;
+
+    public void Enqueue(RawInput frame) => queue.Enqueue(frame);
+
+    /// <summary>Press and release at a screen point (two frames).</summary>
+    public void Tap(Vector2 screen)
+    {
+        queue.Enqueue(new RawInput { MousePosition = screen, LeftButton = true });
+        queue.Enqueue(new RawInput { MousePosition = screen, LeftButton = false });
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move in a straight line over <paramref name="frames"/> frames, release at <paramref name="to"/>.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, bool pinch = false)
+    {
+        frames = Math.Max(1, frames);
+        for (int i = 0; i <= frames; i++)
+        {
+            Vector2 p = Vector2.Lerp(from, to, i / (float)frames);
+            queue.Enqueue(new RawInput { MousePosition = p, LeftButton = !pinch, RightButton = pinch });
+        }
+        queue.Enqueue(new RawInput { MousePosition = to });
+    }
+
+    public void Wheel(float delta) => queue.Enqueue(new RawInput { MousePosition = lastPosition, Wheel = delta });
+
+    public void Key(Key key)
+    {
+        var frame = new RawInput { MousePosition = lastPosition };
+        frame.KeysPressed.Add(key);
+        queue.Enqueue(frame);
+    }
+
+    public void Type(string text) => queue.Enqueue(new RawInput { MousePosition = lastPosition, Typed = text });
+
+    public RawInput Poll()
+    {
+        if (queue.Count == 0)
+        {
+            return new RawInput { MousePosition = lastPosition };
+        }
+        RawInput frame = queue.Dequeue();
+        lastPosition = frame.MousePosition;
+        return frame;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A scene object: a name, a tag, a layer, an active flag, a transform and its components. Objects are
+/// made through a scene (<see cref="Scene.CreateObject"/>, <see cref="Scene.Instantiate"/>) or as
+/// templates (<see cref="Scene.CreateTemplate"/>) that are copied later.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> ComponentList = new();
+    private bool activeSelf = true;
+    private int layer;
+
+    internal GameObject(string name, Scene? scene, bool isTemplate)
+    {
+        Name = name;
+        Scene = scene;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Tags.Untagged;
+
+    /// <summary>Layer number 0..31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
+    }
+
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object lives in; null for a free template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>A template is never updated or drawn; it is only copied.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    /// <summary>Creation order across the host; "the first" object of a search is the one with the lowest id.</summary>
+    public long Id { get; internal set; }
+
+    /// <summary>Kept across scene loads (see <see cref="Scene.KeepAcrossLoads"/>).</summary>
+    public bool KeepAcrossLoads { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    public IReadOnlyList<Component> Components => ComponentList;
+
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+
+    /// <summary>Turns the object on or off; enable and disable handlers run for every component whose state changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        if (Scene is not null && !IsTemplate)
+        {
+            Scene.OnActiveChanged(this, was);
+        }
+    }
+
+    /// <summary>Adds a component. <paramref name="init"/> sets its fields before its creation handler runs.</summary>
+    public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        init?.Invoke(c);
+        Scene?.OnComponentAdded(c);
+        return c;
+    }
+
+    /// <summary>Adds an already made component (used when copying templates).</summary>
+    internal void Attach(Component c)
+    {
+        c.GameObject = this;
+        ComponentList.Add(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in ComponentList)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component c in ComponentList)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in ComponentList)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first component of a type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            T? own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (Component c in ComponentList)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+        foreach (Transform child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(list, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            T? c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the handler named <paramref name="method"/> on every component of this object that declares it
+    /// in its handler table. Returns whether any component took it.
+    /// </summary>
+    public bool SendMessage(string method, object? argument = null)
+    {
+        bool any = false;
+        // Copy-free loop by index: a handler may add components, which are not called this time.
+        int count = ComponentList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = ComponentList[i];
+            if (!c.IsDestroyed && c.Handlers.TryInvoke(method, argument))
+            {
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>Sends the message to this object and every descendant.</summary>
+    public void BroadcastMessage(string method, object? argument = null)
+    {
+        SendMessage(method, argument);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.BroadcastMessage(method, argument);
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => $"{Name} ({Tag})";
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object and its place in the object tree. Positions are 3D:
+/// x and y are the drawing plane, z is depth (greater z draws behind). Rotation is Euler degrees; only
+/// the z angle turns sprites, x and y are kept for the game's own use.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 localEulerAngles;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+    }
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Children in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Transform Root => Parent?.Root ?? this;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set => localEulerAngles = value;
+    }
+
+    /// <summary>World position: the parent's world position plus the local position scaled and turned by the parent.</summary>
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World scale (product of the local scales up the tree).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>World z rotation in degrees.</summary>
+    public float WorldAngleZ => (Parent?.WorldAngleZ ?? 0f) + localEulerAngles.Z;
+
+    public Vector3 EulerAngles
+    {
+        get => Parent is null ? localEulerAngles : new Vector3(localEulerAngles.X, localEulerAngles.Y, WorldAngleZ);
+        set => localEulerAngles = Parent is null ? value : new Vector3(value.X, value.Y, value.Z - Parent.WorldAngleZ);
+    }
+
+    /// <summary>Maps a point from this transform's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Vector3 p = local * localScale;
+        float angle = localEulerAngles.Z;
+        if (angle != 0f)
+        {
+            float rad = angle * (MathF.PI / 180f);
+            float cos = MathF.Cos(rad);
+            float sin = MathF.Sin(rad);
+            p = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
+        }
+        p += localPosition;
+        return Parent is null ? p : Parent.TransformPoint(p);
+    }
+
+    /// <summary>Maps a world point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Vector3 p = Parent is null ? world : Parent.InverseTransformPoint(world);
+        p -= localPosition;
+        float angle = localEulerAngles.Z;
+        if (angle != 0f)
+        {
+            float rad = -angle * (MathF.PI / 180f);
+            float cos = MathF.Cos(rad);
+            float sin = MathF.Sin(rad);
+            p = new Vector3(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos, p.Z);
+        }
+        return new Vector3(
+            localScale.X == 0 ? 0 : p.X / localScale.X,
+            localScale.Y == 0 ? 0 : p.Y / localScale.Y,
+            localScale.Z == 0 ? 0 : p.Z / localScale.Z);
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="keepWorldPosition"/> the world position stays where
+    /// it was; otherwise the local position is kept. A null parent makes the object a root.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
+    {
+        if (parent == this || (parent is not null && parent.IsChildOf(this)))
+        {
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of itself.");
+        }
+        Vector3 world = Position;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = world;
+        }
+        GameObject.Scene?.OnReparented(GameObject, wasActive);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Finds a descendant by name or by a slash path relative to this transform ("Panel/Button"). Inactive children are found too.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (Transform c in current.children)
+            {
+                if (!c.GameObject.IsDestroyed && c.GameObject.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Attaches without activation callbacks (used while copying a template tree).</summary>
+    internal void SetParentRaw(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+    }
+
+    internal void DetachChild(Transform child) => children.Remove(child);
+
+    /// <summary>The slash path from the root to this object, as the scenario runner and the dump name it.</summary>
+    public string Path => Parent is null ? GameObject.Name : Parent.Path + "/" + GameObject.Name;
+}

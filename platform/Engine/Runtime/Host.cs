@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Runs scenes on one thread. Each <see cref="Frame"/> does, in order: fixed steps (0.02 s each, contacts
+/// after each) → input and taps → first frames and per-frame handlers → routines, delayed and repeated
+/// calls → the timer service → tweens → late handlers → end-of-frame routines, destruction and the scene
+/// switch → preferences write-back → draw. Two hosts in one process share nothing.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 500;
+    private long nextId;
+    private double fixedAccumulator;
+    private string? pendingScene;
+    private SceneLoadOperation? pendingAsync;
+    private bool wasFocused = true;
+
+    public Host(IBackend backend, EngineServices services, SceneRegistry scenes, int seed = 1)
+    {
+        Backend = backend;
+        Services = services;
+        Scenes = scenes;
+        Random = new GameRandom(seed);
+        CosmeticRandom = new GameRandom(unchecked(seed * 7919 + 1));
+        Audio = new AudioSystem(backend.Audio);
+        backend.Attach(this);
+    }
+
+    public IBackend Backend { get; }
+
+    public EngineServices Services { get; }
+
+    public Log Log => Services.Log;
+
+    public SceneRegistry Scenes { get; }
+
+    public GameTime Time { get; } = new();
+
+    /// <summary>The random source of game rules.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The random source of looks (particles, idle wobbles) so effects never shift the rules' draws.</summary>
+    public GameRandom CosmeticRandom { get; }
+
+    public InputState Input { get; } = new();
+
+    public AudioSystem Audio { get; }
+
+    public Layers Layers { get; } = new();
+
+    /// <summary>Named sprites and clips painted at start-up.</summary>
+    public ArtLibrary Art { get; } = new();
+
+    /// <summary>Named sounds synthesised at start-up.</summary>
+    public SoundLibrary Sounds { get; } = new();
+
+    public Scene? ActiveScene { get; private set; }
+
+    public Vector2 ScreenSize => Backend.ScreenSize;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount => Time.FrameCount;
+
+    internal long NextId() => ++nextId;
+
+    /// <summary>Builds and enters the first scene at once.</summary>
+    public void Start(string sceneName) => SwitchTo(sceneName);
+
+    /// <summary>Switches scene at the end of the current frame.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!Scenes.Contains(sceneName))
+        {
+            Log.Error($"cannot load scene '{sceneName}': no such scene");
+            return;
+        }
+        pendingScene = sceneName;
+    }
+
+    /// <summary>Starts an asynchronous load (see <see cref="SceneLoadOperation"/>).</summary>
+    public SceneLoadOperation LoadSceneAsync(string sceneName)
+    {
+        var op = new SceneLoadOperation(sceneName);
+        if (!Scenes.Contains(sceneName))
+        {
+            Log.Error($"cannot load scene '{sceneName}': no such scene");
+            op.IsDone = true;
+            return op;
+        }
+        pendingAsync = op;
+        return op;
+    }
+
+    /// <summary>Asks the run loop to stop after this frame; quit handlers run when the host is shut down.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="delta"/> unscaled seconds.</summary>
+    public void Frame(float delta)
+    {
+        Scene? scene = ActiveScene ?? throw new InvalidOperationException("the host has no scene: call Start first");
+        Time.BeginFrame(delta);
+        CheckFocus();
+        scene.RunStarts();
+
+        fixedAccumulator += delta * Time.TimeScale;
+        int steps = 0;
+        while (fixedAccumulator >= GameTime.FixedStep * Time.TimeScale - 1e-9 && Time.TimeScale > 0 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedStep * Time.TimeScale;
+            steps++;
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            scene.RunFixedUpdates();
+            scene.Scheduler.RunFixedRoutines();
+            scene.Physics.Step();
+            Time.InFixedStep = false;
+        }
+
+        Input.Update(Backend.Input.Poll());
+        scene.Ui.ProcessInput();
+        scene.Physics.ProcessPointer();
+
+        scene.RunStarts();
+        scene.RunUpdates();
+        scene.Scheduler.RunRoutines();
+        scene.Scheduler.RunInvokes();
+        scene.Timers.Update(Time.DeltaTime);
+        scene.Tweens.Update(Time.DeltaTime);
+        scene.RunLateUpdates();
+        scene.Scheduler.RunRoutines(endOfFrame: true);
+
+        scene.FlushDestroyed();
+        AdvanceAsyncLoad();
+        if (pendingScene is { } next)
+        {
+            pendingScene = null;
+            SwitchTo(next);
+        }
+        Services.Preferences.Save();
+        Backend.Audio.Update();
+        Backend.Render(this);
+    }
+
+    /// <summary>Runs the quit handlers of every live component (the game saves here), then writes preferences.</summary>
+    public void Shutdown()
+    {
+        ActiveScene?.ForEachComponent(c => Guard(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit()));
+        Services.Preferences.Save();
+    }
+
+    /// <summary>Tells every component the app was paused or resumed (focus lost or back).</summary>
+    public void NotifyPause(bool paused)
+    {
+        ActiveScene?.ForEachComponent(c => Guard(c, nameof(Component.OnApplicationPause), x => x.OnApplicationPause(paused)));
+        Services.Preferences.Save();
+    }
+
+    private void CheckFocus()
+    {
+        bool focused = Backend.Focused;
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            NotifyPause(!focused);
+        }
+    }
+
+    private void AdvanceAsyncLoad()
+    {
+        SceneLoadOperation? op = pendingAsync;
+        if (op is null)
+        {
+            return;
+        }
+        if (op.Progress < 0.9f)
+        {
+            op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            return;
+        }
+        if (op.AllowActivation)
+        {
+            pendingAsync = null;
+            SwitchTo(op.SceneName);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private void SwitchTo(string sceneName)
+    {
+        Action<Scene> build = Scenes.Get(sceneName);
+        Scene? old = ActiveScene;
+        List<GameObject> kept = old?.Unload() ?? new List<GameObject>();
+        var scene = new Scene(this, sceneName);
+        ActiveScene = scene;
+        if (old is not null)
+        {
+            scene.Adopt(old, kept);
+        }
+        scene.BeginBuild();
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"building scene '{sceneName}'", e);
+            throw;
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+        Log.Info($"scene '{sceneName}' loaded");
+    }
+
+    internal void Guard(Component c, string what, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"{c.GetType().Name}.{what} on '{c.GameObject.Name}'", e);
+        }
+    }
+
+    internal void Guard(Component c, string what, Action<object?> handler, object? argument)
+    {
+        try
+        {
+            handler(argument);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"{c.GetType().Name}.{what} on '{c.GameObject.Name}'", e);
+        }
+    }
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        Services.Log.Dispose();
+    }
+}

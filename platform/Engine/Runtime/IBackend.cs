@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>What the host needs of a backend: a screen size, input, sound output and drawing.</summary>
+public interface IBackend : IDisposable
+{
+    Vector2 ScreenSize { get; }
+
+    IInputSource Input { get; }
+
+    IAudioOutput Audio { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>False while the window is minimised or lost focus (the app is paused).</summary>
+    bool Focused { get; }
+
+    /// <summary>Called once, after the host is made, so the backend can prepare art and sound.</summary>
+    void Attach(Host host);
+
+    /// <summary>Draws the active scene: the world under its camera, then the UI.</summary>
+    void Render(Host host);
+
+    /// <summary>Seconds since the last frame (the window measures it; headless returns its fixed step).</summary>
+    float NextFrameDelta();
+}

@@ -1,0 +1,387 @@
+namespace Tollenmark.Engine;
+
+// The scene's side of the object lifecycle: registration, activation, handler dispatch and end-of-frame removal.
+public sealed partial class Scene
+{
+    internal void Register(GameObject go)
+    {
+        go.Id = Host.NextId();
+        go.Scene = this;
+        go.IsTemplate = false;
+        objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.IsTemplate)
+        {
+            return;
+        }
+        allComponents.Add(c);
+        HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
+        if ((kind & HandlerKinds.Kind.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+        if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
+        {
+            fixedUpdaters.Add(c);
+        }
+        if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+        startPending.Add(c);
+        if (c is Collider col)
+        {
+            Physics.Add(col);
+        }
+        awakePending.Add(c);
+        if (!building)
+        {
+            FlushAwake();
+        }
+    }
+
+    /// <summary>Runs creation then enable handlers for components waiting on them whose object is active.</summary>
+    internal void FlushAwake()
+    {
+        if (awakePending.Count == 0)
+        {
+            return;
+        }
+        // Awake first for all, then enable, as a loaded scene does; handlers may add more components.
+        var batch = new List<Component>(awakePending);
+        awakePending.Clear();
+        foreach (Component c in batch)
+        {
+            if (c.IsDestroyed || c.Awoken)
+            {
+                continue;
+            }
+            if (!c.GameObject.ActiveInHierarchy)
+            {
+                continue; // woken when its object first becomes active
+            }
+            c.Awoken = true;
+            Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
+        }
+        foreach (Component c in batch)
+        {
+            if (c.Awoken && !c.IsDestroyed && c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
+            {
+                c.EnabledCalled = true;
+                Host.Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
+            }
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
+    {
+        bool now = go.ActiveInHierarchy;
+        if (now == wasActiveInHierarchy)
+        {
+            return;
+        }
+        Propagate(go, now);
+    }
+
+    internal void OnReparented(GameObject go, bool wasActiveInHierarchy)
+    {
+        if (!go.IsTemplate)
+        {
+            OnActiveChanged(go, wasActiveInHierarchy);
+        }
+    }
+
+    private void Propagate(GameObject go, bool active)
+    {
+        if (active)
+        {
+            foreach (Component c in go.ComponentList.ToArray())
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                if (!c.Awoken)
+                {
+                    c.Awoken = true;
+                    Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
+                }
+                if (c.Enabled && !c.EnabledCalled)
+                {
+                    c.EnabledCalled = true;
+                    Host.Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
+                }
+            }
+        }
+        else
+        {
+            Scheduler.StopAllOfObject(go);
+            foreach (Component c in go.ComponentList.ToArray())
+            {
+                if (c.EnabledCalled)
+                {
+                    c.EnabledCalled = false;
+                    Host.Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
+                }
+            }
+        }
+        foreach (Transform child in go.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                Propagate(child.GameObject, active);
+            }
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (c.Enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Host.Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
+        }
+        else if (!c.Enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Host.Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
+        }
+    }
+
+    // ---- per-frame dispatch ----
+
+    /// <summary>First frames, in creation order, for every component whose object is active and which is enabled.</summary>
+    internal void RunStarts()
+    {
+        if (startPending.Count == 0)
+        {
+            return;
+        }
+        int count = startPending.Count;
+        int keep = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = startPending[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (c.Awoken && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Host.Guard(c, nameof(Component.Start), static x => x.Start());
+            }
+            else
+            {
+                startPending[keep++] = c;
+            }
+        }
+        // Components added by the Start handlers above were appended after 'count'.
+        int added = startPending.Count - count;
+        for (int i = 0; i < added; i++)
+        {
+            startPending[keep++] = startPending[count + i];
+        }
+        startPending.RemoveRange(keep, startPending.Count - keep);
+    }
+
+    internal void RunFixedUpdates() => Dispatch(fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+
+    internal void RunUpdates() => Dispatch(updaters, static c => c.Update(), nameof(Component.Update));
+
+    internal void RunLateUpdates() => Dispatch(lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
+
+    private void Dispatch(List<Component> list, Action<Component> hook, string what)
+    {
+        // Components added during this pass wait for the next frame (their first frame comes first).
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (c.Started && c.IsActiveAndEnabled)
+            {
+                Host.Guard(c, what, hook);
+            }
+        }
+    }
+
+    // ---- destruction ----
+
+    private static void MarkDestroyed(EngineObject target)
+    {
+        if (target is GameObject go)
+        {
+            MarkTree(go);
+        }
+        else
+        {
+            target.IsDestroyed = true;
+        }
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        go.IsDestroyed = true;
+        foreach (Component c in go.ComponentList)
+        {
+            c.IsDestroyed = true;
+        }
+        foreach (Transform child in go.Transform.Children)
+        {
+            MarkTree(child.GameObject);
+        }
+    }
+
+    /// <summary>End of frame: destroyed objects run their disable and destroy handlers and leave the scene.</summary>
+    internal void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0 && !listsDirty)
+        {
+            return;
+        }
+        while (destroyQueue.Count > 0)
+        {
+            EngineObject[] batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (EngineObject target in batch)
+            {
+                if (target is GameObject go)
+                {
+                    bool wasActive = go.ActiveInHierarchy;
+                    TearDownTree(go, wasActive);
+                    go.Transform.Parent?.DetachChild(go.Transform);
+                }
+                else if (target is Component c)
+                {
+                    TearDown(c, c.GameObject.ActiveInHierarchy);
+                    c.GameObject.ComponentList.Remove(c);
+                }
+            }
+        }
+        listsDirty = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        allComponents.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        startPending.RemoveAll(static c => c.IsDestroyed);
+        Physics.RemoveDestroyed();
+        Ui.RemoveDestroyed();
+    }
+
+    private void TearDownTree(GameObject go, bool active)
+    {
+        foreach (Transform child in go.Transform.Children.ToArray())
+        {
+            TearDownTree(child.GameObject, active && child.GameObject.ActiveSelf);
+        }
+        Scheduler.StopAllOfObject(go);
+        foreach (Component c in go.ComponentList.ToArray())
+        {
+            TearDown(c, active);
+        }
+    }
+
+    private void TearDown(Component c, bool active)
+    {
+        Scheduler.CancelAllOf(c);
+        Timers.StopAllOf(c);
+        if (active && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Host.Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
+        }
+        if (c.Awoken)
+        {
+            Host.Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        }
+        listsDirty = true;
+    }
+
+    /// <summary>Called when the scene is left: every object not kept is torn down; kept ones move to the next scene.</summary>
+    internal List<GameObject> Unload()
+    {
+        var kept = new List<GameObject>();
+        foreach (GameObject go in objects)
+        {
+            if (go.Transform.Parent is null && go.KeepAcrossLoads && !go.IsDestroyed)
+            {
+                kept.Add(go);
+            }
+        }
+        foreach (GameObject go in objects.ToArray())
+        {
+            if (go.Transform.Parent is null && !go.KeepAcrossLoads && !go.IsDestroyed)
+            {
+                Destroy(go);
+            }
+        }
+        FlushDestroyed();
+        Tweens.Clear();
+        return kept;
+    }
+
+    /// <summary>Moves kept objects (and their scheduled work) from the previous scene into this one, keeping their ids.</summary>
+    internal void Adopt(Scene from, List<GameObject> kept)
+    {
+        var moved = new HashSet<Component>();
+        foreach (GameObject root in kept)
+        {
+            AdoptTree(from, root, moved);
+        }
+        from.Scheduler.MoveTo(Scheduler, moved);
+        from.Timers.MoveTo(Timers, moved);
+        objects.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        allComponents.Sort(static (a, b) => a.GameObject.Id.CompareTo(b.GameObject.Id));
+    }
+
+    private void AdoptTree(Scene from, GameObject go, HashSet<Component> moved)
+    {
+        from.objects.Remove(go);
+        go.Scene = this;
+        objects.Add(go);
+        foreach (Component c in go.ComponentList)
+        {
+            from.allComponents.Remove(c);
+            from.updaters.Remove(c);
+            from.fixedUpdaters.Remove(c);
+            from.lateUpdaters.Remove(c);
+            bool pendingStart = from.startPending.Remove(c);
+            if (c is Collider col)
+            {
+                from.Physics.Remove(col);
+                Physics.Add(col);
+            }
+            allComponents.Add(c);
+            HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
+            if ((kind & HandlerKinds.Kind.Update) != 0)
+            {
+                updaters.Add(c);
+            }
+            if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
+            {
+                fixedUpdaters.Add(c);
+            }
+            if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
+            {
+                lateUpdaters.Add(c);
+            }
+            if (pendingStart)
+            {
+                startPending.Add(c);
+            }
+            moved.Add(c);
+        }
+        foreach (Transform child in go.Transform.Children)
+        {
+            AdoptTree(from, child.GameObject, moved);
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// One loaded scene: its objects in creation order, its scheduler, timers, tweens, physics and UI. Scenes
+/// are built in code by a <see cref="SceneRegistry"/> builder and run by the <see cref="Host"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Component> allComponents = new();
+    private readonly List<Component> awakePending = new();
+    private readonly List<Component> startPending = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private bool building;
+    private bool listsDirty;
+
+    internal Scene(Host host, string name)
+    {
+        Host = host;
+        Name = name;
+        Scheduler = new Scheduler(this);
+        Timers = new TimerService(this);
+        Tweens = new TweenService(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public Host Host { get; }
+
+    public string Name { get; }
+
+    public GameTime Time => Host.Time;
+
+    public Scheduler Scheduler { get; }
+
+    public TimerService Timers { get; }
+
+    public TweenService Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>Every live object, in creation order (templates excluded).</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>Every live component, in the order they joined the scene.</summary>
+    internal IReadOnlyList<Component> AllComponents => allComponents;
+
+    /// <summary>The camera that draws the world: the first enabled camera of the scene.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Component c in allComponents)
+            {
+                if (c is Camera cam && cam.IsActiveAndEnabled)
+                {
+                    return cam;
+                }
+            }
+            return null;
+        }
+    }
+
+    // ---- creating objects ----
+
+    /// <summary>Creates a live object, optionally under a parent (local position kept).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name, this, isTemplate: false);
+        Register(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, keepWorldPosition: false);
+        }
+        return go;
+    }
+
+    /// <summary>Creates a template: an object tree that is never updated or drawn, only copied with <see cref="Instantiate"/>.</summary>
+    public GameObject CreateTemplate(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name, this, isTemplate: true);
+        if (parent is not null)
+        {
+            if (!parent.GameObject.IsTemplate)
+            {
+                throw new InvalidOperationException("a template's children must be templates");
+            }
+            go.Transform.SetParent(parent, keepWorldPosition: false);
+        }
+        return go;
+    }
+
+    /// <summary>
+    /// Copies a template (or a live object) with its children and component field values. References
+    /// inside the copied tree point at the copies; arrays and lists are copied. Creation handlers run on
+    /// the copy at once, first frames before its first frame.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Vector3? position = null, Transform? parent = null)
+    {
+        GameObject copy = TemplateCopier.Copy(this, original, parent);
+        if (position is { } p)
+        {
+            copy.Transform.Position = p;
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// Destroys an object (with its children) or a single component. It reads as gone at once and leaves
+    /// the scene at the end of the frame; with a delay, that happens at the end of the frame the delay runs out in.
+    /// </summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        if (delay > 0f)
+        {
+            Scheduler.DestroyLater(target, delay);
+            return;
+        }
+        MarkDestroyed(target);
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"only a root object can be kept across loads ('{root.Name}')");
+        }
+        root.KeepAcrossLoads = true;
+    }
+
+    // ---- finding ----
+
+    /// <summary>
+    /// Finds an active object by name, or by a slash path whose first part is a root object
+    /// ("UIAnchor/Anchor - Center/GhostHelper"). The earliest created match wins.
+    /// </summary>
+    public GameObject? Find(string nameOrPath) => FindCore(nameOrPath, includeInactive: false);
+
+    /// <summary>Like <see cref="Find"/>, but inactive objects are found too (tools and tests).</summary>
+    public GameObject? FindIncludingInactive(string nameOrPath) => FindCore(nameOrPath, includeInactive: true);
+
+    private GameObject? FindCore(string nameOrPath, bool includeInactive)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash < 0)
+        {
+            foreach (GameObject go in objects)
+            {
+                if (!go.IsDestroyed && go.Name == nameOrPath && (includeInactive || go.ActiveInHierarchy))
+                {
+                    return go;
+                }
+            }
+            return null;
+        }
+        string rootName = nameOrPath[..slash];
+        string rest = nameOrPath[(slash + 1)..];
+        foreach (GameObject go in objects)
+        {
+            if (go.IsDestroyed || go.Transform.Parent is not null || go.Name != rootName)
+            {
+                continue;
+            }
+            Transform? t = go.Transform.Find(rest);
+            if (t is not null && (includeInactive || t.GameObject.ActiveInHierarchy))
+            {
+                return t.GameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The earliest created active object with the tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject go in objects)
+        {
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in creation order.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (GameObject go in objects)
+        {
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy)
+            {
+                list.Add(go);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first component of a type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (Component c in allComponents)
+        {
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in allComponents)
+        {
+            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Sends a message to every live object (used for app-wide notices such as quit and pause).</summary>
+    internal void ForEachComponent(Action<Component> action)
+    {
+        int count = allComponents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = allComponents[i];
+            if (!c.IsDestroyed)
+            {
+                action(c);
+            }
+        }
+    }
+
+    internal bool IsBuilding => building;
+
+    internal void BeginBuild() => building = true;
+
+    /// <summary>Ends the scene build: creation handlers run for every component in creation order, then enable handlers.</summary>
+    internal void EndBuild()
+    {
+        building = false;
+        FlushAwake();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tollenmark.Engine;
+
+/// <summary>Scenes by name: each is a function that builds the scene's objects in code.</summary>
+public sealed class SceneRegistry
+{
+    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+
+    public SceneRegistry Register(string name, Action<Scene> build)
+    {
+        builders[name] = build;
+        return this;
+    }
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    public IEnumerable<string> Names => builders.Keys;
+
+    internal Action<Scene> Get(string name) =>
+        builders.TryGetValue(name, out Action<Scene>? b) ? b : throw new ArgumentException($"no scene named '{name}' is registered");
+}
+
+/// <summary>
+/// An asynchronous scene load. Progress climbs to 0.9 over a few frames while the load "prepares"; it
+/// stops there until <see cref="AllowActivation"/> is true, then the scene switches at the end of the
+/// frame and progress reaches 1.
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName)
+    {
+        SceneName = sceneName;
+    }
+
+    public string SceneName { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool AllowActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Deep copy of an object tree for <see cref="Scene.Instantiate"/>: names, tags, layers, active flags,
+/// transforms and component field values. Fields that reference objects, transforms or components inside
+/// the copied tree are pointed at the copies; arrays and lists are copied so the copy never shares them.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    internal static GameObject Copy(Scene scene, GameObject original, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var newComponents = new List<Component>();
+        GameObject root = CopyTree(scene, original, parent, map, newComponents);
+        foreach (Component c in newComponents)
+        {
+            Remap(c, map);
+        }
+        bool wasBuilding = scene.IsBuilding;
+        scene.BeginBuild();
+        foreach (Component c in newComponents)
+        {
+            scene.OnComponentAdded(c);
+        }
+        if (!wasBuilding)
+        {
+            scene.EndBuild();
+        }
+        return root;
+    }
+
+    private static GameObject CopyTree(Scene scene, GameObject src, Transform? parent, Dictionary<object, object> map, List<Component> newComponents)
+    {
+        var go = new GameObject(src.Name, scene, isTemplate: false)
+        {
+            Tag = src.Tag,
+            Layer = src.Layer,
+        };
+        go.SetActiveSelfRaw(src.ActiveSelf);
+        scene.Register(go);
+        map[src] = go;
+        map[src.Transform] = go.Transform;
+        go.Transform.LocalPosition = src.Transform.LocalPosition;
+        go.Transform.LocalScale = src.Transform.LocalScale;
+        go.Transform.LocalEulerAngles = src.Transform.LocalEulerAngles;
+        if (parent is not null)
+        {
+            go.Transform.SetParentRaw(parent);
+        }
+        foreach (Component c in src.ComponentList)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            Component copy = c.CloneForTemplate();
+            go.Attach(copy);
+            map[c] = copy;
+            newComponents.Add(copy);
+        }
+        foreach (Transform child in src.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed)
+            {
+                CopyTree(scene, child.GameObject, go.Transform, map, newComponents);
+            }
+        }
+        return go;
+    }
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo f in FieldsOf(c.GetType()))
+        {
+            object? value = f.GetValue(c);
+            if (value is null)
+            {
+                continue;
+            }
+            f.SetValue(c, CopyValue(value, map));
+        }
+        if (c is ITemplateCopyAware aware)
+        {
+            aware.AfterCopy(obj => obj is not null && map.TryGetValue(obj, out object? mapped) ? mapped : obj);
+        }
+    }
+
+    private static object? CopyValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case EngineObject or Transform:
+                return map.TryGetValue(value, out object? mapped) ? mapped : value;
+            case string:
+                return value;
+            case Array array:
+                var copy = (Array)array.Clone();
+                if (IsReferenceElement(array.GetType().GetElementType()!))
+                {
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        object? e = copy.GetValue(i);
+                        if (e is not null)
+                        {
+                            copy.SetValue(CopyValue(e, map), i);
+                        }
+                    }
+                }
+                return copy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                bool remap = IsReferenceElement(value.GetType().GetGenericArguments()[0]);
+                foreach (object? e in list)
+                {
+                    newList.Add(remap && e is not null ? CopyValue(e, map) : e);
+                }
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsReferenceElement(Type t) =>
+        typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && !typeof(IList).IsAssignableFrom(f.FieldType))
+                {
+                    continue;
+                }
+                Type ft = f.FieldType;
+                if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(Transform) || ft.IsArray ||
+                    (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) || ft == typeof(object))
+                {
+                    list.Add(f);
+                }
+            }
+        }
+        return list.ToArray();
+    });
+}
+
+/// <summary>
+/// A component whose private state needs more than the field copy when its template is copied (for
+/// example a collection type the copier does not know); <c>map</c> turns an original reference into its copy.
+/// </summary>
+public interface ITemplateCopyAware
+{
+    void AfterCopy(Func<object?, object?> map);
+}

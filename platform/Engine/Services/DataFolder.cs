@@ -1,0 +1,38 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Where the game keeps its saves, preferences and log: the user's data directory ($XDG_DATA_HOME, else
+/// ~/.local/share) joined with the game's folder name, or a folder named on the command line.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string GameFolderName = "Tollenmark";
+
+    public DataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The default folder for this user.</summary>
+    public static string DefaultPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string baseDir = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return System.IO.Path.Combine(baseDir, GameFolderName);
+    }
+
+    /// <summary>A file name inside the folder. Names with a folder part or ".." are refused.</summary>
+    public string File(string fileName)
+    {
+        if (fileName.Length == 0 || fileName.Contains('/') || fileName.Contains('\\') || fileName == "." || fileName == "..")
+        {
+            throw new ArgumentException($"'{fileName}' is not a plain file name", nameof(fileName));
+        }
+        return System.IO.Path.Combine(Path, fileName);
+    }
+}

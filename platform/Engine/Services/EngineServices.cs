@@ -1,0 +1,49 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// The one object through which a host's scenes reach the outside world: preferences, data folder,
+/// shipped assets, the log, the wall clock, and the game's own services (the desktop stand-ins of the
+/// phone services) registered by type.
+/// </summary>
+public sealed class EngineServices
+{
+    private readonly Dictionary<Type, object> extra = new();
+
+    public EngineServices(Preferences preferences, DataFolder? dataFolder, TextAssets assets, Log log, IWallClock wallClock)
+    {
+        Preferences = preferences;
+        DataFolder = dataFolder;
+        Assets = assets;
+        Log = log;
+        WallClock = wallClock;
+    }
+
+    public Preferences Preferences { get; }
+
+    /// <summary>Null for a host that writes nothing to disk.</summary>
+    public DataFolder? DataFolder { get; }
+
+    public TextAssets Assets { get; }
+
+    public Log Log { get; }
+
+    public IWallClock WallClock { get; set; }
+
+    /// <summary>Registers (or replaces) a service of the game.</summary>
+    public void Set<T>(T service) where T : class => extra[typeof(T)] = service;
+
+    public T Get<T>() where T : class =>
+        extra.TryGetValue(typeof(T), out object? s) ? (T)s : throw new InvalidOperationException($"no service {typeof(T).Name} was registered");
+
+    public T? TryGet<T>() where T : class => extra.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    /// <summary>Services for a test or a headless run: in-memory preferences, no data folder unless given, a fixed clock.</summary>
+    public static EngineServices ForTests(string? dataDir = null, DateTime? now = null, TextAssets? assets = null)
+    {
+        var log = new Log { ConsoleLevel = LogLevel.Error };
+        DataFolder? folder = dataDir is null ? null : new DataFolder(dataDir);
+        Preferences prefs = folder is null ? new Preferences() : new Preferences(folder.File("prefs.json"), log);
+        return new EngineServices(prefs, folder, assets ?? new TextAssets(TextAssets.DefaultRoot()), log,
+            new ManualWallClock(now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+    }
+}

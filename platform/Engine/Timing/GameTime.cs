@@ -1,0 +1,49 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// The game clock of a host. <see cref="DeltaTime"/> is the scaled frame time (the fixed step inside a
+/// fixed step), <see cref="TimeSinceStart"/> the scaled time since the host started. Nothing here reads
+/// the wall clock; that is <see cref="IWallClock"/>.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    private float frameDelta;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds of this frame, or <see cref="FixedStep"/> while fixed steps run.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime => FixedStep * TimeScale;
+
+    /// <summary>Scaled seconds since the host started, as of the start of this frame.</summary>
+    public double TimeSinceStart { get; private set; }
+
+    /// <summary>The same as a float, as game code usually reads it.</summary>
+    public float Time => (float)TimeSinceStart;
+
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Scaled time as of the last fixed step.</summary>
+    public double FixedTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        UnscaledDeltaTime = unscaledDelta;
+        frameDelta = unscaledDelta * TimeScale;
+        TimeSinceStart += frameDelta;
+        UnscaledTime += unscaledDelta;
+        FrameCount++;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}
