@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public class FindTests
+{
+    [Fact]
+    public void TagSearchSkipsInactiveAndReturnsCreationOrder()
+    {
+        Host host = TestHost.Make(scene =>
+        {
+            scene.CreateObject("first").Tag = "Gold";
+            GameObject hidden = scene.CreateObject("hidden");
+            hidden.Tag = "Gold";
+            hidden.SetActive(false);
+            scene.CreateObject("second").Tag = "Gold";
+            scene.CreateObject("other").Tag = "Oil";
+        });
+        Scene s = host.ActiveScene!;
+        Assert.Equal("first", s.FindWithTag("Gold")!.Name);
+        Assert.Equal(new[] { "first", "second" }, s.FindGameObjectsWithTag("Gold").Select(g => g.Name));
+        s.Find("first")!.SetActive(false);
+        Assert.Equal("second", s.FindWithTag("Gold")!.Name);
+        Assert.Null(s.FindWithTag("None"));
+    }
+
+    [Fact]
+    public void FindByNameAndPath()
+    {
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject root = scene.CreateObject("UIAnchor");
+            GameObject centre = scene.CreateObject("Anchor - Center", root.Transform);
+            scene.CreateObject("GhostHelper", centre.Transform);
+            GameObject off = scene.CreateObject("Off", root.Transform);
+            off.SetActive(false);
+            scene.CreateObject("Inner", off.Transform);
+        });
+        Scene s = host.ActiveScene!;
+        Assert.Equal("GhostHelper", s.Find("UIAnchor/Anchor - Center/GhostHelper")!.Name);
+        Assert.Equal("UIAnchor/Anchor - Center/GhostHelper", s.Find("GhostHelper")!.Transform.Path);
+        Assert.Null(s.Find("UIAnchor/Off/Inner"));
+        Assert.NotNull(s.FindIncludingInactive("UIAnchor/Off/Inner"));
+        Assert.Null(s.Find("UIAnchor/Nope"));
+    }
+
+    [Fact]
+    public void InstantiateCopiesTreeAndPointsInnerReferencesAtTheCopy()
+    {
+        GameObject? template = null;
+        Host host = TestHost.Make(scene =>
+        {
+            template = scene.CreateTemplate("Tower");
+            template.Tag = "Defence";
+            GameObject barrel = scene.CreateTemplate("Barrel", template.Transform);
+            barrel.Transform.LocalPosition = new Vector3(0, 10, 0);
+            template.AddComponent<Linker>(l => { l.Barrel = barrel; l.Values = new[] { 1, 2 }; l.Names.Add("a"); });
+        });
+        Scene s = host.ActiveScene!;
+        Assert.Empty(s.Objects); // templates are not scene objects
+        GameObject copy = s.Instantiate(template!, new Vector3(100, 0, 0));
+        Linker link = copy.GetComponent<Linker>()!;
+        Assert.Equal("Defence", copy.Tag);
+        Assert.Same(copy.Transform.Find("Barrel")!.GameObject, link.Barrel);
+        Assert.Equal(new Vector3(100, 10, 0), link.Barrel!.Transform.Position);
+        link.Values[0] = 9;
+        link.Names.Add("b");
+        Linker original = template!.GetComponent<Linker>()!;
+        Assert.Equal(1, original.Values[0]);
+        Assert.Single(original.Names);
+        Assert.True(link.Woke);
+        Assert.False(original.Woke);
+    }
+
+    private sealed class Linker : Component
+    {
+        public GameObject? Barrel;
+        public int[] Values = Array.Empty<int>();
+        public List<string> Names = new();
+        public bool Woke;
+
+        protected internal override void Awake() => Woke = true;
+    }
+}

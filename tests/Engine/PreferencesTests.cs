@@ -1,0 +1,71 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tm-prefs").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string FilePath => Path.Combine(dir, "prefs.json");
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirEncodings()
+    {
+        var prefs = new Preferences(FilePath);
+        prefs.SetInt("Privacy", 1);
+        prefs.SetFloat("Volume", 0.25f);
+        prefs.SetString("Name", "Ada, the \"first\"");
+        prefs.SetBool("Sound", true);
+        prefs.SetIntArray("LevelArray", new[] { 1, 0, 4 });
+        prefs.Save();
+
+        var again = new Preferences(FilePath);
+        Assert.Equal(1, again.GetInt("Privacy"));
+        Assert.Equal(0.25f, again.GetFloat("Volume"));
+        Assert.Equal("Ada, the \"first\"", again.GetString("Name"));
+        Assert.True(again.GetBool("Sound"));
+        Assert.Equal(1, again.GetInt("Sound")); // booleans are the integers 0/1
+        Assert.Equal("1,0,4", again.GetString("LevelArray")); // arrays are comma-joined text
+        Assert.Equal(new[] { 1, 0, 4 }, again.GetIntArray("LevelArray"));
+        Assert.False(again.HasKey("Missing"));
+        Assert.Equal(5, again.GetInt("Missing", 5));
+    }
+
+    [Fact]
+    public void ATornWriteLeavesThePreviousFileReadable()
+    {
+        var prefs = new Preferences(FilePath);
+        prefs.SetInt("Gold", 100);
+        prefs.Save();
+        // A crash mid-write leaves only a partial temporary file behind.
+        File.WriteAllText(FilePath + ".tmp", "{\"Gold\": {\"int\": 2");
+        Assert.Equal(100, new Preferences(FilePath).GetInt("Gold"));
+    }
+
+    [Fact]
+    public void ADamagedFileFallsBackToItsBackup()
+    {
+        var prefs = new Preferences(FilePath);
+        prefs.SetInt("Gold", 100);
+        prefs.Save();
+        prefs.SetInt("Gold", 200);
+        prefs.Save(); // the file of 100 is now the backup
+        File.WriteAllText(FilePath, "{ torn");
+        var log = new Log();
+        Assert.Equal(100, new Preferences(FilePath, log).GetInt("Gold"));
+        Assert.True(log.Contains("damaged"));
+    }
+
+    [Fact]
+    public void HostWritesChangesAtTheEndOfTheFrame()
+    {
+        EngineServices services = EngineServices.ForTests(dataDir: dir);
+        var host = new Host(new HeadlessBackend(), services, new SceneRegistry().Register("T", _ => { }));
+        host.Start("T");
+        services.Preferences.SetInt("k", 3);
+        host.Frame(1f / 60f);
+        Assert.Equal(3, new Preferences(FilePath).GetInt("k"));
+    }
+}
