@@ -33,7 +33,8 @@ internal sealed class HostStepper
         float delta = Math.Clamp(host.Backend.NextFrameDelta(), 0f, MaxFrameDelta);
         if (host.Services.WallClock is ManualWallClock clock)
         {
-            clock.Advance(TimeSpan.FromSeconds(delta));
+            // Rounded to whole ticks: truncating 1/60 s would lose a second of "now" every two game minutes.
+            clock.Advance(TimeSpan.FromTicks((long)Math.Round(delta * (double)TimeSpan.TicksPerSecond)));
         }
         if (!catchExceptions)
         {
