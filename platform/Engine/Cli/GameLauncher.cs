@@ -142,7 +142,8 @@ public static class GameLauncher
         catch (ScenarioException e)
         {
             string message = e.Describe(scriptPath);
-            stepper.Host.Log.Error(message);
+            // Info keeps it in the log file without printing it twice on the console.
+            stepper.Host.Log.Info($"script failed: {message}");
             errors.WriteLine(message);
             return ExitUsage;
         }
