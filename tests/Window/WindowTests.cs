@@ -52,6 +52,22 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void TheTargetFollowsAResizedWindow()
+    {
+        using Host host = MakeHost(new RaylibBackend(320, 200, hidden: true));
+        host.Start("Lit");
+        host.Frame(1f / 60f);
+        Raylib.SetWindowSize(400, 300);
+        host.Frame(1f / 60f); // the new size arrives with this frame's events
+        host.Frame(1f / 60f);
+        Image frame = ((RaylibBackend)host.Backend).CaptureFrame();
+        Assert.Equal((400, 300), (frame.Width, frame.Height));
+        Assert.Equal(Sky, PixelOf(frame, 399, 299));
+        Assert.Equal(new System.Numerics.Vector2(400, 300), host.ScreenSize);
+        Raylib.UnloadImage(frame);
+    }
+
+    [WindowFact]
     public void AScriptDrivesTheWindowAndTheScreenshotLandsWhereItIsNamed()
     {
         string dir = CliFixture.TempDir();
