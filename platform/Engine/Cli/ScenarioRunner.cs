@@ -185,7 +185,7 @@ public sealed class ScenarioRunner
         Type? memberType = field?.FieldType ?? (property?.SetMethod is { IsPublic: true } ? property.PropertyType : null);
         if (memberType is null || field is { IsInitOnly: true } or { IsLiteral: true })
         {
-            throw c.Fail(property is not null
+            throw c.Fail(property is not null || field is not null
                 ? $"{c.Component}.{c.Member} cannot be set"
                 : $"{c.Component} has no public field or property {c.Member}");
         }
