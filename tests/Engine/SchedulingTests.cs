@@ -148,7 +148,7 @@ public class SchedulingTests
         Assert.Equal(3, w.Ticks); // catches up one a frame, to what 3.53 s allow
         host.Frames(3, 0.01f);
         Assert.Equal(3, w.Ticks);
-        host.Frames(2, 0.5f);
+        host.Frames(3, 0.5f);
         Assert.Equal(5, w.Ticks);
     }
 
