@@ -13,8 +13,8 @@ public sealed partial class RaylibBackend
 
     private readonly UiTextureCache uiTextures = new();
 
-    // TODO: point at the window's shipped UI font once it is loaded; the default font keeps the UI drawable until then.
-    private Font UiFontOrDefault => Raylib.GetFontDefault();
+    // The window core loads the shipped font in Attach and falls back to raylib's built-in one.
+    private Font UiFontOrDefault => UiFont;
 
     /// <summary>Frees the UI's textures (on shutdown, or after the art library was repainted).</summary>
     internal void UnloadUiTextures() => uiTextures.Clear();
@@ -191,8 +191,9 @@ public sealed partial class RaylibBackend
         used.Sort();
 
         Vector2 centre = r.Center;
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin before SetTexture: starting a new kind of primitive resets the batch to the default texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         Vector2 previous = EdgePoint(centre, half, used[0], invert);
         for (int i = 1; i < used.Length; i++)
