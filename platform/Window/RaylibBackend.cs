@@ -184,6 +184,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             return;
         }
         disposed = true;
+        UnloadUiTextures();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
