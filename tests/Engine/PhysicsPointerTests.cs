@@ -48,7 +48,13 @@ public class PhysicsPointerTests
                 input.Tap(OffButton);
                 break;
             case "taken by ui":
-                host.Input.PointerTakenByUi = true;
+                // A UI button over the collider takes the tap first.
+                Scene scene = host.ActiveScene!;
+                GameObject root = scene.CreateObject("UI");
+                root.AddComponent<UiRoot>();
+                GameObject centre = scene.CreateObject("Center", root.Transform);
+                centre.AddComponent<UiAnchor>(a => a.Point = UiAnchorPoint.Center);
+                UiFixture.Add<UiButton>(scene, centre.Transform, "cover", 0, 0, 100, 100);
                 input.Tap(OnButton);
                 break;
             case "ignore raycast layer":
