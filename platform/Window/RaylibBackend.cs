@@ -81,6 +81,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public void Attach(Host host)
     {
+        BindSounds(host);
         if (fontLoaded)
         {
             return;
@@ -183,6 +184,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             return;
         }
         disposed = true;
+        UnloadUiTextures();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
@@ -193,6 +195,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.UnloadFont(UiFont);
             fontLoaded = false;
         }
+        DisposeWorldResources();
         DisposeAudio();
         if (audioDeviceOpen)
         {
