@@ -22,7 +22,7 @@ public static class HomeHud
     {
         GameObject group = Group(scene, anchor, name, at);
         UiProgressBar bar = Bar(scene, group.Transform, fill);
-        Icon(scene, group.Transform, icon, -BarWidth / 2 - 4f);
+        Icon(scene, group.Transform, icon, -BarWidth / 2 - 12f);
         UiLabel label = Label(scene, group.Transform, name + "Label", 0, 0, FontSize, UiTextAlignment.Centre);
         return new BarGroup(group, bar, label);
     }
@@ -31,7 +31,7 @@ public static class HomeHud
     public static (BarGroup Xp, UiLabel Level) Experience(Scene scene, Transform anchor, Vector2 at)
     {
         BarGroup xp = Resource(scene, anchor, "Experience", at, HudArt.Xp, HudArt.XpColour);
-        UiLabel level = Label(scene, xp.Group.Transform, "Level", -BarWidth / 2 - 4f, 1, 15, UiTextAlignment.Centre);
+        UiLabel level = Label(scene, xp.Group.Transform, "Level", -BarWidth / 2 - 12f, 1, 15, UiTextAlignment.Centre);
         level.Colour = Colour.Black;
         level.Outline = false;
         return (xp, level);
@@ -41,7 +41,7 @@ public static class HomeHud
     public static (GameObject Group, UiLabel Current, UiLabel Max) Population(Scene scene, Transform anchor, Vector2 at)
     {
         GameObject group = Group(scene, anchor, "Population", at);
-        Icon(scene, group.Transform, HudArt.Population, -BarWidth / 2 - 4f);
+        Icon(scene, group.Transform, HudArt.Population, -BarWidth / 2 - 12f);
         UiLabel current = Label(scene, group.Transform, "Current", -30, 0, FontSize, UiTextAlignment.Right);
         Label(scene, group.Transform, "Slash", -14, 0, FontSize, UiTextAlignment.Centre).Text = "/";
         UiLabel max = Label(scene, group.Transform, "Max", 2, 0, FontSize, UiTextAlignment.Left);
