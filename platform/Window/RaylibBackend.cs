@@ -184,7 +184,6 @@ public sealed partial class RaylibBackend : IWindowBackend
             return;
         }
         disposed = true;
-        UnloadUiTextures();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);

@@ -16,7 +16,7 @@ internal sealed class CameraFixture
     {
         var registry = new SceneRegistry().Register(sceneName, scene =>
         {
-            scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
+            scene.CreateObject(CoreNames.Relay).AddComponent<Relay>();
             GameObject ok = scene.CreateObject("OK");
             GameObject cancel = scene.CreateObject("Cancel");
             CameraRig.Create(scene, settings ?? CameraRigSettings.Home, ok, cancel);
