@@ -24,6 +24,7 @@ public sealed partial class MobileRTSCam
         {
             return;
         }
+        // The easing parameter grows by the frame time (the engine keeps no separately smoothed one).
         XMin = Lerp(XMin, BandXMin[band], InitialTime);
         XMax = Lerp(XMax, BandXMax[band], InitialTime);
         YMin = Lerp(YMin, BandYMin[band], InitialTime);
