@@ -120,9 +120,10 @@ public sealed class Host : IDisposable
 
         fixedAccumulator += delta * Time.TimeScale;
         int steps = 0;
-        while (fixedAccumulator >= GameTime.FixedStep * Time.TimeScale - 1e-9 && Time.TimeScale > 0 && steps < MaxFixedStepsPerFrame)
+        // Steps are 0.02 s of game time each: a slower time scale runs fewer of them per real second.
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
-            fixedAccumulator -= GameTime.FixedStep * Time.TimeScale;
+            fixedAccumulator -= GameTime.FixedStep;
             steps++;
             Time.InFixedStep = true;
             Time.AdvanceFixed();
