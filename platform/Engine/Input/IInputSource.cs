@@ -1,0 +1,7 @@
+namespace Tollenmark.Engine;
+
+/// <summary>Where a backend's input comes from each frame.</summary>
+public interface IInputSource
+{
+    RawInput Poll();
+}

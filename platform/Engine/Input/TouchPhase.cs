@@ -1,0 +1,10 @@
+namespace Tollenmark.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,7 @@
+namespace Tollenmark.Engine;
+
+/// <summary>The machine's clock, in local time.</summary>
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}
