@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace Tollenmark.Engine;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
 /// The debug log: lines with a level go to the console (warnings and up, or all with verbose), to a file in
 /// the data folder when one is set, and to an in-memory list that tests read. Never log a secret: pass

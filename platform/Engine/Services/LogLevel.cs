@@ -1,0 +1,9 @@
+namespace Tollenmark.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
