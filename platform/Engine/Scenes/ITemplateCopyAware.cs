@@ -6,5 +6,6 @@ namespace Tollenmark.Engine;
 /// </summary>
 public interface ITemplateCopyAware
 {
+    /// <summary>Called on the copy after the field copy, before the copy's creation handlers run.</summary>
     void AfterCopy(Func<object?, object?> map);
 }

@@ -12,8 +12,10 @@ public sealed class Routine
         Name = name;
     }
 
+    /// <summary>The component that started the routine; the routine stops when that component's object is deactivated or destroyed.</summary>
     public Component Owner { get; internal set; }
 
+    /// <summary>The name it was started under, for stopping by name; null when started without one.</summary>
     public string? Name { get; }
 
     internal IEnumerator Body { get; }
