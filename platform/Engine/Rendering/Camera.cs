@@ -8,8 +8,13 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Half the visible world height, in world units, at zoom 1.</summary>
     public float OrthographicSize = 1200f;
+
+    /// <summary>Zoom: 2 shows half as much of the world, twice as large.</summary>
     public float ZoomFactor = 1f;
+
+    /// <summary>Colour cleared behind the world each frame.</summary>
     public Colour Background = new(34, 52, 38, 255);
 
     /// <summary>Half the visible world height after zoom.</summary>
@@ -20,6 +25,7 @@ public sealed class Camera : Component
     /// <summary>World units per screen pixel.</summary>
     public float WorldPerPixel => 2f * HalfHeight / Math.Max(1f, Screen.Y);
 
+    /// <summary>The screen pixel (y down) a world point is drawn at; z is ignored.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
         Vector3 c = Transform.Position;
