@@ -6,6 +6,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class SpriteImage
 {
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels over <paramref name="rgba"/>, or a clear one when that is null.</summary>
     public SpriteImage(int width, int height, byte[]? rgba = null)
     {
         Width = width;
@@ -13,13 +14,18 @@ public sealed class SpriteImage
         Rgba = rgba ?? new byte[width * height * 4];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>Four bytes (R, G, B, A) per pixel, rows from the top.</summary>
     public byte[] Rgba { get; }
 
+    /// <summary>Horizontal pivot: 0 the left edge, 1 the right.</summary>
     public float PivotX { get; set; } = 0.5f;
 
+    /// <summary>Vertical pivot: 0 the top edge, 1 the bottom.</summary>
     public float PivotY { get; set; } = 0.5f;
 }

@@ -11,6 +11,7 @@ public sealed partial class AudioSystem
         Output = output;
     }
 
+    /// <summary>The backend's output the voices play on.</summary>
     public IAudioOutput Output { get; }
 
     private float effectsVolume = 1f;
