@@ -12,7 +12,7 @@ public sealed class GameTime
 
     private float frameDelta;
 
-    /// <summary>Multiplies frame time into game time: 0 pauses game time, routines and fixed steps; unscaled time runs on.</summary>
+    /// <summary>Multiplies frame time into game time: 0 stops game time and fixed steps; unscaled time runs on.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Scaled seconds of this frame, or <see cref="FixedStep"/> while fixed steps run.</summary>
