@@ -29,6 +29,7 @@ public sealed class SpriteAnimator : Component
     /// <summary>Index of the frame shown.</summary>
     public int CurrentFrame { get; private set; }
 
+    /// <summary>Plays <see cref="DefaultClip"/> when set.</summary>
     protected internal override void Awake()
     {
         if (DefaultClip.Length > 0)
@@ -37,6 +38,7 @@ public sealed class SpriteAnimator : Component
         }
     }
 
+    /// <summary>Shows the frame for the current time and fires the frame and end events passed since last frame.</summary>
     protected internal override void Update() => Advance();
 
     /// <summary>Plays a clip from its first frame; a clip that is already playing just goes on.</summary>
@@ -73,8 +75,10 @@ public sealed class SpriteAnimator : Component
         playing = false;
     }
 
+    /// <summary>True while any clip plays; a one-shot stops on its last frame.</summary>
     public bool IsPlaying() => playing;
 
+    /// <summary>True while the clip <paramref name="clipName"/> plays.</summary>
     public bool IsPlaying(string clipName) => playing && clip?.Name == clipName;
 
     private SpriteAnimationClip? FindClip(string clipName)
