@@ -12,7 +12,7 @@ public class WindowScreenCopyTests
     private static readonly Colour Sky = new(20, 90, 160, 255);
 
     [WindowFact]
-    public void TheWindowShowsTheFrameUprightWithTranslucentSpritesBlendedIn()
+    public void TheWindowShowsTheFrameUprightWithTranslucentSpritesBlendedIn() => WindowThread.Run(() =>
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -55,5 +55,5 @@ public class WindowScreenCopyTests
             Raylib.UnloadImage(frame);
             Raylib.UnloadImage(screen);
         }
-    }
+    });
 }
