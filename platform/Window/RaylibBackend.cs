@@ -1,11 +1,241 @@
 using System.Numerics;
+using Raylib_cs;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Window;
 
-/// <summary>The window backend on Raylib: a resizable window, the world under the camera, the UI on top, mouse, wheel, keys and sound.</summary>
-public sealed partial class RaylibBackend
+/// <summary>
+/// The window backend on Raylib: a resizable window, the world under the camera, the UI on top, mouse,
+/// wheel, keys and sound. Each frame is drawn into an off-screen target the size of the window and then
+/// copied to the screen, so a screenshot is exactly the frame that was shown. Check
+/// <see cref="DisplayAvailable"/> first: opening a window with no display ends the process.
+/// </summary>
+public sealed partial class RaylibBackend : IWindowBackend
 {
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Tollenmark";
+
+    /// <summary>Pixel height the UI font is rasterised at; smaller text is scaled down from it.</summary>
+    internal const int UiFontSize = 40;
+
+    private const int TargetFps = 60;
+
+    // OpenGL blend factors for a plain copy (source replaces destination).
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+    private readonly RaylibInput input = new();
+    private readonly bool hidden;
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool fontLoaded;
+    private bool audioDeviceOpen;
+    private bool disposed;
+
+    /// <summary>Opens the window. <paramref name="hidden"/> keeps it off screen (window tests).</summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
+    {
+        if (!DisplayAvailable())
+        {
+            throw new InvalidOperationException("no X or Wayland display to open a window on");
+        }
+        this.hidden = hidden;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened");
+        }
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        Audio = OpenAudio();
+        UiFont = Raylib.GetFontDefault();
+    }
+
+    /// <summary>True when a window can be opened (an X display answers or a Wayland socket exists).</summary>
+    public static bool DisplayAvailable() => DisplayProbe.Available();
+
+    /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>
+    internal Font UiFont { get; private set; }
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public IInputSource Input => input;
+
+    public ScriptedInput ScriptedInput => input.Scripted;
+
+    public IAudioOutput Audio { get; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>A hidden window never has focus; it only pauses when minimised.</summary>
+    public bool Focused => (hidden || Raylib.IsWindowFocused()) && !Raylib.IsWindowMinimized();
+
+    public void Attach(Host host)
+    {
+        if (fontLoaded)
+        {
+            return;
+        }
+        string? path = host.Services.Assets.PathOf("fonts/DejaVuSans.ttf");
+        if (path is null)
+        {
+            host.Log.Warning("fonts/DejaVuSans.ttf is missing from the assets; text uses the built-in font");
+            return;
+        }
+        Font font = Raylib.LoadFontEx(path, UiFontSize, FontCodepoints.All, FontCodepoints.All.Length);
+        if (font.Texture.Id == 0)
+        {
+            host.Log.Warning($"font {path} could not be loaded; text uses the built-in font");
+            return;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        UiFont = font;
+        fontLoaded = true;
+    }
+
+    public float NextFrameDelta() => Raylib.GetFrameTime();
+
+    public void Render(Host host)
+    {
+        int width = Math.Max(1, Raylib.GetScreenWidth());
+        int height = Math.Max(1, Raylib.GetScreenHeight());
+        EnsureTarget(width, height);
+
+        Scene? scene = host.ActiveScene;
+        Camera? camera = scene?.MainCamera;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
+        if (scene is not null)
+        {
+            if (camera is not null)
+            {
+                DrawWorld(host, scene, camera);
+            }
+            DrawUi(host, scene);
+        }
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Copy without blending: translucent drawing leaves the target's alpha below 1, which must not
+        // let the black screen show through.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        // Render targets are stored bottom-up, hence the negative source height.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last drawn frame at <paramref name="path"/> (not into the working directory).</summary>
+    public void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        Image image = CaptureFrame();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"the screenshot could not be written to {full}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// The last drawn frame as an opaque RGB image, row 0 at the top; the caller unloads it. Draws nothing
+    /// new: a backend that has not drawn yet gives a black frame the size of the window.
+    /// </summary>
+    internal Image CaptureFrame()
+    {
+        if (!hasTarget)
+        {
+            return Raylib.GenImageColor(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), Color.Black);
+        }
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+        if (fontLoaded)
+        {
+            Raylib.UnloadFont(UiFont);
+            fontLoaded = false;
+        }
+        DisposeAudio();
+        if (audioDeviceOpen)
+        {
+            Raylib.CloseAudioDevice();
+            audioDeviceOpen = false;
+        }
+        Raylib.CloseWindow();
+    }
+
+    internal static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return;
+        }
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        target = Raylib.LoadRenderTexture(width, height);
+        hasTarget = true;
+    }
+
+    private IAudioOutput OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        audioDeviceOpen = Raylib.IsAudioDeviceReady();
+        IAudioOutput? output = null;
+        if (audioDeviceOpen)
+        {
+            CreateDeviceAudio(ref output);
+        }
+        return output ?? new SilentAudioOutput();
+    }
+
+    /// <summary>Makes the sound output that plays through the opened device; left null, the game is silent.</summary>
+    partial void CreateDeviceAudio(ref IAudioOutput? output);
+
+    /// <summary>Releases the device sound output's sounds before the device closes.</summary>
+    partial void DisposeAudio();
+
     /// <summary>Draws the world sprites, particles and lines of the scene under its camera.</summary>
     partial void DrawWorld(Host host, Scene scene, Camera camera);
 

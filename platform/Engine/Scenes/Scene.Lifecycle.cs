@@ -36,6 +36,10 @@ public sealed partial class Scene
         {
             Physics.Add(col);
         }
+        if (c is UiWidget widget)
+        {
+            Ui.Add(widget);
+        }
         awakePending.Add(c);
         if (!building)
         {
@@ -358,6 +362,10 @@ public sealed partial class Scene
             {
                 from.Physics.Remove(col);
                 Physics.Add(col);
+            }
+            if (c is UiWidget widget)
+            {
+                Ui.Add(widget);
             }
             allComponents.Add(c);
             HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());

@@ -1,9 +1,29 @@
+using System.Numerics;
+
 namespace Tollenmark.Engine;
 
-/// <summary>The scene's retained UI: widget hit testing, modal panels and taps, run after input is read.</summary>
+/// <summary>
+/// The scene's retained UI: its widgets, their draw order, hit testing, modal panels, focus and taps.
+/// Widgets join when they are added to the scene and leave at the end of the frame they are destroyed in.
+/// </summary>
 public sealed partial class UiSystem
 {
+    private static readonly IComparer<UiWidget> DrawComparer = Comparer<UiWidget>.Create(static (a, b) =>
+    {
+        int c = a.SortGroup.CompareTo(b.SortGroup);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.SortLocal.CompareTo(b.SortLocal);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    });
+
     private readonly Scene scene;
+    private readonly List<UiWidget> widgets = new();
+    private readonly List<UiWidget> drawOrder = new();
+    private long nextOrder;
+    private UiTextInput? focused;
 
     internal UiSystem(Scene scene)
     {
@@ -12,15 +32,156 @@ public sealed partial class UiSystem
 
     internal Scene Scene => scene;
 
+    /// <summary>Every widget of the scene, in creation order.</summary>
+    public IReadOnlyList<UiWidget> Widgets => widgets;
+
+    /// <summary>The text input that has the keyboard, if any.</summary>
+    public UiTextInput? Focused => focused is not null && focused.IsAlive ? focused : null;
+
+    /// <summary>The modal panel that rules taps now: the topmost shown one, or null.</summary>
+    public UiPanel? ActiveModal
+    {
+        get
+        {
+            UiPanel? top = null;
+            foreach (UiWidget w in widgets)
+            {
+                if (w is UiPanel { Modal: true } p && p.IsShown)
+                {
+                    ComputeSortKey(p);
+                    if (top is null || DrawComparer.Compare(p, top) > 0)
+                    {
+                        top = p;
+                    }
+                }
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// The visible widgets bottom to top, as the window draws them. The list is rebuilt on each call and
+    /// reused, so read it before the next call.
+    /// </summary>
+    public IReadOnlyList<UiWidget> DrawOrder()
+    {
+        drawOrder.Clear();
+        foreach (UiWidget w in widgets)
+        {
+            if (!w.IsDestroyed && w.Visible)
+            {
+                ComputeSortKey(w);
+                drawOrder.Add(w);
+            }
+        }
+        drawOrder.Sort(DrawComparer);
+        return drawOrder;
+    }
+
+    /// <summary>
+    /// The widget a tap at a screen point goes to: the topmost visible widget that takes taps there, inside
+    /// every scroll view around it. A widget that does not take taps passes them on, except to a
+    /// tap-taking widget on its own object (a button's sprite gives the button its place in the order).
+    /// While a modal panel is shown only widgets inside it count; null means the tap reaches no widget.
+    /// </summary>
+    public UiWidget? WidgetAt(Vector2 screen) => HitTest(screen, ActiveModal);
+
+    /// <summary>
+    /// Clicks the button (or other pressable widget) at an object path, as a tap on it would. Throws with the
+    /// reason when no such object is active, it has nothing to press, it is disabled, faded out, or a shown
+    /// modal panel keeps taps from it.
+    /// </summary>
+    public void Press(string path)
+    {
+        GameObject go = scene.Find(path) ?? throw new InvalidOperationException($"press '{path}': no active object at that path");
+        IPressable pressable = go.GetComponent<IPressable>() ?? throw new InvalidOperationException($"press '{path}': the object has no button");
+        if (pressable is UiWidget w)
+        {
+            if (!w.IsActiveAndEnabled || !w.Visible)
+            {
+                throw new InvalidOperationException($"press '{path}': the button is hidden");
+            }
+            if (w is UiButton { IsEnabled: false })
+            {
+                throw new InvalidOperationException($"press '{path}': the button is disabled");
+            }
+            UiPanel? modal = ActiveModal;
+            if (modal is not null && !w.IsInside(modal.Transform))
+            {
+                throw new InvalidOperationException($"press '{path}': the modal panel '{modal.Transform.Path}' is in front of it");
+            }
+        }
+        pressable.Press();
+    }
+
+    /// <summary>Gives the keyboard to a text input, or takes it away with null.</summary>
+    public void SetFocus(UiTextInput? input) => focused = input;
+
+    internal void Add(UiWidget w)
+    {
+        w.Order = ++nextOrder;
+        widgets.Add(w);
+    }
+
     internal void RemoveDestroyed()
     {
+        widgets.RemoveAll(static w => w.IsDestroyed);
+        if (pressed is not null && pressed.IsDestroyed)
+        {
+            pressed = null;
+        }
+        if (focused is not null && focused.IsDestroyed)
+        {
+            focused = null;
+        }
     }
-}
 
-public sealed partial class UiSystem
-{
-    /// <summary>Hit-tests touch 0 against the widgets and presses buttons; marks taps the UI took.</summary>
-    internal void ProcessInput()
+    private UiWidget? HitTest(Vector2 screen, UiPanel? modal)
     {
+        IReadOnlyList<UiWidget> order = DrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            UiWidget w = order[i];
+            if (modal is not null && !w.IsInside(modal.Transform))
+            {
+                continue;
+            }
+            UiWidget? taker = w.TakesTaps ? w : TapTakerOnObject(w);
+            if (taker is not null && taker.HitRect.Contains(screen) && (taker.ClipRect is not { } clip || clip.Contains(screen)))
+            {
+                return taker;
+            }
+        }
+        return null;
+    }
+
+    private static UiWidget? TapTakerOnObject(UiWidget w)
+    {
+        foreach (Component c in w.GameObject.ComponentList)
+        {
+            if (c is UiWidget other && other.TakesTaps && !other.IsDestroyed && other.Visible)
+            {
+                return other;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Group: the summed depths of the panels on the object and above; a panel's own drawing comes first in its group.</summary>
+    private static void ComputeSortKey(UiWidget w)
+    {
+        long group = 0;
+        for (Transform? t = w.Transform; t is not null; t = t.Parent)
+        {
+            foreach (Component c in t.GameObject.ComponentList)
+            {
+                if (c is UiPanel p && !p.IsDestroyed)
+                {
+                    group += p.Depth;
+                }
+            }
+        }
+        w.SortGroup = group;
+        w.SortLocal = w is UiPanel ? long.MinValue : w.Depth;
     }
 }

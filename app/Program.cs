@@ -1,0 +1,10 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+using Tollenmark.Window;
+
+// The desktop entry point: the game's scenes, the window backend, and the engine's command line.
+return GameLauncher.Run(args, new GameSetup(
+    GameScenes.FirstScene,
+    GameScenes.Register,
+    RaylibBackend.DisplayAvailable,
+    () => new RaylibBackend()));

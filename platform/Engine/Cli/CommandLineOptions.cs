@@ -1,0 +1,135 @@
+using System.Globalization;
+
+namespace Tollenmark.Engine;
+
+/// <summary>The options of the game's command line, as parsed by <see cref="Parse"/>.</summary>
+public sealed class CommandLineOptions
+{
+    public const string Usage =
+        """
+        Usage: Tollenmark [options]
+          --headless          run without a window or sound
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --data-dir DIR      keep saves, preferences and the log in DIR
+          --seed N            fix the random seed (default: taken from the clock)
+          --screenshot FILE   save the last frame to FILE at exit (window only)
+          --script FILE       play the scenario in FILE; the run ends with it unless --frames or --seconds ask for more
+          --help              show this text
+        """;
+
+    public bool Headless { get; private init; }
+
+    public long? Frames { get; private init; }
+
+    public double? Seconds { get; private init; }
+
+    public string? DataDir { get; private init; }
+
+    public int? Seed { get; private init; }
+
+    public string? Screenshot { get; private init; }
+
+    public string? Script { get; private init; }
+
+    public bool Help { get; private init; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to a message naming it.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        bool headless = false, help = false;
+        long? frames = null;
+        double? seconds = null;
+        int? seed = null;
+        string? dataDir = null, screenshot = null, script = null;
+        error = string.Empty;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--frames":
+                    string? f = Value();
+                    if (f is null || !long.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
+                    {
+                        error = $"--frames needs a whole number of frames above 0{Got(f)}";
+                        return null;
+                    }
+                    frames = n;
+                    break;
+                case "--seconds":
+                    string? s = Value();
+                    if (s is null || !double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double secs) || !double.IsFinite(secs) || secs <= 0)
+                    {
+                        error = $"--seconds needs a number of seconds above 0{Got(s)}";
+                        return null;
+                    }
+                    seconds = secs;
+                    break;
+                case "--seed":
+                    string? sd = Value();
+                    if (sd is null || !int.TryParse(sd, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seedValue))
+                    {
+                        error = $"--seed needs a whole number{Got(sd)}";
+                        return null;
+                    }
+                    seed = seedValue;
+                    break;
+                case "--data-dir":
+                    dataDir = Value();
+                    if (dataDir is null)
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+                    break;
+                case "--screenshot":
+                    screenshot = Value();
+                    if (screenshot is null)
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--script":
+                    script = Value();
+                    if (script is null)
+                    {
+                        error = "--script needs a file name";
+                        return null;
+                    }
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return null;
+            }
+        }
+        return new CommandLineOptions
+        {
+            Headless = headless,
+            Help = help,
+            Frames = frames,
+            Seconds = seconds,
+            Seed = seed,
+            DataDir = dataDir,
+            Screenshot = screenshot,
+            Script = script,
+        };
+    }
+
+    private static string Got(string? value) => value is null ? "" : $", not '{value}'";
+}

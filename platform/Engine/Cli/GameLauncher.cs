@@ -1,0 +1,189 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// The game's command line and run loop: parses the options, builds the services on the data folder, picks
+/// the headless or the window backend, starts the first scene and runs frames until the frame or time
+/// limit, the game quits, the window closes or the script ends. Exit status: 0 for a clean run, 1 when the
+/// game cannot start, 2 for a bad option or a failing script line.
+/// </summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitCannotStart = 1;
+    public const int ExitUsage = 2;
+
+    public const string NoDisplayMessage =
+        "No display found: the window needs an X or Wayland display. Run with --headless to play without a window.";
+
+    public static int Run(string[] args, GameSetup setup) => Run(args, setup, Console.Out, Console.Error);
+
+    /// <summary>Runs the game; <paramref name="output"/> takes what scripts print, <paramref name="errors"/> the error messages.</summary>
+    public static int Run(IReadOnlyList<string> args, GameSetup setup, TextWriter output, TextWriter errors)
+    {
+        CommandLineOptions? options = CommandLineOptions.Parse(args, out string usageError);
+        if (options is null)
+        {
+            errors.WriteLine($"Tollenmark: {usageError}");
+            errors.WriteLine(CommandLineOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(CommandLineOptions.Usage);
+            return ExitOk;
+        }
+        ScenarioScript? script = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                script = ScenarioScript.Load(scriptPath);
+            }
+            catch (ScenarioException e)
+            {
+                errors.WriteLine(e.Describe(scriptPath));
+                return ExitUsage;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"Tollenmark: cannot read the script {scriptPath}: {e.Message}");
+                return ExitUsage;
+            }
+        }
+        if (!options.Headless && !setup.DisplayAvailable())
+        {
+            errors.WriteLine(NoDisplayMessage);
+            return ExitCannotStart;
+        }
+
+        EngineServices services;
+        try
+        {
+            services = CreateServices(options.DataDir ?? DataFolder.DefaultPath());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            errors.WriteLine($"Tollenmark: cannot use the data folder: {e.Message}");
+            return ExitCannotStart;
+        }
+        // Play draws a new seed each run; a given one makes the run repeatable.
+        int seed = options.Seed ?? unchecked((int)services.WallClock.Now.Ticks);
+        services.Log.Info($"starting (seed {seed}, {(options.Headless ? "headless" : "window")}, data in {services.DataFolder!.Path})");
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless ? new HeadlessBackend() : setup.OpenWindow();
+        }
+        catch (Exception e)
+        {
+            services.Log.Exception("opening the window", e);
+            services.Log.Dispose();
+            errors.WriteLine($"Tollenmark: the window could not be opened: {e.Message}. Run with --headless to play without a window.");
+            return ExitCannotStart;
+        }
+
+        using var host = new Host(backend, services, BuildRegistry(setup, services), seed);
+        try
+        {
+            host.Start(setup.FirstScene);
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"Tollenmark: the first scene '{setup.FirstScene}' could not be built: {e.Message}");
+            return ExitCannotStart;
+        }
+        return RunLoop(host, options, script, output, errors);
+    }
+
+    private static int RunLoop(Host host, CommandLineOptions options, ScenarioScript? script, TextWriter output, TextWriter errors)
+    {
+        var stepper = new HostStepper(host, catchExceptions: true);
+        int status = ExitOk;
+        if (script is not null)
+        {
+            status = RunScript(stepper, script, options.Script!, output, errors);
+        }
+        bool limited = options.Frames is not null || options.Seconds is not null;
+        // Without limits a script run ends with the script; a plain run goes on until the game quits or the window closes.
+        if (status == ExitOk && (limited || script is null))
+        {
+            while (!stepper.Stopped && !LimitReached(host, options))
+            {
+                stepper.Step();
+            }
+        }
+        if (options.Screenshot is { } shot)
+        {
+            SaveScreenshot(host, shot, errors);
+        }
+        host.Shutdown();
+        return status;
+    }
+
+    private static int RunScript(HostStepper stepper, ScenarioScript script, string scriptPath, TextWriter output, TextWriter errors)
+    {
+        ScriptedInput? input = stepper.Host.Backend switch
+        {
+            HeadlessBackend headless => headless.ScriptedInput,
+            IWindowBackend window => window.ScriptedInput,
+            _ => null,
+        };
+        if (input is null)
+        {
+            errors.WriteLine($"{scriptPath}: this backend takes no scripted input");
+            return ExitUsage;
+        }
+        try
+        {
+            new ScenarioRunner(stepper, input, output).Run(script);
+            return ExitOk;
+        }
+        catch (ScenarioException e)
+        {
+            string message = e.Describe(scriptPath);
+            // Info keeps it in the log file without printing it twice on the console.
+            stepper.Host.Log.Info($"script failed: {message}");
+            errors.WriteLine(message);
+            return ExitUsage;
+        }
+    }
+
+    private static bool LimitReached(Host host, CommandLineOptions options) =>
+        (options.Frames is { } frames && host.FrameCount >= frames)
+        || (options.Seconds is { } seconds && host.Time.UnscaledTime >= seconds - 1e-6);
+
+    private static void SaveScreenshot(Host host, string path, TextWriter errors)
+    {
+        if (host.Backend is not IWindowBackend window)
+        {
+            host.Log.Warning($"--screenshot {path} skipped: there is no window in a headless run");
+            return;
+        }
+        try
+        {
+            window.SaveScreenshot(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            errors.WriteLine($"Tollenmark: the screenshot was not saved: {e.Message}");
+        }
+    }
+
+    private static EngineServices CreateServices(string dataDir)
+    {
+        var folder = new DataFolder(dataDir);
+        var log = new Log();
+        log.OpenFile(folder.File("log.txt"));
+        var preferences = new Preferences(folder.File("prefs.json"), log);
+        var assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        return new EngineServices(preferences, folder, assets, log, new SystemWallClock());
+    }
+
+    private static SceneRegistry BuildRegistry(GameSetup setup, EngineServices services)
+    {
+        var registry = new SceneRegistry();
+        setup.RegisterScenes(registry, services);
+        return registry;
+    }
+}

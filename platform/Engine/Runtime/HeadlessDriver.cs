@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Drives a host on the headless backend from a test: steps frames, advances simulated seconds, waits for a
+/// condition with a limit in simulated time, and feeds taps, drags, the wheel and keys. Nothing sleeps and
+/// nothing reads the real clock; a manual wall clock in the services moves on with game time.
+/// </summary>
+public sealed class HeadlessDriver : IDisposable
+{
+    private readonly HostStepper stepper;
+
+    /// <summary>Builds a host on a new headless backend and starts <paramref name="firstScene"/>.</summary>
+    public HeadlessDriver(SceneRegistry scenes, string firstScene, EngineServices? services = null, int seed = 1, HeadlessBackend? backend = null)
+    {
+        Backend = backend ?? new HeadlessBackend();
+        Host = new Host(Backend, services ?? EngineServices.ForTests(), scenes, seed);
+        stepper = new HostStepper(Host, catchExceptions: false);
+        Host.Start(firstScene);
+    }
+
+    public Host Host { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    /// <summary>The active scene.</summary>
+    public Scene Scene => Host.ActiveScene ?? throw new InvalidOperationException("the host has no scene");
+
+    public ScriptedInput Input => Backend.ScriptedInput;
+
+    public Log Log => Host.Log;
+
+    /// <summary>Every sound the game played.</summary>
+    public AudioRecorder Audio => Backend.Recorder;
+
+    /// <summary>Unscaled simulated seconds since the host started.</summary>
+    public double Elapsed => stepper.Elapsed;
+
+    /// <summary>Runs <paramref name="frames"/> frames of the backend's frame time (1/60 s unless set).</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            stepper.Step();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of simulated time have passed.</summary>
+    public void Advance(float seconds) => stepper.Advance(seconds);
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds (checked before each frame). Throws naming
+    /// <paramref name="description"/> and the simulated time reached when it does not within <paramref name="maxSimSeconds"/>.
+    /// </summary>
+    public void RunUntil(string description, Func<bool> condition, float maxSimSeconds = 10f)
+    {
+        double start = Elapsed;
+        while (!condition())
+        {
+            if (Elapsed - start >= maxSimSeconds - 1e-6)
+            {
+                throw new TimeoutException(
+                    $"'{description}' did not happen within {maxSimSeconds:0.###} s of simulated time (reached {Elapsed:0.###} s, scene '{Host.ActiveScene?.Name}')");
+            }
+            stepper.Step();
+        }
+    }
+
+    /// <summary>Presses and releases at a screen pixel, running the frames that takes.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Input.Tap(screen);
+        Drain();
+    }
+
+    /// <summary>Taps the screen pixel over a world point, as seen by the main camera.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        Camera camera = Scene.MainCamera ?? throw new InvalidOperationException($"scene '{Scene.Name}' has no camera to aim a tap through");
+        Tap(camera.WorldToScreen(world));
+    }
+
+    /// <summary>Presses the widget at an object path (its first pressable component), then runs one frame.</summary>
+    public void Press(string path)
+    {
+        IPressable pressable = HostStepper.FindPressable(Scene, path, out string error) ?? throw new InvalidOperationException(error);
+        pressable.Press();
+        stepper.Step();
+    }
+
+    /// <summary>Drags from one screen pixel to another over <paramref name="frames"/> frames (with the right button for a pinch).</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10, bool pinch = false)
+    {
+        Input.Drag(from, to, frames, pinch);
+        Drain();
+    }
+
+    public void Wheel(float delta)
+    {
+        Input.Wheel(delta);
+        Drain();
+    }
+
+    public void Key(Key key)
+    {
+        Input.Key(key);
+        Drain();
+    }
+
+    public void Type(string text)
+    {
+        Input.Type(text);
+        Drain();
+    }
+
+    private void Drain()
+    {
+        while (Input.Pending > 0)
+        {
+            stepper.Step();
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}

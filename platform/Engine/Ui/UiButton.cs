@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A tappable widget. A tap (down on the button, up on the button) fires <see cref="OnClick"/> and then sends
+/// <see cref="Method"/> to <see cref="Target"/>, which must declare it in a component's handler table.
+/// A disabled button still takes taps, so they never fall through to the world, but ignores them.
+/// Its looks are named states (Normal, Hover, Pressed, Disabled, plus any the game adds): the state's tint
+/// colours the widgets on the button's object and its scale scales the button's subtree.
+/// Without a size of its own the button takes the rectangle of another widget on its object (its sprite).
+/// </summary>
+public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
+{
+    /// <summary>The object the click is sent to.</summary>
+    public GameObject? Target;
+
+    /// <summary>The handler name sent to <see cref="Target"/>; empty for none.</summary>
+    public string Method = string.Empty;
+
+    /// <summary>A hit area of its own (UI pixels, around the same pivot); zero uses the widget rectangle.</summary>
+    public Vector2 HitSize;
+
+    /// <summary>The named looks; <see cref="AddState"/> adds or replaces one.</summary>
+    public List<UiButtonState> States = new()
+    {
+        new UiButtonState(UiButtonState.Normal, Colour.White, 1f),
+        new UiButtonState(UiButtonState.Hover, new Colour(235, 235, 235, 255), 1f),
+        new UiButtonState(UiButtonState.Pressed, new Colour(190, 190, 190, 255), 0.95f),
+        new UiButtonState(UiButtonState.Disabled, new Colour(128, 128, 128, 255), 1f),
+    };
+
+    private bool isEnabled = true;
+    private bool isDown;
+    private string currentState = UiButtonState.Normal;
+
+    /// <summary>Engine-side listeners, called before the named binding. Not carried over to copies of a template.</summary>
+    public event Action? OnClick;
+
+    /// <summary>Disabled buttons show the Disabled state and ignore taps and presses.</summary>
+    public bool IsEnabled
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value)
+            {
+                return;
+            }
+            isEnabled = value;
+            isDown = false;
+            PlayState(value ? UiButtonState.Normal : UiButtonState.Disabled);
+        }
+    }
+
+    /// <summary>The name of the state shown.</summary>
+    public string CurrentState => currentState;
+
+    public Colour CurrentTint => FindState(currentState)?.Tint ?? Colour.White;
+
+    public float CurrentScale => FindState(currentState)?.Scale ?? 1f;
+
+    /// <summary>True between a press on the button and its release or cancel.</summary>
+    public bool IsHeld => isDown;
+
+    public override bool TakesTaps => true;
+
+    public override Vector2 LocalSize
+    {
+        get
+        {
+            if (Width > 0f || Height > 0f)
+            {
+                return new Vector2(Width, Height);
+            }
+            foreach (Component c in GameObject.ComponentList)
+            {
+                if (c is UiWidget w && w is not UiButton && !w.IsDestroyed)
+                {
+                    return w.LocalSize;
+                }
+            }
+            return Vector2.Zero;
+        }
+    }
+
+    public override UiRect HitRect
+    {
+        get
+        {
+            if (HitSize == Vector2.Zero)
+            {
+                return ScreenRect;
+            }
+            UiLayout.Place(Transform, UiLayout.VirtualScreen(this), out Vector2 pos, out Vector2 scale);
+            return UiLayout.RectAt(pos, scale, HitSize, Pivot).Scaled(UiLayout.ScreenScale(this));
+        }
+    }
+
+    /// <summary>Shows a named state; an unknown name is logged and the look stays.</summary>
+    public void PlayState(string name)
+    {
+        if (FindState(name) is null)
+        {
+            GameObject.Scene?.Host.Log.Warning($"button '{Transform.Path}' has no state '{name}'");
+            return;
+        }
+        currentState = name;
+    }
+
+    /// <summary>Adds a named look, or replaces the one of that name.</summary>
+    public void AddState(string name, Colour tint, float scale = 1f)
+    {
+        States.RemoveAll(s => s.Name == name);
+        States.Add(new UiButtonState(name, tint, scale));
+    }
+
+    /// <summary>Clicks the button as a tap would; a disabled or inactive button does nothing.</summary>
+    public void Press()
+    {
+        if (isEnabled && IsActiveAndEnabled)
+        {
+            Click();
+        }
+    }
+
+    internal override void UiPointerDown(Vector2 screen)
+    {
+        if (!isEnabled)
+        {
+            return;
+        }
+        isDown = true;
+        PlayState(UiButtonState.Pressed);
+    }
+
+    internal override void UiPointerDrag(Vector2 screen, Vector2 delta, bool overSelf)
+    {
+        if (isDown)
+        {
+            PlayState(overSelf ? UiButtonState.Pressed : UiButtonState.Normal);
+        }
+    }
+
+    internal override void UiPointerUp(Vector2 screen, bool overSelf)
+    {
+        bool wasDown = isDown;
+        isDown = false;
+        if (!isEnabled)
+        {
+            return;
+        }
+        PlayState(UiButtonState.Normal);
+        if (wasDown && overSelf)
+        {
+            Click();
+        }
+    }
+
+    internal override void UiPointerCancel()
+    {
+        isDown = false;
+        PlayState(isEnabled ? UiButtonState.Normal : UiButtonState.Disabled);
+    }
+
+    internal override void UiHover(bool over)
+    {
+        if (isEnabled && !isDown)
+        {
+            PlayState(over ? UiButtonState.Hover : UiButtonState.Normal);
+        }
+    }
+
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
+    {
+        OnClick = null;
+        isDown = false;
+    }
+
+    private void Click()
+    {
+        if (OnClick is { } listeners)
+        {
+            Scene.Host.Guard(this, nameof(OnClick), _ => listeners());
+        }
+        if (string.IsNullOrEmpty(Method))
+        {
+            return;
+        }
+        if (Target is null || Target.IsDestroyed)
+        {
+            Log.Warning($"button '{Transform.Path}': target of '{Method}' is gone");
+            return;
+        }
+        if (!Target.SendMessage(Method))
+        {
+            Log.Warning($"button '{Transform.Path}': no handler '{Method}' on '{Target.Transform.Path}'");
+        }
+    }
+
+    private UiButtonState? FindState(string name)
+    {
+        foreach (UiButtonState s in States)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A line (or lines, split at '\n') of text. Without a set <see cref="UiWidget.Width"/> / <see cref="UiWidget.Height"/>
+/// its rectangle is the measured text. The engine measures with an approximate advance of 0.55 × size per
+/// character; the window measures with the real font when it places the lines.
+/// </summary>
+public sealed class UiLabel : UiWidget
+{
+    /// <summary>Width of one character as a share of the font size, for measuring without a font.</summary>
+    public const float ApproximateAdvance = 0.55f;
+
+    /// <summary>Line height as a share of the font size.</summary>
+    public const float LineHeight = 1.2f;
+
+    public string Text = string.Empty;
+
+    /// <summary>Font size in UI pixels.</summary>
+    public float FontSize = 20f;
+
+    public UiTextAlignment Alignment = UiTextAlignment.Centre;
+
+    /// <summary>Draws a thin outline in <see cref="EffectColour"/> around the glyphs.</summary>
+    public bool Outline;
+
+    /// <summary>Draws a drop shadow in <see cref="EffectColour"/> below and right of the glyphs.</summary>
+    public bool Shadow;
+
+    public Colour EffectColour = Colour.Black;
+
+    public override Vector2 LocalSize
+    {
+        get
+        {
+            Vector2 measured = Width <= 0f || Height <= 0f ? Measure(Text, FontSize) : Vector2.Zero;
+            return new Vector2(Width > 0f ? Width : measured.X, Height > 0f ? Height : measured.Y);
+        }
+    }
+
+    /// <summary>The font size in real screen pixels, after the UI scales and the screen's.</summary>
+    public float ScreenFontSize => FontSize * MathF.Abs(UiLayout.ScaleOf(this).Y) * UiLayout.ScreenScale(this);
+
+    /// <summary>The approximate size of a text: the longest line's width by the lines' height.</summary>
+    public static Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return new Vector2(0f, fontSize * LineHeight);
+        }
+        int lines = 1;
+        int longest = 0;
+        int current = 0;
+        foreach (char ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+                current = 0;
+                continue;
+            }
+            current++;
+            longest = Math.Max(longest, current);
+        }
+        return new Vector2(longest * fontSize * ApproximateAdvance, lines * fontSize * LineHeight);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Groups a subtree of widgets. Its <see cref="UiWidget.Alpha"/> multiplies every widget inside (a dialog fades
+/// as one); its <see cref="UiWidget.Depth"/> lifts the whole subtree above widgets of panels with a lower
+/// summed depth, and its own background draws below its contents. A <see cref="Modal"/> panel, while shown
+/// (active and enabled, whatever its alpha), lets taps reach only the widgets inside it: taps anywhere else,
+/// on other widgets or on the world, are swallowed.
+/// </summary>
+public sealed class UiPanel : UiWidget
+{
+    public bool Modal;
+
+    /// <summary>Background fill; clear (none) by default. A panel without a size fills the whole screen with it.</summary>
+    public Colour Background = Colour.Clear;
+
+    /// <summary>Optional background sprite, stretched over the panel's rectangle.</summary>
+    public string? BackgroundSprite;
+
+    /// <summary>Shown for the purpose of modality: active and enabled, even while fading in from alpha 0.</summary>
+    public bool IsShown => IsActiveAndEnabled;
+
+    /// <summary>Whether the panel draws anything of its own.</summary>
+    public bool HasBackground => Background.A > 0 || !string.IsNullOrEmpty(BackgroundSprite);
+}

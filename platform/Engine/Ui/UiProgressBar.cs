@@ -1,0 +1,27 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A bar showing <see cref="Value"/> 0..1 as the fill of its <see cref="Foreground"/> sprite. The fill follows
+/// the value every frame before drawing, and at once through <see cref="Refresh"/>. The bar itself draws nothing.
+/// </summary>
+public class UiProgressBar : UiWidget
+{
+    public float Value = 1f;
+
+    /// <summary>The sprite whose fill shows the value.</summary>
+    public UiSprite? Foreground;
+
+    /// <summary>Pushes the value to the foreground's fill now (otherwise done before the frame is drawn).</summary>
+    public virtual void Refresh()
+    {
+        Value = float.IsNaN(Value) ? 0f : Math.Clamp(Value, 0f, 1f);
+        if (Foreground is not null && !Foreground.IsDestroyed)
+        {
+            Foreground.FillAmount = Value;
+        }
+    }
+
+    protected internal override void Start() => Refresh();
+
+    protected internal override void LateUpdate() => Refresh();
+}

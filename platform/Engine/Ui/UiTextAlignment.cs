@@ -1,0 +1,9 @@
+namespace Tollenmark.Engine;
+
+/// <summary>Horizontal placement of a label's lines inside its rectangle.</summary>
+public enum UiTextAlignment
+{
+    Left,
+    Centre,
+    Right,
+}

@@ -1,0 +1,105 @@
+using System.Text;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A text field. A tap on it takes the keyboard focus (a tap anywhere else drops it); while focused, typed
+/// characters are appended up to <see cref="MaxLength"/>, Backspace removes the last one and Enter submits:
+/// <see cref="OnSubmit"/> gets the text and the focus is dropped. <see cref="Label"/>, if set, shows the text,
+/// or <see cref="Placeholder"/> while the text is empty and the field is not focused.
+/// </summary>
+public sealed class UiTextInput : UiWidget, ITemplateCopyAware
+{
+    public string Text = string.Empty;
+
+    /// <summary>Most characters kept; 0 for no limit.</summary>
+    public int MaxLength;
+
+    public string Placeholder = string.Empty;
+
+    public UiLabel? Label;
+
+    /// <summary>Called with the text when Enter is pressed in the focused field.</summary>
+    public event Action<string>? OnSubmit;
+
+    /// <summary>Called with the text after typing or Backspace changed it.</summary>
+    public event Action<string>? OnChanged;
+
+    public override bool TakesTaps => true;
+
+    public bool IsFocused => GameObject.Scene?.Ui.Focused == this;
+
+    public void Focus() => Ui.SetFocus(this);
+
+    public void Unfocus()
+    {
+        if (IsFocused)
+        {
+            Ui.SetFocus(null);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+        string before = Text;
+        Type(Input.Typed);
+        if (Input.GetKeyDown(Key.Backspace) && Text.Length > 0)
+        {
+            // Keep surrogate pairs whole.
+            int cut = Text.Length >= 2 && char.IsLowSurrogate(Text[^1]) && char.IsHighSurrogate(Text[^2]) ? 2 : 1;
+            Text = Text[..^cut];
+        }
+        if (Text != before && OnChanged is { } changed)
+        {
+            string now = Text;
+            Scene.Host.Guard(this, nameof(OnChanged), _ => changed(now));
+        }
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            Unfocus();
+            if (OnSubmit is { } submit)
+            {
+                string now = Text;
+                Scene.Host.Guard(this, nameof(OnSubmit), _ => submit(now));
+            }
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Label is not null && !Label.IsDestroyed)
+        {
+            Label.Text = Text.Length == 0 && !IsFocused ? Placeholder : Text;
+        }
+    }
+
+    internal override void UiPointerDown(System.Numerics.Vector2 screen) => Focus();
+
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
+    {
+        OnSubmit = null;
+        OnChanged = null;
+    }
+
+    private void Type(string typed)
+    {
+        if (typed.Length == 0)
+        {
+            return;
+        }
+        var sb = new StringBuilder(Text);
+        foreach (char ch in typed)
+        {
+            if (char.IsControl(ch) || (MaxLength > 0 && sb.Length >= MaxLength))
+            {
+                continue;
+            }
+            sb.Append(ch);
+        }
+        Text = sb.ToString();
+    }
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+// Draws the retained UI in screen space on top of the world: the scene's visible widgets bottom to top,
+// each cut to the scroll views around it.
+public sealed partial class RaylibBackend
+{
+    private const int RadialSegments = 48;
+    private const float CaretBlinkSeconds = 0.5f;
+
+    private readonly UiTextureCache uiTextures = new();
+
+    // The window core loads the shipped font in Attach and falls back to raylib's built-in one.
+    private Font UiFontOrDefault => UiFont;
+
+    /// <summary>Frees the UI's textures (on shutdown, or after the art library was repainted).</summary>
+    internal void UnloadUiTextures() => uiTextures.Clear();
+
+    partial void DrawUi(Host host, Scene scene)
+    {
+        IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
+        UiRect? scissor = null;
+        foreach (UiWidget w in order)
+        {
+            UiRect? clip = w.ClipRect;
+            if (clip != scissor)
+            {
+                if (scissor is not null)
+                {
+                    Raylib.EndScissorMode();
+                }
+                if (clip is { } c)
+                {
+                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+                scissor = clip;
+            }
+            if (clip is { IsEmpty: true })
+            {
+                continue;
+            }
+            switch (w)
+            {
+                case UiPanel panel:
+                    DrawUiPanel(host, panel);
+                    break;
+                case UiSprite sprite:
+                    DrawUiSprite(host, sprite);
+                    break;
+                case UiLabel label:
+                    DrawUiLabel(host, scene, label);
+                    break;
+            }
+        }
+        if (scissor is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>The widget's colour with the button state's tint of its object and its final alpha.</summary>
+    private static Color UiTint(UiWidget w, Colour colour)
+    {
+        UiButton? button = w.GameObject.GetComponent<UiButton>();
+        Colour c = button is null ? colour : colour.Multiply(button.CurrentTint);
+        return new Color(c.R, c.G, c.B, (byte)Math.Clamp(c.A * w.FinalAlpha + 0.5f, 0f, 255f));
+    }
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawUiPanel(Host host, UiPanel panel)
+    {
+        if (!panel.HasBackground)
+        {
+            return;
+        }
+        UiRect r = panel.ScreenRect;
+        if (r.IsEmpty)
+        {
+            r = new UiRect(0, 0, host.ScreenSize.X, host.ScreenSize.Y);
+        }
+        Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
+        Color colour = UiTint(panel, tint.Multiply(panel.Colour));
+        if (!string.IsNullOrEmpty(panel.BackgroundSprite) && uiTextures.Get(host.Art, panel.BackgroundSprite) is { } tex)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
+            return;
+        }
+        Raylib.DrawRectangleRec(ToRectangle(r), colour);
+    }
+
+    private void DrawUiSprite(Host host, UiSprite sprite)
+    {
+        UiRect r = sprite.ScreenRect;
+        float fill = Math.Clamp(sprite.FillAmount, 0f, 1f);
+        if (r.IsEmpty || fill <= 0f)
+        {
+            return;
+        }
+        Color colour = UiTint(sprite, sprite.Colour);
+        Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : uiTextures.Get(host.Art, sprite.SpriteName);
+        if (found is not { } tex)
+        {
+            // No picture: the tint as a plain box, cut like the picture would be.
+            DrawUiFilledBox(sprite, r, fill, colour);
+            return;
+        }
+        if (sprite.FillDirection == UiFillDirection.Radial && fill < 1f)
+        {
+            DrawUiRadial(tex, r, fill, sprite.InvertFill, colour);
+            return;
+        }
+        (UiRect dest, Rectangle source) = CutForFill(sprite, r, fill, tex);
+        if (sprite.HasBorder)
+        {
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Left = (int)sprite.Border.X,
+                Top = (int)sprite.Border.Y,
+                Right = (int)sprite.Border.Z,
+                Bottom = (int)sprite.Border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            // A sliced bar shrinks instead of being cropped, so its rounded ends stay whole.
+            Raylib.DrawTextureNPatch(tex, patch, ToRectangle(dest), Vector2.Zero, 0f, colour);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, source, ToRectangle(dest), Vector2.Zero, 0f, colour);
+    }
+
+    private static void DrawUiFilledBox(UiSprite sprite, UiRect r, float fill, Color colour)
+    {
+        if (sprite.FillDirection == UiFillDirection.Radial && fill < 1f)
+        {
+            DrawUiRadial(null, r, fill, sprite.InvertFill, colour);
+            return;
+        }
+        (UiRect dest, _) = CutForFill(sprite, r, fill, null);
+        Raylib.DrawRectangleRec(ToRectangle(dest), colour);
+    }
+
+    /// <summary>The part of the rectangle (and of the picture) a linear fill shows: from the left, or from the bottom.</summary>
+    private static (UiRect Dest, Rectangle Source) CutForFill(UiSprite sprite, UiRect r, float fill, Texture2D? tex)
+    {
+        float tw = tex?.Width ?? 1f;
+        float th = tex?.Height ?? 1f;
+        if (fill >= 1f || sprite.FillDirection == UiFillDirection.Radial)
+        {
+            return (r, new Rectangle(0, 0, tw, th));
+        }
+        if (sprite.FillDirection == UiFillDirection.Horizontal)
+        {
+            float w = r.Width * fill;
+            return sprite.InvertFill
+                ? (r with { X = r.Right - w, Width = w }, new Rectangle(tw * (1f - fill), 0, tw * fill, th))
+                : (r with { Width = w }, new Rectangle(0, 0, tw * fill, th));
+        }
+        float h = r.Height * fill;
+        return sprite.InvertFill
+            ? (r with { Height = h }, new Rectangle(0, 0, tw, th * fill))
+            : (r with { Y = r.Bottom - h, Height = h }, new Rectangle(0, th * (1f - fill), tw, th * fill));
+    }
+
+    /// <summary>A clockwise sweep from twelve o'clock (counter-clockwise when inverted), as a textured fan.</summary>
+    private static void DrawUiRadial(Texture2D? tex, UiRect r, float fill, bool invert, Color colour)
+    {
+        Span<float> angles = stackalloc float[RadialSegments + 6];
+        int n = 0;
+        float sweep = fill * MathF.Tau;
+        for (int i = 0; i <= RadialSegments; i++)
+        {
+            float a = sweep * i / RadialSegments;
+            angles[n++] = a;
+        }
+        // The corners must be fan points or the fan would cut them off.
+        Vector2 half = new(r.Width * 0.5f, r.Height * 0.5f);
+        float corner = MathF.Atan2(half.X, half.Y);
+        ReadOnlySpan<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
+        foreach (float c in corners)
+        {
+            if (c < sweep)
+            {
+                angles[n++] = c;
+            }
+        }
+        Span<float> used = angles[..n];
+        used.Sort();
+
+        Vector2 centre = r.Center;
+        // Begin before SetTexture: starting a new kind of primitive resets the batch to the default texture.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Vector2 previous = EdgePoint(centre, half, used[0], invert);
+        for (int i = 1; i < used.Length; i++)
+        {
+            Vector2 next = EdgePoint(centre, half, used[i], invert);
+            // Front faces are counter-clockwise on screen: negative cross product with y down.
+            Vector2 a = previous;
+            Vector2 b = next;
+            if ((a.X - centre.X) * (b.Y - centre.Y) - (b.X - centre.X) * (a.Y - centre.Y) > 0f)
+            {
+                (a, b) = (b, a);
+            }
+            FanVertex(r, centre);
+            FanVertex(r, a);
+            FanVertex(r, b);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at a clockwise angle from straight up meets the rectangle's edge.</summary>
+    private static Vector2 EdgePoint(Vector2 centre, Vector2 half, float angle, bool invert)
+    {
+        var dir = new Vector2(MathF.Sin(angle) * (invert ? -1f : 1f), -MathF.Cos(angle));
+        float tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(dir.X);
+        float ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(dir.Y);
+        return centre + dir * MathF.Min(tx, ty);
+    }
+
+    private static void FanVertex(UiRect r, Vector2 p)
+    {
+        Rlgl.TexCoord2f(r.Width <= 0f ? 0f : (p.X - r.X) / r.Width, r.Height <= 0f ? 0f : (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawUiLabel(Host host, Scene scene, UiLabel label)
+    {
+        UiTextInput? input = scene.Ui.Focused;
+        bool caret = input is not null && input.Label == label &&
+            (int)(host.Time.UnscaledTime / CaretBlinkSeconds) % 2 == 0;
+        if (string.IsNullOrEmpty(label.Text) && !caret)
+        {
+            return;
+        }
+        UiRect r = label.ScreenRect;
+        float size = label.ScreenFontSize;
+        if (size < 1f)
+        {
+            return;
+        }
+        Font font = UiFontOrDefault;
+        float spacing = font.BaseSize > 0 ? size / font.BaseSize : 1f;
+        Color colour = UiTint(label, label.Colour);
+        Color effect = UiTint(label, label.EffectColour);
+        string[] lines = label.Text.Split('\n');
+        float lineHeight = size * UiLabel.LineHeight;
+        float y = r.Y + (r.Height - lineHeight * lines.Length) * 0.5f + (lineHeight - size) * 0.5f;
+        float offset = MathF.Max(1f, size / 16f);
+        Vector2 end = new(r.X, y);
+        foreach (string line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = label.Alignment switch
+            {
+                UiTextAlignment.Left => r.X,
+                UiTextAlignment.Right => r.Right - width,
+                _ => r.X + (r.Width - width) * 0.5f,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (label.Shadow)
+            {
+                Raylib.DrawTextEx(font, line, at + new Vector2(offset, offset), size, spacing, effect);
+            }
+            if (label.Outline)
+            {
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * offset, size, spacing, effect);
+                        }
+                    }
+                }
+            }
+            Raylib.DrawTextEx(font, line, at, size, spacing, colour);
+            end = new Vector2(at.X + width, at.Y);
+            y += lineHeight;
+        }
+        if (caret)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(end.X + 2f, end.Y, MathF.Max(1f, size / 12f), size), colour);
+        }
+    }
+
+    /// <summary>The UI's own textures, uploaded from the art library on first use.</summary>
+    private sealed class UiTextureCache
+    {
+        private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+        private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+        internal unsafe Texture2D? Get(ArtLibrary art, string name)
+        {
+            if (textures.TryGetValue(name, out Texture2D tex))
+            {
+                return tex;
+            }
+            if (missing.Contains(name))
+            {
+                return null;
+            }
+            if (!art.TryGet(name, out SpriteImage image) || image.Width <= 0 || image.Height <= 0 ||
+                image.Rgba.Length < image.Width * image.Height * 4)
+            {
+                missing.Add(name);
+                return null;
+            }
+            fixed (byte* pixels = image.Rgba)
+            {
+                var img = new Image
+                {
+                    Data = pixels,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            textures[name] = tex;
+            return tex;
+        }
+
+        internal void Clear()
+        {
+            foreach (Texture2D tex in textures.Values)
+            {
+                Raylib.UnloadTexture(tex);
+            }
+            textures.Clear();
+            missing.Clear();
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public class CliOptionsTests
+{
+    [Theory]
+    [InlineData("--frames", "--frames needs a whole number of frames above 0")]
+    [InlineData("--frames 0", "--frames needs a whole number of frames above 0, not '0'")]
+    [InlineData("--frames 2.5", "not '2.5'")]
+    [InlineData("--seconds -1", "--seconds needs a number of seconds above 0")]
+    [InlineData("--seconds soon", "not 'soon'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--data-dir --headless", "--data-dir needs a folder")]
+    [InlineData("--script", "--script needs a file name")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--headless stray", "unexpected argument 'stray'")]
+    public void ABadOptionPrintsUsageAndExitsWithStatus2(string args, string message)
+    {
+        var errors = new StringWriter();
+        int status = GameLauncher.Run(args.Split(' '), CliFixture.Setup(), TextWriter.Null, errors);
+        Assert.Equal(2, status);
+        Assert.Contains(message, errors.ToString());
+        Assert.Contains("Usage: Tollenmark", errors.ToString());
+    }
+
+    [Fact]
+    public void OptionsAreReadWithInvariantNumbers()
+    {
+        CommandLineOptions? o = CommandLineOptions.Parse(
+            new[] { "--headless", "--seconds", "1.5", "--frames", "90", "--seed", "-4", "--data-dir", "d", "--screenshot", "s.png", "--script", "x.txt" }, out string error);
+        Assert.True(o is not null, error);
+        Assert.True(o.Headless);
+        Assert.Equal(1.5, o.Seconds);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(("d", "s.png", "x.txt"), (o.DataDir, o.Screenshot, o.Script));
+    }
+
+    [Fact]
+    public void TheWindowBackendWithNoDisplaySaysSoAndPointsAtHeadless()
+    {
+        var errors = new StringWriter();
+        int status = GameLauncher.Run(new[] { "--data-dir", CliFixture.TempDir(), "--frames", "1" }, CliFixture.Setup(), TextWriter.Null, errors);
+        Assert.Equal(1, status);
+        Assert.Contains("No display found", errors.ToString());
+        Assert.Contains("--headless", errors.ToString());
+    }
+
+    [Fact]
+    public void AMissingScriptFileIsAnError()
+    {
+        var errors = new StringWriter();
+        string missing = Path.Combine(CliFixture.TempDir(), "none.txt");
+        int status = GameLauncher.Run(new[] { "--headless", "--script", missing }, CliFixture.Setup(), TextWriter.Null, errors);
+        Assert.Equal(2, status);
+        Assert.Contains("cannot read the script", errors.ToString());
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public class UiHitTests
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    private static (UiFixture F, Calls Calls) TwoButtons(int panelDepthA, int depthA, int depthB, int coverDepth = int.MinValue)
+    {
+        Calls? calls = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            GameObject panel = scene.CreateObject("PanelA", centre);
+            panel.AddComponent<UiPanel>(p => p.Depth = panelDepthA);
+            UiFixture.Add<UiButton>(scene, panel.Transform, "A", 0, 0, 100, 100, b => { b.Depth = depthA; b.Target = calls!.GameObject; b.Method = nameof(Calls.OnA); });
+            UiFixture.Add<UiButton>(scene, centre, "B", 10, 0, 100, 100, b => { b.Depth = depthB; b.Target = calls!.GameObject; b.Method = nameof(Calls.OnB); });
+            if (coverDepth != int.MinValue)
+            {
+                // A picture over both that does not take taps: taps go through it.
+                UiFixture.Add<UiSprite>(scene, centre, "Cover", 0, 0, 300, 300, s => s.Depth = coverDepth);
+            }
+        });
+        return (f, calls!);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "B")] // same depth: the later created is on top
+    [InlineData(0, 1, 0, "A")]
+    [InlineData(0, 0, 1, "B")]
+    [InlineData(0, 0, -5, "A")]
+    [InlineData(10, 0, 50, "A")] // A's panel lifts its whole subtree above loose widgets
+    [InlineData(-1, 9, 0, "B")]
+    public void TopmostWidgetTakesTheTapAndClicksOnce(int panelDepthA, int depthA, int depthB, string expected)
+    {
+        (UiFixture f, Calls calls) = TwoButtons(panelDepthA, depthA, depthB, coverDepth: 100);
+        Assert.Equal(expected, f.Ui.WidgetAt(Centre)!.Name);
+        f.Tap(Centre);
+        Assert.Equal(new[] { expected }, calls.Journal);
+        // Outside the overlap only one button is there.
+        Assert.Equal("B", f.Ui.WidgetAt(Centre + new Vector2(55, 0))!.Name);
+        Assert.Null(f.Ui.WidgetAt(new Vector2(10, 10)));
+    }
+
+    [Fact]
+    public void ASpriteOnAButtonGivesTheButtonItsPlaceInTheOrder()
+    {
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            UiFixture.Add<UiButton>(scene, centre, "Low", 0, 0, 100, 100);
+            UiButton high = UiFixture.Add<UiButton>(scene, centre, "High", 0, 0, 0, 0);
+            UiFixture.Add<UiButton>(scene, centre, "Mid", 0, 0, 100, 100, b => b.Depth = 5);
+            high.GameObject.AddComponent<UiSprite>(s => { s.Width = 100; s.Height = 100; s.Depth = 9; });
+        });
+        Assert.Equal("High", f.Ui.WidgetAt(Centre)!.Name);
+    }
+
+    [Fact]
+    public void AShownModalPanelSwallowsTapsForTheWorldAndForWidgetsOutsideIt()
+    {
+        Calls? calls = null;
+        GameObject? dialog = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            UiFixture.Add<UiButton>(scene, centre, "Behind", -400, 0, 100, 100, b => { b.Depth = 100; b.Target = calls.GameObject; b.Method = nameof(Calls.OnB); });
+            dialog = scene.CreateObject("Dialog", centre);
+            dialog.AddComponent<UiPanel>(p => { p.Modal = true; p.Depth = 1; });
+            UiFixture.Add<UiButton>(scene, dialog.Transform, "Ok", 0, 0, 100, 50, b => { b.Target = calls.GameObject; b.Method = nameof(Calls.OnA); });
+        });
+        var behind = new Vector2(240, 360);
+        var world = new Vector2(1000, 100);
+
+        foreach (Vector2 at in new[] { behind, world })
+        {
+            Assert.Null(f.Ui.WidgetAt(at));
+            f.Backend.ScriptedInput.Tap(at);
+            f.Step();
+            Assert.True(f.Input.PointerTakenByUi, "the press belongs to the UI while a modal is shown");
+            f.Step();
+            Assert.True(f.Input.PointerTakenByUi, "still the UI's on the release frame");
+            f.Step();
+            Assert.False(f.Input.PointerTakenByUi, "cleared after the release");
+            Assert.True(f.Input.IsPointerOverUi);
+        }
+        f.Tap(Centre);
+        Assert.Equal(new[] { "A" }, calls!.Journal);
+        Assert.Throws<InvalidOperationException>(() => f.Ui.Press("UI/Center/Behind"));
+
+        dialog!.SetActive(false);
+        f.Tap(behind);
+        f.Tap(world);
+        Assert.Equal(new[] { "A", "B" }, calls.Journal);
+        Assert.False(f.Input.PointerTakenByUi);
+        Assert.False(f.Input.IsPointerOverUi);
+    }
+
+    [Theory]
+    [InlineData("shown", "Front")]
+    [InlineData("inactive", "Back")]
+    [InlineData("parent inactive", "Back")]
+    [InlineData("alpha 0", "Back")]
+    [InlineData("panel alpha 0", "Back")]
+    [InlineData("component disabled", "Back")]
+    [InlineData("destroyed", "Back")]
+    [InlineData("transparent colour", "Front")] // a clear tint still takes taps: invisible blockers are made this way
+    public void HiddenWidgetsDoNotTakeTaps(string how, string expected)
+    {
+        Calls? calls = null;
+        UiButton? front = null;
+        GameObject? panel = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            UiFixture.Add<UiButton>(scene, centre, "Back", 0, 0, 100, 100, b => { b.Target = calls.GameObject; b.Method = nameof(Calls.OnB); });
+            panel = scene.CreateObject("Panel", centre);
+            panel.AddComponent<UiPanel>();
+            front = UiFixture.Add<UiButton>(scene, panel.Transform, "Front", 0, 0, 100, 100, b => { b.Depth = 1; b.Target = calls.GameObject; b.Method = nameof(Calls.OnA); });
+        });
+        switch (how)
+        {
+            case "inactive": front!.GameObject.SetActive(false); break;
+            case "parent inactive": panel!.SetActive(false); break;
+            case "alpha 0": front!.Alpha = 0f; break;
+            case "panel alpha 0": panel!.GetComponent<UiPanel>()!.Alpha = 0f; break;
+            case "component disabled": front!.Enabled = false; break;
+            case "destroyed": f.Scene.Destroy(front!.GameObject); f.Step(); break;
+            case "transparent colour": front!.Colour = Colour.Clear; break;
+        }
+        Assert.Equal(expected, f.Ui.WidgetAt(Centre)?.Name);
+        f.Tap(Centre);
+        Assert.Equal(new[] { expected == "Front" ? "A" : "B" }, calls!.Journal);
+    }
+
+    [Fact]
+    public void AButtonClicksOnlyOnATapOnItselfAndNotWhenDisabled()
+    {
+        Calls? calls = null;
+        UiButton? button = null;
+        int events = 0;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            button = UiFixture.Add<UiButton>(scene, centre, "Buy", 0, 0, 100, 100, b => { b.Target = calls.GameObject; b.Method = nameof(Calls.OnA); });
+            button.OnClick += () => events++;
+        });
+        var off = new Vector2(100, 100);
+
+        f.Tap(Centre);
+        Assert.Single(calls!.Journal);
+        Assert.Equal(1, events);
+
+        f.Drag(Centre, off, 4); // down on it, up elsewhere
+        f.Drag(off, Centre, 4); // down elsewhere, up on it
+        Assert.Single(calls.Journal);
+
+        button!.IsEnabled = false;
+        Assert.Equal(UiButtonState.Disabled, button.CurrentState);
+        f.Backend.ScriptedInput.Tap(Centre);
+        f.Step(2);
+        Assert.True(f.Input.PointerTakenByUi, "a disabled button still keeps the tap from the world");
+        f.Step();
+        button.Press();
+        Assert.Single(calls.Journal);
+        Assert.Equal(1, events);
+
+        button.IsEnabled = true;
+        button.Method = "NoSuchHandler";
+        f.Tap(Centre);
+        Assert.Equal(2, events);
+        Assert.True(f.Host.Log.Contains("no handler 'NoSuchHandler'"));
+    }
+
+    [Fact]
+    public void TheButtonShowsPressedWhileHeldOverIt()
+    {
+        UiButton? button = null;
+        UiFixture f = UiFixture.Make((scene, centre) => button = UiFixture.Add<UiButton>(scene, centre, "B", 0, 0, 100, 100));
+        button!.AddState("Glow", new Colour(255, 240, 120, 255), 1.2f);
+        f.Backend.ScriptedInput.Enqueue(new RawInput { MousePosition = Centre, LeftButton = true });
+        f.Step();
+        Assert.Equal(UiButtonState.Pressed, button.CurrentState);
+        Assert.Equal(95f, button.ScreenRect.Width, 3);
+        f.Backend.ScriptedInput.Enqueue(new RawInput { MousePosition = new Vector2(5, 5), LeftButton = true });
+        f.Step();
+        Assert.Equal(UiButtonState.Normal, button.CurrentState);
+        f.Backend.ScriptedInput.Enqueue(new RawInput { MousePosition = new Vector2(5, 5) });
+        f.Step();
+        button.PlayState("Glow");
+        Assert.Equal(120f, button.ScreenRect.Width, 3);
+        Assert.Equal(new Colour(255, 240, 120, 255), button.CurrentTint);
+    }
+
+    [Theory]
+    [InlineData("UI/Center/Missing", "no active object")]
+    [InlineData("UI/Center/Label", "has no button")]
+    [InlineData("UI/Center/Off", "disabled")]
+    [InlineData("UI/Center/Faded", "hidden")]
+    public void PressByPathClicksOrSaysWhyNot(string path, string reason)
+    {
+        Calls? calls = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            UiFixture.Add<UiButton>(scene, centre, "Go", 0, 0, 10, 10, b => { b.Target = calls.GameObject; b.Method = nameof(Calls.OnA); });
+            UiFixture.Add<UiLabel>(scene, centre, "Label", 0, 0, 10, 10);
+            UiFixture.Add<UiButton>(scene, centre, "Off", 0, 0, 10, 10, b => { b.Target = calls.GameObject; b.Method = nameof(Calls.OnB); }).IsEnabled = false;
+            UiFixture.Add<UiButton>(scene, centre, "Faded", 0, 0, 10, 10, b => { b.Alpha = 0f; b.Target = calls.GameObject; b.Method = nameof(Calls.OnB); });
+        });
+        f.Ui.Press("UI/Center/Go");
+        Assert.Equal(new[] { "A" }, calls!.Journal);
+        var e = Assert.Throws<InvalidOperationException>(() => f.Ui.Press(path));
+        Assert.Contains(reason, e.Message);
+        Assert.Contains(path, e.Message);
+        Assert.Equal(new[] { "A" }, calls.Journal);
+    }
+}
