@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Tollenmark.Engine;
 
-/// <summary>Base of the colliders. A trigger reports overlaps without pushing; contact events reach disabled components too.</summary>
+/// <summary>
+/// Base of the colliders. Its layer is its object's layer; it takes part in contacts and queries while it is
+/// enabled and its object is active. A trigger reports overlaps without pushing; contact events reach
+/// disabled components too.
+/// </summary>
 public abstract class Collider : Component
 {
     public bool IsTrigger;
@@ -10,38 +14,28 @@ public abstract class Collider : Component
     /// <summary>Centre offset in the object's local space.</summary>
     public Vector3 Center;
 
+    /// <summary>Order of joining the physics world; orders the two sides of a contact pair.</summary>
+    internal long Serial;
+
+    /// <summary>The object's layer number.</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>The nearest body on this object or up its parents, if any.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
-    /// <summary>World-space bounds of the collider.</summary>
-    public abstract Bounds WorldBounds { get; }
-}
-
-/// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct Bounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-
-    public Vector3 Size => Max - Min;
-
-    public bool Intersects(in Bounds o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
-}
-
-/// <summary>What a non-trigger contact reports.</summary>
-public sealed class Collision
-{
-    public Collision(Collider collider, Vector3 point)
+    /// <summary>World-space bounds of the collider (a turned box gives the box that encloses it).</summary>
+    public Bounds WorldBounds
     {
-        Collider = collider;
-        Point = point;
+        get
+        {
+            ComputeShape(out WorldShape shape);
+            return new Bounds(shape.Min, shape.Max);
+        }
     }
 
-    public Collider Collider { get; }
+    /// <summary>True when the collider counts for contacts and queries now.</summary>
+    internal bool Participates => !IsDestroyed && Enabled && !GameObject.IsTemplate && GameObject.ActiveInHierarchy;
 
-    public GameObject GameObject => Collider.GameObject;
-
-    public Vector3 Point { get; }
+    /// <summary>The collider's shape in world space, from the transform's world position, z turn and lossy scale.</summary>
+    internal abstract void ComputeShape(out WorldShape shape);
 }

@@ -1,36 +1,87 @@
+using System.Numerics;
+
 namespace Tollenmark.Engine;
 
-/// <summary>The scene's colliders and their contacts; stepped every fixed step.</summary>
+/// <summary>
+/// The scene's colliders and bodies. Each fixed step (<see cref="Step"/>, after the fixed-step handlers)
+/// moves the free bodies, then raises contact events for the pairs that touch; between steps it answers
+/// ray and overlap queries against the colliders as they stand. Everything is deterministic: pairs are
+/// tested and reported in the order the colliders joined the scene.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly Scene scene;
     private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private long nextSerial;
+    private bool bodiesNeedScan = true;
 
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
+        CreateDeliveries();
     }
+
+    /// <summary>Gravity in world units per second squared for bodies that use it (world y is up).</summary>
+    public Vector3 Gravity { get; set; } = new(0, -981f, 0);
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
-    internal void Add(Collider c) => colliders.Add(c);
+    internal Scene Scene => scene;
+
+    internal void Add(Collider c)
+    {
+        c.Serial = ++nextSerial;
+        colliders.Add(c);
+    }
 
     internal void Remove(Collider c) => colliders.Remove(c);
 
-    internal void RemoveDestroyed() => colliders.RemoveAll(static c => c.IsDestroyed);
-
-    internal Scene Scene => scene;
-}
-
-public sealed partial class PhysicsWorld
-{
-    /// <summary>One fixed step: bodies move, then touching pairs raise enter, stay and exit.</summary>
-    internal void Step()
+    internal void AddBody(Rigidbody body)
     {
+        // Until the first step the world finds its bodies by a scan, which also picks up bodies kept
+        // across a scene load (they do not wake again).
+        if (!bodiesNeedScan && !bodies.Contains(body))
+        {
+            bodies.Add(body);
+        }
     }
 
-    /// <summary>Pointer down, drag and up on the collider under touch 0, unless the UI took the tap.</summary>
-    internal void ProcessPointer()
+    internal void RemoveDestroyed()
     {
+        colliders.RemoveAll(static c => c.IsDestroyed);
+        bodies.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>Free bodies take one step: gravity changes the velocity, the velocity moves the object.</summary>
+    private void MoveBodies(float dt)
+    {
+        if (bodiesNeedScan)
+        {
+            bodiesNeedScan = false;
+            foreach (Component c in scene.AllComponents)
+            {
+                if (c is Rigidbody b && !b.IsDestroyed)
+                {
+                    bodies.Add(b);
+                }
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody b = bodies[i];
+            if (b.IsKinematic || b.IsDestroyed || !ReferenceEquals(b.GameObject.Scene, scene) || !b.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (b.UseGravity)
+            {
+                b.Velocity += Gravity * dt;
+            }
+            if (b.Velocity != Vector3.Zero)
+            {
+                b.Transform.Position += b.Velocity * dt;
+            }
+        }
     }
 }

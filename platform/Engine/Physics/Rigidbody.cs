@@ -2,16 +2,17 @@ using System.Numerics;
 
 namespace Tollenmark.Engine;
 
-/// <summary>A simple body: kinematic (moved by code), or moved by gravity and impulses each fixed step.</summary>
+/// <summary>
+/// A simple body: kinematic (moved by code), or moved each fixed step by its velocity, which gravity
+/// (<see cref="PhysicsWorld.Gravity"/>) and impulses change. Bodies do not push each other: contacts are
+/// reported, not resolved. A body makes the colliders on its object and below it report contacts.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     public bool IsKinematic = true;
     public bool UseGravity;
     public Vector3 Velocity;
     public float Mass = 1f;
-
-    /// <summary>Gravity in world units per second squared (world y is up).</summary>
-    public static Vector3 Gravity = new(0, -981f, 0);
 
     /// <summary>An instant change of velocity of impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse)
@@ -21,4 +22,6 @@ public sealed class Rigidbody : Component
             Velocity += impulse / Math.Max(0.0001f, Mass);
         }
     }
+
+    protected internal override void Awake() => Scene.Physics.AddBody(this);
 }

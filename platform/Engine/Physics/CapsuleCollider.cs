@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A capsule: a sphere of <see cref="Radius"/> swept along <see cref="Direction"/> so that the whole shape,
+/// caps included, is <see cref="Height"/> long. The scale along the axis scales the height, the larger of
+/// the other two scales the radius; a height below twice the radius gives a sphere. The axis turns with
+/// the object's z rotation.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius = 0.5f;
+    public float Height = 2f;
+    public Axis Direction = Axis.Y;
+
+    internal override void ComputeShape(out WorldShape shape)
+    {
+        Transform t = Transform;
+        Vector3 s = Vector3.Abs(t.LossyScale);
+        (Vector3 axis, float along, float across) = Direction switch
+        {
+            Axis.X => (Vector3.UnitX, s.X, Math.Max(s.Y, s.Z)),
+            Axis.Z => (Vector3.UnitZ, s.Z, Math.Max(s.X, s.Y)),
+            _ => (Vector3.UnitY, s.Y, Math.Max(s.X, s.Z)),
+        };
+        float radius = Math.Abs(Radius) * across;
+        float half = Math.Max(0f, Math.Abs(Height) * along * 0.5f - radius);
+        float angle = t.WorldAngleZ;
+        if (Direction != Axis.Z && angle % 360f != 0f)
+        {
+            float rad = angle * (MathF.PI / 180f);
+            float cos = MathF.Cos(rad);
+            float sin = MathF.Sin(rad);
+            axis = new Vector3(axis.X * cos - axis.Y * sin, axis.X * sin + axis.Y * cos, 0f);
+        }
+        Vector3 centre = t.TransformPoint(Center);
+        shape = WorldShape.Capsule(centre - axis * half, centre + axis * half, radius);
+    }
+}

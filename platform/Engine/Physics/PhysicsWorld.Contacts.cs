@@ -1,0 +1,204 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tollenmark.Engine;
+
+// Contacts: which pairs touch this step, and the enter, stay and exit events they raise on both sides.
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<PairKey, Contact> contacts = new(PairKeyComparer.Instance);
+    private readonly List<Contact> contactOrder = new();
+    private readonly Stack<Contact> contactPool = new();
+    private Collider[] live = Array.Empty<Collider>();
+    private WorldShape[] liveShapes = Array.Empty<WorldShape>();
+    private Rigidbody?[] liveBodies = Array.Empty<Rigidbody?>();
+    private long stepStamp;
+
+    /// <summary>
+    /// One fixed step: free bodies move, then every pair of participating colliders is tested. A pair
+    /// counts when either side is a trigger or has a body, and never within one object or one body.
+    /// Trigger pairs raise OnTrigger*, others OnCollision*, on every live component of both objects (and
+    /// of the body's object when the collider sits on a child). A pair stops touching when the shapes part,
+    /// or when a side is disabled, deactivated or destroyed; then exit reaches the sides still alive.
+    /// </summary>
+    internal void Step()
+    {
+        MoveBodies(scene.Time.FixedDeltaTime);
+        int n = Snapshot();
+        stepStamp++;
+        for (int i = 0; i < n; i++)
+        {
+            Collider a = live[i];
+            Rigidbody? bodyA = liveBodies[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                Collider b = live[j];
+                Rigidbody? bodyB = liveBodies[j];
+                bool trigger = a.IsTrigger || b.IsTrigger;
+                if ((!trigger && bodyA is null && bodyB is null) || ReferenceEquals(a.GameObject, b.GameObject)
+                    || (bodyA is not null && ReferenceEquals(bodyA, bodyB)))
+                {
+                    continue;
+                }
+                if (!ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
+                {
+                    continue;
+                }
+                Touching(a, b, trigger, point);
+            }
+        }
+        Deliver();
+    }
+
+    /// <summary>Copies the participating colliders, their world shapes and bodies into reused arrays.</summary>
+    private int Snapshot()
+    {
+        if (live.Length < colliders.Count)
+        {
+            int size = Math.Max(colliders.Count, live.Length * 2);
+            live = new Collider[size];
+            liveShapes = new WorldShape[size];
+            liveBodies = new Rigidbody?[size];
+        }
+        int n = 0;
+        foreach (Collider c in colliders)
+        {
+            if (!c.Participates)
+            {
+                continue;
+            }
+            live[n] = c;
+            c.ComputeShape(out liveShapes[n]);
+            liveBodies[n] = c.AttachedRigidbody;
+            n++;
+        }
+        // Drop references past the end so destroyed colliders are not held.
+        Array.Clear(live, n, live.Length - n);
+        Array.Clear(liveBodies, n, liveBodies.Length - n);
+        return n;
+    }
+
+    private void Touching(Collider a, Collider b, bool trigger, Vector3 point)
+    {
+        var key = new PairKey(a, b);
+        if (!contacts.TryGetValue(key, out Contact? contact))
+        {
+            contact = contactPool.Count > 0 ? contactPool.Pop() : new Contact();
+            contact.Begin(key, trigger);
+            contacts.Add(key, contact);
+            contactOrder.Add(contact);
+        }
+        contact.Stamp = stepStamp;
+        contact.ForLow.Point = point;
+        contact.ForHigh.Point = point;
+    }
+
+    /// <summary>Raises the events of this step in the order the contacts began; contacts not seen this step exit.</summary>
+    private void Deliver()
+    {
+        int keep = 0;
+        int count = contactOrder.Count;
+        for (int k = 0; k < count; k++)
+        {
+            Contact c = contactOrder[k];
+            ContactEvent what;
+            if (c.Stamp != stepStamp)
+            {
+                what = ContactEvent.Exit;
+                contacts.Remove(c.Key);
+            }
+            else
+            {
+                what = c.IsNew ? ContactEvent.Enter : ContactEvent.Stay;
+                c.IsNew = false;
+                contactOrder[keep++] = c;
+            }
+            Raise(c, what);
+            if (what == ContactEvent.Exit)
+            {
+                c.End();
+                contactPool.Push(c);
+            }
+        }
+        contactOrder.RemoveRange(keep, count - keep);
+    }
+
+    private void Raise(Contact c, ContactEvent what)
+    {
+        Collider low = c.Key.Low;
+        Collider high = c.Key.High;
+        if (c.IsTrigger)
+        {
+            RaiseTrigger(low, high, what);
+            RaiseTrigger(high, low, what);
+        }
+        else
+        {
+            RaiseCollision(low, c.ForLow, what);
+            RaiseCollision(high, c.ForHigh, what);
+        }
+    }
+
+    private enum ContactEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>A contact pair, its sides ordered by when they joined the world.</summary>
+    private readonly struct PairKey
+    {
+        public PairKey(Collider a, Collider b)
+        {
+            bool aFirst = a.Serial < b.Serial;
+            Low = aFirst ? a : b;
+            High = aFirst ? b : a;
+        }
+
+        public Collider Low { get; }
+
+        public Collider High { get; }
+    }
+
+    private sealed class PairKeyComparer : IEqualityComparer<PairKey>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(PairKey x, PairKey y) => ReferenceEquals(x.Low, y.Low) && ReferenceEquals(x.High, y.High);
+
+        public int GetHashCode(PairKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Low), RuntimeHelpers.GetHashCode(k.High));
+    }
+
+    /// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>
+    private sealed class Contact
+    {
+        public PairKey Key;
+        public bool IsTrigger;
+        public bool IsNew;
+        public long Stamp;
+        public Collision ForLow = null!;
+        public Collision ForHigh = null!;
+
+        public void Begin(PairKey key, bool trigger)
+        {
+            Key = key;
+            IsTrigger = trigger;
+            IsNew = true;
+            if (ForLow is null)
+            {
+                ForLow = new Collision(key.High, Vector3.Zero);
+                ForHigh = new Collision(key.Low, Vector3.Zero);
+            }
+            ForLow.Collider = key.High;
+            ForHigh.Collider = key.Low;
+        }
+
+        public void End()
+        {
+            Key = default;
+            ForLow.Collider = null!;
+            ForHigh.Collider = null!;
+        }
+    }
+}

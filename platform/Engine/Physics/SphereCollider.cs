@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest axis of the lossy scale scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override void ComputeShape(out WorldShape shape)
+    {
+        Transform t = Transform;
+        Vector3 s = Vector3.Abs(t.LossyScale);
+        float radius = Math.Abs(Radius) * Math.Max(s.X, Math.Max(s.Y, s.Z));
+        Vector3 centre = t.TransformPoint(Center);
+        shape = WorldShape.Capsule(centre, centre, radius);
+    }
+}

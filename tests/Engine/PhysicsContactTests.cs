@@ -1,0 +1,211 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public class PhysicsContactTests
+{
+    [Fact]
+    public void MovingBodyRaisesTriggerEnterStayExitOnBothSidesEvenOnADisabledComponent()
+    {
+        ContactProbe zone = null!;
+        ContactProbe mover = null!;
+        Host host = TestHost.Make(scene =>
+        {
+            zone = scene.Box("zone", Vector3.Zero, size: 2f, trigger: true).Probe();
+            zone.Enabled = false;
+            GameObject ball = scene.Sphere("ball", new Vector3(-2, 0, 0));
+            // 50 units/s is one unit per fixed step: x = -1 (enter), 0, 1 (stay), 2 (clear of the zone).
+            ball.AddComponent<Rigidbody>(b => { b.IsKinematic = false; b.Velocity = new Vector3(50, 0, 0); });
+            mover = ball.Probe();
+        });
+
+        host.Step(5);
+
+        Assert.Equal(new[] { "trigger enter ball", "trigger stay ball", "trigger stay ball", "trigger exit ball" }, zone.Journal);
+        Assert.Equal(new[] { "trigger enter zone", "trigger stay zone", "trigger stay zone", "trigger exit zone" }, mover.Journal);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    [InlineData("deactivate")]
+    public void ContactExitsWhenASideGoesAway(string how)
+    {
+        ContactProbe zone = null!;
+        GameObject ball = null!;
+        Host host = TestHost.Make(scene =>
+        {
+            zone = scene.Box("zone", Vector3.Zero, size: 2f, trigger: true).Probe();
+            ball = scene.Sphere("ball", Vector3.Zero);
+            ball.AddComponent<Rigidbody>();
+        });
+        ContactProbe ballProbe = ball.Probe();
+        host.Step(2);
+        switch (how)
+        {
+            case "destroy":
+                host.ActiveScene!.Destroy(ball);
+                break;
+            case "disable collider":
+                ball.GetComponent<SphereCollider>()!.Enabled = false;
+                break;
+            default:
+                ball.SetActive(false);
+                break;
+        }
+        host.Step(3);
+
+        Assert.Equal(new[] { "trigger enter ball", "trigger stay ball", "trigger exit ball" }, zone.Journal);
+        // A destroyed component hears nothing more; one merely switched off still hears its exit.
+        string[] ballSide = how == "destroy"
+            ? new[] { "trigger enter zone", "trigger stay zone" }
+            : new[] { "trigger enter zone", "trigger stay zone", "trigger exit zone" };
+        Assert.Equal(ballSide, ballProbe.Journal);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, false, "")]
+    [InlineData(true, false, false, false, "trigger")]
+    [InlineData(true, true, false, false, "trigger")]
+    [InlineData(false, false, true, false, "collision")]
+    [InlineData(true, false, true, false, "trigger")]
+    [InlineData(false, false, true, true, "collision")]
+    public void WhichPairsReport(bool aTrigger, bool bTrigger, bool aBody, bool bBody, string expected)
+    {
+        ContactProbe a = null!;
+        ContactProbe b = null!;
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject ga = scene.Box("a", Vector3.Zero, trigger: aTrigger);
+            GameObject gb = scene.Box("b", new Vector3(0.9f, 0, 0), trigger: bTrigger);
+            if (aBody)
+            {
+                ga.AddComponent<Rigidbody>();
+            }
+            if (bBody)
+            {
+                gb.AddComponent<Rigidbody>();
+            }
+            a = ga.Probe();
+            b = gb.Probe();
+        });
+        host.Step();
+
+        string[] want = expected == "" ? Array.Empty<string>() : new[] { $"{expected} enter b" };
+        Assert.Equal(want, a.Journal);
+        Assert.Equal(want.Select(w => w.Replace(" b", " a")), b.Journal);
+    }
+
+    [Fact]
+    public void ChildColliderReportsToItsBodyObjectButNeverAgainstItsOwnBody()
+    {
+        ContactProbe car = null!;
+        ContactProbe wheel = null!;
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject root = scene.CreateObject("car");
+            root.AddComponent<Rigidbody>();
+            root.AddComponent<BoxCollider>();
+            GameObject child = scene.Sphere("wheel", Vector3.Zero);
+            child.Transform.SetParent(root.Transform);
+            car = root.Probe();
+            wheel = child.Probe();
+            scene.Box("wall", new Vector3(0.8f, 0, 0));
+        });
+        host.Step();
+
+        // The car's box and its wheel both touch the wall; the car hears both, the wheel only its own.
+        Assert.Equal(new[] { "collision enter wall", "collision enter wall" }, car.Journal);
+        Assert.Equal(new[] { "collision enter wall" }, wheel.Journal);
+    }
+
+    [Fact]
+    public void CollisionReportsTheOtherSideAndAPointBetweenThem()
+    {
+        var seen = new List<(string, Vector3)>();
+        Host host = TestHost.Make(scene =>
+        {
+            scene.Box("ground", Vector3.Zero, size: 2f);
+            GameObject ball = scene.Sphere("ball", new Vector3(0, 1.55f, 0));
+            ball.AddComponent<Rigidbody>(b => { b.IsKinematic = false; b.UseGravity = true; });
+            ball.AddComponent<CollisionSpy>(s => s.Seen = seen);
+        });
+        host.ActiveScene!.Physics.Gravity = new Vector3(0, -50f, 0);
+
+        // Velocity then position each step: y 1.53, then 1.49, where the ball's bottom meets the ground's top (y = 1).
+        host.Step(3);
+        Assert.Single(seen);
+        Assert.Equal("ground", seen[0].Item1);
+        Assert.InRange(seen[0].Item2.Y, 0.99f, 1.0f);
+        Assert.Equal(1.43f, host.ActiveScene.Find("ball")!.Position.Y, 4);
+    }
+
+    [Fact]
+    public void AnExceptionInATriggerHandlerIsLoggedAndTheStepAndNextFrameGoOn()
+    {
+        ContactProbe bad = null!;
+        ContactProbe good = null!;
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject zone = scene.Box("zone", Vector3.Zero, trigger: true);
+            bad = zone.Probe();
+            bad.ThrowOnEnter = true;
+            good = zone.Probe();
+            scene.Sphere("ball", Vector3.Zero).AddComponent<Rigidbody>();
+        });
+        host.Step(2);
+
+        Assert.True(host.Log.Contains("ContactProbe.OnTriggerEnter on 'zone'"));
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Equal(new[] { "trigger enter ball", "trigger stay ball" }, good.Journal);
+        Assert.Equal(new[] { "trigger enter ball", "trigger stay ball" }, bad.Journal);
+    }
+
+    [Fact]
+    public void StepAllocatesNothingOnceContactsAreSteady()
+    {
+        Scene scene = null!;
+        Host host = TestHost.Make(s =>
+        {
+            scene = s;
+            for (int i = 0; i < 200; i++)
+            {
+                GameObject go = s.Sphere($"s{i}", new Vector3(i * 0.6f, 0, 0), trigger: i % 3 == 0);
+                if (i % 2 == 0)
+                {
+                    go.AddComponent<Rigidbody>();
+                }
+                go.AddComponent<StayCounter>();
+            }
+        });
+        host.Step(3);
+        StayCounter first = scene.FindObjectOfType<StayCounter>()!;
+        int staysBefore = first.Stays;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            scene.Physics.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 steps");
+        Assert.True(first.Stays >= staysBefore + 20);
+    }
+
+    private sealed class StayCounter : Component
+    {
+        public int Stays;
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected internal override void OnCollisionStay(Collision collision) => Stays++;
+    }
+
+    private sealed class CollisionSpy : Component
+    {
+        public List<(string, Vector3)> Seen = new();
+
+        protected internal override void OnCollisionEnter(Collision c) => Seen.Add((c.GameObject.Name, c.Point));
+    }
+}
