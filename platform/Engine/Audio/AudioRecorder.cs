@@ -38,6 +38,12 @@ public sealed class AudioRecorder : IAudioOutput
         }
     }
 
+    /// <summary>The current volume of a looping voice, or null once it stopped (one-shots are not kept).</summary>
+    public float? VolumeOf(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : null;
+
+    /// <summary>Whether a looping voice is paused.</summary>
+    public bool IsPaused(int voice) => voices.TryGetValue(voice, out var v) && v.Paused;
+
     /// <summary>A looping voice plays until stopped; a one-shot counts as finished at once.</summary>
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.Paused;
 

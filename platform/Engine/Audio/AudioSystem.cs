@@ -13,11 +13,30 @@ public sealed partial class AudioSystem
 
     public IAudioOutput Output { get; }
 
-    /// <summary>0..1, applied to every source that is not music.</summary>
-    public float EffectsVolume { get; set; } = 1f;
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
 
-    /// <summary>0..1, applied to music sources.</summary>
-    public float MusicVolume { get; set; } = 1f;
+    /// <summary>0..1, applied to every source that is not music; playing effect sources follow at once.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>0..1, applied to music sources; playing music follows at once.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
+        }
+    }
 }
 
 /// <summary>What a backend does with sound: voices started from named clips.</summary>

@@ -1,0 +1,39 @@
+namespace Tollenmark.Engine;
+
+// Painting sprites and registering clips in one line each, and the host's sorting layers.
+public sealed partial class ArtLibrary
+{
+    private readonly Dictionary<string, SpriteAnimationLibrary> animationLibraries = new(StringComparer.Ordinal);
+
+    /// <summary>The sorting layer names in draw order, shared by every scene of the host.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>Paints a new sprite of the given pixel size and adds it under <paramref name="name"/>.</summary>
+    public SpriteImage Paint(string name, int width, int height, Action<Painter> paint, float pivotX = 0.5f, float pivotY = 0.5f)
+    {
+        var image = new SpriteImage(width, height) { PivotX = pivotX, PivotY = pivotY };
+        paint(new Painter(image));
+        Add(name, image);
+        return image;
+    }
+
+    /// <summary>The sprite animation library of that name, made empty on first use.</summary>
+    public SpriteAnimationLibrary Animations(string library)
+    {
+        if (!animationLibraries.TryGetValue(library, out SpriteAnimationLibrary? lib))
+        {
+            lib = new SpriteAnimationLibrary(library);
+            animationLibraries[library] = lib;
+        }
+        return lib;
+    }
+
+    /// <summary>Adds (or replaces) a clip in a library; frames are sprite names.</summary>
+    public SpriteAnimationClip AddClip(string library, string clip, string[] frames, float fps, AnimationWrap wrap = AnimationWrap.Loop) =>
+        Animations(library).Add(new SpriteAnimationClip(clip, frames, fps, wrap));
+
+    public bool TryGetAnimations(string library, out SpriteAnimationLibrary animations) =>
+        animationLibraries.TryGetValue(library, out animations!);
+
+    public IEnumerable<string> AnimationLibraryNames => animationLibraries.Keys;
+}

@@ -1,0 +1,109 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Plays a named clip of the host's sounds through the backend's output. Music sources follow the music
+/// volume, all others the effects volume; a change of either (or of <see cref="Volume"/>) reaches the
+/// playing voice. Disabling or destroying the source stops it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public string Clip = "";
+
+    /// <summary>0..1 before the global volume.</summary>
+    public float Volume = 1f;
+
+    public bool Loop;
+
+    public bool IsMusic;
+
+    public bool PlayOnAwake;
+
+    private int voice;
+    private bool paused;
+    private float appliedVolume = -1f;
+
+    /// <summary>The voice of the last <see cref="Play"/>; 0 when none (or the backend could not play).</summary>
+    public int Voice => voice;
+
+    public bool IsPlaying => voice != 0 && !paused && Audio.Output.IsPlaying(voice);
+
+    public bool IsPaused => voice != 0 && paused;
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (voice != 0 && Volume != appliedVolume)
+        {
+            ApplyVolume();
+        }
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroy() => Stop();
+
+    /// <summary>Starts <see cref="Clip"/> from the beginning, stopping what this source played before.</summary>
+    public void Play()
+    {
+        Stop();
+        if (Clip.Length == 0)
+        {
+            return;
+        }
+        appliedVolume = Volume;
+        voice = Audio.Output.Play(Clip, Audio.Scaled(Volume, IsMusic), Loop);
+        if (voice != 0)
+        {
+            Audio.Track(this);
+        }
+    }
+
+    /// <summary>Plays another clip once over whatever plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
+    public int PlayOneShot(string clip, float volumeScale = 1f) =>
+        Audio.Output.Play(clip, Audio.Scaled(Volume * volumeScale, IsMusic), false);
+
+    public void Stop()
+    {
+        if (voice != 0)
+        {
+            Audio.Output.Stop(voice);
+            voice = 0;
+            Audio.Untrack(this);
+        }
+        paused = false;
+    }
+
+    public void Pause()
+    {
+        if (voice != 0 && !paused)
+        {
+            paused = true;
+            Audio.Output.Pause(voice, true);
+        }
+    }
+
+    public void UnPause()
+    {
+        if (voice != 0 && paused)
+        {
+            paused = false;
+            Audio.Output.Pause(voice, false);
+        }
+    }
+
+    internal void ApplyVolume()
+    {
+        appliedVolume = Volume;
+        if (voice != 0)
+        {
+            Audio.Output.SetVolume(voice, Audio.Scaled(Volume, IsMusic));
+        }
+    }
+}

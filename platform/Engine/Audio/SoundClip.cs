@@ -1,0 +1,72 @@
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// A mono sound: float samples in -1..1 at a sample rate. A looping voice repeats the whole clip, or the
+/// part from <see cref="LoopStart"/> to <see cref="LoopEnd"/> (sample indices) after the first pass.
+/// </summary>
+public sealed class SoundClip
+{
+    public SoundClip(string name, float[] samples, int sampleRate)
+    {
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), $"sound '{name}' needs a positive sample rate");
+        }
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        LoopEnd = samples.Length;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    public int LoopStart { get; init; }
+
+    public int LoopEnd { get; init; }
+
+    public float Duration => Samples.Length / (float)SampleRate;
+
+    /// <summary>The samples as signed 16-bit PCM, clipped.</summary>
+    public short[] ToPcm16()
+    {
+        var pcm = new short[Samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(Samples[i] * 32767f), short.MinValue, short.MaxValue);
+        }
+        return pcm;
+    }
+
+    /// <summary>The clip as a 16-bit mono WAV file in memory (what the window backend hands to its mixer).</summary>
+    public byte[] ToWav()
+    {
+        short[] pcm = ToPcm16();
+        int dataBytes = pcm.Length * 2;
+        using var ms = new MemoryStream(44 + dataBytes);
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write("RIFF"u8);
+            w.Write(36 + dataBytes);
+            w.Write("WAVE"u8);
+            w.Write("fmt "u8);
+            w.Write(16);
+            w.Write((short)1); // PCM
+            w.Write((short)1); // mono
+            w.Write(SampleRate);
+            w.Write(SampleRate * 2);
+            w.Write((short)2);
+            w.Write((short)16);
+            w.Write("data"u8);
+            w.Write(dataBytes);
+            foreach (short s in pcm)
+            {
+                w.Write(s);
+            }
+        }
+        return ms.ToArray();
+    }
+}

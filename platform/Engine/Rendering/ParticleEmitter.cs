@@ -1,0 +1,282 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Emits particles in world space from the object's position: a rate per second while playing, a burst
+/// at each <see cref="Play"/>, a speed inside a cone around <see cref="Direction"/>, gravity, size and
+/// colour over life. With a <see cref="CollisionMask"/>, a particle that enters a non-trigger collider on
+/// one of those layers (tested in the drawing plane, x and y) reports OnParticleCollision on the
+/// emitter's components with the object hit, and on the hit object's components with the emitter's
+/// object. Random draws come from the host's cosmetic source, so the rules' draws never shift.
+/// </summary>
+public sealed class ParticleEmitter : Renderer
+{
+    public float EmissionRate = 10f;
+
+    /// <summary>Particles emitted at once when played.</summary>
+    public int Burst;
+
+    /// <summary>Seconds a particle lives: between <see cref="Lifetime"/> and <see cref="Lifetime"/> + <see cref="LifetimeSpread"/>.</summary>
+    public float Lifetime = 1f;
+    public float LifetimeSpread;
+
+    /// <summary>World units per second at birth: between <see cref="Speed"/> and <see cref="Speed"/> + <see cref="SpeedSpread"/>.</summary>
+    public float Speed = 100f;
+    public float SpeedSpread;
+
+    /// <summary>Emission direction in degrees (0 = +x, 90 = up), turned with the object.</summary>
+    public float Direction = 90f;
+
+    /// <summary>Full opening of the emission cone in degrees (0 = a straight jet).</summary>
+    public float ConeAngle = 30f;
+
+    /// <summary>Diameter in world units at birth and at death.</summary>
+    public float StartSize = 16f;
+    public float EndSize = 16f;
+
+    /// <summary>Two or three colours spread evenly over a particle's life (multiplied by the renderer's colour).</summary>
+    public Colour[] ColourOverLife = { Colour.White, Colour.White.WithAlpha(0f) };
+
+    /// <summary>World units per second squared.</summary>
+    public Vector2 Gravity;
+
+    public int MaxParticles = 200;
+
+    /// <summary>Layers whose colliders stop particles; 0 turns collisions off.</summary>
+    public int CollisionMask;
+
+    /// <summary>A particle dies on its first hit (otherwise it flies on and reports nothing more).</summary>
+    public bool KillOnCollision = true;
+
+    public bool PlayOnAwake = true;
+
+    /// <summary>Seconds of emission per play; 0 keeps emitting until <see cref="Stop"/>.</summary>
+    public float Duration;
+
+    /// <summary>Sprite drawn per particle; empty draws a soft dot.</summary>
+    public string SpriteName = "";
+
+    /// <summary>Adds light instead of covering (fire, sparks).</summary>
+    public bool Additive;
+
+    private Particle[] particles = Array.Empty<Particle>();
+    private int live;
+    private bool emitting;
+    private float emitDebt;
+    private float emitTime;
+    private readonly List<GameObject> hits = new();
+
+    /// <summary>Particles alive now.</summary>
+    public int ParticleCount => live;
+
+    /// <summary>The live particles, for drawing.</summary>
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, live);
+
+    public bool IsEmitting => emitting;
+
+    /// <summary>Emitting, or particles still in the air (the particle system is "alive"; IsAlive is taken by the destroyed check).</summary>
+    public bool IsRunning => emitting || live > 0;
+
+    public override bool HasContent => live > 0 && Colour.A > 0;
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    /// <summary>Starts emitting (and fires the burst).</summary>
+    public void Play()
+    {
+        EnsureBuffer();
+        emitting = true;
+        emitTime = 0f;
+        emitDebt = 0f;
+        for (int i = 0; i < Burst; i++)
+        {
+            Emit();
+        }
+    }
+
+    /// <summary>Stops emitting; <paramref name="clear"/> also removes the particles in the air.</summary>
+    public void Stop(bool clear = false)
+    {
+        emitting = false;
+        if (clear)
+        {
+            live = 0;
+        }
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now.</summary>
+    public void EmitNow(int count)
+    {
+        EnsureBuffer();
+        for (int i = 0; i < count; i++)
+        {
+            Emit();
+        }
+    }
+
+    /// <summary>The colour of a particle at its point of life, tint included.</summary>
+    public Colour ColourOf(in Particle p)
+    {
+        Colour[] g = ColourOverLife;
+        Colour c;
+        if (g.Length == 0)
+        {
+            c = Colour.White;
+        }
+        else if (g.Length == 1)
+        {
+            c = g[0];
+        }
+        else
+        {
+            float x = p.Progress * (g.Length - 1);
+            int i = Math.Min((int)x, g.Length - 2);
+            c = Colour.Lerp(g[i], g[i + 1], x - i);
+        }
+        return c.Multiply(Colour);
+    }
+
+    /// <summary>The diameter of a particle at its point of life.</summary>
+    public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
+
+    protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    private void Simulate(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+        for (int i = live - 1; i >= 0; i--)
+        {
+            ref Particle p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                particles[i] = particles[--live];
+                continue;
+            }
+            p.Velocity += Gravity * dt;
+            p.Position += new Vector3(p.Velocity * dt, 0f);
+        }
+        if (emitting)
+        {
+            emitTime += dt;
+            emitDebt += EmissionRate * dt;
+            while (emitDebt >= 1f)
+            {
+                emitDebt -= 1f;
+                Emit();
+            }
+            if (Duration > 0f && emitTime >= Duration)
+            {
+                emitting = false;
+            }
+        }
+        if (CollisionMask != 0)
+        {
+            Collide();
+        }
+    }
+
+    private void Emit()
+    {
+        if (live >= particles.Length)
+        {
+            return;
+        }
+        GameRandom rng = Scene.Host.CosmeticRandom;
+        float angle = (Direction + Transform.WorldAngleZ + rng.Range(-ConeAngle * 0.5f, ConeAngle * 0.5f)) * (MathF.PI / 180f);
+        float speed = Speed + (SpeedSpread > 0f ? rng.Range(0f, SpeedSpread) : 0f);
+        particles[live++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+            Life = Math.Max(1e-3f, Lifetime + (LifetimeSpread > 0f ? rng.Range(0f, LifetimeSpread) : 0f)),
+        };
+    }
+
+    private void Collide()
+    {
+        IReadOnlyList<Collider> colliders = Scene.Physics.Colliders;
+        hits.Clear();
+        for (int i = live - 1; i >= 0; i--)
+        {
+            ref Particle p = ref particles[i];
+            if (p.HasHit)
+            {
+                continue;
+            }
+            Collider? hit = FirstHit(colliders, p.Position);
+            if (hit is null)
+            {
+                continue;
+            }
+            hits.Add(hit.GameObject);
+            if (KillOnCollision)
+            {
+                particles[i] = particles[--live];
+            }
+            else
+            {
+                p.HasHit = true;
+            }
+        }
+        // Reported after the sweep: a handler may stop this emitter or destroy what was hit.
+        foreach (GameObject other in hits)
+        {
+            Report(GameObject, other);
+            if (other)
+            {
+                Report(other, GameObject);
+            }
+        }
+        hits.Clear();
+    }
+
+    private Collider? FirstHit(IReadOnlyList<Collider> colliders, Vector3 at)
+    {
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            Collider c = colliders[k];
+            if (c.IsTrigger || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
+            {
+                continue;
+            }
+            Bounds b = c.WorldBounds;
+            if (at.X >= b.Min.X && at.X <= b.Max.X && at.Y >= b.Min.Y && at.Y <= b.Max.Y)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private void Report(GameObject target, GameObject other)
+    {
+        foreach (Component c in target.Components.ToArray())
+        {
+            if (!c.IsDestroyed)
+            {
+                Scene.Host.Guard(c, nameof(OnParticleCollision), x => x.OnParticleCollision(other));
+            }
+        }
+    }
+
+    private void EnsureBuffer()
+    {
+        int max = Math.Max(0, MaxParticles);
+        if (particles.Length != max)
+        {
+            Array.Resize(ref particles, max);
+            live = Math.Min(live, max);
+        }
+    }
+}

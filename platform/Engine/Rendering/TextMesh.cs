@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Text drawn in the world (damage numbers, labels over buildings), sorted with the sprites. The text's
+/// box is placed by <see cref="Anchor"/>; lines are separated by '\n'.
+/// </summary>
+public sealed class TextMesh : Renderer
+{
+    public string Text = "";
+
+    /// <summary>Line height in world units before the transform's scale.</summary>
+    public float Size = 32f;
+
+    public TextMeshAnchor Anchor = TextMeshAnchor.MiddleCenter;
+
+    public override bool HasContent => Text.Length > 0 && Colour.A > 0;
+
+    /// <summary>The line height in world units, scale included.</summary>
+    public float WorldSize => Size * MathF.Abs(Transform.LossyScale.Y);
+
+    /// <summary>Where the anchor lies in the text box as fractions from the top left.</summary>
+    public Vector2 AnchorFraction => Anchor switch
+    {
+        TextMeshAnchor.UpperLeft => new Vector2(0f, 0f),
+        TextMeshAnchor.UpperCenter => new Vector2(0.5f, 0f),
+        TextMeshAnchor.UpperRight => new Vector2(1f, 0f),
+        TextMeshAnchor.MiddleLeft => new Vector2(0f, 0.5f),
+        TextMeshAnchor.MiddleRight => new Vector2(1f, 0.5f),
+        TextMeshAnchor.LowerLeft => new Vector2(0f, 1f),
+        TextMeshAnchor.LowerCenter => new Vector2(0.5f, 1f),
+        TextMeshAnchor.LowerRight => new Vector2(1f, 1f),
+        _ => new Vector2(0.5f, 0.5f),
+    };
+}

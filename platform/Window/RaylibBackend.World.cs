@@ -1,0 +1,233 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+// The world under the camera: sprites, text meshes, particles, lines and glows in render-list order.
+// Consecutive draws of one texture batch in raylib, so nothing here sorts by texture on its own.
+public sealed partial class RaylibBackend
+{
+    // Above this many tiles a tiled sprite is drawn stretched instead (a mistyped size, not a design).
+    private const int MaxTilesPerSprite = 4096;
+
+    private readonly RenderList worldList = new();
+    private TextureCache? textures;
+    private bool additive;
+
+    /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
+    internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
+
+    private static Font WorldFont => Raylib.GetFontDefault();
+
+    /// <summary>Unloads the textures; call before the window closes.</summary>
+    internal void DisposeWorldResources()
+    {
+        textures?.Dispose();
+        textures = null;
+        worldList.Clear();
+    }
+
+    partial void DrawWorld(Host host, Scene scene, Camera camera)
+    {
+        TextureCache cache = Textures(host);
+        worldList.Build(scene);
+        var view = new WorldView(camera, host.ScreenSize);
+        for (int i = 0; i < worldList.Count; i++)
+        {
+            switch (worldList[i])
+            {
+                case SpriteRenderer s:
+                    SetAdditive(false);
+                    DrawSprite(cache, s, view);
+                    break;
+                case TextMesh t:
+                    SetAdditive(false);
+                    DrawTextMesh(t, view);
+                    break;
+                case ParticleEmitter p:
+                    SetAdditive(p.Additive);
+                    DrawParticles(cache, p, view);
+                    break;
+                case LineRenderer l:
+                    SetAdditive(false);
+                    DrawLine(cache, l, view);
+                    break;
+                case GlowLight g:
+                    SetAdditive(true);
+                    DrawGlow(cache, g, view);
+                    break;
+            }
+        }
+        SetAdditive(false);
+    }
+
+    private void SetAdditive(bool on)
+    {
+        if (on == additive)
+        {
+            return;
+        }
+        additive = on;
+        if (on)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view)
+    {
+        if (!cache.TryGet(s.SpriteName, out Texture2D tex, out SpriteImage img))
+        {
+            return;
+        }
+        Vector2 full = s.WorldSize(img) * view.PixelsPerUnit;
+        Vector2 pivotScreen = view.ToScreen(s.Transform.Position);
+        if (!view.MayShow(pivotScreen, MathF.Max(full.X, full.Y)))
+        {
+            return;
+        }
+        var part = new SpritePart(tex, full, new Vector2(img.PivotX * full.X, img.PivotY * full.Y), pivotScreen,
+            -s.Transform.WorldAngleZ, s.EffectiveFlipX, s.EffectiveFlipY, ToColor(s.Colour));
+        if (s.Tiled)
+        {
+            DrawTiled(s, img, part, view);
+            return;
+        }
+        SpriteRegion r = s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full;
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        part.Draw(new Rectangle(r.X * tex.Width, r.Y * tex.Height, r.Width * tex.Width, r.Height * tex.Height),
+            new Vector2(r.X * full.X, r.Y * full.Y), new Vector2(r.Width * full.X, r.Height * full.Y));
+    }
+
+    /// <summary>The sprite at its natural size repeated over the area; edge tiles are cut, not squeezed.</summary>
+    private static void DrawTiled(SpriteRenderer s, SpriteImage img, SpritePart part, in WorldView view)
+    {
+        Vector3 scale = s.Transform.LossyScale;
+        Vector2 tile = new Vector2(img.Width * MathF.Abs(scale.X), img.Height * MathF.Abs(scale.Y)) * view.PixelsPerUnit;
+        Vector2 area = part.FullSize;
+        if (tile.X < 0.5f || tile.Y < 0.5f || MathF.Ceiling(area.X / tile.X) * MathF.Ceiling(area.Y / tile.Y) > MaxTilesPerSprite)
+        {
+            part.Draw(new Rectangle(0, 0, part.Texture.Width, part.Texture.Height), Vector2.Zero, area);
+            return;
+        }
+        for (float y = 0; y < area.Y - 0.01f; y += tile.Y)
+        {
+            float h = MathF.Min(tile.Y, area.Y - y);
+            for (float x = 0; x < area.X - 0.01f; x += tile.X)
+            {
+                float w = MathF.Min(tile.X, area.X - x);
+                part.Draw(new Rectangle(0, 0, part.Texture.Width * w / tile.X, part.Texture.Height * h / tile.Y), new Vector2(x, y), new Vector2(w, h));
+            }
+        }
+    }
+
+    private static void DrawTextMesh(TextMesh t, in WorldView view)
+    {
+        float size = t.WorldSize * view.PixelsPerUnit;
+        if (size < 1f)
+        {
+            return;
+        }
+        Font font = WorldFont;
+        float spacing = size / 10f;
+        Vector2 at = view.ToScreen(t.Transform.Position);
+        Vector2 anchor = t.AnchorFraction;
+        float rotation = -t.Transform.WorldAngleZ;
+        Color tint = ToColor(t.Colour);
+        if (!t.Text.Contains('\n'))
+        {
+            Vector2 box = Raylib.MeasureTextEx(font, t.Text, size, spacing);
+            Raylib.DrawTextPro(font, t.Text, at, box * anchor, rotation, size, spacing, tint);
+            return;
+        }
+        // Lines are aligned one by one, so a centred label stays centred line by line.
+        string[] lines = t.Text.Split('\n');
+        float lineHeight = size * 1.15f;
+        float total = lineHeight * lines.Length;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Vector2 box = Raylib.MeasureTextEx(font, lines[i], size, spacing);
+            var origin = new Vector2(box.X * anchor.X, total * anchor.Y - i * lineHeight);
+            Raylib.DrawTextPro(font, lines[i], at, origin, rotation, size, spacing, tint);
+        }
+    }
+
+    private static void DrawParticles(TextureCache cache, ParticleEmitter p, in WorldView view)
+    {
+        Texture2D tex = p.SpriteName.Length > 0 && cache.TryGet(p.SpriteName, out Texture2D own, out _) ? own : cache.Glow;
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        foreach (ref readonly Particle particle in p.Particles)
+        {
+            float size = p.SizeOf(particle) * view.PixelsPerUnit;
+            Vector2 at = view.ToScreen(particle.Position);
+            if (size < 0.5f || !view.MayShow(at, size))
+            {
+                continue;
+            }
+            Raylib.DrawTexturePro(tex, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size / 2, size / 2), 0f, ToColor(p.ColourOf(particle)));
+        }
+    }
+
+    private static void DrawLine(TextureCache cache, LineRenderer l, in WorldView view)
+    {
+        Color tint = ToColor(l.Colour);
+        bool textured = l.TextureName.Length > 0 && cache.TryGetRepeating(l.TextureName, out _, out _);
+        Texture2D tex = default;
+        if (textured)
+        {
+            cache.TryGetRepeating(l.TextureName, out tex, out _);
+        }
+        float along = l.TextureOffset;
+        Vector2 a = view.ToScreen(l.WorldPoint(0));
+        for (int i = 1; i < l.PositionCount; i++)
+        {
+            Vector2 b = view.ToScreen(l.WorldPoint(i));
+            float width = MathF.Max(1f, (l.WidthAt(i - 1) + l.WidthAt(i)) * 0.5f * view.PixelsPerUnit);
+            Vector2 d = b - a;
+            float length = d.Length();
+            if (length > 0.01f)
+            {
+                if (textured)
+                {
+                    // One repeat of the texture covers TextureLength world units of line.
+                    float repeats = length / (MathF.Max(1f, l.TextureLength) * view.PixelsPerUnit);
+                    var source = new Rectangle(along * tex.Width, 0, repeats * tex.Width, tex.Height);
+                    float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+                    Raylib.DrawTexturePro(tex, source, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2), angle, tint);
+                    along += repeats;
+                }
+                else
+                {
+                    Raylib.DrawLineEx(a, b, width, tint);
+                    if (width > 3f && i < l.PositionCount - 1)
+                    {
+                        Raylib.DrawCircleV(b, width / 2, tint);
+                    }
+                }
+            }
+            a = b;
+        }
+    }
+
+    private static void DrawGlow(TextureCache cache, GlowLight g, in WorldView view)
+    {
+        float r = g.WorldRadius * view.PixelsPerUnit;
+        Vector2 at = view.ToScreen(g.Transform.Position);
+        if (r < 0.5f || !view.MayShow(at, 2 * r))
+        {
+            return;
+        }
+        Texture2D tex = cache.Glow;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, 2 * r, 2 * r), new Vector2(r, r), 0f, ToColor(g.GlowColour));
+    }
+
+    private static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
+}

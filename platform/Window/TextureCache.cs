@@ -1,0 +1,164 @@
+using Raylib_cs;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// GPU textures of the host's painted sprites, uploaded on first use and kept until disposed. A sprite
+/// replaced in the art library (a new image under the same name) is uploaded again; painting into an
+/// image after its upload is not noticed. Needs the window's GL context: make and use it on the window thread.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private const int GlowSize = 64;
+
+    private readonly ArtLibrary art;
+    private readonly Dictionary<string, Entry> clamped = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> repeating = new(StringComparer.Ordinal);
+    private Texture2D glow;
+    private bool hasGlow;
+
+    public TextureCache(ArtLibrary art)
+    {
+        this.art = art;
+    }
+
+    /// <summary>Textures uploaded so far.</summary>
+    public int Count => clamped.Count + repeating.Count + (hasGlow ? 1 : 0);
+
+    /// <summary>The texture of a sprite (clamped at its edges, smoothed when scaled); false when the art has no such sprite.</summary>
+    public bool TryGet(string name, out Texture2D texture, out SpriteImage image) => Lookup(clamped, name, TextureWrap.Clamp, out texture, out image);
+
+    /// <summary>The same sprite uploaded to repeat across its edges (line strips scroll through it).</summary>
+    public bool TryGetRepeating(string name, out Texture2D texture, out SpriteImage image) => Lookup(repeating, name, TextureWrap.Repeat, out texture, out image);
+
+    /// <summary>A soft white disc fading to clear at its rim, for particles and glows without a sprite of their own.</summary>
+    public Texture2D Glow
+    {
+        get
+        {
+            if (!hasGlow)
+            {
+                var image = new SpriteImage(GlowSize, GlowSize);
+                new Painter(image).RadialGradient(GlowSize / 2f, GlowSize / 2f, GlowSize / 2f, Colour.White, Colour.White.WithAlpha(0f));
+                glow = Upload(image, TextureWrap.Clamp);
+                hasGlow = true;
+            }
+            return glow;
+        }
+    }
+
+    private bool Lookup(Dictionary<string, Entry> cache, string name, TextureWrap wrap, out Texture2D texture, out SpriteImage image)
+    {
+        if (!art.TryGet(name, out image))
+        {
+            texture = default;
+            return false;
+        }
+        if (cache.TryGetValue(name, out Entry e) && ReferenceEquals(e.Image, image))
+        {
+            texture = e.Texture;
+            return true;
+        }
+        if (cache.ContainsKey(name))
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+        texture = Upload(image, wrap);
+        cache[name] = new Entry(texture, image);
+        return true;
+    }
+
+    private static unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
+    {
+        byte[] pixels = BleedEdges(image);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var raw = new Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(raw);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        return texture;
+    }
+
+    /// <summary>
+    /// A copy of the pixels where each clear pixel next to a painted one takes that neighbour's colour
+    /// (alpha stays 0). Smoothing blends clear pixels in at the edges; without this they bring black.
+    /// </summary>
+    private static byte[] BleedEdges(SpriteImage image)
+    {
+        byte[] src = image.Rgba;
+        byte[] dst = (byte[])src.Clone();
+        int w = image.Width, h = image.Height;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (src[i + 3] != 0)
+                {
+                    continue;
+                }
+                int r = 0, g = 0, b = 0, n = 0;
+                Take(src, w, h, x - 1, y, ref r, ref g, ref b, ref n);
+                Take(src, w, h, x + 1, y, ref r, ref g, ref b, ref n);
+                Take(src, w, h, x, y - 1, ref r, ref g, ref b, ref n);
+                Take(src, w, h, x, y + 1, ref r, ref g, ref b, ref n);
+                if (n > 0)
+                {
+                    dst[i] = (byte)(r / n);
+                    dst[i + 1] = (byte)(g / n);
+                    dst[i + 2] = (byte)(b / n);
+                }
+            }
+        }
+        return dst;
+    }
+
+    private static void Take(byte[] src, int w, int h, int x, int y, ref int r, ref int g, ref int b, ref int n)
+    {
+        if ((uint)x >= (uint)w || (uint)y >= (uint)h)
+        {
+            return;
+        }
+        int i = (y * w + x) * 4;
+        if (src[i + 3] == 0)
+        {
+            return;
+        }
+        r += src[i];
+        g += src[i + 1];
+        b += src[i + 2];
+        n++;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in clamped.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+        foreach (Entry e in repeating.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+        clamped.Clear();
+        repeating.Clear();
+        if (hasGlow)
+        {
+            Raylib.UnloadTexture(glow);
+            hasGlow = false;
+        }
+    }
+
+    private readonly record struct Entry(Texture2D Texture, SpriteImage Image);
+}

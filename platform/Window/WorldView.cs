@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// The camera's world-to-screen mapping taken once per frame (world y up, screen y down), so thousands of
+/// tiles and particles do not each walk the camera's transform.
+/// </summary>
+internal readonly struct WorldView
+{
+    private readonly Vector2 origin;
+    private readonly Vector2 screen;
+
+    public WorldView(Camera camera, Vector2 screenSize)
+    {
+        // The camera's own mapping, read at the world origin and one unit out: it is linear.
+        origin = camera.WorldToScreen(Vector3.Zero);
+        PixelsPerUnit = camera.WorldToScreen(Vector3.UnitX).X - origin.X;
+        screen = screenSize;
+    }
+
+    /// <summary>Screen pixels per world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    public Vector2 ToScreen(Vector3 world) => new(origin.X + world.X * PixelsPerUnit, origin.Y - world.Y * PixelsPerUnit);
+
+    /// <summary>False when something of that extent around that screen point is surely off screen.</summary>
+    public bool MayShow(Vector2 at, float extent) =>
+        at.X + extent >= 0 && at.Y + extent >= 0 && at.X - extent <= screen.X && at.Y - extent <= screen.Y;
+}
