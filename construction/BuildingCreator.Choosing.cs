@@ -29,7 +29,7 @@ public sealed partial class BuildingCreator
     private void OnBuild(int type)
     {
         currentSelection = type;
-        VerifyConditions(BuildingTypes.Name(type));
+        VerifyConditions(BuildingTable.Name(type));
     }
 
     /// <summary>The four refusals (dimmed entry, type limit, command-centre cap, builder), then creation.</summary>
@@ -57,7 +57,7 @@ public sealed partial class BuildingCreator
             Greenlight(false);
             return;
         }
-        if (BuildingTypes.NeedsBuilder(t) && stats is not null && stats.occupiedDobbitNo >= stats.dobbitNo)
+        if (BuildingTable.NeedsBuilder(t) && stats is not null && stats.occupiedDobbitNo >= stats.dobbitNo)
         {
             Greenlight(false);
             // Every builder may be busy on an obstacle removal, which runs no site: then there is
@@ -100,13 +100,13 @@ public sealed partial class BuildingCreator
         }
         pivotCorrection = false;
         int t = currentSelection;
-        if (!BuildingTypes.IsValid(t) || BuildingPrefabs[t] is not { } prefab)
+        if (!BuildingTable.IsValid(t) || BuildingPrefabs[t] is not { } prefab)
         {
             return;
         }
-        int size = BuildingTypes.FootprintSize(t);
+        int size = BuildingTable.FootprintSize(t);
         GameObject building = Instantiate(prefab, new Vector3(0f, 0f, buildingZ));
-        building.Name = BuildingTypes.Name(t) + "_" + existingBuildings[t];
+        building.Name = BuildingTable.Name(t) + "_" + existingBuildings[t];
         GameObject? grassTemplate = FootprintTemplate(size);
         GameObject? grass = grassTemplate is null ? null : Instantiate(grassTemplate, new Vector3(0f, 0f, grassZ));
 
@@ -115,14 +115,14 @@ public sealed partial class BuildingCreator
         PlayNewLook(t, building, grass);
 
         GrassCategory = size;
-        pivotCorrection = BuildingTypes.NeedsPivotCorrection(size);
-        SelectObject(BuildingTypes.Name(t));
+        pivotCorrection = BuildingTable.NeedsPivotCorrection(size);
+        SelectObject(BuildingTable.Name(t));
     }
 
     /// <summary>Repeats the build choice after the busy-builder offer freed a builder, then closes the shop.</summary>
     public void Buildfrom()
     {
-        if (BuildingTypes.IsValid(currentSelection))
+        if (BuildingTable.IsValid(currentSelection))
         {
             OnBuild(currentSelection);
         }
@@ -143,12 +143,12 @@ public sealed partial class BuildingCreator
     /// <summary>The kind list a building of the type joins besides <see cref="Buildings"/>, if any.</summary>
     public List<GameObject>? KindList(int type) => type switch
     {
-        BuildingTypes.Goldhopper => GoldHoppers,
-        BuildingTypes.Oilhopper => OilHoppers,
-        BuildingTypes.Trainingzone => TroopsTrain,
-        BuildingTypes.TroopsCamp => TroopsBuildings,
-        BuildingTypes.VehiclesTraining => VehiclesTrain,
-        BuildingTypes.VehiclesCamp => VehiclesBuildings,
+        BuildingTable.Goldhopper => GoldHoppers,
+        BuildingTable.Oilhopper => OilHoppers,
+        BuildingTable.Trainingzone => TroopsTrain,
+        BuildingTable.TroopsCamp => TroopsBuildings,
+        BuildingTable.VehiclesTraining => VehiclesTrain,
+        BuildingTable.VehiclesCamp => VehiclesBuildings,
         _ => null,
     };
 
@@ -162,28 +162,28 @@ public sealed partial class BuildingCreator
 
     private void PlayNewLook(int t, GameObject building, GameObject? grass)
     {
-        if (t == BuildingTypes.Lazermine)
+        if (t == BuildingTable.Lazermine)
         {
             // The laser mine takes its frame rate before its clip starts; the other mines after.
             SetFrameRate(AnimatorOfChild(building, 1), Random.Range(10, 20));
         }
-        if (BuildingTypes.NewLook(t) is { } look && AnimatorOfChild(building, look.Child) is { } animator)
+        if (BuildingTable.NewLook(t) is { } look && AnimatorOfChild(building, look.Child) is { } animator)
         {
             animator.Play(look.Clip);
-            if (t == BuildingTypes.CommandCentre)
+            if (t == BuildingTable.CommandCentre)
             {
                 Transform child = building.Transform.GetChild(look.Child);
                 if (child.ChildCount > 1 && child.GetChild(1).GameObject.GetComponent<SpriteAnimator>() is { } baseAnimator)
                 {
-                    baseAnimator.Play(BuildingTypes.CommandCentreBaseClip);
+                    baseAnimator.Play(BuildingTable.CommandCentreBaseClip);
                 }
             }
-            if (t is BuildingTypes.Mine or BuildingTypes.Blastermine)
+            if (t is BuildingTable.Mine or BuildingTable.Blastermine)
             {
                 SetFrameRate(animator, Random.Range(10, 20));
             }
         }
-        if (BuildingTypes.IsGroundMine(t) && grass is not null)
+        if (BuildingTable.IsGroundMine(t) && grass is not null)
         {
             for (int i = 0; i < 2 && i < grass.Transform.ChildCount; i++)
             {
@@ -193,12 +193,12 @@ public sealed partial class BuildingCreator
                 }
             }
         }
-        if (t == BuildingTypes.Oilhydrodril)
+        if (t == BuildingTable.Oilhydrodril)
         {
             building.Transform.Find(ConstructionNames.DrillLevel2Child)?.GameObject.SetActive(false);
             building.Transform.Find(ConstructionNames.DrillLevel3Child)?.GameObject.SetActive(false);
         }
-        int hidden = BuildingTypes.HiddenMarkers(t);
+        int hidden = BuildingTable.HiddenMarkers(t);
         if (hidden > 0 && grass?.Transform.Find(ConstructionNames.AiObstaclesChild) is { } markers)
         {
             foreach (Transform marker in Markers(markers).Skip(1).Take(hidden))

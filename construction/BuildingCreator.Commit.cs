@@ -196,16 +196,16 @@ public sealed partial class BuildingCreator
             siteRecord.isSelected = false;
         }
         StopCollider();
-        int type = BuildingTypes.IndexOf(record.buildingType);
+        int type = BuildingTable.IndexOf(record.buildingType);
         if (type >= 0)
         {
             UpdateBuildingData(selectedBuilding, type);
         }
-        if (type == BuildingTypes.TroopsCamp && TrainingCamp is not null && !TrainingCamp.dobbitInitialise)
+        if (type == BuildingTable.TroopsCamp && TrainingCamp is not null && !TrainingCamp.dobbitInitialise)
         {
             TrainingCamp.GameObject.SendMessage("instantiatesTroops");
         }
-        else if (type == BuildingTypes.VehiclesCamp && TrainingCamp is not null && !TrainingCamp.vehicleInitialise)
+        else if (type == BuildingTable.VehiclesCamp && TrainingCamp is not null && !TrainingCamp.vehicleInitialise)
         {
             TrainingCamp.GameObject.SendMessage("instantiatesVehicles");
         }
@@ -248,8 +248,8 @@ public sealed partial class BuildingCreator
         {
             grass.grassIndex = buildingIndex;
         }
-        int type = BuildingTypes.IndexOf(record.buildingType);
-        if (type < 0 || ConstructionPrefab[BuildingTypes.SiteSlot(type)] is not { } template)
+        int type = BuildingTable.IndexOf(record.buildingType);
+        if (type < 0 || ConstructionPrefab[BuildingTable.SiteSlot(type)] is not { } template)
         {
             return;
         }
@@ -259,20 +259,20 @@ public sealed partial class BuildingCreator
         ConstructionSelector? site = siteObject.GetComponent<ConstructionSelector>();
         if (site is not null)
         {
-            if (type == BuildingTypes.ConstructionLab)
+            if (type == BuildingTable.ConstructionLab)
             {
                 site.storageIncrease = 0;
             }
-            else if (BuildingTypes.AddsStorage(type))
+            else if (BuildingTable.AddsStorage(type))
             {
                 site.storageIncrease = (int)Float(type, "SecondBarLabel1Value");
             }
-            else if (type != BuildingTypes.CommandCentre)
+            else if (type != BuildingTable.CommandCentre)
             {
                 site.storageIncrease = 0;
             }
         }
-        if (type == BuildingTypes.ConstructionLab && stats is not null)
+        if (type == BuildingTable.ConstructionLab && stats is not null)
         {
             // The new lab's builder counts at once, before its site completes.
             stats.dobbitNo++;
@@ -387,7 +387,7 @@ public sealed partial class BuildingCreator
         }
         SoundFX.instance?.BuildingPlacing();
         EndCarry();
-        int type = BuildingTypes.IndexOf(record.buildingType);
+        int type = BuildingTable.IndexOf(record.buildingType);
         MarkFootprint(selectedGrass, type);
         if (relay is not null && relay.isReselect)
         {
@@ -433,12 +433,12 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        if (type == BuildingTypes.TroopsCamp)
+        if (type == BuildingTable.TroopsCamp)
         {
             record.Counter = 0;
             TrainingCamp.GameObject.SendMessage("callFromTroopsCamp", record.buildingIndex);
         }
-        else if (type == BuildingTypes.VehiclesCamp)
+        else if (type == BuildingTable.VehiclesCamp)
         {
             TrainingCamp.GameObject.SendMessage("callFromVehicleCamp", record.buildingIndex);
         }

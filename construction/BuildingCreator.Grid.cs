@@ -55,7 +55,7 @@ public sealed partial class BuildingCreator
             Vector3 p = marker.Position;
             int i = grid.JGetGridIndex(new Vector2(p.X, p.Y));
             Node node = grid.nodes[grid.GetRow(i), grid.GetColumn(i)];
-            if (type == BuildingTypes.Trainingzone || marker.GameObject.Tag == ConstructionNames.ObstacleTag)
+            if (type == BuildingTable.Trainingzone || marker.GameObject.Tag == ConstructionNames.ObstacleTag)
             {
                 node.MarkAsObstacle();
             }

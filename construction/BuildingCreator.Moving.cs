@@ -212,7 +212,7 @@ public sealed partial class BuildingCreator
         {
             1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 500f),
             2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 500f),
-            3 when currentSelection == BuildingTypes.CommandCentre =>
+            3 when currentSelection == BuildingTable.CommandCentre =>
                 (new(-1.15f, 1.15f), new(-1f, -1f), new(1f, -1f), new(1.15f, 1.15f), 500f),
             3 => (new(-1f, 1f), new(-1f, -1f), new(1f, -1f), new(1f, 1f), 500f),
             4 => (new(-1.3f, 1.3f), new(-1.25f, -1.25f), new(1.25f, -1.25f), new(1.25f, 1.25f), 520f),
@@ -260,7 +260,7 @@ public sealed partial class BuildingCreator
         BuildingSelector? record = selectedBuilding?.GetComponent<BuildingSelector>();
         if (movingpad_circle is not null)
         {
-            float? scale = BuildingTypes.RangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
+            float? scale = BuildingTable.RangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
             movingpad_circle.SetActive(scale is not null);
             if (scale is { } s)
             {
@@ -374,7 +374,7 @@ public sealed partial class BuildingCreator
             BuildingLayer = record.BuildingLayer;
             if (BuildingLayer is { Length: >= 1 and <= 6 })
             {
-                if (currentSelection is not (BuildingTypes.VehiclesTraining or BuildingTypes.VehiclesCamp))
+                if (currentSelection is not (BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp))
                 {
                     AddOrder(BuildingLayer, indexCellLayerUsual);
                 }

@@ -14,7 +14,7 @@ namespace Tollenmark.Game;
 /// </summary>
 public sealed partial class BuildingCreator : Component
 {
-    public const int noOfBuildings = BuildingTypes.Count;
+    public const int noOfBuildings = BuildingTable.Count;
 
     public int buildingIndex = -1;
     public int currentSelection;

@@ -52,7 +52,7 @@ public sealed partial class BuildingSelector : Component
         if (battleMap)
         {
             Transform.Find(ConstructionNames.ButtonChild)?.GameObject.SetActive(false);
-            if (buildingType == BuildingTypes.Name(BuildingTypes.CommandCentre))
+            if (buildingType == BuildingTable.Name(BuildingTable.CommandCentre))
             {
                 ResetSortingOrderForBattleOnly();
             }
@@ -71,11 +71,11 @@ public sealed partial class BuildingSelector : Component
                 storageIcon = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
                 StartProduction();
             }
-            else if (buildingType == BuildingTypes.Name(BuildingTypes.Oilhopper))
+            else if (buildingType == BuildingTable.Name(BuildingTable.Oilhopper))
             {
                 setImageForOilHopper();
             }
-            else if (buildingType == BuildingTypes.Name(BuildingTypes.Goldhopper))
+            else if (buildingType == BuildingTable.Name(BuildingTable.Goldhopper))
             {
                 setImageForGoldHopper();
             }
@@ -88,7 +88,7 @@ public sealed partial class BuildingSelector : Component
     }
 
     private bool IsMineOrDrill =>
-        buildingType == BuildingTypes.Name(BuildingTypes.Goldmine) || buildingType == BuildingTypes.Name(BuildingTypes.Oilhydrodril);
+        buildingType == BuildingTable.Name(BuildingTable.Goldmine) || buildingType == BuildingTable.Name(BuildingTable.Oilhydrodril);
 
     /// <summary>The tap on the building; does nothing while the tutorial runs.</summary>
     public void ReSelect()
@@ -136,7 +136,7 @@ public sealed partial class BuildingSelector : Component
         {
             mainMenu?.OnFinishNowGameObject(site.GameObject);
         }
-        int type = BuildingTypes.IndexOf(buildingType);
+        int type = BuildingTable.IndexOf(buildingType);
         if (type >= 0)
         {
             buildingCreator?.OnReselect(type);

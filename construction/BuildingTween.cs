@@ -17,7 +17,7 @@ public sealed class BuildingTween : Component
     public bool tweenb;
     public bool scaleUpb;
 
-    private bool IsDrill => GameObject.Tag == BuildingTypes.Name(BuildingTypes.Oilhydrodril);
+    private bool IsDrill => GameObject.Tag == BuildingTable.Name(BuildingTable.Oilhydrodril);
 
     protected override void Start()
     {

@@ -5,9 +5,9 @@ namespace Tollenmark.Game;
 /// new one joins, whether it needs a free builder, the clip its new look plays and the construction-site
 /// template it is built in. The design table holds the figures; this table holds what the code decides.
 /// </summary>
-public static class BuildingTypes
+public static class BuildingTable
 {
-    public const int Count = 19;
+    public const int Count = BuildingTypes.Count;
 
     public const int AAGun = 0;
     public const int CommandCentre = 1;
@@ -29,20 +29,13 @@ public static class BuildingTypes
     public const int Blastermine = 17;
     public const int Lazermine = 18;
 
-    private static readonly string[] Names =
-    {
-        "AAGun", "CommandCentre", "ConstructionLab", "Flamethrower", "Goldhopper", "Goldmine", "Gunmantower",
-        "LongTom", "Mine", "Oilhopper", "Oilhydrodril", "ResearchCentre", "Torpedo", "Trainingzone", "TroopsCamp",
-        "VehiclesTraining", "VehiclesCamp", "Blastermine", "Lazermine",
-    };
-
     private static readonly int[] Sizes = { 2, 3, 2, 2, 2, 2, 2, 2, 1, 2, 2, 2, 2, 3, 4, 3, 4, 1, 1 };
 
     /// <summary>The building type string of an index: tag, name prefix, record type and design "Name".</summary>
-    public static string Name(int type) => Names[type];
+    public static string Name(int type) => BuildingTypes.All[type];
 
     /// <summary>The index of a type string, or −1 for any other text.</summary>
-    public static int IndexOf(string? typeName) => typeName is null ? -1 : Array.IndexOf(Names, typeName);
+    public static int IndexOf(string? typeName) => typeName is null ? -1 : BuildingTypes.IndexOf(typeName);
 
     public static bool IsValid(int type) => type is >= 0 and < Count;
 
