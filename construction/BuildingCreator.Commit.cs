@@ -25,7 +25,7 @@ public sealed partial class BuildingCreator
         inCollision = FootprintBlocked();
         if (inCollision)
         {
-            SoundFX.instance?.Error();
+            SoundFX.In(Scene)?.Error();
             if (relay.isReselect)
             {
                 DeactivateStatsPad();
@@ -38,7 +38,7 @@ public sealed partial class BuildingCreator
             {
                 return;
             }
-            SoundFX.instance?.BuildingPlacing();
+            SoundFX.In(Scene)?.BuildingPlacing();
             if (relay.isReselect)
             {
                 DeactivateStatsPad();
@@ -86,7 +86,10 @@ public sealed partial class BuildingCreator
             Buildings.Remove(building);
             KindList(currentSelection)?.Remove(building);
         }
-        Destroy(selectedGrass);
+        if (selectedGrass is not null)
+        {
+            Destroy(selectedGrass);
+        }
         Show(MovingPad, false);
         ClearMoveHandle();
         Greenlight(false);
@@ -385,7 +388,7 @@ public sealed partial class BuildingCreator
         {
             moving.isMoving = false;
         }
-        SoundFX.instance?.BuildingPlacing();
+        SoundFX.In(Scene)?.BuildingPlacing();
         EndCarry();
         int type = BuildingTable.IndexOf(record.buildingType);
         MarkFootprint(selectedGrass, type);

@@ -189,7 +189,7 @@ public sealed partial class BuildingCreator
         {
             return false;
         }
-        SoundFX.instance?.MoveBuilding();
+        SoundFX.In(Scene)?.MoveBuilding();
         MovementCollision();
         return true;
     }

@@ -296,13 +296,13 @@ public sealed partial class BuildingCreator
         }
     }
 
-    public void goldAnim() => stats?.Pulse(stats.goldanim);
+    public void goldAnim() => stats?.goldanim?.Play();
 
-    public void gemAnim() => stats?.Pulse(stats.gemanim);
+    public void gemAnim() => stats?.gemanim?.Play();
 
-    public void oilAnim() => stats?.Pulse(stats.oilanim);
+    public void oilAnim() => stats?.oilanim?.Play();
 
-    public void dobbitAnim() => stats?.Pulse(stats.dobbitanim);
+    public void dobbitAnim() => stats?.dobbitanim?.Play();
 
     private static void SetLabel(GameObject? root, string path, string text)
     {

@@ -7,11 +7,11 @@ public sealed partial class BuildingCreator
 {
     public void UpdateUIforGoldSubs(int goldCount) => StorageSpreading.Spend(Records(GoldHoppers), goldCount, oil: false);
 
-    public void UpdateUIforOilSub(int OilCount) => StorageSpreading.Spend(Records(OilHoppers), OilCount, oil: true);
+    public void UpdateUIforOilSub(int oilCount) => StorageSpreading.Spend(Records(OilHoppers), oilCount, oil: true);
 
     public void UpdateUIforGoldAdds(int goldCount) => StorageSpreading.Gain(Records(GoldHoppers), goldCount, oil: false);
 
-    public void UpdateUIforOilAdd(int OilCount) => StorageSpreading.Gain(Records(OilHoppers), OilCount, oil: true);
+    public void UpdateUIforOilAdd(int oilCount) => StorageSpreading.Gain(Records(OilHoppers), oilCount, oil: true);
 
     /// <summary>
     /// Lowers a storage cap by the current type's "StoreCap". Nothing calls it, and the design table has

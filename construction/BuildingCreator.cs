@@ -14,7 +14,9 @@ namespace Tollenmark.Game;
 /// </summary>
 public sealed partial class BuildingCreator : Component
 {
+#pragma warning disable IDE1006 // the constant keeps its design name
     public const int noOfBuildings = BuildingTable.Count;
+#pragma warning restore IDE1006
 
     public int buildingIndex = -1;
     public int currentSelection;
@@ -174,7 +176,7 @@ public sealed partial class BuildingCreator : Component
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<MainMenu>();
         if (!battleMap)
         {
-            SoundFX.instance?.InGameSound();
+            SoundFX.In(Scene)?.InGameSound();
             TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>();
             saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         }
@@ -187,14 +189,15 @@ public sealed partial class BuildingCreator : Component
             buildings = transData.buildings;
         }
         UpdatePrices();
-        if (ferrowind_engine.iscloud_Load)
+        ferrowind_engine? engine = ferrowind_engine.In(Scene);
+        if (engine is not null && engine.iscloud_Load)
         {
-            ferrowind_engine.iscloud_Load = false;
+            engine.iscloud_Load = false;
             if (Clouds is not null)
             {
                 Clouds.SetActive(true);
                 Clouds.GetComponent<ObjectAnimation>()?.Play("CloudOpen");
-                SoundFX.instance?.OpenCloud();
+                SoundFX.In(Scene)?.OpenCloud();
             }
         }
         else

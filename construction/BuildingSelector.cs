@@ -125,7 +125,7 @@ public sealed partial class BuildingSelector : Component
             }
         }
         tween?.Tween(false);
-        SoundFX.instance?.Click();
+        SoundFX.In(Scene)?.Click();
         if (relay is null || relay.isReselect || relay.pauseInput)
         {
             return;

@@ -66,7 +66,7 @@ public sealed class ConstructionSelector : Component
         if (newTime > 0f)
         {
             Timers.Start(UpdateTimeCounter, 1f, (int)MathF.Round(newTime, MidpointRounding.ToEven));
-            SoundFX.instance?.BuildingConstruct();
+            SoundFX.In(Scene)?.BuildingConstruct();
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class ConstructionSelector : Component
             return;
         }
         canDestroy = false;
-        SoundFX.instance?.BuildingFinished();
+        SoundFX.In(Scene)?.BuildingFinished();
         if (!battleMap && stats is not null)
         {
             if (stats.occupiedDobbitNo >= 1)
@@ -236,7 +236,7 @@ public sealed class ConstructionSelector : Component
 
     private void FinishFor(Action after, Action whenShort)
     {
-        SoundFX.instance?.Click();
+        SoundFX.In(Scene)?.Click();
         if (stats is null || stats.gem < priceno)
         {
             whenShort();

@@ -9,9 +9,9 @@ namespace Tollenmark.Game;
 /// travels back and 6 s after it started back it goes down again. Also shows the drill's oil level and
 /// shifts its own sprites' sorting orders when the drill is carried, put down or loaded.
 /// </summary>
-#pragma warning disable IDE1006 // the drill's component keeps the name its template and the loader know
+#pragma warning disable IDE1006, CS8981 // the drill's component keeps the name its template and the loader know
 public sealed class drillanim : Component
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CS8981
 {
     public GameObject? pole;
     public GameObject? drill_base;

@@ -71,7 +71,7 @@ public sealed class MainMenu : Component
             relay.isPanelActive = false;
             relay.zoomingGround = false;
         }
-        SoundFX.instance?.Click();
+        SoundFX.In(Scene)?.Click();
         PanelAt(panel)?.SetActive(false);
         if (panel == 11 && relay is not null)
         {

@@ -3,85 +3,60 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game;
 
 /// <summary>
-/// The single sound player: every subsystem plays its effects through it. It sits on a scene object with
-/// two sources, one for effects and one for music, and keeps a static instance for the scene it lives in.
+/// The one sound player of a scene: every subsystem plays its effects through it, one shot each, on the
+/// effects volume. Found per scene (<see cref="In"/>) rather than through a process-wide instance, so two
+/// hosts in one test never share it.
 /// </summary>
-#pragma warning disable IDE1006 // the player is known by this name and its static instance by "instance"
 public sealed class SoundFX : Component
 {
-    // Each test host runs on its own thread; the per-thread cache keeps hosts side by side apart.
-    [ThreadStatic]
-    private static SoundFX? current;
+    private int effectsVoice;
+    private int musicVoice;
 
-    public AudioSource? effects;
-    public AudioSource? music;
+    /// <summary>The scene's sound player, or null when the scene has none.</summary>
+    public static SoundFX? In(Scene scene) => scene.FindObjectOfType<SoundFX>();
 
-    /// <summary>The live sound player, or none once its scene is gone.</summary>
-    public static SoundFX? instance => current ? current : null;
-#pragma warning restore IDE1006
+    /// <summary>Played on every level-up.</summary>
+    public void XPGain() => PlayOnce(ShellNames.ClipXpGain);
 
-    protected override void Awake()
-    {
-        current = this;
-        List<AudioSource> sources = GameObject.GetComponents<AudioSource>();
-        effects ??= sources.Count > 0 ? sources[0] : GameObject.AddComponent<AudioSource>();
-        music ??= sources.Count > 1 ? sources[1] : GameObject.AddComponent<AudioSource>(s => s.IsMusic = true);
-    }
+    public void Click() => PlayOnce(ShellNames.ClipClick);
 
-    protected override void OnDestroy()
-    {
-        if (current == this)
-        {
-            current = null;
-        }
-    }
-
-    public void XPGain() => Once(SoundFxClips.XpGain);
-
+    /// <summary>Loops the home-base music on the music volume.</summary>
     public void InGameSound()
     {
-        if (music is null)
-        {
-            return;
-        }
-        music.Clip = SoundFxClips.HomeMusic;
-        music.Loop = true;
-        music.Play();
+        Audio.Output.Stop(musicVoice);
+        musicVoice = Audio.Output.Play(SoundFxClips.HomeMusic, Audio.MusicVolume, loop: true);
     }
 
-    public void OpenCloud() => Once(SoundFxClips.OpenCloud);
+    public void OpenCloud() => PlayOnce(SoundFxClips.OpenCloud);
 
-    public void ClosedCloud() => Once(SoundFxClips.ClosedCloud);
+    public void ClosedCloud() => PlayOnce(SoundFxClips.ClosedCloud);
 
-    /// <summary>The click of a move step, not one-shot, and not while the effects source still plays.</summary>
+    /// <summary>The click of a move step; skipped while the last effect still plays, so a drag does not stutter.</summary>
     public void MoveBuilding()
     {
-        if (effects is null || effects.IsPlaying)
+        if (effectsVoice != 0 && Audio.Output.IsPlaying(effectsVoice))
         {
             return;
         }
-        effects.Clip = SoundFxClips.Click;
-        effects.Play();
+        PlayOnce(ShellNames.ClipClick);
     }
 
-    public void Error() => Once(SoundFxClips.Error);
+    public void Error() => PlayOnce(SoundFxClips.Error);
 
-    public void BuildingPlacing() => Once(SoundFxClips.Placing);
+    public void BuildingPlacing() => PlayOnce(SoundFxClips.Placing);
 
     /// <summary>The pick sound of a building type index (19 for obstacles).</summary>
-    public void BuildingPick(int i) => Once(SoundFxClips.Pick(i));
+    public void BuildingPick(int i) => PlayOnce(SoundFxClips.Pick(i));
 
-    public void BuildingConstruct() => Once(SoundFxClips.Construct);
+    public void BuildingConstruct() => PlayOnce(SoundFxClips.Construct);
 
-    public void BuildingFinished() => Once(SoundFxClips.Finished);
+    public void BuildingFinished() => PlayOnce(SoundFxClips.Finished);
 
-    public void Click() => Once(SoundFxClips.Click);
+    public void CoinCollect() => PlayOnce(SoundFxClips.Coin);
 
-    public void CoinCollect() => Once(SoundFxClips.Coin);
+    public void ItemFound() => PlayOnce(SoundFxClips.ItemFound);
 
-    public void ItemFound() => Once(SoundFxClips.ItemFound);
+    public void TreeClear() => PlayOnce(SoundFxClips.TreeClear);
 
-    public void TreeClear() => Once(SoundFxClips.TreeClear);
-
-    private void Once(string clip) => effects?.PlayOneShot(clip);
+    private void PlayOnce(string clip) => effectsVoice = Audio.Output.Play(clip, Audio.EffectsVolume, loop: false);
 }

@@ -7,7 +7,6 @@ public static class SoundFxClips
     public const string HomeMusic = "music_home";
     public const string OpenCloud = "fx_cloud_open";
     public const string ClosedCloud = "fx_cloud_close";
-    public const string Click = "fx_click";
     public const string Error = "fx_error";
     public const string Placing = "fx_placing";
     public const string Construct = "fx_construct";

@@ -229,5 +229,4 @@ public sealed partial class RaylibBackend
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, 2 * r, 2 * r), new Vector2(r, r), 0f, ToColor(g.GlowColour));
     }
 
-    private static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
 }

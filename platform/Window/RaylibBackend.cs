@@ -183,6 +183,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             return;
         }
         disposed = true;
+        UnloadUiTextures();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);

@@ -73,8 +73,14 @@ public sealed class ScenarioRunner
                 stepper.Drain(input);
                 break;
             case "press":
-                IPressable pressable = HostStepper.FindPressable(Scene, c.Text, out string error) ?? throw c.Fail(error);
-                Guarded(c, "press", pressable.Press);
+                try
+                {
+                    Scene.Ui.Press(c.Text); // names the reason when the button is missing, hidden, disabled or behind a modal
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw c.Fail(e.Message);
+                }
                 stepper.Step();
                 break;
             case "call":

@@ -84,8 +84,7 @@ public sealed class HeadlessDriver : IDisposable
     /// <summary>Presses the widget at an object path (its first pressable component), then runs one frame.</summary>
     public void Press(string path)
     {
-        IPressable pressable = HostStepper.FindPressable(Scene, path, out string error) ?? throw new InvalidOperationException(error);
-        pressable.Press();
+        Scene.Ui.Press(path);
         stepper.Step();
     }
 

@@ -78,25 +78,4 @@ internal sealed class HostStepper
             Step();
         }
     }
-
-    /// <summary>The first IPressable component of the active object at <paramref name="path"/>, or an explanation.</summary>
-    internal static IPressable? FindPressable(Scene scene, string path, out string error)
-    {
-        GameObject? go = scene.Find(path);
-        if (go is null)
-        {
-            error = $"no active object at '{path}' in scene '{scene.Name}'";
-            return null;
-        }
-        foreach (Component c in go.Components)
-        {
-            if (c is IPressable pressable && !c.IsDestroyed)
-            {
-                error = string.Empty;
-                return pressable;
-            }
-        }
-        error = $"'{path}' has no pressable component";
-        return null;
-    }
 }
