@@ -9,6 +9,7 @@ namespace Tollenmark.Window;
 /// first play, from its 16-bit PCM; a one-shot voice is an alias of that sound (so one clip can overlap
 /// itself), a looping voice a music stream (seamless loops). Raylib has one master volume, so every voice
 /// carries its own. With no sound device every call is a silent no-op and no voice is ever playing.
+/// Dispose it before the device closes.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -18,23 +19,19 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<LoadedClip> retired = new();
     private SoundLibrary? sounds;
     private bool ready;
-    private bool openedDevice;
     private int nextVoice;
 
     /// <summary>True once the device opened; false means silence.</summary>
     public bool Ready => ready;
 
-    /// <summary>Opens the audio device (if nobody did) and binds the clips to play from.</summary>
-    public void Open(SoundLibrary library)
+    /// <summary>An output on the device the window opened; silent when that device is not ready.</summary>
+    public RaylibAudioOutput()
     {
-        sounds = library;
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Raylib.InitAudioDevice();
-            openedDevice = true;
-        }
         ready = Raylib.IsAudioDeviceReady();
     }
+
+    /// <summary>The clips to play from (the host's sound library); until bound every play is silent.</summary>
+    public void Bind(SoundLibrary library) => sounds = library;
 
     public int Play(string clip, float volume, bool loop)
     {
@@ -245,11 +242,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         voices.Clear();
         loaded.Clear();
         retired.Clear();
-        if (openedDevice && Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-        }
-        openedDevice = false;
+        // The device belongs to the window, which closes it after this.
         ready = false;
     }
 

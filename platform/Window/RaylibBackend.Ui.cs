@@ -11,13 +11,12 @@ public sealed partial class RaylibBackend
     private const int RadialSegments = 48;
     private const float CaretBlinkSeconds = 0.5f;
 
-    private readonly UiTextureCache uiTextures = new();
-
     // The window core loads the shipped font in Attach and falls back to raylib's built-in one.
     private Font UiFontOrDefault => UiFont;
 
-    /// <summary>Frees the UI's textures (on shutdown, or after the art library was repainted).</summary>
-    internal void UnloadUiTextures() => uiTextures.Clear();
+    /// <summary>A UI sprite's texture from the cache the world drawing shares, or null when the art has no such sprite.</summary>
+    private Texture2D? UiTexture(Host host, string name) =>
+        Textures(host).TryGet(name, out Texture2D tex, out SpriteImage _) ? tex : null;
 
     partial void DrawUi(Host host, Scene scene)
     {
@@ -84,7 +83,7 @@ public sealed partial class RaylibBackend
         }
         Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
-        if (!string.IsNullOrEmpty(panel.BackgroundSprite) && uiTextures.Get(host.Art, panel.BackgroundSprite) is { } tex)
+        if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(host, panel.BackgroundSprite) is { } tex)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
             return;
@@ -101,7 +100,7 @@ public sealed partial class RaylibBackend
             return;
         }
         Color colour = UiTint(sprite, sprite.Colour);
-        Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : uiTextures.Get(host.Art, sprite.SpriteName);
+        Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : UiTexture(host, sprite.SpriteName);
         if (found is not { } tex)
         {
             // No picture: the tint as a plain box, cut like the picture would be.
@@ -288,56 +287,6 @@ public sealed partial class RaylibBackend
         if (caret)
         {
             Raylib.DrawRectangleRec(new Rectangle(end.X + 2f, end.Y, MathF.Max(1f, size / 12f), size), colour);
-        }
-    }
-
-    /// <summary>The UI's own textures, uploaded from the art library on first use.</summary>
-    private sealed class UiTextureCache
-    {
-        private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
-        private readonly HashSet<string> missing = new(StringComparer.Ordinal);
-
-        internal unsafe Texture2D? Get(ArtLibrary art, string name)
-        {
-            if (textures.TryGetValue(name, out Texture2D tex))
-            {
-                return tex;
-            }
-            if (missing.Contains(name))
-            {
-                return null;
-            }
-            if (!art.TryGet(name, out SpriteImage image) || image.Width <= 0 || image.Height <= 0 ||
-                image.Rgba.Length < image.Width * image.Height * 4)
-            {
-                missing.Add(name);
-                return null;
-            }
-            fixed (byte* pixels = image.Rgba)
-            {
-                var img = new Image
-                {
-                    Data = pixels,
-                    Width = image.Width,
-                    Height = image.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            textures[name] = tex;
-            return tex;
-        }
-
-        internal void Clear()
-        {
-            foreach (Texture2D tex in textures.Values)
-            {
-                Raylib.UnloadTexture(tex);
-            }
-            textures.Clear();
-            missing.Clear();
         }
     }
 }

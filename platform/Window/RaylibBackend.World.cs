@@ -13,12 +13,26 @@ public sealed partial class RaylibBackend
 
     private readonly RenderList worldList = new();
     private TextureCache? textures;
+    private RaylibAudioOutput? deviceAudio;
     private bool additive;
 
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
 
-    private static Font WorldFont => Raylib.GetFontDefault();
+    partial void CreateDeviceAudio(ref IAudioOutput? output)
+    {
+        deviceAudio = new RaylibAudioOutput();
+        output = deviceAudio;
+    }
+
+    partial void DisposeAudio()
+    {
+        deviceAudio?.Dispose();
+        deviceAudio = null;
+    }
+
+    /// <summary>Gives the device output the host's sounds (from <see cref="Attach"/>, before any scene plays one).</summary>
+    private void BindSounds(Host host) => deviceAudio?.Bind(host.Sounds);
 
     /// <summary>Unloads the textures; call before the window closes.</summary>
     internal void DisposeWorldResources()
@@ -129,15 +143,16 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private static void DrawTextMesh(TextMesh t, in WorldView view)
+    private void DrawTextMesh(TextMesh t, in WorldView view)
     {
         float size = t.WorldSize * view.PixelsPerUnit;
         if (size < 1f)
         {
             return;
         }
-        Font font = WorldFont;
-        float spacing = size / 10f;
+        Font font = UiFont;
+        // The shipped font carries its own letter spacing; the built-in fallback needs some.
+        float spacing = fontLoaded ? 0f : size / 10f;
         Vector2 at = view.ToScreen(t.Transform.Position);
         Vector2 anchor = t.AnchorFraction;
         float rotation = -t.Transform.WorldAngleZ;

@@ -81,6 +81,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public void Attach(Host host)
     {
+        BindSounds(host);
         if (fontLoaded)
         {
             return;
@@ -183,7 +184,6 @@ public sealed partial class RaylibBackend : IWindowBackend
             return;
         }
         disposed = true;
-        UnloadUiTextures();
         if (hasTarget)
         {
             Raylib.UnloadRenderTexture(target);
@@ -194,6 +194,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.UnloadFont(UiFont);
             fontLoaded = false;
         }
+        DisposeWorldResources();
         DisposeAudio();
         if (audioDeviceOpen)
         {

@@ -79,4 +79,24 @@ public class AnimObjectTests
         Assert.False(anim.Play("Missing"));
         Assert.Contains(host.Log.Lines, l => l.Text.Contains("Missing"));
     }
+
+    [Fact]
+    public void ACopyOfAPlayingObjectFadesItsOwnRenderers()
+    {
+        ObjectAnimation? anim = null;
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject root = scene.CreateObject("fader");
+            root.AddComponent<SpriteRenderer>(s => s.SpriteName = "s");
+            anim = root.AddComponent<ObjectAnimation>();
+            anim.AddClip(new ObjectAnimationClip("FadeOut").Alpha(0f, 1f).Alpha(2f, 0f));
+        });
+        anim!.Play("FadeOut");
+        host.Frames(1, 0.5f);
+        GameObject copy = host.ActiveScene!.Instantiate(anim.GameObject);
+        anim.Stop();
+        host.Frames(1, 0.5f);
+        Assert.Equal(0.75f, anim.GetComponent<SpriteRenderer>()!.Alpha, 2);
+        Assert.Equal(0.5f, copy.GetComponent<SpriteRenderer>()!.Alpha, 2);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Security.Cryptography;
 using Tollenmark.Engine;
 
@@ -90,6 +89,5 @@ public class ArtStarterTests
         SpriteImage img = art.Paint("dot", 8, 6, p => p.Circle(4, 3, 2, Colour.Red), 0.5f, 1f);
         Assert.Same(img, art.Get("dot"));
         Assert.Equal((8, 6, 1f), (img.Width, img.Height, img.PivotY));
-        Assert.Equal(Vector2.Zero, Vector2.Zero);
     }
 }

@@ -11,6 +11,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    public override Bounds WorldBounds => BoundsOfShape();
+
     internal override void ComputeShape(out WorldShape shape)
     {
         Transform t = Transform;

@@ -14,6 +14,8 @@ public sealed class CapsuleCollider : Collider
     public float Height = 2f;
     public Axis Direction = Axis.Y;
 
+    public override Bounds WorldBounds => BoundsOfShape();
+
     internal override void ComputeShape(out WorldShape shape)
     {
         Transform t = Transform;

@@ -24,18 +24,25 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>World-space bounds of the collider (a turned box gives the box that encloses it).</summary>
-    public Bounds WorldBounds
-    {
-        get
-        {
-            ComputeShape(out WorldShape shape);
-            return new Bounds(shape.Min, shape.Max);
-        }
-    }
+    public abstract Bounds WorldBounds { get; }
 
     /// <summary>True when the collider counts for contacts and queries now.</summary>
     internal bool Participates => !IsDestroyed && Enabled && !GameObject.IsTemplate && GameObject.ActiveInHierarchy;
 
-    /// <summary>The collider's shape in world space, from the transform's world position, z turn and lossy scale.</summary>
-    internal abstract void ComputeShape(out WorldShape shape);
+    /// <summary>
+    /// The collider's shape in world space, from the transform's world position, z turn and lossy scale.
+    /// A collider kind that only knows its bounds is taken as that box.
+    /// </summary>
+    internal virtual void ComputeShape(out WorldShape shape)
+    {
+        Bounds b = WorldBounds;
+        shape = WorldShape.Box(b.Center, b.Size * 0.5f);
+    }
+
+    /// <summary>Bounds of a resolved shape, for the built-in kinds.</summary>
+    private protected Bounds BoundsOfShape()
+    {
+        ComputeShape(out WorldShape shape);
+        return new Bounds(shape.Min, shape.Max);
+    }
 }

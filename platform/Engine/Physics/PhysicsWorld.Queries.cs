@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     /// The nearest collider on the ray within <paramref name="maxDistance"/> whose layer is in
     /// <paramref name="layerMask"/>. Triggers are hit unless <paramref name="includeTriggers"/> is false. A
     /// collider holding the origin is hit at distance 0; ties go to the collider that joined the scene first.
+    /// The direction need not be unit length: distances are in world units either way.
     /// </summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers,
         bool includeTriggers = true)

@@ -7,6 +7,8 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
+    public override Bounds WorldBounds => BoundsOfShape();
+
     internal override void ComputeShape(out WorldShape shape)
     {
         Transform t = Transform;

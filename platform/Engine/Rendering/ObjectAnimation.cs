@@ -8,7 +8,7 @@ namespace Tollenmark.Engine;
 /// Events call a method by name on the object's components (SendMessage) when the clip passes their time;
 /// a ping-pong clip reports them on its forward pass only.
 /// </summary>
-public sealed class ObjectAnimation : Component
+public sealed class ObjectAnimation : Component, ITemplateCopyAware
 {
     /// <summary>Clip played when the object wakes, if any.</summary>
     public string PlayAutomatically = "";
@@ -78,6 +78,18 @@ public sealed class ObjectAnimation : Component
     public bool IsPlaying() => playing;
 
     public bool IsPlaying(string name) => playing && clip?.Name == name;
+
+    /// <summary>A copy fades its own renderers, not the original's.</summary>
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
+    {
+        for (int i = 0; i < fadables.Count; i++)
+        {
+            if (map(fadables[i]) is IFadable mapped)
+            {
+                fadables[i] = mapped;
+            }
+        }
+    }
 
     private void Advance()
     {

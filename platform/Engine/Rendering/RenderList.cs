@@ -11,6 +11,9 @@ public sealed class RenderList
     // Above this many newcomers in one frame a full sort beats repairing the old order.
     private const int InsertionLimit = 64;
 
+    // Stamps are unique across every list, so two lists over one scene never mistake each other's marks.
+    private static int stampSource;
+
     private Entry[] entries = new Entry[64];
     private int count;
     private int stamp;
@@ -25,7 +28,7 @@ public sealed class RenderList
     /// <summary>Collects the scene's visible renderers and puts them in draw order.</summary>
     public void Build(Scene scene)
     {
-        stamp++;
+        stamp = Interlocked.Increment(ref stampSource);
         SortingLayers layers = scene.Host.Art.SortingLayers;
         IReadOnlyList<Component> all = scene.AllComponents;
 

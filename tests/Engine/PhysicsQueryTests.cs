@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+public class PhysicsQueryTests
+{
+    private const int Walls = 8;
+    private const int Units = 9;
+
+    [Theory]
+    [InlineData(Layers.AllLayers, true, "ground,wall,wall zone,unit")]
+    [InlineData(1 << Walls, true, "wall,wall zone")]
+    [InlineData(1 << Walls, false, "wall")]
+    [InlineData((1 << Walls) | (1 << Units), true, "wall,wall zone,unit")]
+    [InlineData(1 << 3, true, "")]
+    [InlineData(0, true, "")]
+    public void OverlapSphereHonoursTheLayerMask(int mask, bool triggers, string expected)
+    {
+        Scene scene = null!;
+        TestHost.Make(s =>
+        {
+            scene = s;
+            s.Box("ground", new Vector3(0, -1.4f, 0));
+            s.Box("wall", new Vector3(1.4f, 0, 0), layer: Walls);
+            s.Sphere("wall zone", new Vector3(0, 1.4f, 0), trigger: true, layer: Walls);
+            s.Sphere("unit", new Vector3(-1.4f, 0, 0), layer: Units);
+            s.Sphere("far unit", new Vector3(-3f, 0, 0), layer: Units);
+            s.Sphere("sleeping unit", Vector3.Zero, layer: Units).SetActive(false);
+            s.Sphere("unit without collider", Vector3.Zero, layer: Units).GetComponent<SphereCollider>()!.Enabled = false;
+        });
+
+        Collider[] found = scene.Physics.OverlapSphere(Vector3.Zero, 1f, mask, triggers);
+
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.GameObject.Name)));
+        var buffer = new Collider[2];
+        Assert.Equal(Math.Min(2, found.Length), scene.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer, mask, triggers));
+    }
+
+    [Fact]
+    public void RaycastFindsTheNearestAndRaycastAllEveryHitInOrder()
+    {
+        Scene scene = null!;
+        TestHost.Make(s =>
+        {
+            scene = s;
+            s.Sphere("far ball", new Vector3(0, 0, 40), radius: 1f);
+            s.Box("zone", new Vector3(0, 0, 30), trigger: true);
+            s.Box("wall", new Vector3(0, 0, 20), layer: Walls);
+            s.Box("near box", new Vector3(0, 0, 10));
+            s.Box("beside", new Vector3(3, 0, 15));
+            // Lying along x: the ray at x = 0 meets the side of the first, the end cap of the second.
+            s.CreateObject("side").AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 4f; c.Direction = Axis.X; c.Center = new Vector3(1, 0, 50); });
+            s.CreateObject("cap").AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 4f; c.Direction = Axis.X; c.Center = new Vector3(1.8f, 0, 60); });
+        });
+        var ray = new Ray(Vector3.Zero, new Vector3(0, 0, 2)); // not unit: distances are still in world units
+        PhysicsWorld physics = scene.Physics;
+
+        Assert.True(physics.Raycast(ray, out RaycastHit hit));
+        Assert.Equal(("near box", 9.5f), (hit.GameObject.Name, hit.Distance));
+        Assert.Equal(new Vector3(0, 0, 9.5f), hit.Point);
+        Assert.True(physics.Raycast(ray, out hit, layerMask: 1 << Walls));
+        Assert.Equal("wall", hit.Collider.GameObject.Name);
+        Assert.False(physics.Raycast(ray, out _, maxDistance: 9f));
+
+        RaycastHit[] all = physics.RaycastAll(ray);
+        Assert.Equal(new[] { "near box", "wall", "zone", "far ball", "side", "cap" }, all.Select(h => h.GameObject.Name));
+        Assert.Equal(new[] { 9.5f, 19.5f, 29.5f, 39f, 49.5f, 59.6f }, all.Select(h => MathF.Round(h.Distance, 3)));
+        Assert.Equal(new[] { "near box", "far ball" }, physics.RaycastAll(ray, 45f, 1 << 0, includeTriggers: false).Select(h => h.GameObject.Name));
+
+        // From inside a collider the ray meets it at once.
+        Assert.True(physics.Raycast(new Ray(new Vector3(0, 0, 10.2f), Vector3.UnitZ), out hit));
+        Assert.Equal(("near box", 0f), (hit.GameObject.Name, hit.Distance));
+    }
+}
