@@ -5,8 +5,8 @@ public static class GridNames
 {
     // Scene objects found by name.
     public const string GridManagerObject = "GridManager";
-    public const string RelayObject = "Relay";
     public const string SceneTestObject = "SceneTest";
+    public const string SceneTestBattleObject = "SceneTestBattle";
     public const string BuildingCreatorObject = "BuildingCreator";
 
     /// <summary>The child of a building that carries its move handle's collider.</summary>
@@ -16,10 +16,6 @@ public static class GridNames
     public const string ObstacleTag = "Obstacle";
     public const string HalfObstacleTag = "HalfObstacle";
     public const string RestrictedTag = "Restricted";
-
-    // Scenes.
-    public const string HomeScene = "Game";
-    public const string BattleScene = "Map01";
 
     /// <summary>The sorting layer effects are raised to.</summary>
     public const string ForegroundSortingLayer = "Foreground";

@@ -43,7 +43,7 @@ public sealed partial class MobileRTSCam
     public void SetOkCancelButtonScaleUpAndDown(float scaleUpAndDown)
     {
         float s = Math.Clamp((0.1f - scaleUpAndDown) * 30f, 1f, 2.7f);
-        if (GameObject.Scene?.Name != GridNames.HomeScene)
+        if (GameObject.Scene?.Name != CoreNames.HomeScene)
         {
             return;
         }
