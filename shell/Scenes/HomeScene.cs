@@ -12,11 +12,7 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
-        if (scene.Host.Backend is IWindowBackend)
-        {
-            // Building looks are only needed where something is drawn; headless runs skip the painting.
-            BuildingArt.EnsurePainted(scene.Host.Art);
-        }
+        BuildingArt.EnsurePainted(scene.Host.Art);
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
