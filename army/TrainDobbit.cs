@@ -10,12 +10,14 @@ public sealed class TrainDobbit : Component
 {
     public bool dobbitInitialise;
     public bool vehicleInitialise;
+    public int TroopPlacingRequests;
+    public int VehicleParkingRequests;
     public List<int> MovedTroopCamps = new();
     public List<int> MovedVehicleCamps = new();
 
-    public void instantiatesTroops() => dobbitInitialise = true;
+    public void instantiatesTroops() => TroopPlacingRequests++;
 
-    public void instantiatesVehicles() => vehicleInitialise = true;
+    public void instantiatesVehicles() => VehicleParkingRequests++;
 
     public void callFromTroopsCamp(int buildingIndex) => MovedTroopCamps.Add(buildingIndex);
 

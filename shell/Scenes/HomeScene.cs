@@ -32,8 +32,8 @@ public static class HomeScene
         Transform top = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top);
         Transform topRight = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight);
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
-        Transform bottom = SharedSceneObjects.Anchor(scene, ui, "Anchor - Bottom", UiAnchorPoint.Bottom);
-        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, "Anchor - BottomRight", UiAnchorPoint.BottomRight);
+        Transform bottom = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom);
+        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight);
 
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
