@@ -29,6 +29,9 @@ public sealed partial class BuildingCreator
         }
         SetArrowPosition(currentSelection);
         selectedBuilding = building;
+        // A new defence shows its level-1 range while it is placed; other types show none, whatever the
+        // last reselection left on the pad.
+        ShowRangeCircle(currentSelection, 1);
 
         Vector3 reference = DummyObj?.Transform.Position ?? Vector3.Zero;
         float x0 = MathF.Truncate(reference.X - reference.X % gridx);
@@ -258,15 +261,7 @@ public sealed partial class BuildingCreator
         Show(Layer1, true);
         DeactivateStatsPad();
         BuildingSelector? record = selectedBuilding?.GetComponent<BuildingSelector>();
-        if (movingpad_circle is not null)
-        {
-            float? scale = BuildingTable.RangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
-            movingpad_circle.SetActive(scale is not null);
-            if (scale is { } s)
-            {
-                movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
-            }
-        }
+        ShowRangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
         if (selectedBuilding is null || record is null)
         {
             return;
@@ -295,6 +290,20 @@ public sealed partial class BuildingCreator
                 Nudge(selectedConstruction, -7f);
             }
             displacedonZ = true;
+        }
+    }
+
+    private void ShowRangeCircle(int type, int level)
+    {
+        if (movingpad_circle is null)
+        {
+            return;
+        }
+        float? scale = BuildingTable.RangeCircle(type, level);
+        movingpad_circle.SetActive(scale is not null);
+        if (scale is { } s)
+        {
+            movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
         }
     }
 
