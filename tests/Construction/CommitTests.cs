@@ -126,6 +126,26 @@ public class CommitTests
     }
 
     [Fact]
+    public void TheSiteCountsDownThenHandsTheBuildingBackAndFreesItsBuilder()
+    {
+        using var f = new PlacementFixture();
+        GameObject mine = f.Place(BuildingTable.Goldmine); // 0.25 minutes
+        int xp = f.Stats.experience;
+        int cap = f.Stats.maxStorageGold;
+        f.Driver.Advance(14f);
+        Assert.Equal(ConstructionNames.ConstructionTag, mine.Transform.Parent!.GameObject.Tag);
+
+        f.Driver.RunUntil("the gold mine's site completes", () => mine.Transform.Parent!.GameObject.Name == ConstructionFactory.GroupBuildingsName, 3f);
+
+        Assert.False(mine.GetComponent<BuildingSelector>()!.inConstruction);
+        Assert.Equal(0, f.Stats.occupiedDobbitNo);
+        Assert.Equal(xp + 3, f.Stats.experience); // the whole root of 15 s
+        Assert.Equal(cap + 500, f.Stats.maxStorageGold);
+        Assert.Same(mine.Transform, PlacementFixture.GrassOf(mine).Transform.Parent);
+        Assert.Empty(f.Scene.FindGameObjectsWithTag(ConstructionNames.ConstructionTag));
+    }
+
+    [Fact]
     public void InTheTutorialACommitShowsTheSitesFinishNowPrice()
     {
         using var f = new PlacementFixture();
