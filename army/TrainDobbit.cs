@@ -14,6 +14,7 @@ public sealed class TrainDobbit : Component
     public int VehicleParkingRequests;
     public List<int> MovedTroopCamps = new();
     public List<int> MovedVehicleCamps = new();
+    public int SelectedVehicleCamp = -1;
 
     public void instantiatesTroops() => TroopPlacingRequests++;
 
@@ -23,9 +24,13 @@ public sealed class TrainDobbit : Component
 
     public void callFromVehicleCamp(int buildingIndex) => MovedVehicleCamps.Add(buildingIndex);
 
+    /// <summary>A vehicle camp was picked: its parked vehicles should draw above it.</summary>
+    public void vehicleCampSelected(int buildingIndex) => SelectedVehicleCamp = buildingIndex;
+
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(instantiatesTroops), instantiatesTroops)
         .Add(nameof(instantiatesVehicles), instantiatesVehicles)
         .Add<int>(nameof(callFromTroopsCamp), callFromTroopsCamp)
-        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp);
+        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp)
+        .Add<int>(nameof(vehicleCampSelected), vehicleCampSelected);
 }

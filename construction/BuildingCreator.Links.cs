@@ -55,13 +55,6 @@ public sealed partial class BuildingCreator
     public void OnReselect17() => OnReselect(17);
     public void OnReselect18() => OnReselect(18);
 
-    /// <summary>
-    /// The entry of a tapped building of a type.
-    /// TODO: the reselection routine (picking the building up 0.25 s later) comes with the selection work;
-    /// until then the type is remembered and nothing is picked up.
-    /// </summary>
-    public void OnReselect(int type) => currentSelection = type;
-
     /// <summary>TODO: the upgrade flow comes with the upgrade work; a gem purchase for an upgrade resumes nothing yet.</summary>
     public void UpgradeOk()
     {
