@@ -99,4 +99,32 @@ public class VisualsTests
         Assert.Equal(patch, frame.BlackImage!.Transform.LocalScale.X);
         Assert.False(frame.Fireframe!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheDrillWorksThreeSecondsAtTheBottomAndGoesDownAgainSixSecondsAfterItStartedBack()
+    {
+        drillanim? drill = null;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject go = scene.CreateObject("Sprites_Level_1");
+            GameObject pole = scene.CreateObject("Pole", go.Transform);
+            GameObject head = scene.CreateObject("Head", go.Transform);
+            GameObject work = scene.CreateObject("Work", go.Transform);
+            drill = go.AddComponent<drillanim>(d =>
+            {
+                d.pole = pole;
+                d.drill_base = head;
+                d.drill_anim = work;
+                d.HeadSeconds = 1f;
+            });
+        });
+        host.Seconds(0.5f);
+        Assert.False(drill!.drill_anim!.ActiveSelf);
+        host.Seconds(1f); // the head reached the bottom: the working animation shows
+        Assert.True(drill.drill_anim.ActiveSelf && !drill.pole!.ActiveSelf);
+        host.Seconds(3f);
+        Assert.True(drill.is_back && drill.pole.ActiveSelf && !drill.drill_anim.ActiveSelf);
+        host.Seconds(6f);
+        Assert.False(drill.is_back);
+    }
 }
