@@ -16,6 +16,9 @@ public sealed class SpriteAnimator : Component
     /// <summary>Clip played when the object wakes, if any.</summary>
     public string DefaultClip = "";
 
+    /// <summary>Frames per second for every clip this animator plays; 0 keeps each clip's own rate.</summary>
+    public float FrameRate;
+
     private SpriteRenderer? sprite;
     private SpriteAnimationClip? clip;
     private double startTime;
@@ -62,7 +65,7 @@ public sealed class SpriteAnimator : Component
         generation++;
         clip = found;
         frame = Math.Clamp(frame, 0, found.FrameCount - 1);
-        startTime = Scene.Time.TimeSinceStart - frame / (double)found.Fps;
+        startTime = Scene.Time.TimeSinceStart - frame / (double)RateOf(found);
         lastStep = frame - 1;
         playing = true;
         Show(frame);
@@ -80,6 +83,8 @@ public sealed class SpriteAnimator : Component
 
     /// <summary>True while the clip <paramref name="clipName"/> plays.</summary>
     public bool IsPlaying(string clipName) => playing && clip?.Name == clipName;
+
+    private float RateOf(SpriteAnimationClip c) => FrameRate > 0f ? FrameRate : c.Fps;
 
     private SpriteAnimationClip? FindClip(string clipName)
     {
@@ -99,7 +104,7 @@ public sealed class SpriteAnimator : Component
         }
         SpriteAnimationClip c = clip;
         // A hair of slack so a step that ends exactly on this frame's time is not lost to rounding.
-        long step = (long)Math.Floor((Scene.Time.TimeSinceStart - startTime) * c.Fps + 1e-6);
+        long step = (long)Math.Floor((Scene.Time.TimeSinceStart - startTime) * RateOf(c) + 1e-6);
         if (step - lastStep > MaxEventSteps)
         {
             lastStep = step - MaxEventSteps;
