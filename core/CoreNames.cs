@@ -1,0 +1,26 @@
+namespace Tollenmark.Game;
+
+/// <summary>Scene-object names, tags and scene names that the shared state objects are found by.</summary>
+public static class CoreNames
+{
+    public const string HomeScene = "Game";
+    public const string BattleScene = "Map01";
+
+    public const string Stats = "Stats";
+    public const string Relay = "Relay";
+    public const string TransData = "TransData";
+    public const string Messenger = "Messenger";
+    public const string EventHandler = "EventHandler";
+    public const string UiAnchor = "UIAnchor";
+    public const string AnchorCenter = "Anchor - Center";
+    public const string AnchorTopLeft = "Anchor - TopLeft";
+    public const string AnchorTopRight = "Anchor - TopRight";
+    public const string AnchorTop = "Anchor - Top";
+
+    /// <summary>Tag of the cross-scene carrier, so a second one can be found and removed.</summary>
+    public const string TransDataTag = "TransData";
+
+    /// <summary>The shipped design tables, loaded by name from the assets folder.</summary>
+    public const string BuildingsAsset = "tables/Buildings.xml";
+    public const string UnitsAsset = "tables/Units.xml";
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The two countdown texts of the game. Each number gets a leading "0" below 10 and is followed by its
+/// unit (" d ", " h ", " m ", " s "); divisions are whole-number divisions. Components that carry their own
+/// <c>secToTime</c> call one of these with their buffer.
+/// </summary>
+public static class CountdownText
+{
+    private const int Minute = 60;
+    private const int Hour = 3600;
+    private const int Day = 86400;
+
+    /// <summary>The two largest units the value reaches ("01 d 13 h "), for the shield.</summary>
+    public static string TwoUnit(StringReference buffer, int sec)
+    {
+        StringBuilder sb = buffer.StringBuilder;
+        buffer.Clear();
+        if (sec >= Day)
+        {
+            Unit(sb, sec / Day, " d ");
+            Unit(sb, sec / Hour % 24, " h ");
+        }
+        else if (sec >= Hour)
+        {
+            int hours = sec / Hour;
+            Unit(sb, hours, " h ");
+            Unit(sb, sec / Minute - 60 * hours, " m ");
+        }
+        else if (sec >= Minute)
+        {
+            Unit(sb, sec / Minute, " m ");
+            Unit(sb, sec % Minute, " s ");
+        }
+        else
+        {
+            Unit(sb, sec, " s ");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Hours, minutes and seconds with no day unit ("100 h 00 m 00 s "), for every other timer.</summary>
+    public static string ThreeUnit(StringReference buffer, int sec)
+    {
+        buffer.Clear();
+        AppendThreeUnit(buffer.StringBuilder, sec);
+        return buffer.StringBuilder.ToString();
+    }
+
+    /// <summary>The three-unit text joined from pieces, for components without a buffer.</summary>
+    public static string ThreeUnit(int sec)
+    {
+        var sb = new StringBuilder(32);
+        AppendThreeUnit(sb, sec);
+        return sb.ToString();
+    }
+
+    private static void AppendThreeUnit(StringBuilder sb, int sec)
+    {
+        if (sec >= Hour)
+        {
+            int hours = sec / Hour;
+            Unit(sb, hours, " h ");
+            Unit(sb, sec / Minute - 60 * hours, " m ");
+            Unit(sb, sec % Minute, " s ");
+        }
+        else if (sec >= Minute)
+        {
+            Unit(sb, sec / Minute, " m ");
+            Unit(sb, sec % Minute, " s ");
+        }
+        else
+        {
+            Unit(sb, sec, " s ");
+        }
+    }
+
+    private static void Unit(StringBuilder sb, int value, string unit)
+    {
+        sb.Append(CultureInfo.InvariantCulture, $"{value:00}");
+        sb.Append(unit);
+    }
+}

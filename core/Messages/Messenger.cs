@@ -1,0 +1,125 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The scene's on-screen message log. Channel 1 and 2 show their lines on their label; channel 0 is the
+/// silent channel for progress and failure notes. Every line keeps the lines up 2 s longer, and all of
+/// them vanish together once the time runs out or 1 s passes without a new one. Bursts of more than ten
+/// lines drop the oldest line of the channel.
+/// </summary>
+public sealed partial class Messenger : Component
+{
+    private const float SecondsPerLine = 2f;
+    private const float MaxPendingSeconds = 20f;
+
+    public string userMessagesTxt = string.Empty;
+    public string userCentreMessagesTxt = string.Empty;
+    public string userCentreMessagesTxt2 = string.Empty;
+    public bool displayMessage;
+    public float displayTimer;
+    public float displayTime;
+    public float idleTimer;
+    public float idleTime = 1f;
+
+    protected override void Update()
+    {
+        if (!displayMessage)
+        {
+            return;
+        }
+        displayTimer += Time.DeltaTime;
+        idleTimer += Time.DeltaTime;
+        if (displayTimer > displayTime || idleTimer > idleTime)
+        {
+            displayTimer = 0f;
+            idleTimer = 0f;
+            ResetUserMessage();
+        }
+    }
+
+    /// <summary>Adds a line to a message channel (0 silent, 1 and 2 shown; any other shows and keeps nothing).</summary>
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    public void DisplayMessage(int LC, string text)
+#pragma warning restore IDE1006
+    {
+        if (displayTime <= MaxPendingSeconds)
+        {
+            if (LC == 1)
+            {
+                userCentreMessagesTxt += text + "\n";
+            }
+            else if (LC == 2)
+            {
+                userCentreMessagesTxt2 += text + "\n";
+            }
+            if (LC is 1 or 2)
+            {
+                displayTime += SecondsPerLine;
+                ShowChannel(LC);
+            }
+        }
+        else if (LC is 0 or 1 or 2)
+        {
+            SetChannelText(LC, DropOldestLine(ChannelText(LC)) + text + "\n");
+            if (LC != 0)
+            {
+                ShowChannel(LC);
+            }
+        }
+        idleTimer = 0f;
+        displayMessage = true;
+    }
+
+    /// <summary>Clears every channel and label and stops the clearing clock.</summary>
+    public void ResetUserMessage()
+    {
+        displayMessage = false;
+        displayTime = 0f;
+        userMessagesTxt = string.Empty;
+        userCentreMessagesTxt = string.Empty;
+        userCentreMessagesTxt2 = string.Empty;
+        ClearLabels();
+    }
+
+    /// <summary>
+    /// Keeps every line but the oldest and restarts the clock with 2 s for each kept line. The clock is
+    /// shared, so lines pending on the other channels lose their time here.
+    /// </summary>
+    private string DropOldestLine(string channelText)
+    {
+        string[] pieces = channelText.Split(new[] { "\r\n", "\n" }, StringSplitOptions.None);
+        displayTimer = 0f;
+        displayTime = 0f;
+        var kept = new System.Text.StringBuilder();
+        for (int i = 1; i < pieces.Length - 1; i++)
+        {
+            kept.Append(pieces[i]).Append('\n');
+            displayTime += SecondsPerLine;
+        }
+        return kept.ToString();
+    }
+
+    private string ChannelText(int channel) => channel switch
+    {
+        1 => userCentreMessagesTxt,
+        2 => userCentreMessagesTxt2,
+        _ => userMessagesTxt,
+    };
+
+    private void SetChannelText(int channel, string text)
+    {
+        switch (channel)
+        {
+            case 1:
+                userCentreMessagesTxt = text;
+                break;
+            case 2:
+                userCentreMessagesTxt2 = text;
+                break;
+            default:
+                userMessagesTxt = text;
+                break;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The scene's flags through which input, camera, construction, menus and the tutorials tell each other
+/// what is going on. Components find it on the object "Relay" and read and write the fields directly.
+/// The tutorial event flags are one-shot: a producer raises them, the home tutorial reads and clears them.
+/// </summary>
+public sealed class Relay : Component
+{
+    private const float ResetDelay = 0.2f;
+
+    public GameObject? MenuUnit;
+    public int currentTab;
+    public int trainingCounter;
+    public bool pauseInput;
+    public bool pauseCameraMovement;
+    public bool delay;
+    public bool pauseMovement;
+    public bool isTutorialOn = true;
+    public bool isCancelObject;
+    public bool isPlaceObject;
+    public bool isFinishOn;
+    public bool isFinishOnBuildingCreator;
+    public bool isResourceTab;
+    public bool isDefenceTab;
+    public bool isTroopsTraining;
+    public bool isPanelActive;
+    public bool isDeactivateArrow;
+    public bool isCountFull;
+    public bool movingBuilding;
+    public bool StopOtherMethodToCall;
+    public bool zoomingGround;
+    public bool isReselect;
+
+    /// <summary>Shows the training menu and rebuilds its queues from the kept lists.</summary>
+    public void ActivateUnitMenu()
+    {
+        Game.MenuUnit? menu = ShowMenu();
+        menu?.LoadValuesfromProc();
+        menu?.LoadValuesfromProc_Tank();
+    }
+
+    /// <summary>Shows the training menu and keeps its queues, unless the tutorial is training troops.</summary>
+    public void ActivateUnitProc()
+    {
+        if (isTutorialOn && isTroopsTraining)
+        {
+            return;
+        }
+        Game.MenuUnit? menu = ShowMenu();
+        menu?.PassValuestoProc();
+        menu?.PassValuestoProc_Tank();
+    }
+
+    /// <summary>The troops tab of the training menu.</summary>
+    public void TroopsBarrack()
+    {
+        Game.MenuUnit? menu = Menu();
+        if (menu is not null)
+        {
+            menu.TroopOrVehicleBarrack = 0;
+            menu.TroopsBarrack_bt();
+        }
+    }
+
+    /// <summary>The vehicles tab of the training menu.</summary>
+    public void VehicleBarrack()
+    {
+        Game.MenuUnit? menu = Menu();
+        if (menu is not null)
+        {
+            menu.TroopOrVehicleBarrack = 1;
+            menu.VehicleBarrack_bt();
+        }
+    }
+
+    public void DelayInput() => delay = false;
+
+    public void DelayZoomInput() => zoomingGround = false;
+
+    protected override void DeclareHandlers(HandlerTable table)
+    {
+        table.Add(nameof(ActivateUnitMenu), ActivateUnitMenu);
+        table.Add(nameof(ActivateUnitProc), ActivateUnitProc);
+        table.Add(nameof(TroopsBarrack), TroopsBarrack);
+        table.Add(nameof(VehicleBarrack), VehicleBarrack);
+        table.Add(nameof(DelayInput), DelayInput);
+        table.Add(nameof(DelayZoomInput), DelayZoomInput);
+        table.AddRoutine(nameof(ResetDelayInput), ResetDelayInput);
+    }
+
+    /// <summary>Waits 0.2 s, then clears <see cref="delay"/>.</summary>
+    private IEnumerator ResetDelayInput()
+    {
+        yield return new WaitForSeconds(ResetDelay);
+        delay = false;
+    }
+
+    private Game.MenuUnit? ShowMenu()
+    {
+        MenuUnit?.SetActive(true);
+        return Menu();
+    }
+
+    private Game.MenuUnit? Menu() => MenuUnit?.GetComponent<Game.MenuUnit>();
+}

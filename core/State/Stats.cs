@@ -1,0 +1,199 @@
+using System.Collections;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The player's state in the home base: gold, gems and oil with their caps, population, builders,
+/// experience and level, the shield, unit counts and the research state. Other components change the
+/// fields directly and then call <see cref="UpdateUI"/>; this component itself changes only experience,
+/// the shield and the gems of a store purchase. At the first frame it starts the return-from-battle step
+/// (after 1.5 s) and the tutorial check (after 1 s).
+/// </summary>
+public sealed partial class Stats : Component
+{
+#pragma warning disable IDE1006 // design names of the counts
+    public const int noOfBuildings = BuildingTypes.Count;
+    public const int noOfUnits = UnitTypes.Count;
+#pragma warning restore IDE1006
+    private const float ReturnFromBattleDelay = 1.5f;
+    private const float LaunchTutorialDelay = 1f;
+    private const int ShieldTextCapacity = 128;
+
+    public GameObject? GhostHelper;
+    public bool tutorialCitySeen = true;
+    public bool tutorialBattleSeen = true;
+    public bool gameWasLoaded;
+    public int currentPopulation = 1;
+    public int maxPopulation = 50;
+    public int dobbitNo = 1;
+    public int occupiedDobbitNo;
+    public int experience;
+    public int maxExperience = 1_132_570;
+    public int maxStorageGold = 5000;
+    public int maxStorageGem = 5000;
+    public int maxStorageOil = 5000;
+    public int TotalRemoveObstacle;
+    public float gold = 5000f;
+    public float gem = 500f;
+    public float oil = 1000f;
+    public int[] existingUnits = new int[noOfUnits];
+    public int[] battleUnits = new int[noOfUnits];
+    public int[] UpgradeLevelUnits = new int[noOfUnits];
+    public DateTime shieldTime;
+    public TransData? transData;
+    public LogScript? logscript;
+    public int secondValue;
+    public int xpLevel;
+    public float currentSlidVal;
+    public int CharacterTime;
+    public float remainingTime;
+    public bool TroopsIsNotUnderTraining;
+    public int WhichTroopIsUpgarding = -1;
+    public int UpgradeLevelCostForCharcater;
+    public float TotalSeconds;
+    public StringReference? str;
+    public string shieldDisplay = "None";
+    public float remainingShieldTime;
+
+    private StoreManagerScript_ANDROID? store;
+
+    protected override void Start()
+    {
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        logscript = FindObjectOfType<LogScript>();
+        store = FindObjectOfType<StoreManagerScript_ANDROID>();
+        FindHudPulses();
+        StartRoutine(nameof(ReturnFromBattle));
+        StartRoutine(nameof(LaunchTutorial));
+    }
+
+    protected override void Update() => TakeStorePurchase();
+
+    /// <summary>Called by the base loader once the save is read: makes the shield text buffer and starts the countdown.</summary>
+    public void start()
+    {
+        str = new StringReference(ShieldTextCapacity);
+        StartShieldCountdown();
+    }
+
+    /// <summary>Restarts the shield countdown from <see cref="shieldTime"/> (after a shield purchase).</summary>
+    public void restartTimer()
+    {
+        Timers.Stop(UpdateShieldCounter);
+        StartShieldCountdown();
+    }
+
+    /// <summary>One tick of the shield countdown, called by the timer service every second.</summary>
+    public void UpdateShieldCounter()
+    {
+        int remaining = (int)Math.Round(Timers.Remaining(UpdateShieldCounter), MidpointRounding.ToEven);
+        shieldDisplay = secToTime(remaining);
+        ShowLabel(HudLabel.Shield, shieldDisplay);
+        remainingShieldTime = remaining;
+        if (remaining <= 0)
+        {
+            shieldDisplay = "None";
+            ShowLabel(HudLabel.Shield, shieldDisplay);
+            Timers.Stop(UpdateShieldCounter);
+        }
+    }
+
+    /// <summary>The two-unit countdown text of <paramref name="sec"/> seconds, built in <see cref="str"/>.</summary>
+    public string secToTime(int sec)
+    {
+        str ??= new StringReference(ShieldTextCapacity);
+        return CountdownText.TwoUnit(str, sec);
+    }
+
+    /// <summary>Clamps gold, gems and oil to their caps, then to no less than 0.</summary>
+    public void ApplyMaxCaps()
+    {
+        if (gold > maxStorageGold)
+        {
+            gold = maxStorageGold;
+        }
+        if (gem > maxStorageGem)
+        {
+            gem = maxStorageGem;
+        }
+        if (oil > maxStorageOil)
+        {
+            oil = maxStorageOil;
+        }
+        if (gold < 0)
+        {
+            gold = 0;
+        }
+        if (oil < 0)
+        {
+            oil = 0;
+        }
+        if (gem < 0)
+        {
+            gem = 0;
+        }
+    }
+
+    protected override void DeclareHandlers(HandlerTable table)
+    {
+        table.AddRoutine(nameof(ReturnFromBattle), ReturnFromBattle);
+        table.AddRoutine(nameof(LaunchTutorial), LaunchTutorial);
+        table.Add(nameof(UpdateUI), UpdateUI);
+        table.Add(nameof(ApplyMaxCaps), ApplyMaxCaps);
+        table.Add(nameof(restartTimer), restartTimer);
+    }
+
+    private void StartShieldCountdown()
+    {
+        TotalSeconds = (float)(shieldTime - Services.WallClock.Now).TotalSeconds;
+        if (TotalSeconds > 0)
+        {
+            Timers.Start(UpdateShieldCounter, 1f, (int)Math.Round(TotalSeconds, MidpointRounding.ToEven));
+        }
+    }
+
+    private IEnumerator ReturnFromBattle()
+    {
+        yield return new WaitForSeconds(ReturnFromBattleDelay);
+        if (transData && transData!.battleOver)
+        {
+            transData.ReturnFromBattle();
+        }
+    }
+
+    private IEnumerator LaunchTutorial()
+    {
+        yield return new WaitForSeconds(LaunchTutorialDelay);
+        if (!tutorialCitySeen && GhostHelper)
+        {
+            GhostHelper!.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Hands over gems bought in the store. Only a positive amount counts, and the gem cap grows to hold
+    /// it: gems that were paid for are never cut by the next clamp.
+    /// </summary>
+    private void TakeStorePurchase()
+    {
+        if (store is null || !store.isOnceUpdateValue)
+        {
+            return;
+        }
+        store.isOnceUpdateValue = false;
+        int cash = Prefs.GetInt(ShopNames.ActualCash);
+        Prefs.SetInt(ShopNames.ActualCash, 0);
+        if (cash <= 0)
+        {
+            Log.Warning($"Stats: ignored a gem hand-over of {cash}");
+            return;
+        }
+        gem += cash;
+        if (gem > maxStorageGem)
+        {
+            maxStorageGem = (int)Math.Ceiling(gem);
+        }
+        UpdateUI();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Tollenmark.Game;
+
+// The return step after a battle: counters into the lifetime totals, the tier report, the duplicate carrier.
+public sealed partial class TransData
+{
+    /// <summary>
+    /// Adds the last battle's counters to the lifetime totals, reports tiers, removes a second carrier and
+    /// starts the loot hand-over. Run by <see cref="Stats"/> 1.5 s after the home scene starts.
+    /// </summary>
+    public void ReturnFromBattle()
+    {
+        TotalStarCampaignMap += StarCampaignMap;
+        TotalStealGold += goldGained;
+        TotalStealOil += oilGained;
+        TotalDestroyCommandCenter += DestroyCommandCenter;
+        TotalWinMultiplayerBattle += WinMultiplayerBattle;
+        TotalDestroyConstructionLab += DestroyConstructionLab;
+        TotalDefendAttack += DefendAttack;
+        TotalDestroyDefenceBuilding += DestroyDefenceBuilding;
+        DestroyCommandCenter = 0;
+        WinMultiplayerBattle = 0;
+        DestroyConstructionLab = 0;
+        DefendAttack = 0;
+        DestroyDefenceBuilding = 0;
+        StarCampaignMap = 0;
+
+        checkAchievement();
+        CleanDuplicate();
+        FindSceneObjects();
+        if (IsSelfAttack)
+        {
+            Array.Clear(existingUnits);
+            Array.Clear(deployedUnits);
+        }
+        if (stats)
+        {
+            stats!.tutorialBattleSeen = tutorialBattleSeen;
+        }
+        collectGained = true;
+        if (goldGained > 0)
+        {
+            stats?.goldanim?.Play(loop: true);
+        }
+        if (oilGained > 0)
+        {
+            stats?.oilanim?.Play(loop: true);
+        }
+    }
+
+    /// <summary>Reports the tier each lifetime total has reached to the achievements of the home scene.</summary>
+    public void checkAchievement()
+    {
+        AchievementScript? achievements = Find(ProgressNames.AchievementParent)?.GetComponent<AchievementScript>();
+        if (achievements is null)
+        {
+            Log.Warning("TransData: no achievements in this scene; tiers not reported");
+            return;
+        }
+        foreach (AchievementTiers.Band band in AchievementTiers.Bands)
+        {
+            int tier = AchievementTiers.TierOf(band, band.Total(this));
+            if (tier > 0)
+            {
+                achievements.UnlockAchievment(band.Achievement, tier);
+            }
+        }
+    }
+
+    /// <summary>
+    /// With exactly two carriers in the scene, destroys the first one that holds no battle result (the
+    /// fresh copy a scene made); with one, three or more, or two that both hold results, nothing happens.
+    /// </summary>
+    public void CleanDuplicate()
+    {
+        List<Tollenmark.Engine.GameObject> carriers = FindGameObjectsWithTag(CoreNames.TransDataTag);
+        if (carriers.Count != 2)
+        {
+            return;
+        }
+        foreach (Tollenmark.Engine.GameObject carrier in carriers)
+        {
+            TransData? data = carrier.GetComponent<TransData>();
+            if (data is not null && !data.battleOver)
+            {
+                Destroy(carrier);
+                return;
+            }
+        }
+    }
+
+    private void FindSceneObjects()
+    {
+        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+    }
+}

@@ -1,0 +1,23 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+#pragma warning disable IDE1006 // the store component keeps its design name
+/// <summary>
+/// The in-app store. A completed gem-pack purchase writes its gem count into the preference "ActualCash"
+/// and raises <see cref="isOnceUpdateValue"/>; the home state takes the gems on its next frame. The flag
+/// lives on the component instead of in a static field, so each host has its own. Catalogue and the
+/// purchase service come with the shop.
+/// </summary>
+public sealed class StoreManagerScript_ANDROID : Component
+#pragma warning restore IDE1006
+{
+    public bool isOnceUpdateValue;
+
+    /// <summary>Hands the gems of a completed purchase to the home state.</summary>
+    public void PurchaseCompleted(int gems)
+    {
+        Prefs.SetInt(ShopNames.ActualCash, gems);
+        isOnceUpdateValue = true;
+    }
+}
