@@ -70,7 +70,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         }
     }
 
-    public void OnTouchUp(Ray ray) => ReleaseCamera();
+    public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
 
     public void OnTouch(Ray ray)
     {
@@ -78,9 +78,9 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             return;
         }
-        ReleaseCamera();
+        TouchFlags.ReleaseCamera(relay);
         relay.StopOtherMethodToCall = false;
-        EndZoomGrace();
+        TouchFlags.EndZoomGrace(relay);
     }
 
     public void OnDragStart(Ray ray)
@@ -96,7 +96,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         }
         else
         {
-            ReleaseCamera();
+            TouchFlags.ReleaseCamera(relay);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         }
         if (trSelected is null)
         {
-            ReleaseCamera();
+            TouchFlags.ReleaseCamera(relay);
             return;
         }
         relay.pauseCameraMovement = true;
@@ -131,12 +131,12 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             return;
         }
-        ReleaseCamera();
+        TouchFlags.ReleaseCamera(relay);
         if (trSelected is not null)
         {
             SelectObject(null);
         }
-        EndZoomGrace();
+        TouchFlags.EndZoomGrace(relay);
     }
 
     public void OnLongPress(Ray ray)
@@ -145,21 +145,5 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnMouseWheel(float fValue)
     {
-    }
-
-    private void ReleaseCamera()
-    {
-        if (relay is not null && !relay.isPanelActive)
-        {
-            relay.pauseCameraMovement = false;
-        }
-    }
-
-    private void EndZoomGrace()
-    {
-        if (relay!.zoomingGround)
-        {
-            relay.DelayZoomInput();
-        }
     }
 }

@@ -34,12 +34,22 @@ public static class GameScenes
 
     private static void BuildGame(Scene scene)
     {
-        scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 1800f);
+        // Camera and grid.
+        scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
+        CameraRig.Create(scene, CameraRigSettings.Home);
+        GridFactory.Create(scene);
+        scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
         scene.CreateObject("Stats");
     }
 
-    private static void BuildMap01(Scene scene) =>
-        scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 1800f);
+    private static void BuildMap01(Scene scene)
+    {
+        // Camera and grid.
+        scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
+        CameraRig.Create(scene, CameraRigSettings.Battle);
+        GridFactory.Create(scene);
+        scene.CreateObject("SceneTestBattle").AddComponent<SceneTestBattle>();
+    }
 
     /// <summary>Loads the next scene on its first frame.</summary>
     private sealed class LoadSceneOnStart : Component
