@@ -4,10 +4,15 @@ namespace Tollenmark.Game;
 
 /// <summary>
 /// Stands in for the base loader until the save file exists: the loader fills the home state from the
-/// save and then calls <see cref="Stats.start"/>; here the state keeps its defaults and only the call is made.
+/// save, then calls <see cref="Stats.start"/> and redraws the HUD; here the state keeps its defaults.
 /// </summary>
 // TODO: replace with the base loader.
 public sealed class BaseLoaderStandIn : Component
 {
-    protected override void Start() => Find(CoreNames.Stats)?.GetComponent<Stats>()?.start();
+    protected override void Start()
+    {
+        Stats? stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats?.start();
+        stats?.UpdateUI();
+    }
 }

@@ -17,6 +17,20 @@ public sealed partial class Stats
     public HudPulse? oilanim;
     public HudPulse? shieldanim;
     public HudPulse? dobbitanim;
+    public UiProgressBar? experienceBar;
+    public UiProgressBar? dobbitsBar;
+    public UiProgressBar? goldBar;
+    public UiProgressBar? gemBar;
+    public UiProgressBar? oilBar;
+    public UiLabel? curPopLb;
+    public UiLabel? maxPopLb;
+    public UiLabel? dobbitLb;
+    public UiLabel? shieldLb;
+    public UiLabel? xpLb;
+    public UiLabel? goldLb;
+    public UiLabel? gemLb;
+    public UiLabel? oilLb;
+    public UiLabel? xpNoLevel;
 
     private enum HudBar
     {
@@ -53,9 +67,37 @@ public sealed partial class Stats
 
     private void ShowBar(HudBar bar, float value)
     {
+        UiProgressBar? widget = bar switch
+        {
+            HudBar.Experience => experienceBar,
+            HudBar.Builders => dobbitsBar,
+            HudBar.Gold => goldBar,
+            HudBar.Gem => gemBar,
+            _ => oilBar,
+        };
+        if (widget)
+        {
+            widget!.Value = value;
+        }
     }
 
     private void ShowLabel(HudLabel label, string text)
     {
+        UiLabel? widget = label switch
+        {
+            HudLabel.CurrentPopulation => curPopLb,
+            HudLabel.MaxPopulation => maxPopLb,
+            HudLabel.Builders => dobbitLb,
+            HudLabel.Shield => shieldLb,
+            HudLabel.Xp => xpLb,
+            HudLabel.Gold => goldLb,
+            HudLabel.Gem => gemLb,
+            HudLabel.Oil => oilLb,
+            _ => xpNoLevel,
+        };
+        if (widget)
+        {
+            widget!.Text = text;
+        }
     }
 }

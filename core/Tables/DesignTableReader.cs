@@ -31,21 +31,26 @@ public static class DesignTableReader
         {
             var element = (XmlElement)elements[index]!;
             var record = new DesignRecord($"{document.Name}: {schema.ElementName} {index}");
+            List<string>? repeated = null;
             foreach (XmlNode child in element.ChildNodes)
             {
                 if (child is not XmlElement field || !schema.HasKey(field.Name))
                 {
                     continue;
                 }
-                // A repeated key used to cut the table short at this element; keep the first value and say so.
+                // A repeated key must not cut the table short: keep the first value and report it.
                 if (!record.TryAdd(field.Name, field.InnerText))
                 {
-                    problems.Add($"{record.Label}: key \"{field.Name}\" appears twice; the first value is kept");
+                    (repeated ??= new List<string>()).Add(field.Name);
                 }
             }
             if (record.TryGetValue("Name", out string? name))
             {
                 record.Label += $" ({name})";
+            }
+            foreach (string key in repeated ?? Enumerable.Empty<string>())
+            {
+                problems.Add($"{record.Label}: key \"{key}\" appears twice; the first value is kept");
             }
             records.Add(record);
         }

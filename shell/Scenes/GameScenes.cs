@@ -3,52 +3,47 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game;
 
 /// <summary>
-/// The game's scenes by name. "Boot" hands over to "Engine", which makes the objects kept for the whole
-/// session and moves on to "Game", the home base; "Map01" is the first raid map.
+/// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start
+/// with the culprit named) and hands over to "Engine", which makes the objects kept for the whole run and
+/// moves on to "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
 {
     public const string FirstScene = Boot;
     public const string Boot = "Boot";
     public const string Engine = "Engine";
-    public const string Game = "Game";
-    public const string Map01 = "Map01";
+    public const string Game = CoreNames.HomeScene;
+    public const string Map01 = CoreNames.BattleScene;
 
     public static void Register(SceneRegistry registry, EngineServices services)
     {
-        registry.Register(Boot, BuildBoot);
-        registry.Register(Engine, BuildEngine);
-        registry.Register(Game, BuildGame);
-        registry.Register(Map01, BuildMap01);
+        var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));
+        Register(registry, () => tables.Value);
     }
 
-    private static void BuildBoot(Scene scene) =>
+    /// <summary>Registers the scenes over a given table source (tests pass fixture tables).</summary>
+    public static void Register(SceneRegistry registry, Func<DesignTables> tables)
+    {
+        registry.Register(Boot, scene => BuildBoot(scene, tables()));
+        registry.Register(Engine, scene => BuildEngine(scene, tables()));
+        registry.Register(Game, scene => HomeScene.Build(scene, tables()));
+        registry.Register(Map01, scene => BattleScene.Build(scene, tables()));
+    }
+
+    private static void BuildBoot(Scene scene, DesignTables tables)
+    {
+        _ = tables; // reading them here is the check: a problem throws before anything runs
         scene.CreateObject("Boot").AddComponent<LoadSceneOnStart>(c => c.Next = Engine);
+    }
 
-    private static void BuildEngine(Scene scene)
+    private static void BuildEngine(Scene scene, DesignTables tables)
     {
-        GameObject engine = scene.CreateObject("Engine");
+        GameObject engine = scene.CreateObject(ShellNames.Engine);
+        engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
+        SharedSceneObjects.Carrier(scene, tables);
         scene.CreateObject("Loader").AddComponent<LoadSceneOnStart>(c => c.Next = Game);
-    }
-
-    private static void BuildGame(Scene scene)
-    {
-        // Camera and grid.
-        scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
-        CameraRig.Create(scene, CameraRigSettings.Home);
-        GridFactory.Create(scene);
-        scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
-        scene.CreateObject("Stats");
-    }
-
-    private static void BuildMap01(Scene scene)
-    {
-        // Camera and grid.
-        scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
-        CameraRig.Create(scene, CameraRigSettings.Battle);
-        GridFactory.Create(scene);
-        scene.CreateObject("SceneTestBattle").AddComponent<SceneTestBattle>();
     }
 
     /// <summary>Loads the next scene on its first frame.</summary>

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// Factories of the home HUD's pieces: a resource group (icon, bar, amount), the experience group with
+/// the level on its star, the builders, the population and the shield. Each group object carries the
+/// pulse that other components play on it. Layout is in UI pixels, y down.
+/// </summary>
+public static class HomeHud
+{
+    private const float BarWidth = 160f;
+    private const float BarHeight = 24f;
+    private const float IconSize = 40f;
+    private const float FontSize = 17f;
+
+    /// <summary>A bar with its icon and a label over it, on a group that pulses.</summary>
+    public readonly record struct BarGroup(GameObject Group, UiProgressBar Bar, UiLabel Label);
+
+    public static BarGroup Resource(Scene scene, Transform anchor, string name, Vector2 at, string icon, Colour fill)
+    {
+        GameObject group = Group(scene, anchor, name, at);
+        UiProgressBar bar = Bar(scene, group.Transform, fill);
+        Icon(scene, group.Transform, icon, -BarWidth / 2 - 12f);
+        UiLabel label = Label(scene, group.Transform, name + "Label", 0, 0, FontSize, UiTextAlignment.Centre);
+        return new BarGroup(group, bar, label);
+    }
+
+    /// <summary>The experience bar with the level number on its star.</summary>
+    public static (BarGroup Xp, UiLabel Level) Experience(Scene scene, Transform anchor, Vector2 at)
+    {
+        BarGroup xp = Resource(scene, anchor, "Experience", at, HudArt.Xp, HudArt.XpColour);
+        UiLabel level = Label(scene, xp.Group.Transform, "Level", -BarWidth / 2 - 12f, 1, 15, UiTextAlignment.Centre);
+        level.Colour = Colour.Black;
+        level.Outline = false;
+        return (xp, level);
+    }
+
+    /// <summary>Current and maximum population side by side behind the figure icon.</summary>
+    public static (GameObject Group, UiLabel Current, UiLabel Max) Population(Scene scene, Transform anchor, Vector2 at)
+    {
+        GameObject group = Group(scene, anchor, "Population", at);
+        Icon(scene, group.Transform, HudArt.Population, -BarWidth / 2 - 12f);
+        UiLabel current = Label(scene, group.Transform, "Current", -30, 0, FontSize, UiTextAlignment.Right);
+        Label(scene, group.Transform, "Slash", -14, 0, FontSize, UiTextAlignment.Centre).Text = "/";
+        UiLabel max = Label(scene, group.Transform, "Max", 2, 0, FontSize, UiTextAlignment.Left);
+        return (group, current, max);
+    }
+
+    /// <summary>The shield icon with its countdown text.</summary>
+    public static (GameObject Group, UiLabel Text) Shield(Scene scene, Transform anchor, Vector2 at)
+    {
+        GameObject group = Group(scene, anchor, "Shield", at);
+        Icon(scene, group.Transform, HudArt.Shield, -70f);
+        Label(scene, group.Transform, "Title", -40, -9, 13, UiTextAlignment.Left).Text = "Shield";
+        UiLabel text = Label(scene, group.Transform, "Time", -40, 9, FontSize, UiTextAlignment.Left);
+        return (group, text);
+    }
+
+    /// <summary>A label whose left, centre or right edge sits at (x, y).</summary>
+    public static UiLabel Label(Scene scene, Transform parent, string name, float x, float y, float size, UiTextAlignment alignment)
+    {
+        GameObject go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        return go.AddComponent<UiLabel>(l =>
+        {
+            l.FontSize = size;
+            l.Alignment = alignment;
+            l.Pivot = alignment switch
+            {
+                UiTextAlignment.Left => new Vector2(0f, 0.5f),
+                UiTextAlignment.Right => new Vector2(1f, 0.5f),
+                _ => new Vector2(0.5f, 0.5f),
+            };
+            l.Outline = true;
+            l.Depth = 3;
+        });
+    }
+
+    private static GameObject Group(Scene scene, Transform anchor, string name, Vector2 at)
+    {
+        GameObject group = scene.CreateObject(name, anchor);
+        group.Transform.LocalPosition = new Vector3(at, 0);
+        group.AddComponent<HudPulse>();
+        return group;
+    }
+
+    private static UiProgressBar Bar(Scene scene, Transform parent, Colour fill)
+    {
+        GameObject go = scene.CreateObject("Bar", parent);
+        scene.CreateObject("Back", go.Transform).AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = HudArt.BarBack;
+            s.Width = BarWidth;
+            s.Height = BarHeight;
+        });
+        UiSprite front = scene.CreateObject("Fill", go.Transform).AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = HudArt.BarFill;
+            s.Width = BarWidth - 4f;
+            s.Height = BarHeight - 4f;
+            s.Colour = fill;
+            s.Depth = 1;
+        });
+        return go.AddComponent<UiProgressBar>(b =>
+        {
+            b.Width = BarWidth;
+            b.Height = BarHeight;
+            b.Foreground = front;
+        });
+    }
+
+    private static void Icon(Scene scene, Transform parent, string sprite, float x)
+    {
+        GameObject go = scene.CreateObject("Icon", parent);
+        go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        go.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = sprite;
+            s.Width = IconSize;
+            s.Height = IconSize;
+            s.Depth = 2;
+        });
+    }
+}

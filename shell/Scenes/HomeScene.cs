@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The home base "Game", top-down: camera, the shared state objects, the HUD and message labels, the
+/// progress and menu objects, then the wiring of the HUD into the player state.
+/// </summary>
+public static class HomeScene
+{
+    public static void Build(Scene scene, DesignTables tables)
+    {
+        HudArt.Register(scene.Host.Art);
+
+        // ---- camera and grid ----
+        CameraRig.Create(scene, CameraRigSettings.Home);
+        GridFactory.Create(scene);
+        scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
+
+        // ---- shared state ----
+        SharedSceneObjects.Carrier(scene, tables);
+        SharedSceneObjects.Sound(scene);
+        SharedSceneObjects.Events(scene);
+        Messenger messenger = SharedSceneObjects.Messenger(scene);
+        Stats stats = scene.CreateObject(CoreNames.Stats).AddComponent<Stats>();
+
+        // ---- UI anchors ----
+        GameObject ui = SharedSceneObjects.UiRoot(scene);
+        Transform topLeft = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopLeft, UiAnchorPoint.TopLeft);
+        Transform top = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top);
+        Transform topRight = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight);
+        Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
+
+        // ---- HUD ----
+        (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
+        HomeHud.BarGroup builders = HomeHud.Resource(scene, topLeft, "Builders", new Vector2(150, 78), HudArt.Builder, HudArt.BuilderColour);
+        (_, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
+        (GameObject shield, UiLabel shieldText) = HomeHud.Shield(scene, top, new Vector2(0, 32));
+        HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, "Gold", new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
+        HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, "Oil", new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
+        HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
+
+        // ---- messages ----
+        UiLabel channel0 = SharedSceneObjects.MessageLabel(scene, centre, "UserMessages", 220, 16);
+        UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages", -150, 24);
+        UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
+
+        // ---- progress, tutorial and menus ----
+        scene.CreateObject(ProgressNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        scene.CreateObject(ProgressNames.LogParent, centre).AddComponent<LogScript>();
+        GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
+        guide.SetActive(false);
+        guide.AddComponent<GhostHelper>();
+        GameObject menuUnit = scene.CreateObject("BarracksParent", centre);
+        menuUnit.SetActive(false);
+        menuUnit.AddComponent<MenuUnit>();
+        SharedSceneObjects.Relay(scene, menuUnit);
+        scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
+        scene.CreateObject("BaseLoader").AddComponent<BaseLoaderStandIn>();
+        scene.CreateObject("Tutorial").AddComponent<TutorialStandIn>();
+
+        // ---- wiring ----
+        stats.GhostHelper = guide;
+        stats.experienceBarG = xp.Group;
+        stats.experienceBar = xp.Bar;
+        stats.xpLb = xp.Label;
+        stats.xpNoLevel = level;
+        stats.dobbitsBarG = builders.Group;
+        stats.dobbitsBar = builders.Bar;
+        stats.dobbitLb = builders.Label;
+        stats.curPopLb = currentPopulation;
+        stats.maxPopLb = maxPopulation;
+        stats.shieldG = shield;
+        stats.shieldLb = shieldText;
+        stats.goldBarG = gold.Group;
+        stats.goldBar = gold.Bar;
+        stats.goldLb = gold.Label;
+        stats.oilBarG = oil.Group;
+        stats.oilBar = oil.Bar;
+        stats.oilLb = oil.Label;
+        stats.gemBarG = gem.Group;
+        stats.gemBar = gem.Bar;
+        stats.gemLb = gem.Label;
+        messenger.UserMessages = channel0;
+        messenger.UserCentreMessages = channel1;
+        messenger.UserCentreMessages2 = channel2;
+    }
+}

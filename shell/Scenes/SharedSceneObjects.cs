@@ -1,0 +1,55 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>Factories of the state objects every scene holds: the carrier, the flags, the messages, the sound player and the scene events.</summary>
+public static class SharedSceneObjects
+{
+    /// <summary>
+    /// The carrier kept from an earlier scene, or a new one that reads the tables (a scene started on its
+    /// own, as tests and the command line do).
+    /// </summary>
+    public static TransData Carrier(Scene scene, DesignTables tables)
+    {
+        TransData? kept = scene.Find(CoreNames.TransData)?.GetComponent<TransData>();
+        if (kept is not null)
+        {
+            return kept;
+        }
+        GameObject go = scene.CreateObject(CoreNames.TransData);
+        go.Tag = CoreNames.TransDataTag;
+        return go.AddComponent<TransData>(t =>
+        {
+            t.BuildingsXML = tables.BuildingsXML;
+            t.UnitsXML = tables.UnitsXML;
+        });
+    }
+
+    public static Relay Relay(Scene scene, GameObject? menuUnit) =>
+        scene.CreateObject(CoreNames.Relay).AddComponent<Relay>(r => r.MenuUnit = menuUnit);
+
+    public static Messenger Messenger(Scene scene) => scene.CreateObject(CoreNames.Messenger).AddComponent<Messenger>();
+
+    public static SoundFX Sound(Scene scene) => scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
+
+    public static EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<EventHandler>();
+
+    /// <summary>The UI root "UIAnchor" with one child anchor per screen point the scene uses.</summary>
+    public static GameObject UiRoot(Scene scene)
+    {
+        GameObject root = scene.CreateObject(CoreNames.UiAnchor);
+        root.AddComponent<UiRoot>();
+        return root;
+    }
+
+    public static Transform Anchor(Scene scene, GameObject root, string name, UiAnchorPoint point)
+    {
+        GameObject go = scene.CreateObject(name, root.Transform);
+        go.AddComponent<UiAnchor>(a => a.Point = point);
+        return go.Transform;
+    }
+
+    /// <summary>A channel label of the messages, centred, outlined so it reads over the base.</summary>
+    public static UiLabel MessageLabel(Scene scene, Transform anchor, string name, float y, float size) =>
+        HomeHud.Label(scene, anchor, name, 0, y, size, UiTextAlignment.Centre);
+}

@@ -1,0 +1,30 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Tests.Core;
+
+/// <summary>A headless driver over the game's own scenes and shipped tables, started in one scene.</summary>
+internal static class CoreFixture
+{
+    private static readonly Lazy<DesignTables> Shipped = new(() => DesignTables.LoadShipped(new TextAssets(TextAssets.DefaultRoot())));
+
+    public static DesignTables Tables => Shipped.Value;
+
+    public static HeadlessDriver Start(string scene = GameScenes.Game, EngineServices? services = null)
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry, () => Shipped.Value);
+        return new HeadlessDriver(registry, scene, services);
+    }
+
+    public static T Get<T>(this HeadlessDriver driver, string objectName) where T : class =>
+        driver.Scene.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{objectName}'");
+
+    public static Stats Stats(this HeadlessDriver d) => d.Get<Stats>(CoreNames.Stats);
+
+    public static TransData Carrier(this HeadlessDriver d) => d.Get<TransData>(CoreNames.TransData);
+
+    public static Relay Relay(this HeadlessDriver d) => d.Get<Relay>(CoreNames.Relay);
+
+    public static Messenger Messenger(this HeadlessDriver d) => d.Get<Messenger>(CoreNames.Messenger);
+}
