@@ -21,9 +21,26 @@ public sealed class TrainDobbit : Component
 
     public void callFromVehicleCamp(int buildingIndex) => MovedVehicleCamps.Add(buildingIndex);
 
+    /// <summary>Unit types handed over for spawning, in order.</summary>
+    public List<int> HandedOver = new();
+
+    /// <summary>Unit types taken out of the camps, in order.</summary>
+    public List<int> TakenOut = new();
+
+    public void CallFromMenuUnit(int unitType) => HandedOver.Add(unitType);
+
+    public void MinusCallFromMenuUnit(int unitType) => TakenOut.Add(unitType);
+
+    /// <summary>The vehicle camp last selected; its parked vehicles are drawn above it.</summary>
+    public int SelectedVehicleCamp = -1;
+
+    public void vehicleCampSelected(int buildingIndex) => SelectedVehicleCamp = buildingIndex;
+
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(instantiatesTroops), instantiatesTroops)
         .Add(nameof(instantiatesVehicles), instantiatesVehicles)
         .Add<int>(nameof(callFromTroopsCamp), callFromTroopsCamp)
-        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp);
+        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp)
+        .Add<int>(nameof(CallFromMenuUnit), CallFromMenuUnit)
+        .Add<int>(nameof(MinusCallFromMenuUnit), MinusCallFromMenuUnit);
 }

@@ -111,6 +111,9 @@ public sealed class MainMenu : Component
         buildingCreator?.Cancel();
     }
 
+    /// <summary>Closes the building panel as its close button does.</summary>
+    public void OnCloseUpgrade() => OnDeactivateButton(BuildingPanel);
+
     public void OnFinishNowGameObject(GameObject site) => parentRef = site;
 
     public void OnFenceFinishNowGameObject(GameObject fence) => fenceRef = fence;
