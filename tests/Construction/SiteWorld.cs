@@ -151,6 +151,10 @@ internal sealed class SiteWorld : IDisposable
         GameObject b = Scene.CreateObject(type + "_" + index, Group.Transform);
         b.Tag = type;
         b.Transform.Position = new Vector3(0f, 0f, 1f);
+        if (type is BuildingTypes.Goldmine or BuildingTypes.Oilhydrodril)
+        {
+            Scene.CreateObject("StorageIcon", b.Transform);
+        }
         GameObject grass = Scene.CreateObject("Grass", b.Transform);
         grass.Tag = ConstructionNames.GrassTag;
         grass.AddComponent<GrassSelector>(g =>
