@@ -74,6 +74,7 @@ internal sealed class SiteWorld : IDisposable
             p.SetActive(false);
             menu.Panels[i] = p;
         }
+        scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
         scene.CreateObject(SiteNames.GroupBuildingsObject);
         scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
         scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
