@@ -16,7 +16,7 @@ public sealed class SceneTestBattle : Component, MobileRTSCamListner
         {
             cam.Listner = this;
         }
-        relay = Find(GridNames.RelayObject)?.GetComponent<Relay>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
     }
 
     public void OnTouchDown(Ray ray)

@@ -1,12 +1,12 @@
 namespace Tollenmark.Game;
 
-/// <summary>Object names, tags and scene names used by the grid, the path search, the camera and touch routing.</summary>
+/// <summary>Object names, tags and layers used by the grid, the camera, touch routing and the small effects.</summary>
 public static class GridNames
 {
     // Scene objects found by name.
     public const string GridManagerObject = "GridManager";
-    public const string RelayObject = "Relay";
     public const string SceneTestObject = "SceneTest";
+    public const string SceneTestBattleObject = "SceneTestBattle";
     public const string BuildingCreatorObject = "BuildingCreator";
 
     /// <summary>The child of a building that carries its move handle's collider.</summary>
@@ -17,16 +17,9 @@ public static class GridNames
     public const string HalfObstacleTag = "HalfObstacle";
     public const string RestrictedTag = "Restricted";
 
-    // Scenes.
-    public const string HomeScene = "Game";
-    public const string BattleScene = "Map01";
-
     /// <summary>The sorting layer effects are raised to.</summary>
     public const string ForegroundSortingLayer = "Foreground";
 
     /// <summary>Prefix of the tile objects that draw the grid's diamond.</summary>
     public const string GridTilePrefix = "GridTile_";
-
-    /// <summary>Sprite of one ground tile.</summary>
-    public const string GridTileSprite = "grid_tile";
 }

@@ -83,7 +83,7 @@ public sealed partial class MobileRTSCam : Component
         instance = this;
         CameraEffectStart = false;
         CameraEffectStartAndStop = false;
-        relay = Find(GridNames.RelayObject)?.GetComponent<Relay>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         xyPlane = new Plane(Vector3.UnitY, 0f);
         spriteCam = GetComponent<Camera>();
         if (spriteCam is not null)

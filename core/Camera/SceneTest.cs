@@ -36,7 +36,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             cam.Listner = this;
         }
         buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
-        relay = Find(GridNames.RelayObject)?.GetComponent<Relay>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
     }
 
     public void OnTouchDown(Ray ray)

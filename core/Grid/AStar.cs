@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tollenmark.Game;
 
@@ -123,12 +124,19 @@ public static class AStar
     /// <summary>Follows the parents from <paramref name="node"/> back to a node without one; the list runs from there to <paramref name="node"/>.</summary>
     public static List<Node> CalculatePath(Node node)
     {
-        var list = new List<Node>();
+        int count = 0;
         for (Node? n = node; n is not null; n = n.parent)
         {
-            list.Add(n);
+            count++;
         }
-        list.Reverse();
+        // Sized once and filled from the back: the route is the one allocation of a search.
+        var list = new List<Node>(count);
+        CollectionsMarshal.SetCount(list, count);
+        Span<Node> slots = CollectionsMarshal.AsSpan(list);
+        for (Node? n = node; n is not null; n = n.parent)
+        {
+            slots[--count] = n;
+        }
         return list;
     }
 

@@ -109,16 +109,12 @@ public sealed partial class GridManager
     private void CellOf(Node node, out int row, out int col)
     {
         // PERF: a grid node knows its own cell; mapping its centre back gives the same cell (the capture
-        // radius stays below the node spacing), so the lookup is skipped for grid nodes only.
-        int index = node.GridIndex;
-        if (index >= 0 && index < numOfRows * numOfColumns)
+        // radius stays below the node spacing), so the lookup is skipped for this grid's own nodes.
+        row = node.GridRow;
+        col = node.GridColumn;
+        if (row >= 0 && row < numOfRows && col >= 0 && col < numOfColumns && ReferenceEquals(nodeGrid[row, col], node))
         {
-            row = GetRow(index);
-            col = GetColumn(index);
-            if (ReferenceEquals(nodeGrid[row, col], node))
-            {
-                return;
-            }
+            return;
         }
         RowColumn(node.position, out row, out col);
     }

@@ -68,7 +68,7 @@ public sealed partial class GridManager : Component
             for (int c = 0; c < numOfColumns; c++)
             {
                 int index = r * numOfColumns + c;
-                nodeGrid[r, c] = new Node(GetGridCellCenter(index)) { GridIndex = index };
+                nodeGrid[r, c] = new Node(GetGridCellCenter(index)) { GridRow = r, GridColumn = c };
             }
         }
     }

@@ -35,9 +35,10 @@ public sealed class Node : IComparable
     /// <summary>A marker is already drawn on this cell.</summary>
     public bool isRenderer;
 
-    // PERF: the grid index of a grid node, so the search need not map its position back to a cell; -1 for
-    // nodes made outside the grid (route ends), which are mapped by position as usual.
-    internal int GridIndex = -1;
+    // PERF: the cell of a grid node, so the search need not map its position back to a cell; -1 for nodes
+    // made outside the grid (route ends), which are mapped by position as usual.
+    internal int GridRow = -1;
+    internal int GridColumn = -1;
 
     // Queue membership, kept on the node so that a queue answers Contains without a scan.
     internal PriorityQueue? Queue;

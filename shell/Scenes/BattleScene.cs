@@ -10,10 +10,10 @@ public static class BattleScene
 {
     public static void Build(Scene scene, DesignTables tables)
     {
-        // ---- camera and grid ----
-        CameraRig.Create(scene, CameraRigSettings.Battle);
+        // ---- camera, grid and touch ----
+        SharedSceneObjects.Camera(scene, CameraRigSettings.Battle);
         GridFactory.Create(scene);
-        scene.CreateObject("SceneTestBattle").AddComponent<SceneTestBattle>();
+        scene.CreateObject(GridNames.SceneTestBattleObject).AddComponent<SceneTestBattle>();
 
         // ---- shared state ----
         SharedSceneObjects.Carrier(scene, tables);

@@ -13,8 +13,8 @@ public static class HomeScene
     {
         HudArt.Register(scene.Host.Art);
 
-        // ---- camera and grid ----
-        CameraRig.Create(scene, CameraRigSettings.Home);
+        // ---- camera, grid and touch ----
+        SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
         GridFactory.Create(scene);
         scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
 

@@ -16,7 +16,7 @@ internal sealed class CameraFixture
     {
         var registry = new SceneRegistry().Register(sceneName, scene =>
         {
-            scene.CreateObject(GridNames.RelayObject).AddComponent<Relay>();
+            scene.CreateObject(CoreNames.Relay).AddComponent<Relay>();
             GameObject ok = scene.CreateObject("OK");
             GameObject cancel = scene.CreateObject("Cancel");
             CameraRig.Create(scene, settings ?? CameraRigSettings.Home, ok, cancel);
@@ -49,9 +49,9 @@ internal sealed class CameraFixture
     /// <summary>The world point (on the ground, z = 0) drawn at a screen pixel.</summary>
     public Vector3 WorldUnder(Vector2 screen) => Camera.ScreenToWorld(screen) with { Z = 0f };
 
-    public void Frame(Vector2 pointer, bool left = false, bool right = false, float wheel = 0f)
+    public void Frame(Vector2 pointer, bool left = false, bool right = false, float wheel = 0f, bool control = false)
     {
-        Driver.Input.Enqueue(new RawInput { MousePosition = pointer, LeftButton = left, RightButton = right, Wheel = wheel });
+        Driver.Input.Enqueue(new RawInput { MousePosition = pointer, LeftButton = left, RightButton = right, Wheel = wheel, Control = control });
         Driver.Step();
     }
 
