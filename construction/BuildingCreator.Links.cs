@@ -86,5 +86,6 @@ public sealed partial class BuildingCreator
             .Add(nameof(oilAnim), oilAnim)
             .Add(nameof(dobbitAnim), dobbitAnim)
             .Add(nameof(DeactivateStatsPad), DeactivateStatsPad)
-            .Add(nameof(UpgradeOk), UpgradeOk);
+            .Add(nameof(UpgradeOk), UpgradeOk)
+            .Add(nameof(CloseAddingResource), CloseAddingResource);
 }

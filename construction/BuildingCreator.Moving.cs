@@ -334,7 +334,7 @@ public sealed partial class BuildingCreator
             }
             else
             {
-                building.GetComponentInChildren<drillanim>(true)?.SetLayerAboveToAllSprite(indexCellLayer);
+                building.GetComponentInChildren<drillanim>()?.SetLayerAboveToAllSprite(indexCellLayer);
             }
         }
     }
@@ -381,7 +381,7 @@ public sealed partial class BuildingCreator
             }
             else
             {
-                building.GetComponentInChildren<drillanim>(true)?.SetLayerUsualToAllSprite(indexCellLayerUsual);
+                building.GetComponentInChildren<drillanim>()?.SetLayerUsualToAllSprite(indexCellLayerUsual);
             }
         }
     }

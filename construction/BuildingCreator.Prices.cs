@@ -212,6 +212,9 @@ public sealed partial class BuildingCreator
         }
     }
 
+    /// <summary>The offer's close button.</summary>
+    public void CloseAddingResource() => Show(addingResource, false);
+
     public void enterShopforstore() => Show(enterShopPrompt, true);
 
     public void OnCloseenterShop() => Show(enterShopPrompt, false);

@@ -12,7 +12,7 @@ namespace Tollenmark.Game;
 /// The fields are public on purpose: the loader, the touch router, the menus, the camps and the tutorial
 /// hand data in and out through them.
 /// </summary>
-public sealed partial class BuildingCreator : Component
+public sealed partial class BuildingCreator : Component, IBuildingMovement
 {
 #pragma warning disable IDE1006 // the constant keeps its design name
     public const int noOfBuildings = BuildingTable.Count;

@@ -114,6 +114,9 @@ public sealed class MainMenu : Component
     /// <summary>Closes the building panel as its close button does.</summary>
     public void OnCloseUpgrade() => OnDeactivateButton(BuildingPanel);
 
+    /// <summary>After a shop entry's choice ran, closes the shop within the same frame.</summary>
+    public void CloseShopAfterChoice() => Invoke(nameof(OnCloseShopToBuild), 0f);
+
     public void OnFinishNowGameObject(GameObject site) => parentRef = site;
 
     public void OnFenceFinishNowGameObject(GameObject fence) => fenceRef = fence;

@@ -12,6 +12,7 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        BuildingArt.EnsurePainted(scene.Host.Art);
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
@@ -31,6 +32,8 @@ public static class HomeScene
         Transform top = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top);
         Transform topRight = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight);
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
+        Transform bottom = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom);
+        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight);
 
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
@@ -58,6 +61,9 @@ public static class HomeScene
         SharedSceneObjects.Relay(scene, menuUnit);
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
         scene.CreateObject("BaseLoader").AddComponent<BaseLoaderStandIn>();
+
+        // ---- building placement ----
+        ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
         scene.CreateObject("Tutorial").AddComponent<TutorialStandIn>();
 
         // ---- wiring ----

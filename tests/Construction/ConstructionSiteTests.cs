@@ -125,8 +125,7 @@ public sealed class ConstructionSiteTests
         w.Site(BuildingTypes.TroopsCamp, 1f, remaining: 1f);
         w.Site(BuildingTypes.VehiclesCamp, 1f, remaining: 1f);
         w.Driver.Advance(1.1f);
-        Assert.True(w.Camps.dobbitInitialise);
-        Assert.True(w.Camps.vehicleInitialise);
+        Assert.Equal((1, 1), (w.Camps.TroopPlacingRequests, w.Camps.VehicleParkingRequests));
     }
 
     [Theory]
