@@ -84,8 +84,13 @@ public static partial class SiteArt
 
     private static void SmallGrass(Painter p, float cx)
     {
-        p.IsoTufts(cx, Foot - 6f, 90f, 34f, 60, 11, LeafLight, Leaf);
-        p.IsoTufts(cx, Foot - 10f, 60f, 22f, 30, 5, new Colour(160, 210, 110, 255), LeafDark);
+        p.IsoDiamond(cx, Foot - 4f, 100f, 40f, new Colour(92, 150, 60, 255));
+        for (int i = 0; i < 9; i++)
+        {
+            float x = cx - 36f + i * 9f;
+            float lean = (i % 3 - 1) * 6f;
+            p.Line(x, Foot - 2f, x + lean, Foot - 24f - (i * 7 % 3) * 6f, 3.5f, i % 2 == 0 ? new Colour(170, 220, 100, 255) : LeafLight);
+        }
     }
 
     private static void Bush(Painter p, float cx, float scale, Colour colour, int seed)

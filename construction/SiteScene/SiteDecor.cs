@@ -20,16 +20,16 @@ public static class SiteDecor
             return;
         }
         GameObject holder = scene.CreateTemplate("LabelHolder", site.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 181f * size + 230f, -30f);
+        holder.Transform.LocalPosition = new Vector3(0f, 181f * size + 140f, -30f);
         holder.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.LabelPlate;
-            s.Size = new Vector2(300f, 56f);
+            s.Size = new Vector2(420f, 90f);
             s.SortingOrder = EffectOrder;
         });
         record.TimeCounterLb = scene.CreateTemplate("TimeCounter", holder.Transform).AddComponent<TextMesh>(t =>
         {
-            t.Size = 36f;
+            t.Size = 64f;
             t.SortingOrder = EffectOrder + 1;
         });
 

@@ -14,13 +14,13 @@ public static class SitePanels
     /// <summary>Fills the obstacle panel: child 0 holds the caption, the price label (1) and the name label (2).</summary>
     public static void ObstaclePanel(Scene scene, GameObject panel, MainMenu menu)
     {
-        GameObject body = UiBits.Node(scene, panel.Transform, "Body", 0f, -80f);
+        GameObject body = UiBits.Node(scene, panel.Transform, "Body", 0f, -150f);
         UiBits.Label(scene, body.Transform, "Caption", -120f, 0f, "Remove for", 18f);
         UiBits.Label(scene, body.Transform, "Price", -20f, 0f, string.Empty, 20f);
         UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
-        GameObject remove = UiBits.Button(scene, panel.Transform, "RemoveBt", 0f, 0f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceRemoveButton), "REMOVE").GameObject;
-        GameObject cancel = UiBits.Button(scene, panel.Transform, "CancelBt", -90f, 0f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceCancelButton), "CANCEL").GameObject;
-        GameObject finish = UiBits.Button(scene, panel.Transform, "FinishBt", 90f, 0f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW").GameObject;
+        GameObject remove = UiBits.Button(scene, panel.Transform, "RemoveBt", 0f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceRemoveButton), "REMOVE").GameObject;
+        GameObject cancel = UiBits.Button(scene, panel.Transform, "CancelBt", -90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceCancelButton), "CANCEL").GameObject;
+        GameObject finish = UiBits.Button(scene, panel.Transform, "FinishBt", 90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW").GameObject;
         cancel.SetActive(false);
         finish.SetActive(false);
         if (menu.InterfaceElements.Length < 18)
