@@ -69,4 +69,12 @@ public class CreatorStartTests
         f.Driver.Step(1);
         Assert.False(f.Creator.BuildingSelectedPanel.ActiveSelf || f.Creator.FirstTimeCancelNotClickable || f.Relay.isFinishOnBuildingCreator);
     }
+
+    [Fact]
+    public void EverySoundThePlayerPlaysIsInTheHomeScenesLibrary()
+    {
+        using var f = new PlacementFixture();
+        SoundLibrary sounds = f.Driver.Host.Sounds;
+        Assert.All(SoundFxClips.All.Append(ShellNames.ClipClick).Append(ShellNames.ClipXpGain), clip => Assert.True(sounds.Contains(clip), clip));
+    }
 }
