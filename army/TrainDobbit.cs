@@ -16,6 +16,12 @@ public sealed class TrainDobbit : Component
     public List<int> MovedVehicleCamps = new();
     public int SelectedVehicleCamp = -1;
 
+    /// <summary>Unit types handed over for spawning, in order.</summary>
+    public List<int> HandedOver = new();
+
+    /// <summary>Unit types taken out of the camps, in order.</summary>
+    public List<int> TakenOut = new();
+
     public void instantiatesTroops() => TroopPlacingRequests++;
 
     public void instantiatesVehicles() => VehicleParkingRequests++;
@@ -23,6 +29,10 @@ public sealed class TrainDobbit : Component
     public void callFromTroopsCamp(int buildingIndex) => MovedTroopCamps.Add(buildingIndex);
 
     public void callFromVehicleCamp(int buildingIndex) => MovedVehicleCamps.Add(buildingIndex);
+
+    public void CallFromMenuUnit(int unitType) => HandedOver.Add(unitType);
+
+    public void MinusCallFromMenuUnit(int unitType) => TakenOut.Add(unitType);
 
     /// <summary>A vehicle camp was picked: its parked vehicles should draw above it.</summary>
     public void vehicleCampSelected(int buildingIndex) => SelectedVehicleCamp = buildingIndex;
@@ -32,5 +42,7 @@ public sealed class TrainDobbit : Component
         .Add(nameof(instantiatesVehicles), instantiatesVehicles)
         .Add<int>(nameof(callFromTroopsCamp), callFromTroopsCamp)
         .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp)
+        .Add<int>(nameof(CallFromMenuUnit), CallFromMenuUnit)
+        .Add<int>(nameof(MinusCallFromMenuUnit), MinusCallFromMenuUnit)
         .Add<int>(nameof(vehicleCampSelected), vehicleCampSelected);
 }

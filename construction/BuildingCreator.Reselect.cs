@@ -82,7 +82,14 @@ public sealed partial class BuildingCreator
             TrainingCamp.GameObject.SendMessage("vehicleCampSelected", record.buildingIndex);
         }
         FirstTimeCancelNotClickable = false;
-        // TODO: the panel's finish-and-cancel or upgrade-and-info layout comes with the building panel work.
+        if (record.inConstruction)
+        {
+            SetGamePlayFinishCancelButtons(type);
+        }
+        else
+        {
+            SetGamePlayUpgradeInfoButtons(type);
+        }
         if (grass is not null)
         {
             GrassPos = new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y);

@@ -1,0 +1,69 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// Selecting a placed building: the entry per type, the panel shown again after placing during the
+// tutorial, and the stats pad. The pick-up routine itself is in BuildingCreator.Reselect.cs.
+public sealed partial class BuildingCreator
+{
+    public void OnReselect0() => OnReselect(0);
+    public void OnReselect1() => OnReselect(1);
+    public void OnReselect2() => OnReselect(2);
+    public void OnReselect3() => OnReselect(3);
+    public void OnReselect4() => OnReselect(4);
+    public void OnReselect5() => OnReselect(5);
+    public void OnReselect6() => OnReselect(6);
+    public void OnReselect7() => OnReselect(7);
+    public void OnReselect8() => OnReselect(8);
+    public void OnReselect9() => OnReselect(9);
+    public void OnReselect10() => OnReselect(10);
+    public void OnReselect11() => OnReselect(11);
+    public void OnReselect12() => OnReselect(12);
+    public void OnReselect13() => OnReselect(13);
+    public void OnReselect14() => OnReselect(14);
+    public void OnReselect15() => OnReselect(15);
+    public void OnReselect16() => OnReselect(16);
+    public void OnReselect17() => OnReselect(17);
+    public void OnReselect18() => OnReselect(18);
+
+    /// <summary>Shows the panel again, laid out for the selected building's state; the selection stays.</summary>
+    public void OnFinishCall()
+    {
+        Show(BuildingSelectedPanel, true);
+        if (selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
+        {
+            return;
+        }
+        if (record.inConstruction)
+        {
+            SetGamePlayFinishCancelButtons(record.buildingType);
+        }
+        else
+        {
+            SetGamePlayUpgradeInfoButtons(record.buildingType);
+        }
+    }
+
+    /// <summary>Shows the stats pad over the selected building with its type's name and description.</summary>
+    public void ActivateStatsPad()
+    {
+        Show(StatsPad, true);
+        if (StatsName is not null)
+        {
+            StatsName.Text = Text(currentSelection, "Name");
+        }
+        if (StatsDescription is not null)
+        {
+            StatsDescription.Text = Text(currentSelection, "Description");
+        }
+        Show(ProductionLabel, false);
+        Show(StatsCoin, false);
+        Show(StatsMana, false);
+        if (StatsPad is not null && selectedBuilding is not null)
+        {
+            StatsPad.Transform.Position = selectedBuilding.Transform.Position;
+        }
+    }
+
+    public void DeactivateStatsPadSound() => Show(StatsPad, false);
+}
