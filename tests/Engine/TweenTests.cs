@@ -125,7 +125,11 @@ public class TweenTests
             host.Tweens().Value(0f, 1f, 0.3f, v => sink = v).Ease(Ease.OutBounce).Loop();
         }
         host.Tweens().MoveTo(go, To, 0.4f).PingPong();
-        host.Frames(3);
+        // Warm up through a whole loop and turn, so every path has run once before counting.
+        for (int i = 0; i < 60; i++)
+        {
+            host.Tweens().Update(1f / 60f);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
