@@ -9,6 +9,9 @@ namespace Tollenmark.Game;
 /// </summary>
 public sealed class SoundFX : Component
 {
+    private int effectsVoice;
+    private int musicVoice;
+
     /// <summary>The scene's sound player, or null when the scene has none.</summary>
     public static SoundFX? In(Scene scene) => scene.FindObjectOfType<SoundFX>();
 
@@ -17,5 +20,43 @@ public sealed class SoundFX : Component
 
     public void Click() => PlayOnce(ShellNames.ClipClick);
 
-    private void PlayOnce(string clip) => Audio.Output.Play(clip, Audio.EffectsVolume, loop: false);
+    /// <summary>Loops the home-base music on the music volume.</summary>
+    public void InGameSound()
+    {
+        Audio.Output.Stop(musicVoice);
+        musicVoice = Audio.Output.Play(SoundFxClips.HomeMusic, Audio.MusicVolume, loop: true);
+    }
+
+    public void OpenCloud() => PlayOnce(SoundFxClips.OpenCloud);
+
+    public void ClosedCloud() => PlayOnce(SoundFxClips.ClosedCloud);
+
+    /// <summary>The click of a move step; skipped while the last effect still plays, so a drag does not stutter.</summary>
+    public void MoveBuilding()
+    {
+        if (effectsVoice != 0 && Audio.Output.IsPlaying(effectsVoice))
+        {
+            return;
+        }
+        PlayOnce(ShellNames.ClipClick);
+    }
+
+    public void Error() => PlayOnce(SoundFxClips.Error);
+
+    public void BuildingPlacing() => PlayOnce(SoundFxClips.Placing);
+
+    /// <summary>The pick sound of a building type index (19 for obstacles).</summary>
+    public void BuildingPick(int i) => PlayOnce(SoundFxClips.Pick(i));
+
+    public void BuildingConstruct() => PlayOnce(SoundFxClips.Construct);
+
+    public void BuildingFinished() => PlayOnce(SoundFxClips.Finished);
+
+    public void CoinCollect() => PlayOnce(SoundFxClips.Coin);
+
+    public void ItemFound() => PlayOnce(SoundFxClips.ItemFound);
+
+    public void TreeClear() => PlayOnce(SoundFxClips.TreeClear);
+
+    private void PlayOnce(string clip) => effectsVoice = Audio.Output.Play(clip, Audio.EffectsVolume, loop: false);
 }

@@ -8,12 +8,14 @@ namespace Tollenmark.Game;
 /// </summary>
 public static class BattleScene
 {
-    private const float CameraSize = 1800f;
-
     public static void Build(Scene scene, DesignTables tables)
     {
-        // ---- camera and shared state ----
-        SharedSceneObjects.Camera(scene, CameraSize);
+        // ---- camera, grid and touch ----
+        SharedSceneObjects.Camera(scene, CameraRigSettings.Battle);
+        GridFactory.Create(scene);
+        scene.CreateObject(GridNames.SceneTestBattleObject).AddComponent<SceneTestBattle>();
+
+        // ---- shared state ----
         SharedSceneObjects.Carrier(scene, tables);
         SharedSceneObjects.Sound(scene);
         SharedSceneObjects.Events(scene);

@@ -9,14 +9,16 @@ namespace Tollenmark.Game;
 /// </summary>
 public static class HomeScene
 {
-    private const float CameraSize = 1800f;
-
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
 
-        // ---- camera and shared state ----
-        SharedSceneObjects.Camera(scene, CameraSize);
+        // ---- camera, grid and touch ----
+        SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
+        GridFactory.Create(scene);
+        scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
+
+        // ---- shared state ----
         SharedSceneObjects.Carrier(scene, tables);
         SharedSceneObjects.Sound(scene);
         SharedSceneObjects.Events(scene);

@@ -34,13 +34,8 @@ public static class SharedSceneObjects
 
     public static EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<EventHandler>();
 
-    /// <summary>The world camera with the zoom the scene events drive.</summary>
-    public static MobileRTSCam Camera(Scene scene, float orthographicSize)
-    {
-        GameObject go = scene.CreateObject("Main Camera");
-        go.AddComponent<Camera>(c => c.OrthographicSize = orthographicSize);
-        return go.AddComponent<MobileRTSCam>();
-    }
+    /// <summary>The world camera under its root, with the pan, zoom and touch controller and the shake.</summary>
+    public static MobileRTSCam Camera(Scene scene, CameraRigSettings settings) => CameraRig.Create(scene, settings);
 
     /// <summary>The UI root "UIAnchor" with one child anchor per screen point the scene uses.</summary>
     public static GameObject UiRoot(Scene scene)

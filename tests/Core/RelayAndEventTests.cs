@@ -17,9 +17,10 @@ public class RelayAndEventTests
     {
         using HeadlessDriver d = CoreFixture.Start();
         MobileRTSCam cam = d.Scene.FindObjectOfType<MobileRTSCam>()!;
+        float before = cam.zoomCurrent;
         d.Get<Game.EventHandler>(CoreNames.EventHandler).CameraZoom_in();
         d.Advance(1f);
-        Assert.Equal(0f, cam.zoomCurrent);
+        Assert.Equal(before, cam.zoomCurrent);
     }
 
     [Theory]

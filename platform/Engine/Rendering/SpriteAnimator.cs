@@ -16,6 +16,9 @@ public sealed class SpriteAnimator : Component
     /// <summary>Clip played when the object wakes, if any.</summary>
     public string DefaultClip = "";
 
+    /// <summary>Frames per second for every clip this animator plays; 0 keeps each clip's own rate.</summary>
+    public float FrameRate;
+
     private SpriteRenderer? sprite;
     private SpriteAnimationClip? clip;
     private double startTime;
@@ -60,7 +63,7 @@ public sealed class SpriteAnimator : Component
         generation++;
         clip = found;
         frame = Math.Clamp(frame, 0, found.FrameCount - 1);
-        startTime = Scene.Time.TimeSinceStart - frame / (double)found.Fps;
+        startTime = Scene.Time.TimeSinceStart - frame / (double)RateOf(found);
         lastStep = frame - 1;
         playing = true;
         Show(frame);
@@ -74,6 +77,8 @@ public sealed class SpriteAnimator : Component
     }
 
     public bool IsPlaying() => playing;
+
+    private float RateOf(SpriteAnimationClip c) => FrameRate > 0f ? FrameRate : c.Fps;
 
     public bool IsPlaying(string clipName) => playing && clip?.Name == clipName;
 
@@ -95,7 +100,7 @@ public sealed class SpriteAnimator : Component
         }
         SpriteAnimationClip c = clip;
         // A hair of slack so a step that ends exactly on this frame's time is not lost to rounding.
-        long step = (long)Math.Floor((Scene.Time.TimeSinceStart - startTime) * c.Fps + 1e-6);
+        long step = (long)Math.Floor((Scene.Time.TimeSinceStart - startTime) * RateOf(c) + 1e-6);
         if (step - lastStep > MaxEventSteps)
         {
             lastStep = step - MaxEventSteps;

@@ -1,0 +1,66 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The touch listener of the battle scene. It grabs nothing; it keeps the touch flags of <see cref="Relay"/>
+/// the way the home base's listener does, so that deployment ignores the tap that ends a drag or a pinch.
+/// </summary>
+public sealed class SceneTestBattle : Component, MobileRTSCamListner
+{
+    public Relay? relay;
+
+    protected override void Start()
+    {
+        if (MobileRTSCam.instance is { } cam)
+        {
+            cam.Listner = this;
+        }
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+    }
+
+    public void OnTouchDown(Ray ray)
+    {
+        if (relay is not null)
+        {
+            relay.zoomingGround = false;
+        }
+    }
+
+    public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
+
+    public void OnTouch(Ray ray)
+    {
+        TouchFlags.ReleaseCamera(relay);
+        if (relay is not null)
+        {
+            relay.StopOtherMethodToCall = false;
+        }
+        TouchFlags.EndZoomGrace(relay);
+    }
+
+    public void OnDragStart(Ray ray)
+    {
+        if (relay is not null)
+        {
+            relay.StopOtherMethodToCall = true;
+        }
+        TouchFlags.ReleaseCamera(relay);
+    }
+
+    public void OnDrag(Ray ray) => TouchFlags.ReleaseCamera(relay);
+
+    public void OnDragEnd(Ray ray)
+    {
+        TouchFlags.ReleaseCamera(relay);
+        TouchFlags.EndZoomGrace(relay);
+    }
+
+    public void OnLongPress(Ray ray)
+    {
+    }
+
+    public void OnMouseWheel(float fValue)
+    {
+    }
+}

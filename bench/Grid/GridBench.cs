@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Bench.Grid;
+
+/// <summary>
+/// Route search on the 32 × 32 grid with a base of buildings on it: corner to corner and 100 random pairs of
+/// free cells, 8-way and vehicle search. Prints the median time per route and the bytes allocated per route.
+/// </summary>
+public static class GridBench
+{
+    private const float TargetMicroseconds = 20f;
+
+    private static readonly string[] Headings = { "N", "NE", "E", "SE", "S", "SW", "W", "NW", "" };
+
+    public static int Run(bool quick)
+    {
+        GridManager grid = MakeBase(out int blocked);
+        List<(Node Start, Node Goal, string Heading)> routes = Routes(grid);
+        int repeats = quick ? 5 : 50;
+
+        Console.WriteLine($"grid bench: {routes.Count} routes on a base with {blocked} blocked cells, {repeats} runs each");
+        (double troopMedian, double troopBytes) = Measure(routes, repeats, r => AStar.FindPath(grid, r.Start, r.Goal));
+        (double tankMedian, double tankBytes) = Measure(routes, repeats, r => AStar.FindPath_Tank(grid, r.Start, r.Goal, r.Heading));
+        Console.WriteLine($"  FindPath       median {troopMedian,8:0.0} us/route  {troopBytes,8:0} B/route  (target <= {TargetMicroseconds} us)");
+        Console.WriteLine($"  FindPath_Tank  median {tankMedian,8:0.0} us/route  {tankBytes,8:0} B/route");
+        return troopMedian <= TargetMicroseconds || quick ? 0 : 1;
+    }
+
+    private static (double MedianMicroseconds, double BytesPerRoute) Measure(
+        List<(Node Start, Node Goal, string Heading)> routes, int repeats, Func<(Node Start, Node Goal, string Heading), List<Node>> search)
+    {
+        foreach (var r in routes)
+        {
+            search(r); // warm up
+        }
+        // Each route's figure is its fastest of several runs, which keeps other work on the machine out of it.
+        var perRoute = new double[routes.Count];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < routes.Count; i++)
+        {
+            double best = double.MaxValue;
+            for (int k = 0; k < repeats; k++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                search(routes[i]);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+            perRoute[i] = best;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Array.Sort(perRoute);
+        return (perRoute[perRoute.Length / 2], bytes / (double)(routes.Count * repeats));
+    }
+
+    /// <summary>A grown base: a command centre, camps, barracks, storages, mines and defences, and a scatter of obstacles.</summary>
+    private static GridManager MakeBase(out int blocked)
+    {
+        GridManager? grid = null;
+        var registry = new SceneRegistry().Register("Bench", scene =>
+            grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>());
+        var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
+        host.Start("Bench");
+        var rng = new GameRandom(7);
+        int[] sizes = { 3, 4, 4, 3, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 1, 1, 1 };
+        foreach (int size in sizes)
+        {
+            for (int attempt = 0; attempt < 50; attempt++)
+            {
+                int row = rng.Range(2, 30 - size);
+                int col = rng.Range(2, 30 - size);
+                if (grid!.CheckFreeTile(row - 1, col - 1, Math.Min(4, size + 2)))
+                {
+                    for (int r = row; r < row + size; r++)
+                    {
+                        for (int c = col; c < col + size; c++)
+                        {
+                            grid.nodes[r, c].MarkAsObstacle();
+                        }
+                    }
+                    break;
+                }
+            }
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            grid!.nodes[rng.Range(0, 32), rng.Range(0, 32)].MarkAsObstacle();
+        }
+        // The corner routes run between free cells.
+        grid!.nodes[0, 0].MarkAsFree();
+        grid.nodes[0, 31].MarkAsFree();
+        grid.nodes[31, 0].MarkAsFree();
+        grid.nodes[31, 31].MarkAsFree();
+        blocked = 0;
+        foreach (Node n in grid!.nodes)
+        {
+            blocked += n.isObstacle ? 1 : 0;
+        }
+        return grid;
+    }
+
+    private static List<(Node, Node, string)> Routes(GridManager grid)
+    {
+        var rng = new GameRandom(11);
+        var routes = new List<(Node, Node, string)>
+        {
+            (At(grid, 0, 0), At(grid, 31, 31), "NE"),
+            (At(grid, 31, 31), At(grid, 0, 0), "SW"),
+            (At(grid, 0, 31), At(grid, 31, 0), "N"),
+            (At(grid, 31, 0), At(grid, 0, 31), "S"),
+        };
+        while (routes.Count < 104)
+        {
+            int r0 = rng.Range(0, 32), c0 = rng.Range(0, 32), r1 = rng.Range(0, 32), c1 = rng.Range(0, 32);
+            if (!grid.nodes[r0, c0].isObstacle && !grid.nodes[r1, c1].isObstacle)
+            {
+                routes.Add((At(grid, r0, c0), At(grid, r1, c1), Headings[rng.Range(0, Headings.Length)]));
+            }
+        }
+        return routes;
+    }
+
+    // Route ends are fresh nodes at cell centres, as the unit path holder makes them.
+    private static Node At(GridManager grid, int row, int col) => new(grid.GetGridCellCenter(row * 32 + col));
+}

@@ -1,0 +1,433 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// The looks of each building type, by level and frame.
+public static partial class BuildingArt
+{
+    private static readonly Colour Concrete = new(168, 164, 150, 255);
+    private static readonly Colour Wood = new(150, 104, 62, 255);
+    private static readonly Colour Stone = new(130, 128, 122, 255);
+    private static readonly Colour Steel = new(96, 104, 116, 255);
+    private static readonly Colour GoldColour = new(240, 196, 50, 255);
+    private static readonly Colour OilColour = new(34, 30, 40, 255);
+    private static readonly Colour Flame = new(255, 140, 30, 255);
+
+    private static void PaintType(ArtLibrary art, int type)
+    {
+        int size = BuildingTable.FootprintSize(type);
+        string name = BuildingTable.Name(type);
+        switch (type)
+        {
+            case BuildingTable.AAGun:
+                PaintLook(art, BuildingArtNames.Base(name), size, (p, f) => GunPad(p, f));
+                Levels(art, type, size, 4f, AAGunTop);
+                break;
+            case BuildingTable.CommandCentre:
+                Levels(art, type, size, 3f, CommandCentreLook);
+                int level = 1;
+                foreach (string clip in BuildingArtNames.CommandCentreBaseClips())
+                {
+                    int l = level++;
+                    PaintClip(art, clip, size, 2f, (p, f, fr) => CommandCentreBase(p, f, l));
+                }
+                break;
+            case BuildingTable.ConstructionLab:
+                PaintLook(art, BuildingArtNames.ConstructionLabLook, size, ConstructionLab);
+                break;
+            case BuildingTable.Goldhopper or BuildingTable.Oilhopper:
+                bool oil = type == BuildingTable.Oilhopper;
+                for (int l = 1; l <= 3; l++)
+                {
+                    for (int step = 1; step <= 6; step++)
+                    {
+                        int lv = l, st = step;
+                        PaintLook(art, StorageSpreading.SpriteName(oil, lv, "_" + st), size, (p, f) => Storage(p, f, oil, lv, st));
+                    }
+                }
+                break;
+            case BuildingTable.Goldmine:
+                PaintLook(art, BuildingArtNames.Base(name), size, GoldmineBase);
+                Levels(art, type, size, 4f, GoldmineTop);
+                break;
+            case BuildingTable.Oilhydrodril:
+                PaintDrill(art, size);
+                break;
+            case BuildingTable.Torpedo:
+                PaintLook(art, BuildingArtNames.Base(name), size, TorpedoBase);
+                Levels(art, type, size, 3f, TorpedoTop);
+                break;
+            case BuildingTable.Flamethrower:
+                Levels(art, type, size, 8f, FlamethrowerLook);
+                break;
+            case BuildingTable.Gunmantower:
+                Levels(art, type, size, 3f, GunmanTower);
+                break;
+            case BuildingTable.LongTom:
+                Levels(art, type, size, 2f, LongTomLook);
+                break;
+            case BuildingTable.ResearchCentre:
+                Levels(art, type, size, 3f, ResearchCentreLook);
+                break;
+            case BuildingTable.Trainingzone:
+                Levels(art, type, size, 3f, Barracks);
+                break;
+            case BuildingTable.TroopsCamp:
+                Levels(art, type, size, 4f, TroopsCampLook);
+                break;
+            case BuildingTable.VehiclesTraining:
+                Levels(art, type, size, 2f, Factory);
+                break;
+            case BuildingTable.VehiclesCamp:
+                Levels(art, type, size, 2f, Depot);
+                break;
+            default:
+                Levels(art, type, size, 3f, GroundMine);
+                break;
+        }
+    }
+
+    // Paints each look clip of a type; the clip's level is its position (1..3) in the type's list, and the
+    // two spellings of the Blastermine clip share the level-1 look.
+    private static void Levels(ArtLibrary art, int type, int size, float fps, Action<Painter, Frame, int, int, int> paint)
+    {
+        int level = 0;
+        foreach (string clip in BuildingArtNames.LookClips(type))
+        {
+            int l = Math.Min(++level, 3);
+            if (type == BuildingTable.Blastermine)
+            {
+                l = 1;
+            }
+            PaintClip(art, clip, size, fps, (p, f, frame) => paint(p, f, type, l, frame));
+        }
+    }
+
+    private static void GunPad(Painter p, Frame f)
+    {
+        Shadow(p, f);
+        p.IsoBox(f.Cx, f.Cy, f.W * 0.8f, f.H * 0.8f, f.U(40), Concrete);
+        // Sandbags round the rim.
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i / 10f * MathF.Tau;
+            p.Ellipse(f.Cx + MathF.Cos(a) * f.W * 0.3f, f.Cy - f.U(44) + MathF.Sin(a) * f.H * 0.3f, f.U(22), f.U(12), new Colour(190, 170, 120, 255));
+        }
+    }
+
+    private static void AAGunTop(Painter p, Frame f, int type, int level, int frame)
+    {
+        float y = f.Cy - f.U(60);
+        Cylinder(p, f.Cx, y, f.U(46), f.U(30), Trim(level));
+        // Twin barrels up and to the right, a muzzle glow on the second frame.
+        for (int b = -1; b <= 1; b += 2)
+        {
+            float x0 = f.Cx + b * f.U(12), y0 = y - f.U(30);
+            p.Line(x0, y0, x0 + f.U(60), y0 - f.U(110), f.U(12), Steel);
+            if (frame == 1)
+            {
+                p.Circle(x0 + f.U(64), y0 - f.U(116), f.U(12), Flame);
+            }
+        }
+        Pips(p, f, level);
+    }
+
+    private static void CommandCentreBase(Painter p, Frame f, int level)
+    {
+        Shadow(p, f);
+        p.IsoBox(f.Cx, f.Cy, f.W * 0.9f, f.H * 0.9f, f.U(30), Painter.Darker(Stone, 0.1f));
+        p.IsoDiamond(f.Cx, f.Cy - f.U(30), f.W * 0.8f, f.H * 0.8f, Painter.Lighter(Trim(level), 0.3f));
+    }
+
+    private static void CommandCentreLook(Painter p, Frame f, int type, int level, int frame)
+    {
+        Colour wall = new(205, 190, 160, 255);
+        float y = f.Cy - f.U(30);
+        Vector2 top = p.IsoBox(f.Cx, y, f.W * 0.62f, f.H * 0.62f, f.U(150 + 30 * level), wall);
+        p.IsoRoof(top.X, top.Y, f.W * 0.62f, f.H * 0.62f, f.U(90), new Colour(60, 80, 150, 255));
+        // Corner towers and a flag: the headquarters' crown.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Cylinder(p, f.Cx + side * f.W * 0.3f, y, f.U(28), f.U(190 + 30 * level), Trim(level));
+        }
+        float px = top.X, py = top.Y - f.U(90);
+        p.Line(px, py, px, py - f.U(90), f.U(5), Wood);
+        float wave = frame == 0 ? 0f : f.U(8);
+        p.Polygon(new[] { new Vector2(px, py - f.U(90)), new Vector2(px + f.U(70), py - f.U(78) + wave), new Vector2(px, py - f.U(60)) }, new Colour(200, 40, 40, 255));
+        p.Shield(f.Cx - f.W * 0.15f, y + f.H * 0.1f - f.U(90), f.U(40), f.U(48), new Colour(40, 80, 170, 255), Trim(level));
+        Pips(p, f, level);
+    }
+
+    private static void ConstructionLab(Painter p, Frame f)
+    {
+        Shadow(p, f);
+        Vector2 top = p.IsoBox(f.Cx, f.Cy, f.W * 0.66f, f.H * 0.66f, f.U(90), Wood);
+        p.IsoRoof(top.X, top.Y, f.W * 0.66f, f.H * 0.66f, f.U(60), new Colour(110, 110, 100, 255));
+        // A crane arm with a hanging hook, and a hammer sign.
+        float mx = f.Cx + f.W * 0.28f, my = f.Cy;
+        p.Line(mx, my, mx, my - f.U(260), f.U(10), new Colour(230, 170, 30, 255));
+        p.Line(mx, my - f.U(260), mx - f.U(160), my - f.U(240), f.U(8), new Colour(230, 170, 30, 255));
+        p.Line(mx - f.U(150), my - f.U(240), mx - f.U(150), my - f.U(170), f.U(3), Steel);
+        p.Circle(mx - f.U(150), my - f.U(165), f.U(8), Steel);
+        float hx = f.Cx - f.W * 0.14f, hy = f.Cy - f.U(40);
+        p.Line(hx - f.U(20), hy + f.U(20), hx + f.U(20), hy - f.U(20), f.U(8), Wood);
+        p.Rect(hx + f.U(6), hy - f.U(36), f.U(30), f.U(16), Steel);
+    }
+
+    private static void Storage(Painter p, Frame f, bool oil, int level, int step)
+    {
+        Shadow(p, f);
+        Colour body = oil ? new Colour(70, 72, 80, 255) : new Colour(150, 110, 70, 255);
+        if (oil)
+        {
+            // A round tank with a gauge window that fills with the step.
+            Vector2 top = Cylinder(p, f.Cx, f.Cy, f.W * 0.3f, f.U(150), body);
+            p.Rect(f.Cx - f.U(20), f.Cy - f.U(140), f.U(40), f.U(120), new Colour(30, 30, 30, 255));
+            float fill = f.U(116) * (step - 1) / 5f;
+            p.Rect(f.Cx - f.U(18), f.Cy - f.U(22) - fill, f.U(36), fill + f.U(2), OilColour);
+            p.EllipseRing(top.X, top.Y, f.W * 0.3f, f.W * 0.3f * 181f / 256f, f.U(6), Trim(level));
+        }
+        else
+        {
+            // An open crate whose gold heap grows with the step.
+            Vector2 top = p.IsoBox(f.Cx, f.Cy, f.W * 0.7f, f.H * 0.7f, f.U(100), body);
+            p.IsoDiamond(top.X, top.Y, f.W * 0.6f, f.H * 0.6f, new Colour(60, 40, 24, 255));
+            if (step > 1)
+            {
+                float heap = f.U(18) * (step - 1);
+                p.Ellipse(top.X, top.Y - heap / 2f, f.W * 0.26f, heap / 2f + f.U(10), GoldColour);
+                p.Ellipse(top.X - f.U(16), top.Y - heap / 2f - f.U(6), f.U(14), f.U(8), Painter.Lighter(GoldColour, 0.5f));
+            }
+            p.Outline(Painter.DiamondPoints(top.X, top.Y, f.W * 0.7f, f.H * 0.7f), f.U(6), Trim(level));
+        }
+        Pips(p, f, level);
+    }
+
+    private static void GoldmineBase(Painter p, Frame f)
+    {
+        Shadow(p, f);
+        p.Ellipse(f.Cx, f.Cy - f.U(30), f.W * 0.4f, f.H * 0.45f, Stone);
+        p.Ellipse(f.Cx - f.U(30), f.Cy - f.U(50), f.W * 0.22f, f.H * 0.25f, Painter.Lighter(Stone, 0.2f));
+        p.Ellipse(f.Cx + f.U(40), f.Cy - f.U(10), f.U(26), f.U(14), GoldColour);
+        p.Ellipse(f.Cx - f.U(70), f.Cy, f.U(18), f.U(10), GoldColour);
+        p.Ellipse(f.Cx, f.Cy - f.U(20), f.U(40), f.U(26), new Colour(30, 24, 20, 255));
+    }
+
+    private static void GoldmineTop(Painter p, Frame f, int type, int level, int frame)
+    {
+        // A wooden head frame with a wheel that turns between frames.
+        float x = f.Cx, y = f.Cy - f.U(40);
+        p.Line(x - f.U(60), y, x, y - f.U(200), f.U(10), Wood);
+        p.Line(x + f.U(60), y, x, y - f.U(200), f.U(10), Wood);
+        float wy = y - f.U(200);
+        p.EllipseRing(x, wy, f.U(40), f.U(40), f.U(7), Trim(level));
+        float a = frame * MathF.PI / 4f;
+        for (int i = 0; i < 4; i++)
+        {
+            float s = a + i * MathF.PI / 2f;
+            p.Line(x, wy, x + MathF.Cos(s) * f.U(38), wy + MathF.Sin(s) * f.U(38), f.U(4), Trim(level));
+        }
+        p.Rect(x + f.U(30), y - f.U(40), f.U(60), f.U(34), Wood);
+        p.Ellipse(x + f.U(60), y - f.U(44), f.U(26), f.U(10), GoldColour);
+        Pips(p, f, level);
+    }
+
+    private static void TorpedoBase(Painter p, Frame f)
+    {
+        Shadow(p, f);
+        p.IsoDiamond(f.Cx, f.Cy, f.W * 0.84f, f.H * 0.84f, new Colour(50, 110, 170, 255), new Colour(30, 70, 130, 255));
+        p.IsoBox(f.Cx, f.Cy, f.W * 0.5f, f.H * 0.5f, f.U(40), Concrete);
+    }
+
+    private static void TorpedoTop(Painter p, Frame f, int type, int level, int frame)
+    {
+        float y = f.Cy - f.U(40);
+        // A launcher box with round tube mouths; a warning light blinks.
+        Vector2 top = p.IsoBox(f.Cx, y, f.W * 0.42f, f.H * 0.42f, f.U(60), Trim(level));
+        for (int i = 0; i < 2 + level; i++)
+        {
+            p.Circle(f.Cx + f.W * 0.05f + i * f.U(26), y - f.U(30) + i * f.U(8), f.U(10), new Colour(20, 20, 30, 255));
+        }
+        p.Circle(top.X, top.Y - f.U(10), f.U(10), frame == 0 ? new Colour(255, 60, 40, 255) : new Colour(120, 30, 20, 255));
+        Pips(p, f, level);
+    }
+
+    private static void FlamethrowerLook(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f);
+        Vector2 top = Cylinder(p, f.Cx, f.Cy, f.W * 0.26f, f.U(90), new Colour(170, 60, 40, 255));
+        p.EllipseRing(f.Cx, f.Cy - f.U(45), f.W * 0.26f, f.W * 0.26f * 0.7f, f.U(8), Trim(level));
+        // The nozzle and its flame, which flickers between two shapes.
+        p.Line(top.X, top.Y, top.X + f.U(90), top.Y - f.U(40), f.U(16), Steel);
+        float len = frame == 0 ? f.U(70) : f.U(90);
+        p.Polygon(new[]
+        {
+            new Vector2(top.X + f.U(94), top.Y - f.U(52)), new Vector2(top.X + f.U(94) + len, top.Y - f.U(70) - len * 0.4f),
+            new Vector2(top.X + f.U(94) + len * 0.8f, top.Y - f.U(30)), new Vector2(top.X + f.U(94), top.Y - f.U(30)),
+        }, Flame);
+        p.Circle(top.X + f.U(110), top.Y - f.U(50), f.U(14), new Colour(255, 230, 120, 255));
+        Pips(p, f, level);
+    }
+
+    private static void GunmanTower(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f, 0.7f);
+        float x = f.Cx, y = f.Cy;
+        float height = f.U(260 + 30 * level);
+        // Four stilts, a cabin and the gunner's rifle poking out.
+        for (int i = -1; i <= 1; i += 2)
+        {
+            p.Line(x + i * f.U(60), y, x + i * f.U(40), y - height, f.U(10), Wood);
+        }
+        p.Line(x, y + f.U(20), x, y - height, f.U(10), Painter.Darker(Wood, 0.2f));
+        Vector2 top = p.IsoBox(x, y - height, f.W * 0.36f, f.H * 0.36f, f.U(70), Painter.Lighter(Wood, 0.1f));
+        p.IsoRoof(top.X, top.Y, f.W * 0.38f, f.H * 0.38f, f.U(50), Trim(level));
+        p.Circle(x - f.U(10), y - height - f.U(40), f.U(14), new Colour(230, 190, 150, 255));
+        p.Line(x, y - height - f.U(40), x + f.U(90), y - height - f.U(56), f.U(5), new Colour(40, 40, 40, 255));
+        if (frame == 1)
+        {
+            p.Circle(x + f.U(94), y - height - f.U(57), f.U(9), Flame);
+        }
+        Pips(p, f, level);
+    }
+
+    private static void LongTomLook(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f);
+        p.IsoBox(f.Cx, f.Cy, f.W * 0.72f, f.H * 0.72f, f.U(30), Stone);
+        Vector2 top = Cylinder(p, f.Cx, f.Cy - f.U(30), f.W * 0.22f, f.U(50), Trim(level));
+        // One very long barrel, recoiling a little on the second frame.
+        float back = frame == 1 ? f.U(12) : 0f;
+        p.Line(top.X - back, top.Y - f.U(10), top.X + f.U(230) - back, top.Y - f.U(120), f.U(20), Steel);
+        p.Circle(top.X + f.U(230) - back, top.Y - f.U(120), f.U(12), new Colour(30, 30, 30, 255));
+        p.Line(top.X - f.U(60), top.Y + f.U(10), top.X + f.U(60), top.Y + f.U(10), f.U(6), Painter.Darker(Steel, 0.3f));
+        Pips(p, f, level);
+    }
+
+    private static void ResearchCentreLook(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f);
+        Vector2 top = p.IsoBox(f.Cx, f.Cy, f.W * 0.7f, f.H * 0.7f, f.U(70), new Colour(220, 222, 230, 255));
+        // A glass dome with an antenna whose tip blinks.
+        p.Ellipse(top.X, top.Y - f.U(20), f.W * 0.26f, f.U(70), new Colour(120, 200, 230, 255));
+        p.Ellipse(top.X - f.U(30), top.Y - f.U(50), f.U(24), f.U(20), new Colour(220, 245, 255, 255));
+        p.Line(top.X, top.Y - f.U(90), top.X, top.Y - f.U(170 + 30 * level), f.U(5), Steel);
+        p.Circle(top.X, top.Y - f.U(170 + 30 * level), f.U(10), frame == 0 ? new Colour(90, 255, 140, 255) : new Colour(30, 120, 60, 255));
+        Pips(p, f, level);
+    }
+
+    private static void Barracks(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f);
+        p.IsoDiamond(f.Cx, f.Cy, f.W * 0.86f, f.H * 0.86f, new Colour(190, 160, 110, 255));
+        Vector2 top = p.IsoBox(f.Cx - f.W * 0.08f, f.Cy - f.H * 0.06f, f.W * 0.5f, f.H * 0.5f, f.U(120), new Colour(160, 120, 80, 255));
+        p.IsoRoof(top.X, top.Y, f.W * 0.5f, f.H * 0.5f, f.U(70), new Colour(80, 110, 60, 255));
+        // Training dummies in the yard and crossed swords over the door.
+        for (int i = 0; i < 2; i++)
+        {
+            float x = f.Cx + f.W * (0.18f + i * 0.1f), y = f.Cy + f.H * (0.08f - i * 0.08f);
+            p.Line(x, y, x, y - f.U(60), f.U(5), Wood);
+            p.Circle(x, y - f.U(66), f.U(12), new Colour(220, 200, 140, 255));
+        }
+        float sx = f.Cx - f.W * 0.1f, sy = f.Cy - f.U(40);
+        p.Line(sx - f.U(20), sy, sx + f.U(20), sy - f.U(40), f.U(5), Trim(level));
+        p.Line(sx + f.U(20), sy, sx - f.U(20), sy - f.U(40), f.U(5), Trim(level));
+        float wave = frame == 0 ? 0f : f.U(6);
+        p.Line(top.X, top.Y - f.U(70), top.X, top.Y - f.U(150), f.U(4), Wood);
+        p.Polygon(new[] { new Vector2(top.X, top.Y - f.U(150)), new Vector2(top.X + f.U(50), top.Y - f.U(140) + wave), new Vector2(top.X, top.Y - f.U(125)) }, Trim(level));
+        Pips(p, f, level);
+    }
+
+    private static void TroopsCampLook(Painter p, Frame f, int type, int level, int frame)
+    {
+        p.IsoDiamond(f.Cx, f.Cy, f.W * 0.9f, f.H * 0.9f, new Colour(170, 150, 100, 200));
+        // A campfire in the middle and tents round it; more tents at higher levels.
+        int tents = 2 + level;
+        for (int i = 0; i < tents; i++)
+        {
+            float a = i / (float)tents * MathF.Tau + 0.4f;
+            float x = f.Cx + MathF.Cos(a) * f.W * 0.28f, y = f.Cy + MathF.Sin(a) * f.H * 0.28f;
+            p.Polygon(new[] { new Vector2(x - f.U(50), y), new Vector2(x, y - f.U(80)), new Vector2(x + f.U(50), y) }, new Colour(200, 190, 150, 255));
+            p.Polygon(new[] { new Vector2(x, y), new Vector2(x, y - f.U(80)), new Vector2(x + f.U(50), y) }, new Colour(160, 150, 110, 255));
+            p.Line(x, y - f.U(80), x, y - f.U(100), f.U(3), Trim(level));
+        }
+        p.Ellipse(f.Cx, f.Cy, f.U(36), f.U(20), new Colour(90, 70, 50, 255));
+        float h = frame == 0 ? f.U(50) : f.U(64);
+        p.Polygon(new[] { new Vector2(f.Cx - f.U(24), f.Cy), new Vector2(f.Cx, f.Cy - h), new Vector2(f.Cx + f.U(24), f.Cy) }, Flame);
+        p.Polygon(new[] { new Vector2(f.Cx - f.U(10), f.Cy), new Vector2(f.Cx, f.Cy - h * 0.6f), new Vector2(f.Cx + f.U(10), f.Cy) }, new Colour(255, 230, 120, 255));
+        Pips(p, f, level);
+    }
+
+    private static void Factory(Painter p, Frame f, int type, int level, int frame)
+    {
+        Shadow(p, f);
+        Vector2 top = p.IsoBox(f.Cx, f.Cy, f.W * 0.74f, f.H * 0.74f, f.U(140), new Colour(120, 130, 140, 255));
+        // A wide garage door on the right wall, a chimney that puffs.
+        Vector2 bottom = new(f.Cx, f.Cy + f.H * 0.37f), right = new(f.Cx + f.W * 0.37f, f.Cy);
+        Vector2 a = Vector2.Lerp(bottom, right, 0.2f), b = Vector2.Lerp(bottom, right, 0.8f);
+        Vector2 up = new(0f, -f.U(100));
+        p.Polygon(new[] { a, b, b + up, a + up }, new Colour(60, 60, 66, 255));
+        for (int i = 1; i < 5; i++)
+        {
+            Vector2 s0 = a + up * (i / 5f), s1 = b + up * (i / 5f);
+            p.Line(s0.X, s0.Y, s1.X, s1.Y, f.U(3), Trim(level));
+        }
+        float cx = top.X - f.W * 0.15f;
+        Cylinder(p, cx, top.Y, f.U(18), f.U(80), Painter.Darker(Steel, 0.2f));
+        p.Circle(cx + (frame == 0 ? 0 : f.U(10)), top.Y - f.U(110) - frame * f.U(16), f.U(20 + 6 * frame), new Colour(200, 200, 200, 180));
+        Pips(p, f, level);
+    }
+
+    private static void Depot(Painter p, Frame f, int type, int level, int frame)
+    {
+        p.IsoDiamond(f.Cx, f.Cy, f.W * 0.92f, f.H * 0.92f, new Colour(90, 92, 96, 255), new Colour(70, 72, 76, 255));
+        // Parking bays marked in the level's colour and a barrier arm that lifts.
+        for (int i = -2; i <= 2; i++)
+        {
+            Vector2 a = new(f.Cx + i * f.W * 0.12f - f.W * 0.2f, f.Cy + i * f.H * 0.12f + f.H * 0.2f);
+            p.Line(a.X, a.Y, a.X + f.W * 0.3f, a.Y - f.H * 0.3f, f.U(5), Trim(level));
+        }
+        float bx = f.Cx - f.W * 0.36f, by = f.Cy;
+        p.Rect(bx - f.U(8), by - f.U(50), f.U(16), f.U(50), Steel);
+        float lift = frame == 0 ? 0f : f.U(40);
+        p.Line(bx, by - f.U(46), bx + f.U(140), by - f.U(46) - lift, f.U(7), new Colour(230, 60, 50, 255));
+        Pips(p, f, level);
+    }
+
+    private static void GroundMine(Painter p, Frame f, int type, int level, int frame)
+    {
+        Colour body = type switch
+        {
+            BuildingTable.Blastermine => new Colour(230, 190, 40, 255),
+            BuildingTable.Lazermine => new Colour(60, 120, 230, 255),
+            _ => new Colour(90, 90, 84, 255),
+        };
+        float x = f.Cx, y = f.Cy;
+        p.Ellipse(x, y, f.U(80), f.U(56), Painter.Darker(body, 0.35f));
+        p.Ellipse(x, y - f.U(12), f.U(70), f.U(46), body);
+        Colour light = frame == 0 ? new Colour(255, 50, 40, 255) : new Colour(110, 20, 20, 255);
+        switch (type)
+        {
+            case BuildingTable.Blastermine:
+                p.Polygon(new[]
+                {
+                    new Vector2(x - f.U(6), y - f.U(44)), new Vector2(x + f.U(14), y - f.U(16)), new Vector2(x, y - f.U(16)),
+                    new Vector2(x + f.U(8), y + f.U(14)), new Vector2(x - f.U(16), y - f.U(20)), new Vector2(x - f.U(2), y - f.U(20)),
+                }, new Colour(40, 30, 10, 255));
+                break;
+            case BuildingTable.Lazermine:
+                p.Line(x, y - f.U(12), x, y - f.U(60), f.U(8), Steel);
+                p.Circle(x, y - f.U(64), f.U(10), frame == 0 ? new Colour(120, 255, 255, 255) : new Colour(40, 120, 160, 255));
+                break;
+            default:
+                for (int i = 0; i < 6; i++)
+                {
+                    float a = i / 6f * MathF.Tau;
+                    p.Line(x + MathF.Cos(a) * f.U(40), y - f.U(12) + MathF.Sin(a) * f.U(26), x + MathF.Cos(a) * f.U(66), y - f.U(12) + MathF.Sin(a) * f.U(44), f.U(6), Steel);
+                }
+                p.Circle(x, y - f.U(16), f.U(10), light);
+                break;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// The footprint's cells: whether it may be put down, and marking its cells on the grid.
+public sealed partial class BuildingCreator
+{
+    /// <summary>
+    /// A footprint may not be put down while it touches another one, nor anywhere it does not lie wholly on
+    /// the grid: a marker off the grid would map to cell (0, 0) and mark a cell the building does not cover.
+    /// </summary>
+    private bool FootprintBlocked() => (CarriedCollider()?.inCollision ?? false) || !FootprintOnGrid(selectedGrass);
+
+    /// <summary>Every active marker of the footprint stands on a grid cell.</summary>
+    public bool FootprintOnGrid(GameObject? grass)
+    {
+        GridManager? grid = GridManager.instance;
+        if (grid is null || grass is null)
+        {
+            return true;
+        }
+        foreach (Transform marker in ActiveMarkers(grass))
+        {
+            if (!OnGrid(grid, marker.Position))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A point lies on the grid when the cell it maps to really holds it (within the capture radius).</summary>
+    private static bool OnGrid(GridManager grid, Vector3 p)
+    {
+        var flat = new Vector3(p.X, p.Y, 0f);
+        Vector2 rc = grid.JRowColumn(flat);
+        Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+        return Vector3.Distance(node.position, flat) < grid.gridCellSize;
+    }
+
+    /// <summary>
+    /// Marks the footprint's marker cells: markers tagged "Obstacle" (and every marker of a troop barrack)
+    /// as obstacles, the others as half obstacles.
+    /// </summary>
+    private void MarkFootprint(GameObject? grass, int type)
+    {
+        GridManager? grid = GridManager.instance;
+        if (grid is null || grass is null)
+        {
+            return;
+        }
+        foreach (Transform marker in ActiveMarkers(grass))
+        {
+            Vector3 p = marker.Position;
+            int i = grid.JGetGridIndex(new Vector2(p.X, p.Y));
+            Node node = grid.nodes[grid.GetRow(i), grid.GetColumn(i)];
+            if (type == BuildingTable.Trainingzone || marker.GameObject.Tag == ConstructionNames.ObstacleTag)
+            {
+                node.MarkAsObstacle();
+            }
+            else
+            {
+                node.MarkAsHalfObstacle();
+            }
+        }
+    }
+
+    /// <summary>"AIObstacles" and every active object below it, depth first; hidden markers mark nothing.</summary>
+    private static IEnumerable<Transform> ActiveMarkers(GameObject grass)
+    {
+        Transform? root = grass.Transform.Find(ConstructionNames.AiObstaclesChild);
+        if (root is null || !root.GameObject.ActiveInHierarchy)
+        {
+            yield break;
+        }
+        foreach (Transform t in Markers(root))
+        {
+            if (t.GameObject.ActiveInHierarchy)
+            {
+                yield return t;
+            }
+        }
+    }
+}

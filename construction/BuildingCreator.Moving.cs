@@ -1,0 +1,427 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// The moving pad: a new building's initial spot, drag and arrow steps on the half-cell lattice, the arrow
+// layout, taking an existing building onto the pad, and the draw order while carried and after.
+public sealed partial class BuildingCreator
+{
+    private const float HalfCellX = 128f;
+    private const float HalfCellY = 90.5f;
+    private const float MaxDragDistance = 5000f;
+
+    /// <summary>Puts the new building (the one of <paramref name="buildingTag"/> still marked selected) on the pad.</summary>
+    public void SelectObject(string buildingTag)
+    {
+        Show(BuildingSelectedPanel, false);
+        Show(FenceSelectedPanel, false);
+        FirstTimeCancelNotClickable = false;
+        Show(ConfirmationButtons, true);
+        selectedBuildingType = FindGameObjectsWithTag(buildingTag).ToArray();
+        selectedGrassType = FindGameObjectsWithTag(ConstructionNames.GrassTag).ToArray();
+        saveloadmap?.ReadObjects();
+        selectedGrass = selectedGrassType.FirstOrDefault(g => g.GetComponent<GrassSelector>() is { isSelected: true });
+        GameObject? building = selectedBuildingType.FirstOrDefault(b => b.GetComponent<BuildingSelector>() is { isSelected: true });
+        if (building is null)
+        {
+            return;
+        }
+        SetArrowPosition(currentSelection);
+        selectedBuilding = building;
+
+        Vector3 reference = DummyObj?.Transform.Position ?? Vector3.Zero;
+        float x0 = MathF.Truncate(reference.X - reference.X % gridx);
+        float y0 = MathF.Truncate(reference.Y - reference.Y % gridy);
+        if (pivotCorrection)
+        {
+            x0 += gridx / 2f;
+        }
+
+        Show(MovingPad, true);
+        SetMoveHandle(building);
+        SetLayerAboveToAll();
+        Show(Layer1, true);
+
+        GridManager? grid = GridManager.instance;
+        int start = grid?.JGetGridIndex(new Vector2(x0, y0)) ?? 0;
+        int row = grid?.GetRow(start) ?? 0;
+        int col = grid?.GetColumn(start) ?? 0;
+        int size = building.GetComponent<BuildingSelector>()!.TileSize;
+        Vector3 p = CalculateInitialPosition(row, col, size);
+
+        building.Transform.Position = new Vector3(p.X, p.Y, buildingZ - 6);
+        if (selectedGrass is not null)
+        {
+            selectedGrass.Transform.Position = new Vector3(p.X, p.Y, grassZ - 2);
+        }
+        if (MovingPad is not null)
+        {
+            MovingPad.Transform.Position = new Vector3(p.X, p.Y, padZ);
+            building.Transform.SetParent(MovingPad.Transform);
+            selectedGrass?.Transform.SetParent(MovingPad.Transform);
+        }
+        // Until OK or Cancel, taps on placed buildings select nothing and the menu opens no panel.
+        if (relay is not null)
+        {
+            relay.pauseInput = true;
+        }
+    }
+
+    /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>
+    public void BuildingMovement(Vector3 dragPosition, GameObject? selectedObject)
+    {
+        if (selectedObject is null || !IsShown(MovingPad) || relay is null || !relay.movingBuilding)
+        {
+            return;
+        }
+        if (selectedBuilding is not null && selectedBuilding.GetComponent<BuildingSelector>() is { isSelected: true } &&
+            selectedObject.GetComponent<BuildingSelector>() is not { isSelected: true })
+        {
+            return;
+        }
+        if (dragPosition.Length() >= MaxDragDistance)
+        {
+            return;
+        }
+        ForTouchCalculation = new Vector3(dragPosition.X, dragPosition.Y, 0f);
+        Move();
+    }
+
+    /// <summary>Moves the pad to the drag point and snaps it with the size parity fix.</summary>
+    public void Move()
+    {
+        if (!BeginMoveStep())
+        {
+            return;
+        }
+        if (MovingPad is not null)
+        {
+            MovingPad.Transform.Position = ForTouchCalculation;
+        }
+        CheckPositionfortest();
+    }
+
+    /// <summary>
+    /// Snaps the pad toward zero onto the half-cell lattice, then fixes the parity: an odd footprint rests
+    /// where the half-step counts differ by an even number, an even one where they differ by an odd number.
+    /// </summary>
+    public void CheckPositionfortest()
+    {
+        if (MovingPad is null)
+        {
+            return;
+        }
+        Vector3 p = MovingPad.Transform.Position;
+        (float x, float y) = SnapWithParity(p.X, p.Y, GrassCategory);
+        MovingPad.Transform.Position = new Vector3(x, y, padZ);
+    }
+
+    /// <summary>The lattice point a drag to (x, y) rests on for a footprint of the given size.</summary>
+    public static (float X, float Y) SnapWithParity(float x, float y, int size)
+    {
+        x -= x % HalfCellX;
+        y -= y % HalfCellY;
+        int a = (int)MathF.Round(MathF.Abs(x / HalfCellX));
+        int b = (int)MathF.Round(MathF.Abs(y / HalfCellY));
+        int e = Math.Abs(a - b);
+        bool wrong = (e % 2 == 1 && size % 2 == 1) || (e % 2 == 0 && size % 2 == 0);
+        if (wrong)
+        {
+            if (a > b)
+            {
+                y = (b + 1) * HalfCellY * (y < 0 ? -1 : 1);
+            }
+            else
+            {
+                x = (a + 1) * HalfCellX * (x < 0 ? -1 : 1);
+            }
+        }
+        return (x, y);
+    }
+
+    /// <summary>One arrow step: 0 up-left, 1 up-right, 2 down-right, 3 down-left; other values only snap.</summary>
+    public void MouseMove(int i)
+    {
+        if (!BeginMoveStep() || MovingPad is null)
+        {
+            return;
+        }
+        Vector3 step = i switch
+        {
+            0 => new Vector3(-HalfCellX, HalfCellY, 0f),
+            1 => new Vector3(HalfCellX, HalfCellY, 0f),
+            2 => new Vector3(HalfCellX, -HalfCellY, 0f),
+            3 => new Vector3(-HalfCellX, -HalfCellY, 0f),
+            _ => Vector3.Zero,
+        };
+        MovingPad.Transform.Position += step;
+        CheckPosition();
+    }
+
+    /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
+    public void CheckPosition()
+    {
+        if (MovingPad is null)
+        {
+            return;
+        }
+        Vector3 p = MovingPad.Transform.Position;
+        MovingPad.Transform.Position = new Vector3(p.X - p.X % HalfCellX, p.Y - p.Y % HalfCellY, padZ);
+    }
+
+    /// <summary>The footprint's collider reports a change: remember the pad's spot while it is free.</summary>
+    public void MovementCollision()
+    {
+        CheckCollision = CarriedCollider()?.inCollision ?? false;
+        // A spot off the grid is never kept as the place to fall back to.
+        if (!CheckCollision && MovingPad is not null && FootprintOnGrid(selectedGrass))
+        {
+            Vector3 p = MovingPad.Transform.Position;
+            TempPosition = new Vector3(p.X, p.Y, 1f);
+        }
+    }
+
+    // The shared start of a drag or arrow step; false when movement is held.
+    private bool BeginMoveStep()
+    {
+        if (relay is not null && (relay.pauseMovement || relay.delay))
+        {
+            return false;
+        }
+        SoundFX.In(Scene)?.MoveBuilding();
+        MovementCollision();
+        return true;
+    }
+
+    private GrassCollider? CarriedCollider() => selectedGrass?.GetComponentInChildren<GrassCollider>(true);
+
+    private void SetMoveHandle(GameObject building)
+    {
+        if (sceneTest is not null)
+        {
+            sceneTest.buttonSel = building.Transform.Find(ConstructionNames.ButtonChild);
+        }
+    }
+
+    /// <summary>Lays out the four arrows and the OK and Cancel buttons around the pad for the footprint size.</summary>
+    public void SetArrowPosition(int currentSelection)
+    {
+        float gx = gridx, gy = gridy;
+        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float buttonsY)? layout = GrassCategory switch
+        {
+            1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 500f),
+            2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 500f),
+            3 when currentSelection == BuildingTable.CommandCentre =>
+                (new(-1.15f, 1.15f), new(-1f, -1f), new(1f, -1f), new(1.15f, 1.15f), 500f),
+            3 => (new(-1f, 1f), new(-1f, -1f), new(1f, -1f), new(1f, 1f), 500f),
+            4 => (new(-1.3f, 1.3f), new(-1.25f, -1.25f), new(1.25f, -1.25f), new(1.25f, 1.25f), 520f),
+            5 => (new(-1.75f, 1.75f), new(-1.75f, -1.75f), new(1.75f, -1.75f), new(1.75f, 1.75f), 520f),
+            _ => null,
+        };
+        if (layout is not { } l)
+        {
+            return;
+        }
+        Place(NW, l.nw);
+        Place(SW, l.sw);
+        Place(SE, l.se);
+        Place(NE, l.ne);
+        if (OKCONFIRM is not null)
+        {
+            OKCONFIRM.Transform.LocalPosition = new Vector3(-180f, l.buttonsY, 0f);
+        }
+        if (CANCEL is not null)
+        {
+            CANCEL.Transform.LocalPosition = new Vector3(180f, l.buttonsY, 0f);
+        }
+
+        void Place(GameObject? arrow, Vector2 cells)
+        {
+            if (arrow is not null)
+            {
+                arrow.Transform.LocalPosition = new Vector3(cells.X * gx, cells.Y * gy, 0f);
+            }
+        }
+    }
+
+    /// <summary>Takes an existing building (already found by the reselection) onto the pad.</summary>
+    public void ActivateMovingPad()
+    {
+        SetArrowPosition(currentSelection);
+        if (IsShown(MovingPad) || MovingPad is null)
+        {
+            return;
+        }
+        Show(MovingPad, true);
+        SetLayerAboveToAll();
+        Show(Layer1, true);
+        DeactivateStatsPad();
+        BuildingSelector? record = selectedBuilding?.GetComponent<BuildingSelector>();
+        if (movingpad_circle is not null)
+        {
+            float? scale = BuildingTable.RangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
+            movingpad_circle.SetActive(scale is not null);
+            if (scale is { } s)
+            {
+                movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
+            }
+        }
+        if (selectedBuilding is null || record is null)
+        {
+            return;
+        }
+        selectedBuilding.Transform.SetParent(MovingPad.Transform);
+        SetMoveHandle(selectedBuilding);
+        if (selectedGrass is null)
+        {
+            return;
+        }
+        selectedGrass.Transform.SetParent(MovingPad.Transform);
+        if (record.inConstruction)
+        {
+            if (selectedConstruction is null)
+            {
+                return;
+            }
+            selectedConstruction.Transform.SetParent(MovingPad.Transform);
+        }
+        if (relay is not null && relay.isReselect)
+        {
+            Nudge(selectedGrass, -1f);
+            Nudge(selectedBuilding, -6f);
+            if (record.inConstruction)
+            {
+                Nudge(selectedConstruction, -7f);
+            }
+            displacedonZ = true;
+        }
+    }
+
+    private static void Nudge(GameObject? go, float dz)
+    {
+        if (go is not null)
+        {
+            go.Transform.Position += new Vector3(0f, 0f, dz);
+        }
+    }
+
+    /// <summary>Lifts the carried footprint, site and building 1500 above everything.</summary>
+    public void SetLayerAboveToAll()
+    {
+        ClearSortingCaches();
+        GameObject? grass = selectedGrass ?? selectedGrassfortest;
+        if (grass?.GetComponent<GrassSelector>() is { } gs)
+        {
+            gs.ResetSortingOrder();
+            GrassLayer = gs.GrassLayer;
+        }
+        AddOrder(GrassLayer, indexCellLayer);
+        if (selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
+        {
+            site.ResetSortingOrder();
+            ConstructionLayer = site.ConstructionLayer;
+            AddOrder(ConstructionLayer, indexCellLayer);
+        }
+        GameObject? building = PanelBuilding();
+        if (building?.GetComponent<BuildingSelector>() is { } record)
+        {
+            record.ResetSortingOrder();
+            BuildingLayer = record.BuildingLayer;
+            if (BuildingLayer is { Length: >= 1 and <= 6 })
+            {
+                AddOrder(BuildingLayer, indexCellLayer);
+            }
+            else
+            {
+                building.GetComponentInChildren<drillanim>()?.SetLayerAboveToAllSprite(indexCellLayer);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gives the carried objects their grid-based order: 1024 − the grid index of the footprint's
+    /// "FindCentre", so cells with a higher index are drawn behind. Vehicle barracks and camps keep their
+    /// base order; the footprint's own sprites go back to theirs.
+    /// </summary>
+    public void SetLayerUsualToAll()
+    {
+        indexCellLayerUsual = 0;
+        ClearSortingCaches();
+        int g = 0;
+        GameObject? grass = selectedGrass ?? selectedGrassfortest;
+        if (grass?.GetComponent<GrassSelector>() is { } gs)
+        {
+            gs.ResetSortingOrder();
+            GrassLayer = gs.GrassLayer;
+            if (grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && GridManager.instance is { } grid)
+            {
+                Vector3 c = centre.Position;
+                g = grid.JGetGridIndex(new Vector2(c.X, c.Y));
+            }
+        }
+        indexCellLayerUsual = 1024 - g;
+        if (selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
+        {
+            site.ResetSortingOrder();
+            ConstructionLayer = site.ConstructionLayer;
+            AddOrder(ConstructionLayer, indexCellLayerUsual);
+        }
+        GameObject? building = PanelBuilding();
+        if (building?.GetComponent<BuildingSelector>() is { } record)
+        {
+            record.ResetSortingOrder();
+            BuildingLayer = record.BuildingLayer;
+            if (BuildingLayer is { Length: >= 1 and <= 6 })
+            {
+                if (currentSelection is not (BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp))
+                {
+                    AddOrder(BuildingLayer, indexCellLayerUsual);
+                }
+            }
+            else
+            {
+                building.GetComponentInChildren<drillanim>()?.SetLayerUsualToAllSprite(indexCellLayerUsual);
+            }
+        }
+    }
+
+    // The building the sorting handles: the carried one (condition 0), else the one whose panel shows (1).
+    private GameObject? PanelBuilding()
+    {
+        if (selectedBuilding is not null)
+        {
+            BuildingInWhichCondition = 0;
+            return selectedBuilding;
+        }
+        if (selectedBuildingfortest is not null)
+        {
+            BuildingInWhichCondition = 1;
+            return selectedBuildingfortest;
+        }
+        return null;
+    }
+
+    private void ClearSortingCaches()
+    {
+        GrassLayer = null;
+        ConstructionLayer = null;
+        BuildingLayer = null;
+        BuildingInWhichCondition = -1;
+    }
+
+    private static void AddOrder(SpriteRenderer[]? sprites, int offset)
+    {
+        if (sprites is null)
+        {
+            return;
+        }
+        foreach (SpriteRenderer r in sprites)
+        {
+            if (r is not null)
+            {
+                r.SortingOrder += offset;
+            }
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The home base's build controller, on the object "BuildingCreator": it owns everything indexed by the
+/// building type, the lists of placed buildings by kind, the object carried on the moving pad, the
+/// figures of the building panel and the references to the scene's shared objects. Its operations are
+/// split by theme over the partial files next to this one (choosing, moving, prices, storages, commit).
+/// The fields are public on purpose: the loader, the touch router, the menus, the camps and the tutorial
+/// hand data in and out through them.
+/// </summary>
+public sealed partial class BuildingCreator : Component, IBuildingMovement
+{
+#pragma warning disable IDE1006 // the constant keeps its design name
+    public const int noOfBuildings = BuildingTable.Count;
+#pragma warning restore IDE1006
+
+    public int buildingIndex = -1;
+    public int currentSelection;
+    public int FencecurrentSelection;
+    public float gridx = 256f;
+    public float gridy = 181f;
+    public int buildingZ = 1;
+    public int padZ = -3;
+    public int grassZ = 2;
+    public int[] existingBuildings = new int[noOfBuildings];
+    public GameObject?[] BuildingPrefabs = new GameObject?[noOfBuildings];
+    public GameObject?[] FencePrefabs = new GameObject?[13];
+    public GameObject?[] ConstructionPrefab = new GameObject?[5];
+    public GameObject? BuildingSelectedPanel;
+    public GameObject? FenceSelectedPanel;
+    public GameObject? DummyObj;
+    public GameObject? GroupBuildings;
+    public GameObject? MovingPad;
+    public GameObject? movingpad_circle;
+    public GameObject? Layer1;
+    public GameObject? StatsPad;
+    public GameObject? Grass1x;
+    public GameObject? Grass2x;
+    public GameObject? Grass3x;
+    public GameObject? Grass4x;
+    public GameObject? Grass5x;
+    public GameObject? StatsCoin;
+    public GameObject? StatsMana;
+    public GameObject? ProductionLabel;
+    public GameObject? MissingPrompt_Panel;
+    public GameObject? addingResource;
+    public GameObject? enterShopPrompt;
+    public GameObject? selectedBuilding;
+    public GameObject? selectedGrass;
+    public GameObject? selectedConstruction;
+    public GameObject? selectedFence;
+    public GameObject[]? selectedBuildingType;
+    public GameObject[]? selectedFenceType;
+    public GameObject[]? selectedGrassType;
+    public GameObject[]? selectedConstructionType;
+    public UiLabel?[] BuildingPriceLbs = new UiLabel?[noOfBuildings];
+    public GameObject?[] BuildingShopObjects = new GameObject?[noOfBuildings];
+    public UiLabel? StatsName;
+    public UiLabel? StatsDescription;
+    public UiLabel? StatsGoldProduction;
+    public UiLabel? StatsManaProduction;
+    public bool myTown;
+    public bool inCollision;
+    public bool pivotCorrection;
+    public bool displacedonZ;
+    public List<DesignRecord> buildings = new();
+    public Stats? stats;
+    public TransData? transData;
+    public Relay? relay;
+    public Messenger? messenger;
+    public MainMenu? mainMenu;
+    public SaveLoadMap? saveloadmap;
+    public TrainDobbit? TrainingCamp;
+    public SceneTest? sceneTest;
+    public GameObject? ConfirmationButtons;
+    public GameObject? selectedBuildingfortest;
+    public GameObject? selectedGrassfortest;
+    public GameObject? selectedFencefortest;
+    public float currentFirstBarLabelValue;
+    public float currentSecondBarLabelValue;
+    public float currentThirdBarLabelValue;
+    public float currentTimeToFillLabelValue;
+    public float nextFirstBarLabelValue;
+    public float nextSecondBarLabelValue;
+    public float nextThirdBarLabelValue;
+    public int UpgradeIsPossibleOrNot;
+    public GameObject? MANIACOUNTER;
+    public float TotalFirstBarLabelValue;
+    public float TotalSecondBarLabelValue;
+    public float TotalThirdBarLabelValue;
+    public string? UpgradeTimeLabel;
+    public int UpgradeLabelText;
+    public int UpgradeLabelCost;
+    public GameObject? NE;
+    public GameObject? NW;
+    public GameObject? SE;
+    public GameObject? SW;
+    public GameObject? OKCONFIRM;
+    public GameObject? CANCEL;
+    public int GrassCategory;
+    public Vector3 ForTouchCalculation;
+    public bool battleMap;
+    public string UpgradeIcon = string.Empty;
+    public string CoinIcon = string.Empty;
+    public string OilIcon = string.Empty;
+    public string GemIcon = string.Empty;
+    public string ResearchIcon = string.Empty;
+    public string TrainTroopsIcon = string.Empty;
+    public string LargeCoinIcon = string.Empty;
+    public string LargeOilIcon = string.Empty;
+    public List<GameObject> Buildings = new();
+    public List<GameObject> TroopsBuildings = new();
+    public List<GameObject> TroopsTrain = new();
+    public List<GameObject> VehiclesBuildings = new();
+    public List<GameObject> VehiclesTrain = new();
+    public List<GameObject> OilHoppers = new();
+    public List<GameObject> GoldHoppers = new();
+    public DateTime saveDateTime;
+    public int elapsedTime;
+    public TimeSpan timeDifference;
+    public SpriteRenderer[]? BuildingLayer;
+    public SpriteRenderer[]? ConstructionLayer;
+    public SpriteRenderer[]? GrassLayer;
+    public GameObject? CommandCentreObject;
+    public int CommandCentreObjectUpgradeLevel;
+    public int TroopsbUpgradeL = 1;
+    public int VehiclesbUpgradeL = 1;
+    public GameObject? SearchingAnim;
+    public GameObject? Clouds;
+    public GameObject? HouseNew;
+    public int Total_TroopsCapacity;
+    public int Total_VehiclesCapacity;
+    public bool FirstTimeCancelNotClickable;
+    public int FinishNowPrice;
+    public UiLabel? FinishNow_PriceLabel;
+    public int amount;
+    public int goldType;
+    public UiLabel? BuildingName;
+    public UiLabel? Other_Label;
+    public UiLabel? Upgrade_Price;
+    public GameObject? OtherBt;
+    public GameObject? UpgradeBt;
+    public GameObject? InfoBt;
+    public GameObject? Other_Price;
+    public GameObject? Other_Price_Icon;
+    public GameObject? FinishNowBt;
+    public GameObject? CancelBt;
+    public UiSprite? Upgrade_Icon;
+    public UiSprite? Upgrade_Price_Icon;
+    public UiSprite? Other_Icon;
+    public Vector2 GrassPos;
+    public int upgradevalueforInfo;
+    public int MaxUpgradeValueforInfo;
+    public int index;
+    public bool CheckCollision;
+    public Vector3 TempPosition;
+    public float remainingTime;
+    public float fenceAmount;
+    public int BuildingInWhichCondition = -1;
+    public int indexCellLayer = 1500;
+    public int indexCellLayerUsual;
+    public List<Vector2> RowCol = new();
+    public List<Vector2> RowColDist = new();
+
+    protected override void Start()
+    {
+        FindPanelWidgets();
+        transData = Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>();
+        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
+        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<MainMenu>();
+        if (!battleMap)
+        {
+            SoundFX.In(Scene)?.InGameSound();
+            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>();
+            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+        }
+        if (myTown)
+        {
+            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+        }
+        if (transData is not null)
+        {
+            buildings = transData.buildings;
+        }
+        UpdatePrices();
+        ferrowind_engine? engine = ferrowind_engine.In(Scene);
+        if (engine is not null && engine.iscloud_Load)
+        {
+            engine.iscloud_Load = false;
+            if (Clouds is not null)
+            {
+                Clouds.SetActive(true);
+                Clouds.GetComponent<ObjectAnimation>()?.Play("CloudOpen");
+                SoundFX.In(Scene)?.OpenCloud();
+            }
+        }
+        else
+        {
+            Clouds?.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (relay is not null && relay.isTutorialOn && relay.isFinishOnBuildingCreator)
+        {
+            relay.isFinishOnBuildingCreator = false;
+            BuildingSelectedPanel?.SetActive(false);
+            FirstTimeCancelNotClickable = false;
+        }
+    }
+
+    private void FindPanelWidgets()
+    {
+        if (BuildingSelectedPanel is null)
+        {
+            return;
+        }
+        Transform p = BuildingSelectedPanel.Transform;
+        BuildingName = p.Find("Building Name")?.GameObject.GetComponent<UiLabel>();
+        Other_Label = p.Find("03OtherBt/Other_Label")?.GameObject.GetComponent<UiLabel>();
+        Upgrade_Price = p.Find("01UpgradeBt/Upgrade_Price")?.GameObject.GetComponent<UiLabel>();
+        OtherBt = p.Find("03OtherBt")?.GameObject;
+        UpgradeBt = p.Find("01UpgradeBt")?.GameObject;
+        InfoBt = p.Find("02InfoBt")?.GameObject;
+        Other_Price = p.Find("03OtherBt/Other_Price")?.GameObject;
+        Other_Price_Icon = p.Find("03OtherBt/Other_Price_Icon")?.GameObject;
+        FinishNowBt = p.Find("04FinishNowBt")?.GameObject;
+        CancelBt = p.Find("00CancelBt")?.GameObject;
+        Upgrade_Icon = p.Find("01UpgradeBt/Upgrade_Icon")?.GameObject.GetComponent<UiSprite>();
+        Upgrade_Price_Icon = p.Find("01UpgradeBt/Upgrade_Price_Icon")?.GameObject.GetComponent<UiSprite>();
+        Other_Icon = p.Find("03OtherBt/Other_Icon")?.GameObject.GetComponent<UiSprite>();
+    }
+
+    // ---- design table lookups: values stay text and are parsed at each use ----
+
+    /// <summary>The design record of a building type index.</summary>
+    private DesignRecord Record(int type) => buildings[type];
+
+    /// <summary>A value's text; a missing key throws, which abandons the operation with a logged error.</summary>
+    private string Text(int type, string key) => Record(type)[key];
+
+    private int Int(int type, string key) => int.Parse(Text(type, key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    private float Float(int type, string key) => float.Parse(Text(type, key), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static bool IsShown(GameObject? go) => go is not null && go.ActiveInHierarchy;
+
+    private static void Show(GameObject? go, bool shown) => go?.SetActive(shown);
+}

@@ -1,0 +1,39 @@
+namespace Tollenmark.Game;
+
+/// <summary>Object names, tags, layers and child names used by building placement.</summary>
+public static class ConstructionNames
+{
+    // Shared scene objects found by name.
+    public const string BuildingCreatorObject = "BuildingCreator";
+    public const string TransDataObject = "TransData";
+    public const string RelayObject = "Relay";
+    public const string SceneTestObject = "SceneTest";
+    public const string MessengerObject = "Messenger";
+    public const string UiAnchorObject = "UIAnchor";
+    public const string TrainingCampObject = "TrainingCamp";
+    public const string SaveLoadMapObject = "SaveLoadMap";
+    public const string StatsObject = "Stats";
+
+    // Tags.
+    public const string GrassTag = "Grass";
+    public const string ConstructionTag = "Construction";
+    public const string ObstacleTag = "Obstacle";
+    public const string TrainingzoneTag = "Trainingzone";
+
+    /// <summary>The engine layer every footprint collider sits on; only contacts with it count.</summary>
+    public const string GrassLayer = "Grass";
+
+    /// <summary>Layer number the game gives the "Grass" layer.</summary>
+    public const int GrassLayerNumber = 8;
+
+    // Children of a building and its footprint.
+    public const string ButtonChild = "Button";
+    public const string SpritesChild = "Sprites";
+    public const string FindCentreChild = "FindCentre";
+    public const string AiObstaclesChild = "AIObstacles";
+    public const string DrillLevel2Child = "Sprites_Level_2";
+    public const string DrillLevel3Child = "Sprites_Level_3";
+
+    /// <summary>The home scene, where buildings produce and the player state lives.</summary>
+    public const string HomeScene = "Game";
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The footprint templates of sizes 1..5: one grass tile per cell, one small trigger box per cell on the
+/// layer "Grass" (boxes of neighbouring cells do not touch, boxes of a shared cell do, so two footprints
+/// touch exactly when they share a cell), the "FindCentre" point and the "AIObstacles" markers.
+/// </summary>
+public static class FootprintTemplates
+{
+    // The cell boxes sit behind everything in depth so that a tap always finds a building's handle first.
+    private static readonly Vector3 CellBox = new(100f, 70f, 80f);
+    private const float CellBoxDepth = 50f;
+
+    public static GameObject Create(Scene scene, int size)
+    {
+        GameObject root = scene.CreateTemplate("Grass" + size + "x");
+        root.Tag = ConstructionNames.GrassTag;
+        root.Layer = ConstructionNames.GrassLayerNumber;
+        var tiles = new List<SpriteRenderer>();
+        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        {
+            GameObject tile = scene.CreateTemplate("Tile_" + r + "_" + c, root.Transform);
+            tile.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
+            tiles.Add(tile.AddComponent<SpriteRenderer>(s =>
+            {
+                s.SpriteName = BuildingArtNames.GrassTile;
+                s.Size = new Vector2(FootprintGeometry.CellWidth, FootprintGeometry.CellHeight);
+                s.Colour = GrassTint;
+            }));
+        }
+        if (size == 1)
+        {
+            // A one-cell footprint has a second tile (its rim); ground mines switch both off to hide.
+            GameObject rim = scene.CreateTemplate("Tile_rim", root.Transform);
+            tiles.Add(rim.AddComponent<SpriteRenderer>(s =>
+            {
+                s.SpriteName = BuildingArtNames.GrassTile;
+                s.Size = new Vector2(FootprintGeometry.CellWidth * 1.1f, FootprintGeometry.CellHeight * 1.1f);
+                s.Colour = new Colour(60, 110, 40, 120);
+                s.SortingOrder = -1;
+            }));
+        }
+        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        {
+            root.AddComponent<BoxCollider>(b =>
+            {
+                b.IsTrigger = true;
+                b.Size = CellBox;
+                b.Center = FootprintGeometry.CellOffset(size, r, c) + new Vector3(0f, 0f, CellBoxDepth);
+            });
+        }
+        root.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        SpriteRenderer[] layer = tiles.ToArray();
+        root.AddComponent<GrassSelector>(g =>
+        {
+            g.grassType = size;
+            g.GrassLayer = layer;
+        });
+        root.AddComponent<GrassCollider>(g => g.singleTiles = layer);
+
+        scene.CreateTemplate(ConstructionNames.FindCentreChild, root.Transform);
+        AddMarkers(scene, root, size);
+        return root;
+    }
+
+    /// <summary>Grass green, the normal tint a footprint returns to after a collision.</summary>
+    public static readonly Colour GrassTint = new(120, 190, 90, 255);
+
+    private static void AddMarkers(Scene scene, GameObject root, int size)
+    {
+        // Ground mines are walked over: their one cell is a half obstacle. Every other cell blocks.
+        string tag = size == 1 ? Tags.Untagged : ConstructionNames.ObstacleTag;
+        GameObject markers = scene.CreateTemplate(ConstructionNames.AiObstaclesChild, root.Transform);
+        Vector3 first = FootprintGeometry.CellOffset(size, 0, 0);
+        markers.Transform.LocalPosition = first;
+        markers.Tag = tag;
+        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        {
+            if (r == 0 && c == 0)
+            {
+                continue;
+            }
+            GameObject marker = scene.CreateTemplate("Cell_" + r + "_" + c, markers.Transform);
+            marker.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c) - first;
+            marker.Tag = tag;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>Small makers of the widgets the placement panels are built from (UI pixels, y down).</summary>
+public static class UiBits
+{
+    public static GameObject Node(Scene scene, Transform parent, string name, float x = 0f, float y = 0f)
+    {
+        GameObject go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return go;
+    }
+
+    public static UiPanel Panel(Scene scene, Transform parent, string name, float x, float y, float w, float h, Colour background, bool modal = false)
+    {
+        GameObject go = Node(scene, parent, name, x, y);
+        return go.AddComponent<UiPanel>(p =>
+        {
+            p.Width = w;
+            p.Height = h;
+            p.Background = background;
+            p.Modal = modal;
+            p.BlocksTaps = true;
+        });
+    }
+
+    public static UiLabel Label(Scene scene, Transform parent, string name, float x, float y, string text, float size = 18f)
+    {
+        GameObject go = Node(scene, parent, name, x, y);
+        return go.AddComponent<UiLabel>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Shadow = true;
+        });
+    }
+
+    public static UiButton Button(Scene scene, Transform parent, string name, float x, float y, float w, float h, GameObject? target, string method, string caption = "")
+    {
+        GameObject go = Node(scene, parent, name, x, y);
+        go.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = EngineArt.Button;
+            s.Width = w;
+            s.Height = h;
+        });
+        UiButton button = go.AddComponent<UiButton>(b =>
+        {
+            b.Target = target;
+            b.Method = method;
+        });
+        if (caption.Length > 0)
+        {
+            Label(scene, go.Transform, "Caption", 0f, 0f, caption, 16f);
+        }
+        return button;
+    }
+
+    public static UiSprite Sprite(Scene scene, Transform parent, string name, float x, float y, float w, float h, string sprite)
+    {
+        GameObject go = Node(scene, parent, name, x, y);
+        return go.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = sprite;
+            s.Width = w;
+            s.Height = h;
+        });
+    }
+}

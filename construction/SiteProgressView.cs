@@ -1,0 +1,45 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>Draws a site's progress as a bar above its scaffold; reads the site, never changes it.</summary>
+public sealed class SiteProgressView : Component
+{
+    private const float BarWidth = 200f;
+    private ConstructionSelector? site;
+    private SpriteRenderer? fill;
+
+    protected override void Start()
+    {
+        site = GetComponent<ConstructionSelector>();
+        GameObject back = Scene.CreateObject("ProgressBack", Transform);
+        back.Transform.LocalPosition = new Vector3(0f, 260f, 0f);
+        back.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BuildingArtNames.BarPixel;
+            s.Size = new Vector2(BarWidth + 8f, 24f);
+            s.Colour = new Colour(30, 30, 30, 200);
+            s.SortingOrder = 3000;
+        });
+        GameObject bar = Scene.CreateObject("ProgressFill", back.Transform);
+        fill = bar.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BuildingArtNames.BarPixel;
+            s.Size = new Vector2(BarWidth, 16f);
+            s.Colour = new Colour(90, 200, 90, 255);
+            s.SortingOrder = 3001;
+        });
+    }
+
+    protected override void LateUpdate()
+    {
+        if (site is null || fill is null)
+        {
+            return;
+        }
+        float p = Math.Clamp(site.Progress, 0f, 1f);
+        fill.Transform.LocalScale = new Vector3(Math.Max(p, 0.001f), 1f, 1f);
+        fill.Transform.LocalPosition = new Vector3(-BarWidth * (1f - p) / 2f, 0f, 0f);
+    }
+}

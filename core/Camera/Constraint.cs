@@ -1,0 +1,11 @@
+namespace Tollenmark.Game;
+
+/// <summary>Which side of the view <see cref="camSet.UnitsSize"/> fixes.</summary>
+public enum Constraint
+{
+    /// <summary>The width.</summary>
+    Landscape = 0,
+
+    /// <summary>The height.</summary>
+    Portrait = 1,
+}

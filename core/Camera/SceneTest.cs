@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The touch listener of the home base. It grabs the move handle of the building being placed or moved and
+/// hands each drag point to the placement, and it keeps the touch flags of <see cref="Relay"/> that the
+/// camera and the confirm buttons read: <c>movingBuilding</c>, <c>pauseCameraMovement</c>,
+/// <c>StopOtherMethodToCall</c> and <c>zoomingGround</c>.
+/// </summary>
+/// <remarks>
+/// After a drag the grab is dropped but <c>movingBuilding</c> stays set on purpose: the camera keeps still
+/// until a touch lands on another collider or another part clears the flag. Any drag sets
+/// <c>StopOtherMethodToCall</c> and only a tap clears it, so the end of a drag never counts as a press of
+/// a confirm button. While a panel is open, touches never release the camera.
+/// </remarks>
+public sealed class SceneTest : Component, MobileRTSCamListner
+{
+    /// <summary>The grabbed move handle, or none.</summary>
+    public Transform? trSelected;
+
+    /// <summary>The move handle of the building on the moving pad; set and cleared by the placement.</summary>
+    public Transform? buttonSel;
+
+    public IBuildingMovement? buildingCreator;
+    public Relay? relay;
+
+    /// <summary>The last drag point handed to the placement.</summary>
+    public Vector3 dragPos;
+
+    protected override void Start()
+    {
+        if (MobileRTSCam.instance is { } cam)
+        {
+            cam.Listner = this;
+        }
+        buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+    }
+
+    public void OnTouchDown(Ray ray)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+        relay.zoomingGround = false;
+        // A touch on empty ground leaves the grab and movingBuilding as they were.
+        if (TouchPicking.NearestCollider(Scene, ray) is { } hit)
+        {
+            SelectObject(hit);
+        }
+    }
+
+    /// <summary>Grabs the move handle when <paramref name="trNew"/> is it; any other collider lets the camera move again.</summary>
+    public void SelectObject(Transform? trNew)
+    {
+        if (trNew is null)
+        {
+            // Dropping the grab leaves movingBuilding as it was.
+            trSelected = null;
+            return;
+        }
+        bool isHandle = buttonSel is not null && trNew == buttonSel;
+        trSelected = isHandle ? trNew : null;
+        if (relay is not null)
+        {
+            relay.movingBuilding = isHandle;
+        }
+    }
+
+    public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
+
+    public void OnTouch(Ray ray)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+        TouchFlags.ReleaseCamera(relay);
+        relay.StopOtherMethodToCall = false;
+        TouchFlags.EndZoomGrace(relay);
+    }
+
+    public void OnDragStart(Ray ray)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+        relay.StopOtherMethodToCall = true;
+        if (trSelected is not null)
+        {
+            relay.pauseCameraMovement = true;
+        }
+        else
+        {
+            TouchFlags.ReleaseCamera(relay);
+        }
+    }
+
+    public void OnDrag(Ray ray)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+        if (trSelected is null)
+        {
+            TouchFlags.ReleaseCamera(relay);
+            return;
+        }
+        relay.pauseCameraMovement = true;
+        Vector3 q = MobileRTSCam.instance is { } cam ? MobileRTSCam.PlanePick(ray, cam.xyPlane) : ray.Origin;
+        // Only a new point is a drag step; repeats of the same point send nothing.
+        if (q == dragPos)
+        {
+            return;
+        }
+        dragPos = q;
+        if (trSelected.Parent?.GameObject is { } building)
+        {
+            buildingCreator?.BuildingMovement(q, building);
+        }
+    }
+
+    public void OnDragEnd(Ray ray)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+        TouchFlags.ReleaseCamera(relay);
+        if (trSelected is not null)
+        {
+            SelectObject(null);
+        }
+        TouchFlags.EndZoomGrace(relay);
+    }
+
+    public void OnLongPress(Ray ray)
+    {
+    }
+
+    public void OnMouseWheel(float fValue)
+    {
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// Walking routes over the grid. <see cref="FindPath(Node, Node)"/> is an A* search over 8 neighbours for
+/// troops and trainees; <see cref="FindPath_Tank(Node, Node, string)"/> searches 4 neighbours in the
+/// vehicle's heading order with a first-in first-out open list, so it spreads breadth-first.
+/// </summary>
+/// <remarks>
+/// Both searches write a neighbour's cost and parent on every expansion next to it, with no test whether
+/// the new route is better: a cell's final parent is its neighbour expanded last before it. Routes are
+/// therefore not always the shortest, which is how units are meant to walk. The goal only lends its
+/// position; the search stops at the first expanded node at that point, or, when the goal cannot be
+/// reached, returns the route to the node it expanded last. <c>start</c> must have no parent.
+/// </remarks>
+public static class AStar
+{
+    // Vector equality of the engine: points closer than 0.00001 are the same point.
+    private const float SamePointSquared = 0.00001f * 0.00001f;
+
+    /// <summary>The 8-way route from <paramref name="start"/> on the scene's grid (see <see cref="GridManager.instance"/>).</summary>
+    public static List<Node> FindPath(Node start, Node goal) => FindPath(RequireGrid(), start, goal);
+
+    /// <summary>The 4-way vehicle route from <paramref name="start"/> on the scene's grid.</summary>
+    public static List<Node> FindPath_Tank(Node start, Node goal, string? direction) =>
+        FindPath_Tank(RequireGrid(), start, goal, direction);
+
+    /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
+    public static List<Node> FindPath(GridManager grid, Node start, Node goal)
+    {
+        PathSearchBuffers lists = grid.Search;
+        PriorityQueue openList = lists.OpenList;
+        PriorityQueue closedList = lists.ClosedList;
+        List<Node> neighbours = lists.Neighbours;
+        openList.Clear();
+        closedList.Clear();
+        start.nodeTotalCost = 0f;
+        start.estimatedCost = EstimateCost(start, goal);
+        openList.Push(start);
+
+        Node node = start;
+        while (openList.Length != 0)
+        {
+            node = openList.First()!;
+            if (IsSamePoint(node.position, goal.position))
+            {
+                return CalculatePath(node);
+            }
+            neighbours.Clear();
+            grid.GetNeighbours(node, neighbours);
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                Node n = neighbours[i];
+                if (closedList.Contains(n))
+                {
+                    continue;
+                }
+                Relax(node, n, goal);
+                if (openList.Contains(n))
+                {
+                    // The cost may have gone up as well as down: there is no better-path test.
+                    openList.Update(n);
+                }
+                else
+                {
+                    openList.Push(n);
+                }
+            }
+            // Taken out of the open list before it is closed: a node sits in one queue at a time.
+            openList.Remove(node);
+            closedList.Push(node);
+        }
+        return CalculatePath(node);
+    }
+
+    /// <summary>The vehicle route on <paramref name="grid"/>: breadth-first in the heading's neighbour order.</summary>
+    public static List<Node> FindPath_Tank(GridManager grid, Node start, Node goal, string? direction)
+    {
+        PathSearchBuffers lists = grid.Search;
+        PriorityQueue openList = lists.OpenList;
+        PriorityQueue closedList = lists.ClosedList;
+        List<Node> neighbours = lists.Neighbours;
+        openList.Clear();
+        closedList.Clear();
+        start.nodeTotalCost = 0f;
+        start.estimatedCost = EstimateCost(start, goal);
+        openList.Push_Tank(start);
+
+        Node node = start;
+        while (openList.Length != 0)
+        {
+            node = openList.First()!;
+            if (IsSamePoint(node.position, goal.position))
+            {
+                return CalculatePath(node);
+            }
+            neighbours.Clear();
+            grid.GetNeighbours_Tank(node, neighbours, direction);
+            for (int i = 0; i < neighbours.Count; i++)
+            {
+                Node n = neighbours[i];
+                if (closedList.Contains(n))
+                {
+                    continue;
+                }
+                // Costs are kept on the nodes as the 8-way search keeps them, but order nothing here.
+                Relax(node, n, goal);
+                if (!openList.Contains(n))
+                {
+                    openList.Push_Tank(n);
+                }
+            }
+            openList.Remove_Tank(node);
+            closedList.Push_Tank(node);
+        }
+        return CalculatePath(node);
+    }
+
+    /// <summary>The straight distance between two nodes: both the step cost and the estimate to the goal.</summary>
+    public static float EstimateCost(Node startNode, Node goalNode) => Vector3.Distance(startNode.position, goalNode.position);
+
+    /// <summary>Follows the parents from <paramref name="node"/> back to a node without one; the list runs from there to <paramref name="node"/>.</summary>
+    public static List<Node> CalculatePath(Node node)
+    {
+        int count = 0;
+        for (Node? n = node; n is not null; n = n.parent)
+        {
+            count++;
+        }
+        // Sized once and filled from the back: the route is the one allocation of a search.
+        var list = new List<Node>(count);
+        CollectionsMarshal.SetCount(list, count);
+        Span<Node> slots = CollectionsMarshal.AsSpan(list);
+        for (Node? n = node; n is not null; n = n.parent)
+        {
+            slots[--count] = n;
+        }
+        return list;
+    }
+
+    private static void Relax(Node from, Node n, Node goal)
+    {
+        n.nodeTotalCost = from.nodeTotalCost + EstimateCost(from, n);
+        n.parent = from;
+        n.estimatedCost = n.nodeTotalCost + EstimateCost(n, goal);
+    }
+
+    private static bool IsSamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointSquared;
+
+    private static GridManager RequireGrid() =>
+        GridManager.instance ?? throw new InvalidOperationException("no GridManager in the scene");
+}

@@ -1,0 +1,32 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>Builds a map's grid: the "GridManager" object with its nodes, and the ground tiles drawn under it.</summary>
+public static class GridFactory
+{
+    public const string TilesName = "GridTiles";
+    public const string TileTemplateName = "GridTile";
+
+    /// <summary>The sorting layer the ground is drawn on, below everything else.</summary>
+    public const string GroundSortingLayer = "Background";
+
+    public static GridManager Create(Scene scene)
+    {
+        // The ground tiles are starter art; paint it when nothing has yet (a scene built on its own in a test).
+        if (!scene.Host.Art.Contains(EngineArt.TileGrass + "0"))
+        {
+            EngineArt.PaintStarterSet(scene.Host.Art);
+        }
+        GridManager grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
+
+        GameObject template = scene.CreateTemplate(TileTemplateName);
+        template.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SpriteName = EngineArt.TileGrass + "0";
+            r.SortingLayer = GroundSortingLayer;
+        });
+        scene.CreateObject(TilesName).AddComponent<GridTileCreator>(c => c.GridTileObject = template);
+        return grid;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// Lays the grid's ground on its first frame: 63 rows of tiles from the top of the diamond down, row i
+/// holding min(i, 62 − i) + 1 tiles 256 apart and centred on x = <see cref="tempX"/>, 1,024 tiles in all,
+/// one per cell. Each tile is a copy of <see cref="GridTileObject"/> under this object.
+/// </summary>
+public sealed class GridTileCreator : Component
+{
+    private const int Rows = 63;
+    private const float TileStepX = 256f;
+    private const float RowStepY = 90.5f;
+
+    /// <summary>The tile template.</summary>
+    public GameObject? GridTileObject;
+
+    /// <summary>Start x of the current row (its leftmost tile).</summary>
+    public float posX = -256f;
+
+    /// <summary>y of the top row.</summary>
+    public float posY = 2896f;
+
+    /// <summary>x of the diamond's vertical axis.</summary>
+    public float tempX = -256f;
+
+    /// <summary>Tiles in the current row.</summary>
+    public int counter = 1;
+
+    protected override void Start()
+    {
+        if (GridTileObject is null)
+        {
+            return;
+        }
+        posX = tempX;
+        counter = 1;
+        for (int i = 0; i < Rows; i++)
+        {
+            float y = posY - RowStepY * i;
+            for (int n = 0; n < counter; n++)
+            {
+                GameObject tile = Instantiate(GridTileObject, null, Transform);
+                tile.Transform.Position = new Vector3(posX + TileStepX * n, y, 1f);
+                tile.Name = GridNames.GridTilePrefix + i + "_" + n;
+            }
+            // The rows widen down to the middle row (31) and narrow after it, each starting half a tile
+            // further out or in, so every row stays centred on the axis.
+            if (i <= 30)
+            {
+                counter++;
+                posX -= TileStepX / 2f;
+            }
+            else
+            {
+                counter--;
+                posX += TileStepX / 2f;
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tollenmark.Game;
+
+/// <summary>Object names, tags and scene names used by the grid, the path search, the camera and touch routing.</summary>
+public static class GridNames
+{
+    // Scene objects found by name.
+    public const string GridManagerObject = "GridManager";
+    public const string SceneTestObject = "SceneTest";
+    public const string SceneTestBattleObject = "SceneTestBattle";
+    public const string BuildingCreatorObject = "BuildingCreator";
+
+    /// <summary>The child of a building that carries its move handle's collider.</summary>
+    public const string MoveHandleChild = "Button";
+
+    // Tags of the marker objects the grid reads its cell marks from.
+    public const string ObstacleTag = "Obstacle";
+    public const string HalfObstacleTag = "HalfObstacle";
+    public const string RestrictedTag = "Restricted";
+
+    /// <summary>The sorting layer effects are raised to.</summary>
+    public const string ForegroundSortingLayer = "Foreground";
+
+    /// <summary>Prefix of the tile objects that draw the grid's diamond.</summary>
+    public const string GridTilePrefix = "GridTile_";
+
+    /// <summary>Sprite of one ground tile.</summary>
+    public const string GridTileSprite = "grid_tile";
+}

@@ -1,0 +1,11 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>One kind of pooled object: its template, how many copies to make at start, and whether the pool may grow.</summary>
+public sealed class ObjectPoolItem
+{
+    public GameObject? objectToPool;
+    public int amountToPool;
+    public bool shouldExpand;
+}

@@ -1,0 +1,63 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// A pool of inactive copies made on the first frame. <see cref="GetPooledObject"/> hands out an inactive
+/// copy of a tag, growing the pool by one where the item allows it; what it returns is still inactive.
+/// </summary>
+public sealed class ObjectPooler : Component
+{
+    // Per thread, so pools of hosts side by side in tests stay apart; the newest pool takes over.
+    [ThreadStatic]
+    public static ObjectPooler? SharedInstance;
+
+    public List<ObjectPoolItem> itemsToPool = new();
+    public List<GameObject> pooledObjects = new();
+
+    protected override void Awake() => SharedInstance = this;
+
+    protected override void Start()
+    {
+        pooledObjects = new List<GameObject>();
+        foreach (ObjectPoolItem item in itemsToPool)
+        {
+            for (int i = 0; i < item.amountToPool; i++)
+            {
+                MakeCopy(item);
+            }
+        }
+    }
+
+    /// <summary>The first inactive pooled object with the tag; else a new copy from the first expandable item of that tag; else none.</summary>
+    public GameObject? GetPooledObject(string tag)
+    {
+        foreach (GameObject go in pooledObjects)
+        {
+            if (go && !go.ActiveInHierarchy && go.Tag == tag)
+            {
+                return go;
+            }
+        }
+        foreach (ObjectPoolItem item in itemsToPool)
+        {
+            if (item.objectToPool is { } template && template.Tag == tag && item.shouldExpand)
+            {
+                return MakeCopy(item);
+            }
+        }
+        return null;
+    }
+
+    private GameObject? MakeCopy(ObjectPoolItem item)
+    {
+        if (item.objectToPool is null)
+        {
+            return null;
+        }
+        GameObject copy = Instantiate(item.objectToPool);
+        copy.SetActive(false);
+        pooledObjects.Add(copy);
+        return copy;
+    }
+}
