@@ -19,21 +19,59 @@ public static partial class BuildingArt
     /// <summary>Whether the looks are in the library already (a second scene build paints nothing).</summary>
     public static bool IsPainted(ArtLibrary art) => art.Contains(BuildingArtNames.GrassTile);
 
-    /// <summary>Paints everything once per host.</summary>
+    // The looks are painted once per process and handed to each host: painting is deterministic and the
+    // images are never changed after painting, so hosts side by side may share them.
+    private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Puts every building look into <paramref name="art"/>, once per host.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {
         if (IsPainted(art))
         {
             return;
         }
-        PaintGround(art);
+        Merge(Painted.Value, art);
+    }
+
+    // Each piece paints into its own library, so the pieces can be painted side by side at start-up;
+    // they are merged in a fixed order, which keeps the result the same on every run.
+    private static ArtLibrary PaintAll()
+    {
+        var pieces = new List<Action<ArtLibrary>> { PaintGround, PaintSites, PaintRubble, PaintPad };
         for (int type = 0; type < BuildingTable.Count; type++)
         {
-            PaintType(art, type);
+            int t = type;
+            pieces.Add(a => PaintType(a, t));
         }
-        PaintSites(art);
-        PaintRubble(art);
-        PaintPad(art);
+        var parts = new ArtLibrary[pieces.Count];
+        Parallel.For(0, pieces.Count, i =>
+        {
+            parts[i] = new ArtLibrary();
+            pieces[i](parts[i]);
+        });
+        var art = new ArtLibrary();
+        foreach (ArtLibrary part in parts)
+        {
+            Merge(part, art);
+        }
+        return art;
+    }
+
+    private static void Merge(ArtLibrary source, ArtLibrary art)
+    {
+        foreach (string name in source.SpriteNames)
+        {
+            art.Add(name, source.Get(name));
+        }
+        foreach (string library in source.AnimationLibraryNames)
+        {
+            source.TryGetAnimations(library, out SpriteAnimationLibrary clips);
+            foreach (string clipName in clips.ClipNames)
+            {
+                SpriteAnimationClip clip = clips.Get(clipName);
+                art.AddClip(library, clip.Name, clip.Frames.ToArray(), clip.Fps, clip.Wrap);
+            }
+        }
     }
 
     /// <summary>The paint frame of a look: the ground diamond's centre and size in image pixels.</summary>

@@ -71,12 +71,11 @@ public static class FootprintTemplates
 
     private static void AddMarkers(Scene scene, GameObject root, int size)
     {
-        // Ground mines are walked over: their one cell is a half obstacle. Every other cell blocks.
-        string tag = size == 1 ? Tags.Untagged : ConstructionNames.ObstacleTag;
+        // The rim of a footprint stays open to walking (half obstacles); the cells inside it block.
         GameObject markers = scene.CreateTemplate(ConstructionNames.AiObstaclesChild, root.Transform);
         Vector3 first = FootprintGeometry.CellOffset(size, 0, 0);
         markers.Transform.LocalPosition = first;
-        markers.Tag = tag;
+        markers.Tag = MarkerTag(size, 0, 0);
         foreach ((int r, int c) in FootprintGeometry.Cells(size))
         {
             if (r == 0 && c == 0)
@@ -85,7 +84,10 @@ public static class FootprintTemplates
             }
             GameObject marker = scene.CreateTemplate("Cell_" + r + "_" + c, markers.Transform);
             marker.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c) - first;
-            marker.Tag = tag;
+            marker.Tag = MarkerTag(size, r, c);
         }
     }
+
+    private static string MarkerTag(int size, int r, int c) =>
+        r > 0 && c > 0 && r < size - 1 && c < size - 1 ? ConstructionNames.ObstacleTag : Tags.Untagged;
 }

@@ -12,6 +12,11 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        if (scene.Host.Backend is IWindowBackend)
+        {
+            // Building looks are only needed where something is drawn; headless runs skip the painting.
+            BuildingArt.EnsurePainted(scene.Host.Art);
+        }
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
@@ -31,6 +36,8 @@ public static class HomeScene
         Transform top = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top);
         Transform topRight = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight);
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
+        Transform bottom = SharedSceneObjects.Anchor(scene, ui, "Anchor - Bottom", UiAnchorPoint.Bottom);
+        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, "Anchor - BottomRight", UiAnchorPoint.BottomRight);
 
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
@@ -58,6 +65,9 @@ public static class HomeScene
         SharedSceneObjects.Relay(scene, menuUnit);
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
         scene.CreateObject("BaseLoader").AddComponent<BaseLoaderStandIn>();
+
+        // ---- building placement ----
+        ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
         scene.CreateObject("Tutorial").AddComponent<TutorialStandIn>();
 
         // ---- wiring ----
