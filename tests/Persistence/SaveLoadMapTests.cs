@@ -1,0 +1,145 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Tests.Persistence;
+
+public sealed class SaveLoadMapTests : IDisposable
+{
+    private readonly HomeFixture home = new();
+
+    private static SaveLoadMap Persistence(HeadlessDriver d) => d.Scene.Find("SaveLoadMap")!.GetComponent<SaveLoadMap>()!;
+
+    private static BuildingCreator Creator(HeadlessDriver d) => d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
+
+    private static Stats Stats(HeadlessDriver d) => d.Scene.Find("Stats")!.GetComponent<Stats>()!;
+
+    [Fact]
+    public void ASavedBaseIsRebuiltWithItsStateAndTheTimeAway()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-10).AddSeconds(-30)));
+        using HeadlessDriver d = home.Run();
+
+        BuildingCreator creator = Creator(d);
+        Stats stats = Stats(d);
+        Assert.True(stats.gameWasLoaded);
+        Assert.Equal(3, creator.Buildings.Count);
+        Assert.Equal(3, creator.buildingIndex);
+        Assert.Equal((3000f, 800f), (stats.gold, stats.oil));
+        Assert.Equal((1, 1), (stats.dobbitNo, stats.occupiedDobbitNo)); // one lab, one site
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.Equal(300f, site.remainingTime, precision: 0); // 900 s less 10 whole minutes
+        Assert.Single(creator.GoldHoppers);
+        Assert.Equal(600, Persistence(d).ElapsedSeconds);
+    }
+
+    [Fact]
+    public void AFreshFolderStartsFromTheDefaultBaseAndKeepsIt()
+    {
+        home.DefaultBase = BaseSaveWriter.Write(HomeFixture.SmallBase(HomeFixture.Start.AddDays(-30)));
+        using HeadlessDriver d = home.Run();
+        Assert.True(File.Exists(home.SavePath));
+        Assert.Equal(3, Creator(d).Buildings.Count);
+        // A first run starts the tutorial at step 0; the default base's own step can only raise it.
+        Assert.Equal(41, d.Scene.Find("TransData")!.GetComponent<TransData>()!.ShowtutCounter);
+    }
+
+    [Fact]
+    public void ASaveRequestWritesTwoSecondsLater()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gold = 4321f;
+        Persistence(d).SaveGame();
+        d.Advance(1.9f);
+        Assert.Equal(3000f, home.ReadSave().Stats.Gold);
+        d.Advance(0.2f);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal(4321f, saved.Stats.Gold);
+        Assert.Equal(0, Persistence(d).PendingSaves);
+        Assert.Equal(3, saved.Buildings.Count + saved.Sites.Count);
+        Assert.Single(saved.Fences);
+    }
+
+    [Fact]
+    public void QuittingSavesAtOnce()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gem = 77f;
+        d.Host.Shutdown();
+        Assert.Equal(77f, home.ReadSave().Stats.Gem);
+    }
+
+    [Fact]
+    public void LosingFocusSavesAtOnce()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gem = 78f;
+        d.Host.NotifyPause(true);
+        Assert.Equal(78f, home.ReadSave().Stats.Gem);
+    }
+
+    [Fact]
+    public void APendingSaveIsWrittenBeforeTheSceneChanges()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gold = 1111f;
+        Persistence(d).SaveGame();
+        d.Host.LoadScene(GameScenes.Map01);
+        d.Step();
+        Assert.Equal(GameScenes.Map01, d.Scene.Name);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal(1111f, saved.Stats.Gold);
+        Assert.Equal(2, saved.Buildings.Count);
+    }
+
+    [Fact]
+    public void ABaseNeverLoadedIsNotWrittenAndTheFileIsKept()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        string before = File.ReadAllText(home.SavePath);
+        using HeadlessDriver d = home.Run();
+        Creator(d).buildingIndex = -1;
+        Persistence(d).SaveGame();
+        d.Advance(2.5f);
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.Equal(GameScenes.Game, d.Scene.Name);
+        Assert.True(d.Log.Contains("no base has been loaded"));
+    }
+
+    [Fact]
+    public void AMalformedSaveIsSetAsideWithAMessageAndTheBackupLoads()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        string good = File.ReadAllText(home.SavePath);
+        File.WriteAllText(home.SavePath + ".bak", good);
+        File.WriteAllText(home.SavePath, good.Replace("CommandCentre,0,2", "CommandCentre,0,two"));
+
+        using HeadlessDriver d = home.Run();
+        Assert.Equal(3, Creator(d).Buildings.Count);
+        Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
+        Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
+        Assert.Equal(good, File.ReadAllText(home.SavePath));
+    }
+
+    [Fact]
+    public void BuildQuitAndStartAgainFindsTheBaseAsLeftWithTimeApplied()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using (HeadlessDriver first = home.Run())
+        {
+            Stats(first).gold = 2500f;
+            first.Host.Shutdown();
+        }
+        home.Clock.Advance(TimeSpan.FromMinutes(10));
+        using HeadlessDriver second = home.Run();
+        Assert.Equal(2500f, Stats(second).gold);
+        Assert.Equal(3, Creator(second).Buildings.Count);
+        ConstructionSelector site = second.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.InRange(site.remainingTime, 280f, 300f);
+    }
+
+    public void Dispose() => home.Dispose();
+}
