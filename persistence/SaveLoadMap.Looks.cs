@@ -172,7 +172,7 @@ public sealed partial class SaveLoadMap
             BuildingTypes.TroopsCamp => (30, 31),
             _ => (int.MinValue, int.MinValue),
         };
-        // A single lab stands for no step: only ParentBuildings calls this for labs, with two or more.
+        // Labs stand for a step only in pairs: ParentBuildings calls this for them once two are loaded.
         int value = InConstruction ? site : finished;
         if (value != int.MinValue && transData.ShowtutCounter < value)
         {

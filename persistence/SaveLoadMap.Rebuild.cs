@@ -70,7 +70,11 @@ public sealed partial class SaveLoadMap
         }
         SetBuildingImageAccordingTheLevelValue(type, go, level);
         existingBuildings[type]++;
-        SetCounterForTutorial(BuildingTable.Name(type), underWork);
+        if (type is BuildingTable.LongTom or BuildingTable.Oilhydrodril or BuildingTable.Oilhopper or BuildingTable.Goldmine
+            or BuildingTable.Goldhopper or BuildingTable.TroopsCamp or BuildingTable.Trainingzone)
+        {
+            SetCounterForTutorial(BuildingTable.Name(type), underWork);
+        }
         return go;
     }
 
