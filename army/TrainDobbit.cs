@@ -10,20 +10,39 @@ public sealed class TrainDobbit : Component
 {
     public bool dobbitInitialise;
     public bool vehicleInitialise;
+    public int TroopPlacingRequests;
+    public int VehicleParkingRequests;
     public List<int> MovedTroopCamps = new();
     public List<int> MovedVehicleCamps = new();
 
-    public void instantiatesTroops() => dobbitInitialise = true;
+    /// <summary>Unit types handed over for spawning, in order.</summary>
+    public List<int> HandedOver = new();
 
-    public void instantiatesVehicles() => vehicleInitialise = true;
+    /// <summary>Unit types taken out of the camps, in order.</summary>
+    public List<int> TakenOut = new();
+
+    /// <summary>The vehicle camp last selected; its parked vehicles are drawn above it.</summary>
+    public int SelectedVehicleCamp = -1;
+
+    public void instantiatesTroops() => TroopPlacingRequests++;
+
+    public void instantiatesVehicles() => VehicleParkingRequests++;
 
     public void callFromTroopsCamp(int buildingIndex) => MovedTroopCamps.Add(buildingIndex);
 
     public void callFromVehicleCamp(int buildingIndex) => MovedVehicleCamps.Add(buildingIndex);
 
+    public void CallFromMenuUnit(int unitType) => HandedOver.Add(unitType);
+
+    public void MinusCallFromMenuUnit(int unitType) => TakenOut.Add(unitType);
+
+    public void vehicleCampSelected(int buildingIndex) => SelectedVehicleCamp = buildingIndex;
+
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(instantiatesTroops), instantiatesTroops)
         .Add(nameof(instantiatesVehicles), instantiatesVehicles)
         .Add<int>(nameof(callFromTroopsCamp), callFromTroopsCamp)
-        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp);
+        .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp)
+        .Add<int>(nameof(CallFromMenuUnit), CallFromMenuUnit)
+        .Add<int>(nameof(MinusCallFromMenuUnit), MinusCallFromMenuUnit);
 }

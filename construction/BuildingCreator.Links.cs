@@ -3,7 +3,7 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game;
 
-// The few operations of selection, upgrades and obstacles that placement calls, and the handler table.
+// Bar values by level, the stats pad's hiding, and the handler table (the site work adds its own entries).
 public sealed partial class BuildingCreator
 {
     /// <summary>Gives a building the bar values of its own level (1..5) from the design record of type <paramref name="i"/>.</summary>
@@ -28,56 +28,7 @@ public sealed partial class BuildingCreator
     /// <summary>Hides the stats pad over a building.</summary>
     public void DeactivateStatsPad() => Show(StatsPad, false);
 
-    /// <summary>
-    /// Shows the building panel again for the building it belongs to.
-    /// TODO: the panel's buttons for a standing or a building under construction come with the building
-    /// panel work; until then only the panel shows.
-    /// </summary>
-    public void OnFinishCall() => Show(BuildingSelectedPanel, true);
-
-    public void OnReselect0() => OnReselect(0);
-    public void OnReselect1() => OnReselect(1);
-    public void OnReselect2() => OnReselect(2);
-    public void OnReselect3() => OnReselect(3);
-    public void OnReselect4() => OnReselect(4);
-    public void OnReselect5() => OnReselect(5);
-    public void OnReselect6() => OnReselect(6);
-    public void OnReselect7() => OnReselect(7);
-    public void OnReselect8() => OnReselect(8);
-    public void OnReselect9() => OnReselect(9);
-    public void OnReselect10() => OnReselect(10);
-    public void OnReselect11() => OnReselect(11);
-    public void OnReselect12() => OnReselect(12);
-    public void OnReselect13() => OnReselect(13);
-    public void OnReselect14() => OnReselect(14);
-    public void OnReselect15() => OnReselect(15);
-    public void OnReselect16() => OnReselect(16);
-    public void OnReselect17() => OnReselect(17);
-    public void OnReselect18() => OnReselect(18);
-
-    /// <summary>
-    /// The entry of a tapped building of a type.
-    /// TODO: the reselection routine (picking the building up 0.25 s later) comes with the selection work;
-    /// until then the type is remembered and nothing is picked up.
-    /// </summary>
-    public void OnReselect(int type) => currentSelection = type;
-
-    /// <summary>TODO: the upgrade flow comes with the upgrade work; a gem purchase for an upgrade resumes nothing yet.</summary>
-    public void UpgradeOk()
-    {
-    }
-
-    /// <summary>TODO: obstacle removal comes with the obstacle work; nothing runs a removal yet.</summary>
-    public void FenceCancelOk()
-    {
-    }
-
-    // TODO: deselecting a picked obstacle comes with the obstacle work; without obstacles there is none.
-    private void DeselectFence()
-    {
-    }
-
-    protected override void DeclareHandlers(HandlerTable table) => table
+    protected override void DeclareHandlers(HandlerTable table) => DeclareSiteHandlers(table)
         .Add(nameof(OnBuild0), OnBuild0)
         .Add(nameof(OnBuild1), OnBuild1)
         .Add(nameof(OnBuild2), OnBuild2)

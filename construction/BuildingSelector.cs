@@ -250,5 +250,7 @@ public sealed partial class BuildingSelector : Component
         .Add(nameof(PacerEffectTrue), PacerEffectTrue)
         .Add(nameof(PacerEffectFalse), PacerEffectFalse)
         .Add(nameof(CollectButton), CollectButton)
+        .Add(nameof(GoldProduction), GoldProduction)
+        .Add(nameof(OilProduction), OilProduction)
         .AddRoutine(nameof(WaitForFiveSeconds), WaitForFiveSeconds);
 }

@@ -34,6 +34,10 @@ public static class ConstructionNames
     public const string DrillLevel2Child = "Sprites_Level_2";
     public const string DrillLevel3Child = "Sprites_Level_3";
 
+    // Screen anchors the placement panels hang from.
+    public const string AnchorBottom = "Anchor - Bottom";
+    public const string AnchorBottomRight = "Anchor - BottomRight";
+
     /// <summary>The home scene, where buildings produce and the player state lives.</summary>
     public const string HomeScene = "Game";
 }

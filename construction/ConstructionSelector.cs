@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Game;
@@ -5,15 +6,15 @@ namespace Tollenmark.Game;
 /// <summary>
 /// A construction site (tag "Construction"): the timed stage of a building that is built or upgraded. It
 /// holds the building and its footprint as children, counts down once a second on the timer service,
-/// prices finishing at once in gems and, on completion, frees the builder, grants experience, raises the
-/// storage caps and hands the building back to the base.
+/// shows its time label and bar, prices finishing at once in gems and, on completion, frees the builder,
+/// grants experience, raises the storage caps, unlocks units and achievement tiers, hands the building
+/// back to the base and asks for a save. On a battle map it touches no player state.
 /// </summary>
-/// <remarks>
-/// TODO: the time label, the unit unlocks and achievement tiers, the upgrade cancel and the slider site
-/// come with the construction-site work; placement needs the record, the countdown and the completion.
-/// </remarks>
-public sealed class ConstructionSelector : Component
+public sealed partial class ConstructionSelector : Component
 {
+    private const int LabelCapacity = 128;
+    private const float LabelDelay = 1f;
+
     public bool isSelected = true;
     public bool battleMap;
     public float buildingTime = 1f;
@@ -21,6 +22,12 @@ public sealed class ConstructionSelector : Component
     public int priceno;
     public int storageIncrease;
     public int constructionIndex = -1;
+#pragma warning disable CS0649 // nothing sets the three; only the unused label writer reads them
+    private int hours;
+    private int minutes;
+    private int seconds;
+#pragma warning restore CS0649
+    public TextMesh? TimeCounterLb;
     public UiProgressBar? ProgressBar;
     public GameObject? GroupBuildings;
     public string buildingType = string.Empty;
@@ -32,15 +39,20 @@ public sealed class ConstructionSelector : Component
     public float newTime;
     public SpriteRenderer[]? ConstructionLayer;
     public int[]? ConstructionLayerValue;
+    public StringReference? str;
     public bool canDestroy;
     public bool loadOnce = true;
 
-    /// <summary>Progress 0..1 of the site; 1 is the only value at which completion acts.</summary>
+    /// <summary>The bar's value 0..1; completion acts only at exactly 1. Views draw the bar from it.</summary>
     public float Progress;
+
+    private GameObject? LabelHolder => TimeCounterLb?.Transform.Parent?.GameObject;
 
     protected override void Start()
     {
-        GroupBuildings = Find("GroupBuildings");
+        LabelHolder?.SetActive(false);
+        str = new StringReference(LabelCapacity);
+        GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (!battleMap)
@@ -60,20 +72,31 @@ public sealed class ConstructionSelector : Component
         }
         else
         {
+            // Both times 0: the loader found the site finished while the player was away (and granted its
+            // experience itself, so completion adds nothing).
             SetProgress(1f);
             ProgressBarUpdate();
         }
         if (newTime > 0f)
         {
+            // Repetitions round halves to even: 30.5 s gives 30 ticks, 30.6 s gives 31.
             Timers.Start(UpdateTimeCounter, 1f, (int)MathF.Round(newTime, MidpointRounding.ToEven));
             SoundFX.In(Scene)?.BuildingConstruct();
         }
+        Invoke(nameof(TimeCounterLbActivate), LabelDelay);
     }
 
-    /// <summary>The once-a-second tick: remaining time, progress, completion at 0, the live price.</summary>
+    /// <summary>Shows the label holder; called by name one second after the first frame.</summary>
+    public void TimeCounterLbActivate() => LabelHolder?.SetActive(true);
+
+    /// <summary>The once-a-second tick: label, remaining time, bar, completion at 0, the live price.</summary>
     public void UpdateTimeCounter()
     {
         float r = MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
+        if (TimeCounterLb is not null)
+        {
+            TimeCounterLb.Text = secToTime((int)r);
+        }
         remainingTime = r;
         float total = buildingTime * 60f;
         SetProgress(total > 0f ? Math.Clamp((total - r) / total, 0f, 1f) : 1f);
@@ -81,7 +104,7 @@ public sealed class ConstructionSelector : Component
         UpdatePrice(remainingTime);
     }
 
-    /// <summary>Completion, only when the progress reads exactly 1.</summary>
+    /// <summary>Completion with its rewards; does nothing unless the bar reads exactly 1.</summary>
     public void ProgressBarUpdate()
     {
         if (Progress != 1f)
@@ -92,61 +115,127 @@ public sealed class ConstructionSelector : Component
         SoundFX.In(Scene)?.BuildingFinished();
         if (!battleMap && stats is not null)
         {
-            if (stats.occupiedDobbitNo >= 1)
-            {
-                stats.occupiedDobbitNo--;
-            }
-            stats.experience += (int)MathF.Sqrt((int)(buildingTime * 60f));
-            stats.UpdateUI();
-            int type = BuildingTable.IndexOf(buildingType);
-            if (type is BuildingTable.Goldmine or BuildingTable.Goldhopper or BuildingTable.CommandCentre)
-            {
-                stats.maxStorageGold += storageIncrease;
-            }
-            if (type is BuildingTable.Oilhydrodril or BuildingTable.Oilhopper or BuildingTable.CommandCentre)
-            {
-                stats.maxStorageOil += storageIncrease;
-            }
+            GrantRewards(stats);
         }
-        HandBack();
-        if (!canDestroy)
-        {
-            return;
-        }
-        if (newTime > 0f)
-        {
-            Timers.Stop(UpdateTimeCounter);
-        }
-        if (relay is not null && relay.isTutorialOn)
-        {
-            relay.isFinishOn = true;
-            relay.isFinishOnBuildingCreator = true;
-        }
-        else if (isSelected)
-        {
-            buildingCreator?.OKNEWOUTER();
-        }
-        Destroy(GameObject);
+        EndSite(withUnlocks: true);
     }
 
-    private void HandBack()
+    /// <summary>The three-unit countdown text of <paramref name="sec"/> seconds, built in the site's own buffer.</summary>
+    public string secToTime(int sec)
     {
-        Transform container = Transform.Parent is { } p && p.GameObject.Name == "MovingPad" ? p : Transform;
+        str ??= new StringReference(LabelCapacity);
+        return CountdownText.ThreeUnit(str, sec);
+    }
+
+    /// <summary>Writes the hour, minute and second fields into the label; nothing sets them, so it writes nothing.</summary>
+    public void UpdateTimeLabel()
+    {
+        string text = (hours > 0 ? hours + " h " : "") + (minutes > 0 ? minutes + " m " : "") + (seconds > 0 ? seconds + " s " : "");
+        if (text.Length > 0 && TimeCounterLb is not null)
+        {
+            TimeCounterLb.Text = text;
+        }
+    }
+
+    /// <summary>Plays the construction sound every 15 s of a countdown (not at 0).</summary>
+    public void ForSoundManage(int remTim)
+    {
+        if (remTim != 0 && remTim % 15 == 0)
+        {
+            SoundFX.In(Scene)?.BuildingConstruct();
+        }
+    }
+
+    private void GrantRewards(Stats s)
+    {
+        if (s.occupiedDobbitNo >= 1)
+        {
+            s.occupiedDobbitNo--;
+        }
+        // Whole seconds first, whole root after: 30 minutes are 1800 s and 42 points.
+        s.experience += (int)MathF.Sqrt((int)(buildingTime * 60f));
+        s.UpdateUI();
+        if (buildingType is BuildingTypes.Goldmine or BuildingTypes.Goldhopper or BuildingTypes.CommandCentre)
+        {
+            s.maxStorageGold += storageIncrease;
+        }
+        if (buildingType is BuildingTypes.Oilhydrodril or BuildingTypes.Oilhopper or BuildingTypes.CommandCentre)
+        {
+            s.maxStorageOil += storageIncrease;
+        }
+        GameObject? camp = Find(ConstructionNames.TrainingCampObject);
+        if (buildingType == BuildingTypes.TroopsCamp)
+        {
+            camp?.SendMessage("instantiatesTroops");
+        }
+        else if (buildingType == BuildingTypes.VehiclesCamp)
+        {
+            camp?.SendMessage("instantiatesVehicles");
+        }
+    }
+
+    // Completion from the hand-back on: shared by a finished site and a cancelled upgrade.
+    private void EndSite(bool withUnlocks)
+    {
+        HandBack(withUnlocks);
+        if (canDestroy)
+        {
+            if (newTime > 0f)
+            {
+                Timers.Stop(UpdateTimeCounter);
+            }
+            if (relay is not null && relay.isTutorialOn)
+            {
+                relay.isFinishOn = true;
+                relay.isFinishOnBuildingCreator = true;
+            }
+            else if (isSelected)
+            {
+                buildingCreator?.OKNEWOUTER();
+            }
+            Destroy(GameObject);
+        }
+        if (!battleMap)
+        {
+            buildingCreator?.SaveGameFromGhostHelper();
+        }
+    }
+
+    private void HandBack(bool withUnlocks)
+    {
+        // While the player moves the building, the site hangs under the moving pad, which then holds the rest.
+        Transform container = Transform.Parent is { } p && p.GameObject.Name == SiteNames.MovingPadObject ? p : Transform;
         foreach (Transform child in container.Children.ToArray())
         {
-            if (child.GameObject.Tag != buildingType || child.GameObject.GetComponent<BuildingSelector>() is not { } record)
+            if (child.GameObject.Tag != buildingType)
             {
                 continue;
             }
             child.GameObject.SetActive(true);
-            record.inConstruction = false;
-            if (battleMap)
+            BuildingSelector? record = child.GameObject.GetComponent<BuildingSelector>();
+            if (record is not null)
             {
-                record.battleMap = true;
+                record.inConstruction = false;
+                if (battleMap)
+                {
+                    record.battleMap = true;
+                }
+                else
+                {
+                    record.inProduction = true;
+                }
+                if (relay is not null && relay.isTutorialOn && relay.isTroopsTraining)
+                {
+                    record.isSelected = true;
+                }
+                else if (record.isSelected)
+                {
+                    isSelected = true;
+                }
             }
-            else
+            if (withUnlocks)
             {
-                record.inProduction = true;
+                SetCharacterUnlockFunctionality(child.GameObject);
             }
             Transform? grass = container.Children.FirstOrDefault(c => c.GameObject.Tag == ConstructionNames.GrassTag);
             if (grass is null)
@@ -155,103 +244,39 @@ public sealed class ConstructionSelector : Component
             }
             grass.SetParent(child);
             child.SetParent(GroupBuildings?.Transform);
-            System.Numerics.Vector3 at = child.Position;
-            child.Position = new System.Numerics.Vector3(at.X, at.Y, 1f);
-            System.Numerics.Vector3 g = grass.Position;
-            grass.Position = new System.Numerics.Vector3(g.X, g.Y, 1f);
+            Vector3 at = child.Position;
+            child.Position = new Vector3(at.X, at.Y, 1f);
+            Vector3 g = grass.Position;
+            grass.Position = new Vector3(g.X, g.Y, child.Position.Z);
             canDestroy = true;
         }
     }
 
-    /// <summary>Gems to finish r seconds at once: 1 up to 246 s, then one more for every 186 s past 60.</summary>
-    public static int FinishNowPriceOf(float seconds) => seconds <= 246f ? 1 : (int)MathF.Ceiling((seconds - 60f) / 186f);
-
-    public void UpdatePrice(float remaining)
+    /// <summary>The unit unlocks and achievement tier of the finished building's type and level.</summary>
+    public void SetCharacterUnlockFunctionality(GameObject child)
     {
-        if (battleMap || !isSelected || buildingCreator is null)
+        if (battleMap || child.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
-        if (buildingCreator.BuildingSelectedPanel is { } panel && !panel.ActiveInHierarchy)
+        if (SiteUnlocks.Find(buildingType, record.buildingUpgradeLevel) is not { } row)
         {
-            if (!loadOnce)
+            return;
+        }
+        if (stats is not null)
+        {
+            foreach (int unit in row.Units)
             {
-                return;
+                if (stats.UpgradeLevelUnits[unit] == 0)
+                {
+                    stats.UpgradeLevelUnits[unit] = 1;
+                }
             }
-            loadOnce = false;
         }
-        priceno = FinishNowPriceOf(remaining);
-        buildingCreator.FinishNowPrice = priceno;
-        buildingCreator.PriceUpdateOnSelection();
-    }
-
-    public void UpdatePriceOneTime()
-    {
-        priceno = FinishNowPriceOf(remainingTime);
-        if (buildingCreator is not null)
+        if (row.Achievement > 0)
         {
-            buildingCreator.FinishNowPrice = priceno;
+            Find(SiteNames.AchievementParentPath)?.GetComponent<AchievementScript>()?.UnlockAchievment(row.Achievement, row.Tier);
         }
-    }
-
-    /// <summary>The building panel's finish-now button.</summary>
-    public void Finish()
-    {
-        if (relay is not null && (relay.pauseInput || relay.delay) && !relay.isTutorialOn)
-        {
-            return;
-        }
-        FinishFor(() => { }, () =>
-        {
-            if (relay is not null && relay.isTutorialOn && relay.pauseInput)
-            {
-                messenger?.DisplayMessage(0, "Not enough gems");
-            }
-            else
-            {
-                buildingCreator?.enterShop();
-            }
-        });
-    }
-
-    /// <summary>Accepting the busy-builder offer of an upgrade.</summary>
-    public void FinishforUpgrade()
-    {
-        if (relay is not null && (relay.pauseInput || relay.delay))
-        {
-            return;
-        }
-        FinishFor(() => buildingCreator?.UpgradeOk(), () => buildingCreator?.enterShop());
-    }
-
-    /// <summary>Accepting the busy-builder offer of a new building: the build choice runs again.</summary>
-    public void FinishforStore()
-    {
-        if (relay is not null && relay.delay)
-        {
-            return;
-        }
-        FinishFor(() => buildingCreator?.Buildfrom(), () => buildingCreator?.enterShopforstore());
-    }
-
-    private void FinishFor(Action after, Action whenShort)
-    {
-        SoundFX.In(Scene)?.Click();
-        if (stats is null || stats.gem < priceno)
-        {
-            whenShort();
-            return;
-        }
-        stats.gem -= priceno;
-        stats.UpdateUI();
-        if (newTime > 0f)
-        {
-            newTime = 0f;
-            Timers.Stop(UpdateTimeCounter);
-        }
-        SetProgress(1f);
-        ProgressBarUpdate();
-        after();
     }
 
     /// <summary>Gives every site sprite its base order.</summary>
@@ -279,12 +304,24 @@ public sealed class ConstructionSelector : Component
         }
     }
 
+    private void StopCountdown()
+    {
+        if (newTime > 0f)
+        {
+            newTime = 0f;
+            Timers.Stop(UpdateTimeCounter);
+        }
+    }
+
     protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(TimeCounterLbActivate), TimeCounterLbActivate)
         .Add(nameof(UpdateTimeCounter), UpdateTimeCounter)
         .Add(nameof(ProgressBarUpdate), ProgressBarUpdate)
         .Add(nameof(UpdatePriceOneTime), UpdatePriceOneTime)
         .Add(nameof(Finish), Finish)
         .Add(nameof(FinishforUpgrade), FinishforUpgrade)
         .Add(nameof(FinishforStore), FinishforStore)
-        .Add(nameof(ResetSortingOrder), ResetSortingOrder);
+        .Add(nameof(OnCancelUpgrade), OnCancelUpgrade)
+        .Add(nameof(ResetSortingOrder), ResetSortingOrder)
+        .Add(nameof(UpdateTimeLabel), UpdateTimeLabel);
 }

@@ -1,6 +1,6 @@
 namespace Tollenmark.Game;
 
-/// <summary>Object names, tags and scene names used by the grid, the path search, the camera and touch routing.</summary>
+/// <summary>Object names, tags and layers used by the grid, the camera, touch routing and the small effects.</summary>
 public static class GridNames
 {
     // Scene objects found by name.
@@ -22,7 +22,4 @@ public static class GridNames
 
     /// <summary>Prefix of the tile objects that draw the grid's diamond.</summary>
     public const string GridTilePrefix = "GridTile_";
-
-    /// <summary>Sprite of one ground tile.</summary>
-    public const string GridTileSprite = "grid_tile";
 }

@@ -111,6 +111,9 @@ public sealed class MainMenu : Component
         buildingCreator?.Cancel();
     }
 
+    /// <summary>Closes the building panel as its close button does.</summary>
+    public void OnCloseUpgrade() => OnDeactivateButton(BuildingPanel);
+
     /// <summary>After a shop entry's choice ran, closes the shop within the same frame.</summary>
     public void CloseShopAfterChoice() => Invoke(nameof(OnCloseShopToBuild), 0f);
 

@@ -60,9 +60,9 @@ public static class BuildPanelFactory
         Transform b = build.Transform;
         UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTable.Name(type), 17f);
         price = UiBits.Label(scene, b, "Price", 0f, -8f, string.Empty, 16f);
-        GameObject time = UiBits.Node(scene, b, "BuildTime", -50f, 22f);
+        GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", -50f, 22f);
         UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
-        GameObject built = UiBits.Node(scene, b, "Built", 50f, 22f);
+        GameObject built = UiBits.Node(scene, entry.Transform, "Built", 50f, 22f);
         UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
         return entry;
     }

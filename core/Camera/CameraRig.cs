@@ -36,9 +36,7 @@ public static class CameraRig
             m.BattleMap = settings.BattleMap;
             m.OKButton = okButton;
             m.CancelButton = cancelButton;
-            m.InitialTime = 1f;
-            m.SetBoundariesofCamera(settings.ZoomStart);
-            m.InitialTime = 0f;
+            m.SnapBoundariesTo(settings.ZoomStart);
         });
         cameraObject.AddComponent<CameraShake>(s => s.cameraTransform = cameraObject.Transform);
         return controller;

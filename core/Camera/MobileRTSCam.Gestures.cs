@@ -19,24 +19,39 @@ public sealed partial class MobileRTSCam
     /// <summary>Eases the pan bounds toward the targets of the zoom band of <paramref name="val"/>; no band (NaN) changes nothing.</summary>
     public void SetBoundariesofCamera(float val)
     {
-        int band = -1;
-        for (int i = BandFloor.Length - 1; i >= 0; i--)
-        {
-            if (val >= BandFloor[i])
-            {
-                band = i;
-                break;
-            }
-        }
+        int band = BandOf(val);
         if (band < 0)
         {
             return;
         }
+        // The easing parameter grows by the frame time (the engine keeps no separately smoothed one).
         XMin = Lerp(XMin, BandXMin[band], InitialTime);
         XMax = Lerp(XMax, BandXMax[band], InitialTime);
         YMin = Lerp(YMin, BandYMin[band], InitialTime);
         YMax = Lerp(YMax, BandYMax[band], InitialTime);
         InitialTime += Time.DeltaTime;
+    }
+
+    /// <summary>Puts the pan bounds on the targets of the zoom band of <paramref name="val"/> at once (a scene's starting bounds).</summary>
+    public void SnapBoundariesTo(float val)
+    {
+        int band = BandOf(val);
+        if (band >= 0)
+        {
+            (XMin, XMax, YMin, YMax) = (BandXMin[band], BandXMax[band], BandYMin[band], BandYMax[band]);
+        }
+    }
+
+    private static int BandOf(float val)
+    {
+        for (int i = BandFloor.Length - 1; i >= 0; i--)
+        {
+            if (val >= BandFloor[i])
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>In the home base the OK and Cancel buttons grow as the view zooms out, up to 2.7 times.</summary>

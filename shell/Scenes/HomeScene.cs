@@ -12,11 +12,7 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
-        if (scene.Host.Backend is IWindowBackend)
-        {
-            // Building looks are only needed where something is drawn; headless runs skip the painting.
-            BuildingArt.EnsurePainted(scene.Host.Art);
-        }
+        BuildingArt.EnsurePainted(scene.Host.Art);
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
@@ -36,8 +32,8 @@ public static class HomeScene
         Transform top = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top);
         Transform topRight = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight);
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
-        Transform bottom = SharedSceneObjects.Anchor(scene, ui, "Anchor - Bottom", UiAnchorPoint.Bottom);
-        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, "Anchor - BottomRight", UiAnchorPoint.BottomRight);
+        Transform bottom = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom);
+        Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight);
 
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));

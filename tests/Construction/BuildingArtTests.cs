@@ -5,12 +5,98 @@ namespace Tollenmark.Tests.Construction;
 
 public class BuildingArtTests
 {
-    [Fact]
-    public void EveryLookTheBuildingsAskForIsPainted()
+    private static readonly Lazy<ArtLibrary> Art = new(() =>
     {
         var art = new ArtLibrary();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         BuildingArt.EnsurePainted(art);
-        Assert.True(watch.ElapsedMilliseconds < 0, $"painting took {watch.ElapsedMilliseconds} ms");
+        return art;
+    });
+
+    [Fact]
+    public void EveryLookTheTemplatesAndTheLevelsAskForIsPainted()
+    {
+        ArtLibrary art = Art.Value;
+        Assert.True(art.TryGetAnimations(BuildingArtNames.Library, out SpriteAnimationLibrary clips));
+        using Host host = Tollenmark.Tests.Engine.TestHost.Make(_ => { });
+        Scene scene = host.ActiveScene!;
+        var missing = new List<string>();
+        for (int type = 0; type < BuildingTable.Count; type++)
+        {
+            foreach (string clip in BuildingArtNames.LookClips(type))
+            {
+                Check(clips.Contains(clip), clip);
+            }
+            foreach (SpriteRenderer r in BuildingTemplates.Create(scene, type).GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                Check(art.Contains(r.SpriteName), r.SpriteName);
+            }
+            if (BuildingTable.NewLook(type) is { } look)
+            {
+                Check(clips.Contains(look.Clip), look.Clip);
+            }
+        }
+        foreach (string clip in BuildingArtNames.CommandCentreBaseClips())
+        {
+            Check(clips.Contains(clip), clip);
+        }
+        for (int level = 1; level <= 3; level++)
+        {
+            for (int step = 1; step <= 6; step++)
+            {
+                Check(art.Contains("goldstorage" + level + "_" + step), "goldstorage" + level + "_" + step);
+                Check(art.Contains("oil_drill" + level + "_" + step), "oil_drill" + level + "_" + step);
+            }
+            for (int step = 1; step <= 4; step++)
+            {
+                Check(art.Contains(BuildingArtNames.DrillFill(level, step)), BuildingArtNames.DrillFill(level, step));
+            }
+        }
+        for (int size = 2; size <= 5; size++)
+        {
+            for (int n = 1; n <= 7; n++)
+            {
+                Check(art.Contains(DestroyedBuildingFrame.RubbleSprite(size, n)), DestroyedBuildingFrame.RubbleSprite(size, n));
+            }
+        }
+        foreach (string clip in clips.ClipNames)
+        {
+            foreach (string frame in clips.Get(clip).Frames)
+            {
+                Check(art.Contains(frame), frame);
+            }
+        }
+        Assert.True(clips.Contains("BlasterrMine_Level_1") && clips.Contains("BlasterMine_Level_1"));
+        Assert.Empty(missing);
+
+        void Check(bool present, string name)
+        {
+            if (!present)
+            {
+                missing.Add(name);
+            }
+        }
+    }
+
+    [Fact]
+    public void NoTwoTypesLookAlikeAndLevelsDiffer()
+    {
+        ArtLibrary art = Art.Value;
+        var looks = new Dictionary<string, string>();
+        for (int type = 0; type < BuildingTable.Count; type++)
+        {
+            string sprite = type switch
+            {
+                BuildingTable.ConstructionLab => BuildingArtNames.ConstructionLabLook,
+                BuildingTable.Goldhopper => "goldstorage1_6",
+                BuildingTable.Oilhopper => "oil_drill1_6",
+                BuildingTable.Oilhydrodril => BuildingArtNames.DrillPole(1),
+                _ => BuildingArtNames.Frame(BuildingArtNames.LookClips(type).First(), 0),
+            };
+            looks.Add(BuildingTable.Name(type), Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(art.Get(sprite).Rgba)));
+        }
+        Assert.Equal(looks.Count, looks.Values.Distinct().Count());
+        byte[] level1 = art.Get(BuildingArtNames.Frame("HeadQuarter_Level_1", 0)).Rgba;
+        byte[] level3 = art.Get(BuildingArtNames.Frame("HeadQuarter_Level_3", 0)).Rgba;
+        Assert.NotEqual(level1, level3);
     }
 }

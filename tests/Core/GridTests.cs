@@ -174,6 +174,21 @@ public class GridTests
         Assert.True(empty.Log.Contains("GridManager object not found."));
     }
 
+    [Fact]
+    public void GroundIsOneTilePerCellInA63RowDiamond()
+    {
+        Host host = TestHost.Make(scene => GridFactory.Create(scene));
+        host.Frames(1);
+        Transform tiles = host.ActiveScene!.Find(GridFactory.TilesName)!.Transform;
+
+        Assert.Equal(1024, tiles.ChildCount);
+        Assert.Equal(new Vector3(-256f, 2896f, 1f), tiles.Find("GridTile_0_0")!.Position);
+        Assert.Equal(32, tiles.Children.Count(c => c.GameObject.Name.StartsWith("GridTile_31_", StringComparison.Ordinal)));
+        Assert.Equal(new Vector3(-256f - 31 * 128f, 2896f - 31 * 90.5f, 1f), tiles.Find("GridTile_31_0")!.Position);
+        Assert.Equal(new Vector3(-256f, 2896f - 62 * 90.5f, 1f), tiles.Find("GridTile_62_0")!.Position);
+        Assert.Null(tiles.Find("GridTile_62_1"));
+    }
+
     private static void Marker(Scene scene, string tag, int row, int col, bool active)
     {
         GameObject go = scene.CreateObject($"marker {row},{col}");

@@ -5,6 +5,14 @@ namespace Tollenmark.Tests.Engine;
 
 public class RenderParticleTests
 {
+    /// <summary>An axis-aligned box collider around the object's position.</summary>
+    private sealed class TestBox : Collider
+    {
+        public Vector3 Size = new(40, 400, 40);
+
+        public override Bounds WorldBounds => new(Transform.Position + Center - Size / 2, Transform.Position + Center + Size / 2);
+    }
+
     private sealed class HitLog : Component
     {
         public List<string> Hits = new();
@@ -17,7 +25,7 @@ public class RenderParticleTests
         GameObject go = scene.CreateObject(name);
         go.Layer = layer;
         go.Transform.Position = new Vector3(x, 0, 0);
-        go.AddComponent<BoxCollider>(b => { b.IsTrigger = trigger; b.Size = new Vector3(40, 400, 40); });
+        go.AddComponent<TestBox>(b => b.IsTrigger = trigger);
         return go;
     }
 
@@ -30,7 +38,7 @@ public class RenderParticleTests
             Box(scene, "Trigger", 30, 8, trigger: true);
             Box(scene, "OtherLayer", 60, 9);
             GameObject wall = Box(scene, "Wall", 150, 8);
-            wall.GetComponent<BoxCollider>()!.Size = new Vector3(40, wallHeight, 40);
+            wall.GetComponent<TestBox>()!.Size = new Vector3(40, wallHeight, 40);
             wallLog = wall.AddComponent<HitLog>();
             GameObject go = scene.CreateObject("Hose");
             log = go.AddComponent<HitLog>();

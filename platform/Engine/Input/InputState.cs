@@ -17,6 +17,7 @@ public sealed class InputState
     private bool pinching;
     private Vector2 lastTouch0;
     private Vector2 lastTouch1;
+    private bool touch0Down;
 
     public int TouchCount { get; private set; }
 
@@ -58,11 +59,14 @@ public sealed class InputState
         if (pinchHeld || (pinching && pinchWas))
         {
             UpdatePinch(raw, pinchHeld);
+            // The pinch's own phases end its fingers; a button still held after it starts a new touch.
+            touch0Down = false;
             return;
         }
         pinching = false;
         bool down = raw.LeftButton;
-        bool was = previous.LeftButton && !previous.Control;
+        bool was = touch0Down;
+        touch0Down = down;
         if (down || was)
         {
             TouchPhase phase = down && !was ? TouchPhase.Began

@@ -17,6 +17,7 @@ public sealed class Host : IDisposable
     private SceneLoadOperation? pendingAsync;
     private bool wasFocused = true;
 
+    /// <summary>A host on a backend with its services and scenes; <paramref name="seed"/> fixes the rules' random draws (the cosmetic source is derived from it).</summary>
     public Host(IBackend backend, EngineServices services, SceneRegistry scenes, int seed = 1)
     {
         Backend = backend;
@@ -28,14 +29,19 @@ public sealed class Host : IDisposable
         backend.Attach(this);
     }
 
+    /// <summary>The window or headless backend that draws, reads input and plays sound.</summary>
     public IBackend Backend { get; }
 
+    /// <summary>Preferences, data folder, assets, log and wall clock of this host alone.</summary>
     public EngineServices Services { get; }
 
+    /// <summary>The debug log (the same as <see cref="EngineServices.Log"/>).</summary>
     public Log Log => Services.Log;
 
+    /// <summary>The scenes this host can load, by name.</summary>
     public SceneRegistry Scenes { get; }
 
+    /// <summary>The game clock every scene of this host runs on.</summary>
     public GameTime Time { get; } = new();
 
     /// <summary>The random source of game rules.</summary>
@@ -44,10 +50,13 @@ public sealed class Host : IDisposable
     /// <summary>The random source of looks (particles, idle wobbles) so effects never shift the rules' draws.</summary>
     public GameRandom CosmeticRandom { get; }
 
+    /// <summary>This frame's touches, wheel and keys, updated after the fixed steps.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>Sound sources and the music and effects volumes.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Object layer names and numbers.</summary>
     public Layers Layers { get; } = new();
 
     /// <summary>Named sprites and clips painted at start-up.</summary>
@@ -56,10 +65,13 @@ public sealed class Host : IDisposable
     /// <summary>Named sounds synthesised at start-up.</summary>
     public SoundLibrary Sounds { get; } = new();
 
+    /// <summary>The scene that runs; null until <see cref="Start"/>.</summary>
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>The screen (or window) size in pixels.</summary>
     public Vector2 ScreenSize => Backend.ScreenSize;
 
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Frames run so far.</summary>
@@ -108,9 +120,10 @@ public sealed class Host : IDisposable
 
         fixedAccumulator += delta * Time.TimeScale;
         int steps = 0;
-        while (fixedAccumulator >= GameTime.FixedStep * Time.TimeScale - 1e-9 && Time.TimeScale > 0 && steps < MaxFixedStepsPerFrame)
+        // Steps are 0.02 s of game time each: a slower time scale runs fewer of them per real second.
+        while (fixedAccumulator >= GameTime.FixedStep - 1e-9 && steps < MaxFixedStepsPerFrame)
         {
-            fixedAccumulator -= GameTime.FixedStep * Time.TimeScale;
+            fixedAccumulator -= GameTime.FixedStep;
             steps++;
             Time.InFixedStep = true;
             Time.AdvanceFixed();
@@ -242,6 +255,7 @@ public sealed class Host : IDisposable
         }
     }
 
+    /// <summary>Closes the backend and the log file; call <see cref="Shutdown"/> first to run the quit handlers.</summary>
     public void Dispose()
     {
         Backend.Dispose();

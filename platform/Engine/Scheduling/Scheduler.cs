@@ -100,6 +100,10 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             Routine r = routines[i];
+            if (!r.IsDone && OwnerGone(r))
+            {
+                continue;
+            }
             if (!r.IsDone && Ready(r, endOfFrame, fixedStep: false))
             {
                 Step(r);
@@ -115,7 +119,7 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             Routine r = routines[i];
-            if (!r.IsDone && r.Waiting is WaitForFixedStep)
+            if (!r.IsDone && !OwnerGone(r) && r.Waiting is WaitForFixedStep)
             {
                 Step(r);
             }
@@ -139,9 +143,38 @@ public sealed class Scheduler
             case Routine other:
                 return !endOfFrame && other.IsDone;
             case WaitUntil until:
-                return !endOfFrame && until.Condition();
+                return !endOfFrame && Holds(r, until);
             default:
                 return !endOfFrame;
+        }
+    }
+
+    /// <summary>
+    /// A destroyed object reads as gone at once, so its routines stop at once rather than at the end of
+    /// the frame (its teardown would stop them too, but by then they could have run once more).
+    /// </summary>
+    private bool OwnerGone(Routine r)
+    {
+        if (!r.Owner.IsDestroyed)
+        {
+            return false;
+        }
+        Stop(r);
+        return true;
+    }
+
+    /// <summary>A wait condition is game code: when it throws, that is logged and the routine ends.</summary>
+    private bool Holds(Routine r, WaitUntil until)
+    {
+        try
+        {
+            return until.Condition();
+        }
+        catch (Exception e)
+        {
+            scene.Host.Log.Exception($"wait condition of routine {r.Name ?? r.Body.GetType().Name} on '{r.Owner.GameObject.Name}'", e);
+            Stop(r);
+            return false;
         }
     }
 

@@ -17,12 +17,18 @@ public sealed class DataFolder
     public string Path { get; }
 
     /// <summary>The default folder for this user.</summary>
-    public static string DefaultPath()
+    public static string DefaultPath() =>
+        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// The default folder for a given <c>$XDG_DATA_HOME</c> and home folder: the variable when it holds an
+    /// absolute path (a relative one is invalid by the XDG rules and ignored), else home/.local/share.
+    /// </summary>
+    public static string DefaultPath(string? xdgDataHome, string home)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDir = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        string baseDir = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : System.IO.Path.Combine(home, ".local", "share");
         return System.IO.Path.Combine(baseDir, GameFolderName);
     }
 

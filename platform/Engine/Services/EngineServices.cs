@@ -8,6 +8,7 @@ namespace Tollenmark.Engine;
 public sealed class EngineServices
 {
     private readonly Dictionary<Type, object> extra = new();
+    private IWallClock wallClock;
 
     public EngineServices(Preferences preferences, DataFolder? dataFolder, TextAssets assets, Log log, IWallClock wallClock)
     {
@@ -15,7 +16,8 @@ public sealed class EngineServices
         DataFolder = dataFolder;
         Assets = assets;
         Log = log;
-        WallClock = wallClock;
+        this.wallClock = wallClock;
+        log.Clock = wallClock;
     }
 
     public Preferences Preferences { get; }
@@ -27,7 +29,16 @@ public sealed class EngineServices
 
     public Log Log { get; }
 
-    public IWallClock WallClock { get; set; }
+    /// <summary>The real date and time; the log stamps its lines with it too.</summary>
+    public IWallClock WallClock
+    {
+        get => wallClock;
+        set
+        {
+            wallClock = value;
+            Log.Clock = value;
+        }
+    }
 
     /// <summary>Registers (or replaces) a service of the game.</summary>
     public void Set<T>(T service) where T : class => extra[typeof(T)] = service;

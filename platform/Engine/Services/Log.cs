@@ -20,7 +20,11 @@ public sealed class Log : IDisposable
     private readonly List<(LogLevel Level, string Text)> lines = new();
     private StreamWriter? file;
 
+    /// <summary>Lowest level printed on the console; every level reaches the file and <see cref="Lines"/>.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Stamps each line; the host's services hand it their wall clock, so a test's log reads the test's time.</summary>
+    public IWallClock Clock { get; set; } = new SystemWallClock();
 
     /// <summary>Lines kept in memory (the newest 5,000).</summary>
     public IReadOnlyList<(LogLevel Level, string Text)> Lines => lines;
@@ -46,7 +50,7 @@ public sealed class Log : IDisposable
             lines.RemoveRange(0, 1000);
         }
         lines.Add((level, text));
-        string line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {text}";
+        string line = $"{Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {text}";
         if (level >= ConsoleLevel)
         {
             (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);

@@ -123,8 +123,9 @@ public sealed class Preferences
         {
             AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A read-only data folder must not stop the frame loop; the change stays pending and is retried.
             IsDirty = true;
             log?.Error($"preferences not saved to {path}: {e.Message}");
         }

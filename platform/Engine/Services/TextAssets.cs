@@ -38,13 +38,21 @@ public sealed class TextAssets
     /// <summary>The full path of a shipped binary asset (fonts), or null.</summary>
     public string? PathOf(string relative)
     {
+        if (!StaysBelowRoot(relative))
+        {
+            return null;
+        }
         string p = Path.Combine(Root, relative);
         return File.Exists(p) ? p : null;
     }
 
+    // Path.Combine drops the root for a rooted name ("/etc/passwd"), so such names, and any "..", are refused.
+    private static bool StaysBelowRoot(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.Contains("..", StringComparison.Ordinal) && !name.StartsWith('~');
+
     private string? Resolve(string name)
     {
-        if (name.Contains("..", StringComparison.Ordinal))
+        if (!StaysBelowRoot(name))
         {
             return null;
         }

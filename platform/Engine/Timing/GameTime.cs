@@ -19,7 +19,8 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float FixedDeltaTime => FixedStep * TimeScale;
+    /// <summary>Game seconds of one fixed step; the time scale changes how many steps run, not their length.</summary>
+    public float FixedDeltaTime => FixedStep;
 
     /// <summary>Scaled seconds since the host started, as of the start of this frame.</summary>
     public double TimeSinceStart { get; private set; }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>
+/// The selected-building panel as the building creator expects it: the title and five buttons by their
+/// object names, each button with its alpha panel and one animation state per x offset, and the widgets
+/// inside the upgrade, other and finish-now buttons.
+/// </summary>
+public static class BuildingPanelFactory
+{
+    public const string PanelName = "BuildingSelectedPanel";
+    public const string FinishNowPriceLabel = "FinishNow_PriceLabel";
+    private static readonly int[] Offsets = { 0, 60, -60, 130, -130, 190, -190 };
+    private const float ButtonSize = 110f;
+
+    /// <summary>The panel under <paramref name="anchor"/>, hidden; <paramref name="menu"/> receives the presses.</summary>
+    public static GameObject Create(Scene scene, Transform anchor, GameObject? menu)
+    {
+        GameObject panel = scene.CreateObject(PanelName, anchor);
+        panel.Transform.LocalPosition = new Vector3(0f, -300f, 0f);
+        panel.AddComponent<UiPanel>();
+        Label(scene, panel.Transform, "Building Name", new Vector3(0f, 90f, 0f), 26f);
+        Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
+        GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu, "OnUpgrade", "UPGRADE");
+        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(10f, -38f, 0f), 18f);
+        Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, 10f, 0f));
+        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-36f, -38f, 0f));
+        Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
+        GameObject other = Button(scene, panel.Transform, "03OtherBt", menu, "OnOtherbtn", string.Empty);
+        Label(scene, other.Transform, "Other_Label", new Vector3(0f, -38f, 0f), 14f);
+        Label(scene, other.Transform, "Other_Price", new Vector3(10f, -20f, 0f), 16f);
+        Sprite(scene, other.Transform, "Other_Price_Icon", new Vector3(-30f, -20f, 0f));
+        Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, 12f, 0f));
+        GameObject finish = Button(scene, panel.Transform, "04FinishNowBt", menu, "OnFinishNow", "FINISH");
+        Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, -20f, 0f), 20f);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Hands the panel to the building creator; its widgets are found by name at the creator's first frame.</summary>
+    public static void Wire(BuildingCreator creator, GameObject panel)
+    {
+        creator.BuildingSelectedPanel = panel;
+        creator.FinishNow_PriceLabel = panel.Transform.Find("04FinishNowBt/" + FinishNowPriceLabel)?.GameObject.GetComponent<UiLabel>();
+    }
+
+    private static GameObject Button(Scene scene, Transform parent, string name, GameObject? target, string method, string caption)
+    {
+        GameObject go = scene.CreateObject(name, parent);
+        go.AddComponent<UiPanel>(p => p.Background = new Colour(40, 60, 90, 220));
+        UiButton button = go.AddComponent<UiButton>(b =>
+        {
+            b.Width = ButtonSize;
+            b.Height = ButtonSize;
+            b.Target = target;
+            b.Method = method;
+        });
+        foreach (int x in Offsets)
+        {
+            button.AddState(x.ToString(System.Globalization.CultureInfo.InvariantCulture), Colour.White);
+        }
+        if (caption.Length > 0)
+        {
+            Label(scene, go.Transform, "Caption", new Vector3(0f, 44f, 0f), 14f).Text = caption;
+        }
+        return go;
+    }
+
+    private static UiLabel Label(Scene scene, Transform parent, string name, Vector3 at, float size)
+    {
+        GameObject go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        return go.AddComponent<UiLabel>(l =>
+        {
+            l.FontSize = size;
+            l.Outline = true;
+        });
+    }
+
+    private static UiSprite Sprite(Scene scene, Transform parent, string name, Vector3 at)
+    {
+        GameObject go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        return go.AddComponent<UiSprite>(s =>
+        {
+            s.Width = 40f;
+            s.Height = 40f;
+        });
+    }
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// Upgrades: the next level's figures and whether the upgrade may go on, the price check, the builder
+// check and start with its site, the bar values by level, and the building's half of a cancel.
+public sealed partial class BuildingCreator
+{
+    public const int UpgradeAllowed = 222;
+    public const int UpgradeFullyUpgraded = 333;
+    public const int UpgradeNeedsCommandCentre = 444;
+
+    /// <summary>
+    /// The figures of the selected building's next level, or a refusal: 333 at the highest level, 444 when
+    /// the command centre is too low, else 222. The highest level is at most 5, the last level with figures.
+    /// </summary>
+    public int ValuesForUpgrade()
+    {
+        int t = currentSelection;
+        int level = SelectedRecord()?.buildingUpgradeLevel ?? 0;
+        if (level >= MaxLevel(t))
+        {
+            messenger?.DisplayMessage(1, "Fully Upgraded");
+            return UpgradeFullyUpgraded;
+        }
+        if (level is >= 1 and <= 4)
+        {
+            UpgradeIsPossibleOrNot = Int(t, Key("Cap", level + 1, "MaxUpg"));
+            if (CommandCentreObjectUpgradeLevel < UpgradeIsPossibleOrNot)
+            {
+                messenger?.DisplayMessage(1, "Upgrade CommandCenter to level " + UpgradeIsPossibleOrNot.ToString(CultureInfo.InvariantCulture) + ".");
+                return UpgradeNeedsCommandCentre;
+            }
+            currentFirstBarLabelValue = FirstBarSum(t, level);
+            currentSecondBarLabelValue = Float(t, Key("SecondBarLabel", level, "Value"));
+            currentThirdBarLabelValue = Float(t, Key("ThirdBarLabel", level, "Value"));
+            currentTimeToFillLabelValue = Float(t, Key("TimeToFillLebel", level, ""));
+            nextFirstBarLabelValue = currentFirstBarLabelValue + Float(t, Key("FirstBarLabel", level + 1, "Value"));
+            nextSecondBarLabelValue = Float(t, Key("SecondBarLabel", level + 1, "Value"));
+            nextThirdBarLabelValue = Float(t, Key("ThirdBarLabel", level + 1, "Value"));
+            UpgradeTimeLabel = Text(t, Key("UpgradeTime", level + 1, "Label"));
+            UpgradeLabelText = level;
+            UpgradeLabelCost = Int(t, Key("UpgradeLabel", level + 1, "Cost"));
+        }
+        CalculateTotal(0);
+        return UpgradeAllowed;
+    }
+
+    /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
+    public void UpgradeOk()
+    {
+        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || stats is null)
+        {
+            return;
+        }
+        if (relay is not null)
+        {
+            relay.isReselect = false;
+        }
+        inCollision = false;
+        int code = ResourcePrices.CurrencyCode(Text(currentSelection, "GoldBased"));
+        float? stock = StockOf(code);
+        if (stock is not { } have)
+        {
+            return;
+        }
+        float price = UpgradeLabelCost;
+        if (have >= price)
+        {
+            mainMenu?.OnCloseUpgrade();
+            VerifyConditionsForUpgrade(string.Empty);
+            return;
+        }
+        amount = (int)price - (int)have;
+        if (code == ResourcePrices.Gems)
+        {
+            messenger?.DisplayMessage(0, "Not enough gem.");
+        }
+        Show(MissingPrompt_Panel, true);
+        SetMissingPrompt(amount, code == ResourcePrices.NoCharge ? ResourcePrices.Gold : code, 1);
+    }
+
+    /// <summary>With a free builder: pays, raises the level at once and hands the building to a new site.</summary>
+    public void VerifyConditionsForUpgrade(string type)
+    {
+        _ = type;
+        if (stats is null || SelectedRecord() is not { } record)
+        {
+            return;
+        }
+        if (stats.occupiedDobbitNo >= stats.dobbitNo)
+        {
+            Show(addingResource, true);
+            setAddingResource();
+            Greenlight(false);
+            return;
+        }
+        Greenlight(true);
+        int t = currentSelection;
+        stats.maxPopulation += Int(t, "PopBonus");
+        stats.experience += Int(t, "XpAward");
+        // The price comes off the total only; the storages' own fill is left as it is.
+        switch (ResourcePrices.CurrencyCode(Text(t, "GoldBased")))
+        {
+            case ResourcePrices.Gold or ResourcePrices.NoCharge:
+                stats.gold -= UpgradeLabelCost;
+                Invoke(nameof(goldAnim), 0.1f);
+                break;
+            case ResourcePrices.Gems:
+                stats.gem -= UpgradeLabelCost;
+                Invoke(nameof(gemAnim), 0.1f);
+                break;
+            case ResourcePrices.Oil:
+                stats.oil -= UpgradeLabelCost;
+                Invoke(nameof(oilAnim), 0.1f);
+                break;
+        }
+        record.buildingUpgradeLevel++;
+        SetLevelLook(record);
+        stats.UpdateUI();
+        UpgradedPlaceObject();
+    }
+
+    /// <summary>Takes a builder and puts the selected building and its footprint under a new site for the upgrade time.</summary>
+    public void UpgradedPlaceObject()
+    {
+        if (stats is null || selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
+        {
+            return;
+        }
+        stats.occupiedDobbitNo++;
+        Invoke(nameof(dobbitAnim), 0.1f);
+        stats.UpdateUI();
+        int type = BuildingTable.IndexOf(record.buildingType);
+        if (type < 0 || ConstructionPrefab[BuildingTable.SiteSlot(type)] is not { } template)
+        {
+            return;
+        }
+        GameObject siteObject = Instantiate(template, building.Transform.Position);
+        selectedConstruction = siteObject;
+        if (siteObject.GetComponent<ConstructionSelector>() is { } site)
+        {
+            site.storageIncrease = record.buildingType is BuildingTypes.CommandCentre or BuildingTypes.Goldhopper
+                or BuildingTypes.Goldmine or BuildingTypes.Oilhopper or BuildingTypes.Oilhydrodril
+                ? (int)(nextSecondBarLabelValue - currentSecondBarLabelValue)
+                : 0;
+            site.constructionIndex = record.buildingIndex;
+            site.buildingTime = float.Parse(UpgradeTimeLabel ?? "0", NumberStyles.Float, CultureInfo.InvariantCulture);
+            site.buildingType = record.buildingType;
+            site.buildingUpgradeLevel = record.buildingUpgradeLevel;
+            site.isSelected = false;
+        }
+        record.inConstruction = true;
+        relay?.DelayInput();
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
+        }
+        record.isSelected = false;
+        GameObject? grass = selectedGrassfortest;
+        if (grass?.GetComponent<GrassSelector>() is { } footprint)
+        {
+            footprint.isSelected = false;
+        }
+        StopFootprintCollider(grass);
+        if (grass is not null)
+        {
+            grass.Transform.Position += new Vector3(0f, 0f, 1f);
+        }
+        building.Transform.Position -= new Vector3(0f, 0f, 1f);
+        siteObject.Transform.SetParent(GroupBuildings?.Transform);
+        grass?.Transform.SetParent(siteObject.Transform);
+        building.Transform.SetParent(siteObject.Transform);
+        UpdateBuildingData(building, type);
+        EndUpgradeSelection();
+    }
+
+    /// <summary>
+    /// The building's half of cancelling an upgrade, after its site was dismantled: with the building reached
+    /// by a tap, a builder back and half the price refunded; the level, look, bars and rewards put back.
+    /// </summary>
+    public void OnCancelUpgrade()
+    {
+        if (stats is null || SelectedRecord() is not { } record)
+        {
+            return;
+        }
+        int t = currentSelection;
+        if (relay is not null && relay.isReselect)
+        {
+            if (stats.occupiedDobbitNo >= 1)
+            {
+                stats.occupiedDobbitNo--;
+                Invoke(nameof(dobbitAnim), 0.1f);
+            }
+            // Half the price of the level under construction, rounded toward zero: 1001 gives back 500.
+            int refund = UpgradeLabelCost / 2;
+            switch (ResourcePrices.CurrencyCode(Text(t, "GoldBased")))
+            {
+                case ResourcePrices.Gold or ResourcePrices.NoCharge:
+                    stats.gold += refund;
+                    UpdateUIforGoldAdds(refund);
+                    break;
+                case ResourcePrices.Gems:
+                    stats.gem += refund;
+                    break;
+                case ResourcePrices.Oil:
+                    stats.oil += refund;
+                    UpdateUIforOilAdd(refund);
+                    break;
+            }
+            stats.UpdateUI();
+        }
+        stats.maxPopulation -= Int(t, "PopBonus");
+        stats.experience = Math.Max(0, stats.experience - Int(t, "XpAward"));
+        record.isSelected = false;
+        if (selectedGrassfortest?.GetComponent<GrassSelector>() is { } footprint)
+        {
+            footprint.isSelected = false;
+        }
+        record.buildingUpgradeLevel--;
+        SetLevelLook(record);
+        UpdateBuildingData(record.GameObject, t);
+        EndUpgradeSelection();
+        StopFootprintCollider(selectedGrassfortest);
+        stats.UpdateUI();
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
+            relay.pauseMovement = false;
+            relay.isReselect = false;
+            relay.StopOtherMethodToCall = false;
+        }
+        relay?.DelayInput();
+    }
+
+    private void SetLevelLook(BuildingSelector record)
+    {
+        if (record.buildingType == BuildingTypes.CommandCentre)
+        {
+            CommandCentreObjectUpgradeLevel = record.buildingUpgradeLevel;
+        }
+        else if (record.buildingType == BuildingTypes.Trainingzone)
+        {
+            TroopsbUpgradeL = record.buildingUpgradeLevel;
+        }
+        else if (record.buildingType == BuildingTypes.VehiclesTraining)
+        {
+            VehiclesbUpgradeL = record.buildingUpgradeLevel;
+        }
+        LevelSprites.Apply(record.GameObject, record.buildingType, record.buildingUpgradeLevel);
+    }
+
+    private void EndUpgradeSelection()
+    {
+        Show(MovingPad, false);
+        ClearMoveHandle();
+        Greenlight(false);
+        SetLayerUsualToAll();
+        Show(Layer1, false);
+        Show(BuildingSelectedPanel, false);
+        Show(FenceSelectedPanel, false);
+        FirstTimeCancelNotClickable = false;
+        if (relay is not null)
+        {
+            relay.isReselect = false;
+        }
+        ClearSelection();
+    }
+
+    private static void StopFootprintCollider(GameObject? grass)
+    {
+        if (grass?.GetComponentInChildren<GrassCollider>(includeInactive: true) is { } collider)
+        {
+            collider.isMoving = false;
+            collider.Enabled = false;
+        }
+    }
+
+    private float? StockOf(int code) => stats is null ? null : code switch
+    {
+        ResourcePrices.Gold or ResourcePrices.NoCharge => stats.gold,
+        ResourcePrices.Gems => stats.gem,
+        ResourcePrices.Oil => stats.oil,
+        _ => null,
+    };
+
+    private BuildingSelector? SelectedRecord() => selectedBuildingfortest?.GetComponent<BuildingSelector>();
+}

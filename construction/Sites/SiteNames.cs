@@ -1,0 +1,20 @@
+namespace Tollenmark.Game;
+
+/// <summary>Object names, paths and messages used by sites, production, upgrades, obstacles and builders.</summary>
+public static class SiteNames
+{
+    public const string GroupBuildingsObject = "GroupBuildings";
+    public const string MovingPadObject = "MovingPad";
+
+    /// <summary>The achievement store of the home scene, found by its path.</summary>
+    public const string AchievementParentPath = "UIAnchor/Anchor - Center/AchievementParent";
+
+    /// <summary>The finish-now button of the building panel, found anew under the panel by name.</summary>
+    public const string OtherButton = "03OtherBt";
+
+    public const string HomeScene = "Game";
+    public const string BattleScene = "Map01";
+
+    /// <summary>The clouds' closing animation, whose end loads the battle.</summary>
+    public const string CloudLoadingClip = "CloudLoading";
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Tests.Construction;
+
+public class CommitTests
+{
+    [Fact]
+    public void OkChargesBooksAndStartsASiteThatHoldsTheBuilding()
+    {
+        using var f = new PlacementFixture();
+        int xp = f.Stats.experience;
+
+        GameObject building = f.Place(BuildingTable.AAGun);
+
+        BuildingSelector record = building.GetComponent<BuildingSelector>()!;
+        Transform site = building.Transform.Parent!;
+        GameObject grass = PlacementFixture.GrassOf(building);
+        ConstructionSelector siteRecord = site.GameObject.GetComponent<ConstructionSelector>()!;
+        Assert.Equal(4000f, f.Stats.gold);
+        Assert.Equal("4000", f.Stats.goldLb!.Text);
+        Assert.Equal(1, f.Creator.existingBuildings[BuildingTable.AAGun]);
+        Assert.Equal(xp + 40, f.Stats.experience);
+        Assert.Equal(ConstructionNames.ConstructionTag, site.GameObject.Tag);
+        Assert.Equal(ConstructionFactory.GroupBuildingsName, site.Parent!.GameObject.Name);
+        Assert.Equal((0, 0, 0), (record.buildingIndex, grass.GetComponent<GrassSelector>()!.grassIndex, siteRecord.constructionIndex));
+        Assert.Equal(("AAGun", 1, 1f), (siteRecord.buildingType, siteRecord.buildingUpgradeLevel, siteRecord.buildingTime));
+        Assert.Equal(1, record.buildingUpgradeLevel);
+        Assert.False(record.isSelected || siteRecord.isSelected || grass.GetComponent<GrassSelector>()!.isSelected);
+        GrassCollider collider = grass.GetComponent<GrassCollider>()!;
+        Assert.False(collider.isMoving || collider.Enabled);
+        Assert.False(f.Pad.ActiveSelf);
+        Assert.False(f.Relay.pauseInput);
+        Assert.False(f.Menu.constructionGreenlit);
+        Assert.True(f.Played(SoundFxClips.Placing));
+        Assert.All(f.MarkerNodes(grass), n => Assert.True(n.isHalfObstacle));
+    }
+
+    [Theory]
+    [InlineData(BuildingTable.Trainingzone, true)] // a troop barrack blocks every one of its cells
+    [InlineData(BuildingTable.CommandCentre, false)] // another 3-cell building leaves its rim open to walking
+    public void ACommittedFootprintMarksItsCells(int type, bool allObstacles)
+    {
+        using var f = new PlacementFixture();
+        GameObject grass = PlacementFixture.GrassOf(f.Place(type));
+        List<Node> cells = f.MarkerNodes(grass);
+        Assert.Equal(9, cells.Distinct().Count());
+        Assert.Equal(allObstacles ? 9 : 1, cells.Count(n => n.isObstacle));
+        Assert.Equal(allObstacles ? 0 : 8, cells.Count(n => n.isHalfObstacle && !n.isObstacle));
+    }
+
+    [Fact]
+    public void IndicesCountUpFromZeroAndALabAddsItsBuilderAtOnce()
+    {
+        using var f = new PlacementFixture();
+        GameObject lab = f.Place(BuildingTable.ConstructionLab);
+        Assert.Equal(2, f.Stats.dobbitNo);
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        Assert.Equal((0, 1), (lab.GetComponent<BuildingSelector>()!.buildingIndex, mine.GetComponent<BuildingSelector>()!.buildingIndex));
+        Assert.Equal(500, mine.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!.storageIncrease);
+    }
+
+    [Fact]
+    public void OkWhileTheFootprintCollidesIsRefusedAndChargesNothing()
+    {
+        using var f = new PlacementFixture();
+        f.Stats.dobbitNo = 2;
+        GameObject first = f.Place(BuildingTable.AAGun);
+        f.Choose(BuildingTable.AAGun);
+        GrassCollider collider = f.Creator.selectedGrass!.GetComponent<GrassCollider>()!;
+
+        f.DragTo(first.Transform.Position);
+        Assert.True(collider.inCollision);
+        Assert.Equal(GrassCollider.CollisionTint, collider.singleTiles![0].Colour);
+        f.Ok();
+
+        Assert.True(f.Played(SoundFxClips.Error));
+        Assert.Equal(4000f, f.Stats.gold);
+        Assert.Equal(1, f.Creator.existingBuildings[BuildingTable.AAGun]);
+        Assert.True(f.Pad.ActiveSelf);
+
+        f.Arrow(1, times: 2);
+        Assert.False(collider.inCollision);
+        Assert.Equal(collider.myGreen, collider.singleTiles[0].Colour);
+    }
+
+    [Fact]
+    public void OkOffTheGridIsRefusedLikeACollisionAndMarksNothing()
+    {
+        using var f = new PlacementFixture();
+        f.Choose(BuildingTable.AAGun);
+        f.DragTo(new Vector3(4600f, 0f, 0f));
+
+        f.Ok();
+
+        Assert.True(f.Played(SoundFxClips.Error));
+        Assert.Equal(5000f, f.Stats.gold);
+        Assert.True(f.Pad.ActiveSelf);
+        Assert.False(f.Grid.nodes[0, 0].isObstacle || f.Grid.nodes[0, 0].isHalfObstacle);
+
+        f.DragTo(new Vector3(300f, 100f, 0f));
+        f.Ok();
+        Assert.Equal(4000f, f.Stats.gold);
+    }
+
+    [Fact]
+    public void CancellingANewBuildingFreesItsBuilderAndLeavesExperienceAlone()
+    {
+        using var f = new PlacementFixture();
+        f.Stats.experience = 30;
+        int buildings = f.Creator.Buildings.Count;
+        GameObject building = f.Choose(BuildingTable.Goldhopper)!;
+
+        f.Cancel();
+
+        Assert.False(building.IsAlive);
+        Assert.Equal(buildings, f.Creator.Buildings.Count);
+        Assert.Empty(f.Creator.GoldHoppers);
+        Assert.Equal(0, f.Stats.occupiedDobbitNo);
+        Assert.Equal(30, f.Stats.experience);
+        Assert.Equal(0, f.Creator.existingBuildings[BuildingTable.Goldhopper]);
+        Assert.False(f.Pad.ActiveSelf);
+        Assert.False(f.Relay.pauseInput || f.Menu.constructionGreenlit);
+        Assert.Empty(f.Scene.FindGameObjectsWithTag(ConstructionNames.GrassTag));
+    }
+
+    [Fact]
+    public void InTheTutorialACommitShowsTheSitesFinishNowPrice()
+    {
+        using var f = new PlacementFixture();
+        f.Relay.isTutorialOn = true;
+        f.Place(BuildingTable.Flamethrower); // 2 minutes: 120 s cost 1 gem
+        Assert.Equal(1, f.Creator.FinishNowPrice);
+        Assert.True(f.Relay.isPlaceObject);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // past the grid's edge counts as a collision too
+    public void AMovedBuildingDroppedOnAnotherGoesBackToItsLastFreeSpot(bool offGrid)
+    {
+        using var f = new PlacementFixture();
+        f.Stats.dobbitNo = 3;
+        GameObject first = f.Place(BuildingTable.AAGun);
+        GameObject moved = f.Place(BuildingTable.Gunmantower);
+        Vector3 home = moved.Transform.Position;
+        GameObject grass = PlacementFixture.GrassOf(moved);
+        PickUp(f, moved, grass);
+
+        f.DragTo(offGrid ? new Vector3(4600f, 0f, 0f) : first.Transform.Position);
+        Assert.Equal(!offGrid, grass.GetComponent<GrassCollider>()!.inCollision);
+        f.Creator.OKNEWOUTER();
+        f.Driver.Step(2);
+
+        Assert.Equal(new Vector2(home.X, home.Y), new Vector2(moved.Transform.Position.X, moved.Transform.Position.Y));
+        Assert.False(f.Relay.isReselect || f.Pad.ActiveSelf);
+        Assert.False(grass.GetComponent<GrassCollider>()!.inCollision);
+        Assert.All(f.MarkerNodes(grass), n => Assert.True(n.isHalfObstacle));
+        Assert.Same(moved.Transform.Parent, grass.Transform.Parent);
+    }
+
+    // What selecting a placed building does before it moves: mark it, carry it, free its cells.
+    private static void PickUp(PlacementFixture f, GameObject building, GameObject grass)
+    {
+        BuildingCreator c = f.Creator;
+        f.Relay.isReselect = true;
+        building.GetComponent<BuildingSelector>()!.isSelected = true;
+        c.currentSelection = BuildingTable.IndexOf(building.Tag);
+        c.selectedBuilding = c.selectedBuildingfortest = building;
+        c.selectedGrass = c.selectedGrassfortest = grass;
+        c.selectedConstruction = building.Transform.Parent!.GameObject;
+        c.GrassCategory = grass.GetComponent<GrassSelector>()!.grassType;
+        GrassCollider collider = grass.GetComponent<GrassCollider>()!;
+        collider.Enabled = true;
+        collider.isMoving = true;
+        Vector3 at = building.Transform.Position;
+        c.MovingPad!.Transform.Position = new Vector3(at.X, at.Y, c.padZ);
+        c.BuildingSelectedPanel!.SetActive(true);
+        c.ConfirmationButtons!.SetActive(false);
+        c.GrassPos = new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y);
+        foreach (Node n in f.MarkerNodes(grass))
+        {
+            n.MarkAsFree();
+        }
+        c.ActivateMovingPad();
+        f.Driver.Step(2);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Tests.Construction;
+
+/// <summary>
+/// A headless "Game" scene built by the real scene builder over the shipped tables, with the tutorial
+/// over, and helpers that act as the player does: choose a type, nudge or drag the pad, press OK or Cancel.
+/// </summary>
+internal sealed class PlacementFixture : IDisposable
+{
+    private static readonly Lazy<DesignTables> Shipped = new(() => DesignTables.LoadShipped(new TextAssets(TextAssets.DefaultRoot())));
+
+    public PlacementFixture()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry, () => Shipped.Value);
+        Driver = new HeadlessDriver(registry, GameScenes.Game);
+        Driver.Step(2);
+        Relay.isTutorialOn = false;
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public Scene Scene => Driver.Scene;
+
+    public BuildingCreator Creator => Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
+
+    public Relay Relay => Get<Relay>(CoreNames.Relay);
+
+    public Stats Stats => Get<Stats>(CoreNames.Stats);
+
+    public Messenger Messenger => Get<Messenger>(CoreNames.Messenger);
+
+    public GridManager Grid => Scene.FindObjectOfType<GridManager>()!;
+
+    public MainMenu Menu => Get<MainMenu>(CoreNames.UiAnchor);
+
+    public GameObject Pad => Scene.FindIncludingInactive(MovingPadFactory.PadName)!;
+
+    public T Get<T>(string name) where T : class =>
+        Scene.FindIncludingInactive(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+
+    /// <summary>Presses the build button of a type, as its shop entry does, and lets the new objects wake.</summary>
+    public GameObject? Choose(int type)
+    {
+        Creator.GameObject.SendMessage("OnBuild" + type);
+        Driver.Step(2);
+        return Creator.selectedBuilding;
+    }
+
+    /// <summary>Chooses a type and confirms it where it first appears; returns the committed building.</summary>
+    public GameObject Place(int type)
+    {
+        GameObject building = Choose(type) ?? throw new InvalidOperationException($"type {type} was refused");
+        Ok();
+        return building;
+    }
+
+    public void Ok()
+    {
+        Creator.OK();
+        Driver.Step(2);
+    }
+
+    public void Cancel()
+    {
+        Creator.Cancel();
+        Driver.Step(2);
+    }
+
+    /// <summary>One arrow step, then a few frames so the footprint's contacts are reported.</summary>
+    public void Arrow(int i, int times = 1)
+    {
+        for (int n = 0; n < times; n++)
+        {
+            Creator.MouseMove(i);
+            Driver.Step(3);
+        }
+    }
+
+    /// <summary>A drag step from the touch router with the finger on the carried building.</summary>
+    public void DragTo(Vector3 point)
+    {
+        Relay.movingBuilding = true;
+        Creator.BuildingMovement(point, Creator.selectedBuilding);
+        Driver.Step(3);
+    }
+
+    public bool Played(string clip) => Driver.Audio.Played.Any(p => p.Clip == clip);
+
+    public Node NodeUnder(Vector3 world)
+    {
+        int i = Grid.JGetGridIndex(new Vector2(world.X, world.Y));
+        return Grid.nodes[Grid.GetRow(i), Grid.GetColumn(i)];
+    }
+
+    /// <summary>The cells the footprint's active markers stand on.</summary>
+    public List<Node> MarkerNodes(GameObject grass) => Markers(grass).Select(NodeUnder).ToList();
+
+    private static IEnumerable<Vector3> Markers(GameObject grass)
+    {
+        Transform root = grass.Transform.Find(ConstructionNames.AiObstaclesChild)!;
+        yield return root.Position;
+        foreach (Transform child in root.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                yield return child.Position;
+            }
+        }
+    }
+
+    public static GameObject GrassOf(GameObject building) =>
+        building.Transform.Parent!.Children.First(c => c.GameObject.Tag == ConstructionNames.GrassTag).GameObject;
+
+    public void Dispose() => Driver.Dispose();
+}
