@@ -10,9 +10,13 @@ public sealed partial class SaveLoadMap
     private int pendingFullSaves;
     private int pendingSnapshots;
 
+    /// <summary>Save requests made in this scene (tests and the scene dump read it).</summary>
+    public int SaveRequests;
+
     /// <summary>Saves the live base 2 s from now.</summary>
     public void SaveGame()
     {
+        SaveRequests++;
         pendingFullSaves++;
         StartRoutine(SaveGameEnum(), nameof(SaveGameEnum));
     }

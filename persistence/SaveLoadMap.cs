@@ -28,7 +28,7 @@ public sealed partial class SaveLoadMap : Component
     public string fileNameSelf = "LocalSelf1";
     public string fileExt = ".txt";
     public string[] buildingTypes = BuildingTypes.All.ToArray();
-    public string[] FenceTypes = FenceKinds.All.ToArray();
+    public string[] FenceTypes = FenceKinds.All.Select(static k => k.Name).ToArray();
     public int[] existingBuildings = new int[buildingTypesNo];
     public int[] exixtingFences = new int[FenceTypeNo];
     public GameObject? MenuUnit;

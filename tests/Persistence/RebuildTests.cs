@@ -179,6 +179,45 @@ public sealed class RebuildTests : IDisposable
         Assert.Equal((1, -1), (stats.UpgradeLevelUnits[1], stats.WhichTroopIsUpgarding));
     }
 
+    /// <summary>An obstacle template of a kind, with a sprite whose order the load sets.</summary>
+    private static GameObject ObstacleTemplate(Scene scene, int kind, float removalSeconds)
+    {
+        string name = FenceKinds.All[kind].Name;
+        GameObject go = scene.CreateTemplate(name);
+        go.Tag = name;
+        SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
+        go.AddComponent<FenceSelector>(f => (f.FenceType, f.buildingTime, f.FenceLayer) = (name, removalSeconds, sprite));
+        return go;
+    }
+
+    [Fact]
+    public void ObstaclesAreRebuiltOrderedByTheirCellAndTheirRemovalsMoveOn()
+    {
+        using HeadlessDriver d = EmptyHome();
+        SaveLoadMap persistence = Persistence(d);
+        persistence.FencePrefabs[9] = ObstacleTemplate(d.Scene, 9, 45f); // "Big Tree"
+        BaseSave save = Base();
+        GridManager grid = GridManager.instance!;
+        Vector3 corner = grid.nodes[0, 0].position;
+        save.Fences.Add(new FenceRecord { Kind = "Big Tree", Index = 2, X = corner.X, Y = corner.Y, Remaining = 30f });
+        save.Fences.Add(new FenceRecord { Kind = "Big Tree", Index = 1, X = 700f, Y = -300f, Remaining = 1000f });
+        save.Fences.Add(new FenceRecord { Kind = "Shrub", Index = 3, X = 0f, Y = -500f });
+        save.Time.SaveDate = HomeFixture.Start.AddMinutes(-1);
+        persistence.loadDateTime = HomeFixture.Start;
+        persistence.LoadGame(save);
+
+        List<FenceSelector> trees = persistence.LoadedFence.Select(f => f.GetComponent<FenceSelector>()!).ToList();
+        Assert.Equal(new[] { 1, 2 }, trees.Select(f => f.fenceIndex));
+        Assert.Equal((940f, true), (trees[0].remainingTime, trees[0].inDestroy));
+        Assert.Equal((0f, 0f, true), (trees[1].remainingTime, trees[1].buildingTime, trees[1].inDestroy));
+        Assert.Equal(1026, trees[1].FenceLayer!.SortingOrder);
+        Assert.Same(d.Scene.Find("GroupBuildings")!.Transform, trees[0].Transform.Parent);
+
+        // The kind without a template is kept as read and written back with the live ones.
+        BaseSave again = persistence.CollectBase();
+        Assert.Equal(new[] { "Shrub", "Big Tree", "Big Tree" }, again.Fences.Select(f => f.Kind));
+    }
+
     private static BuildingCreator Creator(HeadlessDriver d) => d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
 
     private static List<Transform> Below(Transform root)
