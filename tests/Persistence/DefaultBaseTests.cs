@@ -12,11 +12,12 @@ public sealed class DefaultBaseTests : IDisposable
 {
     private static readonly DateTime MadeOn = new(2026, 1, 1, 0, 0, 0);
 
-    // Type, lowest footprint cell (row, column).
+    // Type, lowest footprint cell (row, column). The economy buildings are the tutorial's to teach: a base
+    // holding one would raise a new player's tutorial step on load.
     private static readonly (string Type, int Row, int Col)[] Buildings =
     {
-        (BuildingTypes.CommandCentre, 14, 14), (BuildingTypes.ConstructionLab, 10, 18), (BuildingTypes.Goldmine, 10, 10),
-        (BuildingTypes.Oilhydrodril, 14, 20), (BuildingTypes.Goldhopper, 18, 10), (BuildingTypes.Oilhopper, 18, 18),
+        (BuildingTypes.CommandCentre, 14, 14), (BuildingTypes.ConstructionLab, 10, 18), (BuildingTypes.Gunmantower, 18, 10),
+        (BuildingTypes.AAGun, 18, 18),
     };
 
     // One obstacle of every kind, in fence type index order, away from the buildings.
@@ -68,6 +69,7 @@ public sealed class DefaultBaseTests : IDisposable
         Assert.Equal(Buildings.Length, creator.Buildings.Count);
         Assert.Equal(Buildings.Length, creator.buildingIndex);
         Assert.NotNull(creator.CommandCentreObject);
+        Assert.Equal(0, d.Scene.Find("TransData")!.GetComponent<TransData>()!.ShowtutCounter);
         Assert.Equal(BaseSaveReader.Read(ShippedText()).Fences.Count, home.ReadSave().Fences.Count);
     }
 
@@ -99,8 +101,8 @@ public sealed class DefaultBaseTests : IDisposable
         save.Stats = new StatsLine
         {
             Experience = 0, XpLevel = 1, DobbitNo = 1, OccupiedDobbitNo = 0, Gold = 5000f, Gem = 500f, Oil = 1000f,
-            // The command centre's 5,000 and one storage's 2,500 of each resource.
-            MaxStorageGold = 7500, MaxStorageGem = 5000, MaxStorageOil = 7500,
+            // The command centre's storage.
+            MaxStorageGold = 5000, MaxStorageGem = 5000, MaxStorageOil = 5000,
             TutorialCitySeen = false, TutorialBattleSeen = false, SoundOn = true, MusicOn = true, LanguageOn = true,
             LinkDevice = true, FacebookOn = true, GooglePlayOn = true, HelpSupportOn = true,
         };
