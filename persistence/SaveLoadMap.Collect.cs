@@ -65,7 +65,7 @@ public sealed partial class SaveLoadMap
             {
                 save.Sites.Add(new SiteRecord
                 {
-                    Type = s.buildingType, Index = s.constructionIndex, BuildTime = s.buildingTime, Remaining = s.remainingTime,
+                    Type = s.buildingType, Index = s.constructionIndex, BuildTime = s.buildingTime, Remaining = SecondsLeft(s),
                     Storage = s.storageIncrease, Level = s.buildingUpgradeLevel, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
                 });
             }
@@ -73,6 +73,14 @@ public sealed partial class SaveLoadMap
         CollectLines(save);
         return save;
     }
+
+    /// <summary>
+    /// A site's seconds left as the file must hold them. A site learns its time left only at its first
+    /// 1-s tick; saved before that, it would read as "0 s left" and be finished for free on the next load.
+    /// A live site with a build time is never done, so its whole time is still ahead of it.
+    /// </summary>
+    private static float SecondsLeft(ConstructionSelector site) =>
+        site.remainingTime > 0f || site.buildingTime <= 0f ? site.remainingTime : site.buildingTime * 60f;
 
     private void CollectLines(BaseSave save)
     {

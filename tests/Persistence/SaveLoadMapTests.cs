@@ -141,5 +141,16 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.InRange(site.remainingTime, 280f, 300f);
     }
 
+    [Fact]
+    public void ASiteSavedBeforeItsFirstTickKeepsItsWholeTime()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        site.remainingTime = 0f; // as a site placed a moment ago, before its countdown first ran
+        BaseSave saved = Persistence(d).CollectBase();
+        Assert.Equal(600f, saved.Sites.Single().Remaining);
+    }
+
     public void Dispose() => home.Dispose();
 }
