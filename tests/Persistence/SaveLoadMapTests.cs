@@ -152,5 +152,50 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Equal(600f, saved.Sites.Single().Remaining);
     }
 
+    [Theory]
+    [InlineData(3, "LocalSelf4.txt")]
+    [InlineData(10, "LocalSelf1.txt")]
+    public void ASnapshotIsWrittenOneSecondLaterUnderItsLine(int line, string file)
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Persistence(d).SaveGameForSelf(line);
+        d.Advance(0.9f);
+        Assert.False(File.Exists(Path.Combine(home.Dir, file)));
+        d.Advance(0.2f);
+        Assert.Equal(2, BaseSaveReader.Read(File.ReadAllText(Path.Combine(home.Dir, file))).Buildings.Count);
+    }
+
+    [Theory]
+    // from a battle, a replay of an attack on the base, owned units, the carrier's count after the start
+    [InlineData(false, false, 5, 0)]
+    [InlineData(true, false, 3 + 1, 3)]
+    [InlineData(true, true, 5, 0)]
+    public void UnitsTrainedWhileAwayJoinTheArmyWhereverThePlayerCameFrom(bool fromBattle, bool selfAttack, int owned, int carried)
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-30));
+        save.TrainingTimes[0] = 1f;
+        save.TroopQueue.Add(new System.Numerics.Vector3(0f, 0f, 3f));
+        save.ExistingUnits[0] = 2;
+        // No site: a site finished while away would save the base again, and the first run's save would
+        // then be what the second run reads.
+        save.Sites.Clear();
+        save.Grass.RemoveAll(g => g.Index == 2);
+        home.WriteSave(save);
+        using (HeadlessDriver battle = home.Run())
+        {
+            TransData carrier = battle.Scene.Find("TransData")!.GetComponent<TransData>()!;
+            (carrier.FromBattle, carrier.IsSelfAttack) = (fromBattle, selfAttack);
+            carrier.deployedUnits[0] = fromBattle ? 1 : 0;
+            home.WriteSave(save); // the load below starts from the same file
+            battle.Host.LoadScene(GameScenes.Game);
+            battle.Step(2);
+            Stats stats = Stats(battle);
+            int[] carriedNow = battle.Scene.Find("TransData")!.GetComponent<TransData>()!.existingUnits;
+            Assert.Equal(owned, stats.existingUnits[0]);
+            Assert.Equal(carried, carriedNow[0]);
+        }
+    }
+
     public void Dispose() => home.Dispose();
 }
