@@ -44,6 +44,8 @@ public sealed partial class SaveLoadMap : Component
     public byte[]? fileBytes;
     public bool is_login;
 
+    private bool startedWithoutFolder;
+
     public Stats? stats;
     public Messenger? messenger;
     public MenuUnit? menuUnit;
@@ -71,8 +73,15 @@ public sealed partial class SaveLoadMap : Component
         BaseSaveFile? file = LocalFile();
         if (file is null)
         {
-            Log.Warning("no data folder: the default base is loaded and nothing is saved");
-            LoadDefaultBaseInMemory();
+            // A host without a data folder (a test of another part of the base) keeps the scene as built.
+            if (startedWithoutFolder)
+            {
+                return;
+            }
+            startedWithoutFolder = true;
+            Log.Info("no data folder: no base is loaded or saved");
+            stats?.start();
+            stats?.UpdateUI();
             return;
         }
         SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
@@ -137,23 +146,6 @@ public sealed partial class SaveLoadMap : Component
             return null;
         }
         return Services.Assets.Load(LocalSaveFile);
-    }
-
-    private void LoadDefaultBaseInMemory()
-    {
-        string? text = DefaultBaseText();
-        if (text is null)
-        {
-            return;
-        }
-        if (BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
-        {
-            LoadGame(save!);
-        }
-        else
-        {
-            Log.Error($"the default base cannot be read: {problem!.Message}");
-        }
     }
 
     private void ReportUnreadable(BaseSaveFile file, SaveLoadOutcome outcome, SaveFileException problem)

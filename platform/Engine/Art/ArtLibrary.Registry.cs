@@ -32,8 +32,10 @@ public sealed partial class ArtLibrary
     public SpriteAnimationClip AddClip(string library, string clip, string[] frames, float fps, AnimationWrap wrap = AnimationWrap.Loop) =>
         Animations(library).Add(new SpriteAnimationClip(clip, frames, fps, wrap));
 
+    /// <summary>Looks a sprite-animation library up by name.</summary>
     public bool TryGetAnimations(string library, out SpriteAnimationLibrary animations) =>
         animationLibraries.TryGetValue(library, out animations!);
 
+    /// <summary>The names of the registered sprite-animation libraries, in no set order.</summary>
     public IEnumerable<string> AnimationLibraryNames => animationLibraries.Keys;
 }

@@ -9,30 +9,64 @@ namespace Tollenmark.Engine;
 /// </summary>
 public static class EngineArt
 {
+    /// <summary>Ground tile width in pixels (one grid cell's diamond).</summary>
     public const int TileWidth = 256;
+
+    /// <summary>Ground tile height in pixels.</summary>
     public const int TileHeight = 181;
 
     /// <summary>Grass variants "tile_grass_0" .. "tile_grass_3".</summary>
     public const string TileGrass = "tile_grass_";
+
+    /// <summary>How many grass tiles <see cref="TileGrass"/> has.</summary>
     public const int TileGrassVariants = 4;
+
+    /// <summary>A lighter grass tile with a yellow outline, for the cell under the pointer.</summary>
     public const string TileHighlight = "tile_grass_highlight";
+
+    /// <summary>A grass tile washed red with a red outline, for a cell that cannot be built on.</summary>
     public const string TileBlocked = "tile_grass_blocked";
 
     /// <summary>Frames "building_sample_0" .. "building_sample_3".</summary>
     public const string SampleBuilding = "building_sample_";
+
+    /// <summary>How many frames <see cref="SampleBuilding"/> has.</summary>
     public const int SampleBuildingFrames = 4;
+
+    /// <summary>The sprite-animation library of the sample building.</summary>
     public const string SampleBuildingLibrary = "SampleBuilding";
+
+    /// <summary>The sample building's looping clip (the flag waves).</summary>
     public const string SampleBuildingIdle = "Idle";
 
+    /// <summary>A dark rounded panel with a gold border, 96 × 96 pixels.</summary>
     public const string Panel = "ui_panel";
+
+    /// <summary>A green button skin, 160 × 56 pixels.</summary>
     public const string Button = "ui_button";
+
+    /// <summary>The same button skin pressed in.</summary>
     public const string ButtonPressed = "ui_button_pressed";
+
+    /// <summary>A progress bar's empty track, 200 × 24 pixels.</summary>
     public const string ProgressBack = "ui_progress_back";
+
+    /// <summary>A progress bar's fill, 200 × 24 pixels.</summary>
     public const string ProgressFill = "ui_progress_fill";
+
+    /// <summary>A slider's round thumb, 40 × 40 pixels.</summary>
     public const string SliderThumb = "ui_slider_thumb";
+
+    /// <summary>A gold coin icon, 64 × 64 pixels.</summary>
     public const string IconGold = "icon_gold";
+
+    /// <summary>A gem icon, 64 × 64 pixels.</summary>
     public const string IconGem = "icon_gem";
+
+    /// <summary>A soft white glow fading to clear, 64 × 64 pixels, for lights.</summary>
     public const string Glow = "fx_glow";
+
+    /// <summary>A small soft white dot, 16 × 16 pixels, for particles.</summary>
     public const string Dot = "fx_dot";
 
     private static readonly Colour Grass = new(92, 150, 62, 255);

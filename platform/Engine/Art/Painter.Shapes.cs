@@ -5,6 +5,7 @@ namespace Tollenmark.Engine;
 // Shapes built on the polygon fill: rectangles, ellipses, lines, rings, gradients and emblems.
 public sealed partial class Painter
 {
+    /// <summary>A filled rectangle with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public Painter Rect(float x, float y, float w, float h, Colour colour) =>
         Polygon(RectPoints(x, y, w, h), colour);
 
@@ -12,9 +13,11 @@ public sealed partial class Painter
     public Painter GradientRect(float x, float y, float w, float h, Colour top, Colour bottom) =>
         Polygon(RectPoints(x, y, w, h), VerticalGradient(y, y + h, top, bottom));
 
+    /// <summary>A filled ellipse around (<paramref name="cx"/>, <paramref name="cy"/>) with radii <paramref name="rx"/> and <paramref name="ry"/>.</summary>
     public Painter Ellipse(float cx, float cy, float rx, float ry, Colour colour) =>
         Polygon(EllipsePoints(cx, cy, rx, ry), colour);
 
+    /// <summary>A filled circle of radius <paramref name="r"/>.</summary>
     public Painter Circle(float cx, float cy, float r, Colour colour) => Ellipse(cx, cy, r, r, colour);
 
     /// <summary>A disc fading from <paramref name="inner"/> at the centre to <paramref name="outer"/> at the rim.</summary>
@@ -50,9 +53,11 @@ public sealed partial class Painter
         return this;
     }
 
+    /// <summary>A filled rectangle with corners rounded to <paramref name="radius"/> (at most half the shorter side).</summary>
     public Painter RoundedRect(float x, float y, float w, float h, float radius, Colour colour) =>
         Polygon(RoundedRectPoints(x, y, w, h, radius), colour);
 
+    /// <summary>A rounded rectangle shaded from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public Painter RoundedRect(float x, float y, float w, float h, float radius, Colour top, Colour bottom) =>
         Polygon(RoundedRectPoints(x, y, w, h, radius), VerticalGradient(y, y + h, top, bottom));
 
@@ -95,9 +100,11 @@ public sealed partial class Painter
     /// <summary>A colour moved towards black by <paramref name="amount"/> 0..1 (alpha kept).</summary>
     public static Colour Darker(Colour c, float amount) => Colour.Lerp(c, new Colour(0, 0, 0, c.A), amount);
 
+    /// <summary>The corners of a rectangle, clockwise from the top left.</summary>
     public static Vector2[] RectPoints(float x, float y, float w, float h) =>
         new[] { new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h), new Vector2(x, y + h) };
 
+    /// <summary>Points around an ellipse, dense enough that its flat sides stay under a tenth of a pixel.</summary>
     public static Vector2[] EllipsePoints(float cx, float cy, float rx, float ry)
     {
         // Enough segments that the flat sides stay under a tenth of a pixel.
@@ -111,6 +118,7 @@ public sealed partial class Painter
         return pts;
     }
 
+    /// <summary>The outline of a rounded rectangle; a plain rectangle when the radius is about zero.</summary>
     public static Vector2[] RoundedRectPoints(float x, float y, float w, float h, float r)
     {
         r = Math.Clamp(r, 0f, Math.Min(w, h) * 0.5f);

@@ -17,6 +17,7 @@ public sealed partial class Painter
     private readonly float[] coverage;
     private float[] crossings = new float[32];
 
+    /// <summary>A painter drawing into <paramref name="image"/>.</summary>
     public Painter(SpriteImage image)
     {
         this.image = image;
@@ -26,10 +27,13 @@ public sealed partial class Painter
     /// <summary>A colour from pixel coordinates, for gradients.</summary>
     public delegate Colour Shader(float x, float y);
 
+    /// <summary>The picture painted into.</summary>
     public SpriteImage Image => image;
 
+    /// <summary>Width of the picture in pixels.</summary>
     public int Width => image.Width;
 
+    /// <summary>Height of the picture in pixels.</summary>
     public int Height => image.Height;
 
     /// <summary>Sets every pixel (no blending).</summary>

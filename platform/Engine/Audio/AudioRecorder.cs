@@ -9,6 +9,7 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>Every clip started, in order, with its volume.</summary>
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
 
+    /// <summary>Records the play and returns a new voice; only looping voices are kept as playing.</summary>
     public int Play(string clip, float volume, bool loop)
     {
         Played.Add((clip, volume, loop));
@@ -20,8 +21,10 @@ public sealed class AudioRecorder : IAudioOutput
         return v;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice) => voices.Remove(voice);
 
+    /// <inheritdoc/>
     public void Pause(int voice, bool paused)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -30,6 +33,7 @@ public sealed class AudioRecorder : IAudioOutput
         }
     }
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume)
     {
         if (voices.TryGetValue(voice, out var v))
@@ -47,6 +51,7 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>A looping voice plays until stopped; a one-shot counts as finished at once.</summary>
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.Paused;
 
+    /// <summary>Nothing to stream headless.</summary>
     public void Update()
     {
     }

@@ -7,15 +7,19 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>Name of the clip in the host's sounds.</summary>
     public string Clip = "";
 
     /// <summary>0..1 before the global volume.</summary>
     public float Volume = 1f;
 
+    /// <summary>Repeats the clip until stopped.</summary>
     public bool Loop;
 
+    /// <summary>Follows the music volume instead of the effects volume.</summary>
     public bool IsMusic;
 
+    /// <summary>Plays when the component wakes.</summary>
     public bool PlayOnAwake;
 
     private int voice;
@@ -25,10 +29,13 @@ public sealed class AudioSource : Component
     /// <summary>The voice of the last <see cref="Play"/>; 0 when none (or the backend could not play).</summary>
     public int Voice => voice;
 
+    /// <summary>True while the voice plays and is not paused; false once a one-shot clip ended.</summary>
     public bool IsPlaying => voice != 0 && !paused && Audio.Output.IsPlaying(voice);
 
+    /// <summary>True while the voice is paused.</summary>
     public bool IsPaused => voice != 0 && paused;
 
+    /// <summary>Plays when <see cref="PlayOnAwake"/> is set.</summary>
     protected internal override void Awake()
     {
         if (PlayOnAwake)
@@ -37,6 +44,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Passes a changed <see cref="Volume"/> on to the playing voice.</summary>
     protected internal override void Update()
     {
         if (voice != 0 && Volume != appliedVolume)
@@ -45,8 +53,10 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops the voice.</summary>
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>Stops the voice.</summary>
     protected internal override void OnDestroy() => Stop();
 
     /// <summary>Starts <see cref="Clip"/> from the beginning, stopping what this source played before.</summary>
@@ -69,6 +79,7 @@ public sealed class AudioSource : Component
     public int PlayOneShot(string clip, float volumeScale = 1f) =>
         Audio.Output.Play(clip, Audio.Scaled(Volume * volumeScale, IsMusic), false);
 
+    /// <summary>Stops the voice this source started; one-shots play on.</summary>
     public void Stop()
     {
         if (voice != 0)
@@ -80,6 +91,7 @@ public sealed class AudioSource : Component
         paused = false;
     }
 
+    /// <summary>Pauses the voice where it is.</summary>
     public void Pause()
     {
         if (voice != 0 && !paused)
@@ -89,6 +101,7 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Resumes a paused voice.</summary>
     public void UnPause()
     {
         if (voice != 0 && paused)

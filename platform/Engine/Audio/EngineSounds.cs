@@ -3,7 +3,10 @@ namespace Tollenmark.Engine;
 /// <summary>The starter sounds: a UI click and a short seamless music loop, synthesised at start-up.</summary>
 public static class EngineSounds
 {
+    /// <summary>A short UI click.</summary>
     public const string Click = "ui_click";
+
+    /// <summary>A four-second music loop that repeats without a seam.</summary>
     public const string MusicLoop = "music_loop";
 
     // Four chords of two beats at 120 beats a minute: a four-second loop.
@@ -18,6 +21,7 @@ public static class EngineSounds
 
     private static readonly int[] Melody = { 72, 76, 79, 76, 72, 76, 81, 79, 77, 81, 84, 81, 79, 74, 71, 74 };
 
+    /// <summary>Synthesises the starter sounds into <paramref name="sounds"/>, replacing ones of the same names.</summary>
     public static void SynthesiseStarterSet(SoundLibrary sounds)
     {
         sounds.Add(Click, ClickSound());

@@ -6,6 +6,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class SoundClip
 {
+    /// <summary>A clip of <paramref name="samples"/> at <paramref name="sampleRate"/> samples per second, looping whole; refuses a rate that is not positive.</summary>
     public SoundClip(string name, float[] samples, int sampleRate)
     {
         if (sampleRate <= 0)
@@ -18,16 +19,22 @@ public sealed class SoundClip
         LoopEnd = samples.Length;
     }
 
+    /// <summary>The name sources play it by.</summary>
     public string Name { get; }
 
+    /// <summary>Mono samples in -1..1.</summary>
     public float[] Samples { get; }
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
+    /// <summary>First sample of the looped part.</summary>
     public int LoopStart { get; init; }
 
+    /// <summary>Sample index where the looped part ends (exclusive); the clip's length by default.</summary>
     public int LoopEnd { get; init; }
 
+    /// <summary>Length in seconds.</summary>
     public float Duration => Samples.Length / (float)SampleRate;
 
     /// <summary>The samples as signed 16-bit PCM, clipped.</summary>

@@ -5,6 +5,7 @@ namespace Tollenmark.Engine;
 /// <summary>The options of the game's command line, as parsed by <see cref="Parse"/>.</summary>
 public sealed class CommandLineOptions
 {
+    /// <summary>The help text printed by --help and after a bad option.</summary>
     public const string Usage =
         """
         Usage: Tollenmark [options]
@@ -18,20 +19,28 @@ public sealed class CommandLineOptions
           --help              show this text
         """;
 
+    /// <summary>--headless: run without a window or sound.</summary>
     public bool Headless { get; private init; }
 
+    /// <summary>--frames N: stop after N frames; null for no limit.</summary>
     public long? Frames { get; private init; }
 
+    /// <summary>--seconds S: stop after S seconds of game time; null for no limit.</summary>
     public double? Seconds { get; private init; }
 
+    /// <summary>--data-dir DIR: the data folder to use instead of the user's default.</summary>
     public string? DataDir { get; private init; }
 
+    /// <summary>--seed N: the random seed; null takes one from the clock.</summary>
     public int? Seed { get; private init; }
 
+    /// <summary>--screenshot FILE: where to save the last frame at exit (window only).</summary>
     public string? Screenshot { get; private init; }
 
+    /// <summary>--script FILE: the scenario to play.</summary>
     public string? Script { get; private init; }
 
+    /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; private init; }
 
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/> to a message naming it.</summary>

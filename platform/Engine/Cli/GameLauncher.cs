@@ -8,13 +8,20 @@ namespace Tollenmark.Engine;
 /// </summary>
 public static class GameLauncher
 {
+    /// <summary>Exit status of a clean run.</summary>
     public const int ExitOk = 0;
+
+    /// <summary>Exit status when the game cannot start (no display, a failed start-up).</summary>
     public const int ExitCannotStart = 1;
+
+    /// <summary>Exit status for a bad option or a failing script line.</summary>
     public const int ExitUsage = 2;
 
+    /// <summary>Printed, with exit status 1, when a window is asked for and no display is found.</summary>
     public const string NoDisplayMessage =
         "No display found: the window needs an X or Wayland display. Run with --headless to play without a window.";
 
+    /// <summary>Runs the game with the process's console for output and errors; returns the exit status.</summary>
     public static int Run(string[] args, GameSetup setup) => Run(args, setup, Console.Out, Console.Error);
 
     /// <summary>Runs the game; <paramref name="output"/> takes what scripts print, <paramref name="errors"/> the error messages.</summary>

@@ -3,6 +3,7 @@ namespace Tollenmark.Engine;
 /// <summary>What the launcher needs from a game and its desktop: the scenes, the first one, and a way to open a window.</summary>
 public sealed class GameSetup
 {
+    /// <summary>The game's scene list, its first scene, a display probe and the window backend's factory.</summary>
     public GameSetup(string firstScene, Action<SceneRegistry, EngineServices> registerScenes, Func<bool> displayAvailable, Func<IBackend> openWindow)
     {
         FirstScene = firstScene;
@@ -11,6 +12,7 @@ public sealed class GameSetup
         OpenWindow = openWindow;
     }
 
+    /// <summary>The scene started first.</summary>
     public string FirstScene { get; }
 
     /// <summary>Adds the game's scenes; the services are those of the run (data folder, assets, preferences).</summary>
@@ -19,5 +21,6 @@ public sealed class GameSetup
     /// <summary>Asked before <see cref="OpenWindow"/>: opening a window with no display ends the process.</summary>
     public Func<bool> DisplayAvailable { get; }
 
+    /// <summary>Opens the window backend; only called after <see cref="DisplayAvailable"/> said yes.</summary>
     public Func<IBackend> OpenWindow { get; }
 }

@@ -3,6 +3,7 @@ namespace Tollenmark.Engine;
 /// <summary>A scenario line that could not be read or carried out; the run stops with exit status 2.</summary>
 public sealed class ScenarioException : Exception
 {
+    /// <summary>A failure at script line <paramref name="line"/> (1-based).</summary>
     public ScenarioException(int line, string message)
         : base(message)
     {

@@ -28,11 +28,13 @@ public sealed partial class ScenarioScript
 
     internal IReadOnlyList<ScriptCommand> Commands { get; }
 
+    /// <summary>The number of commands read.</summary>
     public int Count => Commands.Count;
 
     /// <summary>Reads a script file; throws <see cref="ScenarioException"/> at the first bad line.</summary>
     public static ScenarioScript Load(string path) => Parse(File.ReadAllText(path));
 
+    /// <summary>Reads a script from text; throws <see cref="ScenarioException"/> at the first bad line.</summary>
     public static ScenarioScript Parse(string text)
     {
         var commands = new List<ScriptCommand>();

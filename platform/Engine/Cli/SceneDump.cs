@@ -16,6 +16,7 @@ public static class SceneDump
 {
     private static readonly ConcurrentDictionary<Type, MemberInfo[]> MemberCache = new();
 
+    /// <summary>The host's active scene as one JSON text (see the class summary for its shape).</summary>
     public static string ToJson(Host host)
     {
         Scene scene = host.ActiveScene ?? throw new InvalidOperationException("the host has no scene");

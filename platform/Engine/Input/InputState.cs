@@ -19,28 +19,37 @@ public sealed class InputState
     private Vector2 lastTouch1;
     private bool touch0Down;
 
+    /// <summary>Touches this frame: 0, 1 (the left button) or 2 (a desktop pinch).</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Touch <paramref name="index"/> of this frame; throws when <paramref name="index"/> is not below <see cref="TouchCount"/>.</summary>
     public Touch GetTouch(int index) => index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>The pointer in screen pixels, y growing downwards.</summary>
     public Vector2 MousePosition => current.MousePosition;
 
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float MouseScrollDelta => current.Wheel;
 
+    /// <summary>True while button <paramref name="button"/> (0 left, 1 right) is held.</summary>
     public bool GetMouseButton(int button) => button == 0 ? current.LeftButton : button == 1 && current.RightButton;
 
+    /// <summary>True in the frame button <paramref name="button"/> (0 left, 1 right) went down.</summary>
     public bool GetMouseButtonDown(int button) => GetMouseButton(button) && !(button == 0 ? previous.LeftButton : previous.RightButton);
 
+    /// <summary>True in the frame button <paramref name="button"/> (0 left, 1 right) came up.</summary>
     public bool GetMouseButtonUp(int button) => !GetMouseButton(button) && (button == 0 ? previous.LeftButton : previous.RightButton);
 
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => current.KeysPressed.Contains(key);
 
+    /// <summary>True while the key is held, including the frame it went down.</summary>
     public bool GetKey(Key key) => current.KeysHeld.Contains(key) || current.KeysPressed.Contains(key);
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>Characters typed this frame; empty when none.</summary>
     public string Typed => current.Typed ?? string.Empty;
 
     /// <summary>True when the pointer is over a UI widget that takes taps (set by the UI each frame).</summary>

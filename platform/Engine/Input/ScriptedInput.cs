@@ -8,8 +8,10 @@ public sealed class ScriptedInput : IInputSource
     private readonly Queue<RawInput> queue = new();
     private Vector2 lastPosition;
 
+    /// <summary>Frames queued and not yet consumed.</summary>
     public int Pending => queue.Count;
 
+    /// <summary>Queues one frame as given.</summary>
     public void Enqueue(RawInput frame) => queue.Enqueue(frame);
 
     /// <summary>Press and release at a screen point (two frames).</summary>
@@ -31,8 +33,10 @@ public sealed class ScriptedInput : IInputSource
         queue.Enqueue(new RawInput { MousePosition = to });
     }
 
+    /// <summary>One frame of wheel movement at the last pointer position.</summary>
     public void Wheel(float delta) => queue.Enqueue(new RawInput { MousePosition = lastPosition, Wheel = delta });
 
+    /// <summary>One frame in which <paramref name="key"/> goes down, at the last pointer position.</summary>
     public void Key(Key key)
     {
         var frame = new RawInput { MousePosition = lastPosition };
@@ -40,8 +44,10 @@ public sealed class ScriptedInput : IInputSource
         queue.Enqueue(frame);
     }
 
+    /// <summary>One frame in which <paramref name="text"/> is typed.</summary>
     public void Type(string text) => queue.Enqueue(new RawInput { MousePosition = lastPosition, Typed = text });
 
+    /// <summary>The next queued frame; with none left, an idle frame at the last pointer position.</summary>
     public RawInput Poll()
     {
         if (queue.Count == 0)

@@ -2,14 +2,5 @@ using System.Numerics;
 
 namespace Tollenmark.Engine;
 
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
 /// <summary>One finger on the screen this frame. Screen positions are pixels with y growing downwards.</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);

@@ -21,8 +21,10 @@ public sealed class GameObject : EngineObject
         Transform = new Transform(this);
     }
 
+    /// <summary>Used by <see cref="Scene.Find"/> and in slash paths; need not be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>Used by <see cref="Scene.FindWithTag"/>; <see cref="Tags.Untagged"/> until set.</summary>
     public string Tag { get; set; } = Tags.Untagged;
 
     /// <summary>Layer number 0..31.</summary>
@@ -32,6 +34,7 @@ public sealed class GameObject : EngineObject
         set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0..31");
     }
 
+    /// <summary>Position, scale, rotation and parent; every object has one.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene the object lives in; null for a free template.</summary>
@@ -46,12 +49,16 @@ public sealed class GameObject : EngineObject
     /// <summary>Kept across scene loads (see <see cref="Scene.KeepAcrossLoads"/>).</summary>
     public bool KeepAcrossLoads { get; internal set; }
 
+    /// <summary>The object's own active flag, regardless of its parents.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Active itself and all its ancestors: only then do its components get per-frame handlers and draw.</summary>
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
 
+    /// <summary>Components in the order they were added, including ones destroyed this frame.</summary>
     public IReadOnlyList<Component> Components => ComponentList;
 
+    /// <summary>World position of the transform.</summary>
     public Vector3 Position
     {
         get => Transform.Position;
@@ -92,6 +99,7 @@ public sealed class GameObject : EngineObject
         ComponentList.Add(c);
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in ComponentList)
@@ -104,6 +112,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first live component assignable to <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (Component c in ComponentList)
@@ -116,12 +125,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary><see cref="GetComponent{T}"/> as a try pattern.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/>, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -157,6 +168,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its descendants, depth first; inactive branches only with <paramref name="includeInactive"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -183,6 +195,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
@@ -226,7 +239,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Exact, case-sensitive comparison with <see cref="Tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Tag})";
 }

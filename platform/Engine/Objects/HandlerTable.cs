@@ -15,6 +15,7 @@ public sealed class HandlerTable
         Owner = owner;
     }
 
+    /// <summary>The component whose handlers these are.</summary>
     public Component Owner { get; }
 
     /// <summary>A handler without an argument; an argument sent along is ignored.</summary>
@@ -38,10 +39,13 @@ public sealed class HandlerTable
         return this;
     }
 
+    /// <summary>True when a plain handler is declared under <paramref name="name"/>.</summary>
     public bool Has(string name) => entries.ContainsKey(name);
 
+    /// <summary>True when a routine is declared under <paramref name="name"/>.</summary>
     public bool HasRoutine(string name) => routines.ContainsKey(name);
 
+    /// <summary>The names of the plain handlers, in no set order.</summary>
     public IEnumerable<string> Names => entries.Keys;
 
     internal Func<System.Collections.IEnumerator>? GetRoutine(string name) => routines.GetValueOrDefault(name);

@@ -8,6 +8,7 @@ public sealed class Layers
 {
     private readonly string?[] names = new string?[32];
 
+    /// <summary>Names the engine's own layers; the rest stay unnamed.</summary>
     public Layers()
     {
         names[0] = "Default";
@@ -15,9 +16,13 @@ public sealed class Layers
         names[5] = "UI";
     }
 
+    /// <summary>The layer every new object starts on.</summary>
     public const int Default = 0;
+
+    /// <summary>The layer of HUD and panel objects.</summary>
     public const int UI = 5;
 
+    /// <summary>Names layer <paramref name="layer"/> (0..31), replacing any earlier name.</summary>
     public void Name(int layer, string name) => names[layer] = name;
 
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
@@ -33,6 +38,7 @@ public sealed class Layers
         return -1;
     }
 
+    /// <summary>The name of a layer, or an empty text when it has none.</summary>
     public string LayerToName(int layer) => names[layer] ?? string.Empty;
 
     /// <summary>A bit mask with the bits of the named layers; unknown names add nothing.</summary>
@@ -50,5 +56,6 @@ public sealed class Layers
         return mask;
     }
 
+    /// <summary>A mask with every layer bit set.</summary>
     public const int AllLayers = ~0;
 }

@@ -19,25 +19,32 @@ public sealed class Transform
         GameObject = owner;
     }
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The parent transform, or null for a root object; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>, in the order children were attached.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>Position in the parent's space (world units for a root object).</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set => localPosition = value;
     }
 
+    /// <summary>Scale relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -64,6 +71,7 @@ public sealed class Transform
     /// <summary>World z rotation in degrees.</summary>
     public float WorldAngleZ => (Parent?.WorldAngleZ ?? 0f) + localEulerAngles.Z;
 
+    /// <summary>World rotation as Euler angles in degrees; only z is combined with the parents' rotation.</summary>
     public Vector3 EulerAngles
     {
         get => Parent is null ? localEulerAngles : new Vector3(localEulerAngles.X, localEulerAngles.Y, WorldAngleZ);
@@ -105,6 +113,7 @@ public sealed class Transform
             localScale.Z == 0 ? 0 : p.Z / localScale.Z);
     }
 
+    /// <summary>Moves the world position by <paramref name="delta"/> world units.</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>
@@ -129,6 +138,7 @@ public sealed class Transform
         GameObject.Scene?.OnReparented(GameObject, wasActive);
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t is not null; t = t.Parent)

@@ -9,8 +9,10 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Edge lengths in the object's local units.</summary>
     public Vector3 Size = Vector3.One;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();
 
     internal override void ComputeShape(out WorldShape shape)

@@ -10,10 +10,16 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Radius in local units, scaled by the larger scale across the axis.</summary>
     public float Radius = 0.5f;
+
+    /// <summary>Whole length, caps included, in local units along <see cref="Direction"/>.</summary>
     public float Height = 2f;
+
+    /// <summary>The local axis the capsule lies along.</summary>
     public Axis Direction = Axis.Y;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();
 
     internal override void ComputeShape(out WorldShape shape)

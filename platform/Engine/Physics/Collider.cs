@@ -9,6 +9,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Reports overlaps as OnTrigger* events instead of contacts, and needs no rigidbody on either side.</summary>
     public bool IsTrigger;
 
     /// <summary>Centre offset in the object's local space.</summary>

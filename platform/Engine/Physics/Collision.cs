@@ -8,6 +8,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class Collision
 {
+    /// <summary>A report of a contact with <paramref name="collider"/> at <paramref name="point"/>.</summary>
     public Collision(Collider collider, Vector3 point)
     {
         Collider = collider;
@@ -17,8 +18,10 @@ public sealed class Collision
     /// <summary>The other side's collider.</summary>
     public Collider Collider { get; internal set; }
 
+    /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The other side's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other side's body, if it has one.</summary>

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Gravity in world units per second squared for bodies that use it (world y is up).</summary>
     public Vector3 Gravity { get; set; } = new(0, -981f, 0);
 
+    /// <summary>Every registered collider, in registration order, enabled or not.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
     internal Scene Scene => scene;

@@ -9,9 +9,16 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>Moved by code only; velocity, gravity and impulses are ignored.</summary>
     public bool IsKinematic = true;
+
+    /// <summary>Adds <see cref="PhysicsWorld.Gravity"/> to the velocity each fixed step when not kinematic.</summary>
     public bool UseGravity;
+
+    /// <summary>World units per second; moves the object each fixed step when not kinematic.</summary>
     public Vector3 Velocity;
+
+    /// <summary>Divides impulses; values near zero count as 0.0001.</summary>
     public float Mass = 1f;
 
     /// <summary>An instant change of velocity of impulse / mass.</summary>
@@ -23,5 +30,6 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Registers the body with the scene's physics.</summary>
     protected internal override void Awake() => Scene.Physics.AddBody(this);
 }

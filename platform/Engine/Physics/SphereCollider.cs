@@ -5,8 +5,10 @@ namespace Tollenmark.Engine;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest axis of the lossy scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>Radius in local units.</summary>
     public float Radius = 0.5f;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();
 
     internal override void ComputeShape(out WorldShape shape)

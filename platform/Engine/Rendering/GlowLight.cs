@@ -12,11 +12,13 @@ public sealed class GlowLight : Renderer
     /// <summary>0..1 (or more, to saturate) brightness.</summary>
     public float Intensity = 1f;
 
+    /// <summary>A glow on the "Effects" sorting layer.</summary>
     public GlowLight()
     {
         SortingLayer = "Effects";
     }
 
+    /// <inheritdoc/>
     public override bool HasContent => Intensity > 0f && Radius > 0f && Colour.A > 0;
 
     /// <summary>The radius in world units, scale included.</summary>

@@ -11,10 +11,13 @@ public sealed class LineRenderer : Renderer
     /// <summary>The points, in world space or (with <see cref="UseWorldSpace"/> off) in the object's local space.</summary>
     public Vector3[] Points = Array.Empty<Vector3>();
 
+    /// <summary>Points are in world space; when false, in the object's local space.</summary>
     public bool UseWorldSpace = true;
 
-    /// <summary>Width in world units at the first and the last point.</summary>
+    /// <summary>Width in world units at the first point.</summary>
     public float StartWidth = 8f;
+
+    /// <summary>Width in world units at the last point.</summary>
     public float EndWidth = 8f;
 
     /// <summary>Sprite repeated along the line; empty draws a plain strip in the colour.</summary>
@@ -26,12 +29,16 @@ public sealed class LineRenderer : Renderer
     /// <summary>Scroll of the texture along the line, in repeats (animate it to make the line flow).</summary>
     public float TextureOffset;
 
+    /// <summary>The number of points.</summary>
     public int PositionCount => Points.Length;
 
+    /// <inheritdoc/>
     public override bool HasContent => Points.Length >= 2 && Colour.A > 0;
 
+    /// <summary>Moves point <paramref name="index"/> to <paramref name="point"/>.</summary>
     public void SetPosition(int index, Vector3 point) => Points[index] = point;
 
+    /// <summary>Point <paramref name="index"/>, in the space <see cref="UseWorldSpace"/> says.</summary>
     public Vector3 GetPosition(int index) => Points[index];
 
     /// <summary>Replaces the points (the array is copied).</summary>

@@ -21,6 +21,7 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
     private bool playing;
     private int generation;
 
+    /// <summary>Name of the clip playing or last played ("" before any).</summary>
     public string CurrentClip => clip?.Name ?? "";
 
     /// <summary>Seconds since the current clip started.</summary>
@@ -34,8 +35,10 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
         return this;
     }
 
+    /// <summary>True when a clip of that name was added.</summary>
     public bool HasClip(string name) => clips.Exists(c => c.Name == name);
 
+    /// <summary>Plays <see cref="PlayAutomatically"/> when set.</summary>
     protected internal override void Awake()
     {
         if (PlayAutomatically.Length > 0)
@@ -44,6 +47,7 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
         }
     }
 
+    /// <summary>Applies the keys for the current time and fires the events passed since last frame.</summary>
     protected internal override void Update() => Advance();
 
     /// <summary>Starts a clip from its beginning (its keys at time 0 apply at once; events at 0 fire on the next update).</summary>
@@ -69,14 +73,17 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
         return true;
     }
 
+    /// <summary>Stops where it is; the object keeps its last applied values.</summary>
     public void Stop()
     {
         generation++;
         playing = false;
     }
 
+    /// <summary>True while any clip plays; a one-shot stops after its last key.</summary>
     public bool IsPlaying() => playing;
 
+    /// <summary>True while the clip <paramref name="name"/> plays.</summary>
     public bool IsPlaying(string name) => playing && clip?.Name == name;
 
     /// <summary>A copy fades its own renderers, not the original's.</summary>

@@ -16,46 +16,61 @@ public sealed class ObjectAnimationClip
     private readonly List<(float Time, string Method)> events = new();
     private float length;
 
+    /// <summary>An empty clip; add keys and events with the builder methods.</summary>
     public ObjectAnimationClip(string name, AnimationWrap wrap = AnimationWrap.Once)
     {
         Name = name;
         Wrap = wrap;
     }
 
+    /// <summary>The name it is played by.</summary>
     public string Name { get; }
 
+    /// <summary>What happens after the last key: stop, loop or ping-pong.</summary>
     public AnimationWrap Wrap { get; }
 
     /// <summary>Seconds of one pass: the latest key or event time.</summary>
     public float Length => length;
 
+    /// <summary>True when the clip keys the local position.</summary>
     public bool HasPosition => positions.Count > 0;
 
+    /// <summary>True when the clip keys the local scale.</summary>
     public bool HasScale => scales.Count > 0;
 
+    /// <summary>True when the clip keys the z rotation.</summary>
     public bool HasRotation => rotations.Count > 0;
 
+    /// <summary>True when the clip keys the alpha of the object's renderers.</summary>
     public bool HasAlpha => alphas.Count > 0;
 
     internal IReadOnlyList<(float Time, string Method)> Events => events;
 
+    /// <summary>Keys the local position at <paramref name="time"/> seconds.</summary>
     public ObjectAnimationClip Position(float time, Vector3 local) => AddKey(positions, time, local);
 
+    /// <summary>Keys the local scale at <paramref name="time"/> seconds.</summary>
     public ObjectAnimationClip Scale(float time, Vector3 local) => AddKey(scales, time, local);
 
+    /// <summary>Keys the local z rotation, in degrees, at <paramref name="time"/> seconds.</summary>
     public ObjectAnimationClip Rotation(float time, float degrees) => AddKey(rotations, time, degrees);
 
+    /// <summary>Keys the alpha (0..1) at <paramref name="time"/> seconds.</summary>
     public ObjectAnimationClip Alpha(float time, float alpha) => AddKey(alphas, time, alpha);
 
     /// <summary>Calls <paramref name="method"/> (SendMessage on the animated object) when the clip passes <paramref name="time"/>.</summary>
     public ObjectAnimationClip Event(float time, string method) => AddKey(events, time, method);
 
+    /// <summary>The local position at <paramref name="t"/> seconds into one pass.</summary>
     public Vector3 PositionAt(float t) => Sample(positions, t, Vector3.Lerp);
 
+    /// <summary>The local scale at <paramref name="t"/> seconds into one pass.</summary>
     public Vector3 ScaleAt(float t) => Sample(scales, t, Vector3.Lerp);
 
+    /// <summary>The z rotation in degrees at <paramref name="t"/> seconds into one pass.</summary>
     public float RotationAt(float t) => Sample(rotations, t, float.Lerp);
 
+    /// <summary>The alpha at <paramref name="t"/> seconds into one pass.</summary>
     public float AlphaAt(float t) => Sample(alphas, t, float.Lerp);
 
     private ObjectAnimationClip AddKey<T>(List<(float Time, T Value)> keys, float time, T value)

@@ -5,9 +5,16 @@ namespace Tollenmark.Engine;
 /// <summary>One live particle of a <see cref="ParticleEmitter"/>, in world space.</summary>
 public struct Particle
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+
+    /// <summary>World units per second in the drawing plane.</summary>
     public Vector2 Velocity;
+
+    /// <summary>Seconds since birth.</summary>
     public float Age;
+
+    /// <summary>Seconds it lives in all.</summary>
     public float Life;
 
     /// <summary>Set once the particle has hit something (a particle that survives its hit reports it only once).</summary>

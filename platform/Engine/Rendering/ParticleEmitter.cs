@@ -12,6 +12,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
+    /// <summary>Particles per second of game time while emitting.</summary>
     public float EmissionRate = 10f;
 
     /// <summary>Particles emitted at once when played.</summary>
@@ -19,10 +20,14 @@ public sealed class ParticleEmitter : Renderer
 
     /// <summary>Seconds a particle lives: between <see cref="Lifetime"/> and <see cref="Lifetime"/> + <see cref="LifetimeSpread"/>.</summary>
     public float Lifetime = 1f;
+
+    /// <summary>Extra seconds of life, drawn per particle between 0 and this.</summary>
     public float LifetimeSpread;
 
     /// <summary>World units per second at birth: between <see cref="Speed"/> and <see cref="Speed"/> + <see cref="SpeedSpread"/>.</summary>
     public float Speed = 100f;
+
+    /// <summary>Extra speed, drawn per particle between 0 and this.</summary>
     public float SpeedSpread;
 
     /// <summary>Emission direction in degrees (0 = +x, 90 = up), turned with the object.</summary>
@@ -31,8 +36,10 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Full opening of the emission cone in degrees (0 = a straight jet).</summary>
     public float ConeAngle = 30f;
 
-    /// <summary>Diameter in world units at birth and at death.</summary>
+    /// <summary>Diameter in world units at birth.</summary>
     public float StartSize = 16f;
+
+    /// <summary>Diameter in world units at death.</summary>
     public float EndSize = 16f;
 
     /// <summary>Two or three colours spread evenly over a particle's life (multiplied by the renderer's colour).</summary>
@@ -41,6 +48,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>World units per second squared.</summary>
     public Vector2 Gravity;
 
+    /// <summary>Live particles at most; particles due while the limit is reached are not emitted.</summary>
     public int MaxParticles = 200;
 
     /// <summary>Layers whose colliders stop particles; 0 turns collisions off.</summary>
@@ -49,6 +57,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>A particle dies on its first hit (otherwise it flies on and reports nothing more).</summary>
     public bool KillOnCollision = true;
 
+    /// <summary>Plays when the component wakes.</summary>
     public bool PlayOnAwake = true;
 
     /// <summary>Seconds of emission per play; 0 keeps emitting until <see cref="Stop"/>.</summary>
@@ -73,13 +82,16 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The live particles, for drawing.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, live);
 
+    /// <summary>True between <see cref="Play"/> and the end of <see cref="Duration"/> or <see cref="Stop"/>.</summary>
     public bool IsEmitting => emitting;
 
     /// <summary>Emitting, or particles still in the air (the particle system is "alive"; IsAlive is taken by the destroyed check).</summary>
     public bool IsRunning => emitting || live > 0;
 
+    /// <inheritdoc/>
     public override bool HasContent => live > 0 && Colour.A > 0;
 
+    /// <summary>Plays when <see cref="PlayOnAwake"/> is set.</summary>
     protected internal override void Awake()
     {
         if (PlayOnAwake)
@@ -146,6 +158,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>The diameter of a particle at its point of life.</summary>
     public float SizeOf(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
 
+    /// <summary>Emits, moves, ages and collides particles by the frame's game time.</summary>
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
     private void Simulate(float dt)

@@ -12,11 +12,13 @@ public sealed class SortingLayers
     private readonly List<string> names = new();
     private readonly Dictionary<string, int> indices = new(StringComparer.Ordinal);
 
+    /// <summary>The engine's standard order: Background, Default, Buildings, Units, Effects, Overlay.</summary>
     public SortingLayers()
         : this("Background", Default, "Buildings", "Units", "Effects", "Overlay")
     {
     }
 
+    /// <summary>Layers from back to front; "Default" is added on top when missing.</summary>
     public SortingLayers(params string[] orderedNames)
     {
         foreach (string n in orderedNames)
@@ -32,6 +34,7 @@ public sealed class SortingLayers
     /// <summary>Bumped whenever the list changes, so renderers know their cached index is stale.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Layer names from back to front.</summary>
     public IReadOnlyList<string> Names => names;
 
     /// <summary>Adds a layer on top of the existing ones (a known name is left where it is).</summary>
@@ -58,6 +61,7 @@ public sealed class SortingLayers
         Reindex();
     }
 
+    /// <summary>True when the layer is known.</summary>
     public bool Contains(string name) => indices.ContainsKey(name);
 
     /// <summary>The draw rank of a layer name; unknown names rank as "Default".</summary>

@@ -8,6 +8,7 @@ public sealed class SpriteAnimationClip
 {
     private readonly Dictionary<int, string> frameEvents = new();
 
+    /// <summary>A clip of <paramref name="frames"/> (sprite names) at <paramref name="fps"/> frames per second of game time; refuses no frames or a rate that is not positive.</summary>
     public SpriteAnimationClip(string name, string[] frames, float fps, AnimationWrap wrap = AnimationWrap.Loop)
     {
         if (frames.Length == 0)
@@ -24,18 +25,22 @@ public sealed class SpriteAnimationClip
         Wrap = wrap;
     }
 
+    /// <summary>The name it is played by, unique within its library.</summary>
     public string Name { get; }
 
     /// <summary>Sprite names, one per frame.</summary>
     public IReadOnlyList<string> Frames { get; }
 
+    /// <summary>Frames per second of game time.</summary>
     public float Fps { get; }
 
+    /// <summary>What happens after the last frame: hold it, loop or ping-pong.</summary>
     public AnimationWrap Wrap { get; }
 
     /// <summary>Method called through SendMessage when the clip ends (or completes a turn).</summary>
     public string? EndEvent { get; private set; }
 
+    /// <summary>The number of frames.</summary>
     public int FrameCount => Frames.Count;
 
     /// <summary>Length of one turn in frame steps (a ping-pong turn goes there and back).</summary>
@@ -59,6 +64,7 @@ public sealed class SpriteAnimationClip
         return this;
     }
 
+    /// <summary>The method called when frame <paramref name="frame"/> comes up, or null.</summary>
     public string? FrameEvent(int frame) => frameEvents.GetValueOrDefault(frame);
 
     /// <summary>The frame shown at a step counted from the clip's first frame (a one-shot holds its last frame).</summary>

@@ -32,6 +32,7 @@ public sealed class SpriteAnimator : Component
     /// <summary>Index of the frame shown.</summary>
     public int CurrentFrame { get; private set; }
 
+    /// <summary>Plays <see cref="DefaultClip"/> when set.</summary>
     protected internal override void Awake()
     {
         if (DefaultClip.Length > 0)
@@ -40,6 +41,7 @@ public sealed class SpriteAnimator : Component
         }
     }
 
+    /// <summary>Shows the frame for the current time and fires the frame and end events passed since last frame.</summary>
     protected internal override void Update() => Advance();
 
     /// <summary>Plays a clip from its first frame; a clip that is already playing just goes on.</summary>
@@ -76,10 +78,12 @@ public sealed class SpriteAnimator : Component
         playing = false;
     }
 
+    /// <summary>True while any clip plays; a one-shot stops on its last frame.</summary>
     public bool IsPlaying() => playing;
 
     private float RateOf(SpriteAnimationClip c) => FrameRate > 0f ? FrameRate : c.Fps;
 
+    /// <summary>True while the clip <paramref name="clipName"/> plays.</summary>
     public bool IsPlaying(string clipName) => playing && clip?.Name == clipName;
 
     private SpriteAnimationClip? FindClip(string clipName)

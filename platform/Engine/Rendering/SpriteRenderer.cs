@@ -9,8 +9,13 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>Name of the sprite in the host's art; empty draws nothing.</summary>
     public string SpriteName = "";
+
+    /// <summary>Mirrors the sprite left to right.</summary>
     public bool FlipX;
+
+    /// <summary>Mirrors the sprite top to bottom.</summary>
     public bool FlipY;
 
     /// <summary>Size in world units before the transform's scale; zero means the sprite's own pixel size.</summary>
@@ -22,8 +27,10 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Draws only <see cref="Clip"/> of the sprite, in the place that part has in the whole sprite.</summary>
     public bool Clipped;
 
+    /// <summary>The part drawn when <see cref="Clipped"/> is set, as fractions of the sprite.</summary>
     public SpriteRegion Clip = SpriteRegion.Full;
 
+    /// <inheritdoc/>
     public override bool HasContent => SpriteName.Length > 0 && Colour.A > 0;
 
     /// <summary>The drawn size in world units (before the scale) for a sprite image.</summary>

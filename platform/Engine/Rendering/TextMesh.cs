@@ -8,13 +8,16 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class TextMesh : Renderer
 {
+    /// <summary>The text; empty draws nothing.</summary>
     public string Text = "";
 
     /// <summary>Line height in world units before the transform's scale.</summary>
     public float Size = 32f;
 
+    /// <summary>Which point of the text's box sits on the object's position.</summary>
     public TextMeshAnchor Anchor = TextMeshAnchor.MiddleCenter;
 
+    /// <inheritdoc/>
     public override bool HasContent => Text.Length > 0 && Colour.A > 0;
 
     /// <summary>The line height in world units, scale included.</summary>

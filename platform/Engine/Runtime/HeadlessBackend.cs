@@ -5,38 +5,52 @@ namespace Tollenmark.Engine;
 /// <summary>No window and no sound card: input comes from a script, sound is recorded, nothing is drawn.</summary>
 public sealed class HeadlessBackend : IBackend
 {
+    /// <summary>A backend stepping <paramref name="frameDelta"/> seconds a frame on a <paramref name="width"/> × <paramref name="height"/> pixel screen.</summary>
     public HeadlessBackend(float frameDelta = 1f / 60f, int width = 1280, int height = 720)
     {
         FrameDelta = frameDelta;
         ScreenSize = new Vector2(width, height);
     }
 
+    /// <summary>Seconds each frame lasts; tests may change it between frames.</summary>
     public float FrameDelta { get; set; }
 
+    /// <summary>The simulated screen in pixels; tests may change it to try other window sizes.</summary>
     public Vector2 ScreenSize { get; set; }
 
+    /// <summary>The queue of input frames the host polls.</summary>
     public ScriptedInput ScriptedInput { get; } = new();
 
+    /// <inheritdoc/>
     public IInputSource Input => ScriptedInput;
 
+    /// <summary>Records every sound played.</summary>
     public AudioRecorder Recorder { get; } = new();
 
+    /// <inheritdoc/>
     public IAudioOutput Audio => Recorder;
 
+    /// <summary>Never: a headless run ends by its frame or time limit, or when the game quits.</summary>
     public bool CloseRequested => false;
 
+    /// <summary>Set false to simulate the window losing focus (the app pauses).</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>Frames the host asked to draw.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Nothing to prepare headless.</summary>
     public void Attach(Host host)
     {
     }
 
+    /// <summary>Counts the frame; nothing is drawn.</summary>
     public void Render(Host host) => FramesRendered++;
 
+    /// <summary>Always <see cref="FrameDelta"/>.</summary>
     public float NextFrameDelta() => FrameDelta;
 
+    /// <summary>Nothing to release.</summary>
     public void Dispose()
     {
     }

@@ -20,15 +20,19 @@ public sealed class HeadlessDriver : IDisposable
         Host.Start(firstScene);
     }
 
+    /// <summary>The host being driven.</summary>
     public Host Host { get; }
 
+    /// <summary>The headless backend under the host.</summary>
     public HeadlessBackend Backend { get; }
 
     /// <summary>The active scene.</summary>
     public Scene Scene => Host.ActiveScene ?? throw new InvalidOperationException("the host has no scene");
 
+    /// <summary>The backend's input queue, for frames the helpers do not cover.</summary>
     public ScriptedInput Input => Backend.ScriptedInput;
 
+    /// <summary>The host's log, for asserting on what was written.</summary>
     public Log Log => Host.Log;
 
     /// <summary>Every sound the game played.</summary>
@@ -95,18 +99,21 @@ public sealed class HeadlessDriver : IDisposable
         Drain();
     }
 
+    /// <summary>Turns the wheel by <paramref name="delta"/> notches for one frame, then runs it.</summary>
     public void Wheel(float delta)
     {
         Input.Wheel(delta);
         Drain();
     }
 
+    /// <summary>Presses <paramref name="key"/> for one frame, then runs it.</summary>
     public void Key(Key key)
     {
         Input.Key(key);
         Drain();
     }
 
+    /// <summary>Types <paramref name="text"/> in one frame, then runs it.</summary>
     public void Type(string text)
     {
         Input.Type(text);
@@ -121,5 +128,6 @@ public sealed class HeadlessDriver : IDisposable
         }
     }
 
+    /// <summary>Disposes the host (and so the backend).</summary>
     public void Dispose() => Host.Dispose();
 }

@@ -13,6 +13,7 @@ internal sealed class HostStepper
     private readonly Host host;
     private readonly bool catchExceptions;
 
+    /// <param name="host">The host to step.</param>
     /// <param name="catchExceptions">Log an exception that escapes a frame and go on (a real run) rather than let it through (tests).</param>
     internal HostStepper(Host host, bool catchExceptions)
     {

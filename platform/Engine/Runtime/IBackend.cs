@@ -5,10 +5,13 @@ namespace Tollenmark.Engine;
 /// <summary>What the host needs of a backend: a screen size, input, sound output and drawing.</summary>
 public interface IBackend : IDisposable
 {
+    /// <summary>The drawing area in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>Where the frame's input comes from.</summary>
     IInputSource Input { get; }
 
+    /// <summary>Where sound goes.</summary>
     IAudioOutput Audio { get; }
 
     /// <summary>True once the user asked to close the window.</summary>

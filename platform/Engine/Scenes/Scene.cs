@@ -30,20 +30,28 @@ public sealed partial class Scene
         Ui = new UiSystem(this);
     }
 
+    /// <summary>The host running this scene.</summary>
     public Host Host { get; }
 
+    /// <summary>The name it was registered under in the <see cref="SceneRegistry"/>.</summary>
     public string Name { get; }
 
+    /// <summary>The host's game clock.</summary>
     public GameTime Time => Host.Time;
 
+    /// <summary>Routines, calls by name and delayed destroys of this scene.</summary>
     public Scheduler Scheduler { get; }
 
+    /// <summary>Countdown timers of this scene.</summary>
     public TimerService Timers { get; }
 
+    /// <summary>Tweens of this scene.</summary>
     public TweenService Tweens { get; }
 
+    /// <summary>Colliders, bodies, contacts, ray casts and pointer events of this scene.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Widgets, UI input and focus of this scene.</summary>
     public UiSystem Ui { get; }
 
     /// <summary>Every live object, in creation order (templates excluded).</summary>
@@ -223,6 +231,7 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Every component of a type on an active object, in creation order.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();

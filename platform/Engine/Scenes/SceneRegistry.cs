@@ -5,37 +5,19 @@ public sealed class SceneRegistry
 {
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
 
+    /// <summary>Registers (or replaces) the builder of the scene <paramref name="name"/>; returns the registry for chaining.</summary>
     public SceneRegistry Register(string name, Action<Scene> build)
     {
         builders[name] = build;
         return this;
     }
 
+    /// <summary>True when a scene of that name is registered.</summary>
     public bool Contains(string name) => builders.ContainsKey(name);
 
+    /// <summary>The registered scene names, in no set order.</summary>
     public IEnumerable<string> Names => builders.Keys;
 
     internal Action<Scene> Get(string name) =>
         builders.TryGetValue(name, out Action<Scene>? b) ? b : throw new ArgumentException($"no scene named '{name}' is registered");
-}
-
-/// <summary>
-/// An asynchronous scene load. Progress climbs to 0.9 over a few frames while the load "prepares"; it
-/// stops there until <see cref="AllowActivation"/> is true, then the scene switches at the end of the
-/// frame and progress reaches 1.
-/// </summary>
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(string sceneName)
-    {
-        SceneName = sceneName;
-    }
-
-    public string SceneName { get; }
-
-    public float Progress { get; internal set; }
-
-    public bool AllowActivation { get; set; } = true;
-
-    public bool IsDone { get; internal set; }
 }

@@ -151,12 +151,3 @@ internal static class TemplateCopier
         return list.ToArray();
     });
 }
-
-/// <summary>
-/// A component whose private state needs more than the field copy when its template is copied (for
-/// example a collection type the copier does not know); <c>map</c> turns an original reference into its copy.
-/// </summary>
-public interface ITemplateCopyAware
-{
-    void AfterCopy(Func<object?, object?> map);
-}

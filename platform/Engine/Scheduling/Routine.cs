@@ -12,8 +12,10 @@ public sealed class Routine
         Name = name;
     }
 
+    /// <summary>The component that started the routine; the routine stops when that component's object is deactivated or destroyed.</summary>
     public Component Owner { get; internal set; }
 
+    /// <summary>The name it was started under, for stopping by name; null when started without one.</summary>
     public string? Name { get; }
 
     internal IEnumerator Body { get; }
@@ -25,53 +27,4 @@ public sealed class Routine
 
     /// <summary>True once the routine finished, failed or was stopped.</summary>
     public bool IsDone { get; internal set; }
-}
-
-/// <summary>Yielded from a routine: continue after that many scaled seconds.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds)
-    {
-        Seconds = seconds;
-    }
-
-    public float Seconds { get; set; }
-}
-
-/// <summary>Yielded from a routine: continue after that many unscaled seconds.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public WaitForSecondsRealtime(float seconds)
-    {
-        Seconds = seconds;
-    }
-
-    public float Seconds { get; set; }
-}
-
-/// <summary>Yielded from a routine: continue right after the next fixed step.</summary>
-public sealed class WaitForFixedStep
-{
-    public static readonly WaitForFixedStep Instance = new();
-
-    private WaitForFixedStep() { }
-}
-
-/// <summary>Yielded from a routine: continue at the end of this frame (after late handlers).</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-
-    private WaitForEndOfFrame() { }
-}
-
-/// <summary>Yielded from a routine: continue on the first frame the condition holds.</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition)
-    {
-        Condition = condition;
-    }
-
-    public Func<bool> Condition { get; }
 }

@@ -22,6 +22,7 @@ public sealed class Scheduler
 
     private double Now => scene.Time.TimeSinceStart;
 
+    /// <summary>Routines still registered, finished ones included until the next sweep; for tests and the scene dump.</summary>
     public int RoutineCount => routines.Count;
 
     // ---- routines ----

@@ -39,6 +39,7 @@ public sealed class TimerService
         }
     }
 
+    /// <summary>True while <paramref name="handler"/> has a timer with repetitions left.</summary>
     public bool IsRunning(Action handler) => FindTimer(handler) is not null;
 
     /// <summary>Remaining seconds of the handler's timer; 0 when none runs.</summary>

@@ -11,11 +11,14 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>Where the previous good copy of <paramref name="path"/> is kept.</summary>
     public static string BackupPath(string path) => path + ".bak";
 
+    /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark, atomically; see <see cref="WriteAllBytes"/>.</summary>
     public static void WriteAllText(string path, string text, bool keepBackup = true) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text), keepBackup);
 
+    /// <summary>Writes to "path.tmp", flushes to disk, keeps the old file as the backup when asked, then renames over <paramref name="path"/>.</summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = true)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -6,14 +6,17 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class DataFolder
 {
+    /// <summary>The folder name under the user's data directory.</summary>
     public const string GameFolderName = "Tollenmark";
 
+    /// <summary>Uses <paramref name="path"/> (made absolute) and creates it when missing.</summary>
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(Path);
     }
 
+    /// <summary>The absolute path of the folder.</summary>
     public string Path { get; }
 
     /// <summary>The default folder for this user.</summary>

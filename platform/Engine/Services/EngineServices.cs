@@ -10,6 +10,7 @@ public sealed class EngineServices
     private readonly Dictionary<Type, object> extra = new();
     private IWallClock wallClock;
 
+    /// <summary>Bundles the services; the log is set to stamp its lines with <paramref name="wallClock"/>.</summary>
     public EngineServices(Preferences preferences, DataFolder? dataFolder, TextAssets assets, Log log, IWallClock wallClock)
     {
         Preferences = preferences;
@@ -20,13 +21,16 @@ public sealed class EngineServices
         log.Clock = wallClock;
     }
 
+    /// <summary>The saved preferences.</summary>
     public Preferences Preferences { get; }
 
     /// <summary>Null for a host that writes nothing to disk.</summary>
     public DataFolder? DataFolder { get; }
 
+    /// <summary>The shipped design data and maps.</summary>
     public TextAssets Assets { get; }
 
+    /// <summary>The debug log.</summary>
     public Log Log { get; }
 
     /// <summary>The real date and time; the log stamps its lines with it too.</summary>
@@ -43,9 +47,11 @@ public sealed class EngineServices
     /// <summary>Registers (or replaces) a service of the game.</summary>
     public void Set<T>(T service) where T : class => extra[typeof(T)] = service;
 
+    /// <summary>The game service registered as <typeparamref name="T"/>; throws naming the type when none was.</summary>
     public T Get<T>() where T : class =>
         extra.TryGetValue(typeof(T), out object? s) ? (T)s : throw new InvalidOperationException($"no service {typeof(T).Name} was registered");
 
+    /// <summary>The game service registered as <typeparamref name="T"/>, or null.</summary>
     public T? TryGet<T>() where T : class => extra.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
     /// <summary>Services for a test or a headless run: in-memory preferences, no data folder unless given, a fixed clock.</summary>

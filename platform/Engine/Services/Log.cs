@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace Tollenmark.Engine;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
 /// The debug log: lines with a level go to the console (warnings and up, or all with verbose), to a file in
 /// the data folder when one is set, and to an in-memory list that tests read. Never log a secret: pass
@@ -29,6 +21,7 @@ public sealed class Log : IDisposable
     /// <summary>Lines kept in memory (the newest 5,000).</summary>
     public IReadOnlyList<(LogLevel Level, string Text)> Lines => lines;
 
+    /// <summary>Lines at <see cref="LogLevel.Error"/> written so far (tests check that a run stayed clean).</summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Also append every line to this file (created or appended).</summary>
@@ -39,6 +32,7 @@ public sealed class Log : IDisposable
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
+    /// <summary>Keeps the line in memory, prints it when at or above the console level (warnings and up on standard error), and appends it to the file.</summary>
     public void Write(LogLevel level, string text)
     {
         if (level >= LogLevel.Error)
@@ -58,14 +52,19 @@ public sealed class Log : IDisposable
         file?.WriteLine(line);
     }
 
+    /// <summary>Writes at <see cref="LogLevel.Debug"/>.</summary>
     public void Debug(string text) => Write(LogLevel.Debug, text);
 
+    /// <summary>Writes at <see cref="LogLevel.Info"/>.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>Writes at <see cref="LogLevel.Warning"/>.</summary>
     public void Warning(string text) => Write(LogLevel.Warning, text);
 
+    /// <summary>Writes at <see cref="LogLevel.Error"/>.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes an error naming <paramref name="where"/> it was caught, the exception's type, message and stack.</summary>
     public void Exception(string where, Exception e) => Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     /// <summary>True when some line contains the text.</summary>
@@ -84,6 +83,7 @@ public sealed class Log : IDisposable
     /// <summary>Stands for a secret in a log line: shows only that one is set.</summary>
     public static string Redact(string? secret) => string.IsNullOrEmpty(secret) ? "(not set)" : "(set)";
 
+    /// <summary>Closes the log file; later lines stay in memory and on the console.</summary>
     public void Dispose()
     {
         file?.Dispose();

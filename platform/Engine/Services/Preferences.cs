@@ -29,35 +29,47 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>True when something changed since the last write.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>The backing file, or null for an in-memory store.</summary>
     public string? FilePath => path;
 
+    /// <summary>True when the key holds a value of any kind.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Removes the key, if present.</summary>
     public void DeleteKey(string key) => IsDirty |= values.Remove(key);
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         values.Clear();
         IsDirty = true;
     }
 
+    /// <summary>The key's value as an integer, or <paramref name="defaultValue"/> when absent.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out PrefValue v) ? v.AsInt() : defaultValue;
 
+    /// <summary>The key's value as a float, or <paramref name="defaultValue"/> when absent.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out PrefValue v) ? v.AsFloat() : defaultValue;
 
+    /// <summary>The key's value as text, or <paramref name="defaultValue"/> when absent.</summary>
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out PrefValue v) ? v.AsString() : defaultValue;
 
+    /// <summary>Stores an integer, replacing any value under the key.</summary>
     public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));
 
+    /// <summary>Stores a float, replacing any value under the key.</summary>
     public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
 
+    /// <summary>Stores text, replacing any value under the key.</summary>
     public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.Text, 0, 0f, value));
 
     /// <summary>A boolean is the integer 1 (true) or 0 (false); any non-zero integer reads as true.</summary>
     public bool GetBool(string key, bool defaultValue = false) => HasKey(key) ? GetInt(key) != 0 : defaultValue;
 
+    /// <summary>Stores 1 for true and 0 for false.</summary>
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     /// <summary>An integer array is stored as its numbers joined by commas ("0,1,2"); unreadable entries read as 0.</summary>
@@ -77,6 +89,7 @@ public sealed class Preferences
         return result;
     }
 
+    /// <summary>Stores the integers as comma-joined text.</summary>
     public void SetIntArray(string key, IReadOnlyList<int> array)
     {
         var parts = new string[array.Count];

@@ -9,11 +9,13 @@ public sealed class TextAssets
     private static readonly string[] Extensions = { "", ".txt", ".xml", ".json" };
     private readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
 
+    /// <summary>Assets are looked up below <paramref name="root"/>.</summary>
     public TextAssets(string root)
     {
         Root = root;
     }
 
+    /// <summary>The assets folder.</summary>
     public string Root { get; }
 
     /// <summary>The assets folder shipped beside the program.</summary>
@@ -22,6 +24,7 @@ public sealed class TextAssets
     /// <summary>Replaces an asset's text in memory (test fixtures).</summary>
     public void Override(string name, string text) => overrides[name] = text;
 
+    /// <summary>True when the asset has an override or a file under any known extension.</summary>
     public bool Exists(string name) => overrides.ContainsKey(name) || Resolve(name) is not null;
 
     /// <summary>The asset's text; throws <see cref="FileNotFoundException"/> naming it when it is missing.</summary>

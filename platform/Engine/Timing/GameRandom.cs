@@ -9,14 +9,17 @@ public sealed class GameRandom
 {
     private Random rng;
 
+    /// <summary>A source whose draws are fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed)
     {
         Seed = seed;
         rng = new Random(seed);
     }
 
+    /// <summary>The seed the current stream started from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Restarts the stream from <paramref name="seed"/>, as if newly made with it.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -11,6 +11,7 @@ public static class Easing
     private const float BackC3 = BackC1 + 1f;
     private const float ElasticC4 = 2f * MathF.PI / 3f;
 
+    /// <summary>The eased fraction at progress <paramref name="t"/> (clamped to 0..1).</summary>
     public static float Evaluate(Ease ease, float t)
     {
         // The endpoints are fixed here rather than left to the formulas, whose float rounding can miss 0 or 1.

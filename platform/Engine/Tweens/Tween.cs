@@ -45,6 +45,7 @@ public sealed class Tween
     /// <summary>The object moved or scaled; null for a value tween.</summary>
     public GameObject? Target { get; }
 
+    /// <summary>Seconds of game time from start to end, the delay not included; never negative.</summary>
     public float Duration { get; }
 
     /// <summary>True from creation (delay included) until it completes or is killed.</summary>
@@ -212,5 +213,6 @@ public sealed class Tween
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Kind} tween on {Target?.Name ?? "(value)"}";
 }

@@ -66,6 +66,7 @@ public sealed class TweenService
         }
     }
 
+    /// <summary>True while a tween on <paramref name="target"/> is playing.</summary>
     public bool IsTweening(GameObject target)
     {
         foreach (Tween t in tweens)

@@ -8,6 +8,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiAnchor : Component
 {
+    /// <summary>The screen point the subtree is pinned to.</summary>
     public UiAnchorPoint Point = UiAnchorPoint.Center;
 
     /// <summary>Offset from the anchor point in UI pixels, x right and y down.</summary>

@@ -56,15 +56,19 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     /// <summary>The name of the state shown.</summary>
     public string CurrentState => currentState;
 
+    /// <summary>The tint of the state shown; white when the state is unknown.</summary>
     public Colour CurrentTint => FindState(currentState)?.Tint ?? Colour.White;
 
+    /// <summary>The scale of the state shown; 1 when the state is unknown.</summary>
     public float CurrentScale => FindState(currentState)?.Scale ?? 1f;
 
     /// <summary>True between a press on the button and its release or cancel.</summary>
     public bool IsHeld => isDown;
 
+    /// <inheritdoc/>
     public override bool TakesTaps => true;
 
+    /// <summary>Its own size when set, otherwise the size of the first other widget on its object.</summary>
     public override Vector2 LocalSize
     {
         get
@@ -84,6 +88,7 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
         }
     }
 
+    /// <summary>The widget rectangle, or a rectangle of <see cref="HitSize"/> around the same pivot when that is set.</summary>
     public override UiRect HitRect
     {
         get

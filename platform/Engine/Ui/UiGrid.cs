@@ -11,9 +11,16 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiGrid : Component
 {
+    /// <summary>Cell width in the grid's local UI pixels.</summary>
     public float CellWidth = 100f;
+
+    /// <summary>Cell height in the grid's local UI pixels.</summary>
     public float CellHeight = 100f;
+
+    /// <summary>Cells per line before a new line starts; 0 keeps every child on one line.</summary>
     public int MaxPerLine;
+
+    /// <summary>Whether lines are rows or columns.</summary>
     public UiGridArrangement Arrangement = UiGridArrangement.Horizontal;
 
     /// <summary>Inactive children take no cell.</summary>
@@ -53,8 +60,10 @@ public sealed class UiGrid : Component
         Cells = Arrangement == UiGridArrangement.Horizontal ? new Vector2(longest, lines) : new Vector2(lines, longest);
     }
 
+    /// <summary>Lays the children out at the grid's first frame.</summary>
     protected internal override void Start() => Reposition();
 
+    /// <summary>Lays the children out again when <see cref="RepositionNow"/> was set this frame.</summary>
     protected internal override void LateUpdate()
     {
         if (RepositionNow)

@@ -15,11 +15,13 @@ public sealed class UiLabel : UiWidget
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineHeight = 1.2f;
 
+    /// <summary>The text shown; '\n' starts a new line.</summary>
     public string Text = string.Empty;
 
     /// <summary>Font size in UI pixels.</summary>
     public float FontSize = 20f;
 
+    /// <summary>Placement of the lines inside the rectangle.</summary>
     public UiTextAlignment Alignment = UiTextAlignment.Centre;
 
     /// <summary>Draws a thin outline in <see cref="EffectColour"/> around the glyphs.</summary>
@@ -28,8 +30,10 @@ public sealed class UiLabel : UiWidget
     /// <summary>Draws a drop shadow in <see cref="EffectColour"/> below and right of the glyphs.</summary>
     public bool Shadow;
 
+    /// <summary>Colour of the outline and the shadow.</summary>
     public Colour EffectColour = Colour.Black;
 
+    /// <summary>The set width and height; a side left at 0 takes the measured text's.</summary>
     public override Vector2 LocalSize
     {
         get

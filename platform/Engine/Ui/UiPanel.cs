@@ -9,6 +9,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiPanel : UiWidget
 {
+    /// <summary>While shown, taps outside the panel's widgets are swallowed.</summary>
     public bool Modal;
 
     /// <summary>Background fill; clear (none) by default. A panel without a size fills the whole screen with it.</summary>

@@ -6,6 +6,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public class UiProgressBar : UiWidget
 {
+    /// <summary>The fill shown, 0..1; clamped (NaN reads as 0) when pushed to the foreground.</summary>
     public float Value = 1f;
 
     /// <summary>The sprite whose fill shows the value.</summary>
@@ -21,7 +22,9 @@ public class UiProgressBar : UiWidget
         }
     }
 
+    /// <summary>Pushes the value at the bar's first frame.</summary>
     protected internal override void Start() => Refresh();
 
+    /// <summary>Pushes the value every frame after the updates, before drawing.</summary>
     protected internal override void LateUpdate() => Refresh();
 }

@@ -5,12 +5,16 @@ namespace Tollenmark.Engine;
 /// <summary>An axis-aligned rectangle with y growing downwards (screen or UI-layout pixels).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>X + Width.</summary>
     public float Right => X + Width;
 
+    /// <summary>Y + Height.</summary>
     public float Bottom => Y + Height;
 
+    /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
+    /// <summary>True when either side is zero or negative.</summary>
     public bool IsEmpty => Width <= 0f || Height <= 0f;
 
     /// <summary>Edges are inside on the left and top, outside on the right and bottom, so neighbours never both hold a point.</summary>
@@ -34,7 +38,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         return new UiRect(x, y, Math.Max(Right, o.Right) - x, Math.Max(Bottom, o.Bottom) - y);
     }
 
+    /// <summary>Every coordinate multiplied by <paramref name="s"/> (UI pixels to screen pixels).</summary>
     public UiRect Scaled(float s) => new(X * s, Y * s, Width * s, Height * s);
 
+    /// <inheritdoc/>
     public override string ToString() => FormattableString.Invariant($"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})");
 }

@@ -14,9 +14,16 @@ public sealed class UiScrollView : UiWidget
 {
     private const float StopSpeed = 5f;
 
+    /// <summary>The object moved by scrolling; its local position at first use is the home at scroll (0, 0).</summary>
     public Transform? Content;
+
+    /// <summary>Scrolls left and right.</summary>
     public bool Horizontal;
+
+    /// <summary>Scrolls up and down.</summary>
     public bool Vertical = true;
+
+    /// <summary>Keeps the content gliding after a drag is released, slowing by <see cref="Deceleration"/>.</summary>
     public bool Momentum = true;
 
     /// <summary>How fast a glide slows, per second (exponential).</summary>
@@ -25,6 +32,7 @@ public sealed class UiScrollView : UiWidget
     /// <summary>UI pixels scrolled per wheel notch.</summary>
     public float WheelStep = 60f;
 
+    /// <summary>The scroll offset in the view's local units; positive moves the content up / left.</summary>
     public Vector2 ScrollPosition;
 
     private Vector3 contentHome;
@@ -32,10 +40,13 @@ public sealed class UiScrollView : UiWidget
     private bool dragging;
     private Vector2 velocity;
 
+    /// <inheritdoc/>
     public override bool TakesTaps => true;
 
+    /// <summary>True while the player drags the content.</summary>
     public bool IsDragging => dragging;
 
+    /// <summary>Glide speed in local units per unscaled second; zero when at rest.</summary>
     public Vector2 Velocity => velocity;
 
     /// <summary>Jumps to a scroll position (clamped to the content).</summary>
@@ -80,6 +91,7 @@ public sealed class UiScrollView : UiWidget
         return (min, max);
     }
 
+    /// <summary>Moves a glide on by the frame's unscaled time.</summary>
     protected internal override void Update()
     {
         if (dragging || velocity == Vector2.Zero)
@@ -97,6 +109,7 @@ public sealed class UiScrollView : UiWidget
         Apply();
     }
 
+    /// <summary>Keeps the scroll position inside the content and moves the content to it.</summary>
     protected internal override void LateUpdate()
     {
         Clamp();

@@ -9,6 +9,7 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiSlider : UiProgressBar, ITemplateCopyAware
 {
+    /// <summary>The bar runs bottom (0) to top (1) instead of left (0) to right (1).</summary>
     public bool Vertical;
 
     /// <summary>A child object kept at the value's place along the bar.</summary>
@@ -17,6 +18,7 @@ public sealed class UiSlider : UiProgressBar, ITemplateCopyAware
     /// <summary>Called with the new value when the player, or <see cref="SetValue"/>, changes it.</summary>
     public event Action<float>? OnValueChanged;
 
+    /// <inheritdoc/>
     public override bool TakesTaps => true;
 
     internal override bool PassesDragToScrollView => false;
@@ -47,6 +49,7 @@ public sealed class UiSlider : UiProgressBar, ITemplateCopyAware
         return Math.Clamp(v, 0f, 1f);
     }
 
+    /// <summary>Pushes the value to the fill and moves <see cref="Thumb"/> to it.</summary>
     public override void Refresh()
     {
         base.Refresh();

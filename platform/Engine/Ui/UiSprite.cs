@@ -9,11 +9,13 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiSprite : UiWidget
 {
+    /// <summary>Name of the picture in the host's art library.</summary>
     public string SpriteName = string.Empty;
 
     /// <summary>Share of the sprite shown, 0..1.</summary>
     public float FillAmount = 1f;
 
+    /// <summary>How <see cref="FillAmount"/> cuts the picture.</summary>
     public UiFillDirection FillDirection = UiFillDirection.Horizontal;
 
     /// <summary>Fill from the other end (right, top, or counter-clockwise).</summary>
@@ -22,6 +24,7 @@ public sealed class UiSprite : UiWidget
     /// <summary>Nine-slice border in sprite pixels: left, top, right, bottom. Zero stretches the whole picture.</summary>
     public Vector4 Border;
 
+    /// <summary>True when a nine-slice <see cref="Border"/> is set.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Sizes the widget to the sprite's natural size in pixels; false (and a warning) if the sprite is unknown.</summary>

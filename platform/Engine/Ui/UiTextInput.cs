@@ -10,13 +10,16 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiTextInput : UiWidget, ITemplateCopyAware
 {
+    /// <summary>The text typed so far; setting it does not raise <see cref="OnChanged"/>.</summary>
     public string Text = string.Empty;
 
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int MaxLength;
 
+    /// <summary>Shown in <see cref="Label"/> while the text is empty and the field is not focused.</summary>
     public string Placeholder = string.Empty;
 
+    /// <summary>The label that shows the text, or null.</summary>
     public UiLabel? Label;
 
     /// <summary>Called with the text when Enter is pressed in the focused field.</summary>
@@ -25,12 +28,16 @@ public sealed class UiTextInput : UiWidget, ITemplateCopyAware
     /// <summary>Called with the text after typing or Backspace changed it.</summary>
     public event Action<string>? OnChanged;
 
+    /// <inheritdoc/>
     public override bool TakesTaps => true;
 
+    /// <summary>True while this field has the scene's keyboard focus.</summary>
     public bool IsFocused => GameObject.Scene?.Ui.Focused == this;
 
+    /// <summary>Takes the keyboard focus, dropping it from any other field.</summary>
     public void Focus() => Ui.SetFocus(this);
 
+    /// <summary>Drops the keyboard focus if this field has it.</summary>
     public void Unfocus()
     {
         if (IsFocused)
@@ -39,6 +46,7 @@ public sealed class UiTextInput : UiWidget, ITemplateCopyAware
         }
     }
 
+    /// <summary>While focused: takes the typed characters, Backspace and Enter.</summary>
     protected internal override void Update()
     {
         if (!IsFocused)
@@ -69,6 +77,7 @@ public sealed class UiTextInput : UiWidget, ITemplateCopyAware
         }
     }
 
+    /// <summary>Shows the text or the placeholder in <see cref="Label"/>.</summary>
     protected internal override void LateUpdate()
     {
         if (Label is not null && !Label.IsDestroyed)

@@ -5,7 +5,10 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiTweenAlpha : UiTweener
 {
+    /// <summary>Alpha at the start, 0..1.</summary>
     public float From = 1f;
+
+    /// <summary>Alpha at the end, 0..1.</summary>
     public float To = 1f;
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from the widget's alpha now to <paramref name="to"/>.</summary>
@@ -20,6 +23,7 @@ public sealed class UiTweenAlpha : UiTweener
         return tween;
     }
 
+    /// <inheritdoc/>
     protected override void Apply(float eased)
     {
         UiWidget? widget = GetComponent<UiPanel>() ?? GetComponent<UiWidget>();

@@ -5,7 +5,10 @@ namespace Tollenmark.Engine;
 /// <summary>Moves its object's local position (UI pixels, y down) between <see cref="From"/> and <see cref="To"/>.</summary>
 public sealed class UiTweenPosition : UiTweener
 {
+    /// <summary>Local position at the start, in UI pixels.</summary>
     public Vector3 From;
+
+    /// <summary>Local position at the end, in UI pixels.</summary>
     public Vector3 To;
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from where the object is to <paramref name="to"/>.</summary>
@@ -20,5 +23,6 @@ public sealed class UiTweenPosition : UiTweener
         return tween;
     }
 
+    /// <inheritdoc/>
     protected override void Apply(float eased) => Transform.LocalPosition = Vector3.Lerp(From, To, eased);
 }

@@ -5,7 +5,10 @@ namespace Tollenmark.Engine;
 /// <summary>Scales its object (and so its subtree) between <see cref="From"/> and <see cref="To"/>.</summary>
 public sealed class UiTweenScale : UiTweener
 {
+    /// <summary>Local scale at the start.</summary>
     public Vector3 From = Vector3.One;
+
+    /// <summary>Local scale at the end.</summary>
     public Vector3 To = Vector3.One;
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from its scale now to <paramref name="to"/>.</summary>
@@ -20,5 +23,6 @@ public sealed class UiTweenScale : UiTweener
         return tween;
     }
 
+    /// <inheritdoc/>
     protected override void Apply(float eased) => Transform.LocalScale = Vector3.Lerp(From, To, eased);
 }

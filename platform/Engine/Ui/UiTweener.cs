@@ -9,14 +9,22 @@ namespace Tollenmark.Engine;
 /// </summary>
 public abstract class UiTweener : Component, ITemplateCopyAware
 {
+    /// <summary>Seconds from one end to the other.</summary>
     public float Duration = 0.3f;
+
+    /// <summary>Seconds waited after each play before moving.</summary>
     public float Delay;
+
+    /// <summary>The curve between the ends.</summary>
     public UiEase Ease = UiEase.Linear;
 
     /// <summary>Runs on unscaled time, so the tween plays while the game is paused.</summary>
     public bool IgnoreTimeScale;
 
+    /// <summary>The object <see cref="FinishedMethod"/> is sent to on finishing; null for none.</summary>
     public GameObject? FinishedTarget;
+
+    /// <summary>Handler name sent to <see cref="FinishedTarget"/>; empty for none.</summary>
     public string FinishedMethod = string.Empty;
 
     private float factor;
@@ -27,6 +35,7 @@ public abstract class UiTweener : Component, ITemplateCopyAware
     /// <summary>Raised when a play reaches its end. Not carried over to copies of a template.</summary>
     public event Action<UiTweener>? Finished;
 
+    /// <summary>True from a play until an end is reached.</summary>
     public bool IsPlaying => playing;
 
     /// <summary>How far along the tween is, 0 (From) .. 1 (To), before easing.</summary>
@@ -35,8 +44,10 @@ public abstract class UiTweener : Component, ITemplateCopyAware
     /// <summary>True when the last play went towards To.</summary>
     public bool IsForward => forward;
 
+    /// <summary>Plays from the current point towards To.</summary>
     public void PlayForward() => Play(true);
 
+    /// <summary>Plays from the current point back towards From.</summary>
     public void PlayReverse() => Play(false);
 
     /// <summary>Stops and puts the tween back at From (without raising Finished).</summary>
@@ -73,6 +84,7 @@ public abstract class UiTweener : Component, ITemplateCopyAware
     /// <summary>Sets the animated property at an eased point: 0 is From, 1 is To.</summary>
     protected abstract void Apply(float eased);
 
+    /// <summary>Moves the tween on by the frame's time (scaled, or unscaled with <see cref="IgnoreTimeScale"/>) and applies it.</summary>
     protected internal override void Update()
     {
         if (!playing)

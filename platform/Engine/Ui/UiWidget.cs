@@ -12,8 +12,10 @@ namespace Tollenmark.Engine;
 /// </summary>
 public abstract class UiWidget : Component
 {
-    /// <summary>Size in UI pixels before scaling.</summary>
+    /// <summary>Width in UI pixels before scaling; 0 lets a widget size itself where it can (labels, buttons).</summary>
     public float Width;
+
+    /// <summary>Height in UI pixels before scaling.</summary>
     public float Height;
 
     /// <summary>The point of the rectangle on the position, 0..1 from the top-left; the centre by default.</summary>
