@@ -197,5 +197,40 @@ public sealed class SaveLoadMapTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TwoRequestsASecondApartWriteTwice()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Persistence(d).SaveGame();
+        d.Advance(1f);
+        Persistence(d).SaveGame();
+        d.Advance(1.05f);
+        Assert.Equal(1, Persistence(d).PendingSaves);
+        Stats(d).gold = 999f;
+        d.Advance(1f);
+        Assert.Equal(999f, home.ReadSave().Stats.Gold);
+    }
+
+    [Fact]
+    public void AUnitOnlyChosenInTheLabIsNotSavedAsARunningResearch()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        (Stats(d).WhichTroopIsUpgarding, Stats(d).TroopsIsNotUnderTraining) = (3, false);
+        d.Host.Shutdown();
+        Assert.Equal("0.00,0,-1,0", File.ReadAllLines(home.SavePath)[21]);
+        Assert.False(home.ReadSave().Research.IsRunning);
+    }
+
+    [Fact]
+    public void AClockSetBackMovesNothingBackwards()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start.AddHours(3)));
+        using HeadlessDriver d = home.Run();
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.Equal((0, 900f), (Persistence(d).ElapsedSeconds, site.remainingTime));
+    }
+
     public void Dispose() => home.Dispose();
 }
