@@ -190,7 +190,7 @@ public sealed partial class SaveLoadMap : Component
     }
 
     /// <summary>Cloud check of the start sequence; with no game services on this platform it only loads once more.</summary>
-    /// TODO: ask the cloud slot for its copy when game services are signed in.
+    // TODO: ask the cloud slot for its copy when game services are signed in (the cloud hand-over).
     private void CloudCheck() => LoadFromLocal();
 
     /// <summary>After a raid, the units that came back and those not deployed are the player's army again.</summary>
