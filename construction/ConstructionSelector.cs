@@ -224,7 +224,7 @@ public sealed partial class ConstructionSelector : Component
                 {
                     record.inProduction = true;
                 }
-                if (relay is not null && relay.isTutorialOn && relay.isTroopsTraining)
+                if (relay is not null && relay.isTroopsTraining)
                 {
                     record.isSelected = true;
                 }

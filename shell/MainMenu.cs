@@ -7,7 +7,7 @@ namespace Tollenmark.Game;
 /// while a chosen building waits on the pad, and the open and close handling placement relies on.
 /// Only what building placement needs is here so far; the other panels' buttons come with their screens.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed partial class MainMenu : Component
 {
     public const int ShopPanel = 0;
     public const int BuildingPanel = 14;
@@ -127,7 +127,7 @@ public sealed class MainMenu : Component
 
     private GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
 
-    protected override void DeclareHandlers(HandlerTable table) => table
+    protected override void DeclareHandlers(HandlerTable table) => DeclareSiteButtons(table)
         .Add<int>(nameof(OnActivateButton), OnActivateButton)
         .Add<int>(nameof(OnDeactivateButton), OnDeactivateButton)
         .Add(nameof(OnCloseShopToBuild), OnCloseShopToBuild)

@@ -45,6 +45,11 @@ public sealed partial class FenceSelector : Component
     /// <summary>The removal's progress 0..1; completion acts only at exactly 1. The bar view draws it.</summary>
     public float Progress;
 
+    // Whether the bar is up, for an obstacle whose template has no bar object.
+    private bool barUp;
+
+    private bool BarShown => ProgressBar?.ActiveSelf ?? barUp;
+
     protected override void Start()
     {
         str = new StringReference(LabelCapacity);
@@ -77,7 +82,7 @@ public sealed partial class FenceSelector : Component
         {
             return;
         }
-        bool barShown = ProgressBar?.ActiveSelf ?? false;
+        bool barShown = BarShown;
         if (inDestroy && !barShown)
         {
             BeginCountdown();
@@ -85,6 +90,7 @@ public sealed partial class FenceSelector : Component
         else if (!inDestroy && barShown)
         {
             ProgressBar?.SetActive(false);
+            barUp = false;
             SetNamePosition(NameIdle);
             Progress = 0f;
             remainingTime = 0f;
@@ -209,6 +215,7 @@ public sealed partial class FenceSelector : Component
     private void BeginCountdown()
     {
         ProgressBar?.SetActive(true);
+        barUp = true;
         ShowName(true, NameRunning);
         Progress = buildingTime > 0f ? (buildingTime - remainingTime) / buildingTime : 0f;
         newTime = remainingTime > 0f ? remainingTime : buildingTime > 0f ? buildingTime : 0f;

@@ -19,22 +19,22 @@ public static class BuildingPanelFactory
     public static GameObject Create(Scene scene, Transform anchor, GameObject? menu)
     {
         GameObject panel = scene.CreateObject(PanelName, anchor);
-        panel.Transform.LocalPosition = new Vector3(0f, -300f, 0f);
+        panel.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
         panel.AddComponent<UiPanel>();
-        Label(scene, panel.Transform, "Building Name", new Vector3(0f, 90f, 0f), 26f);
+        Label(scene, panel.Transform, "Building Name", new Vector3(0f, -80f, 0f), 24f);
         Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
         GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu, "OnUpgrade", "UPGRADE");
-        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(10f, -38f, 0f), 18f);
-        Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, 10f, 0f));
-        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-36f, -38f, 0f));
+        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(10f, 30f, 0f), 18f);
+        Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, -6f, 0f));
+        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-36f, 30f, 0f));
         Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
         GameObject other = Button(scene, panel.Transform, "03OtherBt", menu, "OnOtherbtn", string.Empty);
-        Label(scene, other.Transform, "Other_Label", new Vector3(0f, -38f, 0f), 14f);
-        Label(scene, other.Transform, "Other_Price", new Vector3(10f, -20f, 0f), 16f);
-        Sprite(scene, other.Transform, "Other_Price_Icon", new Vector3(-30f, -20f, 0f));
-        Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, 12f, 0f));
+        Label(scene, other.Transform, "Other_Label", new Vector3(0f, 34f, 0f), 14f);
+        Label(scene, other.Transform, "Other_Price", new Vector3(10f, 20f, 0f), 16f);
+        Sprite(scene, other.Transform, "Other_Price_Icon", new Vector3(-30f, 20f, 0f));
+        Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, -6f, 0f));
         GameObject finish = Button(scene, panel.Transform, "04FinishNowBt", menu, "OnFinishNow", "FINISH");
-        Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, -20f, 0f), 20f);
+        Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, 30f, 0f), 20f);
         panel.SetActive(false);
         return panel;
     }
@@ -49,7 +49,12 @@ public static class BuildingPanelFactory
     private static GameObject Button(Scene scene, Transform parent, string name, GameObject? target, string method, string caption)
     {
         GameObject go = scene.CreateObject(name, parent);
-        go.AddComponent<UiPanel>(p => p.Background = new Colour(40, 60, 90, 220));
+        go.AddComponent<UiPanel>(p =>
+        {
+            p.Width = ButtonSize;
+            p.Height = ButtonSize;
+            p.Background = new Colour(40, 60, 90, 220);
+        });
         UiButton button = go.AddComponent<UiButton>(b =>
         {
             b.Width = ButtonSize;
@@ -63,7 +68,7 @@ public static class BuildingPanelFactory
         }
         if (caption.Length > 0)
         {
-            Label(scene, go.Transform, "Caption", new Vector3(0f, 44f, 0f), 14f).Text = caption;
+            Label(scene, go.Transform, "Caption", new Vector3(0f, -40f, 0f), 14f).Text = caption;
         }
         return go;
     }

@@ -12,6 +12,8 @@ public static class SiteNames
     /// <summary>The finish-now button of the building panel, found anew under the panel by name.</summary>
     public const string OtherButton = "03OtherBt";
 
+    public const string AnchorBottomLeft = "Anchor - BottomLeft";
+
     public const string HomeScene = "Game";
     public const string BattleScene = "Map01";
 

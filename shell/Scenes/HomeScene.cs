@@ -34,6 +34,7 @@ public static class HomeScene
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
         Transform bottom = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom);
         Transform bottomRight = SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight);
+        Transform bottomLeft = SharedSceneObjects.Anchor(scene, ui, SiteNames.AnchorBottomLeft, UiAnchorPoint.BottomLeft);
 
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
@@ -62,7 +63,10 @@ public static class HomeScene
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
 
         // ---- building placement ----
-        ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+        BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+
+        // ---- sites, production, obstacles, upgrades and the paid match ----
+        SiteFactory.Create(scene, creator, ui.GetComponent<MainMenu>()!, centre, bottom, bottomLeft);
         scene.CreateObject("Tutorial").AddComponent<TutorialStandIn>();
 
         // ---- wiring ----

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+/// <summary>Draws an obstacle removal's bar from its progress; reads the obstacle, never changes it.</summary>
+public sealed class RemovalProgressView : Component
+{
+    public float Width = 200f;
+    public SpriteRenderer? Fill;
+
+    private FenceSelector? fence;
+
+    protected override void Start() => fence = GetComponentInParent<FenceSelector>();
+
+    protected override void LateUpdate()
+    {
+        if (fence is null || Fill is null)
+        {
+            return;
+        }
+        float p = Math.Clamp(fence.Progress, 0f, 1f);
+        Fill.Size = new Vector2(Math.Max(p * Width, 1f), Fill.Size.Y);
+        Fill.Transform.LocalPosition = new Vector3(-Width * (1f - p) / 2f, 0f, -0.1f);
+    }
+}

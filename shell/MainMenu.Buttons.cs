@@ -1,0 +1,203 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// The home menu's buttons for a selected building, its building panel, the upgrade cancel, an
+// obstacle's removal and the paid match.
+public sealed partial class MainMenu
+{
+    public const int ObstacleCancelPanel = 15;
+    public const int ResearchPanel = 16;
+    public const int TrainingPanel = 10;
+    public const int CancelUpgradePanel = 23;
+    private const int LastQuietTutorialStep = 32;
+
+    /// <summary>Opens the building panel's upgrade view, only while the upgrade button is active.</summary>
+    public void OnUpgrade()
+    {
+        BuildingCreator? c = Creator();
+        if (c is null)
+        {
+            return;
+        }
+        if (BuildingCreator.Alpha(c.UpgradeBt) > BuildingCreator.DimmedAlpha)
+        {
+            OnActivateButton(BuildingPanel);
+        }
+        Upgrades()?.UpgradeInfoHandling(c.currentSelection, 1);
+    }
+
+    /// <summary>Opens the building panel's info view; not during the tutorial.</summary>
+    public void OnInfo()
+    {
+        if (Flags() is { isTutorialOn: true } || Creator() is not { } c)
+        {
+            return;
+        }
+        OnActivateButton(BuildingPanel);
+        Upgrades()?.UpgradeInfoHandling(c.currentSelection, 0);
+    }
+
+    /// <summary>The type's other button: collect, research, or train troops or vehicles.</summary>
+    public void OnOtherbtn()
+    {
+        if (Flags() is { isTutorialOn: true } && TutorialStep() <= LastQuietTutorialStep || Creator() is not { } c)
+        {
+            return;
+        }
+        BuildingSelector? selected = c.selectedBuildingfortest?.GetComponent<BuildingSelector>();
+        switch (c.currentSelection)
+        {
+            case BuildingTable.Goldmine when selected is { localgold: >= 1f }:
+            case BuildingTable.Oilhydrodril when selected is { localoil: >= 1f }:
+                selected.CollectButton();
+                break;
+            case BuildingTable.ResearchCentre:
+                OnActivateButton(ResearchPanel);
+                break;
+            case BuildingTable.Trainingzone or BuildingTable.TroopsCamp:
+                OpenTraining(vehicles: false);
+                break;
+            case BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp:
+                OpenTraining(vehicles: true);
+                break;
+        }
+    }
+
+    /// <summary>The finish-now button of a building under construction.</summary>
+    public void OnFinishNow()
+    {
+        if (Flags() is { isTutorialOn: true })
+        {
+            parentRef = FindWithTag(ConstructionNames.ConstructionTag);
+        }
+        ClosePanel(BuildingPanel);
+        parentRef?.GetComponent<ConstructionSelector>()?.Finish();
+    }
+
+    /// <summary>The cancel button of an upgrade: asks for confirmation; a first build cannot be cancelled.</summary>
+    public void OnCancelDestroyBuilding()
+    {
+        if (Flags() is { isTutorialOn: true } || Creator() is { FirstTimeCancelNotClickable: true })
+        {
+            return;
+        }
+        ClosePanel(BuildingPanel);
+        // The confirmation opens over the selection as it stands: the building stays picked, which is
+        // what lets the cancel give back its builder and half the price.
+        PanelAt(CancelUpgradePanel)?.SetActive(true);
+    }
+
+    /// <summary>The confirmation of an upgrade cancel: the site and then the building undo the upgrade.</summary>
+    public void okConstruction()
+    {
+        parentRef?.GetComponent<ConstructionSelector>()?.OnCancelUpgrade();
+        Creator()?.OnCancelUpgrade();
+        if (Flags() is { } relay)
+        {
+            relay.pauseMovement = false;
+            relay.DelayInput();
+        }
+        OnDeactivateButton(CancelUpgradePanel);
+    }
+
+    /// <summary>Closes the cancel confirmation without cancelling.</summary>
+    public void OnCloseCancelUpgrade() => PanelAt(CancelUpgradePanel)?.SetActive(false);
+
+    public void OnLevelUpgradeButton() => Creator()?.UpgradeOk();
+
+    public void OnFenceRemoveButton() => Creator()?.FenceRemoveOk();
+
+    /// <summary>Asks whether to cancel the running removal.</summary>
+    public void OnFenceCancelButton()
+    {
+        OnActivateButton(ObstacleCancelPanel);
+        Creator()?.FenceSelectedPanel?.SetActive(false);
+        for (int i = 15; i <= 17; i++)
+        {
+            Element(i)?.SetActive(false);
+        }
+    }
+
+    public void OnFenceYesButton()
+    {
+        Creator()?.FenceCancelOk();
+        OnDeactivateButton(ObstacleCancelPanel);
+        Element(15)?.SetActive(true);
+        Element(16)?.SetActive(false);
+        Element(17)?.SetActive(false);
+    }
+
+    /// <summary>Closes the obstacle cancel confirmation; the removal goes on.</summary>
+    public void OnFenceNoButton() => OnDeactivateButton(ObstacleCancelPanel);
+
+    public void OnFenceFinishNowButton()
+    {
+        ClosePanel(BuildingPanel);
+        fenceRef?.GetComponent<FenceSelector>()?.Finish();
+    }
+
+    /// <summary>The match button: the fee is set from the command centre's level, the match is paid for and the base saved.</summary>
+    public void OnFindAMatch()
+    {
+        if (Flags() is { isTutorialOn: true } && TutorialStep() < 30)
+        {
+            return;
+        }
+        if (Flags() is { } relay)
+        {
+            relay.isDeactivateArrow = true;
+        }
+        FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
+        Creator()?.findAMatch();
+        Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
+    }
+
+    private void OpenTraining(bool vehicles)
+    {
+        OnActivateButton(TrainingPanel);
+        if (vehicles)
+        {
+            Flags()?.VehicleBarrack();
+        }
+        else
+        {
+            Flags()?.TroopsBarrack();
+        }
+    }
+
+    private void ClosePanel(int panel)
+    {
+        if (PanelAt(panel) is { ActiveSelf: true })
+        {
+            OnDeactivateButton(panel);
+        }
+    }
+
+    private GameObject? Element(int i) => i < InterfaceElements.Length ? InterfaceElements[i] : null;
+
+    private BuildingCreator? Creator() => Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+
+    private Relay? Flags() => Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+
+    private UpgradeScript? Upgrades() => PanelAt(BuildingPanel)?.GetComponent<UpgradeScript>();
+
+    private int TutorialStep() => Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>()?.ShowtutCounter ?? 0;
+
+    private HandlerTable DeclareSiteButtons(HandlerTable table) => table
+        .Add(nameof(OnUpgrade), OnUpgrade)
+        .Add(nameof(OnInfo), OnInfo)
+        .Add(nameof(OnOtherbtn), OnOtherbtn)
+        .Add(nameof(OnFinishNow), OnFinishNow)
+        .Add(nameof(OnCancelDestroyBuilding), OnCancelDestroyBuilding)
+        .Add(nameof(okConstruction), okConstruction)
+        .Add(nameof(OnCloseCancelUpgrade), OnCloseCancelUpgrade)
+        .Add(nameof(OnCloseUpgrade), OnCloseUpgrade)
+        .Add(nameof(OnLevelUpgradeButton), OnLevelUpgradeButton)
+        .Add(nameof(OnFenceRemoveButton), OnFenceRemoveButton)
+        .Add(nameof(OnFenceCancelButton), OnFenceCancelButton)
+        .Add(nameof(OnFenceYesButton), OnFenceYesButton)
+        .Add(nameof(OnFenceNoButton), OnFenceNoButton)
+        .Add(nameof(OnFenceFinishNowButton), OnFenceFinishNowButton)
+        .Add(nameof(OnFindAMatch), OnFindAMatch);
+}

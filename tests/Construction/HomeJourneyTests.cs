@@ -1,0 +1,104 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+using Xunit;
+
+namespace Tollenmark.Tests.Construction;
+
+/// <summary>The home scene as built for the player: a gold mine built, filled and collected, upgraded and cancelled, a tree cleared, a match paid for.</summary>
+public sealed class HomeJourneyTests
+{
+    [Fact]
+    public void AGoldMineIsBuiltFillsAndIsCollected()
+    {
+        using var f = new PlacementFixture();
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        ConstructionSelector site = mine.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!;
+        Assert.True(record.inConstruction);
+        Assert.Equal(1, f.Stats.occupiedDobbitNo);
+        Assert.NotNull(site.Transform.Find("Builder")?.GameObject.GetComponent<ConstructorController>());
+
+        f.Driver.Advance(2f);
+        Assert.EndsWith("s ", site.TimeCounterLb!.Text);
+        f.Driver.RunUntil("the mine's site completes", () => site.IsDestroyed, 20f);
+        Assert.False(record.inConstruction);
+        Assert.Equal(0, f.Stats.occupiedDobbitNo);
+
+        f.Driver.Advance(5f);
+        Assert.True(record.localgold > 0f);
+        record.localgold = 120f;
+        float gold = f.Stats.gold;
+        f.Stats.maxStorageGold = 100_000;
+        record.CollectButton();
+        f.Driver.Step();
+        Assert.Equal(gold + 120f, f.Stats.gold);
+        Assert.NotNull(f.Scene.Find("GoldmineAmount(Clone)") ?? f.Scene.Objects.FirstOrDefault(o => o.GetComponent<FloatingText>() is not null));
+    }
+
+    [Fact]
+    public void AnUpgradeStartsFromThePanelAndItsCancelGivesHalfBack()
+    {
+        using var f = new PlacementFixture();
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        ConstructionSelector first = mine.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!;
+        f.Driver.RunUntil("the mine's site completes", () => first.IsDestroyed, 20f);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Creator.CommandCentreObjectUpgradeLevel = 5;
+        f.Stats.oil = 5000f;
+
+        Tap(f, record);
+        Assert.True(f.Creator.BuildingSelectedPanel!.ActiveSelf);
+        f.Menu.OnUpgrade();
+        f.Menu.OnLevelUpgradeButton();
+        f.Driver.Step(2);
+        Assert.Equal(2, record.buildingUpgradeLevel);
+        Assert.Equal(4400f, f.Stats.oil); // the level-2 price of 600 oil
+        Assert.True(record.inConstruction);
+
+        Tap(f, record);
+        Assert.True(f.Creator.CancelBt!.ActiveSelf);
+        f.Menu.OnCancelDestroyBuilding();
+        Assert.True(f.Menu.Panels[MainMenu.CancelUpgradePanel]!.ActiveSelf);
+        f.Menu.okConstruction();
+        f.Driver.Step(2);
+        Assert.Equal(1, record.buildingUpgradeLevel);
+        Assert.False(record.inConstruction);
+        Assert.Equal(4700f, f.Stats.oil);
+        Assert.Equal(0, f.Stats.occupiedDobbitNo);
+    }
+
+    [Fact]
+    public void EveryObstacleKindStandsOnTheMapAndATreeIsCleared()
+    {
+        using var f = new PlacementFixture();
+        f.Driver.Step(2);
+        List<FenceSelector> fences = f.Scene.FindObjectsOfType<FenceSelector>();
+        Assert.Equal(FenceKinds.All.Select(k => k.Name).Order(), fences.Select(x => x.Tag).Order());
+        FenceSelector tree = fences.Single(x => x.Tag == "Tree");
+        f.Stats.gold = 5000f;
+        tree.ReSelect();
+        f.Driver.Advance(0.3f);
+        f.Menu.OnFenceRemoveButton();
+        Assert.True(tree.inDestroy);
+        f.Driver.RunUntil("the tree is cleared", () => tree.IsDestroyed, 60f);
+        Assert.Equal(1, f.Stats.TotalRemoveObstacle);
+    }
+
+    [Fact]
+    public void APaidMatchClosesTheCloudsAndLeavesForTheBattle()
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 2;
+        f.Stats.gold = 1000f;
+        f.Menu.OnFindAMatch();
+        Assert.Equal(800f, f.Stats.gold);
+        Assert.InRange(f.Get<TransData>(CoreNames.TransData).LevelValue, 9, 18);
+        f.Driver.RunUntil("the battle scene loads", () => f.Driver.Scene.Name == GameScenes.Map01, 5f);
+    }
+
+    private static void Tap(PlacementFixture f, BuildingSelector record)
+    {
+        record.ReSelect();
+        f.Driver.Advance(0.3f);
+    }
+}
