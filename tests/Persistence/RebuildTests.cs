@@ -196,6 +196,7 @@ public sealed class RebuildTests : IDisposable
         using HeadlessDriver d = EmptyHome();
         SaveLoadMap persistence = Persistence(d);
         persistence.FencePrefabs[9] = ObstacleTemplate(d.Scene, 9, 45f); // "Big Tree"
+        persistence.FencePrefabs[4] = null; // "Shrub": a kind the scene has no template for
         BaseSave save = Base();
         GridManager grid = GridManager.instance!;
         Vector3 corner = grid.nodes[0, 0].position;
