@@ -169,13 +169,13 @@ public sealed class RebuildTests : IDisposable
         using HeadlessDriver d = EmptyHome();
         Stats stats = d.Scene.Find("Stats")!.GetComponent<Stats>()!;
         BaseSave save = Base(("ResearchCentre", 1, false));
-        save.Research = new ResearchLine { CurrentSlidVal = 0.5f, RemainingTime = 900f, WhichTroopIsUpgarding = 2, CharacterTime = 1800 };
+        save.Research = new ResearchLine { CurrentSlidVal = 0.5f, RemainingTime = 320f, WhichTroopIsUpgarding = 2, CharacterTime = 1800 };
         save.Time.SaveDate = HomeFixture.Start.AddMinutes(-5);
         Persistence(d).loadDateTime = HomeFixture.Start;
         Persistence(d).LoadGame(save);
         ResearchCentreUpgrade research = Persistence(d).ResearchCentre!.GetComponent<ResearchCentreUpgrade>()!;
-        Assert.Equal((600f, 600f, true), (stats.remainingTime, research.remainingTime, stats.TroopsIsNotUnderTraining));
-        d.Advance(601f);
+        Assert.Equal((20f, 20f, true), (stats.remainingTime, research.remainingTime, stats.TroopsIsNotUnderTraining));
+        d.Advance(21f);
         Assert.Equal((1, -1), (stats.UpgradeLevelUnits[1], stats.WhichTroopIsUpgarding));
     }
 
