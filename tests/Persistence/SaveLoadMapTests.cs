@@ -232,5 +232,20 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Equal((0, 900f), (Persistence(d).ElapsedSeconds, site.remainingTime));
     }
 
+    [Fact]
+    public void AfterTenMinutesAwayAMineHasFilled()
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-10));
+        save.Buildings.Add(new BuildingRecord { Type = "Goldmine", Index = 3, Level = 1, X = 700f, Y = -1300f });
+        save.Grass.Add(new GrassRecord { Size = 2, Index = 3, X = 700f, Y = -1300f });
+        save.Totals.BuildingIndex = 4;
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        d.Step(3);
+        BuildingSelector mine = d.Scene.FindGameObjectsWithTag("Goldmine").Single().GetComponent<BuildingSelector>()!;
+        Assert.Equal(600, Creator(d).elapsedTime);
+        Assert.True(mine.localgold > 0f, "the mine produced nothing for the time away");
+    }
+
     public void Dispose() => home.Dispose();
 }
