@@ -141,6 +141,59 @@ public sealed partial class SaveLoadMap
         list?.Add(go);
     }
 
+    // The fill steps by their design names: each finds the object just created as the first of its tag
+    // still marked selected. The rebuild itself hands them the object it made, which cannot pick a wrong one.
+
+    public void ProcessFence(string fenceTag, int fenceIndex, float remainingTime)
+    {
+        if (FirstSelected<FenceSelector>(fenceTag, static f => f.isSelected) is { } go && go.GetComponent<FenceSelector>() is { } f)
+        {
+            (f.fenceIndex, f.remainingTime, f.isSelected) = (fenceIndex, remainingTime, false);
+            LoadedFence.Add(go);
+        }
+    }
+
+    public void ProcessBuilding(string buildingTag, int buildingIndex, int buildingUpgradeLevel, float localgold, float localoil)
+    {
+        if (FirstSelected<BuildingSelector>(buildingTag, static b => b.isSelected) is { } go)
+        {
+            FillBuilding(go, buildingIndex, buildingUpgradeLevel, localgold, localoil);
+        }
+    }
+
+    public void ProcessGrass(int grassType, int grassIndex)
+    {
+        _ = grassType; // the size only chose the template
+        if (FirstSelected<GrassSelector>(ConstructionNames.GrassTag, static g => g.isSelected) is { } go)
+        {
+            FillGrass(go, grassIndex);
+        }
+    }
+
+    public void ProcessConstruction(string buildingTag, int buildingIndex, float buildingTime, float remainingTime, int storageIncrease, int buildingUpgradeLevel)
+    {
+        GameObject? site = FirstSelected<ConstructionSelector>(ConstructionNames.ConstructionTag, static s => s.isSelected);
+        GameObject? building = FirstSelected<BuildingSelector>(buildingTag, static b => b.isSelected);
+        var record = new SiteRecord
+        {
+            Type = buildingTag, Index = buildingIndex, BuildTime = buildingTime, Remaining = remainingTime,
+            Storage = storageIncrease, Level = buildingUpgradeLevel,
+        };
+        if (site is not null)
+        {
+            FillSite(site, building, record);
+        }
+        else if (building?.GetComponent<BuildingSelector>() is { } b)
+        {
+            (b.buildingIndex, b.buildingUpgradeLevel, b.isSelected) = (buildingIndex, buildingUpgradeLevel, false);
+            AddToKindList(building, b.buildingType);
+            LoadedBuildings.Add(building);
+        }
+    }
+
+    private GameObject? FirstSelected<T>(string tag, Func<T, bool> selected) where T : Component =>
+        FindGameObjectsWithTag(tag).FirstOrDefault(go => go.GetComponent<T>() is { } c && selected(c));
+
     /// <summary>Until a scene sets its own templates, the loader builds from the build controller's.</summary>
     private void TakeTemplatesFromBuildingCreator()
     {

@@ -219,6 +219,21 @@ public sealed class RebuildTests : IDisposable
         Assert.Equal(new[] { "Shrub", "Big Tree", "Big Tree" }, again.Fences.Select(f => f.Kind));
     }
 
+    [Fact]
+    public void TheFillStepsTakeTheFirstObjectOfTheTagStillSelected()
+    {
+        using HeadlessDriver d = EmptyHome();
+        SaveLoadMap persistence = Persistence(d);
+        GameObject done = d.Scene.Instantiate(persistence.BuildingPrefabs[BuildingTable.AAGun]!);
+        done.GetComponent<BuildingSelector>()!.isSelected = false;
+        GameObject fresh = d.Scene.Instantiate(persistence.BuildingPrefabs[BuildingTable.AAGun]!);
+        persistence.ProcessBuilding("AAGun", 7, 2, 10f, 0f);
+        BuildingSelector b = fresh.GetComponent<BuildingSelector>()!;
+        Assert.Equal((7, 2, false, false, true), (b.buildingIndex, b.buildingUpgradeLevel, b.isSelected, b.inConstruction, b.inProduction));
+        Assert.Equal(-1, done.GetComponent<BuildingSelector>()!.buildingIndex);
+        Assert.Contains(fresh, persistence.LoadedBuildings);
+    }
+
     private static BuildingCreator Creator(HeadlessDriver d) => d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
 
     private static List<Transform> Below(Transform root)
