@@ -14,15 +14,13 @@ public sealed class TrainDobbit : Component
     public int VehicleParkingRequests;
     public List<int> MovedTroopCamps = new();
     public List<int> MovedVehicleCamps = new();
+    public int SelectedVehicleCamp = -1;
 
     /// <summary>Unit types handed over for spawning, in order.</summary>
     public List<int> HandedOver = new();
 
     /// <summary>Unit types taken out of the camps, in order.</summary>
     public List<int> TakenOut = new();
-
-    /// <summary>The vehicle camp last selected; its parked vehicles are drawn above it.</summary>
-    public int SelectedVehicleCamp = -1;
 
     public void instantiatesTroops() => TroopPlacingRequests++;
 
@@ -36,6 +34,7 @@ public sealed class TrainDobbit : Component
 
     public void MinusCallFromMenuUnit(int unitType) => TakenOut.Add(unitType);
 
+    /// <summary>A vehicle camp was picked: its parked vehicles should draw above it.</summary>
     public void vehicleCampSelected(int buildingIndex) => SelectedVehicleCamp = buildingIndex;
 
     protected override void DeclareHandlers(HandlerTable table) => table
@@ -44,5 +43,6 @@ public sealed class TrainDobbit : Component
         .Add<int>(nameof(callFromTroopsCamp), callFromTroopsCamp)
         .Add<int>(nameof(callFromVehicleCamp), callFromVehicleCamp)
         .Add<int>(nameof(CallFromMenuUnit), CallFromMenuUnit)
-        .Add<int>(nameof(MinusCallFromMenuUnit), MinusCallFromMenuUnit);
+        .Add<int>(nameof(MinusCallFromMenuUnit), MinusCallFromMenuUnit)
+        .Add<int>(nameof(vehicleCampSelected), vehicleCampSelected);
 }

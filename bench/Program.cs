@@ -1,9 +1,20 @@
-// The benchmarks' entry point; the benches themselves live beside it.
+using Tollenmark.Bench;
 using Tollenmark.Bench.Grid;
 
-if (args.Length > 0 && args[0] == "grid")
+// The benchmarks' entry point:  headless  |  sprites N [SECONDS]  |  grid [--quick]
+return args switch
 {
-    return GridBench.Run(quick: args.Contains("--quick"));
+    ["headless"] => HeadlessFrameBench.Run(),
+    ["sprites", string n, ..] when int.TryParse(n, out int count) && count > 0 =>
+        SpriteBench.Run(count, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 5.0),
+    ["grid", ..] => GridBench.Run(quick: args.Contains("--quick")),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- headless");
+    Console.Error.WriteLine("       dotnet run -c Release --project bench -- sprites N [SECONDS]   (needs a display; under xvfb-run)");
+    Console.Error.WriteLine("       dotnet run -c Release --project bench -- grid [--quick]");
+    return 2;
 }
-System.Console.WriteLine("usage: bench headless | sprites N | grid [--quick]");
-return 0;

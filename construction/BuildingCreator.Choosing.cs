@@ -164,8 +164,9 @@ public sealed partial class BuildingCreator
     {
         if (t == BuildingTable.Lazermine)
         {
-            // The laser mine takes its frame rate before its clip starts; the other mines after.
-            SetFrameRate(AnimatorOfChild(building, 1), Random.Range(10, 20));
+            // The laser mine takes its frame rate before its clip starts; the other mines after. Frame rates
+            // are looks, drawn from the cosmetic source so the rules' draws stay the same.
+            SetFrameRate(AnimatorOfChild(building, 1), Scene.Host.CosmeticRandom.Range(10, 20));
         }
         if (BuildingTable.NewLook(t) is { } look && AnimatorOfChild(building, look.Child) is { } animator)
         {
@@ -180,7 +181,7 @@ public sealed partial class BuildingCreator
             }
             if (t is BuildingTable.Mine or BuildingTable.Blastermine)
             {
-                SetFrameRate(animator, Random.Range(10, 20));
+                SetFrameRate(animator, Scene.Host.CosmeticRandom.Range(10, 20));
             }
         }
         if (BuildingTable.IsGroundMine(t) && grass is not null)

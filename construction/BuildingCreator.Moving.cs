@@ -29,6 +29,9 @@ public sealed partial class BuildingCreator
         }
         SetArrowPosition(currentSelection);
         selectedBuilding = building;
+        // A new defence shows its level-1 range while it is placed; other types show none, whatever the
+        // last reselection left on the pad.
+        ShowRangeCircle(currentSelection, 1);
 
         Vector3 reference = DummyObj?.Transform.Position ?? Vector3.Zero;
         float x0 = MathF.Truncate(reference.X - reference.X % gridx);
@@ -258,15 +261,7 @@ public sealed partial class BuildingCreator
         Show(Layer1, true);
         DeactivateStatsPad();
         BuildingSelector? record = selectedBuilding?.GetComponent<BuildingSelector>();
-        if (movingpad_circle is not null)
-        {
-            float? scale = BuildingTable.RangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
-            movingpad_circle.SetActive(scale is not null);
-            if (scale is { } s)
-            {
-                movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
-            }
-        }
+        ShowRangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
         if (selectedBuilding is null || record is null)
         {
             return;
@@ -298,130 +293,25 @@ public sealed partial class BuildingCreator
         }
     }
 
+    private void ShowRangeCircle(int type, int level)
+    {
+        if (movingpad_circle is null)
+        {
+            return;
+        }
+        float? scale = BuildingTable.RangeCircle(type, level);
+        movingpad_circle.SetActive(scale is not null);
+        if (scale is { } s)
+        {
+            movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
+        }
+    }
+
     private static void Nudge(GameObject? go, float dz)
     {
         if (go is not null)
         {
             go.Transform.Position += new Vector3(0f, 0f, dz);
-        }
-    }
-
-    /// <summary>Lifts the carried footprint, site and building 1500 above everything.</summary>
-    public void SetLayerAboveToAll()
-    {
-        ClearSortingCaches();
-        GameObject? grass = selectedGrass ?? selectedGrassfortest;
-        if (grass?.GetComponent<GrassSelector>() is { } gs)
-        {
-            gs.ResetSortingOrder();
-            GrassLayer = gs.GrassLayer;
-        }
-        AddOrder(GrassLayer, indexCellLayer);
-        if (selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
-        {
-            site.ResetSortingOrder();
-            ConstructionLayer = site.ConstructionLayer;
-            AddOrder(ConstructionLayer, indexCellLayer);
-        }
-        GameObject? building = PanelBuilding();
-        if (building?.GetComponent<BuildingSelector>() is { } record)
-        {
-            record.ResetSortingOrder();
-            BuildingLayer = record.BuildingLayer;
-            if (BuildingLayer is { Length: >= 1 and <= 6 })
-            {
-                AddOrder(BuildingLayer, indexCellLayer);
-            }
-            else
-            {
-                building.GetComponentInChildren<drillanim>()?.SetLayerAboveToAllSprite(indexCellLayer);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Gives the carried objects their grid-based order: 1024 − the grid index of the footprint's
-    /// "FindCentre", so cells with a higher index are drawn behind. Vehicle barracks and camps keep their
-    /// base order; the footprint's own sprites go back to theirs.
-    /// </summary>
-    public void SetLayerUsualToAll()
-    {
-        indexCellLayerUsual = 0;
-        ClearSortingCaches();
-        int g = 0;
-        GameObject? grass = selectedGrass ?? selectedGrassfortest;
-        if (grass?.GetComponent<GrassSelector>() is { } gs)
-        {
-            gs.ResetSortingOrder();
-            GrassLayer = gs.GrassLayer;
-            if (grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && GridManager.instance is { } grid)
-            {
-                Vector3 c = centre.Position;
-                g = grid.JGetGridIndex(new Vector2(c.X, c.Y));
-            }
-        }
-        indexCellLayerUsual = 1024 - g;
-        if (selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
-        {
-            site.ResetSortingOrder();
-            ConstructionLayer = site.ConstructionLayer;
-            AddOrder(ConstructionLayer, indexCellLayerUsual);
-        }
-        GameObject? building = PanelBuilding();
-        if (building?.GetComponent<BuildingSelector>() is { } record)
-        {
-            record.ResetSortingOrder();
-            BuildingLayer = record.BuildingLayer;
-            if (BuildingLayer is { Length: >= 1 and <= 6 })
-            {
-                if (currentSelection is not (BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp))
-                {
-                    AddOrder(BuildingLayer, indexCellLayerUsual);
-                }
-            }
-            else
-            {
-                building.GetComponentInChildren<drillanim>()?.SetLayerUsualToAllSprite(indexCellLayerUsual);
-            }
-        }
-    }
-
-    // The building the sorting handles: the carried one (condition 0), else the one whose panel shows (1).
-    private GameObject? PanelBuilding()
-    {
-        if (selectedBuilding is not null)
-        {
-            BuildingInWhichCondition = 0;
-            return selectedBuilding;
-        }
-        if (selectedBuildingfortest is not null)
-        {
-            BuildingInWhichCondition = 1;
-            return selectedBuildingfortest;
-        }
-        return null;
-    }
-
-    private void ClearSortingCaches()
-    {
-        GrassLayer = null;
-        ConstructionLayer = null;
-        BuildingLayer = null;
-        BuildingInWhichCondition = -1;
-    }
-
-    private static void AddOrder(SpriteRenderer[]? sprites, int offset)
-    {
-        if (sprites is null)
-        {
-            return;
-        }
-        foreach (SpriteRenderer r in sprites)
-        {
-            if (r is not null)
-            {
-                r.SortingOrder += offset;
-            }
         }
     }
 }

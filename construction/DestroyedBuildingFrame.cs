@@ -31,7 +31,7 @@ public sealed class DestroyedBuildingFrame : Component
         {
             TileSize = 2;
         }
-        int n = Random.Range(1, 8);
+        int n = Scene.Host.CosmeticRandom.Range(1, 8); // a look only: the rules' draws stay as they are
         if (SpriteIcon?.GetComponent<SpriteRenderer>() is { } r)
         {
             r.SpriteName = RubbleSprite(TileSize, n);

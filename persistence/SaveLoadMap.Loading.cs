@@ -67,7 +67,7 @@ public sealed partial class SaveLoadMap
         SaveTotals totals = save.Totals;
         if (buildingCreator is not null)
         {
-            buildingCreator.buildingIndex = BaseSaveValidator.NextBuildingIndex(save);
+            buildingCreator.buildingIndex = BaseSaveValidator.BuildingCounter(save);
         }
         if (stats is not null)
         {

@@ -3,7 +3,6 @@ namespace Tollenmark.Game;
 /// <summary>The clip names the sound player plays.</summary>
 public static class SoundFxClips
 {
-    public const string XpGain = "fx_xp_gain";
     public const string HomeMusic = "music_home";
     public const string OpenCloud = "fx_cloud_open";
     public const string ClosedCloud = "fx_cloud_close";
@@ -21,6 +20,13 @@ public static class SoundFxClips
     public const string PickTraining = "fx_pick_training";
     public const string PickBush = "fx_pick_bush";
     public const string PickDefence = "fx_pick_defence";
+
+    /// <summary>Every clip the sound player may play.</summary>
+    public static IReadOnlyList<string> All { get; } = new[]
+    {
+        HomeMusic, OpenCloud, ClosedCloud, Error, Placing, Construct, Finished, Coin, ItemFound, TreeClear,
+        PickHeadquarters, PickBuilding, PickStone, PickMine, PickTraining, PickBush, PickDefence,
+    };
 
     /// <summary>The pick clip of a building type index; 19 is an obstacle.</summary>
     public static string Pick(int i) => i switch

@@ -37,6 +37,7 @@ public static partial class SiteArt
         art.Paint(SiteArtNames.BarFill, 8, 8, p => p.Clear(new Colour(255, 255, 255, 255)));
         art.Paint(SiteArtNames.LabelPlate, 64, 24, p => p.RoundedRect(0f, 0f, 64f, 24f, 8f, new Colour(20, 20, 30, 190)));
         art.Paint(SiteArtNames.Coin, 48, 48, PaintCoin);
+        art.Paint(SiteArtNames.Clouds, 320, 200, PaintClouds);
         PaintBuilder(art);
     }
 
@@ -46,6 +47,23 @@ public static partial class SiteArt
         p.RadialGradient(24f, 22f, 18f, new Colour(255, 236, 120, 255), new Colour(220, 170, 40, 255));
         p.EllipseRing(24f, 24f, 13f, 13f, 2.5f, new Colour(190, 140, 30, 255));
         p.Star(24f, 24f, 7f, 3f, 5, new Colour(255, 248, 200, 255));
+    }
+
+    private static void PaintClouds(Painter p)
+    {
+        p.GradientRect(0f, 0f, 320f, 200f, new Colour(196, 218, 240, 255), new Colour(236, 242, 250, 255));
+        uint state = 7u;
+        for (int i = 0; i < 70; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            float x = state % 340u - 10f;
+            float y = (state >> 9) % 220u - 10f;
+            float r = 18f + (state >> 17) % 26u;
+            p.Circle(x + 3f, y + 4f, r, new Colour(180, 196, 220, 160));
+            p.Circle(x, y, r, new Colour(250, 252, 255, 235));
+        }
     }
 
     private static void PaintObstacle(Painter p, int kind)

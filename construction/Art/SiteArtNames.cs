@@ -15,6 +15,7 @@ public static class SiteArtNames
     public const string BarBack = "bar_back";
     public const string BarFill = "bar_fill";
     public const string LabelPlate = "label_plate";
+    public const string Clouds = "fx_clouds";
 
     /// <summary>The sprite of fence type index 0..12.</summary>
     public static string Obstacle(int kind) => "fence_" + kind;

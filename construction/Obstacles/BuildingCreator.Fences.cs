@@ -163,19 +163,4 @@ public sealed partial class BuildingCreator
 
     private GameObject? InterfaceElement(int i) =>
         mainMenu is not null && i < mainMenu.InterfaceElements.Length ? mainMenu.InterfaceElements[i] : null;
-
-    private HandlerTable DeclareSiteHandlers(HandlerTable table) => table
-        .Add(nameof(FenceRemoveOk), FenceRemoveOk)
-        .Add(nameof(ChargeGemFence), ChargeGemFence)
-        .Add(nameof(FenceCancelOk), FenceCancelOk)
-        .Add(nameof(findAMatch), findAMatch)
-        .Add(nameof(OnCancelUpgrade), OnCancelUpgrade)
-        .Add(nameof(OnFinishCall), OnFinishCall)
-        .Add(nameof(ActivateStatsPad), ActivateStatsPad)
-        .Add(nameof(DeactivateStatsPadSound), DeactivateStatsPadSound)
-        .Add(nameof(CheckTroopsCapacity), CheckTroopsCapacity)
-        .Add(nameof(SaveGameFromGhostHelper), SaveGameFromGhostHelper)
-        .Add(nameof(NetworkLoadReady), NetworkLoadReady)
-        .Add<int>(nameof(TrainingCampObjectCall), TrainingCampObjectCall)
-        .Add<int>(nameof(MinusBtnObjectCall), MinusBtnObjectCall);
 }

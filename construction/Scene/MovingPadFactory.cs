@@ -20,8 +20,9 @@ public static class MovingPadFactory
         circle.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = BuildingArtNames.RangeCircle;
-            s.Size = new Vector2(1024f, 724f);
+            s.Size = new Vector2(640f, 452f);
             s.SortingOrder = 1400;
+            s.Colour = new Colour(255, 255, 255, 170);
         });
         circle.SetActive(false);
         creator.movingpad_circle = circle;

@@ -66,6 +66,8 @@ public static class SitePanels
     public static GameObject Clouds(Scene scene, Transform centre)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
+        panel.BackgroundSprite = SiteArtNames.Clouds;
+        panel.Depth = 100;
         GameObject clouds = panel.GameObject;
         clouds.AddComponent<EventHandler>();
         clouds.AddComponent<ObjectAnimation>().AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)

@@ -41,21 +41,21 @@ public static class BaseSaveValidator
     }
 
     /// <summary>
-    /// The counter that the next placed building takes: never one that a saved building already has, even
-    /// when the file's counter lags behind its records.
+    /// The building counter to resume from: the index last given (the next placed building takes one
+    /// more), never below a saved building's index, even when the file's counter lags behind its records.
     /// </summary>
-    public static int NextBuildingIndex(BaseSave save)
+    public static int BuildingCounter(BaseSave save)
     {
-        int next = save.Totals.BuildingIndex;
+        int counter = save.Totals.BuildingIndex;
         foreach (BuildingRecord b in save.Buildings)
         {
-            next = Math.Max(next, b.Index + 1);
+            counter = Math.Max(counter, b.Index);
         }
         foreach (SiteRecord s in save.Sites)
         {
-            next = Math.Max(next, s.Index + 1);
+            counter = Math.Max(counter, s.Index);
         }
-        return next;
+        return counter;
     }
 
     private static void AddOwner(Dictionary<int, int> owners, int index, int line)

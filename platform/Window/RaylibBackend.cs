@@ -21,10 +21,11 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     private const int TargetFps = 60;
 
-    // OpenGL blend factors for a plain copy (source replaces destination).
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
+    // OpenGL names for copying the off-screen target to the window.
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const uint GlFramebuffer = 0x8D40;
+    private const int GlColorBufferBit = 0x4000;
     private readonly RaylibInput input = new();
     private readonly bool hidden;
     private RenderTexture2D target;
@@ -126,15 +127,13 @@ public sealed partial class RaylibBackend : IWindowBackend
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Copy without blending: translucent drawing leaves the target's alpha below 1, which must not
-        // let the black screen show through.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        // Render targets are stored bottom-up, hence the negative source height.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height),
-            Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        // PERF: a framebuffer blit copies the target as it is (no blending, so translucent drawing cannot let
+        // the screen show through) and costs a fraction of drawing it as a textured quad under software GL.
+        // Both are stored bottom-up, so no flip is needed.
+        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
         Raylib.EndDrawing();
     }
 
@@ -203,6 +202,10 @@ public sealed partial class RaylibBackend : IWindowBackend
         }
         Raylib.CloseWindow();
     }
+
+    // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters, so it is declared here as raylib has it.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     internal static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
 

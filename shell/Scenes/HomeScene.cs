@@ -13,6 +13,7 @@ public static class HomeScene
     {
         HudArt.Register(scene.Host.Art);
         BuildingArt.EnsurePainted(scene.Host.Art);
+        SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Home);

@@ -126,6 +126,26 @@ public class CommitTests
     }
 
     [Fact]
+    public void TheSiteCountsDownThenHandsTheBuildingBackAndFreesItsBuilder()
+    {
+        using var f = new PlacementFixture();
+        GameObject mine = f.Place(BuildingTable.Goldmine); // 0.25 minutes
+        int xp = f.Stats.experience;
+        int cap = f.Stats.maxStorageGold;
+        f.Driver.Advance(14f);
+        Assert.Equal(ConstructionNames.ConstructionTag, mine.Transform.Parent!.GameObject.Tag);
+
+        f.Driver.RunUntil("the gold mine's site completes", () => mine.Transform.Parent!.GameObject.Name == ConstructionFactory.GroupBuildingsName, 3f);
+
+        Assert.False(mine.GetComponent<BuildingSelector>()!.inConstruction);
+        Assert.Equal(0, f.Stats.occupiedDobbitNo);
+        Assert.Equal(xp + 3, f.Stats.experience); // the whole root of 15 s
+        Assert.Equal(cap + 500, f.Stats.maxStorageGold);
+        Assert.Same(mine.Transform, PlacementFixture.GrassOf(mine).Transform.Parent);
+        Assert.Empty(f.Scene.FindGameObjectsWithTag(ConstructionNames.ConstructionTag));
+    }
+
+    [Fact]
     public void InTheTutorialACommitShowsTheSitesFinishNowPrice()
     {
         using var f = new PlacementFixture();
@@ -147,6 +167,7 @@ public class CommitTests
         Vector3 home = moved.Transform.Position;
         GameObject grass = PlacementFixture.GrassOf(moved);
         PickUp(f, moved, grass);
+        Assert.True(f.Creator.BuildingSelectedPanel!.ActiveSelf);
 
         f.DragTo(offGrid ? new Vector3(4600f, 0f, 0f) : first.Transform.Position);
         Assert.Equal(!offGrid, grass.GetComponent<GrassCollider>()!.inCollision);
@@ -160,30 +181,36 @@ public class CommitTests
         Assert.Same(moved.Transform.Parent, grass.Transform.Parent);
     }
 
-    // What selecting a placed building does before it moves: mark it, carry it, free its cells.
+    // A tap picks a placed building up a quarter second later.
     private static void PickUp(PlacementFixture f, GameObject building, GameObject grass)
     {
-        BuildingCreator c = f.Creator;
-        f.Relay.isReselect = true;
-        building.GetComponent<BuildingSelector>()!.isSelected = true;
-        c.currentSelection = BuildingTable.IndexOf(building.Tag);
-        c.selectedBuilding = c.selectedBuildingfortest = building;
-        c.selectedGrass = c.selectedGrassfortest = grass;
-        c.selectedConstruction = building.Transform.Parent!.GameObject;
-        c.GrassCategory = grass.GetComponent<GrassSelector>()!.grassType;
-        GrassCollider collider = grass.GetComponent<GrassCollider>()!;
-        collider.Enabled = true;
-        collider.isMoving = true;
-        Vector3 at = building.Transform.Position;
-        c.MovingPad!.Transform.Position = new Vector3(at.X, at.Y, c.padZ);
-        c.BuildingSelectedPanel!.SetActive(true);
-        c.ConfirmationButtons!.SetActive(false);
-        c.GrassPos = new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y);
-        foreach (Node n in f.MarkerNodes(grass))
+        building.GetComponent<BuildingSelector>()!.ReSelect();
+        f.Driver.Advance(0.3f);
+        Assert.True(f.Pad.ActiveSelf);
+        Assert.Same(grass, f.Creator.selectedGrass);
+        Assert.All(f.MarkerNodes(grass), n => Assert.False(n.isHalfObstacle || n.isObstacle));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATroopCampPutDownWhereItWasKeepsItsTroopsAndOnePutBackHandsThemOver(bool dropOnAnother)
+    {
+        using var f = new PlacementFixture();
+        f.Stats.dobbitNo = 3;
+        GameObject other = f.Place(BuildingTable.AAGun);
+        GameObject camp = f.Place(BuildingTable.TroopsCamp);
+        TrainDobbit spawner = f.Get<TrainDobbit>(ConstructionNames.TrainingCampObject);
+        PickUp(f, camp, PlacementFixture.GrassOf(camp));
+        if (dropOnAnother)
         {
-            n.MarkAsFree();
+            f.DragTo(other.Transform.Position);
         }
-        c.ActivateMovingPad();
+
+        camp.GetComponent<BuildingSelector>()!.ReSelect(); // a second tap on the selected building settles it
         f.Driver.Step(2);
+
+        Assert.False(f.Pad.ActiveSelf || f.Relay.isReselect);
+        Assert.Equal(dropOnAnother ? new[] { 1 } : Array.Empty<int>(), spawner.MovedTroopCamps);
     }
 }

@@ -30,4 +30,30 @@ public class DragTests
         Assert.Equal(1, f.Creator.existingBuildings[BuildingTable.Gunmantower]);
         Assert.Equal(new Vector2(pad.X, pad.Y), new Vector2(building.Transform.Position.X, building.Transform.Position.Y));
     }
+
+    [Fact]
+    public void ATapPicksAPlacedBuildingUpADragMovesItAndASecondTapPutsItDown()
+    {
+        using var f = new PlacementFixture();
+        GameObject building = f.Place(BuildingTable.Gunmantower);
+        Vector3 home = building.Transform.Position;
+        Camera camera = f.Scene.MainCamera!;
+        Vector2 at = camera.WorldToScreen(building.Transform.Find("Button")!.Position);
+
+        f.Driver.Tap(at);
+        f.Driver.Advance(0.5f);
+        Assert.True(f.Relay.isReselect && f.Pad.ActiveSelf);
+
+        f.Driver.Drag(at, at + new Vector2(-150f, 80f), frames: 12);
+        f.Driver.Step(5);
+        Assert.True(building.GetComponent<BuildingSelector>()!.isSelected, "a drag that ends over the building is not a tap");
+
+        f.Driver.Tap(camera.WorldToScreen(building.Transform.Find("Button")!.Position));
+        f.Driver.Step(5);
+
+        Assert.False(f.Relay.isReselect || f.Pad.ActiveSelf);
+        Assert.NotEqual(new Vector2(home.X, home.Y), new Vector2(building.Transform.Position.X, building.Transform.Position.Y));
+        Assert.All(f.MarkerNodes(PlacementFixture.GrassOf(building)), n => Assert.True(n.isHalfObstacle));
+        Assert.False(f.NodeUnder(home).isHalfObstacle);
+    }
 }

@@ -16,9 +16,13 @@ public sealed class HomeJourneyTests
         ConstructionSelector site = mine.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!;
         Assert.True(record.inConstruction);
         Assert.Equal(1, f.Stats.occupiedDobbitNo);
-        Assert.NotNull(site.Transform.Find("Builder")?.GameObject.GetComponent<ConstructorController>());
+        Transform builder = site.Transform.Find("Builder")!;
+        Assert.NotNull(builder.GameObject.GetComponent<ConstructorController>());
+        f.Driver.Step();
+        System.Numerics.Vector3 start = builder.Position;
 
-        f.Driver.Advance(2f);
+        f.Driver.Advance(6f); // past the first build pause
+        Assert.NotEqual((start.X, start.Y), (builder.Position.X, builder.Position.Y)); // the figure walks its loop
         Assert.EndsWith("s ", site.TimeCounterLb!.Text);
         f.Driver.RunUntil("the mine's site completes", () => site.IsDestroyed, 20f);
         Assert.False(record.inConstruction);

@@ -112,8 +112,10 @@ internal sealed class PlacementFixture : IDisposable
         }
     }
 
+    /// <summary>A building's footprint: beside it under its site while it is built, under it afterwards.</summary>
     public static GameObject GrassOf(GameObject building) =>
-        building.Transform.Parent!.Children.First(c => c.GameObject.Tag == ConstructionNames.GrassTag).GameObject;
+        building.Transform.Children.Concat(building.Transform.Parent!.Children)
+            .First(c => c.GameObject.Tag == ConstructionNames.GrassTag).GameObject;
 
     public void Dispose() => Driver.Dispose();
 }

@@ -14,7 +14,7 @@ public class UiDrawTests
     private static readonly Colour Blue = new(0, 0, 220, 255);
 
     [WindowFact]
-    public void WidgetsAreDrawnFilledClippedAndFaded()
+    public void WidgetsAreDrawnFilledClippedAndFaded() => WindowThread.Run(() =>
     {
         // 640 x 360 is half the reference layout: UI pixel (x, y) from the centre lands at (320 + x/2, 180 + y/2).
         using var host = new Host(new RaylibBackend(640, 360, hidden: true), EngineServices.ForTests(), new SceneRegistry().Register("Ui", Build));
@@ -65,7 +65,7 @@ public class UiDrawTests
         {
             Raylib.UnloadImage(frame);
         }
-    }
+    });
 
     private static void Build(Scene scene)
     {

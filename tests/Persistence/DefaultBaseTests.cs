@@ -16,7 +16,7 @@ public sealed class DefaultBaseTests : IDisposable
     // holding one would raise a new player's tutorial step on load.
     private static readonly (string Type, int Row, int Col)[] Buildings =
     {
-        (BuildingTypes.CommandCentre, 14, 14), (BuildingTypes.ConstructionLab, 10, 18), (BuildingTypes.Gunmantower, 18, 10),
+        (BuildingTypes.CommandCentre, 14, 14), (BuildingTypes.ConstructionLab, 10, 18), (BuildingTypes.Mine, 18, 10),
         (BuildingTypes.AAGun, 18, 18),
     };
 
@@ -49,7 +49,7 @@ public sealed class DefaultBaseTests : IDisposable
         Assert.Single(b.Buildings, r => r.Type == BuildingTypes.CommandCentre);
         Assert.Single(b.Buildings, r => r.Type == BuildingTypes.ConstructionLab);
         Assert.Equal(FenceKinds.All.Select(k => k.Name), b.Fences.Select(f => f.Kind).Distinct());
-        Assert.All(b.Buildings, r => Assert.InRange(r.Index, 0, b.Totals.BuildingIndex - 1));
+        Assert.All(b.Buildings, r => Assert.InRange(r.Index, 0, b.Totals.BuildingIndex));
         Assert.All(b.Grass, g => Assert.Equal(BuildingTable.FootprintSize(BuildingTable.IndexOf(b.Buildings.Single(r => r.Index == g.Index).Type)), g.Size));
         Assert.Empty(b.Sites);
         Assert.Empty(b.TroopQueue);
@@ -67,7 +67,7 @@ public sealed class DefaultBaseTests : IDisposable
         using HeadlessDriver d = home.Run();
         BuildingCreator creator = d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
         Assert.Equal(Buildings.Length, creator.Buildings.Count);
-        Assert.Equal(Buildings.Length, creator.buildingIndex);
+        Assert.Equal(Buildings.Length - 1, creator.buildingIndex);
         Assert.NotNull(creator.CommandCentreObject);
         Assert.Equal(0, d.Scene.Find("TransData")!.GetComponent<TransData>()!.ShowtutCounter);
         Assert.Equal(BaseSaveReader.Read(ShippedText()).Fences.Count, home.ReadSave().Fences.Count);
@@ -95,7 +95,8 @@ public sealed class DefaultBaseTests : IDisposable
             save.Buildings.Add(new BuildingRecord { Type = type, Index = i, Level = 1, X = at.X, Y = at.Y });
             save.Grass.Add(new GrassRecord { Size = size, Index = i, X = at.X, Y = at.Y });
         }
-        save.Totals = new SaveTotals { BuildingIndex = Buildings.Length };
+        // The counter holds the index last given.
+        save.Totals = new SaveTotals { BuildingIndex = Buildings.Length - 1 };
         save.Tiers = Enumerable.Repeat(-1, BaseSave.AchievementCount).ToArray();
         save.Claims = Enumerable.Repeat(-1, BaseSave.AchievementCount).ToArray();
         save.Stats = new StatsLine

@@ -86,11 +86,11 @@ public class SaveFileReaderTests
     }
 
     [Fact]
-    public void TheNextBuildingIndexNeverRepeatsASavedOne()
+    public void TheBuildingCounterNeverFallsBelowASavedIndex()
     {
         BaseSave save = SaveFixtures.Full();
-        Assert.Equal(3, BaseSaveValidator.NextBuildingIndex(save));
+        Assert.Equal(3, BaseSaveValidator.BuildingCounter(save));
         save.Totals.BuildingIndex = 1;
-        Assert.Equal(3, BaseSaveValidator.NextBuildingIndex(save));
+        Assert.Equal(2, BaseSaveValidator.BuildingCounter(save));
     }
 }

@@ -22,7 +22,7 @@ public class WindowTests
     }
 
     [WindowFact]
-    public void EachFrameIsDrawnIntoATargetTheSizeOfTheWindow()
+    public void EachFrameIsDrawnIntoATargetTheSizeOfTheWindow() => WindowThread.Run(() =>
     {
         using Host host = MakeHost(new RaylibBackend(320, 200, hidden: true));
         var backend = (RaylibBackend)host.Backend;
@@ -49,10 +49,10 @@ public class WindowTests
         Image dark = backend.CaptureFrame();
         Assert.Equal(Colour.Black, PixelOf(dark, 160, 100)); // no camera: nothing but black
         Raylib.UnloadImage(dark);
-    }
+    });
 
     [WindowFact]
-    public void TheTargetFollowsAResizedWindow()
+    public void TheTargetFollowsAResizedWindow() => WindowThread.Run(() =>
     {
         using Host host = MakeHost(new RaylibBackend(320, 200, hidden: true));
         host.Start("Lit");
@@ -65,10 +65,10 @@ public class WindowTests
         Assert.Equal(Sky, PixelOf(frame, 399, 299));
         Assert.Equal(new System.Numerics.Vector2(400, 300), host.ScreenSize);
         Raylib.UnloadImage(frame);
-    }
+    });
 
     [WindowFact]
-    public void AScriptDrivesTheWindowAndTheScreenshotLandsWhereItIsNamed()
+    public void AScriptDrivesTheWindowAndTheScreenshotLandsWhereItIsNamed() => WindowThread.Run(() =>
     {
         string dir = CliFixture.TempDir();
         string shot = Path.Combine(dir, "shots", "frame.png");
@@ -100,10 +100,10 @@ public class WindowTests
         {
             Raylib.UnloadImage(image);
         }
-    }
+    });
 
     [WindowFact]
-    public void AScreenshotIsTheLastFrameDrawn()
+    public void AScreenshotIsTheLastFrameDrawn() => WindowThread.Run(() =>
     {
         using Host host = MakeHost(new RaylibBackend(256, 144, hidden: true));
         host.Start("Lit");
@@ -121,5 +121,5 @@ public class WindowTests
         {
             Raylib.UnloadImage(image);
         }
-    }
+    });
 }

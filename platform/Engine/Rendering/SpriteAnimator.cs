@@ -81,10 +81,10 @@ public sealed class SpriteAnimator : Component
     /// <summary>True while any clip plays; a one-shot stops on its last frame.</summary>
     public bool IsPlaying() => playing;
 
-    private float RateOf(SpriteAnimationClip c) => FrameRate > 0f ? FrameRate : c.Fps;
-
     /// <summary>True while the clip <paramref name="clipName"/> plays.</summary>
     public bool IsPlaying(string clipName) => playing && clip?.Name == clipName;
+
+    private float RateOf(SpriteAnimationClip c) => FrameRate > 0f ? FrameRate : c.Fps;
 
     private SpriteAnimationClip? FindClip(string clipName)
     {

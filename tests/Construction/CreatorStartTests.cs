@@ -1,0 +1,80 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+using Tollenmark.Tests.Engine;
+
+namespace Tollenmark.Tests.Construction;
+
+public class CreatorStartTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyAHomeInstanceFindsTheCampAndTheSaveServiceAndStartsTheMusic(bool battleMap)
+    {
+        BuildingCreator? creator = null;
+        var backend = new HeadlessBackend();
+        var registry = new SceneRegistry().Register("T", scene =>
+        {
+            scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
+            scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
+            scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
+            creator = scene.CreateObject(ConstructionNames.BuildingCreatorObject).AddComponent<BuildingCreator>(c => c.battleMap = battleMap);
+        });
+        using var host = new Host(backend, EngineServices.ForTests(), registry);
+        host.Start("T");
+        host.Frames(1);
+
+        Assert.Equal(battleMap, creator!.TrainingCamp is null);
+        Assert.Equal(battleMap, creator.saveloadmap is null);
+        Assert.Equal(!battleMap, backend.Recorder.Played.Any(p => p.Clip == SoundFxClips.HomeMusic));
+    }
+
+    [Fact]
+    public void TheCloudsOpenOnlyOnTheSceneStartAfterABattle()
+    {
+        GameObject? clouds = null;
+        ferrowind_engine? engine = null;
+        var registry = new SceneRegistry().Register("T", scene =>
+        {
+            if (scene.Find(ShellNames.Engine) is null)
+            {
+                GameObject e = scene.CreateObject(ShellNames.Engine);
+                engine = e.AddComponent<ferrowind_engine>(f => f.iscloud_Load = true);
+                scene.KeepAcrossLoads(e);
+            }
+            clouds = scene.CreateObject("Clouds");
+            GameObject go = scene.CreateObject(ConstructionNames.BuildingCreatorObject);
+            GameObject cloudsRef = clouds;
+            go.AddComponent<BuildingCreator>(c => c.Clouds = cloudsRef);
+        });
+        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry);
+        host.Start("T");
+        host.Frames(1);
+        Assert.True(clouds!.ActiveSelf);
+        Assert.False(engine!.iscloud_Load);
+
+        host.LoadScene("T");
+        host.Frames(2);
+        Assert.False(clouds.ActiveSelf);
+    }
+
+    [Fact]
+    public void DuringTheTutorialAFinishedSiteClosesTheBuildingPanel()
+    {
+        using var f = new PlacementFixture();
+        f.Relay.isTutorialOn = true;
+        f.Creator.BuildingSelectedPanel!.SetActive(true);
+        f.Creator.FirstTimeCancelNotClickable = true;
+        f.Relay.isFinishOnBuildingCreator = true;
+        f.Driver.Step(1);
+        Assert.False(f.Creator.BuildingSelectedPanel.ActiveSelf || f.Creator.FirstTimeCancelNotClickable || f.Relay.isFinishOnBuildingCreator);
+    }
+
+    [Fact]
+    public void EverySoundThePlayerPlaysIsInTheHomeScenesLibrary()
+    {
+        using var f = new PlacementFixture();
+        SoundLibrary sounds = f.Driver.Host.Sounds;
+        Assert.All(SoundFxClips.All.Append(ShellNames.ClipClick).Append(ShellNames.ClipXpGain), clip => Assert.True(sounds.Contains(clip), clip));
+    }
+}
