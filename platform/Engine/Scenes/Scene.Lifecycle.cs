@@ -11,12 +11,9 @@ public sealed partial class Scene
         objects.Add(go);
     }
 
-    internal void OnComponentAdded(Component c)
+    /// <summary>Puts a component on the scene's lists of components and of the per-frame hooks it overrides.</summary>
+    private void JoinDispatch(Component c)
     {
-        if (c.GameObject.IsTemplate)
-        {
-            return;
-        }
         allComponents.Add(c);
         HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
         if ((kind & HandlerKinds.Kind.Update) != 0)
@@ -31,6 +28,15 @@ public sealed partial class Scene
         {
             lateUpdaters.Add(c);
         }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.GameObject.IsTemplate)
+        {
+            return;
+        }
+        JoinDispatch(c);
         startPending.Add(c);
         if (c is Collider col)
         {
@@ -368,20 +374,7 @@ public sealed partial class Scene
             {
                 Ui.Add(widget);
             }
-            allComponents.Add(c);
-            HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
-            if ((kind & HandlerKinds.Kind.Update) != 0)
-            {
-                updaters.Add(c);
-            }
-            if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
-            {
-                fixedUpdaters.Add(c);
-            }
-            if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
-            {
-                lateUpdaters.Add(c);
-            }
+            JoinDispatch(c);
             if (pendingStart)
             {
                 startPending.Add(c);
