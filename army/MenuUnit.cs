@@ -4,9 +4,10 @@ namespace Tollenmark.Game;
 
 /// <summary>
 /// The unit-training menu. This is its surface as the state core reaches it through <see cref="Relay"/>:
-/// the tab on show and the queue hand-overs. The queues, prices and timing arrive with army training.
+/// the tab on show and the queue hand-overs. The saved queue state is <see cref="MenuUnitBase"/>; the
+/// live queues, prices and timing arrive with army training.
 /// </summary>
-public sealed class MenuUnit : Component
+public sealed class MenuUnit : MenuUnitBase
 {
     /// <summary>The tab on show: 0 troops (unit types 0..4), 1 vehicles (5..9).</summary>
     public int TroopOrVehicleBarrack;

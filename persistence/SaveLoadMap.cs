@@ -3,27 +3,215 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game;
 
 /// <summary>
-/// The base save service on the object "SaveLoadMap". Placement asks it to refresh its object lists when a
-/// new building appears and to save when a panel closes.
-/// TODO: the save file itself comes with the persistence work; until then the lists are kept and a save
-/// request is only noted in the log.
+/// The home base's persistence object on "SaveLoadMap": it loads the base when the home scene starts
+/// (the save file, or the default base on a first run), offers the save triggers (a full save 2 s after
+/// <see cref="SaveGame"/>, a snapshot 1 s after <see cref="SaveGameForSelf"/>) and keeps the names of the
+/// base's files. Nothing it does can lose the player's base: saves are written whole or not at all, a
+/// pending save is written at once when the game quits, pauses or leaves the scene, and a file that
+/// cannot be read is kept aside while the backup or the default base stands in.
 /// </summary>
-public sealed class SaveLoadMap : Component
+public sealed partial class SaveLoadMap : Component
 {
-    public List<GameObject> LoadedGrass = new();
-    public List<GameObject> LoadedConstructions = new();
-    public int SaveRequests;
+#pragma warning disable IDE1006 // constants keep their design names
+    public const int buildingTypesNo = BuildingTypes.Count;
+    public const int FenceTypeNo = FenceKinds.Count;
+    public const int grassTypesNo = 5;
+#pragma warning restore IDE1006
 
-    /// <summary>Collects the footprints and sites by tag into the loader's own lists.</summary>
-    public void ReadObjects()
+    /// <summary>The shipped default base, in the save format.</summary>
+    public const string DefaultBaseAsset = "maps/DefaultBase";
+
+    public string filePath = string.Empty;
+    public string fileNameLocal = "LocalSave";
+    public string fileNameServer = "ServerSave";
+    public string fileNameAttack = "ServerAttack";
+    public string fileNameSelf = "LocalSelf1";
+    public string fileExt = ".txt";
+    public string[] buildingTypes = BuildingTypes.All.ToArray();
+    public string[] FenceTypes = FenceKinds.All.Select(static k => k.Name).ToArray();
+    public int[] existingBuildings = new int[buildingTypesNo];
+    public int[] exixtingFences = new int[FenceTypeNo];
+    public GameObject? MenuUnit;
+    public GameObject? GhostHelper;
+    public GameObject? GroupBuildings;
+
+    /// <summary>Name of the text asset holding the default base.</summary>
+    public string LocalSaveFile = DefaultBaseAsset;
+
+    public DateTime saveDateTime;
+    public DateTime loadDateTime;
+    public TimeSpan timeDifference;
+    public byte[]? fileBytes;
+    public bool is_login;
+
+    private bool startedWithoutFolder;
+
+    public Stats? stats;
+    public Messenger? messenger;
+    public MenuUnit? menuUnit;
+    public BuildingCreator? buildingCreator;
+    public Relay? relay;
+    public GhostHelper? ghostHelper;
+    public TransData? transData;
+
+    protected override void Start()
     {
-        LoadedGrass = FindGameObjectsWithTag(ConstructionNames.GrassTag);
-        LoadedConstructions = FindGameObjectsWithTag(ConstructionNames.ConstructionTag);
+        FindSharedObjects();
+        loadDateTime = Services.WallClock.Now;
+        LoadFromLocal();
+        CloudCheck();
+        HandBackArmy();
     }
 
-    public void SaveGame() => SaveRequests++;
+    /// <summary>Loads the live base once per scene: the save file, its backup, or the default base.</summary>
+    public void LoadFromLocal()
+    {
+        if (CheckLoadOnce())
+        {
+            return;
+        }
+        BaseSaveFile? file = LocalFile();
+        if (file is null)
+        {
+            // A host without a data folder (a test of another part of the base) keeps the scene as built.
+            if (startedWithoutFolder)
+            {
+                return;
+            }
+            startedWithoutFolder = true;
+            Log.Info("no data folder: no base is loaded or saved");
+            stats?.start();
+            stats?.UpdateUI();
+            return;
+        }
+        SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
+        if (outcome.Problem is { } problem)
+        {
+            ReportUnreadable(file, outcome, problem);
+        }
+        if (outcome.Save is { } save)
+        {
+            LoadGame(save);
+            return;
+        }
+        if (transData is not null)
+        {
+            transData.ShowtutCounter = 0;
+        }
+        WriteMyMapOnLocalMemory(DefaultBaseText() ?? string.Empty);
+    }
+
+    /// <summary>
+    /// Writes a whole base text over the local save file and loads it. The text is checked first: a text
+    /// that is not a sound base (a damaged asset or download) is refused and the file stays as it was.
+    /// </summary>
+    public void WriteMyMapOnLocalMemory(string text)
+    {
+        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        {
+            Log.Error($"a base text was refused and not written: {problem!.Message}");
+            return;
+        }
+        BaseSaveFile? file = LocalFile();
+        if (file is null)
+        {
+            return;
+        }
+        file.Write(text);
+        messenger?.DisplayMessage(0, "Saving in local memory...");
+        LoadFromLocal();
+    }
+
+    public bool CheckLoadOnce() => stats is not null && stats.gameWasLoaded;
+
+    public bool CheckLocalSaveFile() => LocalFile()?.Exists ?? false;
+
+    /// <summary>Reads the whole local save file into <see cref="fileBytes"/>.</summary>
+    public void getFile()
+    {
+        string? path = LocalFile()?.Path;
+        fileBytes = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary>The full path of a base file in the data folder, or null without one.</summary>
+    public string? PathOf(string stem) => Services.DataFolder?.File(stem + fileExt);
+
+    private BaseSaveFile? LocalFile() => PathOf(fileNameLocal) is { } p ? new BaseSaveFile(p) : null;
+
+    private string? DefaultBaseText()
+    {
+        if (!Services.Assets.Exists(LocalSaveFile))
+        {
+            Log.Error($"the default base '{LocalSaveFile}' is missing");
+            return null;
+        }
+        return Services.Assets.Load(LocalSaveFile);
+    }
+
+    private void ReportUnreadable(BaseSaveFile file, SaveLoadOutcome outcome, SaveFileException problem)
+    {
+        string kept = Path.GetFileName(outcome.SetAsidePath ?? file.Path);
+        Log.Error($"the base save file could not be read ({problem.Message}); it was kept as '{kept}'");
+        string then = outcome.Source == SaveSource.Backup
+            ? "Your last good copy was loaded."
+            : "A new base was started.";
+        if (outcome.Source != SaveSource.Backup)
+        {
+            Log.Error($"the backup could not stand in: {outcome.BackupProblem}");
+        }
+        messenger?.DisplayMessage(1, $"Your saved base could not be read and was kept as {kept}. {then}");
+    }
+
+    private void FindSharedObjects()
+    {
+        GroupBuildings ??= Find(ConstructionFactory.GroupBuildingsName);
+        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
+        menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
+        ghostHelper = GhostHelper?.GetComponent<GhostHelper>();
+        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        TakeTemplatesFromBuildingCreator();
+    }
+
+    /// <summary>The training menu's object starts switched off, so it is looked for among inactive objects too.</summary>
+    private T? FindInactive<T>() where T : Component
+    {
+        foreach (GameObject go in Scene.Objects)
+        {
+            if (!go.IsDestroyed && go.GetComponent<T>() is { } c)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Cloud check of the start sequence; with no game services on this platform it only loads once more.</summary>
+    // TODO: ask the cloud slot for its copy when game services are signed in (the cloud hand-over).
+    private void CloudCheck() => LoadFromLocal();
+
+    /// <summary>After a raid, the units that came back and those not deployed are the player's army again.</summary>
+    private void HandBackArmy()
+    {
+        if (transData is null || stats is null || !transData.FromBattle || transData.IsSelfAttack)
+        {
+            return;
+        }
+        for (int t = 0; t < UnitTypes.Count; t++)
+        {
+            stats.existingUnits[t] = transData.existingUnits[t] + transData.deployedUnits[t];
+        }
+    }
 
     protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(SaveGame), SaveGame)
+        .Add<int>(nameof(SaveGameForSelf), SaveGameForSelf)
         .Add(nameof(ReadObjects), ReadObjects)
-        .Add(nameof(SaveGame), SaveGame);
+        .Add(nameof(LoadFromLocal), LoadFromLocal)
+        .AddRoutine(nameof(SaveGameEnum), SaveGameEnum)
+        .AddRoutine(nameof(SaveGameSelf), SaveGameSelf)
+        .AddRoutine(nameof(LateApplyMaxCaps), LateApplyMaxCaps);
 }

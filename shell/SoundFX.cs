@@ -12,6 +12,31 @@ public sealed class SoundFX : Component
     private int effectsVoice;
     private int musicVoice;
 
+#pragma warning disable IDE1006 // the settings keep their design names
+    public bool musicOn = true;
+    public bool soundOn = true;
+#pragma warning restore IDE1006
+    public bool LanguageOn = true;
+    public bool LinkDevice = true;
+    public bool FacebookOn = true;
+    public bool GooglePlayOn = true;
+    public bool HelpSupportOn = true;
+
+    /// <summary>Switches the effects on or off (the saved setting, applied when the base loads).</summary>
+    /// <remarks>TODO: the settings panel and the music fades come with the sound player's own work.</remarks>
+    public void ChangeSound(bool on)
+    {
+        soundOn = on;
+        Audio.EffectsVolume = on ? 1f : 0f;
+    }
+
+    /// <summary>Switches the music on or off.</summary>
+    public void ChangeMusic(bool on)
+    {
+        musicOn = on;
+        Audio.MusicVolume = on ? 1f : 0f;
+    }
+
     /// <summary>The scene's sound player, or null when the scene has none.</summary>
     public static SoundFX? In(Scene scene) => scene.FindObjectOfType<SoundFX>();
 

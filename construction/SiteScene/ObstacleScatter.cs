@@ -22,7 +22,8 @@ public sealed class ObstacleScatter : Component
     protected override void Start()
     {
         GridManager? grid = GridManager.In(Scene);
-        if (grid is null)
+        // A base loaded from a save file (or the default base) brings its own obstacles.
+        if (grid is null || Find(CoreNames.Stats)?.GetComponent<Stats>() is { gameWasLoaded: true })
         {
             return;
         }

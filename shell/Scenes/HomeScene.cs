@@ -62,7 +62,6 @@ public static class HomeScene
         menuUnit.AddComponent<MenuUnit>();
         SharedSceneObjects.Relay(scene, menuUnit);
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
-        scene.CreateObject("BaseLoader").AddComponent<BaseLoaderStandIn>();
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);

@@ -36,7 +36,9 @@ public class ScenarioTests
         JsonElement Find(string p) => objects.Single(o => o.GetProperty("path").GetString() == p);
         Assert.Equal(4500, Find("Stats").GetProperty("components").GetProperty("Stats").GetProperty("gold").GetDouble());
         JsonElement tower = Find("GroupBuildings/Construction2x/Gunmantower_0").GetProperty("components").GetProperty("BuildingSelector");
-        Assert.Equal(0, tower.GetProperty("buildingIndex").GetInt32());
+        // A fresh data folder starts from the default base, so the tower takes the index after its last one.
+        int last = BaseSaveReader.Read(new TextAssets(TextAssets.DefaultRoot()).Load(SaveLoadMap.DefaultBaseAsset)).Totals.BuildingIndex;
+        Assert.Equal(last + 1, tower.GetProperty("buildingIndex").GetInt32());
         Assert.False(tower.GetProperty("isSelected").GetBoolean());
         JsonElement creator = Find(ConstructionNames.BuildingCreatorObject).GetProperty("components").GetProperty("BuildingCreator");
         Assert.Equal(1, creator.GetProperty("existingBuildings")[BuildingTable.Gunmantower].GetInt32());

@@ -97,6 +97,12 @@ public abstract class Component : EngineObject
     /// <summary>Runs on every live component when the host shuts down, before preferences are written; the game saves here.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>
+    /// Called on every live component of a scene that is about to be left, before any of its objects is
+    /// torn down, so work that must not be lost with the scene (a pending save) can run with the scene whole.
+    /// </summary>
+    protected internal virtual void OnSceneUnloading() { }
+
     /// <summary>Called when the app is paused (true) or resumed (false), for example when the window loses focus.</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 

@@ -318,6 +318,7 @@ public sealed partial class Scene
     /// <summary>Called when the scene is left: every object not kept is torn down; kept ones move to the next scene.</summary>
     internal List<GameObject> Unload()
     {
+        ForEachComponent(c => Host.Guard(c, nameof(Component.OnSceneUnloading), static x => x.OnSceneUnloading()));
         var kept = new List<GameObject>();
         foreach (GameObject go in objects)
         {

@@ -1,0 +1,83 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game;
+
+// Obstacles of the saved base: rebuilt from their kind's template where the scene has one. A kind without a
+// template keeps its records as read and writes them back unchanged, so no save loses the base's obstacles.
+public sealed partial class SaveLoadMap
+{
+    private readonly List<FenceRecord> keptFences = new();
+
+    private void RebuildFences(BaseSave save)
+    {
+        keptFences.Clear();
+        foreach (FenceRecord f in save.Fences)
+        {
+            int kind = FenceKinds.IndexOf(f.Kind);
+            if (kind < 0 || FencePrefabs[kind] is not { } template)
+            {
+                keptFences.Add(f);
+                continue;
+            }
+            GameObject go = Instantiate(template, new System.Numerics.Vector3(f.X, f.Y, buildingZ));
+            exixtingFences[kind]++;
+            if (go.GetComponent<FenceSelector>() is { } fence)
+            {
+                (fence.fenceIndex, fence.remainingTime, fence.isSelected) = (f.Index, f.Remaining, false);
+                LoadedFence.Add(go);
+            }
+        }
+    }
+
+    private void CollectFences(BaseSave save)
+    {
+        for (int kind = 0; kind < FenceTypes.Length; kind++)
+        {
+            foreach (GameObject go in FencesList[kind])
+            {
+                if (go.GetComponent<FenceSelector>() is { } f)
+                {
+                    save.Fences.Add(new FenceRecord
+                    {
+                        Kind = FenceTypes[kind], Index = f.fenceIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
+                        Remaining = f.remainingTime,
+                    });
+                }
+            }
+            save.Fences.AddRange(keptFences.Where(f => f.Kind == FenceTypes[kind]));
+        }
+    }
+
+    /// <summary>Removals that ran while the game was closed finish or resume when the obstacle first runs.</summary>
+    private void CatchUpFences(int elapsed)
+    {
+        foreach (GameObject go in LoadedFence)
+        {
+            if (go.GetComponent<FenceSelector>() is not { inDestroy: false } f)
+            {
+                continue;
+            }
+            (f.remainingTime, f.buildingTime, f.inDestroy) = OfflineProgress.Fence(f.remainingTime, f.buildingTime, elapsed);
+        }
+    }
+
+    private void ParentFences(Transform? group)
+    {
+        LoadedFence.Sort(ByIndex<FenceSelector>(static f => f.fenceIndex));
+        foreach (GameObject go in LoadedFence)
+        {
+            SetLayerUsualToAllForFence(go);
+            go.Transform.SetParent(group);
+        }
+    }
+
+    /// <summary>An obstacle's sprite is drawn at 1026 minus the grid index of its own cell.</summary>
+    public void SetLayerUsualToAllForFence(GameObject selectedFence)
+    {
+        FenceLayer = selectedFence.GetComponent<FenceSelector>()?.FenceLayer;
+        if (FenceLayer is not null)
+        {
+            FenceLayer.SortingOrder = 1026 - GridIndexOf(selectedFence.Transform.Position);
+        }
+    }
+}

@@ -1,0 +1,251 @@
+using Tollenmark.Engine;
+using Tollenmark.Game;
+
+namespace Tollenmark.Tests.Persistence;
+
+public sealed class SaveLoadMapTests : IDisposable
+{
+    private readonly HomeFixture home = new();
+
+    private static SaveLoadMap Persistence(HeadlessDriver d) => d.Scene.Find("SaveLoadMap")!.GetComponent<SaveLoadMap>()!;
+
+    private static BuildingCreator Creator(HeadlessDriver d) => d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
+
+    private static Stats Stats(HeadlessDriver d) => d.Scene.Find("Stats")!.GetComponent<Stats>()!;
+
+    [Fact]
+    public void ASavedBaseIsRebuiltWithItsStateAndTheTimeAway()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-10).AddSeconds(-30)));
+        using HeadlessDriver d = home.Run();
+
+        BuildingCreator creator = Creator(d);
+        Stats stats = Stats(d);
+        Assert.True(stats.gameWasLoaded);
+        Assert.Equal(3, creator.Buildings.Count);
+        Assert.Equal(3, creator.buildingIndex);
+        Assert.Equal((3000f, 800f), (stats.gold, stats.oil));
+        Assert.Equal((1, 1), (stats.dobbitNo, stats.occupiedDobbitNo)); // one lab, one site
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.Equal(300f, site.remainingTime, precision: 0); // 900 s less 10 whole minutes
+        Assert.Single(creator.GoldHoppers);
+        Assert.Equal(600, Persistence(d).ElapsedSeconds);
+    }
+
+    [Fact]
+    public void AFreshFolderStartsFromTheDefaultBaseAndKeepsIt()
+    {
+        home.DefaultBase = BaseSaveWriter.Write(HomeFixture.SmallBase(HomeFixture.Start.AddDays(-30)));
+        using HeadlessDriver d = home.Run();
+        Assert.True(File.Exists(home.SavePath));
+        Assert.Equal(3, Creator(d).Buildings.Count);
+        // A first run starts the tutorial at step 0; the default base's own step can only raise it.
+        Assert.Equal(41, d.Scene.Find("TransData")!.GetComponent<TransData>()!.ShowtutCounter);
+    }
+
+    [Fact]
+    public void ASaveRequestWritesTwoSecondsLater()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gold = 4321f;
+        Persistence(d).SaveGame();
+        d.Advance(1.9f);
+        Assert.Equal(3000f, home.ReadSave().Stats.Gold);
+        d.Advance(0.2f);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal(4321f, saved.Stats.Gold);
+        Assert.Equal(0, Persistence(d).PendingSaves);
+        Assert.Equal(3, saved.Buildings.Count + saved.Sites.Count);
+        Assert.Single(saved.Fences);
+    }
+
+    [Fact]
+    public void QuittingSavesAtOnce()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gem = 77f;
+        d.Host.Shutdown();
+        Assert.Equal(77f, home.ReadSave().Stats.Gem);
+    }
+
+    [Fact]
+    public void LosingFocusSavesAtOnce()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gem = 78f;
+        d.Host.NotifyPause(true);
+        Assert.Equal(78f, home.ReadSave().Stats.Gem);
+    }
+
+    [Fact]
+    public void APendingSaveIsWrittenBeforeTheSceneChanges()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Stats(d).gold = 1111f;
+        Persistence(d).SaveGame();
+        d.Host.LoadScene(GameScenes.Map01);
+        d.Step();
+        Assert.Equal(GameScenes.Map01, d.Scene.Name);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal(1111f, saved.Stats.Gold);
+        Assert.Equal(2, saved.Buildings.Count);
+    }
+
+    [Fact]
+    public void ABaseNeverLoadedIsNotWrittenAndTheFileIsKept()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        string before = File.ReadAllText(home.SavePath);
+        using HeadlessDriver d = home.Run();
+        Creator(d).buildingIndex = -1;
+        Persistence(d).SaveGame();
+        d.Advance(2.5f);
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.Equal(GameScenes.Game, d.Scene.Name);
+        Assert.True(d.Log.Contains("no base has been loaded"));
+    }
+
+    [Fact]
+    public void AMalformedSaveIsSetAsideWithAMessageAndTheBackupLoads()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        string good = File.ReadAllText(home.SavePath);
+        File.WriteAllText(home.SavePath + ".bak", good);
+        File.WriteAllText(home.SavePath, good.Replace("CommandCentre,0,2", "CommandCentre,0,two"));
+
+        using HeadlessDriver d = home.Run();
+        Assert.Equal(3, Creator(d).Buildings.Count);
+        Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
+        Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
+        Assert.Equal(good, File.ReadAllText(home.SavePath));
+    }
+
+    [Fact]
+    public void BuildQuitAndStartAgainFindsTheBaseAsLeftWithTimeApplied()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using (HeadlessDriver first = home.Run())
+        {
+            Stats(first).gold = 2500f;
+            first.Host.Shutdown();
+        }
+        home.Clock.Advance(TimeSpan.FromMinutes(10));
+        using HeadlessDriver second = home.Run();
+        Assert.Equal(2500f, Stats(second).gold);
+        Assert.Equal(3, Creator(second).Buildings.Count);
+        ConstructionSelector site = second.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.InRange(site.remainingTime, 280f, 300f);
+    }
+
+    [Fact]
+    public void ASiteSavedBeforeItsFirstTickKeepsItsWholeTime()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        site.remainingTime = 0f; // as a site placed a moment ago, before its countdown first ran
+        BaseSave saved = Persistence(d).CollectBase();
+        Assert.Equal(600f, saved.Sites.Single().Remaining);
+    }
+
+    [Theory]
+    [InlineData(3, "LocalSelf4.txt")]
+    [InlineData(10, "LocalSelf1.txt")]
+    public void ASnapshotIsWrittenOneSecondLaterUnderItsLine(int line, string file)
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Persistence(d).SaveGameForSelf(line);
+        d.Advance(0.9f);
+        Assert.False(File.Exists(Path.Combine(home.Dir, file)));
+        d.Advance(0.2f);
+        Assert.Equal(2, BaseSaveReader.Read(File.ReadAllText(Path.Combine(home.Dir, file))).Buildings.Count);
+    }
+
+    [Theory]
+    // from a battle, a replay of an attack on the base, owned units, the carrier's count after the start
+    [InlineData(false, false, 5, 0)]
+    [InlineData(true, false, 3 + 1, 3)]
+    [InlineData(true, true, 5, 0)]
+    public void UnitsTrainedWhileAwayJoinTheArmyWhereverThePlayerCameFrom(bool fromBattle, bool selfAttack, int owned, int carried)
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-30));
+        save.TrainingTimes[0] = 1f;
+        save.TroopQueue.Add(new System.Numerics.Vector3(0f, 0f, 3f));
+        save.ExistingUnits[0] = 2;
+        // No site: a site finished while away would save the base again, and the first run's save would
+        // then be what the second run reads.
+        save.Sites.Clear();
+        save.Grass.RemoveAll(g => g.Index == 2);
+        home.WriteSave(save);
+        using (HeadlessDriver battle = home.Run())
+        {
+            TransData carrier = battle.Scene.Find("TransData")!.GetComponent<TransData>()!;
+            (carrier.FromBattle, carrier.IsSelfAttack) = (fromBattle, selfAttack);
+            carrier.deployedUnits[0] = fromBattle ? 1 : 0;
+            home.WriteSave(save); // the load below starts from the same file
+            battle.Host.LoadScene(GameScenes.Game);
+            battle.Step(2);
+            Stats stats = Stats(battle);
+            int[] carriedNow = battle.Scene.Find("TransData")!.GetComponent<TransData>()!.existingUnits;
+            Assert.Equal(owned, stats.existingUnits[0]);
+            Assert.Equal(carried, carriedNow[0]);
+        }
+    }
+
+    [Fact]
+    public void TwoRequestsASecondApartWriteTwice()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        Persistence(d).SaveGame();
+        d.Advance(1f);
+        Persistence(d).SaveGame();
+        d.Advance(1.05f);
+        Assert.Equal(1, Persistence(d).PendingSaves);
+        Stats(d).gold = 999f;
+        d.Advance(1f);
+        Assert.Equal(999f, home.ReadSave().Stats.Gold);
+    }
+
+    [Fact]
+    public void AUnitOnlyChosenInTheLabIsNotSavedAsARunningResearch()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        (Stats(d).WhichTroopIsUpgarding, Stats(d).TroopsIsNotUnderTraining) = (3, false);
+        d.Host.Shutdown();
+        Assert.Equal("0.00,0,-1,0", File.ReadAllLines(home.SavePath)[21]);
+        Assert.False(home.ReadSave().Research.IsRunning);
+    }
+
+    [Fact]
+    public void AClockSetBackMovesNothingBackwards()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start.AddHours(3)));
+        using HeadlessDriver d = home.Run();
+        ConstructionSelector site = d.Scene.FindGameObjectsWithTag("Construction").Single().GetComponent<ConstructionSelector>()!;
+        Assert.Equal((0, 900f), (Persistence(d).ElapsedSeconds, site.remainingTime));
+    }
+
+    [Fact]
+    public void AfterTenMinutesAwayAMineHasFilled()
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start.AddMinutes(-10));
+        save.Buildings.Add(new BuildingRecord { Type = "Goldmine", Index = 3, Level = 1, X = 700f, Y = -1300f });
+        save.Grass.Add(new GrassRecord { Size = 2, Index = 3, X = 700f, Y = -1300f });
+        save.Totals.BuildingIndex = 4;
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        d.Step(3);
+        BuildingSelector mine = d.Scene.FindGameObjectsWithTag("Goldmine").Single().GetComponent<BuildingSelector>()!;
+        Assert.Equal(600, Creator(d).elapsedTime);
+        Assert.True(mine.localgold > 0f, "the mine produced nothing for the time away");
+    }
+
+    public void Dispose() => home.Dispose();
+}
