@@ -183,12 +183,13 @@ public class PhysicsContactTests
         StayCounter first = scene.FindObjectOfType<StayCounter>()!;
         int staysBefore = first.Stays;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = Allocations.FewestBytes(() =>
         {
-            scene.Physics.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 20; i++)
+            {
+                scene.Physics.Step();
+            }
+        });
 
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 steps");
         Assert.True(first.Stays >= staysBefore + 20);

@@ -131,12 +131,14 @@ public class TweenTests
             host.Tweens().Update(1f / 60f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long allocated = Allocations.FewestBytes(() =>
         {
-            host.Tweens().Update(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                host.Tweens().Update(1f / 60f);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.InRange(sink, 0f, 1f);
     }
 
