@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -10,13 +11,9 @@ namespace Tollenmark.Tests.Construction;
 /// </summary>
 internal sealed class PlacementFixture : IDisposable
 {
-    private static readonly Lazy<DesignTables> Shipped = new(() => DesignTables.LoadShipped(new TextAssets(TextAssets.DefaultRoot())));
-
     public PlacementFixture()
     {
-        var registry = new SceneRegistry();
-        GameScenes.Register(registry, () => Shipped.Value);
-        Driver = new HeadlessDriver(registry, GameScenes.Game);
+        Driver = CoreFixture.Start();
         Driver.Step(2);
         Relay.isTutorialOn = false;
     }
@@ -27,11 +24,11 @@ internal sealed class PlacementFixture : IDisposable
 
     public BuildingCreator Creator => Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
 
-    public Relay Relay => Get<Relay>(CoreNames.Relay);
+    public Relay Relay => Driver.Relay();
 
-    public Stats Stats => Get<Stats>(CoreNames.Stats);
+    public Stats Stats => Driver.Stats();
 
-    public Messenger Messenger => Get<Messenger>(CoreNames.Messenger);
+    public Messenger Messenger => Driver.Messenger();
 
     public GridManager Grid => Scene.FindObjectOfType<GridManager>()!;
 
