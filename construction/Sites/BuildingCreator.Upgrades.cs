@@ -223,6 +223,7 @@ public sealed partial class BuildingCreator
         record.buildingUpgradeLevel--;
         SetLevelLook(record);
         UpdateBuildingData(record.GameObject, t);
+        PutDownAfterCancel(record, selectedGrassfortest, t);
         EndUpgradeSelection();
         StopFootprintCollider(selectedGrassfortest);
         stats.UpdateUI();
@@ -234,6 +235,30 @@ public sealed partial class BuildingCreator
             relay.StopOtherMethodToCall = false;
         }
         relay?.DelayInput();
+    }
+
+    // The cancel comes while the building is picked up, with its cells freed: it is put down where it
+    // stands, or back at its last free spot when that spot collides or leaves the grid, as a tap elsewhere
+    // would settle it, and its cells are marked again.
+    private void PutDownAfterCancel(BuildingSelector record, GameObject? grass, int type)
+    {
+        if (grass is null)
+        {
+            return;
+        }
+        GrassCollider? collider = grass.GetComponentInChildren<GrassCollider>(includeInactive: true);
+        if (displacedonZ && ((collider?.inCollision ?? false) || !FootprintOnGrid(grass)))
+        {
+            record.Transform.Position = new Vector3(TempPosition.X, TempPosition.Y, 1f);
+            if (collider is not null)
+            {
+                collider.Tint(collider.myGreen);
+                collider.inCollision = false;
+                collider.collisionCounter = 0;
+            }
+        }
+        displacedonZ = false;
+        MarkFootprint(grass, type);
     }
 
     private void SetLevelLook(BuildingSelector record)
