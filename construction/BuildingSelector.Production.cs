@@ -128,7 +128,10 @@ public sealed partial class BuildingSelector
         }
     }
 
-    /// <summary>Collects the mine into the player's stock: coin effect, floating amount, storages filled.</summary>
+    /// <summary>
+    /// Collects the mine into the player's stock: coin effect, floating amount, storages filled. With the
+    /// stock at its cap nothing moves: only the error sound plays.
+    /// </summary>
     public void CollectButton()
     {
         storageIcon?.SetActive(false);
@@ -136,9 +139,15 @@ public sealed partial class BuildingSelector
         {
             return;
         }
-        SoundFX.In(Scene)?.CoinCollect();
         bool oil = !IsGoldmine;
         int moved = Collectable(oil);
+        if (moved == 0)
+        {
+            SoundFX.In(Scene)?.Error();
+            ShowIconWhileCollectable(oil);
+            return;
+        }
+        SoundFX.In(Scene)?.CoinCollect();
         Vector3 at = Transform.Position;
         if (Coin_Collect_Particle is not null)
         {
@@ -160,6 +169,18 @@ public sealed partial class BuildingSelector
         else
         {
             UpdateUIforGold();
+        }
+        ShowIconWhileCollectable(oil);
+    }
+
+    // What a collect leaves behind keeps its icon: a full mine's tick stops before the icon step, so no
+    // later tick would show it again.
+    private void ShowIconWhileCollectable(bool oil)
+    {
+        limitCheck = thirdBarValue * IconShare;
+        if ((oil ? localoil : localgold) >= limitCheck)
+        {
+            storageIcon?.SetActive(true);
         }
     }
 

@@ -72,9 +72,9 @@ public sealed class ProductionTests
 
     [Theory]
     [InlineData(700.4f, 0f, 10000, 700f, 0f, "700")] // all of it fits: the mine is emptied
-    [InlineData(700f, 9800f, 10000, 10000f, 500f, "200")] // near the cap only what fits moves; the rest stays
-    [InlineData(700f, 10000f, 10000, 10000f, 700f, "0")] // at the cap nothing moves
-    public void CollectingMovesWhatFitsUnderTheCapAndShowsThatAmount(float held, float gold, int cap, float stock, float left, string shown)
+    [InlineData(700f, 9800f, 10000, 10000f, 500f, "200")] // near the cap only what fits moves; the rest stays with its icon
+    [InlineData(700f, 10000f, 10000, 10000f, 700f, null)] // at the cap nothing moves: no coins, no amount, the error sound
+    public void CollectingMovesWhatFitsUnderTheCapAndShowsThatAmount(float held, float gold, int cap, float stock, float left, string? shown)
     {
         using SiteWorld w = SiteWorld.Start();
         w.Stats.gold = gold;
@@ -86,6 +86,7 @@ public sealed class ProductionTests
         GameObject text = w.Scene.CreateTemplate("FloatingText");
         w.Scene.CreateTemplate("Text", text.Transform).AddComponent<TextMesh>();
         mine.TextParticle = text;
+        mine.Coin_Collect_Particle = w.Scene.CreateTemplate("CoinBurst");
         w.Driver.Step();
         mine.storageIcon!.SetActive(true);
 
@@ -95,9 +96,11 @@ public sealed class ProductionTests
         Assert.Equal(stock, w.Stats.gold);
         Assert.Equal(left, mine.localgold, 3);
         Assert.Equal(stock - gold, storage.localgold);
-        Assert.False(mine.storageIcon.ActiveSelf);
-        TextMesh floating = w.Scene.Find("FloatingText")!.GetComponentInChildren<TextMesh>()!;
-        Assert.Equal(shown, floating.Text);
-        Assert.True(w.Played(SoundFxClips.Coin));
+        // What is left keeps its icon (5 % of the third bar is 15), so a tap collects it once there is room.
+        Assert.Equal(left >= 15f, mine.storageIcon.ActiveSelf);
+        Assert.Equal(shown, w.Scene.Find("FloatingText")?.GetComponentInChildren<TextMesh>()!.Text);
+        Assert.Equal(shown is not null, w.Scene.Find("CoinBurst") is not null);
+        Assert.Equal(shown is not null, w.Played(SoundFxClips.Coin));
+        Assert.Equal(shown is null, w.Played(SoundFxClips.Error));
     }
 }
