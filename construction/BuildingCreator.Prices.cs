@@ -231,7 +231,9 @@ public sealed partial class BuildingCreator
 
     private void FillAddingResource(string method)
     {
-        GameObject[] sites = selectedConstructionType ?? Array.Empty<GameObject>();
+        // Only sites still running are offered; the binding indexes this same array.
+        GameObject[] sites = LiveSites(selectedConstructionType);
+        selectedConstructionType = sites;
         var prices = new int[sites.Length];
         for (int i = 0; i < sites.Length; i++)
         {
@@ -255,6 +257,9 @@ public sealed partial class BuildingCreator
             buy.Method = method;
         }
     }
+
+    private static GameObject[] LiveSites(GameObject[]? sites) =>
+        sites is null ? [] : Array.FindAll(sites, s => !s.IsDestroyed);
 
     /// <summary>Index of the first smallest price; 0 for fewer than two.</summary>
     public int lowestValue(int[] price)

@@ -92,9 +92,20 @@ public sealed partial class BuildingCreator
         }
         if (stats.occupiedDobbitNo >= stats.dobbitNo)
         {
-            Show(addingResource, true);
-            setAddingResource();
             Greenlight(false);
+            // Every builder may be busy on an obstacle removal, which runs no site, or the sites found at
+            // the selection may have completed since: then there is nothing to finish for gems and only
+            // the message shows.
+            selectedConstructionType = LiveSites(selectedConstructionType);
+            if (selectedConstructionType.Length > 0)
+            {
+                Show(addingResource, true);
+                setAddingResource();
+            }
+            else
+            {
+                messenger?.DisplayMessage(1, "You need more Construction house.");
+            }
             return;
         }
         Greenlight(true);
