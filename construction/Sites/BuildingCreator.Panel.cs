@@ -97,8 +97,10 @@ public sealed partial class BuildingCreator
         ApplyLayout(row.Site, row);
         if (row.Site == PanelLayout.InfoOnly)
         {
-            // The lab's site places only its info button; its cancel and finish-now stand at the narrow spots.
+            // The lab's site places only its info button, and the layout hid the cancel button: its cancel
+            // and finish-now stand at the narrow spots, both shown.
             PlaceButton(CancelBt, -130);
+            Show(CancelBt, true);
             PlaceButton(FinishNowBt, 130);
         }
         PriceUpdateOnSelection();

@@ -33,6 +33,7 @@ public sealed class BuildingPanelTests
     [InlineData(BuildingTypes.ConstructionLab, false, null, null, 0, null, null)]
     [InlineData(BuildingTypes.Goldmine, true, -190, null, -60, 60, 190)]
     [InlineData(BuildingTypes.AAGun, true, -130, null, 0, null, 130)]
+    [InlineData(BuildingTypes.ConstructionLab, true, -130, null, 0, null, 130)] // the lab's site keeps its cancel
     public void EachTypeAndStateHasItsLayout(string type, bool site, int? cancel, int? upgrade, int? info, int? other, int? finish)
     {
         using SiteWorld w = SiteWorld.Start();
