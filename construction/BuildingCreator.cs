@@ -196,7 +196,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
             if (Clouds is not null)
             {
                 Clouds.SetActive(true);
-                Clouds.GetComponent<ObjectAnimation>()?.Play("CloudOpen");
+                Clouds.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudOpenClip);
                 SoundFX.In(Scene)?.OpenCloud();
             }
         }

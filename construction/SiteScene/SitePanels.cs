@@ -62,7 +62,10 @@ public static class SitePanels
         return panel.GameObject;
     }
 
-    /// <summary>The closing clouds: they grow over the view and their clip's end loads the battle.</summary>
+    /// <summary>
+    /// The clouds: closing, they grow over the view and their clip's end loads the battle; opening on the
+    /// way home, they shrink away and their clip's end hides them.
+    /// </summary>
     public static GameObject Clouds(Scene scene, Transform centre)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
@@ -70,10 +73,16 @@ public static class SitePanels
         panel.Depth = 100;
         GameObject clouds = panel.GameObject;
         clouds.AddComponent<EventHandler>();
-        clouds.AddComponent<ObjectAnimation>().AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)
+        clouds.AddComponent<CloudCover>();
+        ObjectAnimation animation = clouds.AddComponent<ObjectAnimation>();
+        animation.AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)
             .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
             .Scale(1.2f, System.Numerics.Vector3.One)
             .Event(1.25f, nameof(EventHandler.SceneChange)));
+        animation.AddClip(new ObjectAnimationClip(SiteNames.CloudOpenClip)
+            .Scale(0f, System.Numerics.Vector3.One)
+            .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Event(1.25f, nameof(CloudCover.CloudsOpened)));
         UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f);
         clouds.SetActive(false);
         return clouds;

@@ -19,4 +19,7 @@ public static class SiteNames
 
     /// <summary>The clouds' closing animation, whose end loads the battle.</summary>
     public const string CloudLoadingClip = "CloudLoading";
+
+    /// <summary>The clouds' opening animation on the way home from a battle; its end hides them.</summary>
+    public const string CloudOpenClip = "CloudOpen";
 }

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game;
+using Tollenmark.Tests.Core;
 using Tollenmark.Tests.Engine;
 
 namespace Tollenmark.Tests.Construction;
@@ -56,6 +57,23 @@ public class CreatorStartTests
         host.LoadScene("T");
         host.Frames(2);
         Assert.False(clouds.ActiveSelf);
+    }
+
+    [Fact]
+    public void ComingHomeFromABattleTheCloudsOpenAndGoAway()
+    {
+        using HeadlessDriver d = CoreFixture.Start(GameScenes.Engine);
+        d.RunUntil("the home scene starts", () => d.Host.ActiveScene?.Name == GameScenes.Game, 1f);
+        d.Step(2);
+        BuildingCreator creator = d.Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
+        creator.Clouds!.GetComponent<Tollenmark.Game.EventHandler>()!.ReturnBattle_to_Home();
+        d.Step(2);
+
+        GameObject clouds = d.Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject).Clouds!;
+        Assert.True(clouds.ActiveSelf);
+        Assert.True(clouds.GetComponent<ObjectAnimation>()!.IsPlaying(SiteNames.CloudOpenClip));
+        d.Advance(1.5f);
+        Assert.False(clouds.ActiveSelf); // nothing modal is left over the base
     }
 
     [Fact]
