@@ -103,6 +103,7 @@ public sealed partial class BuildingCreator
             MovingPad.Transform.Position = ForTouchCalculation;
         }
         CheckPositionfortest();
+        TintOffGrid();
     }
 
     /// <summary>
@@ -160,6 +161,7 @@ public sealed partial class BuildingCreator
         };
         MovingPad.Transform.Position += step;
         CheckPosition();
+        TintOffGrid();
     }
 
     /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
@@ -176,12 +178,32 @@ public sealed partial class BuildingCreator
     /// <summary>The footprint's collider reports a change: remember the pad's spot while it is free.</summary>
     public void MovementCollision()
     {
+        // A contact that ends off the grid has just restored the normal tint; OK is still refused there.
+        TintOffGrid();
         CheckCollision = CarriedCollider()?.inCollision ?? false;
         // A spot off the grid is never kept as the place to fall back to.
         if (!CheckCollision && MovingPad is not null && FootprintOnGrid(selectedGrass))
         {
             Vector3 p = MovingPad.Transform.Position;
             TempPosition = new Vector3(p.X, p.Y, 1f);
+        }
+    }
+
+    // A footprint not wholly on the grid shows the collision red, as OK would be refused there; back on
+    // the grid it takes its normal tint again unless it touches another footprint.
+    private void TintOffGrid()
+    {
+        if (CarriedCollider() is not { } collider)
+        {
+            return;
+        }
+        if (!FootprintOnGrid(selectedGrass))
+        {
+            collider.Tint(GrassCollider.CollisionTint);
+        }
+        else if (!collider.inCollision)
+        {
+            collider.Tint(collider.myGreen);
         }
     }
 

@@ -94,4 +94,29 @@ public class MovingTests
         Assert.Equal(before, f.Pad.Transform.Position);
         Assert.False(f.Played(ShellNames.ClipClick));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // leaving a contact for a spot off the grid: the contact's end does not turn it back
+    public void TheFootprintIsRedWhileItIsNotWhollyOnTheGrid(bool fromAContact)
+    {
+        using var f = new PlacementFixture();
+        f.Stats.dobbitNo = 2;
+        GameObject first = f.Place(BuildingTable.AAGun);
+        f.Choose(BuildingTable.AAGun);
+        GrassCollider collider = f.Creator.selectedGrass!.GetComponentInChildren<GrassCollider>(includeInactive: true)!;
+        if (fromAContact)
+        {
+            f.DragTo(first.Transform.Position);
+            Assert.True(collider.inCollision);
+        }
+
+        f.DragTo(new Vector3(4600f, 0f, 0f));
+        Assert.False(collider.inCollision);
+        Assert.Equal(GrassCollider.CollisionTint, collider.singleTiles![0].Colour);
+
+        f.DragTo(new Vector3(300f, 100f, 0f));
+        Assert.False(collider.inCollision);
+        Assert.Equal(collider.myGreen, collider.singleTiles[0].Colour);
+    }
 }
