@@ -5,7 +5,8 @@ namespace Tollenmark.Game;
 
 /// <summary>
 /// The 13 obstacle templates by fence type index: the look, the selection ring, the removal bar with its
-/// countdown label, the name, and the tap target. Price, duration and gems come from the kind table.
+/// countdown label, the name, the tap target, and the cell it blocks until it is cleared. Price, duration
+/// and gems come from the kind table.
 /// </summary>
 public static class ObstacleTemplates
 {
@@ -80,6 +81,18 @@ public static class ObstacleTemplates
         button.Transform.LocalPosition = new Vector3(0f, 90f, 0f);
         button.AddComponent<BoxCollider>(b => b.Size = new Vector3(220f, 240f, 10f));
         button.AddComponent<FenceButton>();
+
+        // The cell: tagged "Obstacle" so the grid marks it when a base is loaded, and a cell box on the
+        // footprints' layer so a building carried over it collides as it would with another building.
+        GameObject cell = scene.CreateTemplate(ConstructionNames.ObstacleCellChild, root.Transform);
+        cell.Tag = ConstructionNames.ObstacleTag;
+        cell.Layer = ConstructionNames.GrassLayerNumber;
+        cell.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = FootprintTemplates.CellBox;
+            b.Center = new Vector3(0f, 0f, FootprintTemplates.CellBoxDepth);
+        });
 
         root.AddComponent<FenceSelector>(f =>
         {
