@@ -11,7 +11,7 @@ namespace Tollenmark.Game;
 public static class ObstacleTemplates
 {
     public const int LookOrder = 5;
-    private const float NameSize = 40f;
+    private const float NameSize = 52f;
 
     public static GameObject[] CreateAll(Scene scene)
     {
@@ -48,22 +48,26 @@ public static class ObstacleTemplates
         bar.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.BarBack;
-            s.Size = new Vector2(208f, 26f);
+            s.Size = new Vector2(300f, 36f);
             s.SortingOrder = 3000;
         });
         SpriteRenderer fill = scene.CreateTemplate("Fill", bar.Transform).AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.BarFill;
-            s.Size = new Vector2(200f, 18f);
+            s.Size = new Vector2(288f, 26f);
             s.Colour = new Colour(240, 170, 60, 255);
             s.SortingOrder = 3001;
         });
-        bar.AddComponent<RemovalProgressView>(v => v.Fill = fill);
+        bar.AddComponent<RemovalProgressView>(v =>
+        {
+            v.Fill = fill;
+            v.Width = fill.Size.X;
+        });
         GameObject labelObject = scene.CreateTemplate("Countdown", bar.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        labelObject.Transform.LocalPosition = new Vector3(0f, 56f, 0f);
         TextMesh countdown = labelObject.AddComponent<TextMesh>(t =>
         {
-            t.Size = 34f;
+            t.Size = 60f;
             t.SortingOrder = 3002;
         });
         bar.SetActive(false);
