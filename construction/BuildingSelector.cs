@@ -154,36 +154,11 @@ public sealed partial class BuildingSelector : Component
     }
 
     /// <summary>Gives every layered sprite its usual order.</summary>
-    public void ResetSortingOrder()
-    {
-        if (BuildingLayer is null || BuildingLayerValue is null)
-        {
-            return;
-        }
-        for (int i = 0; i < BuildingLayer.Length && i < BuildingLayerValue.Length; i++)
-        {
-            if (BuildingLayer[i] is { } r)
-            {
-                r.SortingOrder = BuildingLayerValue[i];
-            }
-        }
-    }
+    public void ResetSortingOrder() => SortingLayers.Reset(BuildingLayer, BuildingLayerValue);
 
     /// <summary>On a battle map every layer but the last sits one above its usual order.</summary>
-    public void ResetSortingOrderForBattleOnly()
-    {
-        if (BuildingLayer is null || BuildingLayerValue is null)
-        {
-            return;
-        }
-        for (int i = 0; i < BuildingLayer.Length - 1 && i < BuildingLayerValue.Length; i++)
-        {
-            if (BuildingLayer[i] is { } r)
-            {
-                r.SortingOrder = BuildingLayerValue[i] + 1;
-            }
-        }
-    }
+    public void ResetSortingOrderForBattleOnly() =>
+        SortingLayers.Reset(BuildingLayer, BuildingLayerValue, offset: 1, count: (BuildingLayer?.Length ?? 0) - 1);
 
     /// <summary>Shows the fire after a Pacer's shot, unless the building was already destroyed.</summary>
     public void PacerEffectTrue()

@@ -280,20 +280,7 @@ public sealed partial class ConstructionSelector : Component
     }
 
     /// <summary>Gives every site sprite its base order.</summary>
-    public void ResetSortingOrder()
-    {
-        if (ConstructionLayer is null || ConstructionLayerValue is null)
-        {
-            return;
-        }
-        for (int i = 0; i < ConstructionLayer.Length && i < ConstructionLayerValue.Length; i++)
-        {
-            if (ConstructionLayer[i] is { } r)
-            {
-                r.SortingOrder = ConstructionLayerValue[i];
-            }
-        }
-    }
+    public void ResetSortingOrder() => SortingLayers.Reset(ConstructionLayer, ConstructionLayerValue);
 
     private void SetProgress(float value)
     {

@@ -75,20 +75,7 @@ public sealed class drillanim : Component
         StartRoutine(nameof(back_anim));
     }
 
-    public void ResetSortingOrder()
-    {
-        if (BuildingLayer is null || BuildingLayerValue is null)
-        {
-            return;
-        }
-        for (int i = 0; i < BuildingLayer.Length && i < BuildingLayerValue.Length; i++)
-        {
-            if (BuildingLayer[i] is { } r)
-            {
-                r.SortingOrder = BuildingLayerValue[i];
-            }
-        }
-    }
+    public void ResetSortingOrder() => SortingLayers.Reset(BuildingLayer, BuildingLayerValue);
 
     /// <summary>Raises the drill's sprites while it is carried.</summary>
     public void SetLayerAboveToAllSprite(int indexCellLayer)

@@ -42,100 +42,83 @@ public static class HudArt
         art.Add(Shield, IconOf(ShieldBadge));
         art.Add(Builder, IconOf(Hammer));
         art.Add(Population, IconOf(Figure));
-        art.Add(BarBack, HudPainter.Paint(160, 24, (x, y) => HudPainter.RoundRect(x, y, 160, 24, 11)
-            ? (HudPainter.RoundRect(x, y, 160, 24, 11, inset: 2) ? new Colour(28, 30, 40, 230) : new Colour(210, 200, 170, 255))
-            : null));
-        art.Add(BarFill, HudPainter.Paint(156, 20, (x, y) => HudPainter.RoundRect(x, y, 156, 20, 9)
-            ? HudPainter.Shade(Colour.White, 1.1f - 0.5f * y / 20f)
-            : null));
+        art.Add(BarBack, Paint(160, 24, p => p
+            .RoundedBorder(0, 0, 160, 24, 11, 2, new Colour(210, 200, 170, 255))
+            .RoundedRect(2, 2, 156, 20, 9, new Colour(28, 30, 40, 230))));
+        art.Add(BarFill, Paint(156, 20, p => p
+            .Polygon(Painter.RoundedRectPoints(0, 0, 156, 20, 9), (_, y) => Shade(Colour.White, 1.1f - 0.5f * y / 20f))));
     }
 
-    private static SpriteImage IconOf(Func<float, float, Colour?> shape) => HudPainter.Paint(Icon, Icon, shape);
-
-    // Icons are drawn on a 48-pixel square; (x, y) is the pixel centre, y down.
-    private static Colour? Coin(float x, float y)
+    private static SpriteImage Paint(int width, int height, Action<Painter> paint)
     {
-        float d = Vector2.Distance(new(x, y), new(24, 24));
-        if (d > 21)
-        {
-            return null;
-        }
-        if (d > 18.5f)
-        {
-            return new Colour(170, 110, 20, 255);
-        }
-        bool ring = d is > 12 and < 14;
-        bool bar = MathF.Abs(x - 24) < 2.5f && MathF.Abs(y - 24) < 9;
-        Colour face = HudPainter.Shade(GoldColour, 1.2f - (x + y) / 110f);
-        return ring || bar ? HudPainter.Shade(GoldColour, 0.7f) : face;
+        var painter = new Painter(new SpriteImage(width, height));
+        paint(painter);
+        return painter.Image;
     }
 
-    private static Colour? GemStone(float x, float y)
+    private static SpriteImage IconOf(Action<Painter> paint) => Paint(Icon, Icon, paint);
+
+    /// <summary>A colour brightened (above 1) or darkened (below 1), alpha kept.</summary>
+    private static Colour Shade(Colour c, float k) =>
+        new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
+
+    // Icons are drawn on a 48-pixel square, y down; shaders get pixel centres.
+    private static void Coin(Painter p)
     {
-        ReadOnlySpan<Vector2> outline = stackalloc Vector2[] { new(12, 8), new(36, 8), new(44, 18), new(24, 42), new(4, 18) };
-        if (!HudPainter.Inside(outline, x, y))
-        {
-            return null;
-        }
-        float light = y < 18 ? 1.25f : x < 24 ? 1f : 0.75f;
-        return HudPainter.Shade(GemColour, light);
+        Colour dark = Shade(GoldColour, 0.7f);
+        p.Circle(24, 24, 21, new Colour(170, 110, 20, 255))
+            .Polygon(Painter.EllipsePoints(24, 24, 18.5f, 18.5f), (x, y) => Shade(GoldColour, 1.2f - (x + y) / 110f))
+            .EllipseRing(24, 24, 14, 14, 2, dark)
+            .Rect(21.5f, 15, 5, 18, dark);
     }
 
-    private static Colour? OilDrop(float x, float y)
+    private static void GemStone(Painter p)
     {
-        float d = Vector2.Distance(new(x, y), new(24, 30));
-        bool round = d < 13;
-        bool tip = y is >= 4 and < 30 && MathF.Abs(x - 24) < (y - 4) * 13f / 26f;
-        if (!round && !tip)
-        {
-            return null;
-        }
-        bool glint = Vector2.Distance(new(x, y), new(19, 29)) < 3.5f;
-        return glint ? new Colour(230, 220, 255, 255) : HudPainter.Shade(OilColour, 1.15f - y / 60f);
+        Vector2[] outline = { new(12, 8), new(36, 8), new(44, 18), new(24, 42), new(4, 18) };
+        p.Polygon(outline, (x, y) => Shade(GemColour, y < 18 ? 1.25f : x < 24 ? 1f : 0.75f));
     }
 
-    private static Colour? Star(float x, float y)
+    private static void OilDrop(Painter p)
     {
-        Span<Vector2> points = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
+        static Colour Body(float x, float y) => Shade(OilColour, 1.15f - y / 60f);
+        p.Polygon(Painter.EllipsePoints(24, 30, 13, 13), Body)
+            .Polygon(new Vector2[] { new(24, 4), new(37, 30), new(11, 30) }, Body)
+            .Circle(19, 29, 3.5f, new Colour(230, 220, 255, 255));
+    }
+
+    private static void Star(Painter p)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < points.Length; i++)
         {
             float r = i % 2 == 0 ? 22f : 9f;
             float a = -MathF.PI / 2 + i * MathF.PI / 5;
             points[i] = new Vector2(24 + r * MathF.Cos(a), 25 + r * MathF.Sin(a));
         }
-        return HudPainter.Inside(points, x, y) ? HudPainter.Shade(XpColour, 1.25f - y / 50f) : null;
+        p.Polygon(points, (_, y) => Shade(XpColour, 1.25f - y / 50f));
     }
 
-    private static Colour? ShieldBadge(float x, float y)
+    private static void ShieldBadge(Painter p)
     {
-        ReadOnlySpan<Vector2> outline = stackalloc Vector2[] { new(6, 6), new(42, 6), new(42, 22), new(24, 44), new(6, 22) };
-        if (!HudPainter.Inside(outline, x, y))
-        {
-            return null;
-        }
-        ReadOnlySpan<Vector2> inner = stackalloc Vector2[] { new(10, 10), new(38, 10), new(38, 21), new(24, 39), new(10, 21) };
-        if (!HudPainter.Inside(inner, x, y))
-        {
-            return new Colour(235, 235, 245, 255);
-        }
-        return x < 24 ? new Colour(50, 110, 220, 255) : new Colour(35, 80, 170, 255);
+        Vector2[] outline = { new(6, 6), new(42, 6), new(42, 22), new(24, 44), new(6, 22) };
+        Vector2[] inner = { new(10, 10), new(38, 10), new(38, 21), new(24, 39), new(10, 21) };
+        p.Polygon(Painter.Ring(outline, inner), new Colour(235, 235, 245, 255))
+            .Polygon(inner, (x, _) => x < 24 ? new Colour(50, 110, 220, 255) : new Colour(35, 80, 170, 255));
     }
 
-    private static Colour? Hammer(float x, float y)
+    private static void Hammer(Painter p)
     {
-        bool handle = MathF.Abs(x - 24) < 3.5f && y is > 16 and < 44;
-        bool head = x is > 10 and < 38 && y is > 6 and < 18;
-        if (handle)
-        {
-            return HudPainter.Shade(new Colour(150, 95, 50, 255), x < 24 ? 1.1f : 0.85f);
-        }
-        return head ? HudPainter.Shade(new Colour(170, 175, 185, 255), y < 11 ? 1.2f : 0.9f) : null;
+        Colour wood = new(150, 95, 50, 255);
+        Colour steel = new(170, 175, 185, 255);
+        // The handle is painted last: it runs over the head's lower edge.
+        p.Polygon(Painter.RectPoints(10, 6, 28, 12), (_, y) => Shade(steel, y < 11 ? 1.2f : 0.9f))
+            .Polygon(Painter.RectPoints(20.5f, 16, 7, 28), (x, _) => Shade(wood, x < 24 ? 1.1f : 0.85f));
     }
 
-    private static Colour? Figure(float x, float y)
+    private static void Figure(Painter p)
     {
-        bool headPart = Vector2.Distance(new(x, y), new(24, 13)) < 8;
-        bool body = HudPainter.RoundRect(x - 10, y - 23, 28, 22, 8) && y < 44;
-        return headPart || body ? HudPainter.Shade(BuilderColour, 1.2f - y / 60f) : null;
+        static Colour Body(float x, float y) => Shade(BuilderColour, 1.2f - y / 60f);
+        p.Polygon(Painter.EllipsePoints(24, 13, 8, 8), Body)
+            .Polygon(Painter.RoundedRectPoints(10, 23, 28, 21, 8), Body);
     }
 }

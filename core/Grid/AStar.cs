@@ -28,7 +28,18 @@ public static class AStar
         FindPath_Tank(RequireGrid(), start, goal, direction);
 
     /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
-    public static List<Node> FindPath(GridManager grid, Node start, Node goal)
+    public static List<Node> FindPath(GridManager grid, Node start, Node goal) =>
+        Search(grid, start, goal, tank: false, direction: null);
+
+    /// <summary>The vehicle route on <paramref name="grid"/>: breadth-first in the heading's neighbour order.</summary>
+    public static List<Node> FindPath_Tank(GridManager grid, Node start, Node goal, string? direction) =>
+        Search(grid, start, goal, tank: true, direction);
+
+    /// <summary>
+    /// The loop both searches share. The tank search takes 4 neighbours in heading order and queues first
+    /// in, first out; the 8-way search keeps its open list in cost order.
+    /// </summary>
+    private static List<Node> Search(GridManager grid, Node start, Node goal, bool tank, string? direction)
     {
         PathSearchBuffers lists = grid.Search;
         PriorityQueue openList = lists.OpenList;
@@ -38,7 +49,7 @@ public static class AStar
         closedList.Clear();
         start.nodeTotalCost = 0f;
         start.estimatedCost = EstimateCost(start, goal);
-        openList.Push(start);
+        Push(openList, start, tank);
 
         Node node = start;
         while (openList.Length != 0)
@@ -49,7 +60,14 @@ public static class AStar
                 return CalculatePath(node);
             }
             neighbours.Clear();
-            grid.GetNeighbours(node, neighbours);
+            if (tank)
+            {
+                grid.GetNeighbours_Tank(node, neighbours, direction);
+            }
+            else
+            {
+                grid.GetNeighbours(node, neighbours);
+            }
             for (int i = 0; i < neighbours.Count; i++)
             {
                 Node n = neighbours[i];
@@ -57,63 +75,28 @@ public static class AStar
                 {
                     continue;
                 }
+                // Costs are kept on the nodes for both searches; only the 8-way one orders by them.
                 Relax(node, n, goal);
-                if (openList.Contains(n))
+                if (!openList.Contains(n))
+                {
+                    Push(openList, n, tank);
+                }
+                else if (!tank)
                 {
                     // The cost may have gone up as well as down: there is no better-path test.
                     openList.Update(n);
                 }
-                else
-                {
-                    openList.Push(n);
-                }
             }
             // Taken out of the open list before it is closed: a node sits in one queue at a time.
-            openList.Remove(node);
-            closedList.Push(node);
-        }
-        return CalculatePath(node);
-    }
-
-    /// <summary>The vehicle route on <paramref name="grid"/>: breadth-first in the heading's neighbour order.</summary>
-    public static List<Node> FindPath_Tank(GridManager grid, Node start, Node goal, string? direction)
-    {
-        PathSearchBuffers lists = grid.Search;
-        PriorityQueue openList = lists.OpenList;
-        PriorityQueue closedList = lists.ClosedList;
-        List<Node> neighbours = lists.Neighbours;
-        openList.Clear();
-        closedList.Clear();
-        start.nodeTotalCost = 0f;
-        start.estimatedCost = EstimateCost(start, goal);
-        openList.Push_Tank(start);
-
-        Node node = start;
-        while (openList.Length != 0)
-        {
-            node = openList.First()!;
-            if (IsSamePoint(node.position, goal.position))
+            if (tank)
             {
-                return CalculatePath(node);
+                openList.Remove_Tank(node);
             }
-            neighbours.Clear();
-            grid.GetNeighbours_Tank(node, neighbours, direction);
-            for (int i = 0; i < neighbours.Count; i++)
+            else
             {
-                Node n = neighbours[i];
-                if (closedList.Contains(n))
-                {
-                    continue;
-                }
-                // Costs are kept on the nodes as the 8-way search keeps them, but order nothing here.
-                Relax(node, n, goal);
-                if (!openList.Contains(n))
-                {
-                    openList.Push_Tank(n);
-                }
+                openList.Remove(node);
             }
-            openList.Remove_Tank(node);
-            closedList.Push_Tank(node);
+            Push(closedList, node, tank);
         }
         return CalculatePath(node);
     }
@@ -145,6 +128,18 @@ public static class AStar
         n.nodeTotalCost = from.nodeTotalCost + EstimateCost(from, n);
         n.parent = from;
         n.estimatedCost = n.nodeTotalCost + EstimateCost(n, goal);
+    }
+
+    private static void Push(PriorityQueue queue, Node node, bool tank)
+    {
+        if (tank)
+        {
+            queue.Push_Tank(node);
+        }
+        else
+        {
+            queue.Push(node);
+        }
     }
 
     private static bool IsSamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointSquared;

@@ -21,27 +21,27 @@ public sealed partial class Stats
         {
             secondValue = 50;
         }
-        ShowLabel(HudLabel.Xp, Whole(experience) + "/" + Whole(secondValue));
-        ShowLabel(HudLabel.XpLevel, Whole(xpLevel));
-        ShowBar(HudBar.Experience, experience / (float)secondValue);
+        ShowLabel(xpLb, Whole(experience) + "/" + Whole(secondValue));
+        ShowLabel(xpNoLevel, Whole(xpLevel));
+        ShowBar(experienceBar, experience / (float)secondValue);
     }
 
     /// <summary>Redraws the HUD from the fields; includes one <see cref="calculateXp"/> step. Does not clamp.</summary>
     public void UpdateUI()
     {
-        ShowBar(HudBar.Experience, experience / (float)maxExperience);
-        ShowBar(HudBar.Builders, 1f - occupiedDobbitNo / (float)dobbitNo);
-        ShowBar(HudBar.Gold, gold / maxStorageGold);
-        ShowBar(HudBar.Gem, gem / maxStorageGem);
-        ShowBar(HudBar.Oil, oil / maxStorageOil);
-        ShowLabel(HudLabel.CurrentPopulation, Whole(currentPopulation));
-        ShowLabel(HudLabel.MaxPopulation, Whole(maxPopulation));
+        ShowBar(experienceBar, experience / (float)maxExperience);
+        ShowBar(dobbitsBar, 1f - occupiedDobbitNo / (float)dobbitNo);
+        ShowBar(goldBar, gold / maxStorageGold);
+        ShowBar(gemBar, gem / maxStorageGem);
+        ShowBar(oilBar, oil / maxStorageOil);
+        ShowLabel(curPopLb, Whole(currentPopulation));
+        ShowLabel(maxPopLb, Whole(maxPopulation));
         calculateXp();
-        ShowLabel(HudLabel.Shield, shieldDisplay);
-        ShowLabel(HudLabel.Builders, Whole(occupiedDobbitNo) + " / " + Whole(dobbitNo));
-        ShowLabel(HudLabel.Gold, Whole(gold));
-        ShowLabel(HudLabel.Gem, Whole(gem));
-        ShowLabel(HudLabel.Oil, Whole(oil));
+        ShowLabel(shieldLb, shieldDisplay);
+        ShowLabel(dobbitLb, Whole(occupiedDobbitNo) + " / " + Whole(dobbitNo));
+        ShowLabel(goldLb, Whole(gold));
+        ShowLabel(gemLb, Whole(gem));
+        ShowLabel(oilLb, Whole(oil));
     }
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -32,28 +32,6 @@ public sealed partial class Stats
     public UiLabel? oilLb;
     public UiLabel? xpNoLevel;
 
-    private enum HudBar
-    {
-        Experience,
-        Builders,
-        Gold,
-        Gem,
-        Oil,
-    }
-
-    private enum HudLabel
-    {
-        CurrentPopulation,
-        MaxPopulation,
-        Builders,
-        Shield,
-        Xp,
-        Gold,
-        Gem,
-        Oil,
-        XpLevel,
-    }
-
     /// <summary>Each pulse is the first one found in its group object or the group's children.</summary>
     private void FindHudPulses()
     {
@@ -65,36 +43,17 @@ public sealed partial class Stats
         dobbitanim = dobbitsBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
     }
 
-    private void ShowBar(HudBar bar, float value)
+    // A widget the scene did not make, or one already destroyed, is skipped.
+    private static void ShowBar(UiProgressBar? widget, float value)
     {
-        UiProgressBar? widget = bar switch
-        {
-            HudBar.Experience => experienceBar,
-            HudBar.Builders => dobbitsBar,
-            HudBar.Gold => goldBar,
-            HudBar.Gem => gemBar,
-            _ => oilBar,
-        };
         if (widget)
         {
             widget!.Value = value;
         }
     }
 
-    private void ShowLabel(HudLabel label, string text)
+    private static void ShowLabel(UiLabel? widget, string text)
     {
-        UiLabel? widget = label switch
-        {
-            HudLabel.CurrentPopulation => curPopLb,
-            HudLabel.MaxPopulation => maxPopLb,
-            HudLabel.Builders => dobbitLb,
-            HudLabel.Shield => shieldLb,
-            HudLabel.Xp => xpLb,
-            HudLabel.Gold => goldLb,
-            HudLabel.Gem => gemLb,
-            HudLabel.Oil => oilLb,
-            _ => xpNoLevel,
-        };
         if (widget)
         {
             widget!.Text = text;

@@ -89,12 +89,12 @@ public sealed partial class Stats : Component
     {
         int remaining = (int)Math.Round(Timers.Remaining(UpdateShieldCounter), MidpointRounding.ToEven);
         shieldDisplay = secToTime(remaining);
-        ShowLabel(HudLabel.Shield, shieldDisplay);
+        ShowLabel(shieldLb, shieldDisplay);
         remainingShieldTime = remaining;
         if (remaining <= 0)
         {
             shieldDisplay = "None";
-            ShowLabel(HudLabel.Shield, shieldDisplay);
+            ShowLabel(shieldLb, shieldDisplay);
             Timers.Stop(UpdateShieldCounter);
         }
     }

@@ -41,6 +41,14 @@ public sealed class DesignTableSchema
         kinds.Add(key, kind);
     }
 
+    private void Add(DesignKeyKind kind, params string[] names)
+    {
+        foreach (string key in names)
+        {
+            Add(key, kind);
+        }
+    }
+
     private void AddLevelled(string prefix, string suffix, int levels, DesignKeyKind kind)
     {
         for (int n = 1; n <= levels; n++)
@@ -52,17 +60,11 @@ public sealed class DesignTableSchema
     private static DesignTableSchema MakeBuildings()
     {
         var s = new DesignTableSchema("Building", BuildingTypes.Count, new[] { CurrencyCodes.Gold, CurrencyCodes.Gem, CurrencyCodes.Oil, CurrencyCodes.GoldUpgradesFreeBuild });
-        foreach (string key in new[] { "ID", "Name", "Description", "Type", "BuilderPop" })
-        {
-            s.Add(key, DesignKeyKind.Text);
-        }
-        s.Add("PopBonus", DesignKeyKind.Integer);
-        s.Add("MaxCap", DesignKeyKind.Integer);
-        s.Add("XpAward", DesignKeyKind.Integer);
-        s.Add("GoldBased", DesignKeyKind.Digit);
-        s.Add("ResCost", DesignKeyKind.Integer);
-        s.Add("StoreCategory", DesignKeyKind.Text);
-        s.Add("ObjPrereq", DesignKeyKind.Text);
+        s.Add(DesignKeyKind.Text, "ID", "Name", "Description", "Type", "BuilderPop");
+        s.Add(DesignKeyKind.Integer, "PopBonus", "MaxCap", "XpAward");
+        s.Add(DesignKeyKind.Digit, "GoldBased");
+        s.Add(DesignKeyKind.Integer, "ResCost");
+        s.Add(DesignKeyKind.Text, "StoreCategory", "ObjPrereq");
         s.AddLevelled("Cap", "Prereq", 5, DesignKeyKind.Integer);
         s.AddLevelled("Cap", "MaxUpg", 5, DesignKeyKind.Integer);
         s.AddLevelled("FirstBarLabel", "Value", 12, DesignKeyKind.Integer);
@@ -71,18 +73,15 @@ public sealed class DesignTableSchema
         s.AddLevelled("UpgradeTime", "Label", 12, DesignKeyKind.Decimal);
         s.AddLevelled("UpgradeLabel", "Cost", 12, DesignKeyKind.Integer);
         s.AddLevelled("TimeToFillLebel", "", 12, DesignKeyKind.Decimal);
-        s.Add("MaxUpgradeValue", DesignKeyKind.Integer);
+        s.Add(DesignKeyKind.Integer, "MaxUpgradeValue");
         return s;
     }
 
     private static DesignTableSchema MakeUnits()
     {
         var s = new DesignTableSchema("Unit", UnitTypes.Count, new[] { CurrencyCodes.Gold, CurrencyCodes.Gem, CurrencyCodes.Oil });
-        foreach (string key in new[] { "ID", "Name", "Type", "PopUnitWeight", "Time", "XpAward", "ResCost", "StoreCategory", "ObjPrereq", "Description" })
-        {
-            s.Add(key, DesignKeyKind.Text);
-        }
-        s.Add("GoldBased", DesignKeyKind.Digit);
+        s.Add(DesignKeyKind.Text, "ID", "Name", "Type", "PopUnitWeight", "Time", "XpAward", "ResCost", "StoreCategory", "ObjPrereq", "Description");
+        s.Add(DesignKeyKind.Digit, "GoldBased");
         s.AddLevelled("Level", "HP", 10, DesignKeyKind.Decimal);
         s.AddLevelled("Level", "DPS", 10, DesignKeyKind.Decimal);
         s.AddLevelled("Level", "DPA", 10, DesignKeyKind.Decimal);

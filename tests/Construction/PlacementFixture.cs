@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -12,24 +13,20 @@ namespace Tollenmark.Tests.Construction;
 /// </summary>
 internal sealed class PlacementFixture : IDisposable
 {
-    private static readonly Lazy<DesignTables> Shipped = new(() => DesignTables.LoadShipped(new TextAssets(TextAssets.DefaultRoot())));
-
     private readonly string? dir;
 
     public PlacementFixture(string? baseText = null)
     {
-        var registry = new SceneRegistry();
-        GameScenes.Register(registry, () => Shipped.Value);
         if (baseText is null)
         {
-            Driver = new HeadlessDriver(registry, GameScenes.Game);
+            Driver = CoreFixture.Start();
         }
         else
         {
             dir = Directory.CreateTempSubdirectory("tollenmark-place-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
             services.Assets.Override(SaveLoadMap.DefaultBaseAsset, baseText);
-            Driver = new HeadlessDriver(registry, GameScenes.Game, services);
+            Driver = CoreFixture.Start(GameScenes.Game, services);
         }
         Driver.Step(2);
         Relay.isTutorialOn = false;
@@ -47,11 +44,11 @@ internal sealed class PlacementFixture : IDisposable
 
     public BuildingCreator Creator => Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
 
-    public Relay Relay => Get<Relay>(CoreNames.Relay);
+    public Relay Relay => Driver.Relay();
 
-    public Stats Stats => Get<Stats>(CoreNames.Stats);
+    public Stats Stats => Driver.Stats();
 
-    public Messenger Messenger => Get<Messenger>(CoreNames.Messenger);
+    public Messenger Messenger => Driver.Messenger();
 
     public GridManager Grid => Scene.FindObjectOfType<GridManager>()!;
 

@@ -23,13 +23,13 @@ internal sealed class SiteWorld : IDisposable
 
     public Scene Scene => Driver.Scene;
 
-    public Stats Stats => Get<Stats>(CoreNames.Stats);
+    public Stats Stats => Driver.Stats();
 
-    public Relay Relay => Get<Relay>(CoreNames.Relay);
+    public Relay Relay => Driver.Relay();
 
-    public Messenger Messenger => Get<Messenger>(CoreNames.Messenger);
+    public Messenger Messenger => Driver.Messenger();
 
-    public TransData Carrier => Get<TransData>(CoreNames.TransData);
+    public TransData Carrier => Driver.Carrier();
 
     public BuildingCreator Creator => Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
 
@@ -217,8 +217,7 @@ internal sealed class SiteWorld : IDisposable
 
     public bool Played(string clip) => Driver.Audio.Played.Exists(p => p.Clip == clip);
 
-    public T Get<T>(string name) where T : class =>
-        Scene.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+    public T Get<T>(string name) where T : class => Driver.Get<T>(name);
 
     public void Dispose() => Driver.Dispose();
 }
