@@ -18,6 +18,7 @@ public static class ConstructionNames
     public const string GrassTag = "Grass";
     public const string ConstructionTag = "Construction";
     public const string ObstacleTag = "Obstacle";
+    public const string HalfObstacleTag = "HalfObstacle";
     public const string TrainingzoneTag = "Trainingzone";
 
     /// <summary>The engine layer every footprint collider sits on; only contacts with it count.</summary>
@@ -31,6 +32,9 @@ public static class ConstructionNames
     public const string SpritesChild = "Sprites";
     public const string FindCentreChild = "FindCentre";
     public const string AiObstaclesChild = "AIObstacles";
+
+    /// <summary>The child of an obstacle that blocks its grid cell and meets the footprints of buildings.</summary>
+    public const string ObstacleCellChild = "Cell";
     public const string DrillLevel2Child = "Sprites_Level_2";
     public const string DrillLevel3Child = "Sprites_Level_3";
 

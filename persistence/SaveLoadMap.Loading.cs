@@ -58,7 +58,8 @@ public sealed partial class SaveLoadMap
         }
         stats?.start();
         Find(GridNames.GridManagerObject)?.GetComponent<GridManager>()?.UpdateObstacles();
-        NetworkLoadReady();
+        // Hit points and bar values of every building's level, now that the build controller holds the list.
+        buildingCreator?.NetworkLoadReady();
         messenger?.DisplayMessage(0, "Game loaded.");
     }
 
@@ -181,25 +182,6 @@ public sealed partial class SaveLoadMap
                 transData.ShowtutCounter = time.ShowtutCounter;
             }
             transData.profileName = time.ProfileName;
-        }
-    }
-
-    /// <summary>
-    /// Gives every loaded building the hit points and bar values of its level.
-    /// TODO: the build controller's own hand-over of loaded buildings replaces this once it exists.
-    /// </summary>
-    private void NetworkLoadReady()
-    {
-        if (buildingCreator is null)
-        {
-            return;
-        }
-        foreach (GameObject b in buildingCreator.Buildings)
-        {
-            if (b.GetComponent<BuildingSelector>() is { } record)
-            {
-                buildingCreator.UpdateBuildingData(b, BuildingTable.IndexOf(record.buildingType));
-            }
         }
     }
 }

@@ -3,23 +3,24 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game;
 
 /// <summary>
-/// The home tutorial's guide. Until its steps exist it ends the moment it is shown, exactly as a finished
-/// tutorial ends: both tutorials count as seen, the tutorial flag and its event flags are cleared, and
-/// play goes on as after the tutorial.
+/// The home tutorial's guide, shown by <see cref="Stats"/> 1 s after the home scene starts while the home
+/// tutorial is unseen. Until its steps exist it ends the moment it is shown, exactly as a finished
+/// tutorial ends: both tutorials count as seen, the tutorial flag and its event flags are cleared, play
+/// goes on as after the tutorial, and the base is saved so the next start skips it.
 /// </summary>
 public sealed class GhostHelper : Component
 {
-    protected override void OnEnable() => FinishTutorial(Find(CoreNames.Stats)?.GetComponent<Stats>(), Find(CoreNames.Relay)?.GetComponent<Relay>());
+    protected override void OnEnable() => FinishTutorial();
 
-    /// <summary>What the end of the tutorial does to the shared state.</summary>
-    public static void FinishTutorial(Stats? stats, Relay? relay)
+    /// <summary>What the end of the tutorial does to the shared state; then the base is saved.</summary>
+    public void FinishTutorial()
     {
-        if (stats is not null)
+        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is { } stats)
         {
             stats.tutorialCitySeen = true;
             stats.tutorialBattleSeen = true;
         }
-        if (relay is not null)
+        if (Find(CoreNames.Relay)?.GetComponent<Relay>() is { } relay)
         {
             relay.isTutorialOn = false;
             relay.isCancelObject = false;
@@ -28,6 +29,6 @@ public sealed class GhostHelper : Component
             relay.isDeactivateArrow = false;
             relay.isCountFull = false;
         }
-        // TODO: save the base (SaveGameFromGhostHelper) once base construction and saving exist.
+        Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>()?.SaveGameFromGhostHelper();
     }
 }

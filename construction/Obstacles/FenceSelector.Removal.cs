@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Game;
@@ -55,7 +56,28 @@ public sealed partial class FenceSelector
         }
         SoundFX.In(Scene)?.TreeClear();
         stats?.UpdateUI();
+        FreeCell();
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// A cleared obstacle stops blocking its grid cell, so new buildings may be offered there. The grid is
+    /// marked from tags only when a base is loaded, so the cell is opened here rather than by a re-mark.
+    /// </summary>
+    private void FreeCell()
+    {
+        if (GridManager.In(Scene) is not { } grid || Transform.Find(ConstructionNames.ObstacleCellChild) is not { } cell)
+        {
+            return;
+        }
+        var at = new Vector3(cell.Position.X, cell.Position.Y, 0f);
+        Vector2 rc = grid.JRowColumn(at);
+        Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+        // A point off the grid maps to cell (0, 0); only the cell that really holds the obstacle is opened.
+        if (Vector3.Distance(node.position, at) < grid.gridCellSize)
+        {
+            node.MarkAsFree();
+        }
     }
 
     /// <summary>The 5th, 50th and 500th cleared obstacle reach tiers 1, 2 and 3 of achievement 5.</summary>

@@ -30,7 +30,8 @@ public static class BuildPanelFactory
             new Colour(30, 36, 48, 235), modal: true);
         Transform t = panel.Transform;
         UiBits.Label(scene, t, "Title", 0f, -2f * EntryHeight - 30f, "Build", 26f);
-        UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 10f, -2f * EntryHeight - 30f, 90f, 40f,
+        // Close stands in from the right edge: the corner itself lies under the HUD's resource bars.
+        UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 250f, -2f * EntryHeight - 30f, 90f, 40f,
             menu.GameObject, nameof(MainMenu.OnCloseShop), "Close");
         for (int i = 0; i < BuildingTable.Count; i++)
         {

@@ -11,8 +11,8 @@ namespace Tollenmark.Game;
 public static class FootprintTemplates
 {
     // The cell boxes sit behind everything in depth so that a tap always finds a building's handle first.
-    private static readonly Vector3 CellBox = new(100f, 70f, 80f);
-    private const float CellBoxDepth = 50f;
+    public static readonly Vector3 CellBox = new(100f, 70f, 80f);
+    public const float CellBoxDepth = 50f;
 
     public static GameObject Create(Scene scene, int size)
     {
@@ -71,7 +71,8 @@ public static class FootprintTemplates
 
     private static void AddMarkers(Scene scene, GameObject root, int size)
     {
-        // The rim of a footprint stays open to walking (half obstacles); the cells inside it block.
+        // The rim of a footprint stays open to walking (half obstacles); the cells inside it block. Both
+        // carry their tag so that a loaded base, whose marks come from tags alone, marks the same cells.
         GameObject markers = scene.CreateTemplate(ConstructionNames.AiObstaclesChild, root.Transform);
         Vector3 first = FootprintGeometry.CellOffset(size, 0, 0);
         markers.Transform.LocalPosition = first;
@@ -89,5 +90,5 @@ public static class FootprintTemplates
     }
 
     private static string MarkerTag(int size, int r, int c) =>
-        r > 0 && c > 0 && r < size - 1 && c < size - 1 ? ConstructionNames.ObstacleTag : Tags.Untagged;
+        r > 0 && c > 0 && r < size - 1 && c < size - 1 ? ConstructionNames.ObstacleTag : ConstructionNames.HalfObstacleTag;
 }

@@ -5,12 +5,13 @@ namespace Tollenmark.Game;
 
 /// <summary>
 /// The 13 obstacle templates by fence type index: the look, the selection ring, the removal bar with its
-/// countdown label, the name, and the tap target. Price, duration and gems come from the kind table.
+/// countdown label, the name, the tap target, and the cell it blocks until it is cleared. Price, duration
+/// and gems come from the kind table.
 /// </summary>
 public static class ObstacleTemplates
 {
     public const int LookOrder = 5;
-    private const float NameSize = 40f;
+    private const float NameSize = 52f;
 
     public static GameObject[] CreateAll(Scene scene)
     {
@@ -47,22 +48,26 @@ public static class ObstacleTemplates
         bar.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.BarBack;
-            s.Size = new Vector2(208f, 26f);
+            s.Size = new Vector2(300f, 36f);
             s.SortingOrder = 3000;
         });
         SpriteRenderer fill = scene.CreateTemplate("Fill", bar.Transform).AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.BarFill;
-            s.Size = new Vector2(200f, 18f);
+            s.Size = new Vector2(288f, 26f);
             s.Colour = new Colour(240, 170, 60, 255);
             s.SortingOrder = 3001;
         });
-        bar.AddComponent<RemovalProgressView>(v => v.Fill = fill);
+        bar.AddComponent<RemovalProgressView>(v =>
+        {
+            v.Fill = fill;
+            v.Width = fill.Size.X;
+        });
         GameObject labelObject = scene.CreateTemplate("Countdown", bar.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
+        labelObject.Transform.LocalPosition = new Vector3(0f, 56f, 0f);
         TextMesh countdown = labelObject.AddComponent<TextMesh>(t =>
         {
-            t.Size = 34f;
+            t.Size = 60f;
             t.SortingOrder = 3002;
         });
         bar.SetActive(false);
@@ -80,6 +85,18 @@ public static class ObstacleTemplates
         button.Transform.LocalPosition = new Vector3(0f, 90f, 0f);
         button.AddComponent<BoxCollider>(b => b.Size = new Vector3(220f, 240f, 10f));
         button.AddComponent<FenceButton>();
+
+        // The cell: tagged "Obstacle" so the grid marks it when a base is loaded, and a cell box on the
+        // footprints' layer so a building carried over it collides as it would with another building.
+        GameObject cell = scene.CreateTemplate(ConstructionNames.ObstacleCellChild, root.Transform);
+        cell.Tag = ConstructionNames.ObstacleTag;
+        cell.Layer = ConstructionNames.GrassLayerNumber;
+        cell.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = FootprintTemplates.CellBox;
+            b.Center = new Vector3(0f, 0f, FootprintTemplates.CellBoxDepth);
+        });
 
         root.AddComponent<FenceSelector>(f =>
         {

@@ -4,12 +4,11 @@ namespace Tollenmark.Game;
 
 /// <summary>
 /// Sites, production, obstacles, upgrades and the paid match in the home scene, on top of building
-/// placement: the building panel, the obstacle templates and the starting obstacles, the site decor, the
+/// placement: the building panel, the obstacle templates (the loader places the obstacles), the site decor, the
 /// collect effects, the menu's panels and the match button. Run after the placement factory.
 /// </summary>
 public static class SiteFactory
 {
-    public const string ObstaclesName = "GroupFences";
     public const string MatchButtonName = "MatchButton";
 
     public static void Create(Scene scene, BuildingCreator creator, MainMenu menu, Transform centre, Transform bottom, Transform bottomLeft)
@@ -47,12 +46,6 @@ public static class SiteFactory
         {
             creator.FencePrefabs[k] = fences[k];
         }
-        GameObject group = scene.CreateObject(ObstaclesName);
-        scene.CreateObject("ObstacleScatter").AddComponent<ObstacleScatter>(s =>
-        {
-            s.Templates = fences;
-            s.Parent = group;
-        });
         if (creator.FenceSelectedPanel is { } fencePanel)
         {
             SitePanels.ObstaclePanel(scene, fencePanel, menu);

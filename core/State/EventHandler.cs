@@ -38,11 +38,13 @@ public sealed class EventHandler : Component
         }
     }
 
-    /// <summary>Stops the searching animation where it is.</summary>
+    /// <summary>Stops the searching animation where it is: its animator is switched off and the object keeps its last pose.</summary>
     public void SearchingAnimator()
     {
-        // TODO: switch off the object's animator once object animations exist; until then it is hidden.
-        Searching?.SetActive(false);
+        if (Searching?.GetComponent<ObjectAnimation>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
     }
 
     protected override void DeclareHandlers(HandlerTable table)

@@ -34,8 +34,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     private bool audioDeviceOpen;
     private bool disposed;
 
-    /// <summary>Opens the window. <paramref name="hidden"/> keeps it off screen (window tests).</summary>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
+    /// <summary>
+    /// Opens the window. <paramref name="hidden"/> keeps it off screen (window tests); without
+    /// <paramref name="audio"/> no sound device is opened and the game is silent.
+    /// </summary>
+    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool hidden = false, bool audio = true)
     {
         if (!DisplayAvailable())
         {
@@ -57,7 +60,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Audio = OpenAudio();
+        Audio = audio ? OpenAudio() : new SilentAudioOutput();
         UiFont = Raylib.GetFontDefault();
     }
 

@@ -68,10 +68,13 @@ public static class HomeScene
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
         SiteFactory.Create(scene, creator, ui.GetComponent<MainMenu>()!, centre, bottom, bottomLeft);
-        scene.CreateObject("Tutorial").AddComponent<TutorialStandIn>();
 
         // ---- wiring ----
         stats.GhostHelper = guide;
+        if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
+        {
+            persistence.GhostHelper = guide;
+        }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;
         stats.xpLb = xp.Label;

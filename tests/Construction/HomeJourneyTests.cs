@@ -74,11 +74,12 @@ public sealed class HomeJourneyTests
     [Fact]
     public void EveryObstacleKindStandsOnTheMapAndATreeIsCleared()
     {
-        using var f = new PlacementFixture();
-        f.Driver.Step(2);
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
         List<FenceSelector> fences = f.Scene.FindObjectsOfType<FenceSelector>();
         Assert.Equal(FenceKinds.All.Select(k => k.Name).Order(), fences.Select(x => x.Tag).Order());
+        Assert.All(fences, x => Assert.True(f.NodeUnder(x.Transform.Position).isObstacle));
         FenceSelector tree = fences.Single(x => x.Tag == "Tree");
+        Node cell = f.NodeUnder(tree.Transform.Position);
         f.Stats.gold = 5000f;
         tree.ReSelect();
         f.Driver.Advance(0.3f);
@@ -86,6 +87,7 @@ public sealed class HomeJourneyTests
         Assert.True(tree.inDestroy);
         f.Driver.RunUntil("the tree is cleared", () => tree.IsDestroyed, 60f);
         Assert.Equal(1, f.Stats.TotalRemoveObstacle);
+        Assert.False(cell.isObstacle); // the cleared cell is open for new buildings again
     }
 
     [Fact]

@@ -8,15 +8,35 @@ namespace Tollenmark.Tests.Construction;
 /// <summary>
 /// A headless "Game" scene built by the real scene builder over the shipped tables, with the tutorial
 /// over, and helpers that act as the player does: choose a type, nudge or drag the pad, press OK or Cancel.
+/// Without a base text the scene has no data folder and keeps an empty grid; with one, a fresh data folder
+/// starts from that text as its default base, obstacles included.
 /// </summary>
 internal sealed class PlacementFixture : IDisposable
 {
-    public PlacementFixture()
+    private readonly string? dir;
+
+    public PlacementFixture(string? baseText = null)
     {
-        Driver = CoreFixture.Start();
+        if (baseText is null)
+        {
+            Driver = CoreFixture.Start();
+        }
+        else
+        {
+            dir = Directory.CreateTempSubdirectory("tollenmark-place-").FullName;
+            EngineServices services = EngineServices.ForTests(dir);
+            services.Assets.Override(SaveLoadMap.DefaultBaseAsset, baseText);
+            Driver = CoreFixture.Start(GameScenes.Game, services);
+        }
         Driver.Step(2);
         Relay.isTutorialOn = false;
     }
+
+    /// <summary>The shipped default base's text.</summary>
+    public static string DefaultBaseText() => new TextAssets(TextAssets.DefaultRoot()).Load(SaveLoadMap.DefaultBaseAsset);
+
+    /// <summary>A fresh data folder on the shipped default base.</summary>
+    public static PlacementFixture OnDefaultBase() => new(DefaultBaseText());
 
     public HeadlessDriver Driver { get; }
 
@@ -85,6 +105,9 @@ internal sealed class PlacementFixture : IDisposable
         Driver.Step(3);
     }
 
+    /// <summary>The collision watcher of the footprint on the pad.</summary>
+    public GrassCollider CarriedCollider() => Creator.selectedGrass!.GetComponentInChildren<GrassCollider>(includeInactive: true)!;
+
     public bool Played(string clip) => Driver.Audio.Played.Any(p => p.Clip == clip);
 
     public Node NodeUnder(Vector3 world)
@@ -114,5 +137,12 @@ internal sealed class PlacementFixture : IDisposable
         building.Transform.Children.Concat(building.Transform.Parent!.Children)
             .First(c => c.GameObject.Tag == ConstructionNames.GrassTag).GameObject;
 
-    public void Dispose() => Driver.Dispose();
+    public void Dispose()
+    {
+        Driver.Dispose();
+        if (dir is not null)
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -41,6 +41,26 @@ public class RelayAndEventTests
     }
 
     [Fact]
+    public void TheSearchingAnimationStopsWhereItIsAndStaysInView()
+    {
+        using HeadlessDriver d = CoreFixture.Start();
+        GameObject searching = d.Scene.CreateObject("Searching");
+        searching.AddComponent<ObjectAnimation>().AddClip(new ObjectAnimationClip("Pulse")
+            .Position(0f, System.Numerics.Vector3.Zero).Position(2f, new System.Numerics.Vector3(200f, 0f, 0f)));
+        Game.EventHandler events = d.Get<Game.EventHandler>(CoreNames.EventHandler);
+        events.Searching = searching;
+        d.Step();
+        searching.GetComponent<ObjectAnimation>()!.Play("Pulse");
+        d.Advance(1f);
+        events.SearchingAnimator();
+        float x = searching.Transform.LocalPosition.X;
+        d.Advance(0.5f);
+        Assert.Equal(x, searching.Transform.LocalPosition.X);
+        Assert.InRange(x, 50f, 150f);
+        Assert.True(searching.ActiveSelf);
+    }
+
+    [Fact]
     public void TrainingMenuOpensUnlessTheTutorialIsTrainingTroops()
     {
         using HeadlessDriver d = CoreFixture.Start();

@@ -95,7 +95,7 @@ public class StatsTests
     }
 
     [Fact]
-    public void TheTutorialStandInLeavesTheBasePlayableAsAfterAFinishedTutorial()
+    public void TheGuideShownAfterASecondEndsTheTutorialAsAFinishedOne()
     {
         using HeadlessDriver d = CoreFixture.Start();
         Relay relay = d.Relay();

@@ -8,6 +8,7 @@ namespace Tollenmark.Tests.Engine;
 
 /// <summary>The window draws the UI model: fills, clipping, panel alpha and text, read back from the frame.</summary>
 [Collection("Window")]
+[Trait("Category", "Window")]
 public class UiDrawTests
 {
     private static readonly Colour Green = new(0, 200, 0, 255);
@@ -17,7 +18,7 @@ public class UiDrawTests
     public void WidgetsAreDrawnFilledClippedAndFaded() => WindowThread.Run(() =>
     {
         // 640 x 360 is half the reference layout: UI pixel (x, y) from the centre lands at (320 + x/2, 180 + y/2).
-        using var host = new Host(new RaylibBackend(640, 360, hidden: true), EngineServices.ForTests(), new SceneRegistry().Register("Ui", Build));
+        using var host = new Host(new RaylibBackend(640, 360, hidden: true, audio: false), EngineServices.ForTests(), new SceneRegistry().Register("Ui", Build));
         var solid = new SpriteImage(4, 4);
         for (int i = 0; i < solid.Rgba.Length; i += 4)
         {

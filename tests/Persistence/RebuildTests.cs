@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game;
@@ -76,6 +77,26 @@ public sealed class RebuildTests : IDisposable
         Stats stats = d.Scene.Find("Stats")!.GetComponent<Stats>()!;
         Assert.Equal(12, carrier.ShowtutCounter);
         Assert.Equal((2, 2), (stats.dobbitNo, stats.occupiedDobbitNo));
+    }
+
+    [Fact]
+    public void TheLoadHandsTheBaseToTheBuildControllerWithTheValuesOfEachLevel()
+    {
+        using HeadlessDriver d = EmptyHome();
+        Persistence(d).LoadGame(Base(("CommandCentre", 2, false), ("Goldmine", 3, true), ("Trainingzone", 1, false)));
+        BuildingCreator c = Creator(d);
+        Assert.Same(Persistence(d).LoadedBuildings, c.Buildings);
+        Assert.Same(Persistence(d).existingBuildings, c.existingBuildings);
+        Assert.Equal(2, c.CommandCentreObjectUpgradeLevel);
+        Assert.Single(c.TroopsTrain);
+        DesignRecord[] table = d.Scene.Find("TransData")!.GetComponent<TransData>()!.buildings.ToArray();
+        foreach (BuildingSelector b in c.Buildings.Select(g => g.GetComponent<BuildingSelector>()!))
+        {
+            DesignRecord r = table[BuildingTable.IndexOf(b.buildingType)];
+            string l = b.buildingUpgradeLevel.ToString(CultureInfo.InvariantCulture);
+            Assert.Equal((int.Parse(r["FirstBarLabel" + l + "Value"], CultureInfo.InvariantCulture), float.Parse(r["SecondBarLabel" + l + "Value"], CultureInfo.InvariantCulture)),
+                (b.currenthealth, b.secondBarValue));
+        }
     }
 
     [Fact]

@@ -44,6 +44,30 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayersTutorialEndsThroughTheGuideAndIsSavedAsSeen()
+    {
+        using (HeadlessDriver d = home.Run())
+        {
+            Relay relay = d.Scene.Find("Relay")!.GetComponent<Relay>()!;
+            Assert.True(relay.isTutorialOn); // the default base is a new player's: taps wait for the guide
+            d.Advance(1.1f);
+            Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - Center/GhostHelper"));
+            Assert.False(relay.isTutorialOn);
+            Assert.True(Stats(d).tutorialCitySeen && Stats(d).tutorialBattleSeen);
+            Assert.False(home.ReadSave().Stats.TutorialCitySeen);
+            d.Advance(2.1f);
+            Assert.True(home.ReadSave().Stats.TutorialCitySeen);
+        }
+        using (HeadlessDriver again = home.Run())
+        {
+            // A base whose tutorial was seen is playable from its first frame and the guide stays off.
+            Assert.False(again.Scene.Find("Relay")!.GetComponent<Relay>()!.isTutorialOn);
+            again.Advance(1.1f);
+            Assert.Null(again.Scene.Find("UIAnchor/Anchor - Center/GhostHelper"));
+        }
+    }
+
+    [Fact]
     public void ASaveRequestWritesTwoSecondsLater()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
