@@ -90,14 +90,7 @@ public sealed partial class BuildingCreator
         {
             Destroy(selectedGrass);
         }
-        Show(MovingPad, false);
-        ClearMoveHandle();
-        Greenlight(false);
-        SetLayerUsualToAll();
-        Show(Layer1, false);
-        Show(BuildingSelectedPanel, false);
-        Show(FenceSelectedPanel, false);
-        FirstTimeCancelNotClickable = false;
+        PutAwayPadAndPanels();
         if (relay is not null)
         {
             relay.pauseInput = false;

@@ -289,7 +289,8 @@ public sealed partial class BuildingCreator
         LevelSprites.Apply(record.GameObject, record.buildingType, record.buildingUpgradeLevel);
     }
 
-    private void EndUpgradeSelection()
+    /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>
+    private void PutAwayPadAndPanels()
     {
         Show(MovingPad, false);
         ClearMoveHandle();
@@ -299,6 +300,11 @@ public sealed partial class BuildingCreator
         Show(BuildingSelectedPanel, false);
         Show(FenceSelectedPanel, false);
         FirstTimeCancelNotClickable = false;
+    }
+
+    private void EndUpgradeSelection()
+    {
+        PutAwayPadAndPanels();
         if (relay is not null)
         {
             relay.isReselect = false;
