@@ -40,13 +40,23 @@ public sealed partial class SaveLoadMap
                     save.Fences.Add(new FenceRecord
                     {
                         Kind = FenceTypes[kind], Index = f.fenceIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
-                        Remaining = f.remainingTime,
+                        Remaining = SecondsLeft(go, f),
                     });
                 }
             }
             save.Fences.AddRange(keptFences.Where(f => f.Kind == FenceTypes[kind]));
         }
     }
+
+    /// <summary>
+    /// A removal's seconds left as the file must hold them. A removal learns its time left only at its
+    /// first 1-s tick; saved before that (a quit right after paying), it would read as "none running" and
+    /// the paid gold would be lost. One still standing is not done, so its whole time is still ahead of it.
+    /// </summary>
+    private static float SecondsLeft(GameObject go, FenceSelector f) =>
+        f.inDestroy && f.remainingTime <= 0f && f.buildingTime > 0f && f.Progress < 1f && !go.IsDestroyed
+            ? f.buildingTime
+            : f.remainingTime;
 
     /// <summary>Removals that ran while the game was closed finish or resume when the obstacle first runs.</summary>
     private void CatchUpFences(int elapsed)

@@ -133,8 +133,9 @@ public sealed partial class SaveLoadMap
         if (stats is { } s)
         {
             (s.experience, s.xpLevel, s.dobbitNo) = (line.Experience, line.XpLevel, line.DobbitNo);
-            // One builder per site, and one builder per Construction Lab, whatever the file says.
-            s.occupiedDobbitNo = LoadedConstructions.Count;
+            // One builder per site and per running obstacle removal (its completion frees one), and one
+            // builder per Construction Lab, whatever the file says.
+            s.occupiedDobbitNo = LoadedConstructions.Count + LoadedFence.Count(static go => go.GetComponent<FenceSelector>() is { remainingTime: > 0f });
             (s.gold, s.gem, s.oil) = (line.Gold, line.Gem, line.Oil);
             (s.maxStorageGold, s.maxStorageGem, s.maxStorageOil) = (line.MaxStorageGold, line.MaxStorageGem, line.MaxStorageOil);
             s.tutorialCitySeen = line.TutorialCitySeen;

@@ -176,6 +176,30 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Equal(600f, saved.Sites.Single().Remaining);
     }
 
+    [Fact]
+    public void ARemovalSavedBeforeItsFirstTickKeepsItsWholeTime()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        FenceSelector tree = d.Scene.FindGameObjectsWithTag("Big Tree").Single().GetComponent<FenceSelector>()!;
+        // Paid for a moment ago: the countdown has not run, so no time left is known yet.
+        (tree.inDestroy, tree.remainingTime, tree.buildingTime) = (true, 0f, 45f);
+        BaseSave saved = Persistence(d).CollectBase();
+        Assert.Equal(45f, saved.Fences.Single().Remaining);
+    }
+
+    [Fact]
+    public void ARunningRemovalKeepsItsBuilderAfterALoad()
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.Sites.Clear();
+        save.Grass.RemoveAll(g => g.Index == 2);
+        save.Fences[0].Remaining = 300f;
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        Assert.Equal((1, 1), (Stats(d).dobbitNo, Stats(d).occupiedDobbitNo));
+    }
+
     [Theory]
     [InlineData(3, "LocalSelf4.txt")]
     [InlineData(10, "LocalSelf1.txt")]
