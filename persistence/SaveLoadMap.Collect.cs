@@ -119,7 +119,10 @@ public sealed partial class SaveLoadMap
                 CurrentSlidVal = m.currentSlidVal, CurrentTrainingTime = m.currentTrainingTime,
                 CurrentSlidValTank = m.currentSlidVal_Tank, CurrentTrainingTimeTank = m.currentTrainingTime_Tank,
             };
-            save.TrainingTimes = (float[])m.trainingTimes.Clone();
+            // Until the training menu has started it knows no training times (all 0); the times the file
+            // came with are kept then, or the queued units would train in no time on the next load.
+            float[] times = m.trainingTimes.Any(static t => t > 0f) ? m.trainingTimes : m.trainingTimes_Extra;
+            save.TrainingTimes = (float[])times.Clone();
             save.TroopQueue.AddRange(m.queList);
             save.VehicleQueue.AddRange(m.queList_Tank);
         }

@@ -200,6 +200,20 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Equal((1, 1), (Stats(d).dobbitNo, Stats(d).occupiedDobbitNo));
     }
 
+    [Fact]
+    public void AQueueKeptForTheTrainingMenuKeepsItsTrainingTimesThroughASave()
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.TrainingTimes = new[] { 1f, 1.5f, 2f, 0f, 0f, 10f, 12.5f, 0f, 0f, 0f };
+        save.TroopQueue.Add(new System.Numerics.Vector3(0f, 0f, 3f));
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        // The training menu has not started, so no live training time is known: the file's stay.
+        BaseSave saved = Persistence(d).CollectBase();
+        Assert.Equal(save.TrainingTimes, saved.TrainingTimes);
+        Assert.Equal(save.TroopQueue, saved.TroopQueue);
+    }
+
     [Theory]
     [InlineData(3, "LocalSelf4.txt")]
     [InlineData(10, "LocalSelf1.txt")]
