@@ -50,8 +50,10 @@ public static class SaveFormat
     public static bool TryDate(string text, out DateTime value)
     {
         const DateTimeStyles styles = DateTimeStyles.AllowWhiteSpaces;
+        // The machine's culture before the lenient invariant parse: that one reads a day-first date such as
+        // "03.12.2026" month first, and the time away would be counted from the wrong day.
         return DateTime.TryParseExact(text, DateForm, Invariant, styles, out value)
-            || DateTime.TryParse(text, Invariant, styles, out value)
-            || DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out value);
+            || DateTime.TryParse(text, CultureInfo.CurrentCulture, styles, out value)
+            || DateTime.TryParse(text, Invariant, styles, out value);
     }
 }

@@ -85,6 +85,24 @@ public class SaveFileReaderTests
         }
     }
 
+    [Theory]
+    [InlineData("de-DE", "03.12.2026 07:30:11")]
+    [InlineData("nl-NL", "3-12-2026 07:30:11")]
+    public void ADayFirstDateOfTheMachineIsNotReadMonthFirst(string culture, string date)
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            Assert.True(SaveFormat.TryDate(date, out DateTime read));
+            Assert.Equal(new DateTime(2026, 12, 3, 7, 30, 11), read);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void TheBuildingCounterNeverFallsBelowASavedIndex()
     {
