@@ -47,5 +47,10 @@ public sealed partial class Stats
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A resource cut toward zero, as plain digits.</summary>
-    private static string Whole(float value) => Math.Truncate((double)value).ToString("0", CultureInfo.InvariantCulture);
+    private static string Whole(float value)
+    {
+        double whole = Math.Truncate((double)value);
+        // A small negative amount cuts to zero, which must read "0", not the signed "-0".
+        return (whole == 0 ? 0d : whole).ToString("0", CultureInfo.InvariantCulture);
+    }
 }

@@ -42,6 +42,19 @@ public class StatsTests
         Assert.Equal(1234.9f / 5000f, s.goldBar!.Value, precision: 5);
     }
 
+    [Theory]
+    [InlineData(-0.5f, "0")] // cut toward zero is zero, not a signed zero
+    [InlineData(-1.5f, "-1")]
+    [InlineData(0.99f, "0")]
+    public void ResourceLabelsCutTowardZero(float gold, string shown)
+    {
+        using HeadlessDriver d = CoreFixture.Start();
+        Stats s = d.Stats();
+        s.gold = gold;
+        s.UpdateUI();
+        Assert.Equal(shown, s.goldLb!.Text);
+    }
+
     [Fact]
     public void TheShieldCountsDownOnTheTimerServiceAndEndsOnNone()
     {
