@@ -42,6 +42,16 @@ public sealed partial class FenceSelector : Component
     public SpriteRenderer? FenceLayer;
     public StringReference? str;
 
+    /// <summary>Takes an obstacle kind's figures from the kind table: its tag, removal price, time, gem price and reward.</summary>
+    public void SetKind(FenceKinds.Kind kind)
+    {
+        FenceType = kind.Name;
+        localgold = kind.Gold;
+        buildingTime = kind.Seconds;
+        priceno = kind.Gems;
+        RewardPoints = kind.RewardPoints;
+    }
+
     /// <summary>The removal's progress 0..1; completion acts only at exactly 1. The bar view draws it.</summary>
     public float Progress;
 

@@ -100,11 +100,7 @@ public static class ObstacleTemplates
 
         root.AddComponent<FenceSelector>(f =>
         {
-            f.FenceType = k.Name;
-            f.localgold = k.Gold;
-            f.buildingTime = k.Seconds;
-            f.priceno = k.Gems;
-            f.RewardPoints = k.RewardPoints;
+            f.SetKind(k);
             f.ProgressBar = bar;
             f.Name = name;
             f.ButtonCircle = ring;

@@ -134,11 +134,7 @@ internal sealed class SiteWorld : IDisposable
         name.AddComponent<TextMesh>(t => t.Text = k.Name);
         go.AddComponent<FenceSelector>(f =>
         {
-            f.FenceType = k.Name;
-            f.localgold = k.Gold;
-            f.buildingTime = k.Seconds;
-            f.priceno = k.Gems;
-            f.RewardPoints = k.RewardPoints;
+            f.SetKind(k);
             f.ProgressBar = bar;
             f.Name = name;
             f.isSelected = false;
