@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Window;
+using Tollenmark.Game.Shell;
 
 // The desktop entry point: the game's scenes, the window backend, and the engine's command line.
 return GameLauncher.Run(args, new GameSetup(

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Army;
 
 /// <summary>
 /// The unit-training menu. This is its surface as the state core reaches it through <see cref="Relay"/>:

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Army;
 
 #pragma warning disable IDE1006 // the queue state keeps its design names
 /// <summary>

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Army;
 
 /// <summary>
 /// The base's unit spawner on the object "TrainingCamp". Placement tells it when a camp appears or moves.

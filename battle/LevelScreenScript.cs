@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Battle;
 
 /// <summary>The campaign level screen's set-up; so far only the fee of a paid match by the command centre's level.</summary>
 public sealed class LevelScreenScript : Component

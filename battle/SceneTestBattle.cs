@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Battle;
 
 /// <summary>
 /// The touch listener of the battle scene. It grabs nothing; it keeps the touch flags of <see cref="Relay"/>

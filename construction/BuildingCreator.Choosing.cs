@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Choosing a building type in the shop, the checks that may refuse it, and creating it on the moving pad.
 public sealed partial class BuildingCreator

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Ending a carry: OK and Cancel of a new building, settling a moved one (commit or put back), and the
 // commit itself with its construction site, depths, parents and grid marks.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The footprint's cells: whether it may be put down, and marking its cells on the grid.
 public sealed partial class BuildingCreator

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The free-spot search that puts a new building near the reference point.
 public sealed partial class BuildingCreator

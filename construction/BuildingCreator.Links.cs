@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Bar values by level, the stats pad's hiding, and the handler table (the site work adds its own entries).
 public sealed partial class BuildingCreator

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The moving pad: a new building's initial spot, drag and arrow steps on the half-cell lattice, the arrow
 // layout, taking an existing building onto the pad, and the draw order while carried and after.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Prices and charging: the shop labels, the build charge, the missing-resource prompt, the busy-builder
 // offer, the finish-now label and the HUD pulses.

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Picking a placed building up for moving: the entry of a tapped type and the routine that, a quarter
 // second later, finds the marked building, its footprint and its site, puts them on the pad and frees

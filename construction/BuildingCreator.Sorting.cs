@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Draw order of the carried objects: lifted above everything while carried, by grid cell once put down.
 public sealed partial class BuildingCreator

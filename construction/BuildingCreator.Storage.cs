@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Spreading spent and gained gold and oil over the storage buildings (see StorageSpreading).
 public sealed partial class BuildingCreator

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The home base's build controller, on the object "BuildingCreator": it owns everything indexed by the

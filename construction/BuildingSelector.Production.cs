@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Production of a gold mine or oil drill into its own store, the credit for the time away, the collect
 // with its coin effect and floating text, and the storages' fill sprite at their first frame.

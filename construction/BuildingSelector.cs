@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The record of one placed building: type, running index, level, construction state, the figures of its

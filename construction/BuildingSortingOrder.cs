@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Gives the sprite on its object a fixed sorting order at its first frame.</summary>
 public sealed class BuildingSortingOrder : Component

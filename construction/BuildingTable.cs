@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The fixed facts of each building type index (0..18): its type string, footprint size, the kind list a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The short scale bounce of a building or obstacle when it is tapped: grows by <see cref="tweenSpeed"/>

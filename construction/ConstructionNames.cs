@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Object names, tags, layers and child names used by building placement.</summary>
 public static class ConstructionNames

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// A construction site (tag "Construction"): the timed stage of a building that is built or upgraded. It

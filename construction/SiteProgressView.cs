@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Draws a site's progress as a bar above its scaffold; reads the site, never changes it.</summary>
 public sealed class SiteProgressView : Component

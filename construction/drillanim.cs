@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The oil drill's working cycle: the head travels down, the working animation shows for 3 s, the head

@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Game.Core;
 
 /// <summary>Scene-object names, tags and scene names that the shared state objects are found by.</summary>
 public static class CoreNames

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Object names, tags and layers used by the grid, the camera, touch routing and the small effects.</summary>
 public static class GridNames

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Panels;
 
 /// <summary>
 /// The research countdown on the research centre: counts the running unit research down once a second and,

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Panels;
 
 /// <summary>
 /// The building panel (panel 14): the selected building's figures in its info view, or the next level's

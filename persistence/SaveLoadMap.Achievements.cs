@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // The achievement tiers and claims travel with the base: the save copies them out of the preference store,
 // the load copies them back. A negative copy (a base that should not touch achievements) leaves its key alone.

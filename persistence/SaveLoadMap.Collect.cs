@@ -1,6 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // Collecting the base in play into a save model: the objects by tag, then every fixed line from the
 // shared state. Values that have no live owner in this scene keep what the last load read.

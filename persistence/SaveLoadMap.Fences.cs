@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // Obstacles of the saved base: rebuilt from their kind's template where the scene has one. A kind without a
 // template keeps its records as read and writes them back unchanged, so no save loses the base's obstacles.

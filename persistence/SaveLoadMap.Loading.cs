@@ -1,6 +1,10 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // Loading a checked base into the scene, in one go: the records are rebuilt (SaveLoadMap.Rebuild.cs), the
 // fixed lines go back into the shared state, the time away is applied, and the neighbours that index the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // What a rebuilt building shows: the look of its level, its drawing order on the grid, its place in the
 // object tree with its footprint and site, the arrows of its size, and the tutorial step it stands for.

@@ -1,6 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // Applying the time away to the rebuilt base: sites, obstacle removals, both training queues and a running
 // research. The arithmetic is OfflineProgress and OfflineTraining; this only moves values in and out.

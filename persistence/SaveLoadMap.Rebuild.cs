@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // Rebuilding the records of a checked base: every building, footprint and site is made from its template
 // at its saved place and filled from its record. The file was checked first, so each building has exactly

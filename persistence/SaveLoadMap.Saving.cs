@@ -1,7 +1,7 @@
 using System.Collections;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 // The save triggers and their timed routines. Each request writes once when its wait ends; requests still
 // waiting when the game quits, pauses or leaves the scene are written at once, while the base still exists.

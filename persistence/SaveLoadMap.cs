@@ -1,6 +1,10 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// The home base's persistence object on "SaveLoadMap": it loads the base when the home scene starts

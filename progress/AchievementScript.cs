@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Progress;
 
 /// <summary>
 /// The achievement store of the home scene: the tier reached per achievement, kept in the preferences.

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Progress;
 
 /// <summary>
 /// The home tutorial's guide, shown by <see cref="Stats"/> 1 s after the home scene starts while the home

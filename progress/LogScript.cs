@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Progress;
 
 /// <summary>
 /// The attack and defence log panel, on the object "LogParent". The home state keeps a reference to it;

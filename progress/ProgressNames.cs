@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Progress;
 
 /// <summary>Object names and preference keys of progress, logs and the tutorial.</summary>
 public static class ProgressNames

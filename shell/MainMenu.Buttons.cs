@@ -1,6 +1,11 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
+using Tollenmark.Game.Persistence;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 // The home menu's buttons for a selected building, its building panel, the upgrade cancel, an
 // obstacle's removal and the paid match.

@@ -1,6 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The home menu on the object "UIAnchor": its panels by panel index, the flag that keeps input paused

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>Object names and sound clip names of the shell.</summary>
 public static class ShellNames

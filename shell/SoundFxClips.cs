@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>The clip names the sound player plays.</summary>
 public static class SoundFxClips

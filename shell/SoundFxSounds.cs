@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The sound player's clips: short tones, chirps and noise bursts. They are synthesised once per process

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 #pragma warning disable IDE1006 // the start-up component keeps its design name
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shop;
 
 /// <summary>Preference keys and object names of the shop.</summary>
 public static class ShopNames

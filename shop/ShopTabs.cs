@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shop;
 
 /// <summary>
 /// The shop panel's purchases that reach the home state: shields and bought gold or oil. Tabs, prices and

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shop;
 
 #pragma warning disable IDE1006 // the store component keeps its design name
 /// <summary>

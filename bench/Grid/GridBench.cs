@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Bench.Grid;
 

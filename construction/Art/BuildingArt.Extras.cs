@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The oil drill's parts and fill sprites, site scaffolds, rubble, and the moving pad's controls.
 public static partial class BuildingArt

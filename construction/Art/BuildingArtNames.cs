@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Names of the sprites and clips the building templates ask for; <see cref="BuildingArt"/> paints them.</summary>
 public static class BuildingArtNames

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The builder figure: a small worker in a yellow hard hat, drawn for each clip's direction. Walking swings
 // the legs; building raises and drops the hammer.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Paints the obstacles (13 kinds, each with its own silhouette: grass, bushes, flowers, trees, trunks,

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Sprite and clip names of the obstacles, builder figures, site labels and collect effects.</summary>
 public static class SiteArtNames

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Walks a builder figure around its loop with simple steering, stops 4 s at each point to play the build

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Obstacle removal on the building creator: the remove button, the builder check and start, the gem
 // offer for missing gold, the cancel, and deselecting a picked obstacle.

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The 13 obstacle kinds by fence type index: the kind name (also the obstacle's tag), the experience its

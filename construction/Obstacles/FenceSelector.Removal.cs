@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Completion, finish now, the clearing achievement, the per-kind tap handlers and the handler table.
 public sealed partial class FenceSelector

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The build shop (home panel 0): one entry per building type index with its name, price, build time and

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Building placement in the home scene: the build controller "BuildingCreator" with its templates, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Where the cells of a square footprint lie relative to its centre, in world units.</summary>
 public static class FootprintGeometry

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The prompts placement binds at run time (the missing-resource prompt, the busy-builder offer, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>The construction-site templates by footprint size (slot = size − 1): a scaffold over the building.</summary>
 public static class SiteTemplates

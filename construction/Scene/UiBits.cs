@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Small makers of the widgets the placement panels are built from (UI pixels, y down).</summary>
 public static class UiBits

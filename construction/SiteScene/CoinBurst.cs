@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>The coins of a collect: each child coin flies up and out along its own arc. Presentation only.</summary>
 public sealed class CoinBurst : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>The floating amount of a collect: rises, fades and removes itself. Presentation only.</summary>
 public sealed class FloatingText : Component

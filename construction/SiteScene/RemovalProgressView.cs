@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Draws an obstacle removal's bar from its progress; reads the obstacle, never changes it.</summary>
 public sealed class RemovalProgressView : Component

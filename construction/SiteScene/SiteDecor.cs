@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// What the site and mine templates carry for this part of the base: the site's time label on its plate

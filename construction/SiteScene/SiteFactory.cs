@@ -1,6 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Sites, production, obstacles, upgrades and the paid match in the home scene, on top of building

@@ -1,6 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The home menu's panels for this part of the base: the obstacle panel with its remove, cancel and
@@ -72,13 +75,13 @@ public static class SitePanels
         panel.BackgroundSprite = SiteArtNames.Clouds;
         panel.Depth = 100;
         GameObject clouds = panel.GameObject;
-        clouds.AddComponent<EventHandler>();
+        clouds.AddComponent<Core.EventHandler>();
         clouds.AddComponent<CloudCover>();
         ObjectAnimation animation = clouds.AddComponent<ObjectAnimation>();
         animation.AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)
             .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
             .Scale(1.2f, System.Numerics.Vector3.One)
-            .Event(1.25f, nameof(EventHandler.SceneChange)));
+            .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
         animation.AddClip(new ObjectAnimationClip(SiteNames.CloudOpenClip)
             .Scale(0f, System.Numerics.Vector3.One)
             .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Progress;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Camp capacities, handing trained units to the base's camps, dismissing one, and the save request.
 public sealed partial class BuildingCreator

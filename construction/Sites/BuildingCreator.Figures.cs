@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The panel figures of the selected building's level, the level-5 totals, and the level values of every
 // placed building after loading.

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // A paid random match: draws the opponent's level from the command centre's, takes the fee and closes the clouds.
 public sealed partial class BuildingCreator

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The selected-building panel: which buttons show where, their texts, icons and dimming, and the panel
 // figures of the selected building's level.

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Selecting a placed building: the entry per type, the panel shown again after placing during the
 // tutorial, and the stats pad. The pick-up routine itself is in BuildingCreator.Reselect.cs.

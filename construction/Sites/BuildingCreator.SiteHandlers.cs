@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // The named handlers of sites, panels, camps, upgrades, obstacles and the match, joined to the creator's table.
 public sealed partial class BuildingCreator

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 // Upgrades: the next level's figures and whether the upgrade may go on, the price check, the builder
 // check and start with its site, the bar values by level, and the building's half of a cancel.

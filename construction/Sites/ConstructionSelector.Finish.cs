@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Game.Construction;
 
 // The site's finish-now price, its three finish-now buttons and its half of cancelling an upgrade.
 public sealed partial class ConstructionSelector

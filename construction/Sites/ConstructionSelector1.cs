@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// A second kind of construction site that advances a slider on the fixed step instead of counting down

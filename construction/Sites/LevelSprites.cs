@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The look of a building's level: the clip each type plays on one of its children (the level held to

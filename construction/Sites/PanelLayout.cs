@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Construction;
 
 /// <summary>The five arrangements of the selected-building panel's buttons.</summary>
 public enum PanelLayout

@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The selected-building panel per building type: title, the standing and site layouts, the upgrade

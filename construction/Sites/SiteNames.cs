@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Game.Construction;
 
 /// <summary>Object names, paths and messages used by sites, production, upgrades, obstacles and builders.</summary>
 public static class SiteNames

@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// What finishing a building at a level unlocks: unit types opened for training and an achievement tier.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The home HUD's pictures, painted at start-up: an icon per resource and figure (gold coin, gem, oil drop,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Builds a scene's camera: a root that panning moves, with the world camera under it carrying the camera

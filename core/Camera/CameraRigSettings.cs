@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The scene values of a camera rig: where it starts, how far it zooms and how it feels.</summary>
 public sealed record CameraRigSettings

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Which side of the view <see cref="camSet.UnitsSize"/> fixes.</summary>
 public enum Constraint

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 public sealed partial class MobileRTSCam
 {

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Whether a pinch has been anchored at its centre yet. The camera uses only None and Zoom.</summary>
 public enum PinchType

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The two flag rules that the home and battle touch listeners share.</summary>
 internal static class TouchFlags

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Which collider a touch lands on: the nearest along the touch's ray, any distance, layers that take rays.</summary>
 internal static class TouchPicking

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Walking routes over the grid. <see cref="FindPath(Node, Node)"/> is an A* search over 8 neighbours for

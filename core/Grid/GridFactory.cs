@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Builds a map's grid: the "GridManager" object with its nodes, and the ground tiles drawn under it.</summary>
 public static class GridFactory

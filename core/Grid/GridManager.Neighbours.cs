@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 public sealed partial class GridManager
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// One cell of the isometric grid: its centre, its marks, and the working values the route search leaves

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The open and closed lists and the neighbour list of the route search, kept by each grid and emptied at

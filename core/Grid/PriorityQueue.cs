@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The open and closed lists of the route search. Under <see cref="Push"/> and <see cref="Remove"/> the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The two countdown texts of the game. Each number gets a leading "0" below 10 and is followed by its

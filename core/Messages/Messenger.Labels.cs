@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 // The labels the channels show on. They are scene data; a Messenger without labels keeps its texts only.
 public sealed partial class Messenger

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The scene's on-screen message log. Channel 1 and 2 show their lines on their label; channel 0 is the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// A text buffer of fixed capacity that a countdown label refills every tick instead of building new text

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The tier bands of the lifetime totals behind eight achievements: a total at or above a tier's floor

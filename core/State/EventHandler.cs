@@ -1,7 +1,8 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Receives the events of the cloud and searching animations: the closing clouds switch to the battle or

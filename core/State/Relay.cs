@@ -1,7 +1,8 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The scene's flags through which input, camera, construction, menus and the tutorials tell each other
@@ -38,7 +39,7 @@ public sealed class Relay : Component
     /// <summary>Shows the training menu and rebuilds its queues from the kept lists.</summary>
     public void ActivateUnitMenu()
     {
-        Game.MenuUnit? menu = ShowMenu();
+        Army.MenuUnit? menu = ShowMenu();
         menu?.LoadValuesfromProc();
         menu?.LoadValuesfromProc_Tank();
     }
@@ -50,7 +51,7 @@ public sealed class Relay : Component
         {
             return;
         }
-        Game.MenuUnit? menu = ShowMenu();
+        Army.MenuUnit? menu = ShowMenu();
         menu?.PassValuestoProc();
         menu?.PassValuestoProc_Tank();
     }
@@ -58,7 +59,7 @@ public sealed class Relay : Component
     /// <summary>The troops tab of the training menu.</summary>
     public void TroopsBarrack()
     {
-        Game.MenuUnit? menu = Menu();
+        Army.MenuUnit? menu = Menu();
         if (menu is not null)
         {
             menu.TroopOrVehicleBarrack = 0;
@@ -69,7 +70,7 @@ public sealed class Relay : Component
     /// <summary>The vehicles tab of the training menu.</summary>
     public void VehicleBarrack()
     {
-        Game.MenuUnit? menu = Menu();
+        Army.MenuUnit? menu = Menu();
         if (menu is not null)
         {
             menu.TroopOrVehicleBarrack = 1;
@@ -99,11 +100,11 @@ public sealed class Relay : Component
         delay = false;
     }
 
-    private Game.MenuUnit? ShowMenu()
+    private Army.MenuUnit? ShowMenu()
     {
         MenuUnit?.SetActive(true);
         return Menu();
     }
 
-    private Game.MenuUnit? Menu() => MenuUnit?.GetComponent<Game.MenuUnit>();
+    private Army.MenuUnit? Menu() => MenuUnit?.GetComponent<Army.MenuUnit>();
 }

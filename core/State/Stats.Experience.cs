@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 // Levels and the HUD refresh. A level needs 50 × level + 50 experience; one refresh raises at most one level.
 public sealed partial class Stats

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 // The home HUD that Stats owns: the groups with their pulses, and the bars and labels UpdateUI writes.
 public sealed partial class Stats

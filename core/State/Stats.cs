@@ -1,7 +1,9 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shop;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The player's state in the home base: gold, gems and oil with their caps, population, builders,

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 // The loot hand-over: one step per frame moves a fifth of each amount (at least 1) into Stats.
 public sealed partial class TransData

@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Progress;
+
+namespace Tollenmark.Game.Core;
 
 // The return step after a battle: counters into the lifetime totals, the tier report, the duplicate carrier.
 public sealed partial class TransData

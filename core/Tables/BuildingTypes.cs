@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The building types by building type index. The name is also the tag of a placed building and, joined

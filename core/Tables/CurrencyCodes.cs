@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The currency code of a design record ("GoldBased"), compared as text. In battle the same digit is the

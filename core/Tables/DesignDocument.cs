@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>A design-table text asset: its name (for messages) and its XML text.</summary>
 public sealed class DesignDocument

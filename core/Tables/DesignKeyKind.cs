@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>How the game parses the value of a design key when it looks it up.</summary>
 public enum DesignKeyKind

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// A design record lacks a key, or its value does not parse as the number the caller needs. The operation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// One row of a design table: key → the inner text of the element's child of that name. Values stay text;

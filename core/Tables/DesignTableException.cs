@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The shipped design tables failed their checks; the game does not start on half a table.</summary>
 public sealed class DesignTableException : Exception

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Reads a design table: every element of the table's element name, at any depth and in document order,

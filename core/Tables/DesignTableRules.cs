@@ -1,6 +1,6 @@
-using static Tollenmark.Game.BuildingTypes;
+using static Tollenmark.Game.Core.BuildingTypes;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// What the game's rules read out of the shipped tables beyond "present and parseable": records in type

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Checks a table as it is read: the number of records the game indexes, and every key present with a

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Reads the two design tables. <see cref="Read"/> is the carrier's reader: it keeps what it could read

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Parses design values. The tables are fixed data shipped with the game, so numbers are read with the

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Unit types 0..9: troops 0..4, vehicles 5..9. The unit number of the training and research screens is

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Plays five clips on the object's animation in turn, for ever, once something starts the routine

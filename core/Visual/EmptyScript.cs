@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Removes its object 2 s after the object's first frame (short-lived effect copies).</summary>
 public sealed class EmptyScript : Component

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The flutter cycle of a leaf cluster: its five clips in turn (see <see cref="ClipCycle"/>).</summary>
 public sealed class LeafAnimation : ClipCycle

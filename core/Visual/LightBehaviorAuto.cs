@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Drives a glow's intensity along a curve that repeats every <see cref="GraphScaleX"/> seconds, scaled down

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>A curve of (time, value) keys, straight between keys and level beyond the first and the last.</summary>
 public sealed class LightCurve

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>A test counter: logs "index{count / 20}count{count}" on each of its first 101 frames, then stays silent.</summary>
 public sealed class NewBehaviourScript : Component

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// A pool of inactive copies made on the first frame. <see cref="GetPooledObject"/> hands out an inactive

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Spins its object about the vertical axis at 100 degrees a second.</summary>
 public sealed class Rotate : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Carries the scaling figures of an effect; it changes nothing itself.</summary>
 public sealed class Scale : Component

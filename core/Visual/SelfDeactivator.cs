@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// A beam effect that ends on its own: each time it is shown it draws its lines from its own position

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Raises the particle emitter on its object to the effects' sorting layer on its first frame.</summary>
 public sealed class SetLayer : Component

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>Raises the trail (line) on its object to the effects' sorting layer, order 20, on its first frame.</summary>
 public sealed class TrailSortingOrder : Component

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The sway cycle of a tree: its five clips in turn (see <see cref="ClipCycle"/>).</summary>
 public sealed class TreeAnimation : ClipCycle

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// The arithmetic of the time that passed while the game was closed, as pure functions: the elapsed whole

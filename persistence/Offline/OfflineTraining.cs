@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Trains the units of one saved queue for the time away. Troops and vehicles each get the whole time:

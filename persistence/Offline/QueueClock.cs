@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The timing fields of one training queue (troops or vehicles) that the catch-up moves on.</summary>
 public sealed class QueueClock

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// How a construction site moves on by the time away. A finished site keeps both times at 0, so it

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The unit count that units trained while away are added to.</summary>
 public enum TrainedUnitsGoTo

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// A whole base save file as data: the records of every obstacle, building, footprint and site, and every

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// One base save file on disk ("LocalSave.txt" and the snapshots). Writes go to a temporary file that

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Reads the whole text of a base save file into a <see cref="BaseSave"/> and checks it, before anything

@@ -1,4 +1,7 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Checks a read base against the rules the rebuild relies on: known kinds and types, footprint sizes,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Turns a <see cref="BaseSave"/> into the text of a base save file: the nine section lines, the records in

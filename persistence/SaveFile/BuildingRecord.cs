@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>One finished building of a saved base, with the gold and oil it holds.</summary>
 public sealed class BuildingRecord

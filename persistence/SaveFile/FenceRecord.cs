@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>One obstacle of a saved base: its kind, index, position and the seconds left of a running removal.</summary>
 public sealed class FenceRecord

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>One footprint of a saved base: its size class (cells per side) and the index of its building.</summary>
 public sealed class GrassRecord

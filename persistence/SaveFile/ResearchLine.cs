@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The unit research state: progress, seconds left, the unit number under research and its length.</summary>
 public sealed class ResearchLine

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The fields of one record line, parsed by position; a bad field fails naming the line, the record and the field.</summary>
 internal readonly struct SaveFields

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>A base save file that cannot be used, with the first line at fault (0 when no line is to blame).</summary>
 public sealed class SaveFileException : Exception

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// The text forms of the values in a base save file. Everything is written in the invariant culture, so a

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>Walks the lines of a save text, numbering them from 1 and refusing to run past the end.</summary>
 internal sealed class SaveLineCursor

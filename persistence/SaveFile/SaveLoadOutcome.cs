@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The result of reading a base save file from disk.</summary>
 public sealed class SaveLoadOutcome

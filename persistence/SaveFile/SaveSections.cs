@@ -1,4 +1,6 @@
-namespace Tollenmark.Game;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The section lines of a base save file, in the order they appear.</summary>
 public static class SaveSections

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The totals line: the next building index and the lifetime counters, in file order.</summary>
 public sealed class SaveTotals

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>One construction or upgrade site of a saved base; its index is its building's index.</summary>
 public sealed class SiteRecord

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The player's state line: experience, builders, stock, caps, tutorial flags and the sound player's flags.</summary>
 public sealed class StatsLine

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The last line: when the base was saved, when the shield ends, the tutorial step and the profile name.</summary>
 public sealed class TimeLine

@@ -1,4 +1,4 @@
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Persistence;
 
 /// <summary>The head units' progress of the troop and the vehicle training queue.</summary>
 public sealed class TrainingLine

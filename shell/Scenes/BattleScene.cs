@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The battle scene "Map01", top-down: camera, the carrier kept from home, the scene's own flags,

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shop;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// Factories of the home HUD's pieces: a resource group (icon, bar, amount), the experience group with

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shop;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The home base "Game", top-down: camera, the shared state objects, the HUD and message labels, the

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>Factories of the state objects every scene holds: the carrier, the flags, the messages, the sound player and the scene events.</summary>
 public static class SharedSceneObjects
@@ -32,7 +34,7 @@ public static class SharedSceneObjects
 
     public static SoundFX Sound(Scene scene) => scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
 
-    public static EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<EventHandler>();
+    public static Core.EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<Core.EventHandler>();
 
     /// <summary>The world camera under its root, with the pan, zoom and touch controller and the shake.</summary>
     public static MobileRTSCam Camera(Scene scene, CameraRigSettings settings) => CameraRig.Create(scene, settings);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,5 +1,5 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Tests.Construction;
 

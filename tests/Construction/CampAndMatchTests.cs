@@ -1,5 +1,7 @@
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

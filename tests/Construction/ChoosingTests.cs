@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

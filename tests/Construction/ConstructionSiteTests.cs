@@ -1,5 +1,6 @@
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

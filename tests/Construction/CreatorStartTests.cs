@@ -1,7 +1,11 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Tests.Core;
 using Tollenmark.Tests.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -66,7 +70,7 @@ public class CreatorStartTests
         d.RunUntil("the home scene starts", () => d.Host.ActiveScene?.Name == GameScenes.Game, 1f);
         d.Step(2);
         BuildingCreator creator = d.Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
-        creator.Clouds!.GetComponent<Tollenmark.Game.EventHandler>()!.ReturnBattle_to_Home();
+        creator.Clouds!.GetComponent<Tollenmark.Game.Core.EventHandler>()!.ReturnBattle_to_Home();
         d.Step(2);
 
         GameObject clouds = d.Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject).Clouds!;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

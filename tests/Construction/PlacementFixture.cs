@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Tests.Core;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,6 +1,8 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Tests.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

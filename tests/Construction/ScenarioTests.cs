@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Xunit;
+using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Tests.Engine;
+using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Tests.Construction;
 

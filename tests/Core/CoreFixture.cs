@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Core;
 

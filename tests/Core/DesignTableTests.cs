@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Core;
 

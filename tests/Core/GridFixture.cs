@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
 using Tollenmark.Tests.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Core;
 

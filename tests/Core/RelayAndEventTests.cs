@@ -1,5 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Core;
 
@@ -18,7 +20,7 @@ public class RelayAndEventTests
         using HeadlessDriver d = CoreFixture.Start();
         MobileRTSCam cam = d.Scene.FindObjectOfType<MobileRTSCam>()!;
         float before = cam.zoomCurrent;
-        d.Get<Game.EventHandler>(CoreNames.EventHandler).CameraZoom_in();
+        d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).CameraZoom_in();
         d.Advance(1f);
         Assert.Equal(before, cam.zoomCurrent);
     }
@@ -31,7 +33,7 @@ public class RelayAndEventTests
         using HeadlessDriver d = CoreFixture.Start(GameScenes.Map01);
         MobileRTSCam cam = d.Scene.FindObjectOfType<MobileRTSCam>()!;
         cam.zoomCurrent = from;
-        d.Get<Game.EventHandler>(CoreNames.EventHandler).CameraZoom_in();
+        d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).CameraZoom_in();
         d.Advance(1.3f);
         Assert.InRange(cam.zoomCurrent, minimum, minimum + 0.02f / 60f + 1e-6f);
         if (from >= 0.025f)
@@ -47,7 +49,7 @@ public class RelayAndEventTests
         GameObject searching = d.Scene.CreateObject("Searching");
         searching.AddComponent<ObjectAnimation>().AddClip(new ObjectAnimationClip("Pulse")
             .Position(0f, System.Numerics.Vector3.Zero).Position(2f, new System.Numerics.Vector3(200f, 0f, 0f)));
-        Game.EventHandler events = d.Get<Game.EventHandler>(CoreNames.EventHandler);
+        Game.Core.EventHandler events = d.Get<Game.Core.EventHandler>(CoreNames.EventHandler);
         events.Searching = searching;
         d.Step();
         searching.GetComponent<ObjectAnimation>()!.Play("Pulse");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Core;
 

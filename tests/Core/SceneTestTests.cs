@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Core;
 

@@ -1,5 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Tests.Core;
 

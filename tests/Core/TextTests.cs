@@ -1,4 +1,5 @@
-using Tollenmark.Game;
+
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Core;
 
@@ -135,11 +136,11 @@ public class TransDataTests
         Assert.Equal(19, carrier.buildings.Count);
         Assert.Equal(10, carrier.units.Count);
         carrier.LevelValue = 4;
-        d.Get<Game.EventHandler>(CoreNames.EventHandler).SceneChange();
+        d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).SceneChange();
         d.Step();
         Assert.Equal(GameScenes.Map01, d.Scene.Name);
         Assert.Same(carrier, d.Carrier());
-        d.Get<Game.EventHandler>(CoreNames.EventHandler).ReturnBattle_to_Home();
+        d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).ReturnBattle_to_Home();
         Assert.True(d.Get<ferrowind_engine>(ShellNames.Engine).iscloud_Load);
         d.Step();
         Assert.Equal(GameScenes.Game, d.Scene.Name);

@@ -1,4 +1,5 @@
-using Tollenmark.Game;
+
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;
 

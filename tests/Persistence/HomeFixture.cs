@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Persistence;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;
 

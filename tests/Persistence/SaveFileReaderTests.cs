@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tollenmark.Game;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tollenmark.Game;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;
 

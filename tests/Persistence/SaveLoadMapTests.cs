@@ -1,5 +1,8 @@
 using Tollenmark.Engine;
-using Tollenmark.Game;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Persistence;
 
