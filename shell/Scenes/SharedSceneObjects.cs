@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -32,7 +31,7 @@ public static class SharedSceneObjects
 
     public static Messenger Messenger(Scene scene) => scene.CreateObject(CoreNames.Messenger).AddComponent<Messenger>();
 
-    public static SoundFX Sound(Scene scene) => scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
+    public static SoundFX Sound(Scene scene) => scene.CreateObject(CoreNames.SoundFX).AddComponent<SoundFX>();
 
     public static Core.EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<Core.EventHandler>();
 

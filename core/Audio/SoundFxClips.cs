@@ -1,8 +1,10 @@
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The clip names the sound player plays.</summary>
 public static class SoundFxClips
 {
+    public const string XpGain = "xp_gain";
+    public const string Click = "click";
     public const string HomeMusic = "music_home";
     public const string OpenCloud = "fx_cloud_open";
     public const string ClosedCloud = "fx_cloud_close";

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The sound player's clips: short tones, chirps and noise bursts. They are synthesised once per process
@@ -28,8 +28,8 @@ public static class SoundFxSounds
     {
         var sounds = new SoundLibrary();
         EngineSounds.SynthesiseStarterSet(sounds);
-        sounds.Add(ShellNames.ClipClick, Chirp(0.06f, 1700f, 900f, SynthWave.Sine, 0.7f));
-        sounds.Add(ShellNames.ClipXpGain, Notes(0.09f, SynthWave.Square, 72, 76, 79, 84));
+        sounds.Add(SoundFxClips.Click, Chirp(0.06f, 1700f, 900f, SynthWave.Sine, 0.7f));
+        sounds.Add(SoundFxClips.XpGain, Notes(0.09f, SynthWave.Square, 72, 76, 79, 84));
         sounds.Add(SoundFxClips.Error, Notes(0.12f, SynthWave.Saw, 50, 46));
         sounds.Add(SoundFxClips.Placing, Thud(0.25f, 140f, 70f));
         sounds.Add(SoundFxClips.Construct, Notes(0.07f, SynthWave.Square, 60, 60, 67));

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The one sound player of a scene: every subsystem plays its effects through it, one shot each, on the
@@ -41,9 +41,9 @@ public sealed class SoundFX : Component
     public static SoundFX? In(Scene scene) => scene.FindObjectOfType<SoundFX>();
 
     /// <summary>Played on every level-up.</summary>
-    public void XPGain() => PlayOnce(ShellNames.ClipXpGain);
+    public void XPGain() => PlayOnce(SoundFxClips.XpGain);
 
-    public void Click() => PlayOnce(ShellNames.ClipClick);
+    public void Click() => PlayOnce(SoundFxClips.Click);
 
     /// <summary>Loops the home-base music on the music volume.</summary>
     public void InGameSound()
@@ -63,7 +63,7 @@ public sealed class SoundFX : Component
         {
             return;
         }
-        PlayOnce(ShellNames.ClipClick);
+        PlayOnce(SoundFxClips.Click);
     }
 
     public void Error() => PlayOnce(SoundFxClips.Error);
