@@ -36,7 +36,33 @@ public sealed class SaveLoadWWW : Component
     private readonly List<string> messages = new();
     private bool idIsNew;
 
-    private MapServerClient? Client => Services.TryGet<MapServerClient>();
+    /// <summary>The run's map server client: one registered for the run, else one made from the settings file's address.</summary>
+    private MapServerClient? Client
+    {
+        get
+        {
+            if (Services.TryGet<MapServerClient>() is { } client)
+            {
+                return client;
+            }
+            string address = UserSettings.In(Services).MapServer;
+            if (address.Length == 0)
+            {
+                return null;
+            }
+            if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || !MapServerClient.IsAllowedAddress(uri))
+            {
+                Log.Warning("the map server setting is not an https address (plain http only to this machine); the map exchange is off");
+                return null;
+            }
+            client = new MapServerClient(uri, RequestTimeout);
+            Services.Set(client);
+            return client;
+        }
+    }
+
+    /// <summary>How long one request to the map server may take.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
 
     protected override void Awake()
     {

@@ -155,6 +155,25 @@ public sealed class MapExchangeTests : IDisposable
         Assert.False(d.Stats().gameWasLoaded && Exchange(d).saving);
     }
 
+    [Fact]
+    public void TheSettingsFileNamesTheServerAndAPlainHttpServerElsewhereIsRefused()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using (HeadlessDriver d = home.Run())
+        {
+            d.Host.Services.Set(new UserSettings { MapServer = "http://maps.example.org" });
+            Exchange(d).SaveToServer();
+            Assert.Equal("No map server is set up.", Exchange(d).LastMessage);
+        }
+        using (HeadlessDriver d = home.Run())
+        {
+            d.Host.Services.Set(new UserSettings { MapServer = server.Address.ToString() });
+            Exchange(d).SaveToServer();
+            Pump(d, "the upload ends", () => !Exchange(d).saving);
+            Assert.Equal("Server upload complete.", Exchange(d).LastMessage);
+        }
+    }
+
     [Theory]
     [InlineData("###StartofFile###\n150,0,2,4\n###EndofFile###", true, 150, 0)]
     [InlineData("###StartofFile###\n0,0,3,5\n###EndofFile###", true, 0, 0)]
