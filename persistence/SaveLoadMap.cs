@@ -65,7 +65,22 @@ public sealed partial class SaveLoadMap : Component
         LoadFromLocal();
         CloudCheck();
         HandBackArmy();
+        Downloads.LoadAttackFromServer();
     }
+
+    /// <summary>What the map exchange downloaded, applied to this scene.</summary>
+    public ServerDownloads Downloads => downloads ??= new ServerDownloads(this, Log, r => StartRoutine(r, nameof(ServerDownloads.ActivateDamagePanel)));
+
+    private ServerDownloads? downloads;
+
+    /// <summary>Loads the base the map exchange downloaded.</summary>
+    public void LoadFromServer() => Downloads.LoadFromServer();
+
+    /// <summary>Applies the attack report the map exchange downloaded.</summary>
+    public void LoadAttackFromServer() => Downloads.LoadAttackFromServer();
+
+    /// <summary>The damage report panel's OK: hides it and frees the input.</summary>
+    public void CloseDamagePanel() => Downloads.CloseDamagePanel();
 
     /// <summary>Loads the live base once per scene: the save file, its backup, or the default base.</summary>
     public void LoadFromLocal()
@@ -244,6 +259,7 @@ public sealed partial class SaveLoadMap : Component
         .Add<int>(nameof(SaveGameForSelf), SaveGameForSelf)
         .Add(nameof(ReadObjects), ReadObjects)
         .Add(nameof(LoadFromLocal), LoadFromLocal)
+        .Add(nameof(CloseDamagePanel), CloseDamagePanel)
         .AddRoutine(nameof(SaveGameEnum), SaveGameEnum)
         .AddRoutine(nameof(SaveGameSelf), SaveGameSelf)
         .AddRoutine(nameof(LateApplyMaxCaps), LateApplyMaxCaps);

@@ -17,6 +17,17 @@ public static class GameScenes
     public const string Game = CoreNames.HomeScene;
     public const string Map01 = CoreNames.BattleScene;
 
+    /// <summary>
+    /// The desktop's start: reads this user's settings file (and the environment) into the run's services,
+    /// then registers the scenes. Tests call <see cref="Register(SceneRegistry, EngineServices)"/> with
+    /// settings of their own instead, so no test reads the developer's file.
+    /// </summary>
+    public static void RegisterForUser(SceneRegistry registry, EngineServices services)
+    {
+        services.Set(UserSettingsFile.LoadForUser(services.Log));
+        Register(registry, services);
+    }
+
     public static void Register(SceneRegistry registry, EngineServices services)
     {
         var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));

@@ -80,6 +80,7 @@ public static class HomeScene
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
+            ExchangePanels.Create(scene, centre, persistence);
         }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;

@@ -55,6 +55,7 @@ public class MovingTests
         using var f = new PlacementFixture();
         f.Choose(BuildingTable.AAGun);
         f.DragTo(new Vector3(300f, 100f, 0f)); // onto the lattice first
+        f.Driver.Advance(0.1f); // the drag's click has ended: a move click does not restart while it sounds
         Vector3 before = f.Pad.Transform.Position;
         f.Driver.Audio.Played.Clear();
 
