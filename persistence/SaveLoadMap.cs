@@ -102,10 +102,27 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
             stats?.UpdateUI();
             return;
         }
+        if (Prefs.TakeLoadProblem() is { } prefsProblem)
+        {
+            foreach (string line in prefsProblem.Split('\n'))
+            {
+                messenger?.DisplayNotice(1, line);
+            }
+        }
         SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
+        foreach (string aside in outcome.Tidied)
+        {
+            Log.Warning($"'{Path.GetFileName(aside)}' stood where a save writes its temporary file or backup and was set aside");
+        }
         if (outcome.Problem is { } problem)
         {
             ReportUnreadable(file, outcome, problem);
+        }
+        else if (outcome.WasMissing)
+        {
+            Log.Warning($"'{Path.GetFileName(file.Path)}' was missing; its backup was put back and loaded");
+            messenger?.DisplayNotice(1, "Your saved base was missing.");
+            messenger?.DisplayNotice(1, "Your last good copy was loaded.");
         }
         if (outcome.Save is { } save)
         {
@@ -125,7 +142,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     /// </summary>
     public void WriteMyMapOnLocalMemory(string text)
     {
-        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
         {
             Log.Error($"a base text was refused and not written: {problem!.Message}");
             return;
@@ -135,7 +152,18 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         {
             return;
         }
-        file.Write(text);
+        try
+        {
+            file.Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The base still comes up; the next save tries the file again.
+            Log.Error($"the new base could not be written to '{Path.GetFileName(file.Path)}': {e.Message}");
+            messenger?.DisplayNotice(1, SaveFailedMessage);
+            LoadGame(save!);
+            return;
+        }
         messenger?.DisplayMessage(0, "Saving in local memory...");
         LoadFromLocal();
     }
@@ -177,7 +205,8 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         {
             Log.Error($"the backup could not stand in: {outcome.BackupProblem}");
         }
-        messenger?.DisplayMessage(1, $"Your saved base could not be read and was kept as {kept}. {then}");
+        messenger?.DisplayNotice(1, $"Your saved base could not be read: it was kept as {kept}.");
+        messenger?.DisplayNotice(1, then);
     }
 
     private void FindSharedObjects()
