@@ -193,10 +193,10 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
             buildings = transData.buildings;
         }
         UpdatePrices();
-        ferrowind_engine? engine = ferrowind_engine.In(Scene);
-        if (engine is not null && engine.iscloud_Load)
+        StartupMailbox? mailbox = StartupMailbox.In(Scene);
+        if (mailbox is not null && mailbox.iscloud_Load)
         {
-            engine.iscloud_Load = false;
+            mailbox.iscloud_Load = false;
             if (Clouds is not null)
             {
                 Clouds.SetActive(true);

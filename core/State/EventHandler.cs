@@ -22,10 +22,10 @@ public sealed class EventHandler : Component
     /// <summary>Tells the home scene to open its clouds, then loads it.</summary>
     public void ReturnBattle_to_Home()
     {
-        ferrowind_engine? engine = ferrowind_engine.In(Scene);
-        if (engine is not null)
+        StartupMailbox? mailbox = StartupMailbox.In(Scene);
+        if (mailbox is not null)
         {
-            engine.iscloud_Load = true;
+            mailbox.iscloud_Load = true;
         }
         Scene.Host.LoadScene(CoreNames.HomeScene);
     }

@@ -52,7 +52,9 @@ public static class GameScenes
     private static void BuildEngine(Scene scene, DesignTables tables)
     {
         GameObject engine = scene.CreateObject(ShellNames.Engine);
+        engine.AddComponent<StartupMailbox>();
         engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);

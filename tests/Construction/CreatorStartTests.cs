@@ -38,13 +38,13 @@ public class CreatorStartTests
     public void TheCloudsOpenOnlyOnTheSceneStartAfterABattle()
     {
         GameObject? clouds = null;
-        ferrowind_engine? engine = null;
+        StartupMailbox? engine = null;
         var registry = new SceneRegistry().Register("T", scene =>
         {
             if (scene.Find(ShellNames.Engine) is null)
             {
                 GameObject e = scene.CreateObject(ShellNames.Engine);
-                engine = e.AddComponent<ferrowind_engine>(f => f.iscloud_Load = true);
+                engine = e.AddComponent<StartupMailbox>(f => f.iscloud_Load = true);
                 scene.KeepAcrossLoads(e);
             }
             clouds = scene.CreateObject("Clouds");

@@ -141,7 +141,7 @@ public class TransDataTests
         Assert.Equal(GameScenes.Map01, d.Scene.Name);
         Assert.Same(carrier, d.Carrier());
         d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).ReturnBattle_to_Home();
-        Assert.True(d.Get<ferrowind_engine>(ShellNames.Engine).iscloud_Load);
+        Assert.True(d.Get<StartupMailbox>(ShellNames.Engine).iscloud_Load);
         d.Step();
         Assert.Equal(GameScenes.Game, d.Scene.Name);
         Assert.Same(carrier, d.Carrier());
