@@ -12,11 +12,21 @@ namespace Tollenmark.Game.Shell;
 /// blocked; half a second later it hides the splash and starts the sign-in when the player is not signed
 /// in. It is the one receiver of the activity's answers: they arrive through the run's callback queue and
 /// are handled by the fixed table in <see cref="Deliver"/> on the frame after they came, writing the
-/// mailbox (<see cref="StartupMailbox"/>) that other subsystems poll. It also parses the achievement
+/// mailbox (<see cref="IEngineObject"/>) that other subsystems poll. It also parses the achievement
 /// entries and offers the banner switch.
 /// </summary>
-public sealed class ferrowind_engine : Component
+public sealed class ferrowind_engine : Component, IEngineObject
 {
+    // The mailbox (see IEngineObject).
+    public bool isGoogleConnected { get; set; }
+    public bool DontCheckTwiceAgain { get; set; }
+    public int onloadReturned { get; set; }
+    public string? loadedstring { get; set; } = string.Empty;
+    public int WaitForUserAction { get; set; }
+    public bool load_achievement { get; set; }
+    public bool isnotification_block { get; set; }
+    public bool iscloud_Load { get; set; }
+
     /// <summary>The answer of the sign-in check in the splash routine.</summary>
     public bool is_login;
 
@@ -32,21 +42,16 @@ public sealed class ferrowind_engine : Component
     public List<string> achieve_des = new();
 
     private readonly List<(ActivityCallback Callback, string Text)> due = new();
-    private StartupMailbox? mailbox;
     private IActivityBridge? bridge;
     private ActivityCallbackQueue? callbacks;
 
     /// <summary>The run's start-up component, or null when the scene was started without one (tests).</summary>
-    public static ferrowind_engine? In(Scene scene) => scene.Find(ShellNames.Engine)?.GetComponent<ferrowind_engine>();
-
-    /// <summary>The mailbox on the same object.</summary>
-    public StartupMailbox Mailbox => mailbox ??= GetComponent<StartupMailbox>() ?? GameObject.AddComponent<StartupMailbox>();
+    public static ferrowind_engine? In(Scene scene) => scene.Find(CoreNames.Engine)?.GetComponent<ferrowind_engine>();
 
     protected override void Awake()
     {
         callbacks = DesktopActivity.CallbacksOf(Services);
         bridge = DesktopActivity.For(Scene);
-        StartupMailbox box = Mailbox;
         if (!Prefs.HasKey(StartupKeys.IsNotificationAttack))
         {
             Prefs.SetInt(StartupKeys.IsNotificationAttack, 0);
@@ -61,15 +66,15 @@ public sealed class ferrowind_engine : Component
         }
         if (Prefs.HasKey(StartupKeys.DontCheckTwiceAgain))
         {
-            box.DontCheckTwiceAgain = Prefs.GetInt(StartupKeys.DontCheckTwiceAgain) == 1;
+            DontCheckTwiceAgain = Prefs.GetInt(StartupKeys.DontCheckTwiceAgain) == 1;
         }
         else
         {
             Prefs.SetInt(StartupKeys.DontCheckTwiceAgain, 0);
-            box.DontCheckTwiceAgain = false;
+            DontCheckTwiceAgain = false;
         }
         // An error of the activity here ends the creation steps: the splash routine then never starts.
-        box.isnotification_block = bridge.isOreo();
+        isnotification_block = bridge.isOreo();
         StartRoutine(nameof(splash_routine));
     }
 
@@ -120,24 +125,27 @@ public sealed class ferrowind_engine : Component
         }
     }
 
-    public void onGoogleConnected(string text) => Mailbox.isGoogleConnected = true;
+    /// <summary>Signed in; the text carries nothing.</summary>
+    public void onGoogleConnected(string text)
+    {
+        _ = text;
+        isGoogleConnected = true;
+    }
 
     public void onLoadGame(string data)
     {
         Log.Debug("ONlOADGAME");
-        StartupMailbox box = Mailbox;
-        if (box.WaitForUserAction != 0)
+        if (WaitForUserAction != 0)
         {
             return;
         }
-        box.loadedstring = data;
-        box.onloadReturned = 1;
-        box.WaitForUserAction = 5;
+        loadedstring = data;
+        onloadReturned = 1;
+        WaitForUserAction = 5;
     }
 
-    public void onSaved(string msg)
-    {
-    }
+    /// <summary>The cloud slot was stored; nothing follows.</summary>
+    public void onSaved(string msg) => _ = msg;
 
     public void onAchievementLoaded(string msg)
     {
@@ -154,7 +162,7 @@ public sealed class ferrowind_engine : Component
         {
             AchievementEntries.Parse(achievement_str, this);
         }
-        Mailbox.load_achievement = true;
+        load_achievement = true;
     }
 
     /// <summary>True hides every banner; false shows one at the top (<paramref name="top"/>) or the bottom.</summary>
@@ -175,9 +183,7 @@ public sealed class ferrowind_engine : Component
     }
 
     /// <summary>Does nothing: the banner's place is set by the ad mediation.</summary>
-    public void setAdLayout(int x, int y)
-    {
-    }
+    public void setAdLayout(int x, int y) => _ = (x, y);
 
     private IEnumerator splash_routine()
     {

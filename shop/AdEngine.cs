@@ -16,7 +16,7 @@ public sealed class AdEngine : Component
     private bool interstitialFlip;
 
     /// <summary>The run's ad mediation, or null when the scene was started without the start-up object (tests).</summary>
-    public static AdEngine? In(Scene scene) => scene.Find(StartupNames.Engine)?.GetComponent<AdEngine>();
+    public static AdEngine? In(Scene scene) => scene.Find(CoreNames.Engine)?.GetComponent<AdEngine>();
 
     /// <summary>Shows an interstitial; the caller does not wait for it.</summary>
     public void fullAd()

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Core;
 
@@ -22,10 +21,10 @@ public sealed class EventHandler : Component
     /// <summary>Tells the home scene to open its clouds, then loads it.</summary>
     public void ReturnBattle_to_Home()
     {
-        StartupMailbox? mailbox = StartupMailbox.In(Scene);
-        if (mailbox is not null)
+        IEngineObject? engine = IEngineObject.In(Scene);
+        if (engine is not null)
         {
-            mailbox.iscloud_Load = true;
+            engine.iscloud_Load = true;
         }
         Scene.Host.LoadScene(CoreNames.HomeScene);
     }

@@ -1,5 +1,3 @@
-using Tollenmark.Game.Core;
-
 namespace Tollenmark.Game.Shell;
 
 #pragma warning disable IDE1006 // the activity's calls keep their names

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 

@@ -20,7 +20,7 @@ public sealed class HostActivityControl : IActivityControl
         // A restart begins with nothing kept: the start-up object and the carrier are made afresh.
         if (host.ActiveScene is { } scene)
         {
-            scene.Destroy(scene.Find(StartupNames.Engine));
+            scene.Destroy(scene.Find(CoreNames.Engine));
             scene.Destroy(scene.Find(CoreNames.TransData));
         }
         host.LoadScene(GameScenes.FirstScene);

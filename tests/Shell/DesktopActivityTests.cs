@@ -45,12 +45,12 @@ public sealed class DesktopActivityTests : IDisposable
     {
         DesktopActivity a = Make();
         Taken();
-        a.loadGameState(StartupNames.CloudSlot);
+        a.loadGameState(CoreNames.CloudSlot);
         Assert.Equal(new[] { (ActivityCallback.onLoadGame, "") }, Taken());
-        a.saveGameState(StartupNames.CloudSlot, "###Buildings###\n1,2", null, "saveData");
+        a.saveGameState(CoreNames.CloudSlot, "###Buildings###\n1,2", null, "saveData");
         Assert.Equal(new[] { (ActivityCallback.onSaved, "") }, Taken());
         Assert.Equal("###Buildings###\n1,2", File.ReadAllText(Path.Combine(dir, "cloud", "Vostrakeep1.txt")));
-        Make().loadGameState(StartupNames.CloudSlot);
+        Make().loadGameState(CoreNames.CloudSlot);
         Assert.Contains((ActivityCallback.onLoadGame, "###Buildings###\n1,2"), Taken());
     }
 

@@ -20,9 +20,9 @@ internal sealed class StartupWorld : IDisposable
 
     public HeadlessDriver Driver { get; }
 
-    public ferrowind_engine Engine => Driver.Scene.Find(ShellNames.Engine)!.GetComponent<ferrowind_engine>()!;
+    public ferrowind_engine Engine => Driver.Scene.Find(CoreNames.Engine)!.GetComponent<ferrowind_engine>()!;
 
-    public StartupMailbox Mailbox => Engine.Mailbox;
+    public ferrowind_engine Mailbox => Engine;
 
     /// <summary>Starts the scene; <paramref name="script"/> answers the activity's start-up questions (by default not blocked, signed in).</summary>
     public static StartupWorld Start(Action<ScriptedActivity>? script = null, Action<Preferences>? prefs = null)
@@ -35,8 +35,7 @@ internal sealed class StartupWorld : IDisposable
         services.Set(activity.Callbacks);
         var registry = new SceneRegistry().Register(SceneName, scene =>
         {
-            GameObject engine = scene.CreateObject(ShellNames.Engine);
-            engine.AddComponent<StartupMailbox>();
+            GameObject engine = scene.CreateObject(CoreNames.Engine);
             engine.AddComponent<ferrowind_engine>();
             engine.AddComponent<AdEngine>();
         });
