@@ -53,6 +53,7 @@ public static class GameScenes
     {
         GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);
