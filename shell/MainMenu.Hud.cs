@@ -1,6 +1,5 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -110,7 +109,7 @@ public sealed partial class MainMenu
             return;
         }
         OnActivateButton(LevelScreenPanel);
-        PanelAt(LevelScreenPanel)?.GetComponentInParent<LevelScreenScript>()?.SetLevelScreen();
+        FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
     }
 
     public void OnCloseLevelScreen() => OnDeactivateButton(LevelScreenPanel);

@@ -11,19 +11,19 @@ namespace Tollenmark.Game.Shell;
 /// base saved when the panels close), the back key, and the HUD's button handlers. The prompts that are
 /// switched on directly (exit, rating, feedback) are <see cref="HomePrompts"/>, on the same object.
 /// </summary>
-public sealed partial class MainMenu : Component
+public sealed partial class MainMenu : Component, IHomeMenu
 {
     public const int PanelCount = 25;
     public const int NoPanel = -1;
 
 #pragma warning disable IDE1006 // the menu's state keeps its design names
-    public GameObject?[] Panels = new GameObject?[PanelCount];
-    public GameObject?[] InterfaceElements = Array.Empty<GameObject?>();
+    public GameObject?[] Panels { get; set; } = new GameObject?[PanelCount];
+    public GameObject?[] InterfaceElements { get; set; } = Array.Empty<GameObject?>();
     public GameObject? ConfirmationPanelObj;
     public GameObject? StatsPadObj;
 
     /// <summary>True until the first frame; then set while a paid building waits on the pad, which keeps input paused on a close.</summary>
-    public bool constructionGreenlit = true;
+    public bool constructionGreenlit { get; set; } = true;
 
     /// <summary>-1, except while the back key is handled: the lowest open panel.</summary>
     public int panelno = NoPanel;

@@ -25,6 +25,7 @@ public static class GameScenes
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
         services.Set(UserSettingsFile.LoadForUser(services.Log));
+        services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, services);
     }
 
@@ -51,7 +52,7 @@ public static class GameScenes
 
     private static void BuildEngine(Scene scene, DesignTables tables)
     {
-        GameObject engine = scene.CreateObject(ShellNames.Engine);
+        GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
