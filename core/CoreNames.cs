@@ -8,6 +8,9 @@ public static class CoreNames
 
     /// <summary>The start-up object kept for the whole run.</summary>
     public const string Engine = "Engine";
+
+    /// <summary>The saved-game slot that holds the cloud copy of the base.</summary>
+    public const string CloudSlot = "Vostrakeep1";
     public const string SoundFX = "SoundFX";
     public const string AchievementParent = "AchievementParent";
     public const string LogParent = "LogParent";
