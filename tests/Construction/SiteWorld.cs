@@ -214,7 +214,7 @@ internal sealed class SiteWorld : IDisposable
         Creator.buildings[type] = copy;
     }
 
-    public int AchievementTier(int achievement) => Scene.Host.Services.Preferences.GetInt(ProgressNames.AchievementKey(achievement));
+    public int AchievementTier(int achievement) => Scene.Host.Services.Preferences.GetInt(AchievementKeys.Tier(achievement));
 
     public bool Played(string clip) => Driver.Audio.Played.Exists(p => p.Clip == clip);
 
