@@ -86,9 +86,6 @@ public sealed partial class SaveLoadMap
     public void SetLayerUsualToAllForFence(GameObject selectedFence)
     {
         FenceLayer = selectedFence.GetComponent<FenceSelector>()?.FenceLayer;
-        if (FenceLayer is not null)
-        {
-            FenceLayer.SortingOrder = 1026 - GridIndexOf(selectedFence.Transform.Position);
-        }
+        BuildingLooks.ApplyFenceOrder(FenceLayer, selectedFence.Transform.Position);
     }
 }
