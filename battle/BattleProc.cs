@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;

@@ -1,12 +1,9 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
-/// <summary>
-/// The battle's few calls into the start-up object and the sound player, in one place: the cloud sounds
-/// and the open-clouds flag of a return.
-/// </summary>
+/// <summary>The battle's few calls into the run's start-up object and the sound player: the cloud sounds and the open-clouds flag.</summary>
 internal static class BattleServices
 {
     public static void OpenCloud(Scene scene) => SoundFX.In(scene)?.OpenCloud();
@@ -16,7 +13,7 @@ internal static class BattleServices
     /// <summary>True (and cleared) when the scene was reached through closing clouds that should now open.</summary>
     public static bool TakeCloudLoad(Scene scene)
     {
-        ferrowind_engine? engine = ferrowind_engine.In(scene);
+        IEngineObject? engine = IEngineObject.In(scene);
         if (engine is null || !engine.iscloud_Load)
         {
             return false;

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -15,6 +16,7 @@ public static class EnemyBaseArranger
     {
         MapOrdering.Sort(loader.LoadedBuildings, loader.LoadedConstructions, loader.LoadedGrass, loader.LoadedDamageBars);
         Transform? group = loader.GroupBuildings?.Transform;
+        GridManager? grid = GridManager.In(loader.Scene);
         int k = 0;
         for (int i = 0; i < loader.LoadedBuildings.Count; i++)
         {
@@ -37,9 +39,9 @@ public static class EnemyBaseArranger
                 site.Transform.SetParent(group);
                 if (grass is not null && BuildingTable.IsGroundMine(type))
                 {
-                    BuildingLooks.HideFirstTiles(grass);
+                    BuildingLooks.AdjustFootprint(type, grass);
                 }
-                BuildingLooks.ApplyGridOrder(building, grass, site);
+                BuildingLooks.SortOnGrid(grid, building, grass, site);
                 continue;
             }
             grass?.Transform.SetParent(building.Transform);
@@ -52,12 +54,12 @@ public static class EnemyBaseArranger
             {
                 TapTarget(loader, button.GameObject, b.TileSize);
             }
-            BuildingLooks.ApplyGridOrder(building, grass, null);
+            BuildingLooks.SortOnGrid(grid, building, grass, null);
         }
         foreach (GameObject fence in loader.LoadedFence)
         {
             fence.Transform.SetParent(group);
-            BuildingLooks.ApplyFenceOrder(fence.GetComponent<FenceSelector>()?.FenceLayer, fence.Transform.Position);
+            BuildingLooks.SortObstacle(grid, fence);
         }
     }
 
@@ -68,7 +70,7 @@ public static class EnemyBaseArranger
         {
             return;
         }
-        BuildingLooks.HideFirstTiles(grass);
+        BuildingLooks.AdjustFootprint(type, grass);
         if (grass.GetComponent<GrassSelector>() is { } g)
         {
             g.isDestroyed = true;

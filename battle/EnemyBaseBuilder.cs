@@ -148,7 +148,7 @@ public sealed class EnemyBaseBuilder
             return null;
         }
         GameObject go = scene.Instantiate(template, at);
-        BuildingLooks.ApplyLevel(type, go, level);
+        BuildingLooks.ShowLevel(go, type, level);
         return go;
     }
 

@@ -7,8 +7,8 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// Which enemy base a battle plays and the checked text of it: a built-in map by its number, or in a self
 /// attack the base snapshot picked by <see cref="TransData.viewno"/> (the own base save file outside 0..9).
-/// The text goes through the base save reader and its checks; on top of those a building's level must lie
-/// in the played levels, since the figures of the level are looked up by it.
+/// The text goes through the base save reader and all its checks (levels among the played ones, known
+/// types and kinds, a footprint for every building) before anything is built from it.
 /// </summary>
 public static class EnemyMapText
 {
@@ -32,30 +32,16 @@ public static class EnemyMapText
     /// <summary>The asset name of built-in map <paramref name="number"/>.</summary>
     public static string CampaignAsset(int number) => BattleNames.CampaignMapAsset(number);
 
-    /// <summary>Reads and checks a map text; the problem names the source and the line at fault.</summary>
+    /// <summary>Reads and checks a map text with the base save reader; the problem names the source and the line at fault.</summary>
     public static bool TryRead(string text, string source, out BaseSave? save, out string? problem)
     {
-        if (!BaseSaveReader.TryRead(text, out save, out SaveFileException? e))
+        if (BaseSaveReader.TryRead(text, out save, out SaveFileException? e))
         {
-            problem = $"{source}: {e!.Message}";
-            return false;
+            problem = null;
+            return true;
         }
-        foreach (BuildingRecord b in save!.Buildings)
-        {
-            if (!PlayedLevel(b.Level))
-            {
-                return Refuse(source, b.Line, b.Level, out save, out problem);
-            }
-        }
-        foreach (SiteRecord s in save.Sites)
-        {
-            if (!PlayedLevel(s.Level))
-            {
-                return Refuse(source, s.Line, s.Level, out save, out problem);
-            }
-        }
-        problem = null;
-        return true;
+        problem = $"{source}: {e!.Message}";
+        return false;
     }
 
     /// <summary>Reads and checks a shipped map; a problem throws, naming the asset (the start stops there).</summary>
@@ -80,15 +66,5 @@ public static class EnemyMapText
         {
             ReadShipped(assets, n);
         }
-    }
-
-    /// <summary>Level 0 stands for 1 (a building placed before its first level); levels above the played ones have no figures.</summary>
-    private static bool PlayedLevel(int level) => level is >= 0 and <= DesignTableRules.PlayedLevels;
-
-    private static bool Refuse(string source, int line, int level, out BaseSave? save, out string? problem)
-    {
-        save = null;
-        problem = $"{source}: line {line}: level {level} is not 0..{DesignTableRules.PlayedLevels}";
-        return false;
     }
 }

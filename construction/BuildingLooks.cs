@@ -5,64 +5,55 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Construction;
 
 /// <summary>
-/// What a building loaded from a base text shows, the same on the home base and on an enemy base: the
-/// look of its level, its drawing order on the grid, and what its footprint hides or marks for its type.
+/// What a building rebuilt from a save shows: the look of its level, its drawing order on the grid, its
+/// footprint's markers, and the layout of the pad's arrows and buttons around it.
 /// </summary>
 public static class BuildingLooks
 {
-    public const int BuildingOrderBase = 1024;
-    public const int FenceOrderBase = 1026;
+    /// <summary>The pad around a footprint: the four arrows in cells from its centre, and the height of the OK and Cancel buttons.</summary>
+    public readonly record struct PadLayout(Vector2 NW, Vector2 SW, Vector2 SE, Vector2 NE, float ButtonsY);
 
-    /// <summary>Plays the clip of the building's level (levels clamp to 1..3); false when the building has no look to play.</summary>
-    public static bool ApplyLevel(int type, GameObject building, int level)
+    /// <summary>The loader's pad layout for a footprint size 1..5, or null for any other size.</summary>
+    public static PadLayout? LoadedPad(int grassCategory) => grassCategory switch
     {
-        int l = Math.Clamp(level, 1, 3);
-        switch (type)
-        {
-            case BuildingTable.AAGun: return Play(building, 2, 0, "AAGun_Level_" + l);
-            case BuildingTable.CommandCentre:
-                return Play(building, 1, 0, "HeadQuarter_Level_" + l) && Play(building, 1, 1, "HeadQuarterBase_Level_" + l);
-            case BuildingTable.Flamethrower: return Play(building, 1, 0, "Flame_Level_" + l);
-            case BuildingTable.Goldmine: return Play(building, 2, 0, "GoldDrill_Level_" + l);
-            case BuildingTable.Gunmantower: return Play(building, 1, 0, "Gunmantower_Level_" + l);
-            case BuildingTable.LongTom: return Play(building, 1, 0, "LongTom_Level_" + l);
-            case BuildingTable.Mine: return Play(building, 1, 0, "BoomMine_Level_1");
-            case BuildingTable.Oilhydrodril:
-                for (int child = 2; child <= 4; child++)
-                {
-                    if (child < building.Transform.ChildCount)
-                    {
-                        building.Transform.GetChild(child).GameObject.SetActive(child == l + 1);
-                    }
-                }
-                return true;
-            case BuildingTable.ResearchCentre: return Play(building, 1, 0, "ResearchCentre_Level_" + (level < 2 ? 1 : 2));
-            case BuildingTable.Torpedo: return Play(building, 2, 0, "Torpedo_Level_" + l);
-            case BuildingTable.Trainingzone: return Play(building, 1, 0, "TroopsTraining_Level_" + l);
-            case BuildingTable.TroopsCamp: return Play(building, 1, 0, "TroopsCamp_Level_" + l);
-            case BuildingTable.VehiclesTraining: return Play(building, 1, 0, "VehicleTraining_Level_" + l);
-            case BuildingTable.VehiclesCamp: return Play(building, 1, 0, "VehicleCamp_Level_" + l);
-            case BuildingTable.Blastermine: return Play(building, 1, 0, "BlasterrMine_Level_1");
-            case BuildingTable.Lazermine: return Play(building, 1, 0, "LazerMine_Level_1");
-            default: return false;
-        }
-    }
+        1 => new(new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 180f),
+        2 => new(new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 260f),
+        3 => new(new(-1f, 1f), new(-1f, -1f), new(1f, -1f), new(1f, 1f), 340f),
+        4 => new(new(-1.3f, 1.3f), new(-1.25f, -1.25f), new(1.25f, -1.25f), new(1.25f, 1.25f), 420f),
+        5 => new(new(-1.75f, 1.75f), new(-1.75f, -1.75f), new(1.75f, -1.75f), new(1.75f, 1.75f), 500f),
+        _ => null,
+    };
 
     /// <summary>
-    /// Adds 1024 minus the grid index of the footprint's centre to the sprite orders of a building and its
-    /// site; returns the two sprite sets that were raised (null where there was none).
+    /// Shows the look of a loaded building's level (levels clamp to 1..3, the research centre's to 1..2).
+    /// A loaded blaster mine plays its own clip name, which differs from the one an upgrade plays.
     /// </summary>
-    public static (SpriteRenderer[]? Building, SpriteRenderer[]? Site) ApplyGridOrder(GameObject building, GameObject? grass, GameObject? site)
+    public static void ShowLevel(GameObject building, int type, int level)
+    {
+        if (type == BuildingTable.Blastermine)
+        {
+            Play(building, 1, 0, LoadedBlastermineClip);
+            return;
+        }
+        LevelSprites.Apply(building, BuildingTable.Name(type), level);
+    }
+
+    /// <summary>The clip a blaster mine rebuilt from a save plays.</summary>
+    public const string LoadedBlastermineClip = "BlasterrMine_Level_1";
+
+    /// <summary>
+    /// Orders the sprites of a building and its site by the grid: 1024 minus the grid index of the
+    /// footprint's centre, added to the template's order. Vehicle barracks and camps keep their base order;
+    /// a drill orders its own sets. Returns the sprite lists that were ordered.
+    /// </summary>
+    public static (SpriteRenderer[]? Building, SpriteRenderer[]? Site) SortOnGrid(GridManager? grid, GameObject building, GameObject? grass, GameObject? site)
     {
         SpriteRenderer[]? siteSprites = null;
-        int offset = BuildingOrderBase - GridIndexOf(grass?.Transform.Find(ConstructionNames.FindCentreChild)?.Position);
+        int offset = 1024 - GridIndexOf(grid, grass?.Transform.Find(ConstructionNames.FindCentreChild)?.Position);
         if (site?.GetComponent<ConstructionSelector>() is { ConstructionLayer: { } s })
         {
             siteSprites = s;
-            foreach (SpriteRenderer r in s)
-            {
-                r.SortingOrder += offset;
-            }
+            AddOrder(s, offset);
         }
         if (building.GetComponent<BuildingSelector>() is not { BuildingLayer: { } sprites } b)
         {
@@ -70,13 +61,9 @@ public static class BuildingLooks
         }
         if (sprites.Length is >= 1 and <= 6)
         {
-            if (b.buildingType is BuildingTypes.VehiclesCamp or BuildingTypes.VehiclesTraining)
+            if (b.buildingType is not (BuildingTypes.VehiclesCamp or BuildingTypes.VehiclesTraining))
             {
-                return (sprites, siteSprites);
-            }
-            foreach (SpriteRenderer r in sprites)
-            {
-                r.SortingOrder += offset;
+                AddOrder(sprites, offset);
             }
         }
         else if (building.GetComponentInChildren<drillanim>(includeInactive: true) is { } drill)
@@ -86,13 +73,15 @@ public static class BuildingLooks
         return (sprites, siteSprites);
     }
 
-    /// <summary>An obstacle's look is drawn at 1026 minus the grid index of its own cell.</summary>
-    public static void ApplyFenceOrder(SpriteRenderer? look, Vector3 position)
+    /// <summary>An obstacle's sprite is drawn at 1026 minus the grid index of its own cell.</summary>
+    public static SpriteRenderer? SortObstacle(GridManager? grid, GameObject fence)
     {
-        if (look is not null)
+        SpriteRenderer? sprite = fence.GetComponent<FenceSelector>()?.FenceLayer;
+        if (sprite is not null)
         {
-            look.SortingOrder = FenceOrderBase - GridIndexOf(position);
+            sprite.SortingOrder = 1026 - GridIndexOf(grid, fence.Transform.Position);
         }
+        return sprite;
     }
 
     /// <summary>Ground mines hide their footprint tiles; camps hide some markers; the barrack's markers block units.</summary>
@@ -100,7 +89,13 @@ public static class BuildingLooks
     {
         if (BuildingTable.IsGroundMine(type))
         {
-            HideFirstTiles(grass);
+            for (int c = 0; c < 2 && c < grass.Transform.ChildCount; c++)
+            {
+                if (grass.Transform.GetChild(c).GameObject.GetComponent<SpriteRenderer>() is { } r)
+                {
+                    r.Enabled = false;
+                }
+            }
             return;
         }
         Transform? markers = grass.Transform.Find(ConstructionNames.AiObstaclesChild);
@@ -121,15 +116,11 @@ public static class BuildingLooks
         }
     }
 
-    /// <summary>Switches off the sprites of a footprint's first two children (a ground mine's tile and rim).</summary>
-    public static void HideFirstTiles(GameObject grass)
+    private static void AddOrder(SpriteRenderer[] sprites, int offset)
     {
-        for (int c = 0; c < 2 && c < grass.Transform.ChildCount; c++)
+        foreach (SpriteRenderer r in sprites)
         {
-            if (grass.Transform.GetChild(c).GameObject.GetComponent<SpriteRenderer>() is { } r)
-            {
-                r.Enabled = false;
-            }
+            r.SortingOrder += offset;
         }
     }
 
@@ -145,27 +136,15 @@ public static class BuildingLooks
         return list;
     }
 
-    private static bool Play(GameObject building, int child, int grandchild, string clip)
+    private static void Play(GameObject building, int child, int grandchild, string clip)
     {
-        if (child >= building.Transform.ChildCount)
+        if (child < building.Transform.ChildCount && grandchild < building.Transform.GetChild(child).ChildCount
+            && building.Transform.GetChild(child).GetChild(grandchild).GameObject.GetComponent<SpriteAnimator>() is { } animator)
         {
-            return false;
+            animator.Play(clip);
         }
-        Transform c = building.Transform.GetChild(child);
-        if (grandchild >= c.ChildCount || c.GetChild(grandchild).GameObject.GetComponent<SpriteAnimator>() is not { } animator)
-        {
-            return false;
-        }
-        animator.Play(clip);
-        return true;
     }
 
-    private static int GridIndexOf(Vector3? position)
-    {
-        if (position is not { } p || GridManager.instance is not { } grid)
-        {
-            return 0;
-        }
-        return grid.JGetGridIndex(new Vector2(p.X, p.Y));
-    }
+    private static int GridIndexOf(GridManager? grid, Vector3? position) =>
+        position is { } p && grid is not null ? grid.JGetGridIndex(new Vector2(p.X, p.Y)) : 0;
 }

@@ -63,15 +63,13 @@ public sealed partial class SaveLoadMap
     }
 
     /// <summary>Sprite orders of a building and its site: 1024 minus the grid index of the footprint's centre, added to the template's.</summary>
-    public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction)
-    {
-        (BuildingLayer, ConstructionLayer) = BuildingLooks.ApplyGridOrder(selectedBuilding, selectedGrass, selectedConstruction);
-    }
+    public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction) =>
+        (BuildingLayer, ConstructionLayer) = BuildingLooks.SortOnGrid(GridManager.instance, selectedBuilding, selectedGrass, selectedConstruction);
 
-    /// <summary>The look of a building's level (levels clamp to 1..3); the build controller learns its command centre and barracks' levels.</summary>
+    /// <summary>The look of a building's level; the command centre, barracks and their levels are handed to placement.</summary>
     public void SetBuildingImageAccordingTheLevelValue(int currentSelection, GameObject selectedBuildingfortest, int buildingUpgradeLevel)
     {
-        BuildingLooks.ApplyLevel(currentSelection, selectedBuildingfortest, buildingUpgradeLevel);
+        BuildingLooks.ShowLevel(selectedBuildingfortest, currentSelection, buildingUpgradeLevel);
         if (buildingCreator is null)
         {
             return;
@@ -82,12 +80,8 @@ public sealed partial class SaveLoadMap
                 buildingCreator.CommandCentreObject = selectedBuildingfortest;
                 buildingCreator.CommandCentreObjectUpgradeLevel = buildingUpgradeLevel;
                 break;
-            case BuildingTable.Trainingzone:
-                buildingCreator.TroopsbUpgradeL = buildingUpgradeLevel;
-                break;
-            case BuildingTable.VehiclesTraining:
-                buildingCreator.VehiclesbUpgradeL = buildingUpgradeLevel;
-                break;
+            case BuildingTable.Trainingzone: buildingCreator.TroopsbUpgradeL = buildingUpgradeLevel; break;
+            case BuildingTable.VehiclesTraining: buildingCreator.VehiclesbUpgradeL = buildingUpgradeLevel; break;
         }
     }
 
@@ -123,30 +117,21 @@ public sealed partial class SaveLoadMap
     /// <summary>Lays the arrows and the OK and Cancel buttons out for a footprint size 1..5.</summary>
     public void SetArrowPosition(int grassCategory)
     {
-        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float y)? layout = grassCategory switch
-        {
-            1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 180f),
-            2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 260f),
-            3 => (new(-1f, 1f), new(-1f, -1f), new(1f, -1f), new(1f, 1f), 340f),
-            4 => (new(-1.3f, 1.3f), new(-1.25f, -1.25f), new(1.25f, -1.25f), new(1.25f, 1.25f), 420f),
-            5 => (new(-1.75f, 1.75f), new(-1.75f, -1.75f), new(1.75f, -1.75f), new(1.75f, 1.75f), 500f),
-            _ => null,
-        };
-        if (layout is not { } a)
+        if (BuildingLooks.LoadedPad(grassCategory) is not { } a)
         {
             return;
         }
-        ArrowAt(NW ?? buildingCreator?.NW, a.nw);
-        ArrowAt(SW ?? buildingCreator?.SW, a.sw);
-        ArrowAt(SE ?? buildingCreator?.SE, a.se);
-        ArrowAt(NE ?? buildingCreator?.NE, a.ne);
+        ArrowAt(NW ?? buildingCreator?.NW, a.NW);
+        ArrowAt(SW ?? buildingCreator?.SW, a.SW);
+        ArrowAt(SE ?? buildingCreator?.SE, a.SE);
+        ArrowAt(NE ?? buildingCreator?.NE, a.NE);
         if ((OKCONFIRM ?? buildingCreator?.OKCONFIRM) is { } ok)
         {
-            ok.Transform.LocalPosition = new Vector3(-60f, a.y, 0f);
+            ok.Transform.LocalPosition = new Vector3(-60f, a.ButtonsY, 0f);
         }
         if ((CANCEL ?? buildingCreator?.CANCEL) is { } cancel)
         {
-            cancel.Transform.LocalPosition = new Vector3(60f, a.y, 0f);
+            cancel.Transform.LocalPosition = new Vector3(60f, a.ButtonsY, 0f);
         }
     }
 

@@ -43,7 +43,6 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 1, 1)] // level 0 is read as 1
     [InlineData(1, 1, 1)]
     [InlineData(3, 3, 3)] // health sums the first bar's values of levels 1..3
     [InlineData(5, 5, 5)]
@@ -79,7 +78,7 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     {
         ["not a base"] = "hello\n",
         ["level 9"] = BaseSaveWriter.Write(BattleMapFixtures.Base(("Gunmantower", 9))),
-        ["level -1"] = BaseSaveWriter.Write(BattleMapFixtures.Base(("Gunmantower", -1))),
+        ["level 0"] = BaseSaveWriter.Write(BattleMapFixtures.Base(("Gunmantower", 0))),
         ["an unknown obstacle"] = BaseSaveWriter.Write(WithFence(BattleMapFixtures.Base(("Gunmantower", 1)), "fallen trunk")),
         ["a building without footprint"] = BaseSaveWriter.Write(WithoutFootprints(BattleMapFixtures.Base(("Gunmantower", 1)))),
     };
@@ -87,7 +86,7 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     [Theory]
     [InlineData("not a base")]
     [InlineData("level 9")]
-    [InlineData("level -1")]
+    [InlineData("level 0")]
     [InlineData("an unknown obstacle")]
     [InlineData("a building without footprint")]
     public void AMapThatFailsTheChecksBuildsNothingAndGoesHome(string what)
