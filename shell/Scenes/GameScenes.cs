@@ -26,6 +26,7 @@ public static class GameScenes
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
         services.Set(UserSettingsFile.LoadForUser(services.Log));
+        services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, services);
     }
 
