@@ -83,5 +83,22 @@ public sealed class SoundFX : Component
 
     public void TreeClear() => PlayOnce(SoundFxClips.TreeClear);
 
+    /// <summary>A unit lands on the battlefield.</summary>
+    public void CharacterDeploy() => PlayOnce(SoundFxClips.CharacterDeploy);
+
+    /// <summary>A unit's life has run out.</summary>
+    public void SoldierExplode() => PlayOnce(SoundFxClips.SoldierExplode);
+
+    /// <summary>Plays one of the clips of <see cref="SoundFxClips.All"/> once; an unknown name is logged.</summary>
+    public void PlayByName(string clip)
+    {
+        if (!SoundFxClips.All.Contains(clip))
+        {
+            Log.Warning($"SoundFX: no clip '{clip}'");
+            return;
+        }
+        PlayOnce(clip);
+    }
+
     private void PlayOnce(string clip) => effectsVoice = Audio.Output.Play(clip, Audio.EffectsVolume, loop: false);
 }

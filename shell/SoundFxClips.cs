@@ -20,12 +20,20 @@ public static class SoundFxClips
     public const string PickTraining = "fx_pick_training";
     public const string PickBush = "fx_pick_bush";
     public const string PickDefence = "fx_pick_defence";
+    public const string CharacterDeploy = "fx_character_deploy";
+    public const string SoldierExplode = "fx_soldier_explode";
+    public const string DieChar1 = "fx_die_char1";
+    public const string DieChar2 = "fx_die_char2";
+    public const string DieChar3 = "fx_die_char3";
+    public const string Tank1Die = "fx_tank1_die";
+    public const string Tank2Die = "fx_tank2_die";
 
     /// <summary>Every clip the sound player may play.</summary>
     public static IReadOnlyList<string> All { get; } = new[]
     {
         HomeMusic, OpenCloud, ClosedCloud, Error, Placing, Construct, Finished, Coin, ItemFound, TreeClear,
         PickHeadquarters, PickBuilding, PickStone, PickMine, PickTraining, PickBush, PickDefence,
+        CharacterDeploy, SoldierExplode, DieChar1, DieChar2, DieChar3, Tank1Die, Tank2Die,
     };
 
     /// <summary>The pick clip of a building type index; 19 is an obstacle.</summary>

@@ -46,6 +46,13 @@ public static class SoundFxSounds
         sounds.Add(SoundFxClips.PickTraining, Notes(0.08f, SynthWave.Square, 64, 67));
         sounds.Add(SoundFxClips.PickBush, Noise(0.15f));
         sounds.Add(SoundFxClips.PickDefence, Chirp(0.12f, 300f, 600f, SynthWave.Saw, 0.5f));
+        sounds.Add(SoundFxClips.CharacterDeploy, Chirp(0.1f, 400f, 900f, SynthWave.Triangle, 0.5f));
+        sounds.Add(SoundFxClips.SoldierExplode, Noise(0.25f));
+        sounds.Add(SoundFxClips.DieChar1, Chirp(0.3f, 700f, 200f, SynthWave.Saw, 0.4f));
+        sounds.Add(SoundFxClips.DieChar2, Chirp(0.3f, 900f, 300f, SynthWave.Square, 0.35f));
+        sounds.Add(SoundFxClips.DieChar3, Chirp(0.35f, 500f, 150f, SynthWave.Saw, 0.45f));
+        sounds.Add(SoundFxClips.Tank1Die, Thud(0.45f, 110f, 40f));
+        sounds.Add(SoundFxClips.Tank2Die, Thud(0.5f, 90f, 30f));
         sounds.Add(SoundFxClips.HomeMusic, sounds.Get(EngineSounds.MusicLoop).Samples);
         return sounds;
     }

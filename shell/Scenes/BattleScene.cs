@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
+using Tollenmark.Game.Combat;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -29,9 +30,17 @@ public static class BattleScene
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
+        Transform bottom = SharedSceneObjects.Anchor(scene, ui, Construction.ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom);
+
+        // ---- battle and deployment ----
+        scene.CreateObject(BattleNames.StatsBattle).AddComponent<StatsBattle>();
+        scene.CreateObject(BattleNames.BattleProc).AddComponent<BattleProc>();
+        UnitsPanelBattle panel = UnitsPanelFactory.Create(scene, bottom, UnitArt.Portrait);
+        GameObject?[] unitTemplates = BattleUnitFactory.Create(scene);
 
         // ---- wiring ----
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
+        panel.UnitPrefabs = unitTemplates;
     }
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Combat;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
+
+namespace Tollenmark.Tests.Battle;
+
+/// <summary>
+/// The real battle scene, started on its own, with an army to deploy and enemy buildings put down by hand:
+/// a footprint with its attack points under a building object, listed with the battle process.
+/// </summary>
+internal sealed class DeployFixture : IDisposable
+{
+    public DeployFixture(params (int Type, int Count)[] army)
+    {
+        Driver = CoreFixture.Start(GameScenes.Map01);
+        Driver.Step(2);
+        Relay.isTutorialOn = false;
+        foreach ((int type, int count) in army)
+        {
+            Stats.existingUnits[type] = count;
+        }
+        Driver.Advance(0.3f); // the panel lays its slots out at its first refresh
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public Scene Scene => Driver.Scene;
+
+    public GridManager Grid => GridManager.In(Scene)!;
+
+    public BattleProc Proc => Driver.Get<BattleProc>(BattleNames.BattleProc);
+
+    public StatsBattle Stats => Driver.Get<StatsBattle>(BattleNames.StatsBattle);
+
+    public UnitsPanelBattle Panel => Driver.Get<UnitsPanelBattle>(UnitNames.UnitsPanelBattle);
+
+    public Relay Relay => Driver.Relay();
+
+    public List<FighterController> Units => Proc.AllDobbit.Select(u => u.GetComponent<FighterController>()!).ToList();
+
+    /// <summary>The world centre of a cell.</summary>
+    public Vector3 Cell(int row, int col) => Grid.nodes[row, col].position;
+
+    /// <summary>The screen pixel over a world point.</summary>
+    public Vector2 Screen(Vector3 world) => Scene.MainCamera!.WorldToScreen(world);
+
+    /// <summary>Puts a building of <paramref name="size"/> cells with its first cell at (row, col) and lists it for targeting.</summary>
+    public GameObject AddBuilding(int row, int col, int size, int buildingIndex, int health = 100)
+    {
+        GameObject footprintTemplate = FootprintTemplates.Create(Scene, size);
+        GameObject building = Scene.CreateObject("Building_" + buildingIndex);
+        building.AddComponent<BuildingSelector>(b =>
+        {
+            b.buildingIndex = buildingIndex;
+            b.buildingType = "ResearchCentre";
+            b.battleMap = true;
+            b.TileSize = size;
+        });
+        // The footprint's first cell sits on (row, col); its centre is the building's centre.
+        Vector3 centre = Cell(row, col) - FootprintGeometry.CellOffset(size, 0, 0);
+        building.Transform.Position = centre;
+        GameObject footprint = Scene.Instantiate(footprintTemplate, centre, building.Transform);
+        Driver.Step();
+        Grid.UpdateObstacles();
+        Proc.Buildings.Add(building);
+        Proc.grassPatches.Add(footprint);
+        Proc.BuildingsHealth.Add(health);
+        return footprint;
+    }
+
+    /// <summary>Holds the finger down at a screen point for <paramref name="frames"/> frames (the first is the press), without releasing.</summary>
+    public void Hold(Vector2 at, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Driver.Input.Enqueue(new RawInput { MousePosition = at, LeftButton = true });
+            Driver.Step();
+        }
+    }
+
+    public void Release(Vector2 at)
+    {
+        Driver.Input.Enqueue(new RawInput { MousePosition = at });
+        Driver.Step();
+    }
+
+    /// <summary>Picks a slot as its button does.</summary>
+    public void Pick(int type) => Driver.Press(CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottom + "/" + UnitNames.UnitsPanelUi + "/" + UnitsPanelFactory.SlotName(type));
+
+    public void Dispose() => Driver.Dispose();
+}
