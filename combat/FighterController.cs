@@ -371,7 +371,8 @@ public sealed class FighterController : Component, IBattleUnit
         .Add(nameof(RevertToPathWalk), RevertToPathWalk)
         .Add(nameof(ChangeTarget), ChangeTarget);
 
-    private void WalkStep()
+    /// <summary>One physics step of walking the route.</summary>
+    internal void WalkStep()
     {
         curSpeed = speed * StepFactor;
         Vector2 here = Planar(Transform.Position);

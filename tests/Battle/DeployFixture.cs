@@ -89,6 +89,19 @@ internal sealed class DeployFixture : IDisposable
         Driver.Step();
     }
 
+    /// <summary>Places one unit of <paramref name="type"/> on cell (row, col) as a tap there would, and runs its first frame.</summary>
+    public FighterController Deploy(int type, int row, int col)
+    {
+        Vector3 c = Cell(row, col);
+        Panel.unitIndex = type;
+        Panel.spawnPoint = new Vector3(c.X, c.Y, UnitsPanelBattle.unitZ);
+        Panel.someUnitDeployed = true;
+        Panel.DeployUnits();
+        FighterController unit = Panel.LocalDobbit!.GetComponent<FighterController>()!;
+        Driver.Step();
+        return unit;
+    }
+
     /// <summary>Picks a slot as its button does.</summary>
     public void Pick(int type) => Driver.Press(CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottom + "/" + UnitNames.UnitsPanelUi + "/" + UnitsPanelFactory.SlotName(type));
 
