@@ -4,11 +4,14 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// The weapon of a defence building, as the battle's defence targeting aims it. The weapon itself (its
-/// clock, shells and effects) lives with the combat units and sits on a child of the defence building.
+/// The weapon of a defence building, found among the building's descendants, as the battle reads and aims
+/// it. The defence weapon of the combat units (its clock, shells and effects) implements it.
 /// </summary>
 public interface IDefenceWeapon
 {
+    /// <summary>How far it reaches, in scene units.</summary>
+    float Range { get; }
+
     /// <summary>True while the weapon shoots at its unit.</summary>
     bool Fire { get; set; }
 

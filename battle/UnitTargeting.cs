@@ -42,7 +42,9 @@ public sealed class UnitTargeting
             proc.updateTimer.Add(0f);
             proc.updateCounter.Add(0);
             proc.targetCenter.Add(Vector3.Zero);
-            proc.grassContainer.Add(proc.grassTarget);
+            proc.grassContainer.Add(proc.EmptyTarget);
+            proc.currentDamage.Add(0);
+            proc.targetBuildingIndex.Add(0);
         }
     }
 
@@ -190,6 +192,8 @@ public sealed class UnitTargeting
         RemoveAtIfPresent(proc.pauseAttack, unitIndex);
         RemoveAtIfPresent(proc.targetCenter, unitIndex);
         RemoveAtIfPresent(proc.grassContainer, unitIndex);
+        RemoveAtIfPresent(proc.currentDamage, unitIndex);
+        RemoveAtIfPresent(proc.targetBuildingIndex, unitIndex);
         if (proc.statsBattle is not null)
         {
             proc.statsBattle.unitsLost++;
@@ -230,6 +234,8 @@ public sealed class UnitTargeting
         proc.updateCounter.Clear();
         proc.targetCenter.Clear();
         proc.grassContainer.Clear();
+        proc.currentDamage.Clear();
+        proc.targetBuildingIndex.Clear();
         if (proc.GroupUnits is null)
         {
             return;

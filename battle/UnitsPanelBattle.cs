@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Battle;
 
@@ -147,7 +146,9 @@ public sealed class UnitsPanelBattle : Component
     /// Does nothing. Handing a placed unit's count back to the available one without taking the unit off the
     /// field would let one count put two units down (and the army come home larger than it left).
     /// </summary>
+#pragma warning disable IDE0060 // the slot is the button's; no slot gives a count back
     public void Cancel(int i)
+#pragma warning restore IDE0060
     {
     }
 

@@ -6,8 +6,8 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// Builds deployment into the battle scene: the unit group, the army panel along the bottom edge (one slot
-/// per unit type with its portrait, count and highlight) and the touch area over the battlefield.
+/// Builds deployment into the battle scene: the unit group, the slots of the HUD's unit panel (one per unit
+/// type with its portrait, count and highlight) and the touch area over the battlefield.
 /// </summary>
 public static class UnitsPanelFactory
 {
@@ -18,8 +18,11 @@ public static class UnitsPanelFactory
     /// <summary>The slot object of a unit type under the panel: "UnitsPanel/Slot0" … "UnitsPanel/Slot9".</summary>
     public static string SlotName(int unitType) => "Slot" + unitType;
 
-    /// <summary>Makes the panel and its slots; <paramref name="portrait"/> names the portrait sprite of a unit type.</summary>
-    public static UnitsPanelBattle Create(Scene scene, Transform bottom, Func<int, string> portrait)
+    /// <summary>The slots sit left of the panel's close button.</summary>
+    public const float SlotsCentre = -50f;
+
+    /// <summary>Makes deployment and its slots inside <paramref name="unitPanel"/>; <paramref name="portrait"/> names the portrait sprite of a unit type.</summary>
+    public static UnitsPanelBattle Create(Scene scene, Transform unitPanel, Func<int, string> portrait)
     {
         if (scene.Find(BattleNames.GroupUnits) is null)
         {
@@ -29,7 +32,7 @@ public static class UnitsPanelFactory
         UnitsPanelBattle panel = panelObject.AddComponent<UnitsPanelBattle>();
         scene.CreateObject(UnitNames.DeployTouchArea).AddComponent<DeployTouchArea>(a => a.panel = panel);
 
-        GameObject root = UiBits.Node(scene, bottom, UnitNames.UnitsPanelUi, 0f, -SlotHeight / 2f - 16f);
+        GameObject root = UiBits.Node(scene, unitPanel, UnitNames.UnitsPanelUi, SlotsCentre, 0f);
         for (int type = 0; type < UnitTypes.Count; type++)
         {
             int t = type;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Combat;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -58,11 +56,13 @@ public sealed partial class ConstructionSelector : Component
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
-        if (!battleMap)
+        if (battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            // On an enemy base the loader has set the bar from the time since the save; no clock runs there.
+            return;
         }
+        stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         SetProgress(0f);
         newTime = 0f;
         if (remainingTime > 0f)
@@ -278,7 +278,7 @@ public sealed partial class ConstructionSelector : Component
         }
         if (row.Achievement > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<AchievementScript>()?.UnlockAchievment(row.Achievement, row.Tier);
+            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(row.Achievement, row.Tier);
         }
     }
 

@@ -25,23 +25,25 @@ public static class OfflineTraining
             int perUnit = (int)(minutesPerUnit[type] * 60f);
             int count = (int)queue[i].Z;
             clock.TimeRemaining += count * (float)perUnit;
-            while (count >= 1)
+            if (count < 1)
             {
-                if (budget > perUnit)
-                {
-                    trained[type]++;
-                    clock.TimeRemaining -= perUnit;
-                    count--;
-                    queue[i] = queue[i] with { Z = count };
-                    budget -= perUnit;
-                    continue;
-                }
+                continue;
+            }
+            // Units finish one after another while the budget left is strictly more than a unit's time, so
+            // the k-th finishes when the budget is more than k units' time: counted at once, not unit by unit.
+            int finished = perUnit <= 0 ? count : (int)Math.Min(count, (budget - 1L) / perUnit);
+            trained[type] += finished;
+            clock.TimeRemaining -= finished * (float)perUnit;
+            count -= finished;
+            budget -= finished * perUnit;
+            queue[i] = queue[i] with { Z = count };
+            if (count >= 1)
+            {
                 clock.CurrentTrainingTime = perUnit;
                 clock.CurrentSlidVal += budget / (float)perUnit;
                 float left = clock.TimeRemaining - budget;
                 clock.TimeRemaining = left > 0f ? left : 1f;
                 budget = 0;
-                break;
             }
         }
         if (queue.All(static e => (int)e.Z == 0))

@@ -5,8 +5,8 @@ using Tollenmark.Game.Shop;
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
-/// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start
-/// with the culprit named) and hands over to "Engine", which makes the objects kept for the whole run and
+/// The game's scenes by name. "Boot" checks the shipped design tables and battle maps (a broken one stops
+/// the start with the culprit named) and hands over to "Engine", which makes the objects kept for the whole run and
 /// moves on to "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
@@ -17,9 +17,26 @@ public static class GameScenes
     public const string Game = CoreNames.HomeScene;
     public const string Map01 = CoreNames.BattleScene;
 
+    /// <summary>
+    /// The desktop's start: reads this user's settings file (and the environment) into the run's services,
+    /// then registers the scenes. Tests call <see cref="Register(SceneRegistry, EngineServices)"/> with
+    /// settings of their own instead, so no test reads the developer's file.
+    /// </summary>
+    public static void RegisterForUser(SceneRegistry registry, EngineServices services)
+    {
+        services.Set(UserSettingsFile.LoadForUser(services.Log));
+        Register(registry, services);
+    }
+
     public static void Register(SceneRegistry registry, EngineServices services)
     {
-        var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));
+        // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
+        var tables = new Lazy<DesignTables>(() =>
+        {
+            DesignTables shipped = DesignTables.LoadShipped(services.Assets);
+            Battle.EnemyMapText.CheckAllShipped(services.Assets);
+            return shipped;
+        });
         Register(registry, () => tables.Value);
     }
 
@@ -40,8 +57,9 @@ public static class GameScenes
 
     private static void BuildEngine(Scene scene, DesignTables tables)
     {
-        GameObject engine = scene.CreateObject(ShellNames.Engine);
+        GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);

@@ -58,8 +58,8 @@ public static class HomeScene
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
 
         // ---- progress, tutorial and menus ----
-        scene.CreateObject(ProgressNames.AchievementParent, centre).AddComponent<AchievementScript>();
-        scene.CreateObject(ProgressNames.LogParent, centre).AddComponent<LogScript>();
+        scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
@@ -80,6 +80,7 @@ public static class HomeScene
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
+            ExchangePanels.Create(scene, centre, persistence);
         }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
+
 
 namespace Tollenmark.Tests.Battle;
 
@@ -51,6 +50,29 @@ public class BattleUnitLifeTests
         Assert.Contains(f.Driver.Audio.Played, p => p.Clip == SoundFxClips.DieChar1);
         f.Driver.Advance(0.2f);
         Assert.True(first.GameObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(2, SoundFxClips.DieChar2)]
+    [InlineData(3, SoundFxClips.DieChar3)]
+    [InlineData(6, SoundFxClips.Tank1Die)]
+    [InlineData(7, SoundFxClips.Tank2Die)]
+    [InlineData(1, SoundFxClips.DieChar1)]
+    [InlineData(4, SoundFxClips.DieChar1)]
+    public void EachKindDiesWithItsSound(int soundKind, string clip)
+    {
+        using var f = new DeployFixture((0, 1));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        FighterController unit = f.Deploy(0, 10, 10);
+        unit.ForSound = soundKind;
+
+        unit.Hit(10000f);
+
+        Assert.Contains(f.Driver.Audio.Played, p => p.Clip == clip);
+        foreach (string other in new[] { SoundFxClips.DieChar1, SoundFxClips.DieChar2, SoundFxClips.DieChar3, SoundFxClips.Tank1Die, SoundFxClips.Tank2Die }.Where(c => c != clip))
+        {
+            Assert.DoesNotContain(f.Driver.Audio.Played, p => p.Clip == other);
+        }
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 
 namespace Tollenmark.Tests.Battle;

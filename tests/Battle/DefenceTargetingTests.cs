@@ -109,6 +109,8 @@ public class DefenceTargetingTests
     {
         public FakeTurret? Turret;
 
+        public float Range { get; set; }
+
         public bool Fire { get; set; }
 
         public int UnitNumber { get; set; } = -1;

@@ -18,12 +18,21 @@ internal sealed class DeployFixture : IDisposable
     public DeployFixture(params (int Type, int Count)[] army)
     {
         Driver = CoreFixture.Start(GameScenes.Map01);
-        Driver.Step(2);
-        Relay.isTutorialOn = false;
+        Driver.Step();
+        // Into the battle as from home, past the tutorial, with this army carried in.
+        TransData carrier = Driver.Carrier();
+        carrier.ShowtutCounter = 41;
+        carrier.tutorialBattleSeen = true;
+        carrier.existingUnits = new int[UnitTypes.Count];
         foreach ((int type, int count) in army)
         {
-            Stats.existingUnits[type] = count;
+            carrier.existingUnits[type] = count;
         }
+        Driver.Host.LoadScene(GameScenes.Map01);
+        Driver.Step();
+        Driver.RunUntil("the enemy base is built", () => Proc.networkLoaded, 5f);
+        ClearEnemyBase();
+        Driver.RunUntil("the clouds have opened", () => Scene.Find(CoreNames.UiAnchor + "/" + CoreNames.AnchorCenter + "/Clouds") is null, 10f);
         Driver.Advance(0.3f); // the panel lays its slots out at its first refresh
     }
 
@@ -103,7 +112,48 @@ internal sealed class DeployFixture : IDisposable
     }
 
     /// <summary>Picks a slot as its button does.</summary>
-    public void Pick(int type) => Driver.Press(CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottom + "/" + UnitNames.UnitsPanelUi + "/" + UnitsPanelFactory.SlotName(type));
+    public void Pick(int type)
+    {
+        if (!UnitPanel.ActiveSelf)
+        {
+            Driver.Press(CoreNames.UiAnchor + "/" + SiteNames.AnchorBottomLeft + "/UnitsButton");
+        }
+        Driver.Press(CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottom + "/UnitPanel/" + UnitNames.UnitsPanelUi + "/" + UnitsPanelFactory.SlotName(type));
+    }
+
+    /// <summary>The HUD's unit panel, where the slots are.</summary>
+    public GameObject UnitPanel => Driver.Get<MainMenuBattle>(BattleNames.MainMenuBattle).Panels[0]!;
 
     public void Dispose() => Driver.Dispose();
+
+    // The tests put their own buildings down: the loaded base goes, and every cell is open again.
+    private void ClearEnemyBase()
+    {
+        foreach (string group in new[] { BattleNames.GroupBuildings, BattleNames.GroupDamageBars })
+        {
+            if (Scene.Find(group) is { } g)
+            {
+                foreach (Transform child in g.Transform.Children.ToList())
+                {
+                    Scene.Destroy(child.GameObject);
+                }
+            }
+        }
+        foreach (GameObject go in Proc.Buildings.Concat(Proc.grassPatches).Concat(Proc.Cannons).ToList())
+        {
+            Scene.Destroy(go);
+        }
+        Proc.Buildings.Clear();
+        Proc.grassPatches.Clear();
+        Proc.Cannons.Clear();
+        Proc.BuildingsHealth.Clear();
+        Proc.CannonRange.Clear();
+        Driver.Step();
+        foreach (Node node in Grid.nodes)
+        {
+            node.MarkAsFree();
+            node.MarkAsRendererFree();
+            node.isDobbit = false;
+        }
+    }
 }

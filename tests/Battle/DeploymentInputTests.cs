@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tollenmark.Game.Battle;
 
 namespace Tollenmark.Tests.Battle;
 

@@ -100,18 +100,4 @@ public class UnitRulesTests
     {
         Assert.Equal(expected, UnitFacing.FromVelocity(new Vector2(vx, vy)));
     }
-
-    [Theory]
-    [InlineData(2, "DieChar2")]
-    [InlineData(3, "DieChar3")]
-    [InlineData(6, "Tank1Die")]
-    [InlineData(7, "Tank2Die")]
-    [InlineData(1, "DieChar1")]
-    [InlineData(0, "DieChar1")]
-    [InlineData(9, "DieChar1")]
-    public void DeathSoundByUnitNumber(int soundKind, string clip)
-    {
-        string expected = typeof(Tollenmark.Game.Shell.SoundFxClips).GetField(clip)!.GetValue(null)!.ToString()!;
-        Assert.Equal(expected, BattleProc.DeathSound(soundKind));
-    }
 }
