@@ -25,11 +25,11 @@ public sealed class DeployTouchArea : Component
     protected override void Start()
     {
         panel ??= Find(UnitNames.UnitsPanelBattle)?.GetComponent<UnitsPanelBattle>();
+        cam = MobileRTSCam.In(Scene);
     }
 
     protected override void Update()
     {
-        cam ??= MobileRTSCam.instance;
         InputState input = Input;
         if (input.TouchCount == 0)
         {
