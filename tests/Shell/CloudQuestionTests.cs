@@ -25,6 +25,8 @@ public sealed class CloudQuestionTests
         f.Driver.Carrier().ShowtutCounter = tutorialStep;
         Mailbox box = f.Scene.CreateObject(CoreNames.Engine).AddComponent<Mailbox>();
         box.isGoogleConnected = signedIn;
+        // A cloud copy that reads as a base, so the cloud handshake keeps it while the player is asked.
+        box.loadedstring = Construction.PlacementFixture.DefaultBaseText();
         return box;
     }
 
