@@ -63,7 +63,7 @@ public sealed class CampaignMapTests : IDisposable
         home.DefaultBase = BaseSaveWriter.Write(SaveFixtures.Empty());
         using HeadlessDriver d = home.Run();
         BuildingCreator creator = d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!;
-        GridManager grid = GridManager.instance!;
+        GridManager grid = GridManager.In(d.Scene)!;
         var maps = new string[BattleNames.CampaignMapCount];
         for (int n = 0; n < maps.Length; n++)
         {
