@@ -47,7 +47,10 @@ internal static class GameSceneBench
         bool ok = true;
         foreach (int? buildings in new int?[] { null, 10, 50, DenseBase.Buildings })
         {
+            // The session's host takes the backend over.
+#pragma warning disable CA2000
             using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
+#pragma warning restore CA2000
             var perRound = new double[Rounds];
             long bytes = 0;
             int collections = GC.CollectionCount(0);
@@ -78,7 +81,7 @@ internal static class GameSceneBench
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
     {
-        var backend = new RaylibBackend();
+        using var backend = new RaylibBackend();
         backend.SetFrameRateCap(0);
         using Session session = Session.Open(backend, buildings, () => backend.NextFrameDelta());
         var frameMs = new List<double>(100_000);

@@ -13,16 +13,16 @@ namespace Tollenmark.Engine;
 public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
 {
     /// <summary>The object the click is sent to.</summary>
-    public GameObject? Target;
+    public GameObject? Target { get; set; }
 
     /// <summary>The handler name sent to <see cref="Target"/>; empty for none.</summary>
-    public string Method = string.Empty;
+    public string Method { get; set; } = string.Empty;
 
     /// <summary>A hit area of its own (UI pixels, around the same pivot); zero uses the widget rectangle.</summary>
-    public Vector2 HitSize;
+    public Vector2 HitSize { get; set; }
 
     /// <summary>The named looks; <see cref="AddState"/> adds or replaces one.</summary>
-    public List<UiButtonState> States = new()
+    public List<UiButtonState> States { get; set; } = new()
     {
         new UiButtonState(UiButtonState.Normal, Colour.White, 1f),
         new UiButtonState(UiButtonState.Hover, new Colour(235, 235, 235, 255), 1f),
