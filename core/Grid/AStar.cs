@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tollenmark.Engine;
 using System.Runtime.InteropServices;
 
 namespace Tollenmark.Game.Core;
@@ -20,12 +21,24 @@ public static class AStar
     // Vector equality of the engine: points closer than 0.00001 are the same point.
     private const float SamePointSquared = 0.00001f * 0.00001f;
 
-    /// <summary>The 8-way route from <paramref name="start"/> on the scene's grid (see <see cref="GridManager.instance"/>).</summary>
-    public static List<Node> FindPath(Node start, Node goal) => FindPath(RequireGrid(), start, goal);
+    /// <summary>
+    /// The 8-way route from <paramref name="start"/> on the scene's grid (see <see cref="GridManager.instance"/>);
+    /// with no grid there is no route: the list is empty.
+    /// </summary>
+    public static List<Node> FindPath(Node start, Node goal) =>
+        GridManager.instance is { } grid ? FindPath(grid, start, goal) : NoRoute();
 
-    /// <summary>The 4-way vehicle route from <paramref name="start"/> on the scene's grid.</summary>
+    /// <summary>The 4-way vehicle route from <paramref name="start"/> on the scene's grid; empty with no grid.</summary>
     public static List<Node> FindPath_Tank(Node start, Node goal, string? direction) =>
-        FindPath_Tank(RequireGrid(), start, goal, direction);
+        GridManager.instance is { } grid ? FindPath_Tank(grid, start, goal, direction) : NoRoute();
+
+    /// <summary>The 8-way route on the grid of <paramref name="scene"/>; with none, the log says so (<see cref="GridManager.In"/>) and the list is empty.</summary>
+    public static List<Node> FindPath(Scene scene, Node start, Node goal) =>
+        GridManager.In(scene) is { } grid ? FindPath(grid, start, goal) : NoRoute();
+
+    /// <summary>The vehicle route on the grid of <paramref name="scene"/>; with none, logged and empty.</summary>
+    public static List<Node> FindPath_Tank(Scene scene, Node start, Node goal, string? direction) =>
+        GridManager.In(scene) is { } grid ? FindPath_Tank(grid, start, goal, direction) : NoRoute();
 
     /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
     public static List<Node> FindPath(GridManager grid, Node start, Node goal) =>
@@ -144,6 +157,5 @@ public static class AStar
 
     private static bool IsSamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointSquared;
 
-    private static GridManager RequireGrid() =>
-        GridManager.instance ?? throw new InvalidOperationException("no GridManager in the scene");
+    private static List<Node> NoRoute() => new();
 }

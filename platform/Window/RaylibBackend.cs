@@ -32,6 +32,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     private bool hasTarget;
     private bool fontLoaded;
     private bool audioDeviceOpen;
+    private bool soundOffNotice;
     private bool disposed;
 
     /// <summary>
@@ -86,6 +87,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     public void Attach(Host host)
     {
         BindSounds(host);
+        if (soundOffNotice)
+        {
+            soundOffNotice = false;
+            host.Log.Warning("no sound device could be opened: sound is off");
+        }
         if (fontLoaded)
         {
             return;
@@ -228,8 +234,13 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     private IAudioOutput OpenAudio()
     {
+        // Quiet while the device is searched for: a failure is told once, in the game's own log.
+        QuietAlsa.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         audioDeviceOpen = Raylib.IsAudioDeviceReady();
+        soundOffNotice = !audioDeviceOpen;
         IAudioOutput? output = null;
         if (audioDeviceOpen)
         {

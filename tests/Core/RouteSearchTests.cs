@@ -6,6 +6,17 @@ namespace Tollenmark.Tests.Core;
 public class RouteSearchTests
 {
     [Fact]
+    public void WithoutAGridThereIsNoRouteAndTheLogSaysWhy()
+    {
+        Tollenmark.Engine.Host empty = Tollenmark.Tests.Engine.TestHost.Make(_ => { });
+        var (a, b) = (new Node(Vector3.Zero), new Node(new Vector3(256f, 0f, 0f)));
+        Assert.Empty(AStar.FindPath(empty.ActiveScene!, a, b));
+        Assert.Empty(AStar.FindPath_Tank(empty.ActiveScene!, a, b, "NE"));
+        Assert.True(empty.Log.Contains("GridManager object not found."));
+        empty.Dispose();
+    }
+
+    [Fact]
     public void RouteOnAnEmptyGridRunsFromTheStartToTheGoalCellThroughNeighbours()
     {
         var f = new GridFixture();
