@@ -1,4 +1,3 @@
-using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Army;
@@ -8,10 +7,10 @@ namespace Tollenmark.Game.Army;
 /// the tab on show and the queue hand-overs. The saved queue state is <see cref="MenuUnitBase"/>; the
 /// live queues, prices and timing arrive with army training.
 /// </summary>
-public sealed class MenuUnit : MenuUnitBase
+public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
 {
     /// <summary>The tab on show: 0 troops (unit types 0..4), 1 vehicles (5..9).</summary>
-    public int TroopOrVehicleBarrack;
+    public int TroopOrVehicleBarrack { get; set; }
 
     /// <summary>Rebuilds the on-screen troop queue from the kept list when it is empty.</summary>
     public void LoadValuesfromProc()

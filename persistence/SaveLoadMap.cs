@@ -2,7 +2,6 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
 
 namespace Tollenmark.Game.Persistence;
 
@@ -14,7 +13,7 @@ namespace Tollenmark.Game.Persistence;
 /// pending save is written at once when the game quits, pauses or leaves the scene, and a file that
 /// cannot be read is kept aside while the backup or the default base stands in.
 /// </summary>
-public sealed partial class SaveLoadMap : Component
+public sealed partial class SaveLoadMap : Component, IBaseSaver
 {
 #pragma warning disable IDE1006 // constants keep their design names
     public const int buildingTypesNo = BuildingTypes.Count;
@@ -55,7 +54,7 @@ public sealed partial class SaveLoadMap : Component
     public MenuUnit? menuUnit;
     public BuildingCreator? buildingCreator;
     public Relay? relay;
-    public GhostHelper? ghostHelper;
+    public ITutorialGuide? ghostHelper;
     public TransData? transData;
 
     protected override void Start()
@@ -212,13 +211,13 @@ public sealed partial class SaveLoadMap : Component
 
     private void FindSharedObjects()
     {
-        GroupBuildings ??= Find(ConstructionFactory.GroupBuildingsName);
+        GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
-        ghostHelper = GhostHelper?.GetComponent<GhostHelper>();
+        ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
         stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         TakeTemplatesFromBuildingCreator();

@@ -3,8 +3,6 @@ namespace Tollenmark.Game.Progress;
 /// <summary>Object names and preference keys of progress, logs and the tutorial.</summary>
 public static class ProgressNames
 {
-    public const string AchievementParent = "AchievementParent";
-    public const string LogParent = "LogParent";
     public const string GhostHelper = "GhostHelper";
 
     /// <summary>Number of achievements; achievement numbers are 1..15.</summary>

@@ -1,5 +1,5 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Progress;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -64,6 +64,6 @@ public sealed partial class BuildingCreator
         return total;
     }
 
-    private AchievementScript? Achievements() =>
-        Find(SiteNames.AchievementParentPath)?.GetComponent<AchievementScript>();
+    private IAchievements? Achievements() =>
+        Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>();
 }

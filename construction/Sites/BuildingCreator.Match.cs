@@ -1,5 +1,5 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 

@@ -51,8 +51,9 @@ public static class GameScenes
 
     private static void BuildEngine(Scene scene, DesignTables tables)
     {
-        GameObject engine = scene.CreateObject(ShellNames.Engine);
+        GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);

@@ -58,8 +58,8 @@ public static class HomeScene
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
 
         // ---- progress, tutorial and menus ----
-        scene.CreateObject(ProgressNames.AchievementParent, centre).AddComponent<AchievementScript>();
-        scene.CreateObject(ProgressNames.LogParent, centre).AddComponent<LogScript>();
+        scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();

@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -35,7 +34,7 @@ public static class SharedSceneObjects
     /// <summary>The sound player's object: the music source first, the effects source second, then the player.</summary>
     public static SoundFX Sound(Scene scene)
     {
-        GameObject go = scene.CreateObject(ShellNames.SoundFX);
+        GameObject go = scene.CreateObject(CoreNames.SoundFX);
         go.AddComponent<AudioSource>(a => a.IsMusic = true);
         go.AddComponent<AudioSource>();
         return go.AddComponent<SoundFX>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -62,7 +61,7 @@ public class MovingTests
         f.Arrow(arrow);
 
         Assert.Equal(before + new Vector3(dx, dy, 0f), f.Pad.Transform.Position);
-        Assert.True(f.Played(ShellNames.ClipClick));
+        Assert.True(f.Played(SoundFxClips.Click));
     }
 
     [Theory]
@@ -81,7 +80,7 @@ public class MovingTests
         f.Arrow(1);
 
         Assert.Equal(before, f.Pad.Transform.Position);
-        Assert.False(f.Played(ShellNames.ClipClick));
+        Assert.False(f.Played(SoundFxClips.Click));
     }
 
     [Fact]
@@ -95,7 +94,7 @@ public class MovingTests
         f.DragTo(new Vector3(3000f, 4000f, 0f));
 
         Assert.Equal(before, f.Pad.Transform.Position);
-        Assert.False(f.Played(ShellNames.ClipClick));
+        Assert.False(f.Played(SoundFxClips.Click));
     }
 
     [Theory]

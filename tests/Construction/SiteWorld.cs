@@ -66,7 +66,7 @@ internal sealed class SiteWorld : IDisposable
         scene.CreateObject(CoreNames.Stats).AddComponent<Stats>();
         GameObject ui = SharedSceneObjects.UiRoot(scene);
         Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
-        scene.CreateObject(ProgressNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
         MainMenu menu = ui.AddComponent<MainMenu>();
         menu.InterfaceElements = new GameObject?[InterfaceElementCount];
         for (int i = 0; i < InterfaceElementCount; i++)

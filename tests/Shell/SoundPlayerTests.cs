@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Shell;

@@ -1,9 +1,9 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// Sites, production, obstacles, upgrades and the paid match in the home scene, on top of building

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Army;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// Plays a character's sprite clips by action and compass direction: the clip "Walk_W" is the action

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 // The plain effects: each plays its clip once over whatever the effects source is playing.
 public sealed partial class SoundFX

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The one sound player of a scene: every subsystem plays its effects through it, and it plays the home and

@@ -1,8 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Construction;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The build shop (home panel 0): one entry per building type index with its name, price, build time and

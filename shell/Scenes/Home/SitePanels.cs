@@ -1,9 +1,8 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Core;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Panels;
-using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The home menu's panels for this part of the base: the obstacle panel with its remove, cancel and

@@ -1,12 +1,12 @@
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>The clip names the sound player plays, one per sound of the game.</summary>
 public static class SoundFxClips
 {
     public const string HomeMusic = "music_home";
     public const string BattleMusic = "music_battle";
-    public const string Click = ShellNames.ClipClick;
-    public const string XpGain = ShellNames.ClipXpGain;
+    public const string Click = "click";
+    public const string XpGain = "xp_gain";
     public const string OpenCloud = "fx_cloud_open";
     public const string ClosedCloud = "fx_cloud_close";
     public const string Error = "fx_error";

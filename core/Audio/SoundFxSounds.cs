@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The sound player's clips: tones, chirps, noise bursts and two music loops, one recipe per clip name so

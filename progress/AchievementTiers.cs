@@ -1,4 +1,6 @@
-namespace Tollenmark.Game.Core;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Progress;
 
 /// <summary>
 /// The tier bands of the lifetime totals behind eight achievements: a total at or above a tier's floor

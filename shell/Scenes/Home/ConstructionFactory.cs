@@ -1,10 +1,11 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
-using Tollenmark.Game.Shell;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// Building placement in the home scene: the build controller "BuildingCreator" with its templates, the
@@ -13,7 +14,6 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public static class ConstructionFactory
 {
-    public const string GroupBuildingsName = "GroupBuildings";
     public const string DummyObjName = "DummyObj";
     public const string ShopButtonName = "ShopButton";
 
@@ -30,7 +30,7 @@ public static class ConstructionFactory
         MainMenu menu = uiRoot.GetComponent<MainMenu>() ?? uiRoot.AddComponent<MainMenu>();
 
         // ---- world ----
-        GameObject group = scene.CreateObject(GroupBuildingsName);
+        GameObject group = scene.CreateObject(ConstructionNames.GroupBuildings);
         GameObject dummy = scene.CreateObject(DummyObjName);
         dummy.Transform.Position = StartPoint;
         GameObject statsPad = scene.CreateObject("StatsPad");
@@ -51,6 +51,8 @@ public static class ConstructionFactory
             c.Grass4x = FootprintTemplates.Create(scene, 4);
             c.Grass5x = FootprintTemplates.Create(scene, 5);
         });
+        // The research centre carries its research countdown, which the loader's catch-up runs on.
+        creator.BuildingPrefabs[BuildingTable.ResearchCentre]?.AddComponent<ResearchCentreUpgrade>();
         MovingPadFactory.Create(scene, creator);
 
         // ---- panels ----

@@ -1,8 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Construction;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The prompts placement binds at run time (the missing-resource prompt, the busy-builder offer, the
