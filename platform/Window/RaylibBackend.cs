@@ -34,6 +34,9 @@ public sealed partial class RaylibBackend : IWindowBackend
     private bool fontLoaded;
     private bool audioDeviceOpen;
     private bool soundOffNotice;
+
+    /// <summary>True when clicks are read from the button state at each frame only (the callback could not be hooked).</summary>
+    internal bool ButtonsUnlatched { get; private set; }
     private bool disposed;
 
     /// <summary>
@@ -60,11 +63,17 @@ public sealed partial class RaylibBackend : IWindowBackend
             throw new InvalidOperationException("the window could not be opened");
         }
         // Escape is the game's back key, not a way out of the program.
+        if (!input.LatchButtons(WindowHandle()))
+        {
+            ButtonsUnlatched = true;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(DefaultFrameRateCap);
         Audio = audio ? OpenAudio() : new SilentAudioOutput();
         UiFont = Raylib.GetFontDefault();
     }
+
+    private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();
 
     /// <summary>True when a window can be opened (an X display answers or a Wayland socket exists).</summary>
     public static bool DisplayAvailable() => DisplayProbe.Available();
