@@ -71,6 +71,21 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
+    public void TheSaveCopiesTheTiersTheAchievementStoreKeeps()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        IAchievements store = d.Scene.FindObjectOfType<IAchievements>()!;
+        // Achievements 9 and 12 have the keys whose ordinals are spelled "Nineth" and "Twelveth".
+        store.UnlockAchievment(9, 2);
+        store.UnlockAchievment(12, 3);
+        store.UnlockAchievment(15, 1);
+        Persistence(d).AchievementCalculation();
+        int[] copies = Persistence(d).TierCopies;
+        Assert.Equal((2, 3, 1), (copies[8], copies[11], copies[14]));
+    }
+
+    [Fact]
     public void ASaveRequestWritesTwoSecondsLater()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
