@@ -62,6 +62,12 @@ public sealed partial class RaylibBackend : IWindowBackend
         {
             throw new InvalidOperationException("the window could not be opened");
         }
+        // Raylib adds configuration flags to those of an earlier window in the process: a window asked
+        // for after a hidden one would stay hidden.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         // Escape is the game's back key, not a way out of the program.
         if (!input.LatchButtons(WindowHandle()))
         {

@@ -104,14 +104,14 @@ public sealed class HomeJourneyTests
     }
 
     [Fact]
-    public void TrainTroopsWithNoTrainingMenuLeavesTheGamePlayable()
+    public void APanelTheSceneLacksLeavesTheGamePlayable()
     {
         using var f = new PlacementFixture();
         f.Stats.oil = 5000f;
         GameObject barrack = f.Place(BuildingTable.Trainingzone);
         ConstructionSelector site = barrack.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!;
         f.Driver.RunUntil("the barrack's site completes", () => site.IsDestroyed, 60f);
-        Assert.Null(f.Menu.Panels[MainMenu.TrainingPanel]); // the training menu has not come yet
+        f.Menu.Panels[MainMenu.TrainingPanel] = null; // as before the training menu came
 
         Tap(f, barrack.GetComponent<BuildingSelector>()!);
         f.Menu.OnOtherbtn();

@@ -40,10 +40,16 @@ public class WindowClickTests
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
-            Vector2 at = Raylib.GetWindowPosition();
-            XTestFakeMotionEvent(display, -1, (int)at.X + 100, (int)at.Y + 100, 0);
-            XSync(display, false);
-            Raylib.PollInputEvents();
+            // Into the window, and wait until it knows the pointer is over it (it may still be mapping).
+            for (int i = 0; i < 100 && !Raylib.IsCursorOnScreen(); i++)
+            {
+                Vector2 at = Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(display, -1, (int)at.X + 100 + (i % 2), (int)at.Y + 100, 0);
+                XSync(display, false);
+                Thread.Sleep(10);
+                Raylib.PollInputEvents();
+            }
+            Assert.True(Raylib.IsCursorOnScreen(), $"window at {Raylib.GetWindowPosition()}, ready {Raylib.IsWindowReady()}, hidden {Raylib.IsWindowHidden()}, focused {Raylib.IsWindowFocused()}, mouse {Raylib.GetMousePosition()}");
             backend.Input.Poll();
 
             XTestFakeButtonEvent(display, 1, true, 0);
