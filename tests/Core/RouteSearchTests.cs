@@ -8,10 +8,11 @@ public class RouteSearchTests
     [Fact]
     public void WithoutAGridThereIsNoRouteAndTheLogSaysWhy()
     {
-        Tollenmark.Engine.Host empty = Tollenmark.Tests.Engine.TestHost.Make(_ => { });
-        var (a, b) = (new Node(Vector3.Zero), new Node(new Vector3(256f, 0f, 0f)));
-        Assert.Empty(AStar.FindPath(empty.ActiveScene!, a, b));
-        Assert.Empty(AStar.FindPath_Tank(empty.ActiveScene!, a, b, "NE"));
+        FighterPath? fighter = null;
+        Tollenmark.Engine.Host empty = Tollenmark.Tests.Engine.TestHost.Make(scene => fighter = scene.CreateObject("Unit").AddComponent<FighterPath>());
+        fighter!.pathArray = new List<Node> { new(Vector3.Zero) };
+        fighter.FindPath("NE");
+        Assert.Empty(fighter.pathArray);
         Assert.True(empty.Log.Contains("GridManager object not found."));
         empty.Dispose();
     }
