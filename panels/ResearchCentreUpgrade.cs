@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Panels;
@@ -8,7 +9,7 @@ namespace Tollenmark.Game.Panels;
 /// at the end, raises the unit's research level and clears the research state of <see cref="Stats"/>.
 /// </summary>
 /// <remarks>TODO: the bar, the labels and the lab panel come with the information panels.</remarks>
-public sealed class ResearchCentreUpgrade : Component
+public sealed class ResearchCentreUpgrade : Component, IResearchTimer
 {
     public float remainingTime;
     public float CharacterTime;
@@ -17,6 +18,18 @@ public sealed class ResearchCentreUpgrade : Component
     public float Progress;
 
     public Stats? stats;
+
+    float IResearchTimer.CharacterTime
+    {
+        get => CharacterTime;
+        set => CharacterTime = value;
+    }
+
+    float IResearchTimer.RemainingTime
+    {
+        get => remainingTime;
+        set => remainingTime = value;
+    }
 
     /// <summary>Starts or resumes the countdown: from the seconds left, else from the full length, else nothing runs.</summary>
     public void SetCharacterUpgradeTimer()

@@ -14,6 +14,7 @@ public sealed partial class MainMenu
     public const int ObstacleCancelPanel = 15;
     public const int ResearchPanel = 16;
     public const int TrainingPanel = 10;
+    public const int UnitPanel = 11;
     public const int CancelUpgradePanel = 23;
     private const int LastQuietTutorialStep = 32;
 
@@ -158,9 +159,36 @@ public sealed partial class MainMenu
         Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
     }
 
+    /// <summary>Closes the training menu, except while the tutorial is training troops.</summary>
+    public void OnCloseBarracks()
+    {
+        if (Flags() is { isTutorialOn: true, isTroopsTraining: true })
+        {
+            return;
+        }
+        OnDeactivateButton(TrainingPanel);
+    }
+
+    /// <summary>Opens the unit panel over the training menu in its info view.</summary>
+    public void OnCharacterInfo()
+    {
+        if (Flags() is { } relay)
+        {
+            relay.pauseInput = false;
+        }
+        OnActivateButton(UnitPanel);
+    }
+
+    /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
+    public void CharacterUpgradeCallFromOtherScript()
+    {
+        // TODO: the research lab panel comes with the information panels; nothing to show yet.
+    }
+
     private void OpenTraining(bool vehicles)
     {
         OnActivateButton(TrainingPanel);
+        Flags()?.ActivateUnitMenu();
         if (vehicles)
         {
             Flags()?.VehicleBarrack();
@@ -204,5 +232,7 @@ public sealed partial class MainMenu
         .Add(nameof(OnFenceYesButton), OnFenceYesButton)
         .Add(nameof(OnFenceNoButton), OnFenceNoButton)
         .Add(nameof(OnFenceFinishNowButton), OnFenceFinishNowButton)
-        .Add(nameof(OnFindAMatch), OnFindAMatch);
+        .Add(nameof(OnFindAMatch), OnFindAMatch)
+        .Add(nameof(OnCloseBarracks), OnCloseBarracks)
+        .Add(nameof(OnCharacterInfo), OnCharacterInfo);
 }

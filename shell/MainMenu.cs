@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
@@ -10,7 +11,7 @@ namespace Tollenmark.Game.Shell;
 /// while a chosen building waits on the pad, and the open and close handling placement relies on.
 /// Only what building placement needs is here so far; the other panels' buttons come with their screens.
 /// </summary>
-public sealed partial class MainMenu : Component
+public sealed partial class MainMenu : Component, IArmyMenu
 {
     public const int ShopPanel = 0;
     public const int BuildingPanel = 14;
@@ -76,6 +77,8 @@ public sealed partial class MainMenu : Component
         }
         SoundFX.In(Scene)?.Click();
         PanelAt(panel)?.SetActive(false);
+        // Every close hands the live training queues to the saved ones, before the save it asks for.
+        relay?.ActivateUnitProc();
         if (panel == 11 && relay is not null)
         {
             relay.pauseInput = true;

@@ -81,6 +81,9 @@ public sealed class SoundFX : Component
 
     public void ItemFound() => PlayOnce(SoundFxClips.ItemFound);
 
+    /// <summary>A training queue has emptied.</summary>
+    public void finishTraining() => PlayOnce(SoundFxClips.FinishTraining);
+
     public void TreeClear() => PlayOnce(SoundFxClips.TreeClear);
 
     private void PlayOnce(string clip) => effectsVoice = Audio.Output.Play(clip, Audio.EffectsVolume, loop: false);

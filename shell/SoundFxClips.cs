@@ -13,6 +13,7 @@ public static class SoundFxClips
     public const string Coin = "fx_coin";
     public const string ItemFound = "fx_item_found";
     public const string TreeClear = "fx_tree_clear";
+    public const string FinishTraining = "fx_finish_training";
     public const string PickHeadquarters = "fx_pick_headquarters";
     public const string PickBuilding = "fx_pick_building";
     public const string PickStone = "fx_pick_stone";
@@ -24,7 +25,7 @@ public static class SoundFxClips
     /// <summary>Every clip the sound player may play.</summary>
     public static IReadOnlyList<string> All { get; } = new[]
     {
-        HomeMusic, OpenCloud, ClosedCloud, Error, Placing, Construct, Finished, Coin, ItemFound, TreeClear,
+        HomeMusic, OpenCloud, ClosedCloud, Error, Placing, Construct, Finished, Coin, ItemFound, TreeClear, FinishTraining,
         PickHeadquarters, PickBuilding, PickStone, PickMine, PickTraining, PickBush, PickDefence,
     };
 

@@ -37,6 +37,7 @@ public static class SoundFxSounds
         sounds.Add(SoundFxClips.Coin, Notes(0.06f, SynthWave.Square, 83, 88));
         sounds.Add(SoundFxClips.ItemFound, Notes(0.08f, SynthWave.Triangle, 76, 81, 88));
         sounds.Add(SoundFxClips.TreeClear, Noise(0.35f));
+        sounds.Add(SoundFxClips.FinishTraining, Notes(0.09f, SynthWave.Square, 67, 71, 74, 79));
         sounds.Add(SoundFxClips.OpenCloud, Chirp(0.8f, 200f, 600f, SynthWave.Noise, 0.3f));
         sounds.Add(SoundFxClips.ClosedCloud, Chirp(0.8f, 600f, 200f, SynthWave.Noise, 0.3f));
         sounds.Add(SoundFxClips.PickHeadquarters, Notes(0.1f, SynthWave.Triangle, 55, 62));

@@ -11,7 +11,8 @@ public static class OfflineTraining
     /// <summary>
     /// Walks <paramref name="queue"/> (x position, y unit type, z count) in position order with a budget of
     /// <paramref name="elapsed"/> seconds. A unit finishes only when the budget is strictly more than its
-    /// time; the rest of the budget goes to the unit being trained. Finished units are counted by unit type
+    /// time (the head unit only its part left after <see cref="QueueClock.CurrentSlidVal"/>); the rest of the
+    /// budget goes to the unit being trained. Finished units are counted by unit type
     /// into <paramref name="trained"/>. The queue is emptied when nothing is left in it.
     /// </summary>
     /// <returns>True when units are still queued (the training menu rebuilds its live queue from them).</returns>
@@ -27,13 +28,19 @@ public static class OfflineTraining
             clock.TimeRemaining += count * (float)perUnit;
             while (count >= 1)
             {
-                if (budget > perUnit)
+                // The unit at the head has already trained its share before the save, as the live menu
+                // counts it; every later unit needs its whole time.
+                int needed = i == 0 && clock.CurrentSlidVal > 0f
+                    ? (int)MathF.Ceiling(perUnit * (1f - Math.Min(clock.CurrentSlidVal, 1f)))
+                    : perUnit;
+                if (budget > needed)
                 {
                     trained[type]++;
                     clock.TimeRemaining -= perUnit;
                     count--;
                     queue[i] = queue[i] with { Z = count };
-                    budget -= perUnit;
+                    budget -= needed;
+                    clock.CurrentSlidVal = 0f;
                     continue;
                 }
                 clock.CurrentTrainingTime = perUnit;

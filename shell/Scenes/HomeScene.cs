@@ -3,6 +3,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shop;
@@ -63,19 +64,22 @@ public static class HomeScene
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
-        GameObject menuUnit = scene.CreateObject("BarracksParent", centre);
-        menuUnit.SetActive(false);
-        menuUnit.AddComponent<MenuUnit>();
-        SharedSceneObjects.Relay(scene, menuUnit);
+        MenuUnit training = TrainingMenuFactory.Create(scene, centre, ui, nameof(MainMenu.OnCloseBarracks), enterShop: null);
+        SharedSceneObjects.Relay(scene, training.GameObject);
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+        MainMenu mainMenu = ui.GetComponent<MainMenu>()!;
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        SiteFactory.Create(scene, creator, ui.GetComponent<MainMenu>()!, centre, bottom, bottomLeft);
+        SiteFactory.Create(scene, creator, mainMenu, centre, bottom, bottomLeft);
 
         // ---- wiring ----
+        mainMenu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
+        training.EnterShop = creator.enterShopPrompt;
+        training.ResearchTimerOn = centreObject =>
+            centreObject.GetComponent<ResearchCentreUpgrade>() ?? centreObject.AddComponent<ResearchCentreUpgrade>();
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
