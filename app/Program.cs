@@ -5,6 +5,6 @@ using Tollenmark.Game.Shell;
 // The desktop entry point: the game's scenes, the window backend, and the engine's command line.
 return GameLauncher.Run(args, new GameSetup(
     GameScenes.FirstScene,
-    GameScenes.Register,
+    GameScenes.RegisterForUser,
     RaylibBackend.DisplayAvailable,
     () => new RaylibBackend()));

@@ -12,13 +12,13 @@ namespace Tollenmark.Game.Army;
 /// is closed, so both queues train on. The rules live in the collaborators under Training/; this component
 /// holds the widgets, runs the physics step and the hold-to-repeat, and binds the buttons.
 /// </summary>
-public sealed class MenuUnit : MenuUnitBase
+public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
 {
     public const float RepeatInterval = 0.1f;
 
     // ---- queue state beyond the saved part ----
     /// <summary>The tab on show: 0 troops (unit types 0..4), 1 vehicles (5..9).</summary>
-    public int TroopOrVehicleBarrack;
+    public int TroopOrVehicleBarrack { get; set; }
     public int TotalUnitsAvailable_Troops;
     public int TotalUnitsAvailable_Vehicles;
     public int priceInCrystals;
@@ -84,9 +84,6 @@ public sealed class MenuUnit : MenuUnitBase
     public UiLabel? CapacityAfterTraining;
     public GameObject? GemPanel;
     public GameObject? EnterShop;
-
-    /// <summary>Finds or adds the research countdown on a Research Centre; wired by the scene.</summary>
-    public Func<GameObject, IResearchTimer?>? ResearchTimerOn;
 
     internal Stats? stats;
     internal Messenger? messenger;
@@ -264,7 +261,9 @@ public sealed class MenuUnit : MenuUnitBase
     /// <summary>Fills the upgrade figures for the chosen unit: 333 when it is at the top research level, else 222.</summary>
     public int ValuesForUpgrade() => UnitFigures.ForUpgrade(this);
     public void CurrentValues() => UnitFigures.Current(this);
+#pragma warning disable IDE0060 // the unit panel calls it with an argument it has no use for
     public void CalculateTotal(int unused) => UnitFigures.Totals(this);
+#pragma warning restore IDE0060
     public void CharacterUpgrade() => Research.CharacterUpgrade();
     public void UpgradeOkForCharacter() => Research.UpgradeOkForCharacter();
     public void VerifyConditionsForCharacterUpgrade() => Research.VerifyConditionsForCharacterUpgrade();

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Army;
 
@@ -6,10 +7,12 @@ namespace Tollenmark.Game.Army;
 /// The base's unit spawner on the object "TrainingCamp". Placement tells it when a camp appears or moves.
 /// TODO: placing and re-housing units comes with the army work; until then the calls are counted.
 /// </summary>
-public sealed class TrainDobbit : Component
+public sealed class TrainDobbit : Component, ITrainingCamp
 {
-    public bool dobbitInitialise;
-    public bool vehicleInitialise;
+#pragma warning disable IDE1006 // the flags keep their design names
+    public bool dobbitInitialise { get; set; }
+    public bool vehicleInitialise { get; set; }
+#pragma warning restore IDE1006
     public int TroopPlacingRequests;
     public int VehicleParkingRequests;
     public List<int> MovedTroopCamps = new();

@@ -33,7 +33,9 @@ public sealed partial class BuildingCreator
     }
 
     /// <summary>The four refusals (dimmed entry, type limit, command-centre cap, builder), then creation.</summary>
+#pragma warning disable IDE0060 // the build buttons' signature keeps an argument that is not used
     public void VerifyConditions(string type)
+#pragma warning restore IDE0060
     {
         int t = currentSelection;
         GameObject? entry = BuildingShopObjects[t];

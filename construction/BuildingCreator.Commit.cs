@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 

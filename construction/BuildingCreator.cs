@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Persistence;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -76,9 +73,9 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     public TransData? transData;
     public Relay? relay;
     public Messenger? messenger;
-    public MainMenu? mainMenu;
-    public SaveLoadMap? saveloadmap;
-    public TrainDobbit? TrainingCamp;
+    public IHomeMenu? mainMenu;
+    public IBaseSaver? saveloadmap;
+    public ITrainingCamp? TrainingCamp;
     public SceneTest? sceneTest;
     public GameObject? ConfirmationButtons;
     public GameObject? selectedBuildingfortest;
@@ -177,12 +174,12 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<MainMenu>();
+        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         if (!battleMap)
         {
             SoundFX.In(Scene)?.InGameSound();
-            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>();
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
+            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>();
         }
         if (myTown)
         {
@@ -193,7 +190,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
             buildings = transData.buildings;
         }
         UpdatePrices();
-        ferrowind_engine? engine = ferrowind_engine.In(Scene);
+        IEngineObject? engine = IEngineObject.In(Scene);
         if (engine is not null && engine.iscloud_Load)
         {
             engine.iscloud_Load = false;

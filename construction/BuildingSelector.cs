@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -21,7 +20,7 @@ public sealed partial class BuildingSelector : Component
     public int buildingIndex = -1;
     public string buildingType = string.Empty;
     public int buildingUpgradeLevel;
-    public MainMenu? mainMenu;
+    public IHomeMenu? mainMenu;
     public BuildingCreator? buildingCreator;
     public Relay? relay;
     public BuildingTween? tween;
@@ -50,7 +49,7 @@ public sealed partial class BuildingSelector : Component
     {
         tween = GetComponent<BuildingTween>();
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<MainMenu>();
+        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         if (battleMap)
         {
             Transform.Find(ConstructionNames.ButtonChild)?.GameObject.SetActive(false);

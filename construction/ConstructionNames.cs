@@ -1,5 +1,3 @@
-using Tollenmark.Game.Shell;
-
 namespace Tollenmark.Game.Construction;
 
 /// <summary>Object names, tags, layers and child names used by building placement.</summary>
@@ -15,6 +13,7 @@ public static class ConstructionNames
     public const string TrainingCampObject = "TrainingCamp";
     public const string SaveLoadMapObject = "SaveLoadMap";
     public const string StatsObject = "Stats";
+    public const string GroupBuildings = "GroupBuildings";
 
     // Tags.
     public const string GrassTag = "Grass";

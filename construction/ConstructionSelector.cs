@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -278,7 +276,7 @@ public sealed partial class ConstructionSelector : Component
         }
         if (row.Achievement > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<AchievementScript>()?.UnlockAchievment(row.Achievement, row.Tier);
+            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(row.Achievement, row.Tier);
         }
     }
 

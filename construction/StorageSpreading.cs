@@ -4,7 +4,7 @@ namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The one rule by which spent or gained gold and oil is taken from or put into the storage buildings.
-/// The caller changes the total in <see cref="Stats"/>; this changes only the storages' contents and
+/// The caller changes the total in <see cref="Core.Stats"/>; this changes only the storages' contents and
 /// their fill sprites. Shares are whole numbers: each division drops its remainder, and the contents are
 /// not reconciled with the total.
 /// </summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
 
@@ -28,9 +27,16 @@ public sealed class drillanim : Component
     public Vector3 HeadTravel = new(0f, -40f, 0f);
     public float HeadSeconds = 1.5f;
 
+    // PERF: the stays at the bottom and at the top count down in Update rather than in routines, so a
+    // working drill allocates nothing from cycle to cycle.
+    private const float WorkSeconds = 3f;
+    private const float RestSeconds = 6f;
+
     private Vector3 headRest;
     private float headProgress;
     private int headDirection;
+    private Stay stay;
+    private float stayLeft;
 
     protected override void Start()
     {
@@ -72,7 +78,7 @@ public sealed class drillanim : Component
             drill_base?.SetActive(false);
             drill_anim?.SetActive(true);
         }
-        StartRoutine(nameof(back_anim));
+        (stay, stayLeft) = (Stay.Working, WorkSeconds);
     }
 
     public void ResetSortingOrder() => SortingLayers.Reset(BuildingLayer, BuildingLayerValue);
@@ -109,23 +115,20 @@ public sealed class drillanim : Component
         }
     }
 
-    private IEnumerator back_anim()
+    /// <summary>The working stay ends: the head travels back, and goes down again when the rest ends.</summary>
+    private void EndStay()
     {
-        yield return new WaitForSeconds(3f);
-        is_back = true;
         ShowStill();
-        PlayHead(forward: false);
-        StopRoutine(nameof(back_anim));
-        StartRoutine(nameof(start_anim));
-    }
-
-    private IEnumerator start_anim()
-    {
-        yield return new WaitForSeconds(6f);
+        if (stay == Stay.Working)
+        {
+            is_back = true;
+            PlayHead(forward: false);
+            (stay, stayLeft) = (Stay.Resting, RestSeconds);
+            return;
+        }
         is_back = false;
-        ShowStill();
         PlayHead(forward: true);
-        StopRoutine(nameof(start_anim));
+        stay = Stay.None;
     }
 
     private void ShowStill()
@@ -139,6 +142,10 @@ public sealed class drillanim : Component
 
     protected override void Update()
     {
+        if (stay != Stay.None && (stayLeft -= Time.DeltaTime) <= 0f)
+        {
+            EndStay();
+        }
         if (headDirection == 0 || drill_base is null)
         {
             return;
@@ -166,7 +173,12 @@ public sealed class drillanim : Component
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(completeAnim), completeAnim)
-        .Add(nameof(Set_Oil_fill), Set_Oil_fill)
-        .AddRoutine(nameof(back_anim), back_anim)
-        .AddRoutine(nameof(start_anim), start_anim);
+        .Add(nameof(Set_Oil_fill), Set_Oil_fill);
+
+    private enum Stay
+    {
+        None,
+        Working,
+        Resting,
+    }
 }

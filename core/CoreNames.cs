@@ -1,5 +1,3 @@
-using Tollenmark.Game.Shell;
-
 namespace Tollenmark.Game.Core;
 
 /// <summary>Scene-object names, tags and scene names that the shared state objects are found by.</summary>
@@ -8,6 +6,14 @@ public static class CoreNames
     public const string HomeScene = "Game";
     public const string BattleScene = "Map01";
 
+    /// <summary>The start-up object kept for the whole run.</summary>
+    public const string Engine = "Engine";
+
+    /// <summary>The saved-game slot that holds the cloud copy of the base.</summary>
+    public const string CloudSlot = "Vostrakeep1";
+    public const string SoundFX = "SoundFX";
+    public const string AchievementParent = "AchievementParent";
+    public const string LogParent = "LogParent";
     public const string Stats = "Stats";
     public const string Relay = "Relay";
     public const string TransData = "TransData";
@@ -18,6 +24,9 @@ public static class CoreNames
     public const string AnchorTopLeft = "Anchor - TopLeft";
     public const string AnchorTopRight = "Anchor - TopRight";
     public const string AnchorTop = "Anchor - Top";
+
+    /// <summary>The gems of a completed purchase, written by the store and read and zeroed by the home state.</summary>
+    public const string ActualCash = "ActualCash";
 
     /// <summary>Tag of the cross-scene carrier, so a second one can be found and removed.</summary>
     public const string TransDataTag = "TransData";

@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Panels;
@@ -11,25 +10,15 @@ namespace Tollenmark.Game.Panels;
 /// <remarks>TODO: the bar, the labels and the lab panel come with the information panels.</remarks>
 public sealed class ResearchCentreUpgrade : Component, IResearchTimer
 {
-    public float remainingTime;
-    public float CharacterTime;
+#pragma warning disable IDE1006 // the fields keep their design names
+    public float remainingTime { get; set; }
+    public float CharacterTime { get; set; }
 
     /// <summary>Progress 0..1 of the research bar.</summary>
     public float Progress;
 
-    public Stats? stats;
-
-    float IResearchTimer.CharacterTime
-    {
-        get => CharacterTime;
-        set => CharacterTime = value;
-    }
-
-    float IResearchTimer.RemainingTime
-    {
-        get => remainingTime;
-        set => remainingTime = value;
-    }
+    public Stats? stats { get; set; }
+#pragma warning restore IDE1006
 
     /// <summary>Starts or resumes the countdown: from the seconds left, else from the full length, else nothing runs.</summary>
     public void SetCharacterUpgradeTimer()

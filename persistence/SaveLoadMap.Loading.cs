@@ -1,8 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Persistence;
 

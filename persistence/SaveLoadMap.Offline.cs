@@ -1,7 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
 
 namespace Tollenmark.Game.Persistence;
 
@@ -109,7 +108,11 @@ public sealed partial class SaveLoadMap
         {
             return;
         }
-        ResearchCentreUpgrade research = ResearchCentre.GetComponent<ResearchCentreUpgrade>() ?? ResearchCentre.AddComponent<ResearchCentreUpgrade>();
+        if (ResearchCentre.GetComponent<IResearchTimer>() is not { } research)
+        {
+            Log.Warning("SaveLoadMap: the research centre has no research countdown; the research time away is not counted");
+            return;
+        }
         research.stats = s;
         (bool finished, float remaining) = OfflineProgress.Research(s.remainingTime, elapsed);
         if (finished)

@@ -95,12 +95,31 @@ public sealed partial class SaveLoadMap
         string text = BaseSaveWriter.Write(save);
         if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
         {
-            Log.Error($"'{stem}{fileExt}' was not saved: the base in play does not make a sound file ({problem!.Message})");
-            return false;
+            return SaveFailed(stem, $"the base in play does not make a sound file ({problem!.Message})");
         }
-        new BaseSaveFile(path).Write(text);
+        try
+        {
+            new BaseSaveFile(path).Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SaveFailed(stem, e.Message);
+        }
         return true;
     }
+
+    /// <summary>
+    /// A refused or failed save keeps the last good file, tells the player every time and is tried again at
+    /// the next save trigger.
+    /// </summary>
+    private bool SaveFailed(string stem, string reason)
+    {
+        Log.Error($"'{stem}{fileExt}' was not saved: {reason}");
+        messenger?.DisplayNotice(1, SaveFailedMessage);
+        return false;
+    }
+
+    public const string SaveFailedMessage = "Your base could not be saved. Your last save is kept; saving is tried again.";
 
     /// <summary>Writes every waiting request at once, each once.</summary>
     public void FlushPendingSaves()

@@ -2,7 +2,6 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
 
 namespace Tollenmark.Game.Persistence;
 
@@ -14,7 +13,7 @@ namespace Tollenmark.Game.Persistence;
 /// pending save is written at once when the game quits, pauses or leaves the scene, and a file that
 /// cannot be read is kept aside while the backup or the default base stands in.
 /// </summary>
-public sealed partial class SaveLoadMap : Component
+public sealed partial class SaveLoadMap : Component, IBaseSaver
 {
 #pragma warning disable IDE1006 // constants keep their design names
     public const int buildingTypesNo = BuildingTypes.Count;
@@ -55,7 +54,7 @@ public sealed partial class SaveLoadMap : Component
     public MenuUnit? menuUnit;
     public BuildingCreator? buildingCreator;
     public Relay? relay;
-    public GhostHelper? ghostHelper;
+    public ITutorialGuide? ghostHelper;
     public TransData? transData;
 
     protected override void Start()
@@ -65,7 +64,22 @@ public sealed partial class SaveLoadMap : Component
         LoadFromLocal();
         CloudCheck();
         HandBackArmy();
+        Downloads.LoadAttackFromServer();
     }
+
+    /// <summary>What the map exchange downloaded, applied to this scene.</summary>
+    public ServerDownloads Downloads => downloads ??= new ServerDownloads(this, Log, r => StartRoutine(r, nameof(ServerDownloads.ActivateDamagePanel)));
+
+    private ServerDownloads? downloads;
+
+    /// <summary>Loads the base the map exchange downloaded.</summary>
+    public void LoadFromServer() => Downloads.LoadFromServer();
+
+    /// <summary>Applies the attack report the map exchange downloaded.</summary>
+    public void LoadAttackFromServer() => Downloads.LoadAttackFromServer();
+
+    /// <summary>The damage report panel's OK: hides it and frees the input.</summary>
+    public void CloseDamagePanel() => Downloads.CloseDamagePanel();
 
     /// <summary>Loads the live base once per scene: the save file, its backup, or the default base.</summary>
     public void LoadFromLocal()
@@ -88,10 +102,27 @@ public sealed partial class SaveLoadMap : Component
             stats?.UpdateUI();
             return;
         }
+        if (Prefs.TakeLoadProblem() is { } prefsProblem)
+        {
+            foreach (string line in prefsProblem.Split('\n'))
+            {
+                messenger?.DisplayNotice(1, line);
+            }
+        }
         SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
+        foreach (string aside in outcome.Tidied)
+        {
+            Log.Warning($"'{Path.GetFileName(aside)}' stood where a save writes its temporary file or backup and was set aside");
+        }
         if (outcome.Problem is { } problem)
         {
             ReportUnreadable(file, outcome, problem);
+        }
+        else if (outcome.WasMissing)
+        {
+            Log.Warning($"'{Path.GetFileName(file.Path)}' was missing; its backup was put back and loaded");
+            messenger?.DisplayNotice(1, "Your saved base was missing.");
+            messenger?.DisplayNotice(1, "Your last good copy was loaded.");
         }
         if (outcome.Save is { } save)
         {
@@ -111,7 +142,7 @@ public sealed partial class SaveLoadMap : Component
     /// </summary>
     public void WriteMyMapOnLocalMemory(string text)
     {
-        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
         {
             Log.Error($"a base text was refused and not written: {problem!.Message}");
             return;
@@ -121,7 +152,18 @@ public sealed partial class SaveLoadMap : Component
         {
             return;
         }
-        file.Write(text);
+        try
+        {
+            file.Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The base still comes up; the next save tries the file again.
+            Log.Error($"the new base could not be written to '{Path.GetFileName(file.Path)}': {e.Message}");
+            messenger?.DisplayNotice(1, SaveFailedMessage);
+            LoadGame(save!);
+            return;
+        }
         messenger?.DisplayMessage(0, "Saving in local memory...");
         LoadFromLocal();
     }
@@ -163,18 +205,19 @@ public sealed partial class SaveLoadMap : Component
         {
             Log.Error($"the backup could not stand in: {outcome.BackupProblem}");
         }
-        messenger?.DisplayMessage(1, $"Your saved base could not be read and was kept as {kept}. {then}");
+        messenger?.DisplayNotice(1, $"Your saved base could not be read: it was kept as {kept}.");
+        messenger?.DisplayNotice(1, then);
     }
 
     private void FindSharedObjects()
     {
-        GroupBuildings ??= Find(ConstructionFactory.GroupBuildingsName);
+        GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
-        ghostHelper = GhostHelper?.GetComponent<GhostHelper>();
+        ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
         stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         TakeTemplatesFromBuildingCreator();
@@ -215,6 +258,7 @@ public sealed partial class SaveLoadMap : Component
         .Add<int>(nameof(SaveGameForSelf), SaveGameForSelf)
         .Add(nameof(ReadObjects), ReadObjects)
         .Add(nameof(LoadFromLocal), LoadFromLocal)
+        .Add(nameof(CloseDamagePanel), CloseDamagePanel)
         .AddRoutine(nameof(SaveGameEnum), SaveGameEnum)
         .AddRoutine(nameof(SaveGameSelf), SaveGameSelf)
         .AddRoutine(nameof(LateApplyMaxCaps), LateApplyMaxCaps);

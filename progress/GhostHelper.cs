@@ -10,7 +10,7 @@ namespace Tollenmark.Game.Progress;
 /// tutorial ends: both tutorials count as seen, the tutorial flag and its event flags are cleared, play
 /// goes on as after the tutorial, and the base is saved so the next start skips it.
 /// </summary>
-public sealed class GhostHelper : Component
+public sealed class GhostHelper : Component, ITutorialGuide
 {
     protected override void OnEnable() => FinishTutorial();
 

@@ -11,11 +11,11 @@ namespace Tollenmark.Game.Shell;
 // obstacle's removal and the paid match.
 public sealed partial class MainMenu
 {
-    public const int ObstacleCancelPanel = 15;
-    public const int ResearchPanel = 16;
-    public const int TrainingPanel = 10;
+    public const int ObstacleCancelPanel = IHomeMenu.ObstacleCancelPanel;
+    public const int ResearchPanel = IHomeMenu.ResearchPanel;
+    public const int TrainingPanel = IHomeMenu.TrainingPanel;
     public const int UnitPanel = 11;
-    public const int CancelUpgradePanel = 23;
+    public const int CancelUpgradePanel = IHomeMenu.CancelUpgradePanel;
     private const int LastQuietTutorialStep = 32;
 
     /// <summary>Opens the building panel's upgrade view, only while the upgrade button is active.</summary>

@@ -11,14 +11,16 @@ namespace Tollenmark.Game.Shell;
 /// while a chosen building waits on the pad, and the open and close handling placement relies on.
 /// Only what building placement needs is here so far; the other panels' buttons come with their screens.
 /// </summary>
-public sealed partial class MainMenu : Component, IArmyMenu
+public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 {
-    public const int ShopPanel = 0;
-    public const int BuildingPanel = 14;
+    public const int ShopPanel = IHomeMenu.ShopPanel;
+    public const int BuildingPanel = IHomeMenu.BuildingPanel;
 
-    public GameObject?[] Panels = new GameObject?[25];
-    public GameObject?[] InterfaceElements = Array.Empty<GameObject?>();
-    public bool constructionGreenlit;
+    public GameObject?[] Panels { get; set; } = new GameObject?[25];
+    public GameObject?[] InterfaceElements { get; set; } = Array.Empty<GameObject?>();
+#pragma warning disable IDE1006 // the flag keeps its design name
+    public bool constructionGreenlit { get; set; }
+#pragma warning restore IDE1006
     public GameObject? parentRef;
     public GameObject? fenceRef;
 

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shop;
 
@@ -9,15 +10,17 @@ namespace Tollenmark.Game.Shop;
 /// lives on the component instead of in a static field, so each host has its own. Catalogue and the
 /// purchase service come with the shop.
 /// </summary>
-public sealed class StoreManagerScript_ANDROID : Component
+public sealed class StoreManagerScript_ANDROID : Component, IGemPurchases
 #pragma warning restore IDE1006
 {
-    public bool isOnceUpdateValue;
+#pragma warning disable IDE1006 // the flag keeps its design name
+    public bool isOnceUpdateValue { get; set; }
+#pragma warning restore IDE1006
 
     /// <summary>Hands the gems of a completed purchase to the home state.</summary>
     public void PurchaseCompleted(int gems)
     {
-        Prefs.SetInt(ShopNames.ActualCash, gems);
+        Prefs.SetInt(CoreNames.ActualCash, gems);
         isOnceUpdateValue = true;
     }
 }

@@ -84,8 +84,9 @@ internal sealed class ResearchStart
         // The whole length is kept as the seconds left at once, so a save before the first tick keeps it.
         s.remainingTime = s.CharacterTime;
         s.currentSlidVal = 0f;
+        timer.stats = s;
         timer.CharacterTime = s.CharacterTime;
-        timer.RemainingTime = s.CharacterTime;
+        timer.remainingTime = s.CharacterTime;
         timer.SetCharacterUpgradeTimer();
         m.mainMenu?.CharacterUpgradeCallFromOtherScript();
     }
@@ -106,7 +107,7 @@ internal sealed class ResearchStart
         {
             return null;
         }
-        return centre.GetComponent<IResearchTimer>() ?? m.ResearchTimerOn?.Invoke(centre);
+        return centre.GetComponent<IResearchTimer>();
     }
 
     private void Refuse(Stats s, string message)

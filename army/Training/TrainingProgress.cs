@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Army;
 

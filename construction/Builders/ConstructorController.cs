@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -95,7 +93,7 @@ public sealed partial class FenceSelector
         };
         if (tier > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<AchievementScript>()?.UnlockAchievment(5, tier);
+            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(5, tier);
         }
     }
 
@@ -123,7 +121,7 @@ public sealed partial class FenceSelector
         ProgressBarUpdate();
     }
 
-#pragma warning disable IDE1006 // the tap handlers keep their design names
+#pragma warning disable IDE1006, IDE0060 // the tap handlers keep their design names and their unused argument
     public void OnBush_1(string type) => Pick(0);
     public void OnBush_2(string type) => Pick(1);
     public void OnBush_3(string type) => Pick(2);
@@ -137,7 +135,7 @@ public sealed partial class FenceSelector
     public void OntRREE_3(string type) => Pick(10);
     public void OnWood(string type) => Pick(11);
     public void OnWood_1(string type) => Pick(12);
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, IDE0060
 
     // The kind's handler: remember the kind and open the panel shortly. The kind's name is not needed.
     private void Pick(int fenceType)

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 
@@ -28,7 +27,7 @@ public sealed partial class FenceSelector : Component
     public Relay? relay;
     public BuildingTween? tween;
     public Stats? stats;
-    public MainMenu? mainMenu;
+    public IHomeMenu? mainMenu;
     public Messenger? messenger;
     public TextMesh? TimeCounterLb;
     public float localgold;
@@ -65,7 +64,7 @@ public sealed partial class FenceSelector : Component
     protected override void Start()
     {
         str = new StringReference(LabelCapacity);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<MainMenu>();
+        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         tween = GetComponent<BuildingTween>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Construction;

@@ -1,5 +1,3 @@
-using Tollenmark.Engine;
-
 namespace Tollenmark.Game.Construction;
 
 // Selecting a placed building: the entry per type, the panel shown again after placing during the

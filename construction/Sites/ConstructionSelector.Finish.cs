@@ -1,4 +1,4 @@
-using Tollenmark.Game.Shell;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Construction;
 

@@ -1,5 +1,3 @@
-using Tollenmark.Game.Shell;
-
 namespace Tollenmark.Game.Construction;
 
 /// <summary>Object names, paths and messages used by sites, production, upgrades, obstacles and builders.</summary>

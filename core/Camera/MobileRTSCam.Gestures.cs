@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Core;
 

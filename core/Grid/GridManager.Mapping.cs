@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Core;
 

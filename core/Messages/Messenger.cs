@@ -22,6 +22,12 @@ public sealed partial class Messenger : Component
     public float idleTimer;
     public float idleTime = 1f;
 
+    /// <summary>Seconds the shown lines stay up at least, whatever the clocks say (see <see cref="DisplayNotice"/>).</summary>
+    public float holdTimer;
+
+    /// <summary>How long a notice stays up: long enough to read a file name.</summary>
+    public const float NoticeSeconds = 6f;
+
     protected override void Update()
     {
         if (!displayMessage)
@@ -30,6 +36,11 @@ public sealed partial class Messenger : Component
         }
         displayTimer += Time.DeltaTime;
         idleTimer += Time.DeltaTime;
+        holdTimer -= Time.DeltaTime;
+        if (holdTimer > 0f)
+        {
+            return;
+        }
         if (displayTimer > displayTime || idleTimer > idleTime)
         {
             displayTimer = 0f;
@@ -71,9 +82,23 @@ public sealed partial class Messenger : Component
         displayMessage = true;
     }
 
+    /// <summary>
+    /// A line the player must be able to read whatever follows it (a save that failed, a file set aside): it
+    /// is shown like any line and kept up at least <paramref name="seconds"/>, even on a first frame that
+    /// took long.
+    /// </summary>
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    public void DisplayNotice(int LC, string text, float seconds = NoticeSeconds)
+#pragma warning restore IDE1006
+    {
+        DisplayMessage(LC, text);
+        holdTimer = Math.Max(holdTimer, seconds);
+    }
+
     /// <summary>Clears every channel and label and stops the clearing clock.</summary>
     public void ResetUserMessage()
     {
+        holdTimer = 0f;
         displayMessage = false;
         displayTime = 0f;
         userMessagesTxt = string.Empty;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Core;
 
@@ -22,7 +21,7 @@ public sealed class EventHandler : Component
     /// <summary>Tells the home scene to open its clouds, then loads it.</summary>
     public void ReturnBattle_to_Home()
     {
-        ferrowind_engine? engine = ferrowind_engine.In(Scene);
+        IEngineObject? engine = IEngineObject.In(Scene);
         if (engine is not null)
         {
             engine.iscloud_Load = true;

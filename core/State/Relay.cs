@@ -1,6 +1,5 @@
 using System.Collections;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 
 namespace Tollenmark.Game.Core;
 
@@ -39,7 +38,7 @@ public sealed class Relay : Component
     /// <summary>Shows the training menu and rebuilds its queues from the kept lists.</summary>
     public void ActivateUnitMenu()
     {
-        Army.MenuUnit? menu = ShowMenu();
+        ITrainingMenu? menu = ShowMenu();
         menu?.LoadValuesfromProc();
         menu?.LoadValuesfromProc_Tank();
     }
@@ -51,7 +50,7 @@ public sealed class Relay : Component
         {
             return;
         }
-        Army.MenuUnit? menu = ShowMenu();
+        ITrainingMenu? menu = ShowMenu();
         menu?.PassValuestoProc();
         menu?.PassValuestoProc_Tank();
     }
@@ -59,7 +58,7 @@ public sealed class Relay : Component
     /// <summary>The troops tab of the training menu.</summary>
     public void TroopsBarrack()
     {
-        Army.MenuUnit? menu = Menu();
+        ITrainingMenu? menu = Menu();
         if (menu is not null)
         {
             menu.TroopOrVehicleBarrack = 0;
@@ -70,7 +69,7 @@ public sealed class Relay : Component
     /// <summary>The vehicles tab of the training menu.</summary>
     public void VehicleBarrack()
     {
-        Army.MenuUnit? menu = Menu();
+        ITrainingMenu? menu = Menu();
         if (menu is not null)
         {
             menu.TroopOrVehicleBarrack = 1;
@@ -100,11 +99,11 @@ public sealed class Relay : Component
         delay = false;
     }
 
-    private Army.MenuUnit? ShowMenu()
+    private ITrainingMenu? ShowMenu()
     {
         MenuUnit?.SetActive(true);
         return Menu();
     }
 
-    private Army.MenuUnit? Menu() => MenuUnit?.GetComponent<Army.MenuUnit>();
+    private ITrainingMenu? Menu() => MenuUnit?.GetComponent<ITrainingMenu>();
 }

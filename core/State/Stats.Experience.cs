@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Game.Core;
 

@@ -1,7 +1,5 @@
 using System.Collections;
 using Tollenmark.Engine;
-using Tollenmark.Game.Progress;
-using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Core;
 
@@ -44,7 +42,7 @@ public sealed partial class Stats : Component
     public int[] UpgradeLevelUnits = new int[noOfUnits];
     public DateTime shieldTime;
     public TransData? transData;
-    public LogScript? logscript;
+    public GameObject? logscript;
     public int secondValue;
     public int xpLevel;
     public float currentSlidVal;
@@ -58,13 +56,13 @@ public sealed partial class Stats : Component
     public string shieldDisplay = "None";
     public float remainingShieldTime;
 
-    private StoreManagerScript_ANDROID? store;
+    private IGemPurchases? store;
 
     protected override void Start()
     {
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        logscript = FindObjectOfType<LogScript>();
-        store = FindObjectOfType<StoreManagerScript_ANDROID>();
+        logscript = Find(CoreNames.LogParent);
+        store = FindObjectOfType<IGemPurchases>();
         FindHudPulses();
         StartRoutine(nameof(ReturnFromBattle));
         StartRoutine(nameof(LaunchTutorial));
@@ -184,8 +182,8 @@ public sealed partial class Stats : Component
             return;
         }
         store.isOnceUpdateValue = false;
-        int cash = Prefs.GetInt(ShopNames.ActualCash);
-        Prefs.SetInt(ShopNames.ActualCash, 0);
+        int cash = Prefs.GetInt(CoreNames.ActualCash);
+        Prefs.SetInt(CoreNames.ActualCash, 0);
         if (cash <= 0)
         {
             Log.Warning($"Stats: ignored a gem hand-over of {cash}");

@@ -1,5 +1,3 @@
-using Tollenmark.Game.Progress;
-
 namespace Tollenmark.Game.Core;
 
 // The return step after a battle: counters into the lifetime totals, the tier report, the duplicate carrier.
@@ -52,20 +50,13 @@ public sealed partial class TransData
     /// <summary>Reports the tier each lifetime total has reached to the achievements of the home scene.</summary>
     public void checkAchievement()
     {
-        AchievementScript? achievements = Find(ProgressNames.AchievementParent)?.GetComponent<AchievementScript>();
+        IAchievements? achievements = Find(CoreNames.AchievementParent)?.GetComponent<IAchievements>();
         if (achievements is null)
         {
             Log.Warning("TransData: no achievements in this scene; tiers not reported");
             return;
         }
-        foreach (AchievementTiers.Band band in AchievementTiers.Bands)
-        {
-            int tier = AchievementTiers.TierOf(band, band.Total(this));
-            if (tier > 0)
-            {
-                achievements.UnlockAchievment(band.Achievement, tier);
-            }
-        }
+        achievements.ReportLifetimeTotals(this);
     }
 
     /// <summary>

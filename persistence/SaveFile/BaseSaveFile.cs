@@ -5,8 +5,10 @@ namespace Tollenmark.Game.Persistence;
 /// <summary>
 /// One base save file on disk ("LocalSave.txt" and the snapshots). Writes go to a temporary file that
 /// replaces the old one in a single rename, keeping the previous good file as "name.bak", so a crash or a
-/// full disk mid-write never leaves a torn base. Reads check the whole file first: a file that fails is
-/// moved aside under a dated name (never deleted or overwritten) and the backup is put back in its place.
+/// full disk mid-write never leaves a torn base. Reads check the whole file first. Whenever the file is
+/// missing or fails (unreadable text, or a folder, a link to nothing or a pipe in its place) and the backup
+/// reads, the backup is put back in its place before the bad file is moved aside under a dated name, so a
+/// kill at any moment leaves a good copy to start from and nothing the player had is deleted.
 /// </summary>
 public sealed class BaseSaveFile
 {
@@ -28,42 +30,80 @@ public sealed class BaseSaveFile
     /// <summary>Reads and checks the file; <paramref name="now"/> dates the name of a file that is set aside.</summary>
     public SaveLoadOutcome Load(DateTime now)
     {
-        string? text = ReadText();
-        if (text is null)
+        List<string> tidied = AtomicFile.Tidy(Path, now);
+        FileReadResult main = AtomicFile.TryReadAllText(Path);
+        SaveFileException? problem = null;
+        if (main.State == FileReadState.Read)
         {
-            return new SaveLoadOutcome { Source = SaveSource.None };
+            if (BaseSaveReader.TryRead(main.Text!, out BaseSave? save, out problem))
+            {
+                return new SaveLoadOutcome { Source = SaveSource.File, Save = save, Tidied = tidied };
+            }
         }
-        if (BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
+        else if (main.State == FileReadState.Unreadable)
         {
-            return new SaveLoadOutcome { Source = SaveSource.File, Save = save };
+            problem = new SaveFileException(0, $"{System.IO.Path.GetFileName(Path)} {main.Problem}");
         }
-        string aside = SetAside(now);
-        string? backupText = AtomicFile.ReadAllText(BackupPath);
-        if (backupText is null)
+
+        (BaseSave? backup, string? backupText, string? backupProblem) = ReadBackup();
+        if (backup is null)
         {
-            return new SaveLoadOutcome { Source = SaveSource.None, Problem = problem, SetAsidePath = aside, BackupProblem = "there is no backup" };
+            string? aside = main.State == FileReadState.Missing ? null : AtomicFile.SetAside(Path, now);
+            return new SaveLoadOutcome { Source = SaveSource.None, Problem = problem, SetAsidePath = aside, BackupProblem = backupProblem, Tidied = tidied };
         }
-        if (!BaseSaveReader.TryRead(backupText, out BaseSave? backup, out SaveFileException? backupProblem))
+        string? kept = null;
+        try
         {
-            return new SaveLoadOutcome { Source = SaveSource.None, Problem = problem, SetAsidePath = aside, BackupProblem = backupProblem!.Message };
+            kept = main.State == FileReadState.Missing ? null : KeepAsideThenRestore(backupText!, main.State, now);
+            if (main.State == FileReadState.Missing)
+            {
+                AtomicFile.WriteAllText(Path, backupText!, keepBackup: false);
+            }
         }
-        // The backup becomes the save again, so the next start finds it even if no save happens first.
-        AtomicFile.WriteAllText(Path, backupText, keepBackup: false);
-        return new SaveLoadOutcome { Source = SaveSource.Backup, Save = backup, Problem = problem, SetAsidePath = aside };
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The backup still loads from memory and stays in place; the next save writes the file.
+            backup.Warnings.Add($"the backup could not be put back in place: {e.Message}");
+        }
+        return new SaveLoadOutcome
+        {
+            Source = SaveSource.Backup, Save = backup, Problem = problem, SetAsidePath = kept,
+            WasMissing = main.State == FileReadState.Missing, Tidied = tidied,
+        };
     }
 
-    private string SetAside(DateTime now)
+    private (BaseSave? Save, string? Text, string? Problem) ReadBackup()
     {
-        string dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
-        string stem = System.IO.Path.GetFileNameWithoutExtension(Path);
-        string ext = System.IO.Path.GetExtension(Path);
-        string baseName = $"{stem}.unreadable-{now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
-        string target = System.IO.Path.Combine(dir, baseName + ext);
-        for (int n = 2; File.Exists(target); n++)
+        FileReadResult read = AtomicFile.TryReadAllText(BackupPath);
+        if (read.State == FileReadState.Missing)
         {
-            target = System.IO.Path.Combine(dir, $"{baseName}-{n}{ext}");
+            return (null, null, "there is no backup");
         }
-        File.Move(Path, target);
-        return target;
+        if (read.State == FileReadState.Unreadable)
+        {
+            return (null, null, $"{System.IO.Path.GetFileName(BackupPath)} {read.Problem}");
+        }
+        return BaseSaveReader.TryRead(read.Text!, out BaseSave? save, out SaveFileException? problem)
+            ? (save, read.Text, null)
+            : (null, null, problem!.Message);
+    }
+
+    /// <summary>
+    /// The bad file's bytes are copied aside and the backup then renamed over it, so the save's name always
+    /// holds either the bad file or the good copy. Something that is not a plain file cannot be copied or
+    /// renamed over: it is moved aside first, which a kill survives too, since a missing file loads the backup.
+    /// </summary>
+    private string KeepAsideThenRestore(string backupText, FileReadState mainState, DateTime now)
+    {
+        if (mainState != FileReadState.Read)
+        {
+            string moved = AtomicFile.SetAside(Path, now);
+            AtomicFile.WriteAllText(Path, backupText, keepBackup: false);
+            return moved;
+        }
+        string copy = AtomicFile.SetAsideTarget(Path, now);
+        File.Copy(Path, copy);
+        AtomicFile.WriteAllText(Path, backupText, keepBackup: false);
+        return copy;
     }
 }

@@ -4,7 +4,8 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Persistence;
 
 /// <summary>
-/// Checks a read base against the rules the rebuild relies on: known kinds and types, footprint sizes,
+/// Checks a read base against the rules the rebuild relies on: every value within its bounds
+/// (<see cref="SaveValueBounds"/>), known kinds and types, footprint sizes,
 /// indexes unique over buildings and sites, and exactly one footprint per building (finished or under construction). The
 /// first problem is reported with its line.
 /// </summary>
@@ -14,6 +15,7 @@ public static class BaseSaveValidator
 
     public static void Check(BaseSave save)
     {
+        SaveValueBounds.Check(save);
         foreach (FenceRecord f in save.Fences)
         {
             Require(FenceKinds.IndexOf(f.Kind) >= 0, f.Line, $"'{f.Kind}' is not an obstacle kind");

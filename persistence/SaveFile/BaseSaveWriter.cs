@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
 

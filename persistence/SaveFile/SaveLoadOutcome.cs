@@ -16,4 +16,10 @@ public sealed class SaveLoadOutcome
 
     /// <summary>Why the backup could not stand in either, when it was tried.</summary>
     public string? BackupProblem { get; init; }
+
+    /// <summary>The save file was missing and its backup was put back in its place.</summary>
+    public bool WasMissing { get; init; }
+
+    /// <summary>Folders or other non-files that stood where the temporary file or the backup go, now set aside.</summary>
+    public IReadOnlyList<string> Tidied { get; init; } = Array.Empty<string>();
 }

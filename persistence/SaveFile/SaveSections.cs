@@ -1,5 +1,3 @@
-using Tollenmark.Game.Core;
-
 namespace Tollenmark.Game.Persistence;
 
 /// <summary>The section lines of a base save file, in the order they appear.</summary>

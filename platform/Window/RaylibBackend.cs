@@ -19,7 +19,8 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// <summary>Pixel height the UI font is rasterised at; smaller text is scaled down from it.</summary>
     internal const int UiFontSize = 40;
 
-    private const int TargetFps = 60;
+    /// <summary>The frame rate the window is capped at unless told otherwise.</summary>
+    public const int DefaultFrameRateCap = 60;
 
     // OpenGL names for copying the off-screen target to the window.
     private const uint GlReadFramebuffer = 0x8CA8;
@@ -59,7 +60,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(DefaultFrameRateCap);
         Audio = audio ? OpenAudio() : new SilentAudioOutput();
         UiFont = Raylib.GetFontDefault();
     }
@@ -108,6 +109,8 @@ public sealed partial class RaylibBackend : IWindowBackend
     }
 
     public float NextFrameDelta() => Raylib.GetFrameTime();
+
+    public void SetFrameRateCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
 
     public void Render(Host host)
     {

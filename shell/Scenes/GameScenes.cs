@@ -17,6 +17,17 @@ public static class GameScenes
     public const string Game = CoreNames.HomeScene;
     public const string Map01 = CoreNames.BattleScene;
 
+    /// <summary>
+    /// The desktop's start: reads this user's settings file (and the environment) into the run's services,
+    /// then registers the scenes. Tests call <see cref="Register(SceneRegistry, EngineServices)"/> with
+    /// settings of their own instead, so no test reads the developer's file.
+    /// </summary>
+    public static void RegisterForUser(SceneRegistry registry, EngineServices services)
+    {
+        services.Set(UserSettingsFile.LoadForUser(services.Log));
+        Register(registry, services);
+    }
+
     public static void Register(SceneRegistry registry, EngineServices services)
     {
         var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));
@@ -40,8 +51,9 @@ public static class GameScenes
 
     private static void BuildEngine(Scene scene, DesignTables tables)
     {
-        GameObject engine = scene.CreateObject(ShellNames.Engine);
+        GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
+        engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);

@@ -3,7 +3,6 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shop;
@@ -59,8 +58,8 @@ public static class HomeScene
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
 
         // ---- progress, tutorial and menus ----
-        scene.CreateObject(ProgressNames.AchievementParent, centre).AddComponent<AchievementScript>();
-        scene.CreateObject(ProgressNames.LogParent, centre).AddComponent<LogScript>();
+        scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
@@ -78,12 +77,11 @@ public static class HomeScene
         // ---- wiring ----
         mainMenu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
         training.EnterShop = creator.enterShopPrompt;
-        training.ResearchTimerOn = centreObject =>
-            centreObject.GetComponent<ResearchCentreUpgrade>() ?? centreObject.AddComponent<ResearchCentreUpgrade>();
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
+            ExchangePanels.Create(scene, centre, persistence);
         }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;

@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -32,7 +31,14 @@ public static class SharedSceneObjects
 
     public static Messenger Messenger(Scene scene) => scene.CreateObject(CoreNames.Messenger).AddComponent<Messenger>();
 
-    public static SoundFX Sound(Scene scene) => scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
+    /// <summary>The sound player's object: the music source first, the effects source second, then the player.</summary>
+    public static SoundFX Sound(Scene scene)
+    {
+        GameObject go = scene.CreateObject(CoreNames.SoundFX);
+        go.AddComponent<AudioSource>(a => a.IsMusic = true);
+        go.AddComponent<AudioSource>();
+        return go.AddComponent<SoundFX>();
+    }
 
     public static Core.EventHandler Events(Scene scene) => scene.CreateObject(CoreNames.EventHandler).AddComponent<Core.EventHandler>();
 

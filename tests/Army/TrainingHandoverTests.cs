@@ -5,7 +5,6 @@ using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Tests.Persistence;
-using Xunit;
 
 namespace Tollenmark.Tests.Army;
 
@@ -122,6 +121,7 @@ public sealed class TrainingHandoverTests : IDisposable
         {
             lab = f.Scene.CreateObject("ResearchCentre_1");
             lab.Tag = BuildingTypes.ResearchCentre;
+            lab.AddComponent<ResearchCentreUpgrade>();
         }
         f.Stats.UpgradeLevelUnits[1] = 2;
         DesignRecord sniper = f.Menu.units[1];
@@ -155,7 +155,9 @@ public sealed class TrainingHandoverTests : IDisposable
     public void AResearchSavedBeforeItsFirstTickKeepsItsWholeTime()
     {
         using var f = new TrainingFixture();
-        f.Scene.CreateObject("ResearchCentre_1").Tag = BuildingTypes.ResearchCentre;
+        GameObject lab = f.Scene.CreateObject("ResearchCentre_1");
+        lab.Tag = BuildingTypes.ResearchCentre;
+        lab.AddComponent<ResearchCentreUpgrade>();
         f.Stats.UpgradeLevelUnits[0] = 1;
         f.Menu.currentSelection = 1;
         f.Menu.CharacterUpgrade();

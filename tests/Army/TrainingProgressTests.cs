@@ -2,8 +2,8 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
-using Xunit;
 
 namespace Tollenmark.Tests.Army;
 
@@ -87,12 +87,12 @@ public sealed class TrainingProgressTests
         f.OpenPanel();
         f.Request(0);
         Assert.True(f.Menu.GemPanel!.ActiveSelf);
-        int before = f.Driver.Audio.Played.Count(p => p.Clip == SoundFxClips.FinishTraining);
+        int before = f.Driver.Audio.Played.Count(p => p.Clip == SoundFxClips.Trained);
         f.Driver.RunUntil("the Assaulter is trained", () => f.Stats.existingUnits[0] == 1, 30f);
         f.Driver.Step(2);
         Assert.Empty(f.Menu.queList);
         Assert.False(f.Menu.GemPanel.ActiveSelf);
-        Assert.Equal(before + 1, f.Driver.Audio.Played.Count(p => p.Clip == SoundFxClips.FinishTraining));
+        Assert.Equal(before + 1, f.Driver.Audio.Played.Count(p => p.Clip == SoundFxClips.Trained));
         Assert.Equal((0, 0f), (f.Menu.currentTrainingTime, f.Menu.timeRemaining));
     }
 

@@ -1,5 +1,4 @@
 using Tollenmark.Game.Army;
-using Xunit;
 
 namespace Tollenmark.Tests.Army;
 

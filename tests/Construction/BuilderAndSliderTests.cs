@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Xunit;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 

@@ -1,7 +1,5 @@
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

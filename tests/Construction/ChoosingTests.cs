@@ -1,6 +1,5 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -3,7 +3,6 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -26,7 +25,7 @@ public class CommitTests
         Assert.Equal(1, f.Creator.existingBuildings[BuildingTable.AAGun]);
         Assert.Equal(xp + 40, f.Stats.experience);
         Assert.Equal(ConstructionNames.ConstructionTag, site.GameObject.Tag);
-        Assert.Equal(ConstructionFactory.GroupBuildingsName, site.Parent!.GameObject.Name);
+        Assert.Equal(ConstructionNames.GroupBuildings, site.Parent!.GameObject.Name);
         Assert.Equal((0, 0, 0), (record.buildingIndex, grass.GetComponent<GrassSelector>()!.grassIndex, siteRecord.constructionIndex));
         Assert.Equal(("AAGun", 1, 1f), (siteRecord.buildingType, siteRecord.buildingUpgradeLevel, siteRecord.buildingTime));
         Assert.Equal(1, record.buildingUpgradeLevel);
@@ -138,7 +137,7 @@ public class CommitTests
         f.Driver.Advance(14f);
         Assert.Equal(ConstructionNames.ConstructionTag, mine.Transform.Parent!.GameObject.Tag);
 
-        f.Driver.RunUntil("the gold mine's site completes", () => mine.Transform.Parent!.GameObject.Name == ConstructionFactory.GroupBuildingsName, 3f);
+        f.Driver.RunUntil("the gold mine's site completes", () => mine.Transform.Parent!.GameObject.Name == ConstructionNames.GroupBuildings, 3f);
 
         Assert.False(mine.GetComponent<BuildingSelector>()!.inConstruction);
         Assert.Equal(0, f.Stats.occupiedDobbitNo);

@@ -1,11 +1,11 @@
 using Tollenmark.Engine;
-using Tollenmark.Tests.Core;
-using Tollenmark.Tests.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
+using Tollenmark.Tests.Engine;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -20,7 +20,7 @@ public class CreatorStartTests
         var backend = new HeadlessBackend();
         var registry = new SceneRegistry().Register("T", scene =>
         {
-            scene.CreateObject(ShellNames.SoundFX).AddComponent<SoundFX>();
+            scene.CreateObject(CoreNames.SoundFX).AddComponent<SoundFX>();
             scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
             scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
             creator = scene.CreateObject(ConstructionNames.BuildingCreatorObject).AddComponent<BuildingCreator>(c => c.battleMap = battleMap);
@@ -41,9 +41,9 @@ public class CreatorStartTests
         ferrowind_engine? engine = null;
         var registry = new SceneRegistry().Register("T", scene =>
         {
-            if (scene.Find(ShellNames.Engine) is null)
+            if (scene.Find(CoreNames.Engine) is null)
             {
-                GameObject e = scene.CreateObject(ShellNames.Engine);
+                GameObject e = scene.CreateObject(CoreNames.Engine);
                 engine = e.AddComponent<ferrowind_engine>(f => f.iscloud_Load = true);
                 scene.KeepAcrossLoads(e);
             }
@@ -97,6 +97,6 @@ public class CreatorStartTests
     {
         using var f = new PlacementFixture();
         SoundLibrary sounds = f.Driver.Host.Sounds;
-        Assert.All(SoundFxClips.All.Append(ShellNames.ClipClick).Append(ShellNames.ClipXpGain), clip => Assert.True(sounds.Contains(clip), clip));
+        Assert.All(SoundFxClips.All.Append(SoundFxClips.Click).Append(SoundFxClips.XpGain), clip => Assert.True(sounds.Contains(clip), clip));
     }
 }

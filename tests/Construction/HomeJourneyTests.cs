@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;

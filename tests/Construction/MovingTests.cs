@@ -2,7 +2,6 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -55,13 +54,14 @@ public class MovingTests
         using var f = new PlacementFixture();
         f.Choose(BuildingTable.AAGun);
         f.DragTo(new Vector3(300f, 100f, 0f)); // onto the lattice first
+        f.Driver.Advance(0.1f); // the drag's click has ended: a move click does not restart while it sounds
         Vector3 before = f.Pad.Transform.Position;
         f.Driver.Audio.Played.Clear();
 
         f.Arrow(arrow);
 
         Assert.Equal(before + new Vector3(dx, dy, 0f), f.Pad.Transform.Position);
-        Assert.True(f.Played(ShellNames.ClipClick));
+        Assert.True(f.Played(SoundFxClips.Click));
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class MovingTests
         f.Arrow(1);
 
         Assert.Equal(before, f.Pad.Transform.Position);
-        Assert.False(f.Played(ShellNames.ClipClick));
+        Assert.False(f.Played(SoundFxClips.Click));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class MovingTests
         f.DragTo(new Vector3(3000f, 4000f, 0f));
 
         Assert.Equal(before, f.Pad.Transform.Position);
-        Assert.False(f.Played(ShellNames.ClipClick));
+        Assert.False(f.Played(SoundFxClips.Click));
     }
 
     [Theory]

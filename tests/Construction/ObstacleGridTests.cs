@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,7 +1,5 @@
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

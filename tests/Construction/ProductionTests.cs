@@ -1,8 +1,6 @@
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,8 +1,7 @@
 using Tollenmark.Engine;
-using Tollenmark.Tests.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Engine;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -88,6 +87,6 @@ public class RecordTests
 
         Assert.False(record.isSelected || f.Relay.isReselect);
         Assert.Equal(held, record.tween!.tweenb);
-        Assert.Equal(held, f.Played(ShellNames.ClipClick));
+        Assert.Equal(held, f.Played(SoundFxClips.Click));
     }
 }

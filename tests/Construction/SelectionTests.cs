@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 

@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Xunit;
 using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Tests.Construction;

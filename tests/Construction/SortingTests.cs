@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Construction;
 

@@ -1,4 +1,3 @@
-using Xunit;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 

@@ -29,7 +29,7 @@ public class StatsTests
         s.UpdateUI();
         Assert.Equal((2, 100, "100/150"), (s.xpLevel, s.experience, s.xpLb.Text));
         Assert.Equal(100f / 150f, s.experienceBar!.Value, precision: 5);
-        Assert.Equal(2, d.Audio.Played.Count(p => p.Clip == ShellNames.ClipXpGain));
+        Assert.Equal(2, d.Audio.Played.Count(p => p.Clip == SoundFxClips.XpGain));
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public class StatsTests
         d.RunUntil("home scene", () => d.Scene.Name == GameScenes.Game, 1f);
         Stats s = d.Stats();
         s.gem = held;
-        d.Get<StoreManagerScript_ANDROID>(ShellNames.Engine).PurchaseCompleted(cash);
+        d.Get<StoreManagerScript_ANDROID>(CoreNames.Engine).PurchaseCompleted(cash);
         d.Step();
         Assert.Equal((after, cap), (s.gem, s.maxStorageGem));
-        Assert.Equal(0, d.Host.Services.Preferences.GetInt(ShopNames.ActualCash));
+        Assert.Equal(0, d.Host.Services.Preferences.GetInt(CoreNames.ActualCash));
         s.ApplyMaxCaps();
         d.Step();
         Assert.Equal(after, s.gem);

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Core;
@@ -141,7 +142,7 @@ public class TransDataTests
         Assert.Equal(GameScenes.Map01, d.Scene.Name);
         Assert.Same(carrier, d.Carrier());
         d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).ReturnBattle_to_Home();
-        Assert.True(d.Get<ferrowind_engine>(ShellNames.Engine).iscloud_Load);
+        Assert.True(d.Get<ferrowind_engine>(CoreNames.Engine).iscloud_Load);
         d.Step();
         Assert.Equal(GameScenes.Game, d.Scene.Name);
         Assert.Same(carrier, d.Carrier());

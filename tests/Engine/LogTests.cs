@@ -28,4 +28,25 @@ public sealed class LogTests : IDisposable
         Assert.Equal(1, services.Log.ErrorCount);
         Assert.Equal(LogLevel.Warning, services.Log.Lines[1].Level);
     }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenGivesWayToTheConsole()
+    {
+        // A link to the full device: opening works, every write fails as on a full disk.
+        string path = Path.Combine(dir, "log.txt");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var log = new Log();
+        log.OpenFile(path);
+        log.Info("first line");
+        log.Error("still logged");
+        Assert.False(log.WritesFile);
+        Assert.Equal(LogLevel.Info, log.ConsoleLevel);
+        Assert.Equal(2, log.Lines.Count);
+        log.Dispose();
+
+        var unopened = new Log();
+        unopened.OpenFile(Path.Combine(dir, "log.txt", "under-a-file.txt"));
+        unopened.Info("goes on");
+        Assert.False(unopened.WritesFile);
+    }
 }

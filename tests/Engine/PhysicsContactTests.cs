@@ -163,6 +163,30 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void PairsBeginInJoiningOrderWhereverTheyStandAndExactTouchesCount()
+    {
+        var order = new List<string>();
+        Host host = TestHost.Make(scene =>
+        {
+            // Joined right to left, so an order by position would differ from the order of joining.
+            scene.Box("c", new Vector3(3000f, 0, 0), size: 2f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+            scene.Box("b", new Vector3(2999f, 0, 0), size: 2f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+            scene.Box("a", new Vector3(2998f, 0, 0), size: 2f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+            // Far from the origin, spheres whose surfaces just meet, and a sphere resting on a box's face.
+            scene.Sphere("s1", new Vector3(-4000.25f, 1000f, 0), radius: 0.75f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+            scene.Sphere("s2", new Vector3(-3998.75f, 1000f, 0), radius: 0.75f).AddComponent<EnterOrder>(e => e.Seen = order);
+            scene.Box("floor", new Vector3(-4000.25f, 998.25f, 0), size: 2f).AddComponent<EnterOrder>(e => e.Seen = order);
+            // Apart by a hair more than touching: no contact.
+            scene.Sphere("far", new Vector3(0f, 5000f, 0), radius: 1f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+            scene.Sphere("near", new Vector3(2.01f, 5000f, 0), radius: 1f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
+        });
+
+        host.Step(2);
+
+        Assert.Equal(new[] { "c-b", "b-c", "c-a", "a-c", "b-a", "a-b", "s1-s2", "s2-s1", "s1-floor", "floor-s1" }, order);
+    }
+
+    [Fact]
     public void StepAllocatesNothingOnceContactsAreSteady()
     {
         Scene scene = null!;
@@ -193,6 +217,13 @@ public class PhysicsContactTests
 
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 20 steps");
         Assert.True(first.Stays >= staysBefore + 20);
+    }
+
+    private sealed class EnterOrder : Component
+    {
+        public List<string> Seen = null!;
+
+        protected internal override void OnTriggerEnter(Collider other) => Seen.Add($"{GameObject.Name}-{other.GameObject.Name}");
     }
 
     private sealed class StayCounter : Component

@@ -58,6 +58,48 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(log.Contains("damaged"));
     }
 
+    [Theory]
+    [InlineData("{\"Gold\": {\"int\": 1}, \"Gold\": {\"int\": 2}}", "there twice")]
+    [InlineData("{\"Volume\": {\"float\": 1e39}}", "finite")]
+    [InlineData("[1, 2]", "not a JSON object")]
+    public void AnUnreadableFileIsSetAsideAndTheBackupOrTheDefaultsLoadWithAMessage(string text, string reason)
+    {
+        var prefs = new Preferences(FilePath);
+        prefs.SetInt("Gold", 100);
+        prefs.Save();
+        prefs.SetInt("Gold", 200);
+        prefs.Save(); // the file of 100 is now the backup
+        File.WriteAllText(FilePath, text);
+
+        var log = new Log();
+        var withBackup = new Preferences(FilePath, log);
+        Assert.Equal(100, withBackup.GetInt("Gold"));
+        Assert.True(log.Contains(reason));
+        Assert.Contains("last good copy", withBackup.TakeLoadProblem());
+        Assert.Null(withBackup.TakeLoadProblem()); // told once
+        string aside = Assert.Single(Directory.GetFiles(dir, "prefs.unreadable-*.json"));
+        Assert.Equal(text, File.ReadAllText(aside));
+
+        File.Delete(FilePath + ".bak");
+        File.WriteAllText(FilePath, text);
+        var bare = new Preferences(FilePath, new Log());
+        Assert.False(bare.HasKey("Gold"));
+        Assert.Contains("defaults", bare.LoadProblem);
+        Assert.Equal(2, Directory.GetFiles(dir, "prefs.unreadable-*.json").Length);
+    }
+
+    [Fact]
+    public void ANumberThatIsNotFiniteIsNotStored()
+    {
+        var prefs = new Preferences(FilePath, new Log());
+        prefs.SetFloat("Volume", 0.5f);
+        prefs.SetFloat("Volume", float.NaN);
+        prefs.SetFloat("Zoom", float.PositiveInfinity);
+        prefs.Save();
+        var again = new Preferences(FilePath);
+        Assert.Equal((0.5f, false, null), (again.GetFloat("Volume"), again.HasKey("Zoom"), again.LoadProblem));
+    }
+
     [Fact]
     public void HostWritesChangesAtTheEndOfTheFrame()
     {

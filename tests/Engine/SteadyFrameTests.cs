@@ -61,6 +61,11 @@ public class SteadyFrameTests
         }
     }
 
+    private sealed class Blink : Component
+    {
+        protected internal override void Update() => GameObject.Transform.GetChild(0).GameObject.SetActive(Time.FrameCount % 2 == 0);
+    }
+
     [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
@@ -72,6 +77,12 @@ public class SteadyFrameTests
             GameObject centre = scene.CreateObject("Center", root.Transform);
             centre.AddComponent<UiAnchor>(a => a.Point = UiAnchorPoint.Center);
             UiFixture.Add<UiButton>(scene, centre.Transform, "Button", 0, 0, 100, 40);
+            UiFixture.Add<UiLabel>(scene, centre.Transform, "Label", 0, 50, 100, 40, l => l.Text = "gold");
+            UiFixture.Add<UiSprite>(scene, centre.Transform, "Icon", 0, -50, 40, 40);
+            // Switched on and off every frame, as a working drill shows and hides its parts.
+            GameObject blinker = scene.CreateObject("blinker");
+            scene.CreateObject("part", blinker.Transform).AddComponent<SpriteRenderer>(s => s.SpriteName = "x");
+            blinker.AddComponent<Blink>();
             GameObject cam = scene.CreateObject("Camera");
             cam.AddComponent<Camera>();
             for (int i = 0; i < 50; i++)
@@ -102,6 +113,7 @@ public class SteadyFrameTests
                 backend.ScriptedInput.Enqueue(new RawInput { MousePosition = new Vector2(600 + i % 80, 360) });
                 host.Frame(1f / 60f);
                 renderList.Build(host.ActiveScene);
+                _ = host.ActiveScene.Ui.DrawOrder();
             }
         });
 

@@ -1,4 +1,4 @@
-
+using System.Runtime.InteropServices;
 using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;
@@ -75,6 +75,108 @@ public sealed class BaseSaveFileTests : IDisposable
         SaveLoadOutcome outcome = File.Load(Now);
         Assert.Equal((SaveSource.None, null), (outcome.Source, outcome.Problem));
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("cut")]
+    [InlineData("folder")]
+    [InlineData("broken link")]
+    [InlineData("named pipe")]
+    public void AMissingOrBadSaveGivesWayToTheBackupPutBackInItsPlace(string bad)
+    {
+        BaseSaveFile file = File;
+        System.IO.File.WriteAllText(file.BackupPath, SaveFixtures.FullText());
+        string? badText = MakeBad(file.Path, bad);
+
+        SaveLoadOutcome outcome = file.Load(Now);
+        Assert.Equal(SaveSource.Backup, outcome.Source);
+        Assert.Equal(2, outcome.Save!.Buildings.Count);
+        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+        Assert.Equal(bad == "missing", outcome.WasMissing);
+        Assert.Equal(bad == "missing", outcome.SetAsidePath is null);
+        if (badText is not null)
+        {
+            Assert.Equal(badText, System.IO.File.ReadAllText(outcome.SetAsidePath!));
+        }
+        // The first save after it keeps the restored copy as the backup.
+        file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
+        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.BackupPath));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("broken link")]
+    [InlineData("named pipe")]
+    public void ASpecialFileWithNoBackupIsSetAsideSoTheDefaultBaseCanBeWritten(string bad)
+    {
+        BaseSaveFile file = File;
+        MakeBad(file.Path, bad);
+        SaveLoadOutcome outcome = file.Load(Now);
+        Assert.Equal(SaveSource.None, outcome.Source);
+        Assert.NotNull(outcome.Problem);
+        Assert.NotNull(outcome.SetAsidePath);
+        file.Write(SaveFixtures.FullText());
+        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+    }
+
+    [Fact]
+    public void FoldersWhereTheTemporaryFileAndTheBackupGoAreSetAsideAndStaleTemporaryFilesRemoved()
+    {
+        BaseSaveFile file = File;
+        file.Write(SaveFixtures.FullText());
+        Directory.CreateDirectory(file.Path + ".tmp");
+        Directory.CreateDirectory(file.BackupPath);
+        System.IO.File.WriteAllText(file.BackupPath + ".tmp", "left by a kill");
+
+        SaveLoadOutcome outcome = file.Load(Now);
+        Assert.Equal(SaveSource.File, outcome.Source);
+        Assert.Equal(2, outcome.Tidied.Count);
+        Assert.False(System.IO.File.Exists(file.BackupPath + ".tmp"));
+        file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
+        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.BackupPath));
+    }
+
+    [Fact]
+    public void AFullDiskFailsTheWriteLeavingNoTemporaryFileAndTheLastGoodSave()
+    {
+        BaseSaveFile file = File;
+        file.Write(SaveFixtures.FullText());
+        // Every write through a link to the full device fails as on a full disk.
+        System.IO.File.CreateSymbolicLink(file.Path + ".tmp", "/dev/full");
+
+        Assert.ThrowsAny<IOException>(() => file.Write(BaseSaveWriter.Write(SaveFixtures.Empty())));
+        Assert.False(AtomicOccupied(file.Path + ".tmp"));
+        Assert.False(AtomicOccupied(file.BackupPath + ".tmp"));
+        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+    }
+
+    private static bool AtomicOccupied(string path) => Tollenmark.Engine.AtomicFile.Occupied(path);
+
+    /// <summary>Puts a bad thing where the save goes; returns the text of a bad plain file.</summary>
+    private static string? MakeBad(string path, string bad)
+    {
+        switch (bad)
+        {
+            case "cut":
+                string cut = SaveFixtures.FullText()[..200];
+                System.IO.File.WriteAllText(path, cut);
+                return cut;
+            case "folder":
+                Directory.CreateDirectory(path);
+                System.IO.File.WriteAllText(Path.Combine(path, "inside.txt"), "x");
+                break;
+            case "broken link":
+                System.IO.File.CreateSymbolicLink(path, path + ".gone");
+                break;
+            case "named pipe":
+                Assert.Equal(0, mkfifo(path, 0b110_100_100));
+                break;
+        }
+        return null;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

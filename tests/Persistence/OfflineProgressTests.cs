@@ -64,6 +64,9 @@ public class OfflineProgressTests
     [InlineData(3, 10f, 1500, 2, 1, 0.5f)]
     [InlineData(1, 2f, 120, 0, 1, 1f)]
     [InlineData(4, 10f, 0, 0, 4, 0f)]
+    [InlineData(3, 10f, 1200, 1, 2, 1f)] // a budget of exactly two units finishes one
+    [InlineData(1_000_000_000, 0f, 60, 1_000_000_000, 0, 0f)] // counted at once, not unit by unit
+    [InlineData(100_000, 1f, 3_000_001, 50_000, 50_000, 0.0167f)]
     public void AQueueTrainsWhileTheBudgetIsMoreThanAUnit(int queued, float minutes, int elapsed, int trained, int left, float progress)
     {
         var queue = new List<Vector3> { new(0f, 1f, queued) };

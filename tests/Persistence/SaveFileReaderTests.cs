@@ -35,6 +35,41 @@ public class SaveFileReaderTests
         Assert.Contains(reason, e.Reason);
     }
 
+    // Values a player's game cannot reach: each would overflow a sum, divide by zero or spin a loop.
+    [Theory]
+    [InlineData(6, "CommandCentre,0,0,0,90.5,0,0", "the level 0")]
+    [InlineData(6, "CommandCentre,0,6,0,90.5,0,0", "the level 6")]
+    [InlineData(6, "CommandCentre,0,2147483647,0,90.5,0,0", "the level 2147483647")]
+    [InlineData(6, "CommandCentre,0,2,0,90.5,-1E+30,0", "the gold held")]
+    [InlineData(6, "CommandCentre,2000000,2,0,90.5,0,0", "the building index")]
+    [InlineData(6, "CommandCentre,0,2,1E+30,90.5,0,0", "the position x")]
+    [InlineData(13, "Goldmine,1,3E+38,42.25,500,1,256,0", "the build time")]
+    [InlineData(13, "Goldmine,1,1.5,42.25,500,0,256,0", "the level 0")]
+    [InlineData(19, "0,1.5,2,0,0,10,12.5,0,0,-1", "a training time")]
+    [InlineData(20, "-5,0,0,0,0,0,0,0,0,0", "a unit count")]
+    [InlineData(22, "2147483647,0,0,0,0,0,0,0,0,0", "a unit level")]
+    [InlineData(24, "0.0, 0.0, 2147483647.0", "troop queue count")]
+    [InlineData(29, "40,3,1,1,0,500,0,2147483647,5000,9000,True,False,True,False,False,False,False,True,False", "the gold cap")]
+    [InlineData(29, "40,2147483647,1,1,0,500,0,20000,5000,9000,True,False,True,False,False,False,False,True,False", "the player's level")]
+    [InlineData(15, "3,7,4,0,0,0,0,0,0,0,-1", "a lifetime total")]
+    public void AValueOutOfItsRangeRefusesTheFile(int line, string replacement, string reason)
+    {
+        var e = Assert.Throws<SaveFileException>(() => BaseSaveReader.Read(SaveFixtures.WithLine(line, replacement)));
+        Assert.Contains(reason, e.Reason);
+    }
+
+    [Fact]
+    public void MoreObstaclesThanTheGridHasCellsRefuseTheFile()
+    {
+        BaseSave save = SaveFixtures.Full();
+        for (int i = 0; i < SaveValueBounds.MaxObjects; i++)
+        {
+            save.Fences.Add(new FenceRecord { Kind = "Tree", Index = i, X = 0f, Y = 0f });
+        }
+        var e = Assert.Throws<SaveFileException>(() => BaseSaveReader.Read(BaseSaveWriter.Write(save)));
+        Assert.Contains("obstacle records", e.Reason);
+    }
+
     [Theory]
     [InlineData(10, "building 1 has no footprint")]
     [InlineData(2, "no ###Fences### line")]

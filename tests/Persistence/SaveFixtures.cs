@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;

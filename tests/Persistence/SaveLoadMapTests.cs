@@ -72,6 +72,21 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
+    public void TheSaveCopiesTheTiersTheAchievementStoreKeeps()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        IAchievements store = d.Scene.FindObjectOfType<IAchievements>()!;
+        // Achievements 9 and 12 have the keys whose ordinals are spelled "Nineth" and "Twelveth".
+        store.UnlockAchievment(9, 2);
+        store.UnlockAchievment(12, 3);
+        store.UnlockAchievment(15, 1);
+        Persistence(d).AchievementCalculation();
+        int[] copies = Persistence(d).TierCopies;
+        Assert.Equal((2, 3, 1), (copies[8], copies[11], copies[14]));
+    }
+
+    [Fact]
     public void ASaveRequestWritesTwoSecondsLater()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
@@ -150,6 +165,67 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
         Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
         Assert.Equal(good, File.ReadAllText(home.SavePath));
+        d.Advance(3f); // up long enough to be read, even after a slow first frame
+        Assert.Contains("last good copy", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
+    }
+
+    [Fact]
+    public void AMissingSaveWithAGoodBackupLoadsTheBackupAndKeepsIt()
+    {
+        // A kill after the bad file was set aside and before anything took its place left only the backup.
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        File.Move(home.SavePath, home.SavePath + ".bak");
+        using HeadlessDriver d = home.Run();
+        Assert.Equal(3, Creator(d).Buildings.Count);
+        Assert.Contains("missing", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
+        Persistence(d).SaveGame();
+        d.Advance(2.5f);
+        Assert.Equal((2, 1), (home.ReadSave().Buildings.Count, home.ReadSave().Sites.Count));
+        Assert.Equal(2, BaseSaveReader.Read(File.ReadAllText(home.SavePath + ".bak")).Buildings.Count);
+    }
+
+    [Fact]
+    public void AFailedSaveTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        string before = File.ReadAllText(home.SavePath);
+        Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
+        // Writes through a link to the full device fail as on a full disk.
+        File.CreateSymbolicLink(home.SavePath + ".tmp", "/dev/full");
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            messenger.ResetUserMessage();
+            Stats(d).gold = 1234f + attempt;
+            Persistence(d).SaveGame();
+            d.Advance(2.5f);
+            Assert.Contains("could not be saved", messenger.userCentreMessagesTxt);
+            Assert.Equal(before, File.ReadAllText(home.SavePath));
+            Assert.False(Tollenmark.Engine.AtomicFile.Occupied(home.SavePath + ".tmp"));
+            File.CreateSymbolicLink(home.SavePath + ".tmp", "/dev/full");
+        }
+        File.Delete(home.SavePath + ".tmp");
+        Persistence(d).SaveGame();
+        d.Advance(2.5f);
+        Assert.Equal(1235f, home.ReadSave().Stats.Gold);
+    }
+
+    [Fact]
+    public void AValueOutOfRangeInTheBaseIsRefusedWithAMessageEachTime()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        string before = File.ReadAllText(home.SavePath);
+        Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            messenger.ResetUserMessage();
+            Stats(d).gold = float.NaN;
+            Persistence(d).SaveGame();
+            d.Advance(2.5f);
+            Assert.Contains("could not be saved", messenger.userCentreMessagesTxt);
+        }
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
     }
 
     [Fact]

@@ -1,15 +1,30 @@
 namespace Tollenmark.Engine;
 
-/// <summary>Headless sound: every play is recorded so tests can ask what was heard.</summary>
+/// <summary>
+/// Headless sound: every play is recorded so tests can ask what was heard. Once attached to a host's clock
+/// and sounds, a one-shot counts as playing for its clip's length of game time, as it would on a sound card;
+/// unattached, or for a clip it does not know, a one-shot counts as finished at once.
+/// </summary>
 public sealed class AudioRecorder : IAudioOutput
 {
     private readonly Dictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> voices = new();
+    private readonly Dictionary<int, (double EndsAt, bool Paused)> shots = new();
+    private readonly List<int> ended = new();
+    private Func<double>? clock;
+    private Func<string, float?>? lengthOf;
     private int nextVoice;
 
     /// <summary>Every clip started, in order, with its volume.</summary>
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
 
-    /// <summary>Records the play and returns a new voice; only looping voices are kept as playing.</summary>
+    /// <summary>Lets one-shots last their clip's length: <paramref name="now"/> is the game time in seconds, <paramref name="length"/> a clip's seconds (null when unknown).</summary>
+    public void Attach(Func<double> now, Func<string, float?> length)
+    {
+        clock = now;
+        lengthOf = length;
+    }
+
+    /// <summary>Records the play and returns a new voice; looping voices are kept until stopped, one-shots for their length.</summary>
     public int Play(string clip, float volume, bool loop)
     {
         Played.Add((clip, volume, loop));
@@ -18,11 +33,19 @@ public sealed class AudioRecorder : IAudioOutput
         {
             voices[v] = (clip, volume, loop, false);
         }
+        else if (clock is not null && lengthOf?.Invoke(clip) is float seconds)
+        {
+            shots[v] = (clock() + seconds, false);
+        }
         return v;
     }
 
     /// <inheritdoc/>
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        voices.Remove(voice);
+        shots.Remove(voice);
+    }
 
     /// <inheritdoc/>
     public void Pause(int voice, bool paused)
@@ -30,6 +53,10 @@ public sealed class AudioRecorder : IAudioOutput
         if (voices.TryGetValue(voice, out var v))
         {
             voices[voice] = v with { Paused = paused };
+        }
+        else if (shots.TryGetValue(voice, out var s))
+        {
+            shots[voice] = s with { Paused = paused };
         }
     }
 
@@ -48,11 +75,35 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>Whether a looping voice is paused.</summary>
     public bool IsPaused(int voice) => voices.TryGetValue(voice, out var v) && v.Paused;
 
-    /// <summary>A looping voice plays until stopped; a one-shot counts as finished at once.</summary>
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.Paused;
+    /// <summary>A looping voice plays until stopped; a one-shot until its length has passed (at once when unattached).</summary>
+    public bool IsPlaying(int voice)
+    {
+        if (voices.TryGetValue(voice, out var v))
+        {
+            return !v.Paused;
+        }
+        return shots.TryGetValue(voice, out var s) && !s.Paused && clock is not null && clock() < s.EndsAt;
+    }
 
-    /// <summary>Nothing to stream headless.</summary>
+    /// <summary>Lets go of one-shots that have ended.</summary>
     public void Update()
     {
+        if (clock is null || shots.Count == 0)
+        {
+            return;
+        }
+        double now = clock();
+        ended.Clear();
+        foreach (KeyValuePair<int, (double EndsAt, bool Paused)> s in shots)
+        {
+            if (!s.Value.Paused && s.Value.EndsAt <= now)
+            {
+                ended.Add(s.Key);
+            }
+        }
+        foreach (int voice in ended)
+        {
+            shots.Remove(voice);
+        }
     }
 }

@@ -15,6 +15,7 @@ public sealed class CommandLineOptions
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            fix the random seed (default: taken from the clock)
           --screenshot FILE   save the last frame to FILE at exit (window only)
+          --fps N             cap the window at N frames a second (default 60; 0 draws as fast as it can)
           --script FILE       play the scenario in FILE; the run ends with it unless --frames or --seconds ask for more
           --help              show this text
         """;
@@ -37,6 +38,9 @@ public sealed class CommandLineOptions
     /// <summary>--screenshot FILE: where to save the last frame at exit (window only).</summary>
     public string? Screenshot { get; private init; }
 
+    /// <summary>--fps N: the window's frame-rate cap, 0 for none; null keeps the backend's default.</summary>
+    public int? Fps { get; private init; }
+
     /// <summary>--script FILE: the scenario to play.</summary>
     public string? Script { get; private init; }
 
@@ -50,6 +54,7 @@ public sealed class CommandLineOptions
         long? frames = null;
         double? seconds = null;
         int? seed = null;
+        int? fps = null;
         string? dataDir = null, screenshot = null, script = null;
         error = string.Empty;
         for (int i = 0; i < args.Count; i++)
@@ -98,6 +103,15 @@ public sealed class CommandLineOptions
                     }
                     seed = seedValue;
                     break;
+                case "--fps":
+                    string? fv = Value();
+                    if (fv is null || !int.TryParse(fv, NumberStyles.None, CultureInfo.InvariantCulture, out int cap))
+                    {
+                        error = $"--fps needs a whole number of frames a second (0 for no cap){Got(fv)}";
+                        return null;
+                    }
+                    fps = cap;
+                    break;
                 case "--data-dir":
                     dataDir = Value();
                     if (dataDir is null)
@@ -134,6 +148,7 @@ public sealed class CommandLineOptions
             Frames = frames,
             Seconds = seconds,
             Seed = seed,
+            Fps = fps,
             DataDir = dataDir,
             Screenshot = screenshot,
             Script = script,

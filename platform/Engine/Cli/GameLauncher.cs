@@ -90,6 +90,10 @@ public static class GameLauncher
             return ExitCannotStart;
         }
 
+        if (options.Fps is { } fps && backend is IWindowBackend window)
+        {
+            window.SetFrameRateCap(fps);
+        }
         using var host = new Host(backend, services, BuildRegistry(setup, services), seed);
         try
         {

@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Children in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children list itself, for engine walks that copy it without allocating.</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>The number of direct children.</summary>
     public int ChildCount => children.Count;
 

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     private Collider[] live = Array.Empty<Collider>();
     private WorldShape[] liveShapes = Array.Empty<WorldShape>();
     private Rigidbody?[] liveBodies = Array.Empty<Rigidbody?>();
+    private int[] sweepOrder = Array.Empty<int>();
+    private float[] sweepKeys = Array.Empty<float>();
+    private long[] candidates = new long[256];
     private long stepStamp;
 
     /// <summary>
@@ -26,29 +29,83 @@ public sealed partial class PhysicsWorld
         MoveBodies(scene.Time.FixedDeltaTime);
         int n = Snapshot();
         stepStamp++;
-        for (int i = 0; i < n; i++)
+        int pairs = FindCandidatePairs(n);
+        // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
+        // contacts begin, and report, in the same order whatever the broad phase found first.
+        Span<long> found = candidates.AsSpan(0, pairs);
+        found.Sort();
+        foreach (long pair in found)
         {
-            Collider a = live[i];
-            Rigidbody? bodyA = liveBodies[i];
-            for (int j = i + 1; j < n; j++)
+            int i = (int)(pair >> 32);
+            int j = (int)(pair & 0xFFFFFFFF);
+            if (ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
             {
-                Collider b = live[j];
-                Rigidbody? bodyB = liveBodies[j];
-                bool trigger = a.IsTrigger || b.IsTrigger;
-                if ((!trigger && bodyA is null && bodyB is null) || ReferenceEquals(a.GameObject, b.GameObject)
-                    || (bodyA is not null && ReferenceEquals(bodyA, bodyB)))
-                {
-                    continue;
-                }
-                if (!ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
-                {
-                    continue;
-                }
-                Touching(a, b, trigger, point);
+                Touching(live[i], live[j], live[i].IsTrigger || live[j].IsTrigger, point);
             }
         }
         Deliver();
     }
+
+    /// <summary>
+    /// The broad phase: sweeps the colliders' bounds along x and keeps the pairs whose bounds meet on every
+    /// axis and that may touch at all (a trigger or a body on a side, not one object, not one body). Fills
+    /// <see cref="candidates"/> with (first, second) index pairs and returns how many.
+    /// </summary>
+    private int FindCandidatePairs(int n)
+    {
+        if (sweepOrder.Length < n)
+        {
+            sweepOrder = new int[live.Length];
+            sweepKeys = new float[live.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            sweepOrder[i] = i;
+            sweepKeys[i] = liveShapes[i].Min.X;
+        }
+        Array.Sort(sweepKeys, sweepOrder, 0, n);
+        int pairs = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int i = sweepOrder[k];
+            ref readonly WorldShape a = ref liveShapes[i];
+            float reachX = a.Max.X + Slack(a.Max.X);
+            for (int m = k + 1; m < n && sweepKeys[m] <= reachX; m++)
+            {
+                int j = sweepOrder[m];
+                ref readonly WorldShape b = ref liveShapes[j];
+                if (!BoundsMeet(a, b) || !MayTouch(i, j))
+                {
+                    continue;
+                }
+                if (pairs == candidates.Length)
+                {
+                    Array.Resize(ref candidates, candidates.Length * 2);
+                }
+                candidates[pairs++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+            }
+        }
+        return pairs;
+    }
+
+    private bool MayTouch(int i, int j)
+    {
+        Collider a = live[i];
+        Collider b = live[j];
+        Rigidbody? bodyA = liveBodies[i];
+        Rigidbody? bodyB = liveBodies[j];
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        return (trigger || bodyA is not null || bodyB is not null) && !ReferenceEquals(a.GameObject, b.GameObject)
+            && (bodyA is null || !ReferenceEquals(bodyA, bodyB));
+    }
+
+    // The bounds are widened by a hair so that shapes the exact test finds touching are never dropped here
+    // by a rounding difference between the two computations.
+    private static bool BoundsMeet(in WorldShape a, in WorldShape b) =>
+        a.Min.Y - Slack(a.Min.Y) <= b.Max.Y + Slack(b.Max.Y) && b.Min.Y - Slack(b.Min.Y) <= a.Max.Y + Slack(a.Max.Y)
+        && a.Min.Z - Slack(a.Min.Z) <= b.Max.Z + Slack(b.Max.Z) && b.Min.Z - Slack(b.Min.Z) <= a.Max.Z + Slack(a.Max.Z);
+
+    private static float Slack(float v) => 1e-3f + MathF.Abs(v) * 1e-5f;
 
     /// <summary>Copies the participating colliders, their world shapes and bodies into reused arrays.</summary>
     private int Snapshot()

@@ -39,10 +39,9 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Frames the host asked to draw.</summary>
     public long FramesRendered { get; private set; }
 
-    /// <summary>Nothing to prepare headless.</summary>
-    public void Attach(Host host)
-    {
-    }
+    /// <summary>One-shots last their clip's length of the host's game time.</summary>
+    public void Attach(Host host) =>
+        Recorder.Attach(() => host.Time.TimeSinceStart, clip => host.Sounds.TryGet(clip, out SoundClip c) ? c.Duration : null);
 
     /// <summary>Counts the frame; nothing is drawn.</summary>
     public void Render(Host host) => FramesRendered++;

@@ -11,4 +11,7 @@ public interface IWindowBackend : IBackend
 
     /// <summary>Writes the last drawn frame as an image file (PNG by its extension) at the path named.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>Caps the frame rate at <paramref name="fps"/> frames a second; 0 draws as fast as the machine allows.</summary>
+    void SetFrameRateCap(int fps);
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tollenmark.Engine;
 
 // The scene's side of the object lifecycle: registration, activation, handler dispatch and end-of-frame removal.
@@ -106,45 +108,75 @@ public sealed partial class Scene
 
     private void Propagate(GameObject go, bool active)
     {
-        if (active)
-        {
-            foreach (Component c in go.ComponentList.ToArray())
-            {
-                if (c.IsDestroyed)
-                {
-                    continue;
-                }
-                if (!c.Awoken)
-                {
-                    c.Awoken = true;
-                    Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
-                }
-                if (c.Enabled && !c.EnabledCalled)
-                {
-                    c.EnabledCalled = true;
-                    Host.Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
-                }
-            }
-        }
-        else
+        // PERF: handlers may add components or children while this runs, so it walks copies; the copies
+        // are rented, so switching objects on and off allocates nothing.
+        if (!active)
         {
             Scheduler.StopAllOfObject(go);
-            foreach (Component c in go.ComponentList.ToArray())
+        }
+        Component[] components = Rent(go.ComponentList, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                if (c.EnabledCalled)
+                Component c = components[i];
+                if (active)
+                {
+                    if (c.IsDestroyed)
+                    {
+                        continue;
+                    }
+                    if (!c.Awoken)
+                    {
+                        c.Awoken = true;
+                        Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
+                    }
+                    if (c.Enabled && !c.EnabledCalled)
+                    {
+                        c.EnabledCalled = true;
+                        Host.Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
+                    }
+                }
+                else if (c.EnabledCalled)
                 {
                     c.EnabledCalled = false;
                     Host.Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
                 }
             }
         }
-        foreach (Transform child in go.Transform.Children.ToArray())
+        finally
         {
-            if (child.GameObject.ActiveSelf)
+            Return(components, count);
+        }
+        Transform[] children = Rent(go.Transform.ChildList, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
             {
-                Propagate(child.GameObject, active);
+                if (children[i].GameObject.ActiveSelf)
+                {
+                    Propagate(children[i].GameObject, active);
+                }
             }
         }
+        finally
+        {
+            Return(children, childCount);
+        }
+    }
+
+    private static T[] Rent<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        T[] copy = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Return<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     internal void OnComponentEnabledChanged(Component c)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tollenmark.Engine;
@@ -5,7 +6,8 @@ namespace Tollenmark.Engine;
 /// <summary>
 /// Writes files so that a crash or a full disk never leaves a torn file: the text goes to a temporary file
 /// beside the target, is flushed to disk, and then replaces the target in one rename. The previous good
-/// file is kept as "name.bak".
+/// file is kept as "name.bak", written the same way. Reads refuse anything that is not a plain file with
+/// content (a folder, a link to nothing, a named pipe) without opening it, so a start never hangs on one.
 /// </summary>
 public static class AtomicFile
 {
@@ -14,11 +16,18 @@ public static class AtomicFile
     /// <summary>Where the previous good copy of <paramref name="path"/> is kept.</summary>
     public static string BackupPath(string path) => path + ".bak";
 
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
+    public static string TempPath(string path) => path + ".tmp";
+
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark, atomically; see <see cref="WriteAllBytes"/>.</summary>
     public static void WriteAllText(string path, string text, bool keepBackup = true) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text), keepBackup);
 
-    /// <summary>Writes to "path.tmp", flushes to disk, keeps the old file as the backup when asked, then renames over <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Writes to "path.tmp", flushes to disk, keeps the old file as the backup when asked (itself through
+    /// "path.bak.tmp" and a rename), then renames over <paramref name="path"/>. When anything fails, the
+    /// temporary files are removed, the old file and its backup stay as they were, and the error is thrown.
+    /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = true)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -26,19 +35,176 @@ public static class AtomicFile
         {
             Directory.CreateDirectory(dir);
         }
-        string temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temp = TempPath(path);
+        try
         {
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
+            WriteFlushed(temp, bytes);
+            if (keepBackup && IsPlainFile(path))
+            {
+                string backup = BackupPath(path);
+                WriteFlushed(TempPath(backup), File.ReadAllBytes(path));
+                File.Move(TempPath(backup), backup, overwrite: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        if (keepBackup && File.Exists(path))
+        catch
         {
-            File.Copy(path, BackupPath(path), overwrite: true);
+            DeleteQuietly(temp);
+            DeleteQuietly(TempPath(BackupPath(path)));
+            throw;
         }
-        File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>Reads a file as UTF-8 text, or null when it does not exist.</summary>
-    public static string? ReadAllText(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+    /// <summary>Reads a file as UTF-8 text, or null when it does not exist; throws <see cref="IOException"/> for anything but a plain file.</summary>
+    public static string? ReadAllText(string path)
+    {
+        FileReadResult read = TryReadAllText(path);
+        return read.State switch
+        {
+            FileReadState.Missing => null,
+            FileReadState.Read => read.Text,
+            _ => throw new IOException($"{Path.GetFileName(path)} {read.Problem}"),
+        };
+    }
+
+    /// <summary>
+    /// Reads a file as UTF-8 text. A folder, a link to nothing, an empty file or anything that is not a
+    /// plain file (a named pipe or a device reads as empty) is unreadable and is not opened.
+    /// </summary>
+    public static FileReadResult TryReadAllText(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                return FileReadResult.Unreadable("is a folder");
+            }
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return info.LinkTarget is null ? FileReadResult.Missing : FileReadResult.Unreadable("is a link to nothing");
+            }
+            if (info.Length == 0)
+            {
+                return FileReadResult.Unreadable("is empty or not a plain file");
+            }
+            return FileReadResult.Of(File.ReadAllText(path, Encoding.UTF8));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FileReadResult.Unreadable("cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>True when something (a file, a folder, a link even to nothing, a pipe) stands at the path.</summary>
+    public static bool Occupied(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return true;
+        }
+        var info = new FileInfo(path);
+        return info.Exists || info.LinkTarget is not null;
+    }
+
+    /// <summary>
+    /// Moves whatever stands at <paramref name="path"/> aside to <see cref="SetAsideTarget"/> without opening
+    /// it. Returns the new path.
+    /// </summary>
+    public static string SetAside(string path, DateTime now)
+    {
+        string target = SetAsideTarget(path, now);
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+        return target;
+    }
+
+    /// <summary>
+    /// A free name beside <paramref name="path"/> for keeping it aside: "stem.unreadable-date-time.ext",
+    /// dated by <paramref name="now"/>, with a number added when that name is taken.
+    /// </summary>
+    public static string SetAsideTarget(string path, DateTime now)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        string name = Path.GetFileName(path);
+        string ext = Path.GetExtension(name);
+        string stem = name[..^ext.Length];
+        string baseName = $"{stem}.unreadable-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string target = Path.Combine(dir, baseName + ext);
+        for (int n = 2; Occupied(target); n++)
+        {
+            target = Path.Combine(dir, $"{baseName}-{n}{ext}");
+        }
+        return target;
+    }
+
+    /// <summary>
+    /// Before the first read of <paramref name="path"/>: a temporary file a killed write left behind is
+    /// removed, and a folder or other non-file standing where a temporary file or the backup must be written
+    /// is set aside, so that saves are not blocked. Returns the paths set aside.
+    /// </summary>
+    public static List<string> Tidy(string path, DateTime now)
+    {
+        var setAside = new List<string>();
+        foreach (string temp in new[] { TempPath(path), TempPath(BackupPath(path)) })
+        {
+            if (!Occupied(temp))
+            {
+                continue;
+            }
+            if (Directory.Exists(temp))
+            {
+                setAside.Add(SetAside(temp, now));
+            }
+            else
+            {
+                File.Delete(temp);
+            }
+        }
+        string backup = BackupPath(path);
+        if (Occupied(backup) && !IsPlainFile(backup))
+        {
+            setAside.Add(SetAside(backup, now));
+        }
+        return setAside;
+    }
+
+    /// <summary>A regular file with content, not a link to nothing, a folder or a pipe.</summary>
+    private static bool IsPlainFile(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return false;
+        }
+        var info = new FileInfo(path);
+        return info.Exists && info.Length > 0;
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes, 0, bytes.Length);
+        fs.Flush(flushToDisk: true);
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (!Directory.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write already failed and that failure is what the caller reports.
+        }
+    }
 }

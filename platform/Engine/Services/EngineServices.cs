@@ -44,6 +44,9 @@ public sealed class EngineServices
         }
     }
 
+    /// <summary>Free space and network state of the machine (the real ones unless a test sets its own).</summary>
+    public IMachine Machine { get; set; } = new SystemMachine();
+
     /// <summary>Registers (or replaces) a service of the game.</summary>
     public void Set<T>(T service) where T : class => extra[typeof(T)] = service;
 

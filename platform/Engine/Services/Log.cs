@@ -24,12 +24,27 @@ public sealed class Log : IDisposable
     /// <summary>Lines at <see cref="LogLevel.Error"/> written so far (tests check that a run stayed clean).</summary>
     public int ErrorCount { get; private set; }
 
-    /// <summary>Also append every line to this file (created or appended).</summary>
+    /// <summary>True while lines also go to the file; false once it could not be opened or written.</summary>
+    public bool WritesFile => file is not null;
+
+    /// <summary>
+    /// Also append every line to this file (created or appended). When the file cannot be opened or later
+    /// cannot be written (a full disk, a read-only folder), the log goes on without it: every line from Info
+    /// up then goes to the console instead, so the game never stops for its log.
+    /// </summary>
     public void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         file?.Dispose();
-        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        file = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DegradeToConsole(path, e);
+        }
     }
 
     /// <summary>Keeps the line in memory, prints it when at or above the console level (warnings and up on standard error), and appends it to the file.</summary>
@@ -45,11 +60,51 @@ public sealed class Log : IDisposable
         }
         lines.Add((level, text));
         string line = $"{Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {text}";
-        if (level >= ConsoleLevel)
+        bool printed = level >= ConsoleLevel;
+        if (printed)
         {
             (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
         }
-        file?.WriteLine(line);
+        if (file is null)
+        {
+            return;
+        }
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DisposeQuietly();
+            DegradeToConsole("the log file", e);
+            if (!printed && level >= ConsoleLevel)
+            {
+                Console.Out.WriteLine(line);
+            }
+        }
+    }
+
+    private void DegradeToConsole(string what, Exception e)
+    {
+        if (ConsoleLevel > LogLevel.Info)
+        {
+            ConsoleLevel = LogLevel.Info;
+        }
+        Console.Error.WriteLine($"{Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{LogLevel.Warning}] {what} cannot be written ({e.Message}); the log goes to the console only");
+    }
+
+    private void DisposeQuietly()
+    {
+        StreamWriter? broken = file;
+        file = null;
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Its last buffered line could not be written either; the console has it.
+        }
     }
 
     /// <summary>Writes at <see cref="LogLevel.Debug"/>.</summary>
@@ -84,9 +139,5 @@ public sealed class Log : IDisposable
     public static string Redact(string? secret) => string.IsNullOrEmpty(secret) ? "(not set)" : "(set)";
 
     /// <summary>Closes the log file; later lines stay in memory and on the console.</summary>
-    public void Dispose()
-    {
-        file?.Dispose();
-        file = null;
-    }
+    public void Dispose() => DisposeQuietly();
 }

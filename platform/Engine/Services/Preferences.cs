@@ -8,7 +8,9 @@ namespace Tollenmark.Engine;
 /// The preferences store: integer, float and text values by key, kept in one JSON file in the data folder
 /// ("prefs.json"), written atomically. Booleans are stored as the integers 0 and 1 and integer arrays as
 /// comma-joined text under their key. Changes are written at the end of the frame they were made in, and
-/// on <see cref="Save"/>. A damaged file falls back to its backup; when both are unreadable the store starts empty.
+/// on <see cref="Save"/>. A file that cannot be read (bad JSON, a key twice, a number that is not finite,
+/// a folder or a pipe in its place) is set aside under a dated name and its backup is read; when both are
+/// unreadable the store starts empty. <see cref="LoadProblem"/> then says so, for the game to tell the player.
 /// </summary>
 public sealed class Preferences
 {
@@ -27,6 +29,17 @@ public sealed class Preferences
         path = filePath;
         this.log = log;
         Load();
+    }
+
+    /// <summary>What went wrong reading the file at start, in the player's words; null when nothing did.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Returns <see cref="LoadProblem"/> once, for the game to tell the player; null afterwards.</summary>
+    public string? TakeLoadProblem()
+    {
+        string? problem = LoadProblem;
+        LoadProblem = null;
+        return problem;
     }
 
     /// <summary>True when something changed since the last write.</summary>
@@ -60,8 +73,16 @@ public sealed class Preferences
     /// <summary>Stores an integer, replacing any value under the key.</summary>
     public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float, replacing any value under the key.</summary>
-    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+    /// <summary>Stores a float, replacing any value under the key; a value that is not finite is refused and the key kept as it was.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log?.Warning($"preference '{key}' was not set: {value} is not a finite number");
+            return;
+        }
+        Set(key, new PrefValue(PrefKind.Float, 0, value, null));
+    }
 
     /// <summary>Stores text, replacing any value under the key.</summary>
     public void SetString(string key, string value) => Set(key, new PrefValue(PrefKind.Text, 0, 0f, value));
@@ -150,78 +171,109 @@ public sealed class Preferences
         {
             return;
         }
+        DateTime now = log?.Clock.Now ?? DateTime.Now;
+        string? keptAs = null;
         foreach (string candidate in new[] { path, AtomicFile.BackupPath(path) })
         {
-            string? text;
-            try
-            {
-                text = AtomicFile.ReadAllText(candidate);
-            }
-            catch (IOException e)
-            {
-                log?.Error($"preferences file {candidate} unreadable: {e.Message}");
-                continue;
-            }
-            if (text is null)
+            FileReadResult read = AtomicFile.TryReadAllText(candidate);
+            if (read.State == FileReadState.Missing)
             {
                 continue;
             }
-            if (TryParse(text))
+            string? problem = read.State == FileReadState.Unreadable ? read.Problem : TryParse(read.Text!);
+            if (problem is null)
             {
                 if (candidate != path)
                 {
-                    log?.Warning($"preferences file {path} was damaged; read its backup");
+                    log?.Warning($"preferences file {path} was missing or damaged; read its backup");
                     IsDirty = true;
+                    if (keptAs is not null)
+                    {
+                        LoadProblem = $"Your settings could not be read: they were kept as {Path.GetFileName(keptAs)}.\nYour last good copy was loaded.";
+                    }
                 }
                 return;
             }
-            log?.Error($"preferences file {candidate} is damaged and was not read");
+            log?.Error($"preferences file {candidate} was not read: {problem}");
+            if (candidate == path)
+            {
+                keptAs = SetAside(candidate, now);
+            }
+        }
+        if (keptAs is not null)
+        {
+            LoadProblem = $"Your settings could not be read: they were kept as {Path.GetFileName(keptAs)}.\nThe defaults are used.";
         }
     }
 
-    private bool TryParse(string text)
+    private string? SetAside(string file, DateTime now)
+    {
+        try
+        {
+            return AtomicFile.SetAside(file, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"preferences file {file} could not be set aside: {e.Message}");
+            return file;
+        }
+    }
+
+    /// <summary>Reads the whole file into the store; returns why it cannot be used, or null when it was read.</summary>
+    private string? TryParse(string text)
     {
         var parsed = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject root)
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return false;
+                return "it is not a JSON object";
             }
-            foreach ((string key, JsonNode? node) in root)
+            foreach (JsonProperty property in doc.RootElement.EnumerateObject())
             {
-                if (node is not JsonObject o)
+                if (parsed.ContainsKey(property.Name))
                 {
-                    return false;
+                    return $"the key '{property.Name}' is there twice";
                 }
-                if (o["int"] is JsonValue i)
+                if (ReadValue(property.Value) is not { } value)
                 {
-                    parsed[key] = new PrefValue(PrefKind.Int, i.GetValue<int>(), 0f, null);
+                    return $"the key '{property.Name}' does not hold one finite int, float or text";
                 }
-                else if (o["float"] is JsonValue f)
-                {
-                    parsed[key] = new PrefValue(PrefKind.Float, 0, f.GetValue<float>(), null);
-                }
-                else if (o["text"] is JsonValue s)
-                {
-                    parsed[key] = new PrefValue(PrefKind.Text, 0, 0f, s.GetValue<string>());
-                }
-                else
-                {
-                    return false;
-                }
+                parsed[property.Name] = value;
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (JsonException e)
         {
-            return false;
+            return e.Message;
         }
         values.Clear();
         foreach ((string k, PrefValue v) in parsed)
         {
             values[k] = v;
         }
-        return true;
+        return null;
+    }
+
+    private static PrefValue? ReadValue(JsonElement o)
+    {
+        if (o.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+        if (o.TryGetProperty("int", out JsonElement i))
+        {
+            return i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int n) ? new PrefValue(PrefKind.Int, n, 0f, null) : null;
+        }
+        if (o.TryGetProperty("float", out JsonElement f))
+        {
+            return f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float x) && float.IsFinite(x) ? new PrefValue(PrefKind.Float, 0, x, null) : null;
+        }
+        if (o.TryGetProperty("text", out JsonElement t))
+        {
+            return t.ValueKind == JsonValueKind.String ? new PrefValue(PrefKind.Text, 0, 0f, t.GetString()) : null;
+        }
+        return null;
     }
 
     private enum PrefKind

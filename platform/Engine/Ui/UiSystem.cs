@@ -8,16 +8,8 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed partial class UiSystem
 {
-    private static readonly IComparer<UiWidget> DrawComparer = Comparer<UiWidget>.Create(static (a, b) =>
-    {
-        int c = a.SortGroup.CompareTo(b.SortGroup);
-        if (c != 0)
-        {
-            return c;
-        }
-        c = a.SortLocal.CompareTo(b.SortLocal);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
-    });
+    // PERF: a cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<UiWidget> DrawComparison = CompareDrawOrder;
 
     private readonly Scene scene;
     private readonly List<UiWidget> widgets = new();
@@ -49,7 +41,7 @@ public sealed partial class UiSystem
                 if (w is UiPanel { Modal: true } p && p.IsShown)
                 {
                     ComputeSortKey(p);
-                    if (top is null || DrawComparer.Compare(p, top) > 0)
+                    if (top is null || CompareDrawOrder(p, top) > 0)
                     {
                         top = p;
                     }
@@ -74,7 +66,7 @@ public sealed partial class UiSystem
                 drawOrder.Add(w);
             }
         }
-        drawOrder.Sort(DrawComparer);
+        drawOrder.Sort(DrawComparison);
         return drawOrder;
     }
 
@@ -165,6 +157,17 @@ public sealed partial class UiSystem
             }
         }
         return null;
+    }
+
+    private static int CompareDrawOrder(UiWidget a, UiWidget b)
+    {
+        int c = a.SortGroup.CompareTo(b.SortGroup);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = a.SortLocal.CompareTo(b.SortLocal);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
     /// <summary>Group: the summed depths of the panels on the object and above; a panel's own drawing comes first in its group.</summary>

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
+using Tollenmark.Window;
+
+namespace Tollenmark.Bench.Game;
+
+/// <summary>
+/// The real home base ("Game", built by the game's own scenes from a fresh data folder) frame by frame:
+/// headless on the shipped default base and on grown bases of 10, 50 and 150 buildings, or in the window on
+/// the default and the 150-building base, uncapped. Reports time per frame, bytes allocated per steady frame
+/// and gen-0 collections over a minute of frames, against the targets.
+/// </summary>
+internal static class GameSceneBench
+{
+    private const float Delta = 1f / 60f;
+    private const int WarmupFrames = 600;
+    private const int MinuteOfFrames = 3600;
+    private const int Rounds = 5;
+    private const double HeadlessTargetMs = 0.15;
+    private const double WindowDefaultTargetMs = 8.0;
+    private const double WindowDenseTargetMs = 12.0;
+
+    public static int Run(string[] args)
+    {
+        bool window = args.Contains("--window");
+        string? shot = Option(args, "--screenshot");
+        double seconds = double.TryParse(Option(args, "--seconds"), System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 10.0;
+        if (!window)
+        {
+            return Headless();
+        }
+        if (!RaylibBackend.DisplayAvailable())
+        {
+            Console.Error.WriteLine("'game --window' opens a window and no display was found; run it under xvfb-run -a -s '-screen 0 1280x720x24'.");
+            return 1;
+        }
+        bool ok = Window(null, WindowDefaultTargetMs, seconds, shot is null ? null : "default-" + shot);
+        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, shot is null ? null : "dense-" + shot);
+        return ok ? 0 : 1;
+    }
+
+    private static int Headless()
+    {
+        Console.WriteLine($"game scene, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames of 1/60 s (a minute each)");
+        bool ok = true;
+        foreach (int? buildings in new int?[] { null, 10, 50, DenseBase.Buildings })
+        {
+            using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
+            var perRound = new double[Rounds];
+            long bytes = 0;
+            int collections = GC.CollectionCount(0);
+            for (int round = 0; round < Rounds; round++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < MinuteOfFrames; i++)
+                {
+                    session.Host.Frame(Delta);
+                }
+                perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            collections = GC.CollectionCount(0) - collections;
+            Array.Sort(perRound);
+            double median = perRound[Rounds / 2];
+            bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
+            bool clean = bytes == 0 && session.Errors == 0;
+            ok &= timed && clean;
+            string target = buildings == DenseBase.Buildings ? $"target <= {HeadlessTargetMs} ms {Verdict(timed)}" : "";
+            Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}) {target}");
+            Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections over " +
+                $"{Rounds} minutes; {session.Colliders} colliders, {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+        }
+        return ok ? 0 : 1;
+    }
+
+    private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
+    {
+        var backend = new RaylibBackend();
+        backend.SetFrameRateCap(0);
+        using Session session = Session.Open(backend, buildings, () => backend.NextFrameDelta());
+        var frameMs = new List<double>(100_000);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            session.Host.Frame(Math.Clamp(backend.NextFrameDelta(), 0f, 0.1f));
+            frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        collections = GC.CollectionCount(0) - collections;
+        if (shot is not null)
+        {
+            backend.SaveScreenshot(shot);
+        }
+        double[] sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2];
+        double p90 = sorted[(int)(sorted.Length * 0.9)];
+        bool timed = median <= targetMs;
+        bool clean = bytes == 0 && session.Errors == 0;
+        Console.WriteLine($"game scene, window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}), {session.Label}: {sorted.Length} frames in {elapsed:F1} s ({sorted.Length / elapsed:F1} fps)");
+        Console.WriteLine($"  frame {median,6:F2} ms median, {p90:F2} ms worst tenth; target <= {targetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  {bytes / (double)sorted.Length:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+        return timed && clean;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string Verdict(bool met) => met ? "[met]" : "[MISSED]";
+
+    /// <summary>A host on the game's scenes, in a fresh data folder, run into "Game" and past its warm-up.</summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly string dir;
+
+        private Session(Host host, string dir, string label)
+        {
+            Host = host;
+            this.dir = dir;
+            Label = label;
+        }
+
+        public Host Host { get; }
+
+        public string Label { get; }
+
+        public int Errors => Host.Log.ErrorCount;
+
+        public int Colliders => Host.ActiveScene!.Physics.Colliders.Count;
+
+        public int Renderers => Host.ActiveScene!.FindObjectsOfType<Renderer>().Count;
+
+        public static Session Open(IBackend backend, int? buildings, Func<float>? delta = null)
+        {
+            string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
+            EngineServices services = EngineServices.ForTests(dir);
+            if (buildings is { } n)
+            {
+                services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DenseBase.SaveText(n));
+            }
+            var registry = new SceneRegistry();
+            GameScenes.Register(registry, services);
+            var host = new Host(backend, services, registry, seed: 1);
+            host.Start(GameScenes.FirstScene);
+            for (int i = 0; i < 600 && host.ActiveScene!.Name != GameScenes.Game; i++)
+            {
+                host.Frame(delta?.Invoke() ?? Delta);
+            }
+            for (int i = 0; i < WarmupFrames; i++)
+            {
+                host.Frame(Math.Clamp(delta?.Invoke() ?? Delta, 0f, 0.1f));
+            }
+            string label = buildings is null ? "default base" : $"{buildings}-building base";
+            if (host.ActiveScene!.Name != GameScenes.Game)
+            {
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}'");
+            }
+            return new Session(host, dir, label);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Tollenmark.Game.Core;
+
+/// <summary>
+/// The base's save service on "SaveLoadMap" as building placement reaches it: asking for a save, and
+/// taking the placed objects over after a move. Persistence implements it.
+/// </summary>
+public interface IBaseSaver
+{
+    /// <summary>Asks for a full save; it is written by the save service's own timed routine.</summary>
+    void SaveGame();
+
+    /// <summary>Takes the current lists of placed objects over from the scene.</summary>
+    void ReadObjects();
+}

@@ -1,0 +1,12 @@
+namespace Tollenmark.Game.Core;
+
+/// <summary>
+/// The in-app store as the home state reaches it: raised when a completed purchase has written its gems
+/// into the preference "ActualCash". The shop implements it.
+/// </summary>
+public interface IGemPurchases
+{
+#pragma warning disable IDE1006 // the flag keeps its design name
+    bool isOnceUpdateValue { get; set; }
+#pragma warning restore IDE1006
+}

@@ -1,0 +1,12 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Core;
+
+/// <summary>The home tutorial's guide as the base loader reaches it. Progress implements it.</summary>
+public interface ITutorialGuide
+{
+    GameObject GameObject { get; }
+
+    /// <summary>Ends the tutorial and saves the base.</summary>
+    void FinishTutorial();
+}

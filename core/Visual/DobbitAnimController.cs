@@ -1,0 +1,70 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Core;
+
+/// <summary>
+/// Plays a character's sprite clips by action and compass direction: the clip "Walk_W" is the action
+/// "Walk" facing "W". "Idle", "Walk" and "Attack" each switch the animator to their own set; any other
+/// action (a builder's "Build") keeps the set that plays. A clip is played only when the pair changed.
+/// </summary>
+public sealed class DobbitAnimController : Component
+{
+    public const string Idle = "Idle";
+    public const string Walk = "Walk";
+    public const string Attack = "Attack";
+
+    public string idleAnimation = string.Empty;
+    public string walkAnimation = string.Empty;
+    public string attackAnimation = string.Empty;
+    public SpriteAnimator? animator;
+    public string action = string.Empty;
+    public string direction = string.Empty;
+    public string preaction = string.Empty;
+    public string predirection = string.Empty;
+
+    protected override void Start()
+    {
+        animator = GetComponent<SpriteAnimator>();
+        action = Walk;
+        direction = "W";
+    }
+
+    /// <summary>Sets the action; the three standard actions also switch the animator's set.</summary>
+    public void ChangeAnim(string anim)
+    {
+        action = anim;
+        string? set = anim switch
+        {
+            Idle => idleAnimation,
+            Walk => walkAnimation,
+            Attack => attackAnimation,
+            _ => null,
+        };
+        if (set is not null && animator is not null)
+        {
+            animator.Library = set;
+        }
+    }
+
+    public void Turn(string dir) => direction = dir;
+
+    /// <summary>Plays action + "_" + direction when either changed since the last play; an attack starts at frame 1.</summary>
+    public void UpdateCharacterAnimation()
+    {
+        if (action == preaction && direction == predirection)
+        {
+            return;
+        }
+        string clip = action + "_" + direction;
+        if (action == Attack)
+        {
+            animator?.PlayFromFrame(clip, 1);
+        }
+        else
+        {
+            animator?.Play(clip);
+        }
+        preaction = action;
+        predirection = direction;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Persistence;
+
+/// <summary>
+/// Applies what the map exchange downloaded: the own base ("ServerSave") and the report of what attacks on
+/// it took ("ServerAttack"). A base that comes in while the scene already holds one is written over the
+/// local save (the old file kept as its backup) and the home scene reloads to load it; the report file is
+/// the mailbox that carries the losses across that reload, applied once and then removed.
+/// </summary>
+public sealed class ServerDownloads
+{
+    private readonly SaveLoadMap owner;
+    private readonly Log log;
+    private readonly Action<IEnumerator> startRoutine;
+
+#pragma warning disable IDE1006 // the labels keep their design names
+    public ServerDownloads(SaveLoadMap owner, Log log, Action<IEnumerator> startRoutine)
+    {
+        this.owner = owner;
+        this.log = log;
+        this.startRoutine = startRoutine;
+    }
+
+    /// <summary>The damage report panel and its four labels: gold, gems, buildings and units lost.</summary>
+    public GameObject? DamagePanel;
+
+    public UiLabel? goldLostLb;
+
+    public UiLabel? manaLostLb;
+
+    public UiLabel? buildingsLostLb;
+
+    public UiLabel? unitsLostLb;
+
+    /// <summary>Loads the downloaded base: now when the scene has none, else through the local save and a reload.</summary>
+    public void LoadFromServer()
+    {
+        string? text = ReadFile(owner.fileNameServer);
+        if (text is null || !BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
+        {
+            log.Error("the downloaded base could not be read; the base stays as it is");
+            return;
+        }
+        if (!owner.CheckLoadOnce())
+        {
+            owner.LoadGame(save!);
+            LoadAttackFromServer();
+            return;
+        }
+        if (owner.PathOf(owner.fileNameLocal) is not { } local)
+        {
+            return;
+        }
+        new BaseSaveFile(local).Write(text);
+        owner.Scene.Host.LoadScene(CoreNames.HomeScene);
+    }
+
+    /// <summary>Applies a waiting attack report once, then removes it.</summary>
+    public void LoadAttackFromServer()
+    {
+        string? text = ReadFile(owner.fileNameAttack);
+        if (text is null)
+        {
+            return;
+        }
+        if (owner.PathOf(owner.fileNameAttack) is { } path)
+        {
+            File.Delete(path);
+        }
+        AttackDamage(new StringReader(text));
+    }
+
+    /// <summary>Takes the report's gold and gems from the stock and shows the report 5 s later.</summary>
+    public void AttackDamage(TextReader sReader)
+    {
+        if (!AttackReport.TryParse(sReader.ReadToEnd(), out AttackReport report, out string problem))
+        {
+            log.Error($"the attack report was not applied: {problem}");
+            return;
+        }
+        if (report.TakesNothing)
+        {
+            return;
+        }
+        SetText(goldLostLb, report.GoldLost);
+        SetText(manaLostLb, report.GemsLost);
+        SetText(buildingsLostLb, report.BuildingsLost);
+        SetText(unitsLostLb, report.UnitsLost);
+        if (owner.stats is { } stats)
+        {
+            // The stock never goes below 0 through a report, whatever the server says was taken.
+            stats.gold = Math.Max(0f, stats.gold - report.GoldLost);
+            stats.gem = Math.Max(0f, stats.gem - report.GemsLost);
+            stats.UpdateUI();
+        }
+        startRoutine(ActivateDamagePanel());
+    }
+
+    /// <summary>Shows the damage report panel 5 s from now, waiting on while another panel holds the input.</summary>
+    public IEnumerator ActivateDamagePanel()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(5f);
+            if (owner.relay is { pauseInput: true })
+            {
+                continue;
+            }
+            if (owner.relay is not null)
+            {
+                owner.relay.pauseInput = true;
+            }
+            DamagePanel?.SetActive(true);
+            yield break;
+        }
+    }
+
+    /// <summary>Closes the damage report panel and frees the input.</summary>
+    public void CloseDamagePanel()
+    {
+        DamagePanel?.SetActive(false);
+        if (owner.relay is not null)
+        {
+            owner.relay.pauseInput = false;
+        }
+    }
+
+    private static void SetText(UiLabel? label, int value)
+    {
+        if (label is not null)
+        {
+            label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private string? ReadFile(string stem) => owner.PathOf(stem) is { } path && File.Exists(path) ? File.ReadAllText(path) : null;
+}

@@ -1,0 +1,71 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// The build shop (home panel 0): one entry per building type index with its name, price, build time and
+/// built count, each a button bound to <c>OnBuild0</c> .. <c>OnBuild18</c> of the building creator.
+/// </summary>
+public static class BuildPanelFactory
+{
+    public const string PanelName = "ShopPanel";
+    private const int Columns = 5;
+    private const float EntryWidth = 220f;
+    private const float EntryHeight = 118f;
+
+    private static readonly string[] BuildMethods =
+    {
+        nameof(BuildingCreator.OnBuild0), nameof(BuildingCreator.OnBuild1), nameof(BuildingCreator.OnBuild2),
+        nameof(BuildingCreator.OnBuild3), nameof(BuildingCreator.OnBuild4), nameof(BuildingCreator.OnBuild5),
+        nameof(BuildingCreator.OnBuild6), nameof(BuildingCreator.OnBuild7), nameof(BuildingCreator.OnBuild8),
+        nameof(BuildingCreator.OnBuild9), nameof(BuildingCreator.OnBuild10), nameof(BuildingCreator.OnBuild11),
+        nameof(BuildingCreator.OnBuild12), nameof(BuildingCreator.OnBuild13), nameof(BuildingCreator.OnBuild14),
+        nameof(BuildingCreator.OnBuild15), nameof(BuildingCreator.OnBuild16), nameof(BuildingCreator.OnBuild17),
+        nameof(BuildingCreator.OnBuild18),
+    };
+
+    public static GameObject Create(Scene scene, Transform centre, BuildingCreator creator, MainMenu menu)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, PanelName, 0f, 0f, Columns * EntryWidth + 40f, 4 * EntryHeight + 110f,
+            new Colour(30, 36, 48, 235), modal: true);
+        Transform t = panel.Transform;
+        UiBits.Label(scene, t, "Title", 0f, -2f * EntryHeight - 30f, "Build", 26f);
+        // Close stands in from the right edge: the corner itself lies under the HUD's resource bars.
+        UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 250f, -2f * EntryHeight - 30f, 90f, 40f,
+            menu.GameObject, nameof(MainMenu.OnCloseShop), "Close");
+        for (int i = 0; i < BuildingTable.Count; i++)
+        {
+            float x = (i % Columns - (Columns - 1) / 2f) * EntryWidth;
+            float y = (i / Columns - 1.5f) * EntryHeight + 30f;
+            creator.BuildingShopObjects[i] = Entry(scene, t, i, x, y, creator, menu, out UiLabel price);
+            creator.BuildingPriceLbs[i] = price;
+        }
+        panel.GameObject.SetActive(false);
+        menu.Panels[MainMenu.ShopPanel] = panel.GameObject;
+        return panel.GameObject;
+    }
+
+    private static GameObject Entry(Scene scene, Transform parent, int type, float x, float y, BuildingCreator creator, MainMenu menu, out UiLabel price)
+    {
+        GameObject entry = UiBits.Node(scene, parent, "Entry" + type, x, y);
+        entry.AddComponent<UiPanel>(p =>
+        {
+            p.Width = EntryWidth - 12f;
+            p.Height = EntryHeight - 12f;
+            p.Background = new Colour(58, 66, 84, 255);
+        });
+        UiButton build = UiBits.Button(scene, entry.Transform, "Build", 0f, 0f, EntryWidth - 16f, EntryHeight - 16f,
+            creator.GameObject, BuildMethods[type]);
+        // The shop closes once the choice has been handled, keeping input paused for the pad.
+        build.OnClick += menu.CloseShopAfterChoice;
+        Transform b = build.Transform;
+        UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTable.Name(type), 17f);
+        price = UiBits.Label(scene, b, "Price", 0f, -8f, string.Empty, 16f);
+        GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", -50f, 22f);
+        UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
+        GameObject built = UiBits.Node(scene, entry.Transform, "Built", 50f, 22f);
+        UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
+        return entry;
+    }
+}

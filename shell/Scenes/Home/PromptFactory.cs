@@ -1,0 +1,71 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// The prompts placement binds at run time (the missing-resource prompt, the busy-builder offer, the
+/// gem-shop prompt) and the building panel's button bar, with the object paths the creator looks up.
+/// </summary>
+public static class PromptFactory
+{
+    public static void Create(Scene scene, Transform centre, Transform bottom, BuildingCreator creator, MainMenu menu)
+    {
+        creator.MissingPrompt_Panel = Prompt(scene, centre, "MissingPrompt", withIcon: true, menu.GameObject, nameof(MainMenu.OnCloseMissingPrompt));
+        creator.addingResource = Prompt(scene, centre, "AddingResource", withIcon: false, creator.GameObject, nameof(BuildingCreator.CloseAddingResource));
+        creator.enterShopPrompt = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.GameObject, nameof(BuildingCreator.OnCloseenterShop));
+        SetLabel(creator.enterShopPrompt, "panel/bg_1/Title", "Not enough gems");
+        creator.GemIcon = EngineArt.IconGem;
+        creator.BuildingSelectedPanel = SelectedBar(scene, bottom);
+        creator.FenceSelectedPanel = UiBits.Node(scene, bottom, "FenceSelectedPanel");
+        creator.FenceSelectedPanel.SetActive(false);
+    }
+
+    private static GameObject Prompt(Scene scene, Transform centre, string name, bool withIcon, GameObject closeTarget, string closeMethod)
+    {
+        GameObject root = UiBits.Node(scene, centre, name);
+        UiPanel panel = UiBits.Panel(scene, root.Transform, "panel", 0f, 0f, 460f, 240f, new Colour(40, 44, 60, 240), modal: true);
+        GameObject bg = UiBits.Node(scene, panel.Transform, "bg_1");
+        UiBits.Label(scene, bg.Transform, "Title", 0f, -80f, string.Empty, 22f);
+        UiBits.Label(scene, bg.Transform, "Description", 0f, -30f, string.Empty, 16f);
+        UiButton buy = UiBits.Button(scene, panel.Transform, "Buy_bt", 0f, 50f, 180f, 56f, null, string.Empty);
+        UiBits.Label(scene, buy.Transform, "BuyLabel", -20f, 0f, string.Empty, 20f);
+        if (withIcon)
+        {
+            UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, EngineArt.IconGem);
+        }
+        UiBits.Button(scene, panel.Transform, "Close_bt", 205f, -95f, 40f, 40f, closeTarget, closeMethod, "X");
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject SelectedBar(Scene scene, Transform bottom)
+    {
+        GameObject bar = UiBits.Node(scene, bottom, "BuildingSelectedPanel", 0f, -70f);
+        UiBits.Label(scene, bar.Transform, "Building Name", 0f, -60f, string.Empty, 20f);
+        string[] buttons = { "00CancelBt", "01UpgradeBt", "02InfoBt", "03OtherBt", "04FinishNowBt" };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            UiBits.Button(scene, bar.Transform, buttons[i], (i - 2) * 110f, 0f, 100f, 70f, null, string.Empty, buttons[i][2..^2]);
+        }
+        Transform upgrade = bar.Transform.Find("01UpgradeBt")!;
+        UiBits.Label(scene, upgrade, "Upgrade_Price", 0f, 20f, string.Empty, 14f);
+        UiBits.Sprite(scene, upgrade, "Upgrade_Icon", 0f, -10f, 28f, 28f, string.Empty);
+        UiBits.Sprite(scene, upgrade, "Upgrade_Price_Icon", 30f, 20f, 16f, 16f, string.Empty);
+        Transform other = bar.Transform.Find("03OtherBt")!;
+        UiBits.Label(scene, other, "Other_Label", 0f, 20f, string.Empty, 14f);
+        UiBits.Node(scene, other, "Other_Price", 0f, 30f);
+        UiBits.Node(scene, other, "Other_Price_Icon", 30f, 30f);
+        UiBits.Sprite(scene, other, "Other_Icon", 0f, -10f, 28f, 28f, string.Empty);
+        bar.SetActive(false);
+        return bar;
+    }
+
+    private static void SetLabel(GameObject? root, string path, string text)
+    {
+        if (root?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Panels;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// The home menu's panels for this part of the base: the obstacle panel with its remove, cancel and
+/// finish-now controls (interface elements 15 to 17), the building panel (panel 14), the two cancel
+/// confirmations (panels 15 and 23), the match button and the closing clouds.
+/// </summary>
+public static class SitePanels
+{
+    private static readonly Colour PanelColour = new(40, 44, 60, 240);
+
+    /// <summary>Fills the obstacle panel: child 0 holds the caption, the price label (1) and the name label (2).</summary>
+    public static void ObstaclePanel(Scene scene, GameObject panel, MainMenu menu)
+    {
+        GameObject body = UiBits.Node(scene, panel.Transform, "Body", 0f, -150f);
+        UiBits.Label(scene, body.Transform, "Caption", -120f, 0f, "Remove for", 18f);
+        UiBits.Label(scene, body.Transform, "Price", -20f, 0f, string.Empty, 20f);
+        UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
+        GameObject remove = UiBits.Button(scene, panel.Transform, "RemoveBt", 0f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceRemoveButton), "REMOVE").GameObject;
+        GameObject cancel = UiBits.Button(scene, panel.Transform, "CancelBt", -90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceCancelButton), "CANCEL").GameObject;
+        GameObject finish = UiBits.Button(scene, panel.Transform, "FinishBt", 90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW").GameObject;
+        cancel.SetActive(false);
+        finish.SetActive(false);
+        if (menu.InterfaceElements.Length < 18)
+        {
+            GameObject?[] grown = new GameObject?[18];
+            Array.Copy(menu.InterfaceElements, grown, menu.InterfaceElements.Length);
+            menu.InterfaceElements = grown;
+        }
+        menu.InterfaceElements[15] = remove;
+        menu.InterfaceElements[16] = cancel;
+        menu.InterfaceElements[17] = finish;
+    }
+
+    /// <summary>Panel 14, the building's figures with the upgrade button.</summary>
+    public static GameObject BuildingPanel(Scene scene, Transform centre, MainMenu menu)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, "UpgradePanel", 0f, 0f, 520f, 360f, PanelColour, modal: true);
+        UpgradeScript script = panel.GameObject.AddComponent<UpgradeScript>();
+        script.Title = UiBits.Label(scene, panel.Transform, "Title", 0f, -140f, string.Empty, 24f);
+        script.FirstBar = UiBits.Label(scene, panel.Transform, "FirstBar", 0f, -80f, string.Empty, 18f);
+        script.SecondBar = UiBits.Label(scene, panel.Transform, "SecondBar", 0f, -45f, string.Empty, 18f);
+        script.ThirdBar = UiBits.Label(scene, panel.Transform, "ThirdBar", 0f, -10f, string.Empty, 18f);
+        script.Cost = UiBits.Label(scene, panel.Transform, "Cost", 0f, 35f, string.Empty, 20f);
+        script.TimeLabel = UiBits.Label(scene, panel.Transform, "Time", 0f, 65f, string.Empty, 18f);
+        script.UpgradeButton = UiBits.Button(scene, panel.Transform, "UpgradeButton", 0f, 125f, 200f, 60f, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), "UPGRADE").GameObject;
+        UiBits.Button(scene, panel.Transform, "Close_bt", 235f, -155f, 40f, 40f, menu.GameObject, nameof(MainMenu.OnCloseUpgrade), "X");
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A yes/no confirmation panel.</summary>
+    public static GameObject Confirmation(Scene scene, Transform centre, string name, string question, MainMenu menu, string yes, string no)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 0f, 460f, 200f, PanelColour, modal: true);
+        UiBits.Label(scene, panel.Transform, "Question", 0f, -50f, question, 20f);
+        UiBits.Button(scene, panel.Transform, "Yes_bt", -90f, 40f, 150f, 56f, menu.GameObject, yes, "YES");
+        UiBits.Button(scene, panel.Transform, "No_bt", 90f, 40f, 150f, 56f, menu.GameObject, no, "NO");
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>
+    /// The clouds: closing, they grow over the view and their clip's end loads the battle; opening on the
+    /// way home, they shrink away and their clip's end hides them.
+    /// </summary>
+    public static GameObject Clouds(Scene scene, Transform centre)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
+        panel.BackgroundSprite = SiteArtNames.Clouds;
+        panel.Depth = 100;
+        GameObject clouds = panel.GameObject;
+        clouds.AddComponent<Core.EventHandler>();
+        clouds.AddComponent<CloudCover>();
+        ObjectAnimation animation = clouds.AddComponent<ObjectAnimation>();
+        animation.AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)
+            .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Scale(1.2f, System.Numerics.Vector3.One)
+            .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
+        animation.AddClip(new ObjectAnimationClip(SiteNames.CloudOpenClip)
+            .Scale(0f, System.Numerics.Vector3.One)
+            .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Event(1.25f, nameof(CloudCover.CloudsOpened)));
+        UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f);
+        clouds.SetActive(false);
+        return clouds;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Tollenmark.Game.Shell;
+
+/// <summary>Preference keys the start-up path reads and seeds.</summary>
+public static class StartupKeys
+{
+    /// <summary>Present once the privacy policy was accepted; only its presence counts.</summary>
+    public const string Privacy = "Privacy";
+
+    /// <summary>1 once the cloud restore must not be offered again.</summary>
+    public const string DontCheckTwiceAgain = "DontCheckTwiceAgain";
+
+    // Seeded for the attack notifications when absent.
+    public const string IsNotificationAttack = "is_notification_attack";
+    public const string IsAttackCount = "is_attack_count";
+    public const string AttackTime = "attack_time";
+}

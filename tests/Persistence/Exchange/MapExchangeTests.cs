@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Tests.Core;
+
+namespace Tollenmark.Tests.Persistence.Exchange;
+
+/// <summary>The map exchange in the real home scene against a map server of the test's own.</summary>
+public sealed class MapExchangeTests : IDisposable
+{
+    private readonly HomeFixture home = new();
+    private readonly MapServerStub server = new();
+
+    public void Dispose()
+    {
+        server.Dispose();
+        home.Dispose();
+    }
+
+    private string IdPath => Path.Combine(home.Dir, "MyMapID.txt");
+
+    private HeadlessDriver Run(TimeSpan? timeout = null)
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        HeadlessDriver d = home.Run();
+        d.Host.Services.Set(new MapServerClient(server.Address, timeout ?? TimeSpan.FromSeconds(10)));
+        return d;
+    }
+
+    private static SaveLoadWWW Exchange(HeadlessDriver d) => d.Scene.Find(ExchangePanels.ExchangeObject)!.GetComponent<SaveLoadWWW>()!;
+
+    /// <summary>Steps frames until the condition holds, giving the loopback server real time to answer.</summary>
+    private static void Pump(HeadlessDriver d, string what, Func<bool> condition, double realSeconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < realSeconds, $"timed out waiting for: {what}");
+            d.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static bool Said(HeadlessDriver d, string message) => Exchange(d).Messages.Contains(message);
+
+    [Fact]
+    public void TheFirstUploadDrawsAnIdAndKeepsItOnlyOnceTheServerHasTheBase()
+    {
+        using HeadlessDriver d = Run();
+        SaveLoadWWW exchange = Exchange(d);
+
+        exchange.SaveToServer();
+        exchange.SaveToServer();
+        Pump(d, "the upload was sent", () => !server.Requests.IsEmpty);
+        Assert.False(File.Exists(IdPath));
+        Pump(d, "the upload ends", () => !exchange.saving);
+
+        string id = File.ReadAllLines(IdPath)[0];
+        Assert.True(MapId.IsValid(id));
+        Assert.Equal(File.ReadAllText(home.SavePath), server.Maps[id]);
+        Assert.Single(server.Requests, r => r.StartsWith("POST", StringComparison.Ordinal));
+        Assert.Contains("Upload in progress. Please wait...", exchange.Messages);
+        Assert.Equal("Server upload complete.", exchange.LastMessage);
+        Assert.DoesNotContain(d.Log.Lines, l => l.Text.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheOwnBaseComesBackWithItsAttackReportAppliedOnceAndResetOnTheServer()
+    {
+        using (HeadlessDriver first = Run())
+        {
+            Exchange(first).SaveToServer();
+            Pump(first, "the upload ends", () => Exchange(first).LastMessage == "Server upload complete.");
+        }
+        string id = File.ReadAllLines(IdPath)[0];
+        float uploadedGold = home.ReadSave().Stats.Gold;
+        server.Maps[id + "_results"] = "###StartofFile###\n150,0,2,4\n###EndofFile###";
+        File.Delete(home.SavePath);
+        File.Delete(home.SavePath + ".bak");
+
+        using HeadlessDriver d = home.Run();
+        d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+        Exchange(d).LoadFromServer();
+        Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e.Messages.Count == 0);
+        d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+        d.Step();
+
+        Assert.Equal(uploadedGold - 150f, d.Stats().gold);
+        Assert.Equal(MapServerClient.ResetText, server.Maps[id + "_results"]);
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerAttack.txt")));
+        GameObject panel = d.Scene.FindIncludingInactive(ExchangePanels.DamagePanelName)!;
+        Assert.False(panel.ActiveSelf);
+        d.Advance(5.1f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("150", panel.Transform.Find("GoldLost")!.GameObject.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(StubMode.Error500, "Server load failed.")]
+    [InlineData(StubMode.Slow, "Server load failed.")]
+    [InlineData(StubMode.Oversized, "Server load failed.")]
+    [InlineData(StubMode.Empty, "Server dowload failed. Empty map.")]
+    [InlineData(StubMode.Invalid, "Server dowload incomplete. Try again.")]
+    public void AFailedDownloadSaysSoAndChangesNothingOnDisk(StubMode mode, string message)
+    {
+        using HeadlessDriver d = Run(TimeSpan.FromSeconds(2));
+        File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
+        server.Maps["Ab3dEf7hIj"] = "###StartofFile###\nnot a base\n###EndofFile###";
+        server.Mode = mode == StubMode.Invalid ? StubMode.Normal : mode;
+        string before = File.ReadAllText(home.SavePath);
+
+        Exchange(d).LoadFromServer();
+        Pump(d, message, () => Exchange(d).LastMessage == message);
+
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
+    }
+
+    [Fact]
+    public void ARefusedConnectionEndsTheUploadWithItsMessage()
+    {
+        using HeadlessDriver d = Run();
+        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(2)));
+
+        Exchange(d).SaveToServer();
+        Pump(d, "the upload ends", () => !Exchange(d).saving);
+
+        Assert.Equal("File upload error.", Exchange(d).LastMessage);
+        Assert.False(File.Exists(IdPath));
+    }
+
+    [Fact]
+    public void ATamperedIdFileIsNeverSent()
+    {
+        using HeadlessDriver d = Run();
+        File.WriteAllText(IdPath, "x&get_random_map=1\n");
+
+        Exchange(d).LoadFromServer();
+        d.Step(10);
+
+        Assert.Equal("You have no map ID.", Exchange(d).LastMessage);
+        Assert.Empty(server.Requests);
+    }
+
+    [Fact]
+    public void WithoutAServerTheButtonsSaySoAndSendNothing()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+
+        Exchange(d).SaveToServer();
+
+        Assert.Equal("No map server is set up.", Exchange(d).LastMessage);
+        Assert.False(d.Stats().gameWasLoaded && Exchange(d).saving);
+    }
+
+    [Fact]
+    public void TheSettingsFileNamesTheServerAndAPlainHttpServerElsewhereIsRefused()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using (HeadlessDriver d = home.Run())
+        {
+            d.Host.Services.Set(new UserSettings { MapServer = "http://maps.example.org" });
+            Exchange(d).SaveToServer();
+            Assert.Equal("No map server is set up.", Exchange(d).LastMessage);
+        }
+        using (HeadlessDriver d = home.Run())
+        {
+            d.Host.Services.Set(new UserSettings { MapServer = server.Address.ToString() });
+            Exchange(d).SaveToServer();
+            Pump(d, "the upload ends", () => !Exchange(d).saving);
+            Assert.Equal("Server upload complete.", Exchange(d).LastMessage);
+        }
+    }
+
+    [Theory]
+    [InlineData("###StartofFile###\n150,0,2,4\n###EndofFile###", true, 150, 0)]
+    [InlineData("###StartofFile###\n0,0,3,5\n###EndofFile###", true, 0, 0)]
+    [InlineData("###StartofFile###\n-5,0,0,0\n###EndofFile###", false, 0, 0)]
+    [InlineData("###StartofFile###\n5,x,0,0\n###EndofFile###", false, 0, 0)]
+    [InlineData("###StartofFile###\n5,1,0\n###EndofFile###", false, 0, 0)]
+    [InlineData("###StartofFile###", false, 0, 0)]
+    public void AttackReportsAreReadAsWholeNumbersOfAtLeastZero(string text, bool read, int gold, int gems)
+    {
+        Assert.Equal(read, AttackReport.TryParse(text, out AttackReport report, out _));
+        Assert.Equal((gold, gems), (report.GoldLost, report.GemsLost));
+    }
+}

@@ -1,0 +1,128 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Tests.Shell;
+
+public sealed class DesktopActivityTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tollenmark-activity-").FullName;
+    private readonly ActivityCallbackQueue queue = new();
+    private readonly ManualWallClock clock = new(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+    private readonly Log log = new() { ConsoleLevel = LogLevel.Error };
+    private readonly RecordingControl control = new();
+    private readonly FixedMachine machine = new() { Free = 123456789 };
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private DesktopActivity Make(UserSettings? settings = null) =>
+        new(settings ?? UserSettings.Defaults, new DataFolder(dir), machine, clock, log, queue, control);
+
+    private List<(ActivityCallback, string)> Taken()
+    {
+        var list = new List<(ActivityCallback, string)>();
+        queue.TakeAll(list);
+        return list;
+    }
+
+    [Fact]
+    public void A_new_player_is_signed_in_and_says_so_at_start_until_signing_out()
+    {
+        DesktopActivity a = Make();
+        Assert.True(a.isLogin());
+        Assert.Equal(new[] { (ActivityCallback.onGoogleConnected, "") }, Taken());
+        a.onSignOutButtonClicked();
+        DesktopActivity again = Make();
+        Assert.False(again.isLogin());
+        Assert.Empty(Taken());
+        again.onSignInButtonClicked();
+        Assert.Equal(new[] { (ActivityCallback.onGoogleConnected, "") }, Taken());
+        Assert.True(Make().isLogin());
+    }
+
+    [Fact]
+    public void The_cloud_slot_is_a_file_under_cloud_and_answers_through_the_queue()
+    {
+        DesktopActivity a = Make();
+        Taken();
+        a.loadGameState(CoreNames.CloudSlot);
+        Assert.Equal(new[] { (ActivityCallback.onLoadGame, "") }, Taken());
+        a.saveGameState(CoreNames.CloudSlot, "###Buildings###\n1,2", null, "saveData");
+        Assert.Equal(new[] { (ActivityCallback.onSaved, "") }, Taken());
+        Assert.Equal("###Buildings###\n1,2", File.ReadAllText(Path.Combine(dir, "cloud", "Vostrakeep1.txt")));
+        Make().loadGameState(CoreNames.CloudSlot);
+        Assert.Contains((ActivityCallback.onLoadGame, "###Buildings###\n1,2"), Taken());
+    }
+
+    [Theory]
+    [InlineData("../prefs")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    public void A_slot_name_never_reaches_outside_the_cloud_folder(string slot)
+    {
+        DesktopActivity a = Make();
+        Assert.Throws<ArgumentException>(() => a.saveGameState(slot, "x", null, "saveData"));
+        Assert.Throws<ArgumentException>(() => a.loadGameState(slot));
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.txt")));
+    }
+
+    [Fact]
+    public void Achievements_are_kept_in_the_profile_and_listed_as_entries()
+    {
+        DesktopActivity a = Make();
+        Taken();
+        a.getAllAcheievement();
+        Assert.Equal(new[] { (ActivityCallback.onAchievementLoaded, "0") }, Taken());
+        a.CallUnlockAchievements("First#Blood");
+        a.CallUnlockIncrementalAchievements("Builder", 3);
+        a.CallUnlockIncrementalAchievements("Builder", 2);
+        string[] entries = Make().getAchievementsArray()!;
+        Assert.Equal(new[] { "First Blood#0#0#0#1#", "Builder#1#5#0#0#" }, entries);
+        a.getAllAcheievement();
+        Assert.Contains((ActivityCallback.onAchievementLoaded, "1"), Taken());
+    }
+
+    [Fact]
+    public void Notifications_go_to_the_log_and_count_as_fired_when_their_time_comes()
+    {
+        DesktopActivity a = Make();
+        a.setupNotification("Drummarch:Tollenmark", "You have been attacked", 600, 100, true, false, false, true, true, "");
+        a.setupNotification("Drummarch:Tollenmark", "Come and Play", 60, 101, true, false, false, true, true, "");
+        a.cancleNotification("Drummarch:Tollenmark", "Come and Play", 10, 101, true, false, false, true, true, "");
+        Assert.True(log.Contains("notification 100 in 600 s: Drummarch:Tollenmark: You have been attacked"));
+        Assert.Equal(0, a.getNotificationRepeatTime(100));
+        clock.Now = clock.Now.AddSeconds(601);
+        Assert.Equal(1, a.getNotificationRepeatTime(100));
+        Assert.Equal(0, a.getNotificationRepeatTime(101));
+        a.setNotificationRepeatTime(100, 0);
+        Assert.Equal(0, a.getNotificationRepeatTime(100));
+    }
+
+    [Fact]
+    public void Machine_answers_settings_and_the_window()
+    {
+        DesktopActivity a = Make(UserSettings.Defaults with { VersionCode = 42 });
+        Assert.Equal(42, a.getVersionCode());
+        Assert.Equal("123456789", a.getAvailableSpaceInBytes());
+        Assert.Equal(dir, machine.AskedFor);
+        Assert.False(a.isOreo());
+        a.exit_Activity();
+        a.recallActivity();
+        Assert.Equal(new[] { "quit", "restart" }, control.Calls);
+        a.IntializeIntertital();
+        a.setAdLayout(0, 0);
+        a.hideAds(false);
+        a.loadInterstital(true);
+        a.getServerTimestamp();
+        Assert.Equal(new[] { "IntializeIntertital", "setAdLayout(0,0)", "hideAds(False)", "loadInterstital(True)", "getServerTimestamp" }, a.AdCalls);
+    }
+
+    private sealed class RecordingControl : IActivityControl
+    {
+        public List<string> Calls { get; } = new();
+
+        public void Quit() => Calls.Add("quit");
+
+        public void Restart() => Calls.Add("restart");
+    }
+}
