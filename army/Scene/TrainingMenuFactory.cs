@@ -16,7 +16,7 @@ public static class TrainingMenuFactory
     public const string PanelName = "TrainingPanel";
     private const float Width = 1060f;
     private const float Height = 560f;
-    private const int DrawAboveHud = 200;
+    private const int DrawAboveHud = 90;
     private const float EntryGap = 205f;
     private const float QueueSlot = 92f;
 

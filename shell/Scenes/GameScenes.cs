@@ -6,7 +6,7 @@ namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start
-/// with the culprit named) and hands over to "Engine", which makes the objects kept for the whole run and
+/// with the culprit named) and the asset pack (downloading it when it is missing), then hands over to "Engine", which makes the objects kept for the whole run and
 /// moves on to "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
@@ -25,6 +25,7 @@ public static class GameScenes
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
         services.Set(UserSettingsFile.LoadForUser(services.Log));
+        services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, services);
     }
 
@@ -46,7 +47,7 @@ public static class GameScenes
     private static void BuildBoot(Scene scene, DesignTables tables)
     {
         _ = tables; // reading them here is the check: a problem throws before anything runs
-        scene.CreateObject("Boot").AddComponent<LoadSceneOnStart>(c => c.Next = Engine);
+        StartupScreens.Download(scene);
     }
 
     private static void BuildEngine(Scene scene, DesignTables tables)

@@ -46,7 +46,7 @@ public static class HomeScene
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
         HomeHud.BarGroup builders = HomeHud.Resource(scene, topLeft, "Builders", new Vector2(150, 78), HudArt.Builder, HudArt.BuilderColour);
-        (_, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
+        (GameObject population, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
         (GameObject shield, UiLabel shieldText) = HomeHud.Shield(scene, top, new Vector2(0, 32));
         HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, "Gold", new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, "Oil", new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
@@ -73,9 +73,12 @@ public static class HomeScene
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
         SiteFactory.Create(scene, creator, mainMenu, centre, bottom, bottomLeft);
+        mainMenu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
+
+        // ---- the menu's panels, prompts and screen buttons ----
+        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, mainMenu, creator);
 
         // ---- wiring ----
-        mainMenu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
         training.EnterShop = creator.enterShopPrompt;
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
@@ -106,5 +109,17 @@ public static class HomeScene
         messenger.UserMessages = channel0;
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
+        // The HUD the menu hides while a panel is open: the resources first (the tutorial keeps them),
+        // then the player's figures, then the buttons; 15 to 17 are the obstacle's controls.
+        GameObject?[] hud =
+        {
+            gold.Group, oil.Group, gem.Group, xp.Group, builders.Group, population, shield,
+            scene.Find(ConstructionFactory.ShopButtonName), creator.HouseNew,
+        };
+        GameObject?[] elements = mainMenu.InterfaceElements.Length >= 18 ? mainMenu.InterfaceElements : new GameObject?[18];
+        Array.Copy(mainMenu.InterfaceElements, elements, Math.Min(mainMenu.InterfaceElements.Length, elements.Length));
+        Array.Copy(hud, elements, hud.Length);
+        screenButtons.CopyTo(elements, hud.Length);
+        mainMenu.InterfaceElements = elements;
     }
 }
