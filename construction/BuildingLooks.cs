@@ -124,7 +124,8 @@ public static class BuildingLooks
         }
     }
 
-    private static List<Transform> Descendants(Transform root)
+    /// <summary>Every object below <paramref name="root"/>, depth first in hierarchy order, the root excluded.</summary>
+    public static List<Transform> Descendants(Transform root)
     {
         var list = new List<Transform>();
         foreach (Transform child in root.Children)

@@ -1,6 +1,5 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
 
@@ -86,6 +85,6 @@ public sealed partial class SaveLoadMap
     /// <summary>An obstacle's sprite is drawn at 1026 minus the grid index of its own cell.</summary>
     public void SetLayerUsualToAllForFence(GameObject selectedFence)
     {
-        FenceLayer = BuildingLooks.SortObstacle(GridManager.instance, selectedFence);
+        FenceLayer = BuildingLooks.SortObstacle(Grid, selectedFence);
     }
 }

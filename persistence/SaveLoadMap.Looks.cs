@@ -64,7 +64,7 @@ public sealed partial class SaveLoadMap
 
     /// <summary>Sprite orders of a building and its site: 1024 minus the grid index of the footprint's centre, added to the template's.</summary>
     public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction) =>
-        (BuildingLayer, ConstructionLayer) = BuildingLooks.SortOnGrid(GridManager.instance, selectedBuilding, selectedGrass, selectedConstruction);
+        (BuildingLayer, ConstructionLayer) = BuildingLooks.SortOnGrid(Grid, selectedBuilding, selectedGrass, selectedConstruction);
 
     /// <summary>The look of a building's level; the command centre, barracks and their levels are handed to placement.</summary>
     public void SetBuildingImageAccordingTheLevelValue(int currentSelection, GameObject selectedBuildingfortest, int buildingUpgradeLevel)
@@ -155,4 +155,9 @@ public sealed partial class SaveLoadMap
         }
         return map;
     }
+
+    private GridManager? sceneGrid;
+
+    /// <summary>The grid of this scene, looked up once.</summary>
+    private GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
 }

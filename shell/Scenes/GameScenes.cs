@@ -5,8 +5,9 @@ using Tollenmark.Game.Shop;
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
-/// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start
-/// with the culprit named) and the asset pack (downloading it when it is missing), then hands over to "Engine", which makes the objects kept for the whole run and
+/// The game's scenes by name. "Boot" checks the shipped design tables and battle maps (a broken one stops
+/// the start with the culprit named) and the asset pack (downloading it when it is missing), then hands
+/// over to "Engine", which makes the objects kept for the whole run and
 /// moves on to "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
@@ -31,7 +32,13 @@ public static class GameScenes
 
     public static void Register(SceneRegistry registry, EngineServices services)
     {
-        var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));
+        // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
+        var tables = new Lazy<DesignTables>(() =>
+        {
+            DesignTables shipped = DesignTables.LoadShipped(services.Assets);
+            Battle.EnemyMapText.CheckAllShipped(services.Assets);
+            return shipped;
+        });
         Register(registry, () => tables.Value);
     }
 

@@ -88,7 +88,7 @@ internal sealed class ListenerLog : Component, MobileRTSCamListner
 
     public string Text => string.Join(" ", Events);
 
-    protected internal override void Start() => MobileRTSCam.instance!.Listner = this;
+    protected internal override void Start() => MobileRTSCam.In(Scene)!.Listner = this;
 
     public void OnTouchDown(Ray ray) => Events.Add("down");
 

@@ -222,21 +222,21 @@ public class CameraTests
         Transform camera = f.Camera.Transform;
         Vector3 rest = camera.Position;
 
-        MobileRTSCam.CameraEffectStart = true;
+        f.Cam.RequestShake();
         f.Idle(30);
-        Assert.True(MobileRTSCam.CameraEffectStartAndStop);
+        Assert.True(f.Cam.CameraEffectStartAndStop);
         Assert.NotEqual(rest, camera.Position);
-        MobileRTSCam.CameraEffectStart = true; // asked again while it runs: it waits
+        f.Cam.RequestShake(); // asked again while it runs: it waits
 
         CameraShake shake = f.Scene.FindObjectOfType<CameraShake>()!;
         double started = f.Driver.Elapsed - 0.5;
         f.Driver.RunUntil("the shake ends", () => !shake.isShaking, 6f);
         Assert.InRange(f.Driver.Elapsed - started, 4.99, 5.05);
         Assert.Equal(rest, camera.Position);
-        Assert.True(MobileRTSCam.CameraEffectStart, "the second request waited for the first shake to end");
+        Assert.True(f.Cam.CameraEffectStart, "the second request waited for the first shake to end");
         f.Idle(2);
-        Assert.False(MobileRTSCam.CameraEffectStart);
-        Assert.True(MobileRTSCam.CameraEffectStartAndStop);
+        Assert.False(f.Cam.CameraEffectStart);
+        Assert.True(f.Cam.CameraEffectStartAndStop);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>

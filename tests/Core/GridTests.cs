@@ -166,7 +166,6 @@ public class GridTests
     public void InstanceIsTheLiveGridOfTheScene()
     {
         var f = new GridFixture();
-        Assert.Same(f.Grid, GridManager.instance);
         Assert.Same(f.Grid, GridManager.In(f.Host.ActiveScene!));
 
         Host empty = TestHost.Make(_ => { });

@@ -137,6 +137,7 @@ public class TransDataTests
         Assert.Equal(19, carrier.buildings.Count);
         Assert.Equal(10, carrier.units.Count);
         carrier.LevelValue = 4;
+        carrier.ShowtutCounter = 41; // past the tutorial, whose battle plays map 0 or 1 whatever the level
         d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).SceneChange();
         d.Step();
         Assert.Equal(GameScenes.Map01, d.Scene.Name);

@@ -22,7 +22,8 @@ public sealed class AssetPackDownloadTests : IDisposable
         Assert.Equal(world.Pack, File.ReadAllBytes(world.InstalledPack));
         Assert.False(File.Exists(world.InstalledPack + ".part"));
         Assert.Equal(1, server.Requests);
-        Assert.True(d.Log.Contains("asset pack main.1.com.drummarch.obb: 1 maps"));
+        int maps = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "maps"), "*.txt", SearchOption.AllDirectories).Length;
+        Assert.True(d.Log.Contains($"asset pack main.1.com.drummarch.obb: {maps} maps"));
         Assert.Equal(0, d.Log.ErrorCount);
     }
 
