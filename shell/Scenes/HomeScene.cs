@@ -84,7 +84,11 @@ public static class HomeScene
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
-            ExchangePanels.Create(scene, centre, persistence);
+            SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);
+            if (menu.Panels[MainMenu.SettingsPanel] is { } settings)
+            {
+                MapExchangePanel.Create(scene, settings, exchange);
+            }
         }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;
