@@ -85,7 +85,7 @@ public static class HomeScene
         {
             persistence.GhostHelper = guide;
             SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);
-            if (menu.Panels[MainMenu.SettingsPanel] is { } settings)
+            if (mainMenu.Panels[MainMenu.SettingsPanel] is { } settings)
             {
                 MapExchangePanel.Create(scene, settings, exchange);
             }
