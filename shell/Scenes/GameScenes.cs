@@ -7,8 +7,8 @@ namespace Tollenmark.Game.Shell;
 /// <summary>
 /// The game's scenes by name. "Boot" checks the shipped design tables and battle maps (a broken one stops
 /// the start with the culprit named) and the asset pack (downloading it when it is missing), then hands
-/// over to "Engine", which makes the objects kept for the whole run and
-/// moves on to "Game", the home base; "Map01" is the battle.
+/// over to "Engine", which makes the objects kept for the whole run, asks for the privacy acceptance on a
+/// first run and loads "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
 {
@@ -65,14 +65,6 @@ public static class GameScenes
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);
-        scene.CreateObject("Loader").AddComponent<LoadSceneOnStart>(c => c.Next = Game);
-    }
-
-    /// <summary>Loads the next scene on its first frame.</summary>
-    private sealed class LoadSceneOnStart : Component
-    {
-        public string Next = string.Empty;
-
-        protected override void Start() => Scene.Host.LoadScene(Next);
+        StartupScreens.Loading(scene);
     }
 }

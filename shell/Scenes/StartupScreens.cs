@@ -19,6 +19,15 @@ public static class StartupScreens
     public const string ProgressFill = "ProgressFill";
     public const string Percentage = "Percentage";
     public const string Status = "Status";
+    public const string LoadingObject = "LoadingScreen";
+    public const string PrivacyPanel = "PrivacyPanel";
+    public const string AcceptButton = "Accept";
+
+    /// <summary>What the privacy panel says about the policy.</summary>
+    public const string PrivacyText =
+        "Tollenmark keeps your base, preferences and log on this computer only.\n" +
+        "It sends nothing anywhere unless you name a server in settings.json\n" +
+        "(the asset pack, the map server, the feedback mail). No ads, no tracking.";
 
     private static readonly Colour Backdrop = new(24, 30, 44, 255);
     private static readonly Colour PanelColour = new(40, 44, 60, 255);
@@ -47,6 +56,28 @@ public static class StartupScreens
         download.spacePanel = RetryPanel(scene, centre, SpacePanel, "Not enough space", "The asset pack needs 54 MB free on the drive of the game's data.\nFree some space, then retry.",
             script, nameof(DownLoadingBarScript.OnSpaceRetryClick));
         return download;
+    }
+
+    /// <summary>The loading screen under the centre anchor, wired to a new <see cref="LoadingBarScript"/>.</summary>
+    public static LoadingBarScript Loading(Scene scene)
+    {
+        Transform centre = Centre(scene);
+        UiBits.Panel(scene, centre, "Backdrop", 0f, 0f, 1400f, 800f, Backdrop);
+        UiBits.Label(scene, centre, "Title", 0f, -200f, "Tollenmark", 48f);
+        GameObject screen = UiBits.Node(scene, centre, LoadingObject);
+        LoadingBarScript loading = screen.AddComponent<LoadingBarScript>();
+        UiBits.Label(scene, screen.Transform, "Heading", 0f, 190f, "Loading your base", 20f);
+        UiBits.Sprite(scene, screen.Transform, "ProgressBack", 0f, 230f, 480f, 28f, EngineArt.ProgressBack);
+        UiSprite fill = UiBits.Sprite(scene, screen.Transform, ProgressFill, 0f, 230f, 480f, 28f, EngineArt.ProgressFill);
+        fill.FillAmount = 0f;
+        loading.foreGround = fill.GameObject;
+
+        UiPanel privacy = UiBits.Panel(scene, centre, PrivacyPanel, 0f, 20f, 760f, 260f, PanelColour, modal: true);
+        UiBits.Label(scene, privacy.Transform, "Title", 0f, -95f, "Privacy", 26f);
+        UiBits.Label(scene, privacy.Transform, "Text", 0f, -20f, PrivacyText, 16f);
+        UiBits.Button(scene, privacy.Transform, AcceptButton, 0f, 80f, 200f, 56f, screen, nameof(LoadingBarScript.OnAcceptPolicy), "Accept");
+        loading.Privacy = privacy.GameObject;
+        return loading;
     }
 
     private static Transform Centre(Scene scene)
