@@ -11,7 +11,7 @@ namespace Tollenmark.Game.Shell;
 /// </summary>
 public sealed class HomePrompts : Component
 {
-    public const string PrivacyKey = "Privacy";
+    public const string PrivacyKey = StartupKeys.Privacy;
     public const string RateCheckKey = "rate_check";
     public const string StarsPath = "Panel_rateus/";
     public const string StarFill = "fill";
@@ -23,6 +23,9 @@ public sealed class HomePrompts : Component
 #pragma warning disable IDE1006 // the prompts' state keeps its design names
     /// <summary>The stars the player last tapped, 1..5; 0 until the first tap of the run.</summary>
     public int starGiven;
+
+    /// <summary>The signed-in answer the achievements button last read from the activity.</summary>
+    public bool is_login;
 #pragma warning restore IDE1006
 
     private MainMenu? menu;
@@ -34,11 +37,14 @@ public sealed class HomePrompts : Component
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
     }
 
-    /// <summary>"Yes" to leaving: the base is saved (written at once as the game closes) and the game ends.</summary>
+    /// <summary>
+    /// "Yes" to leaving: the base is saved (the save asked for is written at once as the game closes) and the
+    /// activity closes the game; if the activity fails, the question stays.
+    /// </summary>
     public void OnExitYesClick()
     {
         Menu()?.SaveGame();
-        Scene.Host.Quit();
+        DesktopActivity.For(Scene).exit_Activity();
         Show(MainMenu.ExitPanel, false);
         ReleaseInput();
     }
@@ -137,6 +143,21 @@ public sealed class HomePrompts : Component
 
     public void OnClosePrivacy() => Menu()?.OnDeactivateButton(MainMenu.PrivacyPanel);
 
+    public void OnAchievmentOnGP() => achievement_ShowOnGP();
+
+    /// <summary>The game services' achievement list; while signed out only the sign-in starts.</summary>
+    public void achievement_ShowOnGP()
+    {
+        IActivityBridge bridge = DesktopActivity.For(Scene);
+        is_login = bridge.isLogin();
+        if (!is_login)
+        {
+            bridge.onSignInButtonClicked();
+            return;
+        }
+        bridge.onShowAchievementsRequested();
+    }
+
     private Transform? Star(int number) => Menu()?.Panels[MainMenu.RatingPanel]?.Transform.Find(StarsPath + number);
 
     private bool IsShown(int panel) => Menu()?.IsOpen(panel) ?? false;
@@ -163,5 +184,6 @@ public sealed class HomePrompts : Component
         .Add(nameof(feedBack_close), feedBack_close)
         .Add(nameof(OnPolicy), OnPolicy)
         .Add(nameof(OnAcceptPolicy), OnAcceptPolicy)
-        .Add(nameof(OnClosePrivacy), OnClosePrivacy);
+        .Add(nameof(OnClosePrivacy), OnClosePrivacy)
+        .Add(nameof(OnAchievmentOnGP), OnAchievmentOnGP);
 }

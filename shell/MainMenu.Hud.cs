@@ -140,12 +140,14 @@ public sealed partial class MainMenu
     {
         OnActivateButton(SettingsPanel);
         OnNewsTabButton();
+        ShowBanner();
     }
 
     public void OnSettings()
     {
         OnActivateButton(SettingsPanel);
         OnSettingTabButton();
+        ShowBanner();
     }
 
     public void OnNewsTabButton() => ShowSettingsTab(news: true);
@@ -162,7 +164,11 @@ public sealed partial class MainMenu
 
     public void OnCloseBuilderHut() => OnDeactivateButton(BuilderHutPanel);
 
-    public void OnAchievement() => OnActivateButton(AchievementPanel);
+    public void OnAchievement()
+    {
+        OnActivateButton(AchievementPanel);
+        ShowBanner();
+    }
 
     public void OnCloseAchievement() => OnDeactivateButton(AchievementPanel);
 

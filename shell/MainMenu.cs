@@ -40,7 +40,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 
     protected override void Start()
     {
-        // TODO: hide the banner here once the banner facade of the start-up object is in the scene.
+        HideBanner();
         constructionGreenlit = false;
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
@@ -52,7 +52,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         }
     }
 
-    /// <summary>The back key.</summary>
+    /// <summary>The back key first, then the cloud restore question.</summary>
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape))
@@ -61,6 +61,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, OnLoadGameOnce);
     }
 
     /// <summary>Opens a panel unless input is held; a building being moved is settled first.</summary>
@@ -86,6 +87,10 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         PanelAt(panel)?.SetActive(true);
         relay.isPanelActive = true;
         // TODO: the log, achievement and profile panels fill themselves here once their screens exist.
+        if (panel == LogPanel)
+        {
+            ShowBanner();
+        }
         relay.pauseInput = true;
         relay.movingBuilding = true;
         foreach (GameObject? element in InterfaceElements)
@@ -100,7 +105,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     /// </summary>
     public void OnDeactivateButton(int panel)
     {
-        // TODO: hide the banner here once the banner facade of the start-up object is in the scene.
+        HideBanner();
         if (relay is not null)
         {
             if (!constructionGreenlit)
@@ -229,6 +234,11 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 
     /// <summary>Asks for the base to be saved (written 2 s later); a battle scene's menu never saves.</summary>
     public void SaveGame() => saveloadmap?.SaveGame();
+
+    private void HideBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: true, top: false);
+
+    /// <summary>The panels of the log, the settings and the achievements show a banner at the bottom.</summary>
+    private void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
 
     private int LowestOpenPanel()
     {

@@ -114,7 +114,41 @@ public sealed class SettingScript : Component
             return;
         }
         sound.GooglePlayOn = !sound.GooglePlayOn;
-        // TODO: sign in or out through the activity once its bridge is in the services.
+        if (sound.GooglePlayOn)
+        {
+            SignInButtonClick();
+        }
+        else
+        {
+            SignOutButtonClick();
+        }
+    }
+
+    /// <summary>
+    /// Starts the sign-in unless signed in; the flag then holds what the activity reports right after the
+    /// request, so a sign-in that completes later shows at the next toggle.
+    /// </summary>
+    public void SignInButtonClick() => SignInOrOut(signIn: true);
+
+    public void SignOutButtonClick() => SignInOrOut(signIn: false);
+
+    private void SignInOrOut(bool signIn)
+    {
+        IActivityBridge bridge = DesktopActivity.For(Scene);
+        is_login = bridge.isLogin();
+        if (signIn && !is_login)
+        {
+            bridge.onSignInButtonClicked();
+        }
+        else if (!signIn && is_login)
+        {
+            bridge.onSignOutButtonClicked();
+        }
+        is_login = bridge.isLogin();
+        if (Sound() is { } sound)
+        {
+            sound.GooglePlayOn = is_login;
+        }
     }
 
     /// <summary>The support button: opens a mail to the support address while its flag is set.</summary>

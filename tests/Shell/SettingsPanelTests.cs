@@ -60,6 +60,31 @@ public sealed class SettingsPanelTests
         Assert.Equal(new[] { "mailto:" + MenuFixture.Support + "?subject=&body=" }, f.Links.Opened.Select(u => u.OriginalString));
     }
 
+    [Theory]
+    [InlineData(true, true, false, "onSignOutButtonClicked", false)] // signed in: one tap signs out
+    [InlineData(false, false, false, "onSignInButtonClicked", false)] // the sign-in completes later: the flag waits
+    [InlineData(false, false, true, "onSignInButtonClicked", true)]
+    [InlineData(true, false, false, "", false)] // flag set but signed out: the sign-out finds nothing to do
+    public void TheSignInToggleEndsAsTheActivityReports(bool flag, bool before, bool after, string request, bool ends)
+    {
+        EngineServices services = EngineServices.ForTests();
+        var activity = new ScriptedActivity(new ActivityCallbackQueue());
+        activity.Answer("isLogin", before).Answer("isLogin", after);
+        services.Set<IActivityBridge>(activity);
+        using var f = new MenuFixture(services);
+        f.Menu.OnSettings();
+        f.Sound.GooglePlayOn = flag;
+
+        Tap(f, "GameservicesBtn");
+
+        Assert.Equal(request.Length == 0 ? 0 : 1, activity.Calls.Count(c => c.StartsWith("onSign", StringComparison.Ordinal)));
+        if (request.Length > 0)
+        {
+            Assert.Equal(1, activity.Count(request));
+        }
+        Assert.Equal(ends, f.Sound.GooglePlayOn);
+    }
+
     [Fact]
     public void MusicAndSoundStayOffAfterARestart()
     {
