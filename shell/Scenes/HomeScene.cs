@@ -69,14 +69,14 @@ public static class HomeScene
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
-        MainMenu mainMenu = ui.GetComponent<MainMenu>()!;
+        MainMenu menu = ui.GetComponent<MainMenu>()!;
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        SiteFactory.Create(scene, creator, mainMenu, centre, bottom, bottomLeft);
-        mainMenu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
+        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft);
+        menu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
 
         // ---- the menu's panels, prompts and screen buttons ----
-        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, mainMenu, creator);
+        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
 
         // ---- the progress screens' contents ----
         if (menu.Panels[MainMenu.AchievementPanel] is { } awards && scene.Find(CoreNames.AchievementParent)?.GetComponent<AchievementScript>() is { } store)
@@ -95,7 +95,7 @@ public static class HomeScene
         {
             persistence.GhostHelper = guide;
             SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);
-            if (mainMenu.Panels[MainMenu.SettingsPanel] is { } settings)
+            if (menu.Panels[MainMenu.SettingsPanel] is { } settings)
             {
                 MapExchangePanel.Create(scene, settings, exchange);
             }
@@ -130,10 +130,10 @@ public static class HomeScene
             gold.Group, oil.Group, gem.Group, xp.Group, builders.Group, population, shield,
             scene.Find(ConstructionFactory.ShopButtonName), creator.HouseNew,
         };
-        GameObject?[] elements = mainMenu.InterfaceElements.Length >= 18 ? mainMenu.InterfaceElements : new GameObject?[18];
-        Array.Copy(mainMenu.InterfaceElements, elements, Math.Min(mainMenu.InterfaceElements.Length, elements.Length));
+        GameObject?[] elements = menu.InterfaceElements.Length >= 18 ? menu.InterfaceElements : new GameObject?[18];
+        Array.Copy(menu.InterfaceElements, elements, Math.Min(menu.InterfaceElements.Length, elements.Length));
         Array.Copy(hud, elements, hud.Length);
         screenButtons.CopyTo(elements, hud.Length);
-        mainMenu.InterfaceElements = elements;
+        menu.InterfaceElements = elements;
     }
 }
