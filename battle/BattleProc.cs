@@ -317,19 +317,6 @@ public sealed partial class BattleProc : Component
         SetWhole(AvailableLootOil, allLootOil);
     }
 
-    /// <summary>The first position in <see cref="Buildings"/> of the building with that building index; 0 when none has it.</summary>
-    public int GetBuildingListIndex(int index)
-    {
-        for (int i = 0; i < Buildings.Count; i++)
-        {
-            if (Buildings[i].GetComponent<BuildingSelector>() is { } b && b.buildingIndex == index)
-            {
-                return i;
-            }
-        }
-        return 0;
-    }
-
     // ---- the battle screen's buttons ----
 
     /// <summary>Leaves for home: nothing is refunded and nothing recorded.</summary>

@@ -54,7 +54,7 @@ public static class BattleHudFactory
         }
 
         // ---- the menu panels ----
-        hud.Panels[0] = UnitPanel(scene, a.Bottom, statsBattle, menu);
+        hud.Panels[0] = UnitPanel(scene, a.Bottom, menu);
         hud.Panels[1] = OptionsPanel(scene, a.Centre, battleProc, statsBattle, menu);
 
         // ---- the way home ----
@@ -71,16 +71,10 @@ public static class BattleHudFactory
         return UiBits.Label(scene, group, name, 110f, y, "0", 22f);
     }
 
-    // The army waiting to be deployed; deployment puts its slots here.
-    private static GameObject UnitPanel(Scene scene, Transform bottom, GameObject statsBattle, GameObject menu)
+    // The army waiting to be deployed; deployment puts its slots here (see UnitsPanelFactory).
+    private static GameObject UnitPanel(Scene scene, Transform bottom, GameObject menu)
     {
         UiPanel panel = UiBits.Panel(scene, bottom, "UnitPanel", 0f, -90f, 760f, 160f, PanelColour);
-        UiLabel counts = UiBits.Label(scene, panel.Transform, "Army", 0f, -20f, string.Empty, 20f);
-        panel.GameObject.AddComponent<BattleArmyView>(v =>
-        {
-            v.Stats = statsBattle.GetComponent<StatsBattle>();
-            v.Counts = counts;
-        });
         UiBits.Button(scene, panel.Transform, "Close", 320f, -50f, 90f, 44f, menu, nameof(MainMenuBattle.OnCloseUnits), "Close");
         panel.GameObject.SetActive(false);
         return panel.GameObject;

@@ -44,6 +44,7 @@ public static class FootprintTemplates
                 s.SortingOrder = -1;
             }));
         }
+        AddAttackPoints(scene, root, size);
         foreach ((int r, int c) in FootprintGeometry.Cells(size))
         {
             root.AddComponent<BoxCollider>(b =>
@@ -106,6 +107,23 @@ public static class FootprintTemplates
 
     /// <summary>Grass green, the normal tint a footprint returns to after a collision.</summary>
     public static readonly Colour GrassTint = new(120, 190, 90, 255);
+
+    // Where attacking units stand: one point on each cell of the footprint's rim (the cells open to
+    // walking), in ring order from the first corner, so the nearest free one can be claimed.
+    private static void AddAttackPoints(Scene scene, GameObject root, int size)
+    {
+        GameObject points = scene.CreateTemplate(ConstructionNames.AttackPointsChild, root.Transform);
+        int k = 0;
+        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        {
+            if (r > 0 && c > 0 && r < size - 1 && c < size - 1)
+            {
+                continue;
+            }
+            GameObject point = scene.CreateTemplate("Point_" + k++, points.Transform);
+            point.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
+        }
+    }
 
     private static void AddMarkers(Scene scene, GameObject root, int size)
     {

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
+using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
@@ -54,6 +55,10 @@ public static class BattleScene
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
 
+        // ---- deployment and the battle units ----
+        UnitsPanelBattle units = UnitsPanelFactory.Create(scene, hud.Panels[0]!.Transform, UnitArt.Portrait);
+        GameObject?[] unitTemplates = BattleUnitFactory.Create(scene);
+
         // ---- wiring ----
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
@@ -72,5 +77,6 @@ public static class BattleScene
         menu.InterfaceElements = hud.InterfaceElements;
         menu.Panels = hud.Panels;
         loader.GoHomeBt = hud.GoHome;
+        units.UnitPrefabs = unitTemplates;
     }
 }

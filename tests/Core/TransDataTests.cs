@@ -121,7 +121,12 @@ public class TransDataTests
         first.battleOver = firstHasResults;
         GameObject copy = d.Scene.CreateObject(CoreNames.TransData);
         copy.Tag = CoreNames.TransDataTag;
-        copy.AddComponent<TransData>(t => t.battleOver = secondHasResults);
+        copy.AddComponent<TransData>(t =>
+        {
+            t.BuildingsXML = first.BuildingsXML;
+            t.UnitsXML = first.UnitsXML;
+            t.battleOver = secondHasResults;
+        });
         first.CleanDuplicate();
         d.Step();
         Assert.Equal(left, d.Scene.FindGameObjectsWithTag(CoreNames.TransDataTag).Count);

@@ -159,7 +159,7 @@ public sealed class SaveLoadMapTests : IDisposable
         File.WriteAllText(home.SavePath + ".bak", good);
         File.WriteAllText(home.SavePath, good.Replace("CommandCentre,0,2", "CommandCentre,0,two"));
 
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("the base save file could not be read");
         Assert.Equal(3, Creator(d).Buildings.Count);
         Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
         Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
@@ -187,7 +187,7 @@ public sealed class SaveLoadMapTests : IDisposable
     public void AFailedSaveTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: No space left on device");
         string before = File.ReadAllText(home.SavePath);
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
         // Writes through a link to the full device fail as on a full disk.
@@ -213,7 +213,7 @@ public sealed class SaveLoadMapTests : IDisposable
     public void AValueOutOfRangeInTheBaseIsRefusedWithAMessageEachTime()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: the base in play does not make a sound file");
         string before = File.ReadAllText(home.SavePath);
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
         for (int attempt = 0; attempt < 2; attempt++)

@@ -79,7 +79,7 @@ public sealed class CloudSlotTests : IDisposable
     public void ADeclinedEmptyUnmarkedOrUnsoundCopyKeepsTheLocalBaseAndSettles(string text, int answer)
     {
         (HeadlessDriver d, _) = Run();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver driver = d.ExpectErrors("the cloud copy is not a sound base");
         d.Step();
         string before = File.ReadAllText(home.SavePath);
         Mailbox mail = MailOf(d);
