@@ -83,6 +83,10 @@ public static class HomeScene
         {
             AchievementPanel.Fill(scene, awards, store);
         }
+        if (menu.Panels[MainMenu.LogPanel] is { } logPanel && scene.Find(CoreNames.LogParent)?.GetComponent<LogScript>() is { } log)
+        {
+            LogPanel.Fill(scene, logPanel, log);
+        }
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {
             ProfilePanel.Fill(scene, profile);
