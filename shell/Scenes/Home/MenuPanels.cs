@@ -34,7 +34,6 @@ public static class MenuPanels
         Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", menu, nameof(MainMenu.OnCloseLevelScreen)));
         Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", menu, nameof(MainMenu.OnCloseBuilderHut)));
         Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", menu, nameof(MainMenu.OnCloseAchievement)));
-        Set(menu, MainMenu.TrainingPanel, Plain(scene, centre, "TrainingPanel", "Train troops", menu, nameof(MainMenu.OnCloseBarracks)));
         Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu, nameof(MainMenu.OnCharacterCloseInfoUpgrade)));
         Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", menu, nameof(MainMenu.OnCloseProfile)));
         Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", menu, nameof(MainMenu.OnCloseOtherBtnLab)));
