@@ -38,6 +38,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private SaveLoadMap? saveloadmap;
     private HomePrompts? prompts;
 
+    // Made once: the question's check runs every frame and must not allocate.
+    private Action? askCloudQuestion;
+
     protected override void Start()
     {
         HideBanner();
@@ -61,7 +64,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, OnLoadGameOnce);
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, askCloudQuestion ??= OnLoadGameOnce);
     }
 
     /// <summary>
