@@ -93,7 +93,7 @@ public sealed class PreferencesTests : IDisposable
     public void AFolderWhereTheTemporaryFileGoesIsSetAsideAndAFailingWriteIsLoggedOnce()
     {
         Directory.CreateDirectory(FilePath + ".tmp");
-        var log = new Log();
+        using var log = new Log();
         var prefs = new Preferences(FilePath, log);
         prefs.SetInt("Gold", 1);
         prefs.Save();
