@@ -18,6 +18,8 @@ public static class BattleUnitFactory
     /// <summary>Makes the templates; the entry of a unit type without one is null.</summary>
     public static GameObject?[] Create(Scene scene)
     {
+        // The army's characters are the units' looks; the combat art adds what only the battle needs.
+        Army.UnitArt.Register(scene.Host.Art);
         UnitArt.EnsurePainted(scene.Host.Art);
         scene.Host.Layers.Name(UnitNames.UnitLayer, UnitNames.UnitTag);
         GameObject grave = Grave(scene);
