@@ -185,6 +185,12 @@ public sealed class TraineePathFinder : Component
     /// <summary>The path step: 0.016 × the path speed a step, steered, moved by the old and the new velocity.</summary>
     public void PathStep()
     {
+        if (waypoints.Count == 0)
+        {
+            // Nothing to walk: the trainee stays where it is instead of heading for the grid's origin.
+            currentState = IdleAtSpot();
+            return;
+        }
         curSpeedPath = moveSpeed * PathStepFactor;
         bool past = FindcurPathIndex >= waypoints.Count;
         targetPoint = past ? Vector3.Zero : waypoints[FindcurPathIndex] with { Z = 0f };
