@@ -168,22 +168,10 @@ public sealed partial class BattleProc : Component
         {
             TimerinBattle.Text = secToTime(t);
         }
-        if (t > 0)
+        if (t <= 0)
         {
-            return;
-        }
-        if (transData is { IsSelfAttack: true })
-        {
-            StartRoutine(nameof(SelfAttackComplete));
-        }
-        else if (OverAllDamageValueIncrmt < 50 && MedalCount == 0)
-        {
-            SurrenderBtn();
-        }
-        else
-        {
-            allDestroyed = true;
-            StartRoutine(nameof(MissionComplete));
+            // Time is up: the battle ends by the rule of an army that is gone.
+            ArmyGone();
         }
     }
 
@@ -234,9 +222,13 @@ public sealed partial class BattleProc : Component
                     continue;
                 }
                 Vector2 rc = grid.JRowColumn(tile.Position);
+                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+                if (Vector2.Distance(new Vector2(node.position.X, node.position.Y), new Vector2(tile.Position.X, tile.Position.Y)) >= grid.gridCellSize)
+                {
+                    continue; // past the edge of the grid: no cell, no tile (the mapping would answer cell 0, 0)
+                }
                 restrictedTransform.Add(tile.GameObject);
                 restrictedNode.Add(rc);
-                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
                 if (!node.isRenderer)
                 {
                     ShowTile(tile.GameObject, true);

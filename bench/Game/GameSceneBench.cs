@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
 using Tollenmark.Window;
 
@@ -179,7 +178,7 @@ internal static class GameSceneBench
         {
             string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
-            // The privacy question was answered on an earlier run, so the start goes straight on to the base.
+            // A returning player: the privacy question of a first run is already answered.
             services.Preferences.SetInt(StartupKeys.Privacy, 1);
             if (baseText is not null)
             {
@@ -187,7 +186,8 @@ internal static class GameSceneBench
             }
             else if (buildings is { } n)
             {
-                services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DenseBase.SaveText(n));
+                // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
+                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
             }
             var registry = new SceneRegistry();
             GameScenes.Register(registry, services);
@@ -204,7 +204,7 @@ internal static class GameSceneBench
             label ??= buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (stopped in '{host.ActiveScene!.Name}'; {host.Log.ErrorCount} errors)");
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene!.Name}')");
             }
             return new Session(host, dir, label);
         }

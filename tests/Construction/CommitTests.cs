@@ -183,6 +183,50 @@ public class CommitTests
     }
 
     [Fact]
+    public void AFootprintOverATakenCellShowsRedAndOkSaysWhyItRefuses()
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        GameObject centre = f.Scene.FindGameObjectsWithTag(BuildingTypes.CommandCentre).Single();
+        f.Stats.gold = 5000f;
+        GameObject mine = f.Choose(BuildingTable.Mine)!;
+        f.DragTo(centre.Transform.Position);
+        f.Driver.Step(3);
+
+        Assert.All(f.CarriedCollider().singleTiles!, t => Assert.Equal(GrassCollider.CollisionTint, t.Colour));
+        f.Ok();
+        Assert.Equal(-1, mine.GetComponent<BuildingSelector>()!.buildingIndex);
+        Assert.Contains("taken", f.Messenger.userCentreMessagesTxt);
+        Assert.True(f.Played(SoundFxClips.Error));
+    }
+
+    [Fact]
+    public void ACampMovedThenItsUpgradeCancelledHousesItsTroopsAnew()
+    {
+        using var f = new PlacementFixture();
+        (f.Stats.dobbitNo, f.Stats.oil, f.Creator.CommandCentreObjectUpgradeLevel) = (3, 5000f, 5);
+        GameObject camp = f.Place(BuildingTable.TroopsCamp);
+        BuildingSelector record = camp.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the camp's site completes", () => !record.inConstruction, 60f);
+        record.Counter = 7;
+        record.ReSelect();
+        f.Driver.Advance(0.3f);
+        f.Menu.OnUpgrade();
+        f.Menu.OnLevelUpgradeButton();
+        f.Driver.Step(2);
+        Assert.True(record.inConstruction);
+
+        PickUp(f, camp, PlacementFixture.GrassOf(camp));
+        f.DragTo(camp.Transform.Position + new Vector3(1024f, 0f, 0f));
+        f.Menu.OnCancelDestroyBuilding();
+        f.Menu.okConstruction();
+        f.Driver.Step(2);
+
+        Assert.False(record.inConstruction);
+        // The moved camp was emptied and handed to the spawner to house its troops anew.
+        Assert.Equal(0, record.Counter);
+    }
+
+    [Fact]
     public void CancellingAPlacedBuildingOnThePadPutsItBackAndNeverDestroysIt()
     {
         using var f = new PlacementFixture();
