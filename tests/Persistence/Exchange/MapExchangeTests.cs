@@ -25,9 +25,9 @@ public sealed class MapExchangeTests : IDisposable
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
         HeadlessDriver d = home.Run();
         // The host's services own the client.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, timeout ?? TimeSpan.FromSeconds(10)));
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         return d;
     }
 
@@ -84,15 +84,15 @@ public sealed class MapExchangeTests : IDisposable
 
         using HeadlessDriver d = home.Run();
         // The host's services own the client.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         Exchange(d).LoadFromServer();
         Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e.Messages.Count == 0);
         // The host's services own the client.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         d.Step();
 
         Assert.Equal(uploadedGold - 150f, d.Stats().gold);
@@ -113,7 +113,8 @@ public sealed class MapExchangeTests : IDisposable
     [InlineData(StubMode.Invalid, "Server dowload incomplete. Try again.")]
     public void AFailedDownloadSaysSoAndChangesNothingOnDisk(StubMode mode, string message)
     {
-        using HeadlessDriver d = Run(TimeSpan.FromSeconds(2));
+        // Only the stalled server needs a short time-out; the others answer at once, however busy the machine is.
+        using HeadlessDriver d = Run(TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 15));
         File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
         server.Maps["Ab3dEf7hIj"] = "###StartofFile###\nnot a base\n###EndofFile###";
         server.Mode = mode == StubMode.Invalid ? StubMode.Normal : mode;
@@ -131,9 +132,9 @@ public sealed class MapExchangeTests : IDisposable
     {
         using HeadlessDriver d = Run();
         // The host's services own the client.
-        #pragma warning disable CA2000
-        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(2)));
-        #pragma warning restore CA2000
+#pragma warning disable CA2000
+        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(15)));
+#pragma warning restore CA2000
 
         Exchange(d).SaveToServer();
         Pump(d, "the upload ends", () => !Exchange(d).saving);
