@@ -36,8 +36,8 @@ internal static class GameSceneBench
             Console.Error.WriteLine("'game --window' opens a window and no display was found; run it under xvfb-run -a -s '-screen 0 1280x720x24'.");
             return 1;
         }
-        bool ok = Window(null, WindowDefaultTargetMs, seconds, shot is null ? null : "default-" + shot);
-        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, shot is null ? null : "dense-" + shot);
+        bool ok = Window(null, WindowDefaultTargetMs, seconds, Prefixed(shot, "default-"));
+        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, Prefixed(shot, "dense-"));
         return ok ? 0 : 1;
     }
 
@@ -84,6 +84,7 @@ internal static class GameSceneBench
         var frameMs = new List<double>(100_000);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
@@ -92,6 +93,7 @@ internal static class GameSceneBench
             frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
         if (shot is not null)
@@ -106,9 +108,13 @@ internal static class GameSceneBench
         bool clean = bytes == 0 && session.Errors == 0;
         Console.WriteLine($"game scene, window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}), {session.Label}: {sorted.Length} frames in {elapsed:F1} s ({sorted.Length / elapsed:F1} fps)");
         Console.WriteLine($"  frame {median,6:F2} ms median, {p90:F2} ms worst tenth; target <= {targetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  processor time {cpu.TotalMilliseconds / sorted.Length:F2} ms a frame over all threads (the software renderer draws on many)");
         Console.WriteLine($"  {bytes / (double)sorted.Length:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
         return timed && clean;
     }
+
+    private static string? Prefixed(string? path, string prefix) =>
+        path is null ? null : Path.Combine(Path.GetDirectoryName(path) ?? "", prefix + Path.GetFileName(path));
 
     private static string? Option(string[] args, string name)
     {
