@@ -13,7 +13,7 @@ public sealed class SceneTestBattle : Component, MobileRTSCamListner
 
     protected override void Start()
     {
-        if (MobileRTSCam.instance is { } cam)
+        if (MobileRTSCam.In(Scene) is { } cam)
         {
             cam.Listner = this;
         }

@@ -16,7 +16,7 @@ public sealed partial class BuildingCreator
     /// <summary>Every active marker of the footprint stands on a grid cell.</summary>
     public bool FootprintOnGrid(GameObject? grass)
     {
-        GridManager? grid = GridManager.instance;
+        GridManager? grid = Grid;
         if (grid is null || grass is null)
         {
             return true;
@@ -46,7 +46,7 @@ public sealed partial class BuildingCreator
     /// </summary>
     private void MarkFootprint(GameObject? grass, int type)
     {
-        GridManager? grid = GridManager.instance;
+        GridManager? grid = Grid;
         if (grid is null || grass is null)
         {
             return;

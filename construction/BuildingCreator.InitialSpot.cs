@@ -23,7 +23,7 @@ public sealed partial class BuildingCreator
     /// </summary>
     public Vector3 CalculateInitialPosition(int row, int col, int tileSize)
     {
-        GridManager? grid = GridManager.instance;
+        GridManager? grid = Grid;
         if (grid is null)
         {
             return Vector3.Zero;

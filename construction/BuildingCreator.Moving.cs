@@ -47,7 +47,7 @@ public sealed partial class BuildingCreator
         SetLayerAboveToAll();
         Show(Layer1, true);
 
-        GridManager? grid = GridManager.instance;
+        GridManager? grid = Grid;
         int start = grid?.JGetGridIndex(new Vector2(x0, y0)) ?? 0;
         int row = grid?.GetRow(start) ?? 0;
         int col = grid?.GetColumn(start) ?? 0;

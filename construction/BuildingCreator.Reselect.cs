@@ -102,9 +102,9 @@ public sealed partial class BuildingCreator
     private static bool IsTutorialSelectionStep(int step) => step is (>= 16 and <= 19) or (>= 22 and <= 30) or (>= 32 and <= 34);
 
     // The cells under the footprint's markers are free while the building is carried; putting it down marks them again.
-    private static void FreeCells(GameObject grass)
+    private void FreeCells(GameObject grass)
     {
-        GridManager? grid = GridManager.instance;
+        GridManager? grid = Grid;
         if (grid is null)
         {
             return;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -55,7 +54,7 @@ public sealed partial class BuildingCreator
         {
             gs.ResetSortingOrder();
             GrassLayer = gs.GrassLayer;
-            if (grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && GridManager.instance is { } grid)
+            if (grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && Grid is { } grid)
             {
                 Vector3 c = centre.Position;
                 g = grid.JGetGridIndex(new Vector2(c.X, c.Y));

@@ -254,4 +254,9 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     private static bool IsShown(GameObject? go) => go is not null && go.ActiveInHierarchy;
 
     private static void Show(GameObject? go, bool shown) => go?.SetActive(shown);
+
+    private GridManager? sceneGrid;
+
+    /// <summary>The grid of this scene, looked up once.</summary>
+    private GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
 }

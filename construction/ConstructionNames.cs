@@ -34,6 +34,9 @@ public static class ConstructionNames
     public const string FindCentreChild = "FindCentre";
     public const string AiObstaclesChild = "AIObstacles";
 
+    /// <summary>The child of a footprint whose children are the points attacking units stand on.</summary>
+    public const string AttackPointsChild = "AITargets";
+
     /// <summary>The child of an obstacle that blocks its grid cell and meets the footprints of buildings.</summary>
     public const string ObstacleCellChild = "Cell";
     public const string DrillLevel2Child = "Sprites_Level_2";

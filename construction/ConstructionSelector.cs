@@ -56,11 +56,13 @@ public sealed partial class ConstructionSelector : Component
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
-        if (!battleMap)
+        if (battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            // On an enemy base the loader has set the bar from the time since the save; no clock runs there.
+            return;
         }
+        stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         SetProgress(0f);
         newTime = 0f;
         if (remainingTime > 0f)

@@ -1,16 +1,11 @@
+using Tollenmark.Game.Core;
+
 namespace Tollenmark.Game.Persistence;
 
 // The achievement tiers and claims travel with the base: the save copies them out of the preference store,
 // the load copies them back. A negative copy (a base that should not touch achievements) leaves its key alone.
 public sealed partial class SaveLoadMap
 {
-    /// <summary>The ordinal words of the preference keys of achievements 1..15, spelled as the keys are.</summary>
-    public static readonly string[] AchievementOrdinals =
-    {
-        "First", "Second", "Third", "Fourth", "Fifth", "Sixth", "Seventh", "Eighth", "Nineth", "Tenth",
-        "Eleventh", "Twelveth", "Thirteenth", "Fourteenth", "Fifteenth",
-    };
-
     public int FirstAchivementValue;
     public int SecondAchivementValue;
     public int ThirdAchivementValue;
@@ -85,36 +80,14 @@ public sealed partial class SaveLoadMap
     }
 
     /// <summary>Preference store to the tier copies (0 for a missing key).</summary>
-    public void AchievementCalculation() => TierCopies = ReadKeys("Achievement");
+    public void AchievementCalculation() => TierCopies = AchievementKeys.ReadAll(Prefs, AchievementKeys.TierSuffix);
 
     /// <summary>Preference store to the claim copies.</summary>
-    public void AchievementClaimCalculation() => ClaimCopies = ReadKeys("Claim");
+    public void AchievementClaimCalculation() => ClaimCopies = AchievementKeys.ReadAll(Prefs, AchievementKeys.ClaimSuffix);
 
     /// <summary>Tier copies to the preference store; a negative copy leaves its key as it is.</summary>
-    public void saveAchievementStatus() => WriteKeys("Achievement", TierCopies);
+    public void saveAchievementStatus() => AchievementKeys.WriteAll(Prefs, AchievementKeys.TierSuffix, TierCopies);
 
     /// <summary>Claim copies to the preference store.</summary>
-    public void saveAchievementClaimStatus() => WriteKeys("Claim", ClaimCopies);
-
-    private int[] ReadKeys(string suffix)
-    {
-        var values = new int[AchievementOrdinals.Length];
-        for (int n = 0; n < values.Length; n++)
-        {
-            string key = AchievementOrdinals[n] + suffix;
-            values[n] = Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
-        }
-        return values;
-    }
-
-    private void WriteKeys(string suffix, int[] values)
-    {
-        for (int n = 0; n < values.Length; n++)
-        {
-            if (values[n] >= 0)
-            {
-                Prefs.SetInt(AchievementOrdinals[n] + suffix, values[n]);
-            }
-        }
-    }
+    public void saveAchievementClaimStatus() => AchievementKeys.WriteAll(Prefs, AchievementKeys.ClaimSuffix, ClaimCopies);
 }

@@ -85,10 +85,6 @@ public sealed partial class SaveLoadMap
     /// <summary>An obstacle's sprite is drawn at 1026 minus the grid index of its own cell.</summary>
     public void SetLayerUsualToAllForFence(GameObject selectedFence)
     {
-        FenceLayer = selectedFence.GetComponent<FenceSelector>()?.FenceLayer;
-        if (FenceLayer is not null)
-        {
-            FenceLayer.SortingOrder = 1026 - GridIndexOf(selectedFence.Transform.Position);
-        }
+        FenceLayer = BuildingLooks.SortObstacle(Grid, selectedFence);
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class SaveLoadMap
             }
             if (grass is not null)
             {
-                AdjustFootprint(BuildingTable.IndexOf(b.buildingType), grass);
+                BuildingLooks.AdjustFootprint(BuildingTable.IndexOf(b.buildingType), grass);
             }
         }
         if (existingBuildings[BuildingTable.ConstructionLab] >= 2)
@@ -63,93 +63,25 @@ public sealed partial class SaveLoadMap
     }
 
     /// <summary>Sprite orders of a building and its site: 1024 minus the grid index of the footprint's centre, added to the template's.</summary>
-    public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction)
+    public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction) =>
+        (BuildingLayer, ConstructionLayer) = BuildingLooks.SortOnGrid(Grid, selectedBuilding, selectedGrass, selectedConstruction);
+
+    /// <summary>The look of a building's level; the command centre, barracks and their levels are handed to placement.</summary>
+    public void SetBuildingImageAccordingTheLevelValue(int currentSelection, GameObject selectedBuildingfortest, int buildingUpgradeLevel)
     {
-        BuildingLayer = null;
-        ConstructionLayer = null;
-        int offset = 1024 - GridIndexOf(selectedGrass?.Transform.Find(ConstructionNames.FindCentreChild)?.Position);
-        if (selectedConstruction?.GetComponent<ConstructionSelector>() is { ConstructionLayer: { } siteSprites })
-        {
-            ConstructionLayer = siteSprites;
-            foreach (SpriteRenderer r in siteSprites)
-            {
-                r.SortingOrder += offset;
-            }
-        }
-        if (selectedBuilding.GetComponent<BuildingSelector>() is not { BuildingLayer: { } sprites } b)
+        BuildingLooks.ShowLevel(selectedBuildingfortest, currentSelection, buildingUpgradeLevel);
+        if (buildingCreator is null)
         {
             return;
         }
-        BuildingLayer = sprites;
-        if (sprites.Length is >= 1 and <= 6)
-        {
-            if (b.buildingType is BuildingTypes.VehiclesCamp or BuildingTypes.VehiclesTraining)
-            {
-                return;
-            }
-            foreach (SpriteRenderer r in sprites)
-            {
-                r.SortingOrder += offset;
-            }
-        }
-        else if (selectedBuilding.GetComponentInChildren<drillanim>(includeInactive: true) is { } drill)
-        {
-            drill.SetLayerUsualToAllSpriteFromSaveLoaMap(offset);
-        }
-    }
-
-    /// <summary>The look of a building's level (levels clamp to 1..3).</summary>
-    public void SetBuildingImageAccordingTheLevelValue(int currentSelection, GameObject selectedBuildingfortest, int buildingUpgradeLevel)
-    {
-        int l = Math.Clamp(buildingUpgradeLevel, 1, 3);
         switch (currentSelection)
         {
-            case BuildingTable.AAGun: Play(selectedBuildingfortest, 2, 0, "AAGun_Level_" + l); break;
             case BuildingTable.CommandCentre:
-                if (Play(selectedBuildingfortest, 1, 0, "HeadQuarter_Level_" + l))
-                {
-                    Play(selectedBuildingfortest, 1, 1, "HeadQuarterBase_Level_" + l);
-                }
-                if (buildingCreator is not null)
-                {
-                    buildingCreator.CommandCentreObject = selectedBuildingfortest;
-                    buildingCreator.CommandCentreObjectUpgradeLevel = buildingUpgradeLevel;
-                }
+                buildingCreator.CommandCentreObject = selectedBuildingfortest;
+                buildingCreator.CommandCentreObjectUpgradeLevel = buildingUpgradeLevel;
                 break;
-            case BuildingTable.Flamethrower: Play(selectedBuildingfortest, 1, 0, "Flame_Level_" + l); break;
-            case BuildingTable.Goldmine: Play(selectedBuildingfortest, 2, 0, "GoldDrill_Level_" + l); break;
-            case BuildingTable.Gunmantower: Play(selectedBuildingfortest, 1, 0, "Gunmantower_Level_" + l); break;
-            case BuildingTable.LongTom: Play(selectedBuildingfortest, 1, 0, "LongTom_Level_" + l); break;
-            case BuildingTable.Mine: Play(selectedBuildingfortest, 1, 0, "BoomMine_Level_1"); break;
-            case BuildingTable.Oilhydrodril:
-                for (int child = 2; child <= 4; child++)
-                {
-                    if (child < selectedBuildingfortest.Transform.ChildCount)
-                    {
-                        selectedBuildingfortest.Transform.GetChild(child).GameObject.SetActive(child == l + 1);
-                    }
-                }
-                break;
-            case BuildingTable.ResearchCentre: Play(selectedBuildingfortest, 1, 0, "ResearchCentre_Level_" + (buildingUpgradeLevel < 2 ? 1 : 2)); break;
-            case BuildingTable.Torpedo: Play(selectedBuildingfortest, 2, 0, "Torpedo_Level_" + l); break;
-            case BuildingTable.Trainingzone:
-                Play(selectedBuildingfortest, 1, 0, "TroopsTraining_Level_" + l);
-                if (buildingCreator is not null)
-                {
-                    buildingCreator.TroopsbUpgradeL = buildingUpgradeLevel;
-                }
-                break;
-            case BuildingTable.TroopsCamp: Play(selectedBuildingfortest, 1, 0, "TroopsCamp_Level_" + l); break;
-            case BuildingTable.VehiclesTraining:
-                Play(selectedBuildingfortest, 1, 0, "VehicleTraining_Level_" + l);
-                if (buildingCreator is not null)
-                {
-                    buildingCreator.VehiclesbUpgradeL = buildingUpgradeLevel;
-                }
-                break;
-            case BuildingTable.VehiclesCamp: Play(selectedBuildingfortest, 1, 0, "VehicleCamp_Level_" + l); break;
-            case BuildingTable.Blastermine: Play(selectedBuildingfortest, 1, 0, "BlasterrMine_Level_1"); break;
-            case BuildingTable.Lazermine: Play(selectedBuildingfortest, 1, 0, "LazerMine_Level_1"); break;
+            case BuildingTable.Trainingzone: buildingCreator.TroopsbUpgradeL = buildingUpgradeLevel; break;
+            case BuildingTable.VehiclesTraining: buildingCreator.VehiclesbUpgradeL = buildingUpgradeLevel; break;
         }
     }
 
@@ -185,30 +117,21 @@ public sealed partial class SaveLoadMap
     /// <summary>Lays the arrows and the OK and Cancel buttons out for a footprint size 1..5.</summary>
     public void SetArrowPosition(int grassCategory)
     {
-        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float y)? layout = grassCategory switch
-        {
-            1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 180f),
-            2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 260f),
-            3 => (new(-1f, 1f), new(-1f, -1f), new(1f, -1f), new(1f, 1f), 340f),
-            4 => (new(-1.3f, 1.3f), new(-1.25f, -1.25f), new(1.25f, -1.25f), new(1.25f, 1.25f), 420f),
-            5 => (new(-1.75f, 1.75f), new(-1.75f, -1.75f), new(1.75f, -1.75f), new(1.75f, 1.75f), 500f),
-            _ => null,
-        };
-        if (layout is not { } a)
+        if (BuildingLooks.LoadedPad(grassCategory) is not { } a)
         {
             return;
         }
-        ArrowAt(NW ?? buildingCreator?.NW, a.nw);
-        ArrowAt(SW ?? buildingCreator?.SW, a.sw);
-        ArrowAt(SE ?? buildingCreator?.SE, a.se);
-        ArrowAt(NE ?? buildingCreator?.NE, a.ne);
+        ArrowAt(NW ?? buildingCreator?.NW, a.NW);
+        ArrowAt(SW ?? buildingCreator?.SW, a.SW);
+        ArrowAt(SE ?? buildingCreator?.SE, a.SE);
+        ArrowAt(NE ?? buildingCreator?.NE, a.NE);
         if ((OKCONFIRM ?? buildingCreator?.OKCONFIRM) is { } ok)
         {
-            ok.Transform.LocalPosition = new Vector3(-60f, a.y, 0f);
+            ok.Transform.LocalPosition = new Vector3(-60f, a.ButtonsY, 0f);
         }
         if ((CANCEL ?? buildingCreator?.CANCEL) is { } cancel)
         {
-            cancel.Transform.LocalPosition = new Vector3(60f, a.y, 0f);
+            cancel.Transform.LocalPosition = new Vector3(60f, a.ButtonsY, 0f);
         }
     }
 
@@ -218,73 +141,6 @@ public sealed partial class SaveLoadMap
         {
             arrow.Transform.LocalPosition = new Vector3(m.X * gridx, m.Y * gridy, 0f);
         }
-    }
-
-    /// <summary>Ground mines hide their footprint tiles; camps hide some markers; the barrack's markers block units.</summary>
-    private static void AdjustFootprint(int type, GameObject grass)
-    {
-        if (BuildingTable.IsGroundMine(type))
-        {
-            for (int c = 0; c < 2 && c < grass.Transform.ChildCount; c++)
-            {
-                if (grass.Transform.GetChild(c).GameObject.GetComponent<SpriteRenderer>() is { } r)
-                {
-                    r.Enabled = false;
-                }
-            }
-            return;
-        }
-        Transform? markers = grass.Transform.Find(ConstructionNames.AiObstaclesChild);
-        if (markers is null)
-        {
-            return;
-        }
-        List<Transform> below = Descendants(markers);
-        if (type == BuildingTable.Trainingzone)
-        {
-            below.ForEach(static t => t.GameObject.Tag = ConstructionNames.ObstacleTag);
-            return;
-        }
-        int hide = BuildingTable.HiddenMarkers(type);
-        for (int i = 0; i < hide && i < below.Count; i++)
-        {
-            below[i].GameObject.SetActive(false);
-        }
-    }
-
-    private static List<Transform> Descendants(Transform root)
-    {
-        var list = new List<Transform>();
-        foreach (Transform child in root.Children)
-        {
-            list.Add(child);
-            list.AddRange(Descendants(child));
-        }
-        return list;
-    }
-
-    private static bool Play(GameObject building, int child, int grandchild, string clip)
-    {
-        if (child >= building.Transform.ChildCount)
-        {
-            return false;
-        }
-        Transform c = building.Transform.GetChild(child);
-        if (grandchild >= c.ChildCount || c.GetChild(grandchild).GameObject.GetComponent<SpriteAnimator>() is not { } animator)
-        {
-            return false;
-        }
-        animator.Play(clip);
-        return true;
-    }
-
-    private static int GridIndexOf(Vector3? position)
-    {
-        if (position is not { } p || GridManager.instance is not { } grid)
-        {
-            return 0;
-        }
-        return grid.JGetGridIndex(new Vector2(p.X, p.Y));
     }
 
     private static Comparison<GameObject> ByIndex<T>(Func<T, int> index) where T : Component =>
@@ -299,4 +155,9 @@ public sealed partial class SaveLoadMap
         }
         return map;
     }
+
+    private GridManager? sceneGrid;
+
+    /// <summary>The grid of this scene, looked up once.</summary>
+    private GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
 }

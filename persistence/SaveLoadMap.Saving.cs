@@ -68,11 +68,8 @@ public sealed partial class SaveLoadMap
     /// <summary>Writes the base snapshot under <see cref="fileNameSelf"/> now.</summary>
     public void WriteSnapshot() => TryWrite(fileNameSelf);
 
-    /// <summary>
-    /// Hands the saved file to the cloud slot. The whole file text is read back, as the upload takes it.
-    /// TODO: upload to the cloud slot when game services are signed in; there are none on this platform.
-    /// </summary>
-    public void saveGameState() => getFile();
+    /// <summary>Hands the file just written to the cloud slot while the player is signed in.</summary>
+    public void saveGameState() => Cloud.saveGameState();
 
     /// <summary>
     /// Writes the base under a file stem, whole or not at all. A base that was never loaded into this scene

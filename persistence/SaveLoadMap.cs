@@ -236,9 +236,25 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         return null;
     }
 
-    /// <summary>Cloud check of the start sequence; with no game services on this platform it only loads once more.</summary>
-    // TODO: ask the cloud slot for its copy when game services are signed in (the cloud hand-over).
-    private void CloudCheck() => LoadFromLocal();
+    /// <summary>The start's cloud request, then the load (which does nothing once the base is in).</summary>
+    private void CloudCheck()
+    {
+        Cloud.RequestAtStart();
+        LoadFromLocal();
+    }
+
+    /// <summary>The cloud copy and the once-per-install restore question.</summary>
+    public CloudSlot Cloud => cloud ??= new CloudSlot(this);
+
+    private CloudSlot? cloud;
+
+    /// <summary>Whether the player is signed in to the game services.</summary>
+    public bool IsLogin() => Cloud.IsLogin();
+
+    /// <summary>Asks the saved-game slot for its copy.</summary>
+    public void OnLoadGameFromServer() => Cloud.OnLoadGameFromServer();
+
+    protected override void Update() => Cloud.Frame();
 
     /// <summary>After a raid, the units that came back and those not deployed are the player's army again.</summary>
     private void HandBackArmy()

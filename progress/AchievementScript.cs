@@ -17,11 +17,11 @@ public sealed class AchievementScript : Component, IAchievements
     public void UnlockAchievment(int Achievementno, int AchievmentValue)
 #pragma warning restore IDE1006
     {
-        if (AchievmentValue is < 1 or > 3 || Achievementno is < 1 or > ProgressNames.AchievementCount)
+        if (AchievmentValue is < 1 or > 3 || Achievementno is < 1 or > AchievementKeys.Count)
         {
             return;
         }
-        string key = ProgressNames.AchievementKey(Achievementno);
+        string key = AchievementKeys.Tier(Achievementno);
         if (!Prefs.HasKey(key))
         {
             Prefs.SetInt(key, 0);

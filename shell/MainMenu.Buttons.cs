@@ -11,11 +11,8 @@ namespace Tollenmark.Game.Shell;
 // obstacle's removal and the paid match.
 public sealed partial class MainMenu
 {
-    public const int ObstacleCancelPanel = IHomeMenu.ObstacleCancelPanel;
-    public const int ResearchPanel = IHomeMenu.ResearchPanel;
-    public const int TrainingPanel = IHomeMenu.TrainingPanel;
-    public const int CancelUpgradePanel = IHomeMenu.CancelUpgradePanel;
     private const int LastQuietTutorialStep = 32;
+    private const int FirstMatchTutorialStep = 30;
 
     /// <summary>Opens the building panel's upgrade view, only while the upgrade button is active.</summary>
     public void OnUpgrade()
@@ -109,6 +106,38 @@ public sealed partial class MainMenu
     /// <summary>Closes the cancel confirmation without cancelling.</summary>
     public void OnCloseCancelUpgrade() => PanelAt(CancelUpgradePanel)?.SetActive(false);
 
+    /// <summary>The back key on the cancel confirmation: closed like any panel.</summary>
+    public void closeConstruction() => OnDeactivateButton(CancelUpgradePanel);
+
+    public void OnCloseInfo() => OnDeactivateButton(BuildingPanel);
+
+    /// <summary>Asks before a building being placed or moved is dropped.</summary>
+    public void OnConfirmation()
+    {
+        if (Flags() is { } relay)
+        {
+            relay.pauseMovement = true;
+        }
+        ConfirmationPanelObj?.SetActive(true);
+        StatsPadObj?.SetActive(false);
+    }
+
+    public void OnCloseConfirmation()
+    {
+        if (Flags() is { } relay)
+        {
+            relay.pauseMovement = false;
+        }
+        ConfirmationPanelObj?.SetActive(false);
+        Delay();
+    }
+
+    public void OnDestroyBuilding()
+    {
+        Creator()?.Cancel();
+        ConfirmationPanelObj?.SetActive(false);
+    }
+
     public void OnLevelUpgradeButton() => Creator()?.UpgradeOk();
 
     public void OnFenceRemoveButton() => Creator()?.FenceRemoveOk();
@@ -133,8 +162,21 @@ public sealed partial class MainMenu
         Element(17)?.SetActive(false);
     }
 
-    /// <summary>Closes the obstacle cancel confirmation; the removal goes on.</summary>
-    public void OnFenceNoButton() => OnDeactivateButton(ObstacleCancelPanel);
+    /// <summary>Closes the obstacle cancel confirmation; the removal goes on and its controls come back.</summary>
+    public void OnFenceNoButton()
+    {
+        OnDeactivateButton(ObstacleCancelPanel);
+        Element(15)?.SetActive(false);
+        Element(16)?.SetActive(true);
+        Element(17)?.SetActive(true);
+        if (Flags() is { } relay)
+        {
+            relay.isPanelActive = false;
+            relay.pauseInput = false;
+            relay.pauseCameraMovement = false;
+            relay.movingBuilding = false;
+        }
+    }
 
     public void OnFenceFinishNowButton()
     {
@@ -143,9 +185,11 @@ public sealed partial class MainMenu
     }
 
     /// <summary>The match button: the fee is set from the command centre's level, the match is paid for and the base saved.</summary>
+    public void FindAMatch() => OnFindAMatch();
+
     public void OnFindAMatch()
     {
-        if (Flags() is { isTutorialOn: true } && TutorialStep() < 30)
+        if (Flags() is { isTutorialOn: true } && TutorialStep() < FirstMatchTutorialStep)
         {
             return;
         }
@@ -158,9 +202,33 @@ public sealed partial class MainMenu
         Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
     }
 
+    public void OnTutShop() => TutorialShop(0);
+
+    public void OnTutShop_2() => TutorialShop(1);
+
+    public void OnTutShop_3() => TutorialShop(2);
+
+    public void OnTutShop_4() => TutorialShop(3);
+
+    public void OnTutShop_5() => TutorialShop(4);
+
+    public void OnTutShop_6() => TutorialShop(5);
+
+    public void OnTutShop_7() => TutorialShop(6);
+
+    public void OnTutShop_8() => TutorialShop(7);
+
+    private void TutorialShop(int step)
+    {
+        OnActivateButton(ShopPanel);
+        TutorialShopSteps.Apply(TutorialShopSteps.Steps[step], Flags(), Creator());
+        PanelAt(ShopPanel)?.GetComponent<ObjectAnimation>()?.Play(ShopOpenClip);
+    }
+
     private void OpenTraining(bool vehicles)
     {
         OnActivateButton(TrainingPanel);
+        Flags()?.ActivateUnitMenu();
         if (vehicles)
         {
             Flags()?.VehicleBarrack();
@@ -204,5 +272,14 @@ public sealed partial class MainMenu
         .Add(nameof(OnFenceYesButton), OnFenceYesButton)
         .Add(nameof(OnFenceNoButton), OnFenceNoButton)
         .Add(nameof(OnFenceFinishNowButton), OnFenceFinishNowButton)
-        .Add(nameof(OnFindAMatch), OnFindAMatch);
+        .Add(nameof(OnFindAMatch), OnFindAMatch)
+        .Add(nameof(FindAMatch), FindAMatch)
+        .Add(nameof(closeConstruction), closeConstruction)
+        .Add(nameof(OnCloseInfo), OnCloseInfo)
+        .Add(nameof(OnConfirmation), OnConfirmation)
+        .Add(nameof(OnCloseConfirmation), OnCloseConfirmation)
+        .Add(nameof(OnDestroyBuilding), OnDestroyBuilding)
+        .Add(nameof(OnTutShop), OnTutShop).Add(nameof(OnTutShop_2), OnTutShop_2).Add(nameof(OnTutShop_3), OnTutShop_3)
+        .Add(nameof(OnTutShop_4), OnTutShop_4).Add(nameof(OnTutShop_5), OnTutShop_5).Add(nameof(OnTutShop_6), OnTutShop_6)
+        .Add(nameof(OnTutShop_7), OnTutShop_7).Add(nameof(OnTutShop_8), OnTutShop_8);
 }

@@ -6,30 +6,61 @@ using Tollenmark.Game.Persistence;
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
-/// The home menu on the object "UIAnchor": its panels by panel index, the flag that keeps input paused
-/// while a chosen building waits on the pad, and the open and close handling placement relies on.
-/// Only what building placement needs is here so far; the other panels' buttons come with their screens.
+/// The home menu on the object "UIAnchor": the home-base panels by panel index 0..24, opened and closed
+/// under one set of rules (input and camera paused while a panel is open, the HUD hidden and restored, the
+/// base saved when the panels close), the back key, and the HUD's button handlers. The prompts that are
+/// switched on directly (exit, rating, feedback) are <see cref="HomePrompts"/>, on the same object.
 /// </summary>
 public sealed partial class MainMenu : Component, IHomeMenu
 {
-    public const int ShopPanel = IHomeMenu.ShopPanel;
-    public const int BuildingPanel = IHomeMenu.BuildingPanel;
+    public const int PanelCount = 25;
+    public const int NoPanel = -1;
 
-    public GameObject?[] Panels { get; set; } = new GameObject?[25];
+#pragma warning disable IDE1006 // the menu's state keeps its design names
+    public GameObject?[] Panels { get; set; } = new GameObject?[PanelCount];
     public GameObject?[] InterfaceElements { get; set; } = Array.Empty<GameObject?>();
-#pragma warning disable IDE1006 // the flag keeps its design name
-    public bool constructionGreenlit { get; set; }
-#pragma warning restore IDE1006
+    public GameObject? ConfirmationPanelObj;
+    public GameObject? StatsPadObj;
+
+    /// <summary>True until the first frame; then set while a paid building waits on the pad, which keeps input paused on a close.</summary>
+    public bool constructionGreenlit { get; set; } = true;
+
+    /// <summary>-1, except while the back key is handled: the lowest open panel.</summary>
+    public int panelno = NoPanel;
     public GameObject? parentRef;
     public GameObject? fenceRef;
+#pragma warning restore IDE1006
 
     private BuildingCreator? buildingCreator;
     private Relay? relay;
+    private TransData? transData;
+    private SaveLoadMap? saveloadmap;
+    private HomePrompts? prompts;
 
     protected override void Start()
     {
+        HideBanner();
+        constructionGreenlit = false;
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        prompts = GetComponent<HomePrompts>();
+        if (buildingCreator is not { battleMap: true })
+        {
+            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+        }
+    }
+
+    /// <summary>The back key first, then the cloud restore question.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            panelno = LowestOpenPanel();
+            closePanel(panelno);
+            panelno = NoPanel;
+        }
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, OnLoadGameOnce);
     }
 
     /// <summary>Opens a panel unless input is held; a building being moved is settled first.</summary>
@@ -54,6 +85,11 @@ public sealed partial class MainMenu : Component, IHomeMenu
         relay.pauseCameraMovement = true;
         PanelAt(panel)?.SetActive(true);
         relay.isPanelActive = true;
+        // TODO: the log, achievement and profile panels fill themselves here once their screens exist.
+        if (panel == LogPanel)
+        {
+            ShowBanner();
+        }
         relay.pauseInput = true;
         relay.movingBuilding = true;
         foreach (GameObject? element in InterfaceElements)
@@ -62,9 +98,13 @@ public sealed partial class MainMenu : Component, IHomeMenu
         }
     }
 
-    /// <summary>Closes a panel; input stays paused while a chosen building waits on the pad.</summary>
+    /// <summary>
+    /// Closes a panel and, unless it is the unit panel (which opens over the training menu or the lab), every
+    /// other panel with it; the HUD comes back and the base is saved.
+    /// </summary>
     public void OnDeactivateButton(int panel)
     {
+        HideBanner();
         if (relay is not null)
         {
             if (!constructionGreenlit)
@@ -76,9 +116,9 @@ public sealed partial class MainMenu : Component, IHomeMenu
             relay.isPanelActive = false;
             relay.zoomingGround = false;
         }
-        SoundFX.In(Scene)?.Click();
+        SoundFX.In(Scene)?.MenuClose();
         PanelAt(panel)?.SetActive(false);
-        if (panel == 11 && relay is not null)
+        if (panel == UnitPanel && relay is not null)
         {
             relay.pauseInput = true;
             relay.pauseCameraMovement = true;
@@ -89,25 +129,93 @@ public sealed partial class MainMenu : Component, IHomeMenu
         {
             p?.SetActive(false);
         }
-        foreach (GameObject? element in InterfaceElements)
+        ActivateInterface();
+        SaveGame();
+    }
+
+    /// <summary>Restores the HUD; during the tutorial only its first three elements, the others keep their state.</summary>
+    public void ActivateInterface()
+    {
+        bool tutorial = relay is { isTutorialOn: true };
+        for (int i = 0; i < InterfaceElements.Length; i++)
         {
-            element?.SetActive(true);
-        }
-        if (Scene.Name != CoreNames.BattleScene)
-        {
-            Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
+            if (!tutorial || i <= 2)
+            {
+                InterfaceElements[i]?.SetActive(true);
+            }
         }
     }
 
-    /// <summary>Closes the shop after a building was chosen, leaving input paused for the pad.</summary>
-    public void OnCloseShopToBuild()
+    public void Delay() => relay?.DelayInput();
+
+    /// <summary>The back key's action for panel <paramref name="i"/>; -1 (no panel open) asks whether to leave the game.</summary>
+    public void closePanel(int i)
     {
-        if (constructionGreenlit)
+        switch (i)
         {
-            relay?.DelayInput();
-            OnDeactivateButton(ShopPanel);
+            case NoPanel:
+                if (relay is not null)
+                {
+                    relay.pauseInput = true;
+                }
+                PanelAt(ExitPanel)?.SetActive(true);
+                return;
+            case ShopPanel:
+                // TODO: the tutorial's shop hook runs here once the guide has its steps.
+                OnCloseShop();
+                return;
+            case LogPanel:
+                OnCloseDefenceLog();
+                return;
+            case TrainingPanel:
+                OnCloseBarracks();
+                relay?.ActivateUnitProc();
+                return;
+            case MissingPanel:
+                OnCloseMissing();
+                return;
+            case ObstacleCancelPanel:
+                OnFenceNoButton();
+                return;
+            case AddResourcePanel:
+                buildingCreator?.CloseAddingResource();
+                return;
+            case EnterShopPanel:
+                buildingCreator?.OnCloseenterShop();
+                return;
+            case LevelScreenPanel or CloudQuestionPanel or SettingsPanel or BuilderHutPanel or AchievementPanel
+                or UnitPanel or ProfilePanel or BuildingPanel or ResearchPanel or TrainFirstPanel:
+                OnDeactivateButton(i);
+                return;
+            case ExitPanel:
+                prompts?.OnExitclose();
+                break;
+            case RatingPanel:
+                prompts?.OnNoClick();
+                break;
+            case FeedbackPanel:
+                prompts?.feedBack_close();
+                break;
+            case CancelUpgradePanel:
+                closeConstruction();
+                break;
+            case PrivacyPanel:
+                OnDeactivateButton(PrivacyPanel);
+                break;
+            default:
+                return;
+        }
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
         }
     }
+
+    /// <summary>Whether panel <paramref name="i"/> is switched on.</summary>
+    public bool IsOpen(int i) => PanelAt(i) is { ActiveSelf: true };
+
+    /// <summary>Switches a prompt on or off directly: no HUD, banner or save change.</summary>
+    public void ShowDirectly(int i, bool on) => PanelAt(i)?.SetActive(on);
 
     /// <summary>Closing the missing-resource prompt drops the building waiting on the pad.</summary>
     public void OnCloseMissingPrompt()
@@ -119,24 +227,37 @@ public sealed partial class MainMenu : Component, IHomeMenu
     /// <summary>Closes the building panel as its close button does.</summary>
     public void OnCloseUpgrade() => OnDeactivateButton(BuildingPanel);
 
-    /// <summary>After a shop entry's choice ran, closes the shop within the same frame.</summary>
-    public void CloseShopAfterChoice() => Invoke(nameof(OnCloseShopToBuild), 0f);
-
     public void OnFinishNowGameObject(GameObject site) => parentRef = site;
 
     public void OnFenceFinishNowGameObject(GameObject fence) => fenceRef = fence;
 
-    public void OnOpenShop() => OnActivateButton(ShopPanel);
+    /// <summary>Asks for the base to be saved (written 2 s later); a battle scene's menu never saves.</summary>
+    public void SaveGame() => saveloadmap?.SaveGame();
 
-    public void OnCloseShop() => OnDeactivateButton(ShopPanel);
+    private void HideBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: true, top: false);
+
+    /// <summary>The panels of the log, the settings and the achievements show a banner at the bottom.</summary>
+    private void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
+
+    private int LowestOpenPanel()
+    {
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            if (Panels[i] is { ActiveSelf: true })
+            {
+                return i;
+            }
+        }
+        return NoPanel;
+    }
 
     private GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
 
-    protected override void DeclareHandlers(HandlerTable table) => DeclareSiteButtons(table)
+    protected override void DeclareHandlers(HandlerTable table) => DeclareHudButtons(DeclareSiteButtons(table))
         .Add<int>(nameof(OnActivateButton), OnActivateButton)
         .Add<int>(nameof(OnDeactivateButton), OnDeactivateButton)
-        .Add(nameof(OnCloseShopToBuild), OnCloseShopToBuild)
-        .Add(nameof(OnCloseMissingPrompt), OnCloseMissingPrompt)
-        .Add(nameof(OnOpenShop), OnOpenShop)
-        .Add(nameof(OnCloseShop), OnCloseShop);
+        .Add<int>(nameof(closePanel), closePanel)
+        .Add(nameof(ActivateInterface), ActivateInterface)
+        .Add(nameof(Delay), Delay)
+        .Add(nameof(OnCloseMissingPrompt), OnCloseMissingPrompt);
 }

@@ -40,6 +40,32 @@ public static class FenceKinds
         return -1;
     }
 
+    /// <summary>The older names some shipped and saved bases still carry for the kinds, by fence type index.</summary>
+    public static IReadOnlyList<string[]> OlderNames { get; } = new[]
+    {
+        new[] { "Bush_1" }, new[] { "Bush_2" }, new[] { "Bush_3" }, new[] { "Flower_1" }, new[] { "Flower_Bush" },
+        new[] { "Flower_Bush_1" }, new[] { "Grass_Fence" }, new[] { "Fallen trunk", "tRREE" }, new[] { "tRREE_1" },
+        new[] { "tRREE_2" }, new[] { "tRREE_3" }, new[] { "Wood" }, new[] { "Wood_1" },
+    };
+
+    /// <summary>The fence type index of a kind name or one of its older names (exact, letter case included), or −1.</summary>
+    public static int IndexOfAnyName(string? name)
+    {
+        int i = IndexOf(name);
+        if (i >= 0 || name is null)
+        {
+            return i;
+        }
+        for (int k = 0; k < Count; k++)
+        {
+            if (Array.IndexOf(OlderNames[k], name) >= 0)
+            {
+                return k;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The experience of removing an obstacle with this tag; a tag outside the table gives none.</summary>
     public static int XpOf(string tag) => IndexOf(tag) is >= 0 and var i ? All[i].Xp : 0;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -43,6 +44,7 @@ public static class FootprintTemplates
                 s.SortingOrder = -1;
             }));
         }
+        AddAttackPoints(scene, root, size);
         foreach ((int r, int c) in FootprintGeometry.Cells(size))
         {
             root.AddComponent<BoxCollider>(b =>
@@ -63,11 +65,65 @@ public static class FootprintTemplates
 
         scene.CreateTemplate(ConstructionNames.FindCentreChild, root.Transform);
         AddMarkers(scene, root, size);
+        if (size > 1)
+        {
+            AddRestrictedArea(scene, root, size);
+        }
         return root;
+    }
+
+    /// <summary>The tint of a restricted-area tile: a faint red the battle shows around buildings.</summary>
+    public static readonly Colour RestrictedTint = new(220, 60, 50, 90);
+
+    /// <summary>The child whose tiles mark the ring of cells around a building where no unit may be set down.</summary>
+    public const string RestrictedChild = "AIRestricted";
+
+    // One tile per cell of the ring around the footprint, drawn only where the battle switches it on.
+    private static void AddRestrictedArea(Scene scene, GameObject root, int size)
+    {
+        GameObject area = scene.CreateTemplate(RestrictedChild, root.Transform);
+        for (int r = -1; r <= size; r++)
+        {
+            for (int c = -1; c <= size; c++)
+            {
+                if (r >= 0 && r < size && c >= 0 && c < size)
+                {
+                    continue;
+                }
+                GameObject tile = scene.CreateTemplate("Restricted_" + r + "_" + c, area.Transform);
+                tile.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
+                tile.Tag = GridNames.RestrictedTag;
+                tile.AddComponent<SpriteRenderer>(t =>
+                {
+                    t.SpriteName = BuildingArtNames.GrassTile;
+                    t.Size = new Vector2(FootprintGeometry.CellWidth, FootprintGeometry.CellHeight);
+                    t.Colour = RestrictedTint;
+                    t.SortingOrder = -2;
+                    t.Enabled = false;
+                });
+            }
+        }
     }
 
     /// <summary>Grass green, the normal tint a footprint returns to after a collision.</summary>
     public static readonly Colour GrassTint = new(120, 190, 90, 255);
+
+    // Where attacking units stand: one point on each cell of the footprint's rim (the cells open to
+    // walking), in ring order from the first corner, so the nearest free one can be claimed.
+    private static void AddAttackPoints(Scene scene, GameObject root, int size)
+    {
+        GameObject points = scene.CreateTemplate(ConstructionNames.AttackPointsChild, root.Transform);
+        int k = 0;
+        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        {
+            if (r > 0 && c > 0 && r < size - 1 && c < size - 1)
+            {
+                continue;
+            }
+            GameObject point = scene.CreateTemplate("Point_" + k++, points.Transform);
+            point.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
+        }
+    }
 
     private static void AddMarkers(Scene scene, GameObject root, int size)
     {

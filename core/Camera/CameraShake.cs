@@ -28,6 +28,8 @@ public sealed class CameraShake : Component
     public Vector3 originalPos;
     public Vector3 newPos;
 
+    private MobileRTSCam? rig;
+
     private Transform Shaken => cameraTransform ?? Transform;
 
     protected override void Awake() => shakeTimer = shakeLength;
@@ -36,12 +38,17 @@ public sealed class CameraShake : Component
 
     protected override void Update()
     {
-        // A request that comes while a shake runs waits in the mailbox until that one has ended.
-        if (MobileRTSCam.CameraEffectStart && !isShaking)
+        rig ??= MobileRTSCam.In(Scene);
+        if (rig is null)
+        {
+            return;
+        }
+        // A request that comes while a shake runs waits on the rig until that one has ended.
+        if (rig.CameraEffectStart && !isShaking)
         {
             originalPos = Shaken.Position;
-            MobileRTSCam.CameraEffectStart = false;
-            MobileRTSCam.CameraEffectStartAndStop = true;
+            rig.CameraEffectStart = false;
+            rig.CameraEffectStartAndStop = true;
             shakeOnce = true;
             shakeTimer = shakeLength;
             newPos = Shaken.Position;
@@ -70,7 +77,10 @@ public sealed class CameraShake : Component
         t.Position = originalPos;
         isShaking = false;
         shakeOnce = false;
-        MobileRTSCam.CameraEffectStartAndStop = false;
+        if (rig is not null)
+        {
+            rig.CameraEffectStartAndStop = false;
+        }
     }
 
     private Vector3 InsideUnitSphere()

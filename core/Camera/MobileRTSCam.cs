@@ -12,18 +12,11 @@ namespace Tollenmark.Game.Core;
 /// </summary>
 public sealed partial class MobileRTSCam : Component
 {
-    // The controllers of parallel test hosts run on their own threads; per-thread statics keep them apart.
-    // Each new controller takes over and clears the shake mailbox, as a scene change does.
-    [ThreadStatic]
-    public static MobileRTSCam? instance;
-
-    /// <summary>A shake is requested (set by the torpedo shell when it lands).</summary>
-    [ThreadStatic]
-    public static bool CameraEffectStart;
+    /// <summary>A shake is requested (see <see cref="RequestShake"/>); the scene's camera shake takes it up.</summary>
+    public bool CameraEffectStart;
 
     /// <summary>A shake is running; the controller leaves the root alone meanwhile.</summary>
-    [ThreadStatic]
-    public static bool CameraEffectStartAndStop;
+    public bool CameraEffectStartAndStop;
 
     /// <summary>A press of the star control held longer than this freezes the camera.</summary>
     public const float StarHoldSeconds = 0.35f;
@@ -74,15 +67,18 @@ public sealed partial class MobileRTSCam : Component
     public bool isPressed;
     public float InitialTime;
 
+    /// <summary>The camera controller of a scene, or none; each scene has its own.</summary>
+    public static MobileRTSCam? In(Scene scene) => scene.FindObjectOfType<MobileRTSCam>();
+
+    /// <summary>Asks for a camera shake (a torpedo landing); a request made while one runs waits for its end.</summary>
+    public void RequestShake() => CameraEffectStart = true;
+
     private Transform Root => trCameraRoot ?? Transform;
 
     private bool MovingBuilding => relay is not null && relay.movingBuilding;
 
     protected override void Awake()
     {
-        instance = this;
-        CameraEffectStart = false;
-        CameraEffectStartAndStop = false;
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         xyPlane = new Plane(Vector3.UnitY, 0f);
         spriteCam = GetComponent<Camera>();

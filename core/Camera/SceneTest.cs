@@ -29,11 +29,14 @@ public sealed class SceneTest : Component, MobileRTSCamListner
     /// <summary>The last drag point handed to the placement.</summary>
     public Vector3 dragPos;
 
+    private MobileRTSCam? camera;
+
     protected override void Start()
     {
-        if (MobileRTSCam.instance is { } cam)
+        camera = MobileRTSCam.In(Scene);
+        if (camera is not null)
         {
-            cam.Listner = this;
+            camera.Listner = this;
         }
         buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
@@ -112,7 +115,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             return;
         }
         relay.pauseCameraMovement = true;
-        Vector3 q = MobileRTSCam.instance is { } cam ? MobileRTSCam.PlanePick(ray, cam.xyPlane) : ray.Origin;
+        Vector3 q = camera is not null ? MobileRTSCam.PlanePick(ray, camera.xyPlane) : ray.Origin;
         // Only a new point is a drag step; repeats of the same point send nothing.
         if (q == dragPos)
         {

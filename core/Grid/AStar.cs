@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Tollenmark.Game.Core;
 
 /// <summary>
-/// Walking routes over the grid. <see cref="FindPath(Node, Node)"/> is an A* search over 8 neighbours for
-/// troops and trainees; <see cref="FindPath_Tank(Node, Node, string)"/> searches 4 neighbours in the
+/// Walking routes over the grid. <see cref="FindPath(GridManager, Node, Node)"/> is an A* search over 8 neighbours for
+/// troops and trainees; <see cref="FindPath_Tank(GridManager, Node, Node, string)"/> searches 4 neighbours in the
 /// vehicle's heading order with a first-in first-out open list, so it spreads breadth-first.
 /// </summary>
 /// <remarks>
@@ -19,13 +19,6 @@ public static class AStar
 {
     // Vector equality of the engine: points closer than 0.00001 are the same point.
     private const float SamePointSquared = 0.00001f * 0.00001f;
-
-    /// <summary>The 8-way route from <paramref name="start"/> on the scene's grid (see <see cref="GridManager.instance"/>).</summary>
-    public static List<Node> FindPath(Node start, Node goal) => FindPath(RequireGrid(), start, goal);
-
-    /// <summary>The 4-way vehicle route from <paramref name="start"/> on the scene's grid.</summary>
-    public static List<Node> FindPath_Tank(Node start, Node goal, string? direction) =>
-        FindPath_Tank(RequireGrid(), start, goal, direction);
 
     /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
     public static List<Node> FindPath(GridManager grid, Node start, Node goal) =>
@@ -143,7 +136,4 @@ public static class AStar
     }
 
     private static bool IsSamePoint(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePointSquared;
-
-    private static GridManager RequireGrid() =>
-        GridManager.instance ?? throw new InvalidOperationException("no GridManager in the scene");
 }

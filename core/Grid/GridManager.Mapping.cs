@@ -54,6 +54,53 @@ public sealed partial class GridManager
     }
 
     /// <summary>
+    /// The cell an arbitrary point lies in (a tap, a drawn goal point): of the same nine candidates that
+    /// <see cref="RowColumn"/> tries, the nearest wins, where the first-within-radius rule, made for points
+    /// on nodes, lands a cell off for most points of a cell. False for a point off the grid: there
+    /// is no cell to answer, and the cell (0, 0) that the general mapping falls back to is not where it lies.
+    /// </summary>
+    public bool TryGetCellUnder(Vector3 pos, out int row, out int col)
+    {
+        row = 0;
+        col = 0;
+        // Fractional row and column of the point, measured from the node of (0, 0); a cell's diamond
+        // reaches half a step either way from its node.
+        Vector3 d = pos - nodeGrid[0, 0].position;
+        float alongColumns = d.X / (gridCellWidth / 2f);
+        float alongRows = d.Y / (gridCellHeight / 2f);
+        float fc = (alongRows + alongColumns) / 2f;
+        float fr = (alongRows - alongColumns) / 2f;
+        if (!(fr >= -0.5f && fr <= numOfRows - 0.5f && fc >= -0.5f && fc <= numOfColumns - 0.5f))
+        {
+            return false;
+        }
+        int r = (int)MathF.Round(fr);
+        int c = (int)MathF.Round(fc);
+        float best = float.PositiveInfinity;
+        for (int k = 0; k < CandidateRows.Length; k++)
+        {
+            int rr = r + CandidateRows[k];
+            int cc = c + CandidateColumns[k];
+            if (rr < 0 || rr >= numOfRows || cc < 0 || cc >= numOfColumns)
+            {
+                continue;
+            }
+            // Measured in the cell's own shape: a point is within its diamond at a measure of 1 or less, so
+            // the nearest by this measure is the cell the point lies in. (By straight distance a point near
+            // a diamond's left or right corner is nearer the neighbours' centres.)
+            Vector3 off = pos - nodeGrid[rr, cc].position;
+            float dist = MathF.Abs(off.X) / (gridCellWidth / 2f) + MathF.Abs(off.Y) / (gridCellHeight / 2f);
+            if (dist < best)
+            {
+                best = dist;
+                row = rr;
+                col = cc;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// A full scan of the grid that nothing in the game calls: the rows in order, in each row the first column
     /// whose node is within the capture radius; the last such row wins together with its column.
     /// </summary>

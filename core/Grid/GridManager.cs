@@ -51,13 +51,7 @@ public sealed partial class GridManager : Component
     /// <summary>Reusable lists of the route search on this grid (see <see cref="AStar"/>).</summary>
     internal PathSearchBuffers Search { get; } = new();
 
-    protected override void Awake()
-    {
-        gm_Instance = this;
-        CreateNodeGrid();
-    }
-
-    protected override void OnApplicationQuit() => gm_Instance = null;
+    protected override void Awake() => CreateNodeGrid();
 
     /// <summary>Makes the nodes, one at each cell centre, all marks clear.</summary>
     public void CreateNodeGrid()

@@ -23,6 +23,9 @@ public sealed record UserSettings
     /// <summary>The SHA-256 digest (64 hex digits) a downloaded asset pack must have; empty: no download is accepted.</summary>
     public string AssetPackSha256 { get; init; } = string.Empty;
 
+    /// <summary>Seconds an asset pack download may go without receiving a byte before it counts as failed.</summary>
+    public int AssetTimeoutSeconds { get; init; } = 30;
+
     /// <summary>The folder that holds the asset pack; by default the one the build ships beside the program.</summary>
     public string ExpansionFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "expansion");
 

@@ -25,6 +25,7 @@ public static class UserSettingsFile
         ("assetServer", (s, v) => s with { AssetServer = Address(v) }),
         ("assetPackSize", (s, v) => s with { AssetPackSize = Whole(v, 0, long.MaxValue) }),
         ("assetPackSha256", (s, v) => s with { AssetPackSha256 = Digest(v) }),
+        ("assetTimeoutSeconds", (s, v) => s with { AssetTimeoutSeconds = (int)Whole(v, 1, 3600) }),
         ("expansionFolder", (s, v) => s with { ExpansionFolder = Folder(v) }),
         ("versionCode", (s, v) => s with { VersionCode = (int)Whole(v, 0, int.MaxValue) }),
         ("mapServer", (s, v) => s with { MapServer = Address(v) }),

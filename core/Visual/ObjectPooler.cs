@@ -8,14 +8,11 @@ namespace Tollenmark.Game.Core;
 /// </summary>
 public sealed class ObjectPooler : Component
 {
-    // Per thread, so pools of hosts side by side in tests stay apart; the newest pool takes over.
-    [ThreadStatic]
-    public static ObjectPooler? SharedInstance;
-
     public List<ObjectPoolItem> itemsToPool = new();
     public List<GameObject> pooledObjects = new();
 
-    protected override void Awake() => SharedInstance = this;
+    /// <summary>The pool of a scene, or none; each scene has its own.</summary>
+    public static ObjectPooler? In(Scene scene) => scene.FindObjectOfType<ObjectPooler>();
 
     protected override void Start()
     {

@@ -18,7 +18,7 @@ public static class BaseSaveValidator
         SaveValueBounds.Check(save);
         foreach (FenceRecord f in save.Fences)
         {
-            Require(FenceKinds.IndexOf(f.Kind) >= 0, f.Line, $"'{f.Kind}' is not an obstacle kind");
+            Require(FenceKinds.IndexOfAnyName(f.Kind) >= 0, f.Line, $"'{f.Kind}' is not an obstacle kind");
         }
         // Every building, finished or under work, by index; a site stands for its building.
         var owners = new Dictionary<int, int>();

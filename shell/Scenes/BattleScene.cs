@@ -1,17 +1,24 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
+using Tollenmark.Game.Combat;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
-/// The battle scene "Map01", top-down: camera, the carrier kept from home, the scene's own flags,
-/// messages and scene events, and the message labels. The enemy base and the battle HUD come with battle.
+/// The battle scene "Map01", top-down: camera, grid and touch, the carrier kept from home and the scene's
+/// own flags, messages and events, the battle's process objects (their first frames run in this order:
+/// the process, then the army record, then the loader), the world with the enemy base loader, the HUD
+/// with its panels and clouds, and the wiring of the HUD into the battle components.
 /// </summary>
 public static class BattleScene
 {
     public static void Build(Scene scene, DesignTables tables)
     {
+        HudArt.Register(scene.Host.Art);
+        SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
+
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Battle);
         GridFactory.Create(scene);
@@ -24,14 +31,52 @@ public static class BattleScene
         SharedSceneObjects.Relay(scene, menuUnit: null);
         Messenger messenger = SharedSceneObjects.Messenger(scene);
 
+        // ---- the battle's process objects ----
+        BattleProc battleProc = scene.CreateObject(BattleNames.BattleProc).AddComponent<BattleProc>();
+        StatsBattle statsBattle = scene.CreateObject(BattleNames.StatsBattle).AddComponent<StatsBattle>();
+
+        // ---- world and the enemy base loader ----
+        SaveLoadBattle loader = BattleWorldFactory.Create(scene);
+        battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
+
         // ---- UI ----
         GameObject ui = SharedSceneObjects.UiRoot(scene);
-        Transform centre = SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center);
-        UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages", -150, 24);
-        UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
+        var anchors = new BattleAnchors(
+            SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopLeft, UiAnchorPoint.TopLeft),
+            SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTop, UiAnchorPoint.Top),
+            SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorTopRight, UiAnchorPoint.TopRight),
+            SharedSceneObjects.Anchor(scene, ui, CoreNames.AnchorCenter, UiAnchorPoint.Center),
+            SharedSceneObjects.Anchor(scene, ui, SiteNames.AnchorBottomLeft, UiAnchorPoint.BottomLeft),
+            SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom),
+            SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight));
+        MainMenuBattle menu = scene.CreateObject(BattleNames.MainMenuBattle, ui.Transform).AddComponent<MainMenuBattle>();
+        BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc.GameObject, statsBattle.GameObject, menu.GameObject);
+        UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
+        UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
+        GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
+
+        // ---- deployment and the battle units ----
+        UnitsPanelBattle units = UnitsPanelFactory.Create(scene, hud.Panels[0]!.Transform, UnitArt.Portrait);
+        GameObject?[] unitTemplates = BattleUnitFactory.Create(scene);
 
         // ---- wiring ----
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
+        battleProc.InterfaceElements = hud.InterfaceElements;
+        battleProc.MenuPanels = hud.Panels;
+        battleProc.TimerinBattle = hud.BattleTimer;
+        battleProc.TimerStartinBattle = hud.PreBattleTimer;
+        battleProc.AvailableLootCoin = hud.LootOnOfferGold;
+        battleProc.AvailableLootOil = hud.LootOnOfferOil;
+        battleProc.UserName = hud.OpponentName;
+        battleProc.Clouds = clouds;
+        statsBattle.goldLb = hud.GoldTaken;
+        statsBattle.oilLb = hud.OilTaken;
+        statsBattle.manaLb = hud.GemsTaken;
+        statsBattle.cloud = clouds;
+        menu.InterfaceElements = hud.InterfaceElements;
+        menu.Panels = hud.Panels;
+        loader.GoHomeBt = hud.GoHome;
+        units.UnitPrefabs = unitTemplates;
     }
 }

@@ -5,9 +5,10 @@ using Tollenmark.Game.Shop;
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
-/// The game's scenes by name. "Boot" checks the shipped design tables (a broken table stops the start
-/// with the culprit named) and hands over to "Engine", which makes the objects kept for the whole run and
-/// moves on to "Game", the home base; "Map01" is the battle.
+/// The game's scenes by name. "Boot" checks the shipped design tables and battle maps (a broken one stops
+/// the start with the culprit named) and the asset pack (downloading it when it is missing), then hands
+/// over to "Engine", which makes the objects kept for the whole run, asks for the privacy acceptance on a
+/// first run and loads "Game", the home base; "Map01" is the battle.
 /// </summary>
 public static class GameScenes
 {
@@ -25,12 +26,19 @@ public static class GameScenes
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
         services.Set(UserSettingsFile.LoadForUser(services.Log));
+        services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, services);
     }
 
     public static void Register(SceneRegistry registry, EngineServices services)
     {
-        var tables = new Lazy<DesignTables>(() => DesignTables.LoadShipped(services.Assets));
+        // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
+        var tables = new Lazy<DesignTables>(() =>
+        {
+            DesignTables shipped = DesignTables.LoadShipped(services.Assets);
+            Battle.EnemyMapText.CheckAllShipped(services.Assets);
+            return shipped;
+        });
         Register(registry, () => tables.Value);
     }
 
@@ -46,7 +54,7 @@ public static class GameScenes
     private static void BuildBoot(Scene scene, DesignTables tables)
     {
         _ = tables; // reading them here is the check: a problem throws before anything runs
-        scene.CreateObject("Boot").AddComponent<LoadSceneOnStart>(c => c.Next = Engine);
+        StartupScreens.Download(scene);
     }
 
     private static void BuildEngine(Scene scene, DesignTables tables)
@@ -57,14 +65,6 @@ public static class GameScenes
         engine.AddComponent<StoreManagerScript_ANDROID>();
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);
-        scene.CreateObject("Loader").AddComponent<LoadSceneOnStart>(c => c.Next = Game);
-    }
-
-    /// <summary>Loads the next scene on its first frame.</summary>
-    private sealed class LoadSceneOnStart : Component
-    {
-        public string Next = string.Empty;
-
-        protected override void Start() => Scene.Host.LoadScene(Next);
+        StartupScreens.Loading(scene);
     }
 }

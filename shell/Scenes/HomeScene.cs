@@ -46,7 +46,7 @@ public static class HomeScene
         // ---- HUD ----
         (HomeHud.BarGroup xp, UiLabel level) = HomeHud.Experience(scene, topLeft, new Vector2(150, 32));
         HomeHud.BarGroup builders = HomeHud.Resource(scene, topLeft, "Builders", new Vector2(150, 78), HudArt.Builder, HudArt.BuilderColour);
-        (_, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
+        (GameObject population, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
         (GameObject shield, UiLabel shieldText) = HomeHud.Shield(scene, top, new Vector2(0, 32));
         HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, "Gold", new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, "Oil", new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
@@ -73,14 +73,22 @@ public static class HomeScene
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        SiteFactory.Create(scene, creator, ui.GetComponent<MainMenu>()!, centre, bottom, bottomLeft);
+        MainMenu menu = ui.GetComponent<MainMenu>()!;
+        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft);
+
+        // ---- the menu's panels, prompts and screen buttons ----
+        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
 
         // ---- wiring ----
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
-            ExchangePanels.Create(scene, centre, persistence);
+            SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);
+            if (menu.Panels[MainMenu.SettingsPanel] is { } settings)
+            {
+                MapExchangePanel.Create(scene, settings, exchange);
+            }
         }
         stats.experienceBarG = xp.Group;
         stats.experienceBar = xp.Bar;
@@ -105,5 +113,17 @@ public static class HomeScene
         messenger.UserMessages = channel0;
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
+        // The HUD the menu hides while a panel is open: the resources first (the tutorial keeps them),
+        // then the player's figures, then the buttons; 15 to 17 are the obstacle's controls.
+        GameObject?[] hud =
+        {
+            gold.Group, oil.Group, gem.Group, xp.Group, builders.Group, population, shield,
+            scene.Find(ConstructionFactory.ShopButtonName), creator.HouseNew,
+        };
+        GameObject?[] elements = menu.InterfaceElements.Length >= 18 ? menu.InterfaceElements : new GameObject?[18];
+        Array.Copy(menu.InterfaceElements, elements, Math.Min(menu.InterfaceElements.Length, elements.Length));
+        Array.Copy(hud, elements, hud.Length);
+        screenButtons.CopyTo(elements, hud.Length);
+        menu.InterfaceElements = elements;
     }
 }

@@ -142,10 +142,16 @@ internal sealed class PlacementFixture : IDisposable
 
     public void Dispose()
     {
-        Driver.Dispose();
-        if (dir is not null)
+        try
         {
-            Directory.Delete(dir, recursive: true);
+            Driver.Dispose();
+        }
+        finally
+        {
+            if (dir is not null)
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
     }
 }

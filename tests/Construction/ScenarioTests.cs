@@ -15,6 +15,8 @@ public class ScenarioTests
         Directory.CreateDirectory(dir);
         string dump = Path.Combine(dir, "dump.json");
         string script = string.Join('\n',
+            "scene Engine",
+            "press \"UIAnchor/Anchor - Center/PrivacyPanel/Accept\"",
             "scene Game",
             "frames 5",
             "press \"UIAnchor/Anchor - BottomRight/ShopButton\"",

@@ -35,7 +35,7 @@ public sealed class SelectionTests
     public void SelectingReleasesTheCellsUnderTheFootprintsMarkers()
     {
         using SiteWorld w = SiteWorld.Start();
-        GridManager grid = GridManager.instance!;
+        GridManager grid = GridManager.In(w.Scene)!;
         int cell = 5 + 32 * 7;
         Vector3 centre = grid.GetGridCellCenter(cell);
         BuildingSelector b = w.Building(BuildingTypes.Gunmantower, 1);

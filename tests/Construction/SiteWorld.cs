@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Tests.Core;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -125,6 +126,8 @@ internal sealed class SiteWorld : IDisposable
                 c.FencePrefabs[k] = Obstacle(scene, k, template: true);
             }
         });
+        creator.GameObject.AddComponent<CampHousing>();
+        creator.GameObject.AddComponent<RandomMatch>();
         BuildingPanelFactory.Wire(creator, panel);
     }
 
@@ -214,7 +217,7 @@ internal sealed class SiteWorld : IDisposable
         Creator.buildings[type] = copy;
     }
 
-    public int AchievementTier(int achievement) => Scene.Host.Services.Preferences.GetInt(ProgressNames.AchievementKey(achievement));
+    public int AchievementTier(int achievement) => Scene.Host.Services.Preferences.GetInt(AchievementKeys.Tier(achievement));
 
     public bool Played(string clip) => Driver.Audio.Played.Exists(p => p.Clip == clip);
 

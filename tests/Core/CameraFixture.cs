@@ -8,7 +8,7 @@ namespace Tollenmark.Tests.Core;
 /// A headless scene with a Relay, the camera rig and a listener that writes down the events it gets; the
 /// test feeds raw pointer frames one at a time.
 /// </summary>
-internal sealed class CameraFixture
+internal sealed class CameraFixture : IDisposable
 {
     public static readonly Vector2 Middle = new(640f, 360f);
 
@@ -33,6 +33,9 @@ internal sealed class CameraFixture
     }
 
     public HeadlessDriver Driver { get; }
+
+    /// <summary>Disposes the driver, which fails the test on an error it did not expect.</summary>
+    public void Dispose() => Driver.Dispose();
 
     public Scene Scene { get; }
 
@@ -88,7 +91,7 @@ internal sealed class ListenerLog : Component, MobileRTSCamListner
 
     public string Text => string.Join(" ", Events);
 
-    protected internal override void Start() => MobileRTSCam.instance!.Listner = this;
+    protected internal override void Start() => MobileRTSCam.In(Scene)!.Listner = this;
 
     public void OnTouchDown(Ray ray) => Events.Add("down");
 

@@ -17,7 +17,7 @@ public class CameraTests
     [InlineData("pinch lifted together", "down")]
     public void TouchGesturesGiveTheirEventSequences(string gesture, string expected)
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         switch (gesture)
         {
             case "tap":
@@ -50,7 +50,7 @@ public class CameraTests
     [Fact]
     public void LongPressComesOnceAfterHalfASecondHeldStill()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         f.Hold(P, 28); // 0.45 s after the touch down
         Assert.DoesNotContain("long", f.Log.Events);
         f.Hold(P, 6); // 0.55 s
@@ -62,7 +62,7 @@ public class CameraTests
     [Fact]
     public void PanningKeepsTheTouchedWorldPointUnderTheFinger()
     {
-        var f = new CameraFixture(settings: CameraRigSettings.Home with { InertiaUse = false });
+        using var f = new CameraFixture(settings: CameraRigSettings.Home with { InertiaUse = false });
         Vector3 touched = f.WorldUnder(P);
         f.Hold(P, 1);
         f.Move(P, Q, 10);
@@ -74,7 +74,7 @@ public class CameraTests
     [Fact]
     public void ARelasedFlingGlidesOnAndComesToRest()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         f.Hold(P, 1);
         f.Move(P, Q, 4);
         f.Frame(Q); // released while moving
@@ -91,7 +91,7 @@ public class CameraTests
     [Fact]
     public void WheelZoomKeepsTheWorldPointUnderThePointer()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         var pointer = new Vector2(900f, 200f);
         f.Idle(1, pointer);
         Vector3 under = f.WorldUnder(pointer);
@@ -107,7 +107,7 @@ public class CameraTests
     [Fact]
     public void PinchZoomFollowsTheFingerSpreadWithinTheZoomRange()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         f.Hold(P, 1, right: true);
         f.Move(P, P - new Vector2(0f, 50f), 10, right: true); // spreads the fingers 100 px
         Assert.Equal(0.02f + 100f * 0.002f * 0.05f, f.Cam.zoomCurrent, 5);
@@ -122,7 +122,7 @@ public class CameraTests
     [InlineData(-100f, 0.01f)]
     public void ZoomRequestsAreClampedToTheRange(float wheel, float expected)
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         f.Frame(P, wheel: wheel);
         Assert.Equal(expected, f.Cam.zoomCurrent);
     }
@@ -138,7 +138,7 @@ public class CameraTests
     [InlineData(0.055f, 0.5f, -2050.5f, 1800.5f, -1350.5f, 1475.5f)] // half way there
     public void PanBoundsEaseTowardTheirZoomBand(float zoom, float initialTime, float xMin, float xMax, float yMin, float yMax)
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         MobileRTSCam cam = f.Cam;
         (cam.XMin, cam.XMax, cam.YMin, cam.YMax) = (-1f, 1f, -1f, 1f);
         cam.InitialTime = initialTime;
@@ -151,7 +151,7 @@ public class CameraTests
     [Fact]
     public void PositionRequestsAreClampedToThePanBounds()
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         f.Cam.InitialTime = 1f;
         f.Cam.SetCameraPosition(new Vector3(-9000f, 9000f, 0f));
         Assert.Equal(new Vector3(-2500f, 2000f, 0f), f.Cam.FinalPosition); // the band of the starting zoom 0.02
@@ -162,7 +162,7 @@ public class CameraTests
     [InlineData(nameof(Relay.pauseCameraMovement))]
     public void AHeldBuildingOrAPauseKeepsTheCameraStillWhileEventsGoOn(string flag)
     {
-        var f = new CameraFixture();
+        using var f = new CameraFixture();
         if (flag == nameof(Relay.movingBuilding))
         {
             f.Relay.movingBuilding = true;
@@ -186,7 +186,7 @@ public class CameraTests
     [Fact]
     public void AStarPressHeldLongFreezesTheCameraUntilReleaseAndAnEarlyDragLiftsTheGate()
     {
-        var f = new CameraFixture(settings: CameraRigSettings.Battle);
+        using var f = new CameraFixture(settings: CameraRigSettings.Battle);
         f.Cam.OnPressedStar();
         f.Idle(24); // 0.4 s
         float zoom = f.Camera.ZoomFactor;
@@ -208,7 +208,7 @@ public class CameraTests
     [InlineData("Map01", 1f)]
     public void OkAndCancelGrowWithTheZoomOnlyInTheHomeBase(string scene, float scale)
     {
-        var f = new CameraFixture(scene);
+        using var f = new CameraFixture(scene);
         Assert.Equal(scale, f.Scene.Find("OK")!.Transform.LocalScale.X, 5);
         f.Cam.SetCameraZoom(0.01f);
         float zoomedOut = scene == "Game" ? 2.7f : 1f;
@@ -218,25 +218,25 @@ public class CameraTests
     [Fact]
     public void AShakeRunsItsLengthAndPutsTheCameraBackWhereItWas()
     {
-        var f = new CameraFixture(settings: CameraRigSettings.Battle);
+        using var f = new CameraFixture(settings: CameraRigSettings.Battle);
         Transform camera = f.Camera.Transform;
         Vector3 rest = camera.Position;
 
-        MobileRTSCam.CameraEffectStart = true;
+        f.Cam.RequestShake();
         f.Idle(30);
-        Assert.True(MobileRTSCam.CameraEffectStartAndStop);
+        Assert.True(f.Cam.CameraEffectStartAndStop);
         Assert.NotEqual(rest, camera.Position);
-        MobileRTSCam.CameraEffectStart = true; // asked again while it runs: it waits
+        f.Cam.RequestShake(); // asked again while it runs: it waits
 
         CameraShake shake = f.Scene.FindObjectOfType<CameraShake>()!;
         double started = f.Driver.Elapsed - 0.5;
         f.Driver.RunUntil("the shake ends", () => !shake.isShaking, 6f);
         Assert.InRange(f.Driver.Elapsed - started, 4.99, 5.05);
         Assert.Equal(rest, camera.Position);
-        Assert.True(MobileRTSCam.CameraEffectStart, "the second request waited for the first shake to end");
+        Assert.True(f.Cam.CameraEffectStart, "the second request waited for the first shake to end");
         f.Idle(2);
-        Assert.False(MobileRTSCam.CameraEffectStart);
-        Assert.True(MobileRTSCam.CameraEffectStartAndStop);
+        Assert.False(f.Cam.CameraEffectStart);
+        Assert.True(f.Cam.CameraEffectStartAndStop);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>

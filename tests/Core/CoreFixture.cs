@@ -15,6 +15,12 @@ internal static class CoreFixture
     {
         var registry = new SceneRegistry();
         GameScenes.Register(registry, () => Shipped.Value);
+        if (services is null)
+        {
+            // The privacy question belongs to a first run of its own; scene tests start past it.
+            services = EngineServices.ForTests();
+            services.Preferences.SetInt(StartupKeys.Privacy, 1);
+        }
         return new HeadlessDriver(registry, scene, services);
     }
 

@@ -6,7 +6,7 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Tests.Core;
 
 /// <summary>A fresh host whose scene holds only a grid, with helpers to mark cells and name them.</summary>
-internal sealed class GridFixture
+internal sealed class GridFixture : IDisposable
 {
     public GridFixture()
     {
@@ -15,6 +15,14 @@ internal sealed class GridFixture
     }
 
     public Host Host { get; }
+
+    /// <summary>Disposes the host; an error logged on the way fails the test.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        string[] errors = Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
+        Assert.True(errors.Length == 0, "the grid logged errors:\n" + string.Join("\n", errors));
+    }
 
     public GridManager Grid { get; }
 

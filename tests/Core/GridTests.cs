@@ -15,7 +15,7 @@ public class GridTests
     [InlineData(1023, -259.5f, 2899f)] // top corner
     public void CellCentresUseTheCrossedHalves(int index, float x, float y)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Assert.Equal(new Vector3(x, y, 0f), f.Grid.GetGridCellCenter(index));
         Assert.Equal(new Vector3(x, y, 0f), f.Grid.nodes[index / 32, index % 32].position);
     }
@@ -23,7 +23,7 @@ public class GridTests
     [Fact]
     public void EveryNodeCentreMapsBackToItsOwnIndex()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         for (int i = 0; i < 1024; i++)
         {
             Vector3 p = f.Grid.GetGridCellCenter(i);
@@ -46,7 +46,7 @@ public class GridTests
     [InlineData(-221.1f, -1834.15f, 5, 5)]
     public void WorldPointsMapByEstimateAndTestOrder(float x, float y, int row, int col)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Assert.Equal(new Vector2(row, col), f.Grid.JRowColumn(new Vector3(x, y, 0f)));
         Assert.Equal(col + 32 * row, f.Grid.JGetGridIndex(new Vector2(x, y)));
     }
@@ -58,7 +58,7 @@ public class GridTests
     [InlineData(0, 5, "0,6 1,5 0,4 1,6 1,4")]
     public void NeighboursComeInTheirFixedOrder(int row, int col, string expected)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         var list = new List<Node>();
         f.Grid.GetNeighbours(f[row, col], list);
         Assert.Equal(expected, Names(f, list));
@@ -67,7 +67,7 @@ public class GridTests
     [Fact]
     public void OnlyObstaclesAreLeftOutOfTheNeighbours()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         f.Block((4, 5), (5, 6), (6, 5), (5, 4), (4, 4), (4, 6), (6, 6));
         f[6, 4].MarkAsHalfObstacle();
         f[6, 4].MarkAsRestricted();
@@ -95,7 +95,7 @@ public class GridTests
     [InlineData(null, "")]
     public void TankNeighboursFollowTheHeading(string? heading, string expected)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         var list = new List<Node>();
         f.Grid.GetNeighbours_Tank(f[5, 5], list, heading);
         Assert.Equal(expected, Names(f, list));
@@ -116,7 +116,7 @@ public class GridTests
     [InlineData(0, 0, -1, "obstacle 0,0", true)]
     public void FootprintTest(int row, int col, int size, string mark, bool free)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         if (mark.Length > 0)
         {
             string[] parts = mark.Split(' ', ',');
@@ -165,8 +165,7 @@ public class GridTests
     [Fact]
     public void InstanceIsTheLiveGridOfTheScene()
     {
-        var f = new GridFixture();
-        Assert.Same(f.Grid, GridManager.instance);
+        using var f = new GridFixture();
         Assert.Same(f.Grid, GridManager.In(f.Host.ActiveScene!));
 
         Host empty = TestHost.Make(_ => { });

@@ -8,7 +8,7 @@ public class RouteSearchTests
     [Fact]
     public void RouteOnAnEmptyGridRunsFromTheStartToTheGoalCellThroughNeighbours()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Node start = f.FreshAt(2, 3);
         List<Node> route = AStar.FindPath(f.Grid, start, f.FreshAt(9, 20));
 
@@ -26,7 +26,7 @@ public class RouteSearchTests
     public void WithoutABetterPathTestTheLastExpansionNextToACellDecidesItsParent()
     {
         // Around this small wall the route takes a zigzag that costs 1064 where 932 would do.
-        var f = new GridFixture();
+        using var f = new GridFixture();
         f.Block((15, 9), (15, 10), (16, 9));
         List<Node> route = AStar.FindPath(f.Grid, f.FreshAt(15, 6), f.FreshAt(16, 11));
 
@@ -37,7 +37,7 @@ public class RouteSearchTests
     [Fact]
     public void ADiagonalStepMaySqueezeBetweenObstaclesThatTouchAtACorner()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         f.Block((5, 6), (6, 5));
         List<Node> route = AStar.FindPath(f.Grid, f.FreshAt(5, 5), f.FreshAt(6, 6));
         Assert.Equal(new[] { (5, 5), (6, 6) }, f.Cells(route));
@@ -48,7 +48,7 @@ public class RouteSearchTests
     [InlineData(true)] // the goal is free but walled in
     public void AnUnreachableGoalGivesTheRouteToTheLastExpandedNode(bool walledIn)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         if (walledIn)
         {
             f.Block((19, 19), (19, 20), (19, 21), (20, 19), (20, 21), (21, 19), (21, 20), (21, 21));
@@ -68,7 +68,7 @@ public class RouteSearchTests
     [Fact]
     public void StartAndGoalOnOnePointGiveTheStartAlone()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Node start = f.FreshAt(7, 7);
         Assert.Equal(new[] { start }, AStar.FindPath(f.Grid, start, f.FreshAt(7, 7)));
     }
@@ -76,7 +76,7 @@ public class RouteSearchTests
     [Fact]
     public void TankRouteWithHeadingNorthEastGoesStraightAlongTheColumns()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         List<Node> route = AStar.FindPath_Tank(f.Grid, f.FreshAt(5, 5), f.FreshAt(5, 8), "NE");
         Assert.Equal(new[] { (5, 5), (5, 6), (5, 7), (5, 8) }, f.Cells(route));
     }
@@ -89,7 +89,7 @@ public class RouteSearchTests
     [InlineData("", 6, 5)]
     public void TankRoutesBendTheWayTheHeadingQueuesCells(string heading, int midRow, int midCol)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         List<Node> route = AStar.FindPath_Tank(f.Grid, f.FreshAt(5, 5), f.FreshAt(6, 6), heading);
         Assert.Equal(new[] { (5, 5), (midRow, midCol), (6, 6) }, f.Cells(route));
     }
@@ -99,7 +99,7 @@ public class RouteSearchTests
     [InlineData(null)]
     public void TankWithAnUnknownHeadingGetsItsStartAlone(string? heading)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Node start = f.FreshAt(5, 5);
         Assert.Equal(new[] { start }, AStar.FindPath_Tank(f.Grid, start, f.FreshAt(9, 9), heading));
     }
@@ -107,7 +107,7 @@ public class RouteSearchTests
     [Fact]
     public void SearchesOneAfterAnotherOnTheSameGridDoNotLeakIntoEachOther()
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         List<Node> first = AStar.FindPath(f.Grid, f.FreshAt(0, 0), f.FreshAt(31, 31));
         AStar.FindPath_Tank(f.Grid, f.FreshAt(31, 0), f.FreshAt(0, 31), "");
         List<Node> again = AStar.FindPath(f.Grid, f.FreshAt(0, 0), f.FreshAt(31, 31));

@@ -14,7 +14,7 @@ public class SceneTestTests
     [Fact]
     public void DraggingTheHandleMovesTheBuildingAndTheCameraStaysStillUntilAnotherColliderIsTouched()
     {
-        var t = new Touches();
+        using var t = new Touches();
         t.F.Hold(Handle, 1);
         Assert.True(t.F.Relay.movingBuilding);
         Vector3 root = t.F.Root;
@@ -46,7 +46,7 @@ public class SceneTestTests
     [Fact]
     public void RepeatedDragPointsReachThePlacementOnce()
     {
-        var t = new Touches();
+        using var t = new Touches();
         t.F.Hold(Handle, 1);
         t.F.Move(Handle, Handle + new Vector2(10f, 0f), 1);
         t.F.Hold(Handle + new Vector2(10f, 0f), 5);
@@ -57,7 +57,7 @@ public class SceneTestTests
     [Fact]
     public void ADragBlocksTheConfirmButtonsUntilTheNextTap()
     {
-        var t = new Touches();
+        using var t = new Touches();
         t.F.Hold(Ground, 1);
         t.F.Move(Ground, Ground + new Vector2(50f, 0f), 3);
         t.F.Idle(2);
@@ -70,7 +70,7 @@ public class SceneTestTests
     [Fact]
     public void WithAPanelOpenTouchesNeverReleaseTheCamera()
     {
-        var t = new Touches();
+        using var t = new Touches();
         t.F.Relay.isPanelActive = true;
         t.F.Relay.pauseCameraMovement = true;
         t.F.Hold(Ground, 2);
@@ -87,7 +87,7 @@ public class SceneTestTests
     public void AfterAPinchTheZoomGraceLastsUntilTheNextTouchDown(bool bothLifted)
     {
         // The desktop pinch: Control held with the left button; letting go of Control alone leaves one finger down.
-        var t = new Touches();
+        using var t = new Touches();
         t.F.Frame(Ground, left: true, control: true);
         for (int i = 1; i <= 5; i++)
         {
@@ -104,7 +104,7 @@ public class SceneTestTests
     [Fact]
     public void TheBattleListenerKeepsTheSameFlagsAndGrabsNothing()
     {
-        var f = new CameraFixture(more: scene => scene.CreateObject(GridNames.SceneTestBattleObject).AddComponent<SceneTestBattle>());
+        using var f = new CameraFixture(more: scene => scene.CreateObject(GridNames.SceneTestBattleObject).AddComponent<SceneTestBattle>());
         f.Driver.Step();
         f.Relay.movingBuilding = true;
         f.Hold(Ground, 1, right: true);
@@ -123,7 +123,7 @@ public class SceneTestTests
     }
 
     /// <summary>The camera scene plus the home listener, a carried building with its move handle, another collider and a recording placement.</summary>
-    private sealed class Touches
+    private sealed class Touches : IDisposable
     {
         public Touches()
         {
@@ -147,6 +147,8 @@ public class SceneTestTests
         }
 
         public CameraFixture F { get; }
+
+        public void Dispose() => F.Dispose();
 
         public GameObject Building { get; }
 

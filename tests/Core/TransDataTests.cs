@@ -121,7 +121,12 @@ public class TransDataTests
         first.battleOver = firstHasResults;
         GameObject copy = d.Scene.CreateObject(CoreNames.TransData);
         copy.Tag = CoreNames.TransDataTag;
-        copy.AddComponent<TransData>(t => t.battleOver = secondHasResults);
+        copy.AddComponent<TransData>(t =>
+        {
+            t.BuildingsXML = first.BuildingsXML;
+            t.UnitsXML = first.UnitsXML;
+            t.battleOver = secondHasResults;
+        });
         first.CleanDuplicate();
         d.Step();
         Assert.Equal(left, d.Scene.FindGameObjectsWithTag(CoreNames.TransDataTag).Count);
@@ -137,6 +142,7 @@ public class TransDataTests
         Assert.Equal(19, carrier.buildings.Count);
         Assert.Equal(10, carrier.units.Count);
         carrier.LevelValue = 4;
+        carrier.ShowtutCounter = 41; // past the tutorial, whose battle plays map 0 or 1 whatever the level
         d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).SceneChange();
         d.Step();
         Assert.Equal(GameScenes.Map01, d.Scene.Name);

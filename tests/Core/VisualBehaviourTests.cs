@@ -102,7 +102,7 @@ public class VisualBehaviourTests
             });
         });
         host.Frames(1);
-        Assert.Same(pool, ObjectPooler.SharedInstance);
+        Assert.Same(pool, ObjectPooler.In(host.ActiveScene!));
 
         pool!.GetPooledObject("Smoke")!.SetActive(true);
         Assert.Null(pool.GetPooledObject("Smoke"));

@@ -25,6 +25,29 @@ public class HeadlessDriverTests
         Assert.Equal(190, driver.Host.FrameCount);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false)] // no error logged
+    [InlineData(new string[0], true, true)] // an error nobody expected fails the run at its end
+    [InlineData(new[] { "disk full" }, true, false)] // an expected one does not
+    [InlineData(new[] { "other" }, true, true)] // expecting a different one does not cover it
+    public void AnErrorTheRunDidNotExpectFailsItsEnd(string[] expected, bool logs, bool fails)
+    {
+        HeadlessDriver driver = Make();
+        if (expected.Length > 0)
+        {
+            driver.ExpectErrors(expected);
+        }
+        if (logs)
+        {
+            driver.Log.Error("save failed: disk full");
+        }
+        driver.Step();
+        Exception? e = Record.Exception(driver.Dispose);
+        Assert.Equal(fails, e is not null);
+        Assert.True(!fails || e!.Message.Contains("disk full", StringComparison.Ordinal));
+        Assert.Null(Record.Exception(driver.Dispose)); // a second dispose does nothing
+    }
+
     [Fact]
     public void TheManualWallClockMovesWithGameTime()
     {

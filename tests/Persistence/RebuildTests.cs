@@ -157,7 +157,7 @@ public sealed class RebuildTests : IDisposable
         Persistence(d).LoadGame(Base((type, 1, false)));
         GameObject building = d.Scene.FindGameObjectsWithTag(type).Single();
         Vector3 centre = building.GetComponentInChildren<GrassSelector>()!.Transform.Find("FindCentre")!.Position;
-        int offset = shifted ? 1024 - GridManager.instance!.JGetGridIndex(new Vector2(centre.X, centre.Y)) : 0;
+        int offset = shifted ? 1024 - GridManager.In(d.Scene)!.JGetGridIndex(new Vector2(centre.X, centre.Y)) : 0;
         Assert.Equal(template.Select(o => o + offset), building.GetComponent<BuildingSelector>()!.BuildingLayer!.Select(r => r.SortingOrder));
     }
 
@@ -222,7 +222,7 @@ public sealed class RebuildTests : IDisposable
         persistence.FencePrefabs[9] = ObstacleTemplate(d.Scene, 9, 45f); // "Big Tree"
         persistence.FencePrefabs[4] = null; // "Shrub": a kind the scene has no template for
         BaseSave save = Base();
-        GridManager grid = GridManager.instance!;
+        GridManager grid = GridManager.In(d.Scene)!;
         Vector3 corner = grid.nodes[0, 0].position;
         save.Fences.Add(new FenceRecord { Kind = "Big Tree", Index = 2, X = corner.X, Y = corner.Y, Remaining = 30f });
         save.Fences.Add(new FenceRecord { Kind = "Big Tree", Index = 1, X = 700f, Y = -300f, Remaining = 1000f });

@@ -71,6 +71,21 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
+    public void TheSaveCopiesTheTiersTheAchievementStoreKeeps()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        IAchievements store = d.Scene.FindObjectOfType<IAchievements>()!;
+        // Achievements 9 and 12 have the keys whose ordinals are spelled "Nineth" and "Twelveth".
+        store.UnlockAchievment(9, 2);
+        store.UnlockAchievment(12, 3);
+        store.UnlockAchievment(15, 1);
+        Persistence(d).AchievementCalculation();
+        int[] copies = Persistence(d).TierCopies;
+        Assert.Equal((2, 3, 1), (copies[8], copies[11], copies[14]));
+    }
+
+    [Fact]
     public void ASaveRequestWritesTwoSecondsLater()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
@@ -144,7 +159,7 @@ public sealed class SaveLoadMapTests : IDisposable
         File.WriteAllText(home.SavePath + ".bak", good);
         File.WriteAllText(home.SavePath, good.Replace("CommandCentre,0,2", "CommandCentre,0,two"));
 
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("the base save file could not be read");
         Assert.Equal(3, Creator(d).Buildings.Count);
         Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
         Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
@@ -172,7 +187,7 @@ public sealed class SaveLoadMapTests : IDisposable
     public void AFailedSaveTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: No space left on device");
         string before = File.ReadAllText(home.SavePath);
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
         // Writes through a link to the full device fail as on a full disk.
@@ -198,7 +213,7 @@ public sealed class SaveLoadMapTests : IDisposable
     public void AValueOutOfRangeInTheBaseIsRefusedWithAMessageEachTime()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run();
+        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: the base in play does not make a sound file");
         string before = File.ReadAllText(home.SavePath);
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
         for (int attempt = 0; attempt < 2; attempt++)

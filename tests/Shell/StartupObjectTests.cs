@@ -51,6 +51,7 @@ public sealed class StartupObjectTests
     public void A_failing_activity_at_creation_ends_the_creation_there()
     {
         using StartupWorld w = StartupWorld.Start(a => a.FailNextCall(new InvalidOperationException("no activity")));
+        w.Driver.ExpectErrors("no activity");
         w.Driver.Advance(1f);
         Assert.Equal(1, w.Driver.Log.ErrorCount);
         Assert.Equal(0, w.Activity.Count("hideSplashView"));
@@ -111,6 +112,7 @@ public sealed class StartupObjectTests
     public void Nothing_an_empty_array_and_a_short_entry_each_keep_what_the_Part_keeps()
     {
         using StartupWorld w = StartupWorld.Start();
+        w.Driver.ExpectErrors("achievement entry 1 has 3 fields");
         ferrowind_engine e = w.Engine;
         w.Activity.Answer("getAchievementsArray", new[] { "a#0#3#10#0#text" });
         e.onAchievementLoaded("1");

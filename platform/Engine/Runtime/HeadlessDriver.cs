@@ -10,6 +10,9 @@ namespace Tollenmark.Engine;
 public sealed class HeadlessDriver : IDisposable
 {
     private readonly HostStepper stepper;
+    private readonly List<string> expectedErrors = new();
+    private bool anyErrorExpected;
+    private bool disposed;
 
     /// <summary>Builds a host on a new headless backend and starts <paramref name="firstScene"/>.</summary>
     public HeadlessDriver(SceneRegistry scenes, string firstScene, EngineServices? services = null, int seed = 1, HeadlessBackend? backend = null)
@@ -128,6 +131,45 @@ public sealed class HeadlessDriver : IDisposable
         }
     }
 
-    /// <summary>Disposes the host (and so the backend).</summary>
-    public void Dispose() => Host.Dispose();
+    /// <summary>
+    /// Marks errors this run is meant to log: a logged error whose text contains one of
+    /// <paramref name="texts"/> does not fail <see cref="Dispose"/>. With no text, every error is expected.
+    /// </summary>
+    public HeadlessDriver ExpectErrors(params string[] texts)
+    {
+        if (texts.Length == 0)
+        {
+            anyErrorExpected = true;
+        }
+        expectedErrors.AddRange(texts);
+        return this;
+    }
+
+    /// <summary>Errors logged so far that the run did not expect (see <see cref="ExpectErrors"/>).</summary>
+    public IReadOnlyList<string> UnexpectedErrors() =>
+        anyErrorExpected
+            ? Array.Empty<string>()
+            : Log.Lines.Where(l => l.Level == LogLevel.Error && !expectedErrors.Any(e => l.Text.Contains(e, StringComparison.Ordinal)))
+                .Select(l => l.Text).ToArray();
+
+    /// <summary>
+    /// Disposes the host (and so the backend), then fails when the run logged an error it did not expect:
+    /// the engine keeps a game running past a failing handler, and a test must not pass over one silently.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Host.Dispose();
+        IReadOnlyList<string> unexpected = UnexpectedErrors();
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException(
+                $"the run logged {unexpected.Count} error(s) it did not expect (call ExpectErrors for one it means to log):\n"
+                + string.Join("\n", unexpected));
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
@@ -53,6 +54,9 @@ public static class ConstructionFactory
         });
         // The research centre carries its research countdown, which the loader's catch-up runs on.
         creator.BuildingPrefabs[BuildingTable.ResearchCentre]?.AddComponent<ResearchCentreUpgrade>();
+        // The camps' housing and the paid match work on the creator's own object.
+        go.AddComponent<CampHousing>();
+        go.AddComponent<RandomMatch>();
         MovingPadFactory.Create(scene, creator);
 
         // ---- panels ----

@@ -131,6 +131,22 @@ public sealed class MapExchangeTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsPanelsMapExchangeUploadsAndShowsTheLatestMessage()
+    {
+        using HeadlessDriver d = Run();
+        d.Press("UIAnchor/Anchor - TopRight/SettingsButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchange_bt");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Upload_bt");
+        Pump(d, "the upload ends", () => !Exchange(d).saving && Exchange(d).LastMessage.Length > 0);
+        d.Step();
+
+        UiLabel message = d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!;
+        Assert.Equal("Server upload complete.", message.Text);
+    }
+
+    [Fact]
     public void ATamperedIdFileIsNeverSent()
     {
         using HeadlessDriver d = Run();

@@ -1,18 +1,26 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Army;
 
-// Camp capacities, handing trained units to the base's camps, dismissing one, and the save request.
-public sealed partial class BuildingCreator
+/// <summary>
+/// The housing of the base's camps, on the building creator's object: the troop and vehicle limits summed
+/// from the camps' levels, and handing trained units to the camps' spawner or taking them out.
+/// </summary>
+public sealed class CampHousing : Component, ICampHousing
 {
     private static readonly int[] CampCapacities = { 20, 30, 35, 40, 45, 50, 55, 60 };
 
     /// <summary>Recomputes the troop and vehicle limits from the camps' current levels (also while upgrading).</summary>
     public void CheckTroopsCapacity()
     {
-        Total_VehiclesCapacity = SumCapacity(VehiclesBuildings);
-        Total_TroopsCapacity = SumCapacity(TroopsBuildings);
+        if (GetComponent<BuildingCreator>() is not { } creator)
+        {
+            return;
+        }
+        creator.Total_VehiclesCapacity = SumCapacity(creator.VehiclesBuildings);
+        creator.Total_TroopsCapacity = SumCapacity(creator.TroopsBuildings);
     }
 
     /// <summary>Army places one camp of level <paramref name="upl"/> adds: 20 at level 1 up to 60 at level 8, else 0.</summary>
@@ -21,8 +29,9 @@ public sealed partial class BuildingCreator
     /// <summary>Hands one finished unit of type <paramref name="i"/> to the camps and counts it for achievement 15.</summary>
     public void TrainingCampObjectCall(int i)
     {
-        TrainingCamp?.CallFromMenuUnit(i);
-        if (transData is null)
+        BuildingCreator? creator = GetComponent<BuildingCreator>();
+        creator?.TrainingCamp?.CallFromMenuUnit(i);
+        if (creator?.transData is not { } transData)
         {
             return;
         }
@@ -37,15 +46,12 @@ public sealed partial class BuildingCreator
         };
         if (tier > 0)
         {
-            Achievements()?.UnlockAchievment(15, tier);
+            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(15, tier);
         }
     }
 
     /// <summary>Takes one stationed unit of type <paramref name="i"/> out of its camp.</summary>
-    public void MinusBtnObjectCall(int i) => TrainingCamp?.MinusCallFromMenuUnit(i);
-
-    /// <summary>Asks the base save service for a save; the file is written by its own timed routine.</summary>
-    public void SaveGameFromGhostHelper() => saveloadmap?.SaveGame();
+    public void MinusBtnObjectCall(int i) => GetComponent<BuildingCreator>()?.TrainingCamp?.MinusCallFromMenuUnit(i);
 
     private int SumCapacity(List<GameObject>? camps)
     {
@@ -63,7 +69,4 @@ public sealed partial class BuildingCreator
         }
         return total;
     }
-
-    private IAchievements? Achievements() =>
-        Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>();
 }

@@ -1,10 +1,14 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game.Construction;
+namespace Tollenmark.Game.Battle;
 
-// A paid random match: draws the opponent's level from the command centre's, takes the fee and closes the clouds.
-public sealed partial class BuildingCreator
+/// <summary>
+/// A paid random match, on the building creator's object: draws the opponent's level from the command
+/// centre's, takes the fee, hands the army to the carrier and closes the clouds over the base.
+/// </summary>
+public sealed class RandomMatch : Component, IMatchMaker
 {
     /// <summary>Opponent levels by command-centre level 1..5, drawn from [low, high).</summary>
     private static readonly (int Low, int High)[] OpponentBands = { (1, 9), (9, 19), (20, 30), (30, 40), (40, 50) };
@@ -16,30 +20,30 @@ public sealed partial class BuildingCreator
     /// <summary>The match button: opponent drawn, fee paid, battle data handed to the carrier, clouds closing.</summary>
     public void findAMatch()
     {
-        if (transData is null || stats is null)
+        if (GetComponent<BuildingCreator>() is not { transData: { } transData, stats: { } stats } creator)
         {
             return;
         }
-        transData.CommandCentreUpgradeNo = CommandCentreObjectUpgradeLevel;
+        transData.CommandCentreUpgradeNo = creator.CommandCentreObjectUpgradeLevel;
         transData.StoreLevelValue.Clear();
-        if (OpponentBand(CommandCentreObjectUpgradeLevel) is { } band)
+        if (OpponentBand(creator.CommandCentreObjectUpgradeLevel) is { } band)
         {
             transData.LevelValue = Random.Range(band.Low, band.High);
         }
         if (stats.gold < transData.multiPrice)
         {
-            messenger?.DisplayMessage(1, "You need more gold.");
+            creator.messenger?.DisplayMessage(1, "You need more gold.");
             return;
         }
         transData.StoreLevelValue.Add(transData.LevelValue);
         transData.IsMultiplayerBattel = true;
         stats.gold -= transData.multiPrice;
         stats.UpdateUI();
-        Show(SearchingAnim, true);
-        Show(Clouds, true);
-        Clouds?.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudLoadingClip);
+        creator.SearchingAnim?.SetActive(true);
+        creator.Clouds?.SetActive(true);
+        creator.Clouds?.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudLoadingClip);
         SoundFX.In(Scene)?.ClosedCloud();
-        Show(HouseNew, false);
+        creator.HouseNew?.SetActive(false);
         // The very arrays, not copies: later changes on either side show on both.
         transData.existingUnits = stats.existingUnits;
         transData.UpgradeLevelUnits = stats.UpgradeLevelUnits;

@@ -1,0 +1,398 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The battle's process object on "BattleProc". It starts with the scene, runs the clock of the battle
+/// mode (a 30 s countdown before a paid match, the 180 s battle clock), prepares the enemy base once the
+/// loader has built it (restricted tiles, building health, the loot on offer) and answers the battle
+/// screen's buttons: exit, next opponent, surrender. The other battle parts find it by name and use its
+/// lists; unit targeting and the end of a battle build on what it holds.
+/// </summary>
+public sealed partial class BattleProc : Component
+{
+    public const int InterfaceCount = 10;
+    public const int PreBattleElement = 7;
+    public const int TimeLabelCapacity = 32;
+
+    public float timeInSeconds = 180f;
+    public float starttimeInSeconds = 30f;
+    public StringReference? str;
+    public int playerWin;
+    public GameObject?[] InterfaceElements = new GameObject?[InterfaceCount];
+    public GameObject?[] MenuPanels = Array.Empty<GameObject?>();
+    public UiLabel? TimerinBattle;
+    public UiLabel? TimerStartinBattle;
+    public UiLabel? AvailableLootCoin;
+    public UiLabel? AvailableLootOil;
+    public UiLabel? UserName;
+    public GameObject? Clouds;
+
+    public List<GameObject> Buildings = new();
+    public List<GameObject> grassPatches = new();
+    public List<GameObject> Cannons = new();
+    public List<GameObject> DamageBars = new();
+    public int[] StarDamageCalculation = Array.Empty<int>();
+    public List<int> BuildingsHealth = new();
+    public List<int> TotalBuildingsHealth = new();
+    public List<int> BuildingValues = new();
+    public List<int> BuildingGoldBased = new();
+    public float[] gainPerBuilding = Array.Empty<float>();
+    public List<float> CannonRange = new();
+    public float allLootGold;
+    public float allLootOil;
+    public int totalLootGold;
+    public int totalLootOil;
+    public List<GameObject> restrictedTransform = new();
+    public List<Vector2> restrictedNode = new();
+    public List<int> StoreLevelValue = new();
+
+    public bool allDestroyed;
+    public bool battleOver;
+    public int MedalCount;
+    public bool firstMedal;
+    public int OverAllDamageValueIncrmt;
+
+    /// <summary>Whether the enemy base has been prepared (it is, once per battle scene).</summary>
+    public bool networkLoaded;
+
+    public GameObject? GroupUnits;
+    public StatsBattle? statsBattle;
+    public TransData? transData;
+    public SaveLoadBattle? saveLoadBattle;
+    public Relay? relay;
+
+    protected override void Start()
+    {
+        if (Prefs.HasKey(BattleNames.WinKey))
+        {
+            playerWin = Prefs.GetInt(BattleNames.WinKey);
+        }
+        else
+        {
+            Prefs.SetInt(BattleNames.WinKey, 0);
+        }
+        str = new StringReference(TimeLabelCapacity);
+        GroupUnits = Find(BattleNames.GroupUnits);
+        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        if (BattleServices.TakeCloudLoad(Scene))
+        {
+            if (Clouds is not null)
+            {
+                Clouds.SetActive(true);
+                Clouds.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
+                BattleServices.OpenCloud(Scene);
+            }
+        }
+        else
+        {
+            Clouds?.SetActive(false);
+        }
+    }
+
+    // ---- clocks by battle mode ----
+
+    /// <summary>The tutorial battle's HUD: the controls without any clock.</summary>
+    public void LoadStorage()
+    {
+        ShowElements(0, 4, true);
+        ShowElements(5, 9, false);
+    }
+
+    /// <summary>
+    /// A campaign battle starts the battle clock; a paid match (also one marked as a self attack) the
+    /// countdown before it; a self attack or the tutorial nothing.
+    /// </summary>
+    public void StartBattleTimer()
+    {
+        bool tutorial = relay?.isTutorialOn ?? false;
+        bool multiplayer = transData?.IsMultiplayerBattel ?? false;
+        bool self = transData?.IsSelfAttack ?? false;
+        if (!tutorial && !self && !multiplayer)
+        {
+            Timers.Start(UpdateTimeCounter, 1f, (int)timeInSeconds);
+            ShowElements(0, 6, true);
+            ShowElements(7, 9, false);
+        }
+        else if (multiplayer)
+        {
+            StartInTimer();
+        }
+    }
+
+    /// <summary>The countdown before a paid match, with the exit and next buttons.</summary>
+    public void StartInTimer()
+    {
+        Timers.Start(UpdateStartTimeCounter, 1f, (int)starttimeInSeconds);
+        ShowElements(0, 4, true);
+        ShowElements(7, 9, true);
+    }
+
+    /// <summary>Ends the countdown and starts the battle clock.</summary>
+    public void FinishStartInTimer()
+    {
+        Timers.Stop(UpdateStartTimeCounter);
+        Timers.Start(UpdateTimeCounter, 1f, (int)timeInSeconds);
+        ShowElements(7, 9, false);
+        ShowElements(5, 6, true);
+    }
+
+    /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
+    public bool PreBattleRunning => InterfaceElements.Length > PreBattleElement && InterfaceElements[PreBattleElement] is { ActiveSelf: true };
+
+    /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
+    public void UpdateStartTimeCounter()
+    {
+        int t = (int)MathF.Round(Timers.Remaining(UpdateStartTimeCounter), MidpointRounding.ToEven);
+        if (TimerStartinBattle is not null)
+        {
+            TimerStartinBattle.Text = secToTime(t);
+        }
+        if (t <= 0)
+        {
+            FinishStartInTimer();
+        }
+    }
+
+    /// <summary>The battle clock's tick: the label, and at 0 the end of the battle by the damage done.</summary>
+    public void UpdateTimeCounter()
+    {
+        int t = (int)MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
+        if (TimerinBattle is not null)
+        {
+            TimerinBattle.Text = secToTime(t);
+        }
+        if (t > 0)
+        {
+            return;
+        }
+        if (transData is { IsSelfAttack: true })
+        {
+            StartRoutine(nameof(SelfAttackComplete));
+        }
+        else if (OverAllDamageValueIncrmt < 50 && MedalCount == 0)
+        {
+            SurrenderBtn();
+        }
+        else
+        {
+            allDestroyed = true;
+            StartRoutine(nameof(MissionComplete));
+        }
+    }
+
+    /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute.</summary>
+    public string secToTime(int sec)
+    {
+        str ??= new StringReference(TimeLabelCapacity);
+        return CountdownText.ThreeUnit(str, sec);
+    }
+
+    // ---- the enemy base ----
+
+    /// <summary>Run by the loader once the enemy base stands: the restricted tiles, then the building lists and the loot.</summary>
+    public void NetworkLoadReady()
+    {
+        if (networkLoaded)
+        {
+            return;
+        }
+        networkLoaded = true;
+        PrepareRestrictedArea();
+        PrepareBuildings();
+    }
+
+    /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
+    public void PrepareRestrictedArea()
+    {
+        restrictedTransform.Clear();
+        restrictedNode.Clear();
+        if (GridManager.In(Scene) is not { } grid)
+        {
+            return;
+        }
+        foreach (GameObject grass in grassPatches)
+        {
+            if (grass is null || grass.IsDestroyed || grass.GetComponent<GrassSelector>() is not { } g || g.grassType == 1)
+            {
+                continue;
+            }
+            if (grass.Transform.Find(BattleNames.AiRestrictedChild) is not { } area)
+            {
+                continue;
+            }
+            foreach (Transform tile in BuildingLooks.Descendants(area))
+            {
+                if (!tile.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                Vector2 rc = grid.JRowColumn(tile.Position);
+                restrictedTransform.Add(tile.GameObject);
+                restrictedNode.Add(rc);
+                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+                if (!node.isRenderer)
+                {
+                    ShowTile(tile.GameObject, true);
+                    node.MarkAsRenderer();
+                }
+            }
+        }
+    }
+
+    /// <summary>Shows again the tiles whose cell shows none (after a destroyed building's tiles went).</summary>
+    public void activateRestrictedArea()
+    {
+        if (GridManager.In(Scene) is not { } grid)
+        {
+            return;
+        }
+        for (int i = 0; i < restrictedTransform.Count && i < restrictedNode.Count; i++)
+        {
+            Vector2 rc = restrictedNode[i];
+            if (!grid.nodes[(int)rc.X, (int)rc.Y].isRenderer)
+            {
+                ShowTile(restrictedTransform[i], true);
+            }
+        }
+    }
+
+    /// <summary>Health, loot value and kind of every building, the defences' ranges and the loot on offer.</summary>
+    public void PrepareBuildings()
+    {
+        BuildingsHealth.Clear();
+        CannonRange.Clear();
+        TotalBuildingsHealth.Clear();
+        BuildingValues.Clear();
+        BuildingGoldBased.Clear();
+        gainPerBuilding = new float[Buildings.Count];
+        foreach (GameObject building in Buildings)
+        {
+            BuildingSelector? b = building.GetComponent<BuildingSelector>();
+            PrepareLoot(b?.buildingType ?? string.Empty);
+            int health = b?.currenthealth ?? 0;
+            BuildingsHealth.Add(health);
+            TotalBuildingsHealth.Add(health);
+        }
+        foreach (GameObject cannon in Cannons)
+        {
+            CannonRange.Add(cannon.GetComponentInChildren<IDefenceWeapon>(includeInactive: true)?.Range ?? 0f);
+        }
+        totalLootGold = (int)allLootGold;
+        totalLootOil = (int)allLootOil;
+        if (statsBattle is not null)
+        {
+            statsBattle.maxStorageGold = totalLootGold;
+            statsBattle.maxStorageOil = totalLootOil;
+            if (UserName is not null)
+            {
+                UserName.Text = statsBattle.UserName;
+            }
+        }
+    }
+
+    /// <summary>Adds one building's loot value to the gold or oil on offer (the command centre's to both) and records its value and kind.</summary>
+    public void PrepareLoot(string buidingType)
+    {
+        int index = BattleLoot.LootIndex(buidingType);
+        int value = index >= 0 && transData is not null ? transData.buildingValues[index] : 0;
+        int kind = index >= 0 && transData is not null ? transData.buildingGoldBased[index] : 0;
+        if (BattleLoot.AddsGold(index))
+        {
+            allLootGold += value;
+        }
+        if (BattleLoot.AddsOil(index))
+        {
+            allLootOil += value;
+        }
+        BuildingValues.Add(value);
+        BuildingGoldBased.Add(kind);
+        SetWhole(AvailableLootCoin, allLootGold);
+        SetWhole(AvailableLootOil, allLootOil);
+    }
+
+    // ---- the battle screen's buttons ----
+
+    /// <summary>Leaves for home: nothing is refunded and nothing recorded.</summary>
+    public void OnExitClick()
+    {
+        if (transData is not null)
+        {
+            transData.IsMultiplayerBattel = false;
+        }
+        PlayClouds(BattleNames.CloudReturnClip);
+    }
+
+    /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
+    public void OnNextClick()
+    {
+        if (transData is null)
+        {
+            return;
+        }
+        if (transData.StoreLevelValue.Count > OpponentLevels.ListLimit)
+        {
+            transData.StoreLevelValue.Clear();
+        }
+        StoreLevelValue = transData.StoreLevelValue;
+        transData.LevelValue = FindLevel(transData.CommandCentreUpgradeNo);
+        PlayClouds(BattleNames.CloudAttackClip);
+    }
+
+    /// <summary>The next opponent's level for a command-centre level (see <see cref="OpponentLevels"/>).</summary>
+    public int FindLevel(int upgradelevel) => OpponentLevels.FindLevel(upgradelevel, transData?.StoreLevelValue ?? StoreLevelValue, Random);
+
+    /// <summary>Ends the battle: a win with a medal earned, else a loss; once it is over, nothing.</summary>
+    public void SurrenderBtn()
+    {
+        allDestroyed = true;
+        if (MedalCount > 0 || firstMedal)
+        {
+            StartRoutine(nameof(MissionComplete));
+        }
+        else if (!battleOver)
+        {
+            StartRoutine(nameof(MissionFailed));
+        }
+    }
+
+    private void PlayClouds(string clip)
+    {
+        if (Clouds is not null)
+        {
+            Clouds.SetActive(true);
+            Clouds.GetComponent<ObjectAnimation>()?.Play(clip);
+        }
+        BattleServices.ClosedCloud(Scene);
+    }
+
+    private void ShowElements(int from, int to, bool shown)
+    {
+        for (int i = from; i <= to && i < InterfaceElements.Length; i++)
+        {
+            InterfaceElements[i]?.SetActive(shown);
+        }
+    }
+
+    private static void ShowTile(GameObject tile, bool shown)
+    {
+        if (tile.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.Enabled = shown;
+        }
+    }
+
+    private static void SetWhole(UiLabel? label, float value)
+    {
+        if (label is not null)
+        {
+            label.Text = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// Once a second, and whenever a unit gets a new target, every defence without a unit to shoot at takes
+/// the nearest deployed unit strictly within its range. A defence keeps its unit while it keeps firing.
+/// </summary>
+public sealed class DefenceTargeting
+{
+    /// <summary>A freshly aimed weapon fires its first shot this long after being aimed.</summary>
+    public const float FirstShotSeconds = 0.8f;
+
+    private readonly BattleProc proc;
+
+    public DefenceTargeting(BattleProc proc)
+    {
+        this.proc = proc;
+    }
+
+    /// <summary>The list position of the nearest unit closer than <paramref name="range"/> (strictly) to <paramref name="from"/>; -1 for none.</summary>
+    public static int NearestInRange(Vector2 from, float range, IReadOnlyList<Vector2> units)
+    {
+        int best = -1;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < units.Count; i++)
+        {
+            float d = Vector2.Distance(from, units[i]);
+            if (d < range && d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Re-examines every defence: destroyed ones stop, busy ones keep their unit, idle ones take the nearest in range.</summary>
+    public void UpdateCannons()
+    {
+        for (int i = 0; i < proc.Cannons.Count; i++)
+        {
+            GameObject? defence = proc.Cannons[i];
+            if (!defence || defence!.GetComponentInChildren<IDefenceWeapon>(includeInactive: true) is not { } weapon)
+            {
+                continue;
+            }
+            int b = proc.GetBuildingListIndexforCannon(i);
+            bool destroyed = b >= 0 && b < proc.BuildingsHealth.Count && proc.BuildingsHealth[b] < 0;
+            if (destroyed || proc.AllDobbit.Count == 0)
+            {
+                weapon.Fire = false;
+                continue;
+            }
+            if (weapon.UnitNumber != -1)
+            {
+                if (!weapon.Fire)
+                {
+                    weapon.UnitNumber = -1;
+                }
+                continue;
+            }
+            weapon.Fire = false;
+            int u = Nearest(defence, i);
+            if (u < 0)
+            {
+                continue;
+            }
+            GameObject unit = proc.AllDobbit[u];
+            Aim(defence, weapon, unit, u);
+            weapon.ShootRate = FirstShotSeconds;
+            weapon.ElapsedTime = 0f;
+            if (weapon.Target == Vector3.Zero || !unit)
+            {
+                ResetTargetForCannon(i, u, onlyAdd: false);
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the unit lists; unless <paramref name="onlyAdd"/>, aims defence <paramref name="i"/> at unit <paramref name="unitIndex"/>.</summary>
+    public void ResetTargetForCannon(int i, int unitIndex, bool onlyAdd)
+    {
+        proc.Targeting.RebuildUnitLists();
+        if (onlyAdd || unitIndex < 0 || unitIndex >= proc.AllDobbit.Count || i < 0 || i >= proc.Cannons.Count)
+        {
+            return;
+        }
+        GameObject? defence = proc.Cannons[i];
+        if (defence && defence!.GetComponentInChildren<IDefenceWeapon>(includeInactive: true) is { } weapon)
+        {
+            Aim(defence, weapon, proc.AllDobbit[unitIndex], unitIndex);
+        }
+    }
+
+    // The range is measured from the defence's position within the building group (which sits at the
+    // scene origin) to the unit's scene position. A unit whose object has gone makes the lists be rebuilt
+    // first, and the same position is looked at again.
+    private int Nearest(GameObject defence, int i)
+    {
+        Vector3 local = defence.Transform.LocalPosition;
+        float range = i < proc.CannonRange.Count ? proc.CannonRange[i] : 0f;
+        var positions = new List<Vector2>(proc.AllDobbit.Count);
+        for (int j = 0; j < proc.AllDobbit.Count; j++)
+        {
+            GameObject? unit = proc.AllDobbit[j];
+            if (!unit)
+            {
+                ResetTargetForCannon(i, -1, onlyAdd: true);
+                positions.Clear();
+                j = -1;
+                continue;
+            }
+            Vector3 p = unit!.Transform.Position;
+            positions.Add(new Vector2(p.X, p.Y));
+        }
+        return NearestInRange(new Vector2(local.X, local.Y), range, positions);
+    }
+
+    private static void Aim(GameObject defence, IDefenceWeapon weapon, GameObject unit, int unitIndex)
+    {
+        Vector3 p = unit.Transform.Position;
+        if (defence.GetComponent<IDefenceTurret>() is { } turret)
+        {
+            turret.Target = p;
+            turret.SetAnimationView();
+        }
+        weapon.Target = p;
+        weapon.UnitReference = unit;
+        weapon.UnitNumber = unitIndex;
+        weapon.Fire = true;
+    }
+}

@@ -1,0 +1,122 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The battle HUD's two menu panels (0 the unit panel, 1 the options panel): opening one pauses input and
+/// hides the HUD, closing it brings the HUD back. In the tutorial battle and in a self attack the HUD
+/// elements 3 to 9 are hidden from the start; closing a panel shows exactly the elements that were shown
+/// when it opened, so those stay hidden.
+/// </summary>
+public sealed class MainMenuBattle : Component
+{
+#pragma warning disable IDE1006 // design names
+    public const int noIFElements = 5;
+    public const int noPanels = 2;
+#pragma warning restore IDE1006
+
+    public const int FirstModeHidden = 3;
+    public const int LastModeHidden = 9;
+
+    public GameObject?[] InterfaceElements = new GameObject?[noIFElements];
+    public GameObject?[] Panels = new GameObject?[noPanels];
+    public Relay? relay;
+    public TransData? transData;
+
+    /// <summary>The elements that were shown when the open panel was opened; null while none is open.</summary>
+    private List<GameObject>? shownBeforePanel;
+
+    /// <summary>Whether this battle's mode keeps elements 3 to 9 hidden (the tutorial battle, a self attack).</summary>
+    private bool modeHides;
+
+    protected override void Start()
+    {
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        modeHides = (relay?.isTutorialOn ?? false) || (transData?.IsSelfAttack ?? false);
+        if (modeHides)
+        {
+            for (int i = FirstModeHidden; i <= LastModeHidden && i < InterfaceElements.Length; i++)
+            {
+                InterfaceElements[i]?.SetActive(false);
+            }
+        }
+    }
+
+    public void OnUnits() => OnActivateButton(0);
+
+    public void OnCloseUnits() => OnDeactivateButton(0);
+
+    public void OnOptions() => OnActivateButton(1);
+
+    public void OnCloseOptions() => OnDeactivateButton(1);
+
+    /// <summary>Opens a panel unless input is paused: input pauses and the HUD hides.</summary>
+    public void OnActivateButton(int panelno)
+    {
+        if (relay is null || relay.pauseInput || Panel(panelno) is not { } panel)
+        {
+            return;
+        }
+        panel.SetActive(true);
+        relay.pauseInput = true;
+        shownBeforePanel = new List<GameObject>();
+        foreach (GameObject? element in InterfaceElements)
+        {
+            if (element is not null && element.ActiveSelf)
+            {
+                shownBeforePanel.Add(element);
+                element.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Closes a panel: input resumes and the HUD comes back as it was.</summary>
+    public void OnDeactivateButton(int panelno)
+    {
+        relay?.DelayInput();
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
+        }
+        Panel(panelno)?.SetActive(false);
+        ActivateInterface();
+    }
+
+    /// <summary>
+    /// Shows the HUD elements that were shown before the last panel opened; with no panel opened, every
+    /// element but those this battle's mode keeps hidden.
+    /// </summary>
+    public void ActivateInterface()
+    {
+        if (shownBeforePanel is { } shown)
+        {
+            shown.ForEach(static e => e.SetActive(true));
+            shownBeforePanel = null;
+            return;
+        }
+        for (int i = 0; i < InterfaceElements.Length; i++)
+        {
+            if (!modeHides || i is < FirstModeHidden or > LastModeHidden)
+            {
+                InterfaceElements[i]?.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>Quits the game.</summary>
+    public void ExitGame() => Scene.Host.Quit();
+
+    private GameObject? Panel(int panelno) => panelno >= 0 && panelno < Panels.Length ? Panels[panelno] : null;
+
+    protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(OnUnits), OnUnits)
+        .Add(nameof(OnCloseUnits), OnCloseUnits)
+        .Add(nameof(OnOptions), OnOptions)
+        .Add(nameof(OnCloseOptions), OnCloseOptions)
+        .Add<int>(nameof(OnActivateButton), OnActivateButton)
+        .Add<int>(nameof(OnDeactivateButton), OnDeactivateButton)
+        .Add(nameof(ActivateInterface), ActivateInterface)
+        .Add(nameof(ExitGame), ExitGame);
+}

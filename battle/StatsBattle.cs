@@ -1,0 +1,282 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The battle's record of the attacking army and of the loot taken, with the HUD's loot labels. On its
+/// first frame it takes the army over from <see cref="TransData"/>, decides whether the battle tutorial
+/// runs, starts the clocks of the battle mode, raises the load flag for the enemy base loader, draws the
+/// opponent's name and opens the clouds. <see cref="ReturnHome"/> hands the army back and closes the
+/// clouds, or first asks for a rating after every fourth counted victory.
+/// </summary>
+public sealed class StatsBattle : Component
+{
+#pragma warning disable IDE1006 // design names
+    public const int noOfUnits = UnitTypes.Count;
+#pragma warning restore IDE1006
+
+    public const int TutorialArmyUnits = 5;
+    public const int TutorialArmyLastStep = 7;
+    public const int TutorialSeenStep = 39;
+    public const int ReturnStepAfterFirstBattle = 8;
+    public const int TutorialArmyWriteBackStep = 31;
+    public const int WinsBeforeRating = 4;
+    public const int NameLength = 8;
+
+    public int[] existingUnits = new int[noOfUnits];
+    public int[] deployedUnits = new int[noOfUnits];
+    public int[] KillDeployedUnits = new int[noOfUnits];
+    public int[] selfexistingUnits = new int[noOfUnits];
+    public bool tutorialBattleSeen;
+    public float gold;
+    public float mana;
+    public float oil;
+    public UiLabel? goldLb;
+    public UiLabel? manaLb;
+    public UiLabel? oilLb;
+    public GameObject? goldBar;
+    public GameObject? manaBar;
+    public GameObject? oilBar;
+    public int MedalForAttack;
+    public int unitsLost;
+    public int buildingsDestroyed;
+    public int maxStorageGold;
+    public int maxStorageMana;
+    public int maxStorageOil;
+    public string UserName = string.Empty;
+    public string[] characters = "abcdefghijklmnopqrstuvwxyz0123456789".Select(static c => c.ToString()).ToArray();
+    public bool AllDobbitDestroyed;
+    public bool rateCheck;
+    public int playerWin;
+    public int starGiven;
+    public GameObject? GhostHelperBattle;
+    public GameObject? Rate_us;
+    public GameObject? rate_us_Feedback_prompt;
+    public GameObject? cloud;
+    public TransData? transData;
+    public Relay? relay;
+    public BattleProc? battleProc;
+
+    protected override void Start()
+    {
+        if (Prefs.HasKey(BattleNames.RateCheckKey))
+        {
+            rateCheck = Prefs.GetBool(BattleNames.RateCheckKey);
+        }
+        else
+        {
+            Prefs.SetBool(BattleNames.RateCheckKey, false);
+        }
+        Rate_us?.SetActive(false);
+        rate_us_Feedback_prompt?.SetActive(false);
+        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        if (transData is not null)
+        {
+            bool seen = transData.ShowtutCounter >= TutorialSeenStep;
+            transData.tutorialBattleSeen = seen;
+            if (seen && relay is not null)
+            {
+                relay.isTutorialOn = false;
+            }
+            transData.BattleMapLoadComplete = false;
+        }
+        LoadTransData();
+        UpdateUI();
+        if (cloud is not null)
+        {
+            cloud.SetActive(true);
+            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
+        }
+        BattleServices.OpenCloud(Scene);
+        UserName = getID();
+    }
+
+    /// <summary>The army and the tutorial case from the carrier; then the HUD of the tutorial or the clocks of the battle mode.</summary>
+    public void LoadTransData()
+    {
+        if (transData is null)
+        {
+            return;
+        }
+        tutorialBattleSeen = transData.tutorialBattleSeen;
+        transData.BattleMapLoadComplete = true;
+        GhostHelperBattle?.SetActive(!tutorialBattleSeen);
+        if (relay is not null)
+        {
+            relay.isTutorialOn = !tutorialBattleSeen;
+        }
+        if (!tutorialBattleSeen)
+        {
+            if (transData.ShowtutCounter <= TutorialArmyLastStep)
+            {
+                existingUnits = new int[noOfUnits];
+                existingUnits[0] = TutorialArmyUnits;
+            }
+            else
+            {
+                existingUnits = transData.existingUnits;
+            }
+            battleProc?.LoadStorage();
+            return;
+        }
+        if (!transData.IsSelfAttack)
+        {
+            // The very array: a deployment lowers the home army's count at once.
+            existingUnits = transData.existingUnits;
+        }
+        battleProc?.StartBattleTimer();
+    }
+
+    /// <summary>The loot labels show the loot taken, in whole units.</summary>
+    public void UpdateUI()
+    {
+        SetLabel(goldLb, gold);
+        SetLabel(manaLb, mana);
+        SetLabel(oilLb, oil);
+    }
+
+    /// <summary>Eight characters, each drawn uniformly from a..z and 0..9.</summary>
+    public string getID()
+    {
+        var id = new System.Text.StringBuilder(NameLength);
+        for (int i = 0; i < NameLength; i++)
+        {
+            id.Append(characters[Random.Range(0, characters.Length)]);
+        }
+        return id.ToString();
+    }
+
+    /// <summary>Lowers the loot taken to the caps of this battle.</summary>
+    public void ApplyMaxCaps()
+    {
+        gold = Math.Min(gold, maxStorageGold);
+        mana = Math.Min(mana, maxStorageMana);
+        oil = Math.Min(oil, maxStorageOil);
+    }
+
+    /// <summary>
+    /// The return button: sets the tutorial step, hands the army back (not in a self attack, nor from a
+    /// tutorial battle before step 31), then closes the clouds, or shows the rating prompt first when the
+    /// fourth counted victory has come and no rating was given.
+    /// </summary>
+    public void ReturnHome()
+    {
+        if (transData is not null)
+        {
+            transData.ShowtutCounter = ReturnStep(transData.ShowtutCounter);
+            transData.FromBattle = true;
+            bool tutorial = relay?.isTutorialOn ?? false;
+            bool writeBack = tutorial ? transData.ShowtutCounter >= TutorialArmyWriteBackStep : !transData.IsSelfAttack;
+            if (writeBack)
+            {
+                transData.existingUnits = existingUnits;
+                transData.deployedUnits = deployedUnits;
+            }
+        }
+        if (Prefs.HasKey(BattleNames.WinKey))
+        {
+            playerWin = Prefs.GetInt(BattleNames.WinKey);
+        }
+        if ((relay?.isTutorialOn ?? false) || playerWin < WinsBeforeRating || rateCheck || Rate_us is null)
+        {
+            CloseClouds();
+            return;
+        }
+        Rate_us.SetActive(true);
+        playerWin = 0;
+        Prefs.SetInt(BattleNames.WinKey, 0);
+    }
+
+    /// <summary>The tutorial step a battle returns at: 8 after the first battle (step 7 or less), else 39.</summary>
+    public static int ReturnStep(int step) => step <= TutorialArmyLastStep ? ReturnStepAfterFirstBattle : TutorialSeenStep;
+
+    /// <summary>A star button of the rating prompt: the stars up to it fill.</summary>
+    public void rateUsStarsTap(GameObject g)
+    {
+        if (rate_us_Feedback_prompt is { ActiveSelf: true } || !int.TryParse(g.Name, out int stars))
+        {
+            return;
+        }
+        starGiven = stars;
+        for (int k = 1; k <= 5; k++)
+        {
+            Fill(k)?.SetActive(k <= starGiven);
+        }
+    }
+
+    /// <summary>
+    /// The prompt's confirm: no stars asks for some; 1 to 3 stars opens the feedback prompt; 4 or more
+    /// closes the clouds. Any rating ends the prompts for good.
+    /// </summary>
+    public void rate_yes_fn(GameObject g)
+    {
+        if (rate_us_Feedback_prompt is { ActiveSelf: true })
+        {
+            return;
+        }
+        if (starGiven <= 0)
+        {
+            g.Transform.Find("Des1")?.GameObject.SetActive(false);
+            g.Transform.Find("Des2")?.GameObject.SetActive(true);
+            return;
+        }
+        Prefs.SetBool(BattleNames.RateCheckKey, true);
+        rateCheck = true;
+        Rate_us?.SetActive(false);
+        if (starGiven <= 3)
+        {
+            rate_us_Feedback_prompt?.SetActive(true);
+            return;
+        }
+        // TODO: open the store page once the game has an address setting and a way to open links.
+        CloseClouds();
+    }
+
+    public void feedBack_close()
+    {
+        rate_us_Feedback_prompt?.SetActive(false);
+        CloseClouds();
+    }
+
+    /// <summary>"No" on the rating prompt: it comes back after four more counted victories.</summary>
+    public void OnNoClick()
+    {
+        Rate_us?.SetActive(false);
+        CloseClouds();
+    }
+
+    private void CloseClouds()
+    {
+        if (cloud is not null)
+        {
+            cloud.SetActive(true);
+            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudReturnClip);
+        }
+        BattleServices.ClosedCloud(Scene);
+    }
+
+    /// <summary>The fill of star button k ("1".."5") on the rating prompt "Panel_rateus".</summary>
+    private GameObject? Fill(int k) =>
+        (Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? Find("Panel_rateus/" + k)?.Transform)
+            ?.Find("fill")?.GameObject;
+
+    private static void SetLabel(UiLabel? label, float value)
+    {
+        if (label is not null)
+        {
+            label.Text = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(ReturnHome), ReturnHome)
+        .Add(nameof(UpdateUI), UpdateUI)
+        .Add(nameof(ApplyMaxCaps), ApplyMaxCaps)
+        .Add<GameObject>(nameof(rateUsStarsTap), rateUsStarsTap)
+        .Add<GameObject>(nameof(rate_yes_fn), rate_yes_fn)
+        .Add(nameof(feedBack_close), feedBack_close)
+        .Add(nameof(OnNoClick), OnNoClick);
+}

@@ -1,0 +1,11 @@
+namespace Tollenmark.Game.Combat;
+
+/// <summary>Object names of the battle units' templates and children.</summary>
+public static class CombatNames
+{
+    public const string HealthBarChild = "HealthBar";
+    public const string GraveTemplate = "Grave";
+
+    /// <summary>The health bars and graves draw over the ground and the buildings.</summary>
+    public const string OverlaySortingLayer = "Effects";
+}

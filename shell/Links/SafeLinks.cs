@@ -1,0 +1,41 @@
+using System.Net;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// The one way the game opens an address: it must parse as an absolute https or mailto address, or it is
+/// refused with a log line (which names the scheme only, never the address). Text the player typed is
+/// escaped with <see cref="MyEscapeURL"/> before it becomes part of one.
+/// </summary>
+public static class SafeLinks
+{
+    /// <summary>Opens <paramref name="address"/> through the run's opener; false when it was refused or no opener is set.</summary>
+    public static bool Open(EngineServices services, string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri))
+        {
+            services.Log.Warning("a link that is not a full address was not opened");
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto)
+        {
+            services.Log.Warning($"a {uri.Scheme} link was not opened: only https and mailto links are");
+            return false;
+        }
+        if (services.TryGet<IUrlOpener>() is not { } opener)
+        {
+            services.Log.Warning("no link opener on this machine; the link was not opened");
+            return false;
+        }
+        opener.Open(uri);
+        return true;
+    }
+
+    /// <summary>Form-style escaping with every blank written as "%20", not "+".</summary>
+    public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
+
+    /// <summary>A mail link to <paramref name="to"/> with an escaped subject and body.</summary>
+    public static string MailTo(string to, string subject, string body) =>
+        "mailto:" + to + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body);
+}

@@ -1,0 +1,83 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Tests.Battle;
+
+/// <summary>
+/// The real battle scene "Map01" started on its own over a temporary data folder, with the carrier set up
+/// as the home base would leave it (past the tutorial, a campaign battle of level 1 unless a test says
+/// otherwise). Maps can be replaced by text; the first frame runs when <see cref="Start"/> returns.
+/// </summary>
+internal sealed class BattleFixture : IDisposable
+{
+    public static readonly DateTime Now = new(2026, 12, 26, 8, 0, 0);
+    private static readonly Lazy<DesignTables> Shipped = new(() => DesignTables.LoadShipped(new TextAssets(TextAssets.DefaultRoot())));
+    private readonly Dictionary<string, string> assets = new();
+
+    public BattleFixture()
+    {
+        Dir = Directory.CreateTempSubdirectory("tollenmark-battle-").FullName;
+        Clock = new ManualWallClock(Now);
+    }
+
+    public string Dir { get; }
+
+    public ManualWallClock Clock { get; }
+
+    public HeadlessDriver? Driver { get; private set; }
+
+    public static DesignTables Tables => Shipped.Value;
+
+    /// <summary>Plays map <paramref name="number"/> from this text instead of the shipped one.</summary>
+    public void Map(int number, string text) => assets[BattleNames.CampaignMapAsset(number)] = text;
+
+    public void Map(int number, BaseSave save) => Map(number, BaseSaveWriter.Write(save));
+
+    /// <summary>Writes a base file into the data folder (a snapshot or the own save).</summary>
+    public void File(string name, string text) => System.IO.File.WriteAllText(Path.Combine(Dir, name), text);
+
+    public HeadlessDriver Start(Action<TransData>? setup = null, Action<Relay>? flags = null, int seed = 1)
+    {
+        EngineServices services = EngineServices.ForTests(Dir);
+        services.WallClock = Clock;
+        foreach ((string name, string text) in assets)
+        {
+            services.Assets.Override(name, text);
+        }
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry, () => Shipped.Value);
+        Driver = new HeadlessDriver(registry, GameScenes.Map01, services, seed);
+        TransData carrier = Carrier;
+        carrier.ShowtutCounter = 41;
+        carrier.LevelValue = 1;
+        setup?.Invoke(carrier);
+        if (flags is not null)
+        {
+            flags(Get<Relay>(CoreNames.Relay));
+        }
+        Driver.Step();
+        return Driver;
+    }
+
+    public T Get<T>(string name) where T : class =>
+        Driver!.Scene.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+
+    public TransData Carrier => Get<TransData>(CoreNames.TransData);
+
+    public BattleProc Proc => Get<BattleProc>(BattleNames.BattleProc);
+
+    public StatsBattle Stats => Get<StatsBattle>(BattleNames.StatsBattle);
+
+    public SaveLoadBattle Loader => Get<SaveLoadBattle>(BattleNames.SaveLoadBattle);
+
+    public int Errors => Driver!.Log.ErrorCount;
+
+    public void Dispose()
+    {
+        Driver?.Dispose();
+        Directory.Delete(Dir, recursive: true);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Tollenmark.Tests.Battle;
+
+public class DeploymentInputTests
+{
+    private static DeployFixture Ready(out Vector2 at)
+    {
+        var f = new DeployFixture((0, 20));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        f.Pick(0);
+        at = f.Screen(f.Cell(14, 14));
+        return f;
+    }
+
+    [Fact]
+    public void ATapPlacesOneUnitOnReleaseOnTheTappedCell()
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+
+        f.Hold(at, 3);
+        Assert.Empty(f.Proc.AllDobbit);
+        f.Release(at);
+        f.Driver.Step();
+
+        FighterControllerAssert.Single(f, 14, 14);
+        Assert.Equal(19, f.Stats.existingUnits[0]);
+        Assert.Equal(1, f.Stats.deployedUnits[0]);
+    }
+
+    [Theory]
+    // frames held at 60 per second → units placed while holding (first tick at 0.4 s, then every 0.2 s
+    // after each placement, with the 0.4 s ticks arming too)
+    [InlineData(20, 0)]
+    [InlineData(30, 1)]
+    [InlineData(45, 2)]
+    [InlineData(70, 4)]
+    public void AHoldPlacesTheFirstUnitAtTheFirstTickThenReArms(int frames, int expected)
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+
+        f.Hold(at, frames);
+
+        Assert.Equal(expected, f.Proc.AllDobbit.Count);
+    }
+
+    [Fact]
+    public void ADragStartedLatePlacesAUnitEveryFrameUnderTheFinger()
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+        f.Hold(at, 23); // 0.38 s still: past the late-drag mark, before the first hold tick
+        Vector2 to = f.Screen(f.Cell(14, 18));
+        for (int i = 1; i <= 5; i++)
+        {
+            f.Hold(Vector2.Lerp(at, to, i / 5f), 1);
+        }
+
+        Assert.True(f.Panel.isDragged);
+        Assert.InRange(f.Proc.AllDobbit.Count, 4, 6);
+        Assert.Equal(20 - f.Proc.AllDobbit.Count, f.Stats.existingUnits[0]);
+    }
+
+    [Fact]
+    public void AnEarlyDragPansTheCameraAndCancelsThePress()
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+        Vector3 cameraBefore = f.Scene.MainCamera!.Transform.Position;
+
+        f.Driver.Drag(at, at + new Vector2(200f, 0f), frames: 10);
+        f.Driver.Advance(1f);
+
+        Assert.Empty(f.Proc.AllDobbit);
+        Assert.False(f.Panel.isPressed);
+        Assert.NotEqual(cameraBefore, f.Scene.MainCamera!.Transform.Position);
+    }
+
+    [Fact]
+    public void APinchPlacesNothingAndAPendingPlacementWaitsForItsEnd()
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+
+        f.Driver.Drag(at, at + new Vector2(0f, -80f), frames: 40, pinch: true);
+        f.Driver.Advance(0.5f);
+        Assert.Empty(f.Proc.AllDobbit);
+
+        f.Panel.someUnitDeployed = true; // a placement asked for just before the fingers came down
+        f.Relay.zoomingGround = true;
+        f.Driver.Step(5);
+        Assert.Empty(f.Proc.AllDobbit);
+        f.Relay.zoomingGround = false;
+        f.Driver.Step();
+        Assert.Single(f.Proc.AllDobbit);
+    }
+
+    [Fact]
+    public void NoSlotSelectedMeansAPressDoesNothingAndAnEmptySlotCannotBePicked()
+    {
+        using var f = new DeployFixture((0, 1));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        Vector2 at = f.Screen(f.Cell(14, 14));
+
+        f.Driver.Tap(at);
+        f.Driver.Step();
+        Assert.Empty(f.Proc.AllDobbit);
+
+        f.Panel.Commit(1); // no Snipers in this army, so no slot shows for them
+        Assert.False(f.Panel.someUnitSelected);
+        f.Pick(0);
+        f.Driver.Tap(at);
+        f.Driver.Step();
+        f.Driver.Tap(at);
+        f.Driver.Step();
+        Assert.Single(f.Proc.AllDobbit); // the slot ran empty with the first
+        Assert.False(f.Panel.someUnitSelected);
+    }
+
+    [Fact]
+    public void CancelGivesNoCountBackForAUnitOnTheField()
+    {
+        using DeployFixture f = Ready(out Vector2 at);
+        f.Driver.Tap(at);
+        f.Driver.Step();
+
+        f.Panel.GameObject.SendMessage("Cancel0");
+
+        Assert.Equal(19, f.Stats.existingUnits[0]);
+        Assert.Equal(1, f.Stats.deployedUnits[0]);
+        Assert.Single(f.Proc.AllDobbit);
+    }
+}

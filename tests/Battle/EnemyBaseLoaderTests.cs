@@ -1,0 +1,142 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+
+namespace Tollenmark.Tests.Battle;
+
+public sealed class EnemyBaseLoaderTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    [Fact]
+    public void ACampaignBattleBuildsTheShippedMapAsABase()
+    {
+        f.Start(t => t.LevelValue = 20);
+        BaseSave map = EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 20);
+        BattleProc proc = f.Proc;
+        Assert.Equal(map.Buildings.Count + map.Sites.Count, proc.Buildings.Count);
+        Assert.Equal(proc.Buildings.Count, proc.grassPatches.Count);
+        Assert.Equal(proc.Buildings.Count, proc.DamageBars.Count);
+        Assert.Equal(map.Buildings.Count(b => EnemyBaseBuilder.IsDefence(BuildingTable.IndexOf(b.Type))), proc.Cannons.Count);
+        Assert.Equal(map.Fences.Count, f.Loader.LoadedFence.Count);
+        for (int i = 0; i < proc.Buildings.Count; i++)
+        {
+            BuildingSelector b = proc.Buildings[i].GetComponent<BuildingSelector>()!;
+            Assert.True(i == 0 || proc.Buildings[i - 1].GetComponent<BuildingSelector>()!.buildingIndex < b.buildingIndex);
+            Assert.Equal(b.buildingIndex, proc.grassPatches[i].GetComponent<GrassSelector>()!.grassIndex);
+            Assert.Equal(b.buildingIndex, proc.DamageBars[i].GetComponent<Selector>()!.index);
+            Assert.False(proc.DamageBars[i].ActiveSelf);
+            Assert.True(b.battleMap);
+            Assert.Equal(b.currenthealth, proc.BuildingsHealth[i]);
+            bool mine = BuildingTable.IsGroundMine(BuildingTable.IndexOf(b.buildingType));
+            Assert.True(mine || b.currenthealth > 0);
+            Assert.True(mine ? proc.StarDamageCalculation[i] == 0 : proc.StarDamageCalculation[i] >= 1);
+        }
+        Assert.Equal(100, proc.StarDamageCalculation.Sum());
+        Assert.Equal(20, f.Carrier.LevelValue);
+        Assert.Equal(proc.totalLootGold.ToString(), proc.AvailableLootCoin!.Text);
+        Assert.Equal(f.Stats.UserName, proc.UserName!.Text);
+        Assert.True(f.Loader.GoHomeBt!.ActiveSelf);
+        Assert.Equal(0, f.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(3, 3, 3)] // health sums the first bar's values of levels 1..3
+    [InlineData(5, 5, 5)]
+    public void ABuildingTakesTheFiguresOfItsLevel(int saved, int level, int healthLevels)
+    {
+        f.Map(1, BattleMapFixtures.Base(("Gunmantower", saved), ("Goldhopper", 2)));
+        f.Start();
+        BuildingSelector tower = f.Proc.Buildings[0].GetComponent<BuildingSelector>()!;
+        DesignRecord record = BattleFixture.Tables.Buildings[BuildingTable.Gunmantower];
+        Assert.Equal(level, tower.buildingUpgradeLevel);
+        Assert.Equal(Enumerable.Range(1, healthLevels).Sum(l => record.GetInt($"FirstBarLabel{l}Value")), tower.currenthealth);
+        Assert.Equal(record.GetFloat($"SecondBarLabel{level}Value"), tower.secondBarValue);
+        Assert.Equal(record.GetFloat($"TimeToFillLebel{level}"), tower.timeToFillValue);
+        DesignRecord storage = BattleFixture.Tables.Buildings[BuildingTable.Goldhopper];
+        Assert.Equal(storage.GetInt("ResCost") / 2, f.Carrier.buildingValues[BuildingTable.Goldhopper]);
+        Assert.Equal(storage.GetInt("GoldBased"), f.Carrier.buildingGoldBased[BuildingTable.Goldhopper]);
+        Assert.Equal(f.Carrier.buildingValues[BuildingTable.Goldhopper], f.Proc.BuildingValues[1]);
+        Assert.Equal(0, f.Proc.BuildingValues[0]); // a defence carries no loot
+    }
+
+    [Fact]
+    public void ACommandCentresLootCountsIntoBothPools()
+    {
+        f.Map(1, BattleMapFixtures.Base(("CommandCentre", 1), ("Goldmine", 1), ("Oilhopper", 1)));
+        f.Start();
+        int[] v = f.Carrier.buildingValues;
+        Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Goldmine], f.Proc.totalLootGold);
+        Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Oilhopper], f.Proc.totalLootOil);
+        Assert.Equal(f.Proc.totalLootGold, f.Stats.maxStorageGold);
+    }
+
+    private static readonly Dictionary<string, string> RefusedMaps = new()
+    {
+        ["not a base"] = "hello\n",
+        ["level 9"] = BaseSaveWriter.Write(BattleMapFixtures.Base(("Gunmantower", 9))),
+        ["level 0"] = BaseSaveWriter.Write(BattleMapFixtures.Base(("Gunmantower", 0))),
+        ["an unknown obstacle"] = BaseSaveWriter.Write(WithFence(BattleMapFixtures.Base(("Gunmantower", 1)), "fallen trunk")),
+        ["a building without footprint"] = BaseSaveWriter.Write(WithoutFootprints(BattleMapFixtures.Base(("Gunmantower", 1)))),
+    };
+
+    [Theory]
+    [InlineData("not a base")]
+    [InlineData("level 9")]
+    [InlineData("level 0")]
+    [InlineData("an unknown obstacle")]
+    [InlineData("a building without footprint")]
+    public void AMapThatFailsTheChecksBuildsNothingAndGoesHome(string what)
+    {
+        f.Map(1, RefusedMaps[what]);
+        HeadlessDriver d = f.Start();
+        Assert.Empty(f.Loader.LoadedBuildings);
+        Assert.False(f.Proc.networkLoaded);
+        Assert.NotEmpty(f.Loader.loadProblem);
+        Assert.Contains("could not be loaded", f.Get<Messenger>(CoreNames.Messenger).userCentreMessagesTxt);
+        d.RunUntil("the clouds take the battle home", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        Assert.False(f.Carrier.FromBattle);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void AMissingSnapshotInASelfAttackGoesHomeWithNothingRecorded(int viewno)
+    {
+        HeadlessDriver d = f.Start(t => (t.IsSelfAttack, t.viewno) = (true, viewno));
+        Assert.Contains(EnemyMapText.SelfAttackFile(viewno), f.Loader.loadProblem);
+        Assert.False(f.Carrier.IsSelfAttack);
+        d.RunUntil("the clouds take the battle home", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        Assert.Equal(0, f.Carrier.DefendAttack);
+    }
+
+    [Theory]
+    [InlineData("Fallen Trunk")]
+    [InlineData("Fallen trunk")]
+    [InlineData("tRREE")]
+    public void OlderObstacleNamesMakeTheirKind(string name)
+    {
+        f.Map(1, WithFence(BattleMapFixtures.Base(("Gunmantower", 1)), name));
+        f.Start();
+        GameObject fence = Assert.Single(f.Loader.LoadedFence);
+        Assert.Equal(FenceKinds.All[7].Name, fence.Tag);
+    }
+
+    private static BaseSave WithoutFootprints(BaseSave save)
+    {
+        save.Grass.Clear();
+        return save;
+    }
+
+    private static BaseSave WithFence(BaseSave save, string kind)
+    {
+        save.Fences.Add(new FenceRecord { Kind = kind, Index = 0, X = 1148.5f, Y = 1541.5f });
+        return save;
+    }
+
+    public void Dispose() => f.Dispose();
+}

@@ -1,0 +1,183 @@
+using System.Net;
+using Tollenmark.Engine;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Tests.Shell;
+
+public sealed class AssetPackDownloadTests : IDisposable
+{
+    private readonly PackWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private string SceneName => world.Driver!.Scene.Name;
+
+    [Fact]
+    public void A_good_pack_is_downloaded_checked_installed_and_the_game_goes_on_to_Engine()
+    {
+        using var server = new LoopbackServer(world.ServePack);
+        HeadlessDriver d = world.Start(server.BaseAddress);
+        Assert.True(world.Shown(StartupScreens.LoadingPanel));
+        world.StepUntil("the restart into Engine", () => SceneName == GameScenes.Engine);
+        Assert.Equal(world.Pack, File.ReadAllBytes(world.InstalledPack));
+        Assert.False(File.Exists(world.InstalledPack + ".part"));
+        Assert.Equal(1, server.Requests);
+        int maps = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "maps"), "*.txt", SearchOption.AllDirectories).Length;
+        Assert.True(d.Log.Contains($"asset pack main.1.com.drummarch.obb: {maps} maps"));
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
+
+    public static TheoryData<string> Failures => new() { "404 with a body", "truncated body", "wrong digest", "stalled", "too long" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_bad_answer_installs_nothing_and_shows_the_network_panel(string failure)
+    {
+        using var server = new LoopbackServer(c => Answer(c, failure));
+        HeadlessDriver d = world.Start(server.BaseAddress);
+        ExpectNetworkPanel(d);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("http://example.invalid")]
+    [InlineData("no digest")]
+    public void A_server_that_cannot_be_used_installs_nothing_and_shows_the_network_panel(string server)
+    {
+        HeadlessDriver d = server switch
+        {
+            "refused" => world.Start($"http://127.0.0.1:{LoopbackServer.FreePort()}"),
+            "no digest" => world.Start($"http://127.0.0.1:{LoopbackServer.FreePort()}", s => s with { AssetPackSha256 = string.Empty }),
+            _ => world.Start(server),
+        };
+        ExpectNetworkPanel(d);
+    }
+
+    [Fact]
+    public void Retry_starts_over_and_works_once_the_server_is_back()
+    {
+        int port = LoopbackServer.FreePort();
+        HeadlessDriver d = world.Start($"http://127.0.0.1:{port}");
+        ExpectNetworkPanel(d);
+        using var server = new LoopbackServer(world.ServePack, port);
+        d.Press(PackWorld.PathOf($"{StartupScreens.NetworkPanel}/{StartupScreens.RetryButton}"));
+        world.StepUntil("the restart into Engine", () => SceneName == GameScenes.Engine);
+        Assert.Equal(world.Pack, File.ReadAllBytes(world.InstalledPack));
+        d.Log.Lines.Where(l => l.Level == LogLevel.Error).ToList().ForEach(l => Assert.Fail(l.Text));
+    }
+
+    [Fact]
+    public void The_bar_percentage_and_status_follow_the_bytes_received()
+    {
+        using var gate = new SemaphoreSlim(0);
+        byte[] pack = world.Pack;
+        int fifth = (pack.Length + 4) / 5;
+        using var server = new LoopbackServer(async c =>
+        {
+            c.Response.ContentLength64 = pack.Length;
+            await c.Response.OutputStream.WriteAsync(pack.AsMemory(0, fifth));
+            await c.Response.OutputStream.FlushAsync();
+            await gate.WaitAsync();
+            await c.Response.OutputStream.WriteAsync(pack.AsMemory(fifth));
+        });
+        world.Start(server.BaseAddress);
+        world.StepUntil("20 per cent", () => world.Label(StartupScreens.Percentage) == "20%");
+        Assert.Equal("Processing Storage", world.Label(StartupScreens.Status));
+        world.Driver!.Step();
+        Assert.InRange(world.Driver!.Scene.Find(PackWorld.PathOf($"{StartupScreens.LoadingPanel}/{StartupScreens.ProgressFill}"))!
+            .GetComponent<UiSprite>()!.FillAmount, 0.2f, 0.21f);
+        Assert.False(File.Exists(world.InstalledPack));
+        gate.Release();
+        world.StepUntil("the restart into Engine", () => SceneName == GameScenes.Engine);
+    }
+
+    [Theory]
+    [InlineData(0.199f, 19, "Processing Barracks")]
+    [InlineData(0.2f, 20, "Processing Storage")]
+    [InlineData(0.5f, 50, "Processing Troops")]
+    [InlineData(0.79f, 79, "Processing  Maps")]
+    [InlineData(0.999f, 99, "Processing Assets")]
+    [InlineData(1f, 100, null)]
+    public void Each_fifth_of_the_download_has_its_status_text(float progress, int percent, string? text)
+    {
+        Assert.Equal(percent, DownloadStatus.Percent(progress));
+        int index = DownloadStatus.Index(percent);
+        Assert.Equal(text, index < DownloadStatus.Texts.Count ? DownloadStatus.Texts[index] : null);
+    }
+
+    [Theory]
+    [InlineData(DownLoadingBarScript.RequiredBytes - 1, true, StartupScreens.SpacePanel, 0)]
+    [InlineData(DownLoadingBarScript.RequiredBytes, true, StartupScreens.LoadingPanel, 1)]
+    [InlineData(long.MaxValue / 2, false, StartupScreens.NetworkPanel, 0)]
+    public void Space_and_network_are_checked_before_any_request(long free, bool network, string panel, int requests)
+    {
+        using var gate = new SemaphoreSlim(0);
+        using var server = new LoopbackServer(async _ => await gate.WaitAsync());
+        world.Machine.Free = free;
+        world.Machine.NetworkAvailable = network;
+        HeadlessDriver d = world.Start(server.BaseAddress);
+        d.Step(3);
+        world.StepUntil("the request or none", () => server.Requests == requests);
+        Assert.True(world.Shown(panel));
+        Assert.Equal(panel == StartupScreens.LoadingPanel, world.Shown(StartupScreens.LoadingPanel));
+        gate.Release();
+    }
+
+    [Fact]
+    public void A_pack_in_place_goes_straight_to_Engine_without_the_network()
+    {
+        File.WriteAllBytes(world.InstalledPack, world.Pack);
+        world.Machine.NetworkAvailable = false;
+        HeadlessDriver d = world.Start("https://assets.example");
+        d.Step();
+        Assert.NotEqual(GameScenes.Boot, SceneName);
+        Assert.True(d.Log.Contains("scene 'Engine' loaded"));
+    }
+
+    private void ExpectNetworkPanel(HeadlessDriver d)
+    {
+        world.StepUntil("the network panel", () => world.Shown(StartupScreens.NetworkPanel));
+        Assert.False(world.Shown(StartupScreens.LoadingPanel));
+        Assert.False(File.Exists(world.InstalledPack));
+        Assert.False(File.Exists(world.InstalledPack + ".part"));
+        d.Step(20);
+        Assert.Equal(GameScenes.Boot, SceneName);
+        Assert.Equal(0, d.Log.ErrorCount);
+        Assert.True(d.Log.Contains("the asset pack"));
+    }
+
+    private async Task Answer(HttpListenerContext c, string failure)
+    {
+        byte[] pack = world.Pack;
+        Stream body = c.Response.OutputStream;
+        switch (failure)
+        {
+            case "404 with a body":
+                c.Response.StatusCode = 404;
+                await body.WriteAsync("<html>not here</html>"u8.ToArray());
+                break;
+            case "truncated body":
+                c.Response.SendChunked = true;
+                await body.WriteAsync(pack.AsMemory(0, pack.Length / 2));
+                break;
+            case "wrong digest":
+                byte[] other = (byte[])pack.Clone();
+                other[^1] ^= 0xff;
+                c.Response.ContentLength64 = other.Length;
+                await body.WriteAsync(other);
+                break;
+            case "stalled":
+                c.Response.ContentLength64 = pack.Length;
+                await body.WriteAsync(pack.AsMemory(0, 10));
+                await body.FlushAsync();
+                await Task.Delay(TimeSpan.FromSeconds(3)); // well past the one-second stall limit
+                break;
+            case "too long":
+                c.Response.SendChunked = true;
+                await body.WriteAsync(pack);
+                await body.WriteAsync(pack);
+                break;
+        }
+    }
+}
