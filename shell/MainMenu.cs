@@ -36,6 +36,8 @@ public sealed partial class MainMenu : Component, IHomeMenu
     private TransData? transData;
     private SaveLoadMap? saveloadmap;
     private HomePrompts? prompts;
+    // PERF: made once; handing the method itself to the check every frame would make a new delegate each time.
+    private Action? showCloudQuestion;
 
     protected override void Start()
     {
@@ -60,7 +62,7 @@ public sealed partial class MainMenu : Component, IHomeMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, OnLoadGameOnce);
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, showCloudQuestion ??= OnLoadGameOnce);
     }
 
     /// <summary>Opens a panel unless input is held; a building being moved is settled first.</summary>

@@ -150,6 +150,8 @@ internal static class GameSceneBench
         {
             string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
+            // The player accepted the privacy policy on an earlier start, so the loading screen goes straight on.
+            services.Preferences.SetInt(StartupKeys.Privacy, 1);
             if (buildings is { } n)
             {
                 services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DenseBase.SaveText(n));
@@ -157,7 +159,8 @@ internal static class GameSceneBench
             var registry = new SceneRegistry();
             GameScenes.Register(registry, services);
             var host = new Host(backend, services, registry, seed: 1);
-            host.Start(GameScenes.FirstScene);
+            // From "Engine" on: the first scene checks for the phone's asset pack, which a desktop run need not have.
+            host.Start(GameScenes.Engine);
             for (int i = 0; i < 600 && host.ActiveScene!.Name != GameScenes.Game; i++)
             {
                 host.Frame(delta?.Invoke() ?? Delta);
@@ -169,7 +172,7 @@ internal static class GameSceneBench
             string label = buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}'");
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (it is in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
             }
             return new Session(host, dir, label);
         }
