@@ -4,11 +4,30 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Progress;
 
 /// <summary>
-/// The achievement store of the home scene: the tier reached per achievement, kept in the preferences.
-/// Claims, rewards and the game-services submission come with the achievements panel.
+/// The achievement store of the home scene: the tier reached and the tier rewarded per achievement, kept
+/// in the preferences, and the achievements panel (panel 9) that shows them five to a page and pays a
+/// reached tier's gems when the player claims it. A tier reached while signed in is also submitted to the
+/// game services.
 /// </summary>
 public sealed class AchievementScript : Component, IAchievements
 {
+    public const int RowsPerPage = 5;
+
+    /// <summary>The rows of the panel, filled by the scene.</summary>
+    public AchievementRow[] Rows = Array.Empty<AchievementRow>();
+
+    public UiLabel? PageLabel;
+
+    /// <summary>The page shown, 0 first.</summary>
+    public int Page;
+
+    private IReadOnlyList<AchievementEntry>? catalogue;
+
+    /// <summary>The achievements table, read once per scene.</summary>
+    public IReadOnlyList<AchievementEntry> Catalogue => catalogue ??= AchievementCatalogue.Load(Services.Assets);
+
+    public int PageCount => (AchievementKeys.Count + RowsPerPage - 1) / RowsPerPage;
+
     /// <summary>
     /// Stores tier 1, 2 or 3 as the tier reached of achievement 1..15, overwriting what was stored; any
     /// other tier, or an achievement number outside 1..15, changes nothing.
@@ -27,7 +46,10 @@ public sealed class AchievementScript : Component, IAchievements
             Prefs.SetInt(key, 0);
         }
         Prefs.SetInt(key, AchievmentValue);
-        // TODO: submit the tier to the game services once sign-in exists.
+        if (Services.TryGet<IActivityBridge>() is { } bridge && bridge.isLogin())
+        {
+            bridge.CallUnlockAchievements(GameServicesId(Achievementno, AchievmentValue));
+        }
     }
 
     /// <summary>Stores the tier each lifetime total of the carrier has reached in its band, where it reached one.</summary>
@@ -42,4 +64,72 @@ public sealed class AchievementScript : Component, IAchievements
             }
         }
     }
+
+    /// <summary>The tier reached of achievement 1..15.</summary>
+    public int Reached(int number) => Stored(AchievementKeys.Tier(number));
+
+    /// <summary>The tier already rewarded of achievement 1..15.</summary>
+    public int Claimed(int number) => Stored(AchievementKeys.Claim(number));
+
+    /// <summary>Rebuilds and redraws the rows of the page shown; the panel calls it each time it opens.</summary>
+    public void CallFromMainMenu()
+    {
+        Page = Math.Clamp(Page, 0, PageCount - 1);
+        for (int r = 0; r < Rows.Length; r++)
+        {
+            int number = Page * RowsPerPage + r + 1;
+            Rows[r].Show(number <= AchievementKeys.Count ? Catalogue[number - 1] : null, number <= AchievementKeys.Count ? Reached(number) : 0,
+                number <= AchievementKeys.Count ? Claimed(number) : 0);
+        }
+        if (PageLabel is not null)
+        {
+            PageLabel.Text = $"{Page + 1} / {PageCount}";
+        }
+    }
+
+    /// <summary>Pays the gems of the next reached, unclaimed tier of achievement 1..15; false when none waits.</summary>
+    public bool ClaimAchievement(int number)
+    {
+        if (number is < 1 or > AchievementKeys.Count)
+        {
+            return false;
+        }
+        AchievementEntry entry = Catalogue[number - 1];
+        int claimed = Claimed(number);
+        int reached = Math.Min(Reached(number), entry.Tiers);
+        if (claimed >= reached)
+        {
+            return false;
+        }
+        Prefs.SetInt(AchievementKeys.Claim(number), claimed + 1);
+        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is { } stats)
+        {
+            stats.gem += entry.Rewards[claimed];
+            stats.UpdateUI();
+        }
+        CallFromMainMenu();
+        return true;
+    }
+
+    public void NextPage()
+    {
+        Page = (Page + 1) % PageCount;
+        CallFromMainMenu();
+    }
+
+    public void PreviousPage()
+    {
+        Page = (Page + PageCount - 1) % PageCount;
+        CallFromMainMenu();
+    }
+
+    /// <summary>The game services' name of a tier: one one-step achievement per achievement and tier.</summary>
+    public static string GameServicesId(int number, int tier) => $"achievement_{number}_tier_{tier}";
+
+    private int Stored(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
+
+    protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(CallFromMainMenu), CallFromMainMenu)
+        .Add(nameof(NextPage), NextPage)
+        .Add(nameof(PreviousPage), PreviousPage);
 }

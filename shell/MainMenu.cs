@@ -65,9 +65,18 @@ public sealed partial class MainMenu : Component, IHomeMenu
         CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, showCloudQuestion ??= OnLoadGameOnce);
     }
 
-    /// <summary>Opens a panel unless input is held; a building being moved is settled first.</summary>
+    /// <summary>
+    /// Opens a panel unless input is held; a building being moved is settled first. A panel the scene does
+    /// not have (yet) opens nothing and changes nothing: input paused for a panel that never shows would
+    /// have no close button to give it back.
+    /// </summary>
     public void OnActivateButton(int panel)
     {
+        if (PanelAt(panel) is null)
+        {
+            Log.Debug($"panel {panel} is not in this scene; nothing opens");
+            return;
+        }
         if (panel == ShopPanel)
         {
             buildingCreator?.UpdatePrices();

@@ -21,7 +21,7 @@ public static class SiteUnlocks
         new(BuildingTypes.Goldhopper, 2, Array.Empty<int>(), 1, 1),
         new(BuildingTypes.Goldhopper, 3, Array.Empty<int>(), 1, 2),
         new(BuildingTypes.Goldhopper, 5, Array.Empty<int>(), 1, 3),
-        // The oil storage's tiers sit at levels 2, 5 and 10 as the game has always had them.
+        // The oil storage's tiers are at levels 2, 5 and 10; only 2 and 5 can be reached while levels stop at 5.
         new(BuildingTypes.Oilhopper, 2, Array.Empty<int>(), 2, 1),
         new(BuildingTypes.Oilhopper, 5, Array.Empty<int>(), 2, 2),
         new(BuildingTypes.Oilhopper, 10, Array.Empty<int>(), 2, 3),

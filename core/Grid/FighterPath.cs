@@ -47,6 +47,8 @@ public sealed class FighterPath : Component
         GridManager? grid = GridManager.In(Scene);
         if (grid is null)
         {
+            // The log already says the grid is missing; an earlier route is no route on it.
+            pathArray = new List<Node>();
             return;
         }
         Vector3 p = Transform.Position;

@@ -33,6 +33,10 @@ public sealed partial class RaylibBackend : IWindowBackend
     private bool hasTarget;
     private bool fontLoaded;
     private bool audioDeviceOpen;
+    private bool soundOffNotice;
+
+    /// <summary>True when clicks are read from the button state at each frame only (the callback could not be hooked).</summary>
+    internal bool ButtonsUnlatched { get; private set; }
     private bool disposed;
 
     /// <summary>
@@ -58,12 +62,24 @@ public sealed partial class RaylibBackend : IWindowBackend
         {
             throw new InvalidOperationException("the window could not be opened");
         }
+        // Raylib adds configuration flags to those of an earlier window in the process: a window asked
+        // for after a hidden one would stay hidden.
+        if (!hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         // Escape is the game's back key, not a way out of the program.
+        if (!input.LatchButtons(WindowHandle()))
+        {
+            ButtonsUnlatched = true;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(DefaultFrameRateCap);
         Audio = audio ? OpenAudio() : new SilentAudioOutput();
         UiFont = Raylib.GetFontDefault();
     }
+
+    private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();
 
     /// <summary>True when a window can be opened (an X display answers or a Wayland socket exists).</summary>
     public static bool DisplayAvailable() => DisplayProbe.Available();
@@ -87,6 +103,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     public void Attach(Host host)
     {
         BindSounds(host);
+        if (soundOffNotice)
+        {
+            soundOffNotice = false;
+            host.Log.Warning("no sound device could be opened: sound is off");
+        }
         if (fontLoaded)
         {
             return;
@@ -236,8 +257,13 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     private IAudioOutput OpenAudio()
     {
+        // Quiet while the device is searched for: a failure is told once, in the game's own log.
+        QuietAlsa.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         audioDeviceOpen = Raylib.IsAudioDeviceReady();
+        soundOffNotice = !audioDeviceOpen;
         IAudioOutput? output = null;
         if (audioDeviceOpen)
         {

@@ -14,6 +14,21 @@ internal sealed class RaylibInput : IInputSource
     private static readonly (Key Key, KeyboardKey Device, KeyboardKey Alternate, bool Repeats)[] KeyMap = BuildKeyMap();
     private readonly StringBuilder typed = new();
 
+    /// <summary>The presses and releases between frames, when the window's button callback could be hooked.</summary>
+    private ButtonLatch? latch;
+
+    /// <summary>Feeds the window's button events through a latch, so a click shorter than a frame still counts.</summary>
+    public bool LatchButtons(IntPtr window)
+    {
+        var candidate = new ButtonLatch();
+        if (!GlfwButtonHook.TryInstall(window, candidate))
+        {
+            return false;
+        }
+        latch = candidate;
+        return true;
+    }
+
     public ScriptedInput Scripted { get; } = new();
 
     public RawInput Poll()
@@ -25,8 +40,8 @@ internal sealed class RaylibInput : IInputSource
         var raw = new RawInput
         {
             MousePosition = Raylib.GetMousePosition(),
-            LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left),
-            RightButton = Raylib.IsMouseButtonDown(MouseButton.Right),
+            LeftButton = Button(0, Raylib.IsMouseButtonDown(MouseButton.Left)),
+            RightButton = Button(1, Raylib.IsMouseButtonDown(MouseButton.Right)),
             Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
             Wheel = Raylib.GetMouseWheelMove(),
         };
@@ -44,6 +59,8 @@ internal sealed class RaylibInput : IInputSource
         raw.Typed = ReadTyped();
         return raw;
     }
+
+    private bool Button(int button, bool deviceDown) => latch?.Next(button, deviceDown) ?? deviceDown;
 
     private static bool Pressed(KeyboardKey key, bool repeats) =>
         Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key));

@@ -79,6 +79,16 @@ public static class HomeScene
         // ---- the menu's panels, prompts and screen buttons ----
         GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
 
+        // ---- the progress screens' contents ----
+        if (menu.Panels[MainMenu.AchievementPanel] is { } awards && scene.Find(CoreNames.AchievementParent)?.GetComponent<AchievementScript>() is { } store)
+        {
+            AchievementPanel.Fill(scene, awards, store);
+        }
+        if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
+        {
+            ProfilePanel.Fill(scene, profile);
+        }
+
         // ---- wiring ----
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)

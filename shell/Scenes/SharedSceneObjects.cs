@@ -61,6 +61,13 @@ public static class SharedSceneObjects
     }
 
     /// <summary>A channel label of the messages, centred, outlined so it reads over the base.</summary>
-    public static UiLabel MessageLabel(Scene scene, Transform anchor, string name, float y, float size) =>
-        HomeHud.Label(scene, anchor, name, 0, y, size, UiTextAlignment.Centre);
+    /// <summary>Message lines stay readable over any panel that is open, under the clouds only.</summary>
+    public const int MessageDepth = 50;
+
+    public static UiLabel MessageLabel(Scene scene, Transform anchor, string name, float y, float size)
+    {
+        UiLabel label = HomeHud.Label(scene, anchor, name, 0, y, size, UiTextAlignment.Centre);
+        label.GameObject.AddComponent<UiPanel>(p => p.Depth = MessageDepth);
+        return label;
+    }
 }

@@ -96,6 +96,8 @@ public sealed class DownLoadingBarScript : Component
 
     protected override void OnDestroy() => StopDownload();
 
+    protected override void OnApplicationQuit() => StopDownload();
+
     /// <summary>The network panel's retry: the scene starts over.</summary>
     public void OnRetryClick()
     {

@@ -103,6 +103,25 @@ public sealed class HomeJourneyTests
         f.Driver.RunUntil("the battle scene loads", () => f.Driver.Scene.Name == GameScenes.Map01, 5f);
     }
 
+    [Fact]
+    public void APanelTheSceneLacksLeavesTheGamePlayable()
+    {
+        using var f = new PlacementFixture();
+        f.Stats.oil = 5000f;
+        GameObject barrack = f.Place(BuildingTable.Trainingzone);
+        ConstructionSelector site = barrack.Transform.Parent!.GameObject.GetComponent<ConstructionSelector>()!;
+        f.Driver.RunUntil("the barrack's site completes", () => site.IsDestroyed, 60f);
+        f.Menu.Panels[MainMenu.TrainingPanel] = null; // as before the training menu came
+
+        Tap(f, barrack.GetComponent<BuildingSelector>()!);
+        f.Menu.OnOtherbtn();
+        f.Driver.Step(2);
+        Assert.False(f.Relay.pauseInput);
+        Assert.False(f.Relay.isPanelActive);
+        f.Menu.OnOpenShop(); // and the game still answers
+        Assert.True(f.Menu.Panels[MainMenu.ShopPanel]!.ActiveSelf);
+    }
+
     private static void Tap(PlacementFixture f, BuildingSelector record)
     {
         record.ReSelect();

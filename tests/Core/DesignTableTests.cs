@@ -47,6 +47,17 @@ public class DesignTableTests
     }
 
     [Fact]
+    public void ABrokenDocumentKeepsTheRecordsCompleteBeforeTheBreak()
+    {
+        string shipped = ShippedBuildings;
+        int third = shipped.IndexOf("<Building>", shipped.IndexOf("<Name>ConstructionLab</Name>", StringComparison.Ordinal), StringComparison.Ordinal);
+        DesignTables t = Read(shipped[..(third + 200)]);
+        Assert.Equal(new[] { "AAGun", "CommandCentre", "ConstructionLab" }, t.Buildings.Select(r => r["Name"]));
+        Assert.All(t.Buildings, r => Assert.Equal(95, r.Count));
+        Assert.Contains(t.Problems, p => p.StartsWith("B.xml: not a well-formed XML document", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARepeatedKeyKeepsTheFirstValueAndEveryLaterRecord()
     {
         string xml = ReplaceFirst(ShippedBuildings, "<Name>CommandCentre</Name>", "<Name>CommandCentre</Name><MaxCap>7</MaxCap>");

@@ -6,6 +6,18 @@ namespace Tollenmark.Tests.Core;
 public class RouteSearchTests
 {
     [Fact]
+    public void WithoutAGridThereIsNoRouteAndTheLogSaysWhy()
+    {
+        FighterPath? fighter = null;
+        Tollenmark.Engine.Host empty = Tollenmark.Tests.Engine.TestHost.Make(scene => fighter = scene.CreateObject("Unit").AddComponent<FighterPath>());
+        fighter!.pathArray = new List<Node> { new(Vector3.Zero) };
+        fighter.FindPath("NE");
+        Assert.Empty(fighter.pathArray);
+        Assert.True(empty.Log.Contains("GridManager object not found."));
+        empty.Dispose();
+    }
+
+    [Fact]
     public void RouteOnAnEmptyGridRunsFromTheStartToTheGoalCellThroughNeighbours()
     {
         using var f = new GridFixture();

@@ -45,6 +45,43 @@ public class UiHitTests
     }
 
     [Fact]
+    public void ThePanelOpenedLastIsOnTopAndTakesTheTapWhateverTheDepthsInside()
+    {
+        GameObject? first = null, second = null;
+        Calls? calls = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            calls = scene.CreateObject("Handlers").AddComponent<Calls>();
+            GameObject Dialog(string name, string button, string method, int buttonDepth)
+            {
+                GameObject panel = scene.CreateObject(name, centre);
+                panel.AddComponent<UiPanel>(p => { p.Width = 200; p.Height = 200; p.Background = new Colour(20, 20, 20, 255); });
+                UiFixture.Add<UiButton>(scene, panel.Transform, button, 0, 0, 100, 100, b => { b.Depth = buttonDepth; b.Target = calls!.GameObject; b.Method = method; });
+                panel.SetActive(false);
+                return panel;
+            }
+            // The pop-up is made first and its button has the lower depth, as a prompt raised by a panel can be.
+            second = Dialog("Prompt", "B", nameof(Calls.OnB), 0);
+            first = Dialog("Upgrade", "A", nameof(Calls.OnA), 9);
+            UiFixture.Add<UiLabel>(scene, centre, "Loose", 0, 0, 50, 20);
+        });
+        first!.SetActive(true);
+        f.Host.Frame(1f / 60f);
+        second!.SetActive(true);
+        f.Host.Frame(1f / 60f);
+
+        IReadOnlyList<UiWidget> order = f.Ui.DrawOrder();
+        Assert.Equal(new[] { "Loose", "Upgrade", "A", "Prompt", "B" }, order.Select(w => w.Name));
+        f.Tap(Centre);
+        Assert.Equal(new[] { "B" }, calls!.Journal);
+
+        // Shown again, the first panel comes back on top.
+        first.SetActive(false);
+        first.SetActive(true);
+        Assert.Equal("A", f.Ui.WidgetAt(Centre)!.Name);
+    }
+
+    [Fact]
     public void ASpriteOnAButtonGivesTheButtonItsPlaceInTheOrder()
     {
         UiFixture f = UiFixture.Make((scene, centre) =>

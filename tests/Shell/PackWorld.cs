@@ -92,6 +92,8 @@ internal sealed class PackWorld : IDisposable
 
     public void Dispose()
     {
+        // Quitting stops a download still running, so nothing writes into the folder while it goes.
+        Driver?.Host.Shutdown();
         Driver?.Dispose();
         Directory.Delete(dir, recursive: true);
     }

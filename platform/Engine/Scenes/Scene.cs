@@ -261,12 +261,25 @@ public sealed partial class Scene
 
     internal bool IsBuilding => building;
 
+    /// <summary>True while the scene is built and its first creation and enable handlers run.</summary>
+    internal bool IsSettingUp => building || settingUp;
+
+    private bool settingUp;
+
     internal void BeginBuild() => building = true;
 
     /// <summary>Ends the scene build: creation handlers run for every component in creation order, then enable handlers.</summary>
     internal void EndBuild()
     {
         building = false;
-        FlushAwake();
+        settingUp = true;
+        try
+        {
+            FlushAwake();
+        }
+        finally
+        {
+            settingUp = false;
+        }
     }
 }

@@ -5,7 +5,9 @@ namespace Tollenmark.Engine;
 /// as one); its <see cref="UiWidget.Depth"/> lifts the whole subtree above widgets of panels with a lower
 /// summed depth, and its own background draws below its contents. A <see cref="Modal"/> panel, while shown
 /// (active and enabled, whatever its alpha), lets taps reach only the widgets inside it: taps anywhere else,
-/// on other widgets or on the world, are swallowed.
+/// on other widgets or on the world, are swallowed. A panel shown while the scene runs draws, with all it
+/// holds, above every widget of the same summed depth that was shown before it: the panel opened last is on
+/// top and takes taps first, so a pop-up raised by a panel is never drawn behind it.
 /// </summary>
 public sealed class UiPanel : UiWidget
 {
@@ -20,6 +22,21 @@ public sealed class UiPanel : UiWidget
 
     /// <summary>Shown for the purpose of modality: active and enabled, even while fading in from alpha 0.</summary>
     public bool IsShown => IsActiveAndEnabled;
+
+    /// <summary>
+    /// When the panel was last shown while the scene runs, in the scene's count of panels shown; 0 while it
+    /// has only been shown as the scene was built (those keep their depth and creation order among all).
+    /// </summary>
+    internal long ShownOrder;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (!Scene.IsSettingUp)
+        {
+            ShownOrder = Scene.Ui.NextShownOrder();
+        }
+    }
 
     /// <summary>Whether the panel draws anything of its own.</summary>
     public bool HasBackground => Background.A > 0 || !string.IsNullOrEmpty(BackgroundSprite);

@@ -15,6 +15,7 @@ public sealed partial class UiSystem
     private readonly List<UiWidget> widgets = new();
     private readonly List<UiWidget> drawOrder = new();
     private long nextOrder;
+    private long nextShown;
     private UiTextInput? focused;
 
     internal UiSystem(Scene scene)
@@ -109,6 +110,8 @@ public sealed partial class UiSystem
     /// <summary>Gives the keyboard to a text input, or takes it away with null.</summary>
     public void SetFocus(UiTextInput? input) => focused = input;
 
+    internal long NextShownOrder() => ++nextShown;
+
     internal void Add(UiWidget w)
     {
         w.Order = ++nextOrder;
@@ -166,14 +169,25 @@ public sealed partial class UiSystem
         {
             return c;
         }
+        c = a.SortShown.CompareTo(b.SortShown);
+        if (c != 0)
+        {
+            return c;
+        }
         c = a.SortLocal.CompareTo(b.SortLocal);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
-    /// <summary>Group: the summed depths of the panels on the object and above; a panel's own drawing comes first in its group.</summary>
+    /// <summary>
+    /// Group: the summed depths of the panels on the object and above; then when the outermost of those
+    /// panels was shown while the scene ran (0 for widgets in no panel and panels shown only as the scene was
+    /// built), so the panel opened last covers the others with all it holds; a panel's own drawing comes
+    /// first in its group.
+    /// </summary>
     private static void ComputeSortKey(UiWidget w)
     {
         long group = 0;
+        long shown = 0;
         for (Transform? t = w.Transform; t is not null; t = t.Parent)
         {
             foreach (Component c in t.GameObject.ComponentList)
@@ -181,10 +195,12 @@ public sealed partial class UiSystem
                 if (c is UiPanel p && !p.IsDestroyed)
                 {
                     group += p.Depth;
+                    shown = p.ShownOrder;
                 }
             }
         }
         w.SortGroup = group;
+        w.SortShown = shown;
         w.SortLocal = w is UiPanel ? long.MinValue : w.Depth;
     }
 }

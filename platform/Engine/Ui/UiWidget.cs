@@ -40,6 +40,7 @@ public abstract class UiWidget : Component
     internal long Order;
 
     internal long SortGroup;
+    internal long SortShown;
     internal long SortLocal;
 
     /// <summary>Whether taps stop at this widget.</summary>

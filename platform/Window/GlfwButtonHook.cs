@@ -1,0 +1,127 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// Lets every mouse press and release of the window reach a <see cref="ButtonLatch"/>. Raylib keeps only the
+/// button state at the end of each event poll, so a press and a release that come in one poll vanish; the
+/// window library's button callback sees each of them. The latch's callback is put in front of raylib's and
+/// hands every event on to it unchanged.
+/// </summary>
+internal static unsafe class GlfwButtonHook
+{
+    // HACK: raylib links its window library in statically and exports none of it, so the one call that
+    // sets the button callback is found in the library's own symbol table. Its place is checked against an
+    // exported function first; where anything does not match, nothing is hooked and clicks are read as
+    // before, from the state at the end of each poll.
+    private const string SetCallbackSymbol = "glfwSetMouseButtonCallback";
+    private const string CheckSymbol = "PollInputEvents";
+
+    // The window library calls back into a static function, so the latch it feeds is static too: one
+    // window per process.
+    private static ButtonLatch? target;
+    private static delegate* unmanaged<IntPtr, int, int, int, void> previous;
+
+    public static bool Installed => target is not null;
+
+    /// <summary>Hooks the window's button callback; false when raylib's library cannot be matched.</summary>
+    public static bool TryInstall(IntPtr window, ButtonLatch latch)
+    {
+        if (window == IntPtr.Zero || !TryFindLibrary(out string path, out long loadBase))
+        {
+            return false;
+        }
+        try
+        {
+            Dictionary<string, long> symbols = ElfSymbols(File.ReadAllBytes(path), SetCallbackSymbol, CheckSymbol);
+            if (!symbols.TryGetValue(SetCallbackSymbol, out long setter) || !symbols.TryGetValue(CheckSymbol, out long check)
+                || !NativeLibrary.TryLoad(path, out IntPtr handle) || !NativeLibrary.TryGetExport(handle, CheckSymbol, out IntPtr exported)
+                || exported != (IntPtr)(loadBase + check))
+            {
+                return false;
+            }
+            var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)(loadBase + setter);
+            target = latch;
+            previous = set(window, &OnButton);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        // Press is 1, release 0 (a repeat, 2, is not sent for buttons).
+        target?.Record(button, action != 0);
+        if (previous != null)
+        {
+            previous(window, button, action, mods);
+        }
+    }
+
+    /// <summary>The file and load address of raylib's library in this process, from the process's memory map.</summary>
+    private static bool TryFindLibrary(out string path, out long loadBase)
+    {
+        path = string.Empty;
+        loadBase = 0;
+        if (!File.Exists("/proc/self/maps"))
+        {
+            return false;
+        }
+        foreach (string line in File.ReadLines("/proc/self/maps"))
+        {
+            // address-range perms offset dev inode path; the mapping at offset 0 starts the library.
+            string[] parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 6 && parts[5].EndsWith("/libraylib.so", StringComparison.Ordinal) && Convert.ToInt64(parts[2], 16) == 0)
+            {
+                path = parts[5].Trim();
+                loadBase = Convert.ToInt64(parts[0].Split('-')[0], 16);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The values of the named symbols in a 64-bit little-endian ELF file's symbol table.</summary>
+    private static Dictionary<string, long> ElfSymbols(byte[] elf, params string[] names)
+    {
+        var found = new Dictionary<string, long>(StringComparer.Ordinal);
+        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1)
+        {
+            return found;
+        }
+        ReadOnlySpan<byte> span = elf;
+        long sectionTable = BinaryPrimitives.ReadInt64LittleEndian(span[0x28..]);
+        int sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
+        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+        for (int s = 0; s < sectionCount; s++)
+        {
+            ReadOnlySpan<byte> header = span.Slice((int)(sectionTable + s * sectionSize), sectionSize);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != 2)
+            {
+                continue; // not the symbol table
+            }
+            long offset = BinaryPrimitives.ReadInt64LittleEndian(header[0x18..]);
+            long size = BinaryPrimitives.ReadInt64LittleEndian(header[0x20..]);
+            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
+            long entry = BinaryPrimitives.ReadInt64LittleEndian(header[0x38..]);
+            long strings = BinaryPrimitives.ReadInt64LittleEndian(span[(int)(sectionTable + link * sectionSize + 0x18)..]);
+            for (long at = offset; at + entry <= offset + size; at += entry)
+            {
+                int nameAt = (int)(strings + BinaryPrimitives.ReadUInt32LittleEndian(span[(int)at..]));
+                int end = span[nameAt..].IndexOf((byte)0);
+                string name = Encoding.ASCII.GetString(span.Slice(nameAt, end));
+                if (Array.IndexOf(names, name) >= 0)
+                {
+                    found[name] = BinaryPrimitives.ReadInt64LittleEndian(span[(int)(at + 8)..]);
+                }
+            }
+        }
+        return found;
+    }
+}

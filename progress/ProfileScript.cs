@@ -1,0 +1,79 @@
+using System.Globalization;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Progress;
+
+/// <summary>
+/// The profile panel (panel 12): the player's name, level and experience, and the lifetime totals of
+/// raids, defences and training. The name can be changed here; line breaks are taken out of it, since
+/// the name is the last field of the save file.
+/// </summary>
+public sealed class ProfileScript : Component
+{
+    public const int MaxNameLength = 24;
+
+    public UiTextInput? NameInput;
+    public UiLabel? LevelLb;
+    public UiLabel? ExperienceLb;
+    public UiLabel? TotalsLb;
+
+    /// <summary>Refreshes the panel from the player's state.</summary>
+    public void SetProfileView()
+    {
+        Stats? stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        TransData? carrier = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        if (NameInput is not null && carrier is not null && !NameInput.IsFocused)
+        {
+            NameInput.Text = carrier.profileName;
+            if (NameInput.Label is not null)
+            {
+                NameInput.Label.Text = carrier.profileName.Length > 0 ? carrier.profileName : NameInput.Placeholder;
+            }
+        }
+        if (stats is not null)
+        {
+            Set(LevelLb, string.Create(CultureInfo.InvariantCulture, $"Level {stats.xpLevel}"));
+            Set(ExperienceLb, string.Create(CultureInfo.InvariantCulture, $"Experience {stats.experience} / {50 * stats.xpLevel + 50}"));
+        }
+        if (carrier is not null)
+        {
+            Set(TotalsLb, string.Create(CultureInfo.InvariantCulture,
+                $"Campaign stars: {carrier.TotalStarCampaignMap}\nGold looted: {carrier.TotalStealGold:N0}\nOil looted: {carrier.TotalStealOil:N0}\n" +
+                $"Matches won: {carrier.TotalWinMultiplayerBattle}\nAttacks defended: {carrier.TotalDefendAttack}\n" +
+                $"Defences destroyed: {carrier.TotalDestroyDefenceBuilding}\nTroops trained: {carrier.TotalTrainTroops}"));
+        }
+    }
+
+    /// <summary>Takes a new name: line breaks become spaces, the ends are trimmed, and it is kept to <see cref="MaxNameLength"/> characters.</summary>
+    public void SetName(string name)
+    {
+        string clean = Clean(name);
+        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { } carrier && clean.Length > 0)
+        {
+            carrier.profileName = clean;
+            Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGame();
+        }
+        SetProfileView();
+    }
+
+    /// <summary>A name as the save file can hold it.</summary>
+    public static string Clean(string name)
+    {
+        string flat = name.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\r', ' ').Replace('\n', ' ').Trim();
+        return flat.Length > MaxNameLength ? flat[..MaxNameLength].TrimEnd() : flat;
+    }
+
+    private static void Set(UiLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+
+    protected override void OnEnable() => SetProfileView();
+
+    protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(SetProfileView), SetProfileView);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowClickTests
+{
+    [Fact]
+    public void APressAndItsReleaseBetweenTwoFramesAreSeenOnTwoFrames()
+    {
+        var latch = new ButtonLatch();
+        latch.Record(0, true);
+        latch.Record(0, false);
+        latch.Record(1, true);
+        Assert.Equal((true, true), (latch.Next(0, deviceDown: false), latch.Next(1, deviceDown: true)));
+        Assert.Equal((false, true), (latch.Next(0, deviceDown: false), latch.Next(1, deviceDown: true)));
+        Assert.False(latch.Next(0, deviceDown: false));
+
+        // A release and a new press in one frame: up on one frame, down again on the next.
+        latch.Record(1, false);
+        latch.Record(1, true);
+        Assert.Equal((false, true), (latch.Next(1, deviceDown: true), latch.Next(1, deviceDown: true)));
+    }
+
+    [WindowFact]
+    public void AClickShorterThanAFrameReachesTheGameOnce() => WindowThread.Run(() =>
+    {
+        using var backend = new RaylibBackend(320, 200, hidden: false, audio: false);
+        Assert.False(backend.ButtonsUnlatched);
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            // Into the window, and wait until it knows the pointer is over it (it may still be mapping).
+            for (int i = 0; i < 100 && !Raylib.IsCursorOnScreen(); i++)
+            {
+                Vector2 at = Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(display, -1, (int)at.X + 100 + (i % 2), (int)at.Y + 100, 0);
+                XSync(display, false);
+                Thread.Sleep(10);
+                Raylib.PollInputEvents();
+            }
+            Assert.True(Raylib.IsCursorOnScreen(), $"window at {Raylib.GetWindowPosition()}, ready {Raylib.IsWindowReady()}, hidden {Raylib.IsWindowHidden()}, focused {Raylib.IsWindowFocused()}, mouse {Raylib.GetMousePosition()}");
+            backend.Input.Poll();
+
+            XTestFakeButtonEvent(display, 1, true, 0);
+            XTestFakeButtonEvent(display, 1, false, 0);
+            XSync(display, false);
+            Thread.Sleep(50);
+            Raylib.PollInputEvents();
+            Assert.False(Raylib.IsMouseButtonDown(MouseButton.Left)); // the device state alone has lost the click
+            Assert.True(backend.Input.Poll().LeftButton);
+            Raylib.PollInputEvents();
+            Assert.False(backend.Input.Poll().LeftButton);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    });
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, bool discard);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+}
