@@ -37,7 +37,8 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private TransData? transData;
     private SaveLoadMap? saveloadmap;
     private HomePrompts? prompts;
-    // PERF: made once; handing the method itself to the check every frame would make a new delegate each time.
+    private HomeScreens? screens;
+    // PERF: made once; a new delegate for the check every frame would allocate each time.
     private Action? showCloudQuestion;
 
     protected override void Start()
@@ -48,6 +49,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         prompts = GetComponent<HomePrompts>();
+        screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })
         {
             saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
@@ -63,7 +65,8 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, showCloudQuestion ??= OnLoadGameOnce);
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0,
+            showCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
     }
 
     /// <summary>
@@ -177,14 +180,13 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 OnCloseShop();
                 return;
             case LogPanel:
-                OnCloseDefenceLog();
+                screens?.OnCloseDefenceLog();
                 return;
             case TrainingPanel:
                 OnCloseBarracks();
-                relay?.ActivateUnitProc();
                 return;
             case MissingPanel:
-                OnCloseMissing();
+                screens?.OnCloseMissing();
                 return;
             case ObstacleCancelPanel:
                 OnFenceNoButton();
@@ -249,7 +251,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private void HideBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: true, top: false);
 
     /// <summary>The panels of the log, the settings and the achievements show a banner at the bottom.</summary>
-    private void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
+    internal void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
 
     private int LowestOpenPanel()
     {
@@ -265,7 +267,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 
     private GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
 
-    protected override void DeclareHandlers(HandlerTable table) => DeclareHudButtons(DeclareSiteButtons(table))
+    protected override void DeclareHandlers(HandlerTable table) => DeclareShop(DeclareSiteButtons(table))
         .Add<int>(nameof(OnActivateButton), OnActivateButton)
         .Add<int>(nameof(OnDeactivateButton), OnDeactivateButton)
         .Add<int>(nameof(closePanel), closePanel)
