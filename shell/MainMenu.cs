@@ -38,8 +38,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private SaveLoadMap? saveloadmap;
     private HomePrompts? prompts;
     private HomeScreens? screens;
-    // PERF: made once; a new delegate for the check every frame would allocate each time.
-    private Action? showCloudQuestion;
+
+    // Made once: the question's check runs every frame and must not allocate.
+    private Action? askCloudQuestion;
 
     protected override void Start()
     {
@@ -65,8 +66,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0,
-            showCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, askCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
     }
 
     /// <summary>

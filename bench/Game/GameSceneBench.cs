@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
 using Tollenmark.Window;
 
@@ -155,17 +154,17 @@ internal static class GameSceneBench
         {
             string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
-            // The player accepted the privacy policy on an earlier start, so the loading screen goes straight on.
+            // A returning player: the privacy question of a first run is already answered.
             services.Preferences.SetInt(StartupKeys.Privacy, 1);
             if (buildings is { } n)
             {
-                services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DenseBase.SaveText(n));
+                // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
+                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
             }
             var registry = new SceneRegistry();
             GameScenes.Register(registry, services);
             var host = new Host(backend, services, registry, seed: 1);
-            // From "Engine" on: the first scene checks for the phone's asset pack, which a desktop run need not have.
-            host.Start(GameScenes.Engine);
+            host.Start(GameScenes.FirstScene);
             for (int i = 0; i < 600 && host.ActiveScene!.Name != GameScenes.Game; i++)
             {
                 host.Frame(delta?.Invoke() ?? Delta);
@@ -177,7 +176,7 @@ internal static class GameSceneBench
             string label = buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (it is in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
             }
             return new Session(host, dir, label);
         }
