@@ -92,7 +92,10 @@ internal static class GameSceneBench
     private static int Trainees()
     {
         Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
+        // The session's host takes the backend over.
+#pragma warning disable CA2000
         using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
+#pragma warning restore CA2000
         int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
         var perRound = new double[Rounds];
         long bytes = 0;

@@ -16,7 +16,7 @@ public sealed class SpriteRenderer : Renderer
     /// A promise that the sprite never moves, changes or goes away while its scene runs (the ground). The
     /// window may then draw the static sprites at the back of the scene once into cached pictures.
     /// </summary>
-    public bool Static;
+    public bool Static { get; set; }
 
     /// <summary>Mirrors the sprite left to right.</summary>
     public bool FlipX { get; set; }
