@@ -20,24 +20,38 @@ public static class DamageShares
         {
             return Array.Empty<int>();
         }
+        var weights = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            weights[i] = rand.Value;
+        }
+        return Split(budget, min, weights);
+    }
+
+    /// <summary>
+    /// The split by given weights in [0, 1): share i (from 1) is the minimum plus the integer nearest to
+    /// the running carry + 0.5, halves going to the even integer; share 0 takes what is left. Weight 0
+    /// counts only in the sum.
+    /// </summary>
+    public static int[] Split(int budget, int min, IReadOnlyList<double> weights)
+    {
+        int n = weights.Count;
+        if (n == 0)
+        {
+            return Array.Empty<int>();
+        }
         if ((long)n * min > budget)
         {
             min = budget / n;
         }
-        var weights = new double[n];
-        double sum = 0;
-        for (int i = 0; i < n; i++)
-        {
-            weights[i] = rand.Value;
-            sum += weights[i];
-        }
+        double sum = weights.Sum();
         var shares = new int[n];
         int spread = budget - n * min;
         int rest = spread;
         double carry = 0;
         for (int i = 1; i < n; i++)
         {
-            // All weights 0 (a draw of zeros) would divide by zero: then the whole rest goes to share 0.
+            // All weights 0 would divide by zero: then the whole rest goes to share 0.
             carry += sum > 0 ? spread / sum * weights[i] : 0;
             int a = (int)Math.Round(carry + 0.5, MidpointRounding.ToEven);
             shares[i] = min + a;

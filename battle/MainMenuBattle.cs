@@ -27,15 +27,11 @@ public sealed class MainMenuBattle : Component
     /// <summary>The elements that were shown when the open panel was opened; null while none is open.</summary>
     private List<GameObject>? shownBeforePanel;
 
-    /// <summary>Whether this battle's mode keeps elements 3 to 9 hidden (the tutorial battle, a self attack).</summary>
-    private bool modeHides;
-
     protected override void Start()
     {
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        modeHides = (relay?.isTutorialOn ?? false) || (transData?.IsSelfAttack ?? false);
-        if (modeHides)
+        if ((relay?.isTutorialOn ?? false) || (transData?.IsSelfAttack ?? false))
         {
             for (int i = FirstModeHidden; i <= LastModeHidden && i < InterfaceElements.Length; i++)
             {
@@ -84,25 +80,11 @@ public sealed class MainMenuBattle : Component
         ActivateInterface();
     }
 
-    /// <summary>
-    /// Shows the HUD elements that were shown before the last panel opened; with no panel opened, every
-    /// element but those this battle's mode keeps hidden.
-    /// </summary>
+    /// <summary>Shows again the HUD elements that were shown when the open panel was opened; with none open, nothing changes.</summary>
     public void ActivateInterface()
     {
-        if (shownBeforePanel is { } shown)
-        {
-            shown.ForEach(static e => e.SetActive(true));
-            shownBeforePanel = null;
-            return;
-        }
-        for (int i = 0; i < InterfaceElements.Length; i++)
-        {
-            if (!modeHides || i is < FirstModeHidden or > LastModeHidden)
-            {
-                InterfaceElements[i]?.SetActive(true);
-            }
-        }
+        shownBeforePanel?.ForEach(static e => e.SetActive(true));
+        shownBeforePanel = null;
     }
 
     /// <summary>Quits the game.</summary>

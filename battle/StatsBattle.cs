@@ -58,6 +58,9 @@ public sealed class StatsBattle : Component
     public Relay? relay;
     public BattleProc? battleProc;
 
+    /// <summary>Opens the game's store page (set by the scene assembly, which knows the address and the opener).</summary>
+    public Action? OpenStorePage;
+
     protected override void Start()
     {
         if (Prefs.HasKey(BattleNames.RateCheckKey))
@@ -231,7 +234,7 @@ public sealed class StatsBattle : Component
             rate_us_Feedback_prompt?.SetActive(true);
             return;
         }
-        // TODO: open the store page once the game has an address setting and a way to open links.
+        OpenStorePage?.Invoke();
         CloseClouds();
     }
 

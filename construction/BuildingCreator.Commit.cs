@@ -24,10 +24,11 @@ public sealed partial class BuildingCreator
             return;
         }
         inCollision = FootprintBlocked();
+        bool moving = CarriesPlacedBuilding();
         if (inCollision)
         {
             SoundFX.In(Scene)?.Error();
-            if (relay.isReselect)
+            if (moving)
             {
                 DeactivateStatsPad();
                 RePlaceObject();
@@ -40,7 +41,7 @@ public sealed partial class BuildingCreator
                 return;
             }
             SoundFX.In(Scene)?.BuildingPlacing();
-            if (relay.isReselect)
+            if (moving)
             {
                 DeactivateStatsPad();
             }
@@ -69,13 +70,22 @@ public sealed partial class BuildingCreator
         }
     }
 
-    /// <summary>Destroys the building on the pad and its footprint and gives its builder back.</summary>
+    /// <summary>
+    /// Drops a new building from the pad, with its footprint, and gives its builder back. A building that was
+    /// placed before (it has its index) is never destroyed here: it is put back where it stood.
+    /// </summary>
     public void CancelObject()
     {
+        if (CarriesPlacedBuilding())
+        {
+            DeactivateStatsPad();
+            RePlaceObject();
+            selectedBuilding = null;
+            selectedGrass = null;
+        }
         if (selectedBuilding is not null)
         {
-            bool reselect = relay?.isReselect ?? false;
-            if (!reselect && stats is not null && stats.occupiedDobbitNo >= 1)
+            if (stats is not null && stats.occupiedDobbitNo >= 1)
             {
                 stats.occupiedDobbitNo--;
                 Invoke(nameof(dobbitAnim), 0.1f);
@@ -132,7 +142,7 @@ public sealed partial class BuildingCreator
                 Greenlight(false);
                 return;
             }
-            bool reselect = relay?.isReselect ?? false;
+            bool reselect = CarriesPlacedBuilding();
             if (relay is not null)
             {
                 relay.pauseMovement = false;
@@ -163,7 +173,9 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        bool reselect = relay?.isReselect ?? false;
+        // A new building has no index yet; a placed one being moved has its own. The selection flag is not
+        // asked: a cancelled obstacle choice could leave it set with a new building on the pad.
+        bool reselect = record.buildingIndex >= 0;
         GrassSelector? grass = selectedGrass?.GetComponent<GrassSelector>();
         if (!reselect)
         {
@@ -227,10 +239,16 @@ public sealed partial class BuildingCreator
             {
                 TellCampMoved(record, type);
             }
-            relay!.isReselect = false;
+        }
+        if (relay is not null)
+        {
+            relay.isReselect = false;
         }
         ClearSelection();
     }
+
+    /// <summary>True while the pad carries a building that was placed before (it has its index), not a new one.</summary>
+    private bool CarriesPlacedBuilding() => selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 };
 
     private void CommitNew(BuildingSelector record, GrassSelector? grass)
     {

@@ -186,7 +186,7 @@ public sealed partial class BuildingCreator
                 resume();
             }
         }
-        if (relay is not null && !relay.isReselect && IsShown(MovingPad) && failed)
+        if (!CarriesPlacedBuilding() && IsShown(MovingPad) && failed)
         {
             Cancel();
         }
@@ -201,7 +201,7 @@ public sealed partial class BuildingCreator
         {
             Show(MissingPrompt_Panel, false);
         }
-        if (relay is not null && !relay.isReselect && IsShown(MovingPad))
+        if (!CarriesPlacedBuilding() && IsShown(MovingPad))
         {
             Cancel();
         }

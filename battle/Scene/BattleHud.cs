@@ -18,5 +18,8 @@ public sealed class BattleHud
     public GameObject? GoHome { get; set; }
     public GameObject? Clouds { get; set; }
     public GameObject? RatePrompt { get; set; }
+    public UiButton[] RateStars { get; set; } = Array.Empty<UiButton>();
+    public UiButton? RateButton { get; set; }
+    public UiButton? RateNo { get; set; }
     public GameObject? FeedbackPrompt { get; set; }
 }

@@ -60,7 +60,41 @@ public static class BattleHudFactory
         // ---- the way home ----
         hud.GoHome = UiBits.Button(scene, a.TopRight, "GoHomeBt", -90f, 190f, 150f, 60f, statsBattle, nameof(StatsBattle.ReturnHome), "Home").GameObject;
         hud.GoHome.SetActive(false);
+
+        // ---- the rating prompt and the feedback prompt ----
+        (hud.RatePrompt, hud.RateStars, hud.RateButton, hud.RateNo) = RatePrompt(scene, a.Centre);
+        hud.FeedbackPrompt = FeedbackPrompt(scene, a.Centre, statsBattle);
         return hud;
+    }
+
+    // "Panel_rateus": five star buttons "1".."5" with their "fill", the two lines "Des1" and "Des2", rate and no.
+    private static (GameObject, UiButton[], UiButton, UiButton) RatePrompt(Scene scene, Transform centre)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, "Panel_rateus", 0f, 0f, 520f, 320f, PanelColour, modal: true);
+        panel.Depth = 90;
+        UiBits.Label(scene, panel.Transform, "Des1", 0f, -110f, "Enjoying the game? Rate us!", 22f);
+        UiBits.Label(scene, panel.Transform, "Des2", 0f, -110f, "Tap the stars to rate first.", 22f).GameObject.SetActive(false);
+        var stars = new UiButton[5];
+        for (int k = 1; k <= 5; k++)
+        {
+            UiButton star = UiBits.Button(scene, panel.Transform, k.ToString(System.Globalization.CultureInfo.InvariantCulture), -160f + 80f * (k - 1), -20f, 64f, 64f, null, string.Empty);
+            UiBits.Sprite(scene, star.Transform, "fill", 0f, 0f, 40f, 40f, HudArt.Gold).GameObject.SetActive(false);
+            stars[k - 1] = star;
+        }
+        UiButton rate = UiBits.Button(scene, panel.Transform, "RateButton", -90f, 90f, 150f, 56f, null, string.Empty, "RATE");
+        UiButton no = UiBits.Button(scene, panel.Transform, "NoButton", 90f, 90f, 150f, 56f, null, string.Empty, "NO");
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, stars, rate, no);
+    }
+
+    private static GameObject FeedbackPrompt(Scene scene, Transform centre, GameObject statsBattle)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, "FeedbackPrompt", 0f, 0f, 520f, 260f, PanelColour, modal: true);
+        panel.Depth = 91;
+        UiBits.Label(scene, panel.Transform, "Text", 0f, -60f, "Thank you! Tell us what to make better.", 22f);
+        UiBits.Button(scene, panel.Transform, "Close", 0f, 70f, 150f, 56f, statsBattle, nameof(StatsBattle.feedBack_close), "CLOSE");
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     private static GameObject Group(Scene scene, Transform anchor, string name, float x, float y) => UiBits.Node(scene, anchor, name, x, y);

@@ -117,27 +117,46 @@ public sealed partial class BuildingCreator
     {
         Show(FenceSelectedPanel, false);
         Show(Layer1, false);
-        if (selectedFencefortest?.GetComponent<FenceSelector>() is not { } fence)
+        if (selectedFencefortest?.GetComponent<FenceSelector>() is { } fence)
         {
-            return;
+            bool running = fence.inDestroy;
+            fence.inDestroy = false;
+            if (running && stats is not null)
+            {
+                stats.gold += FencePrice(FenceKinds.IndexOf(fence.FenceType));
+                if (stats.occupiedDobbitNo > 0)
+                {
+                    stats.occupiedDobbitNo--;
+                    Invoke(nameof(dobbitAnim), 0.1f);
+                }
+            }
+            stats?.UpdateUI();
         }
-        bool running = fence.inDestroy;
-        fence.inDestroy = false;
-        fence.isSelected = false;
+        ClearFenceSelection();
+    }
+
+    /// <summary>
+    /// Nothing is picked any more: no obstacle is held as chosen and the selection flag is down, so the next
+    /// tap on any building or obstacle selects it afresh.
+    /// </summary>
+    public void ClearFenceSelection()
+    {
+        foreach (GameObject? picked in new[] { selectedFence, selectedFencefortest })
+        {
+            if (picked?.GetComponent<FenceSelector>() is { } f)
+            {
+                f.isSelected = false;
+                f.Name?.SetActive(false);
+                f.ButtonCircle?.SetActive(false);
+            }
+        }
+        Show(FenceSelectedPanel, false);
+        Show(Layer1, false);
         if (relay is not null)
         {
             relay.isReselect = false;
         }
-        if (running && stats is not null)
-        {
-            stats.gold += FencePrice(FenceKinds.IndexOf(fence.FenceType));
-            if (stats.occupiedDobbitNo > 0)
-            {
-                stats.occupiedDobbitNo--;
-                Invoke(nameof(dobbitAnim), 0.1f);
-            }
-        }
-        stats?.UpdateUI();
+        selectedFence = null;
         selectedFencefortest = null;
     }
 

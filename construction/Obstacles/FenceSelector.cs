@@ -184,12 +184,15 @@ public sealed partial class FenceSelector : Component
             previous.isSelected = false;
             previous.ButtonCircle?.SetActive(false);
         }
-        if (isSelected)
+        if (!isSelected)
         {
-            bc.selectedFence = bc.selectedFencefortest = GameObject;
-            Name?.SetActive(true);
-            ButtonCircle?.SetActive(true);
+            // Toggled off: nothing is left picked, so the selection must not stay taken either.
+            bc.ClearFenceSelection();
+            yield break;
         }
+        bc.selectedFence = bc.selectedFencefortest = GameObject;
+        Name?.SetActive(true);
+        ButtonCircle?.SetActive(true);
         ShowRemovalControls();
         if (bc.FenceSelectedPanel is { } panel && panel.Transform.ChildCount > 0)
         {

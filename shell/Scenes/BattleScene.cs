@@ -77,6 +77,22 @@ public static class BattleScene
         menu.InterfaceElements = hud.InterfaceElements;
         menu.Panels = hud.Panels;
         loader.GoHomeBt = hud.GoHome;
+        statsBattle.Rate_us = hud.RatePrompt;
+        statsBattle.rate_us_Feedback_prompt = hud.FeedbackPrompt;
+        foreach (UiButton star in hud.RateStars)
+        {
+            star.OnClick += () => statsBattle.rateUsStarsTap(star.GameObject);
+        }
+        if (hud.RateButton is { } rate && hud.RatePrompt is { } prompt)
+        {
+            rate.OnClick += () => statsBattle.rate_yes_fn(prompt);
+        }
+        if (hud.RateNo is { } no)
+        {
+            no.OnClick += statsBattle.OnNoClick;
+        }
+        EngineServices services = scene.Host.Services;
+        statsBattle.OpenStorePage = () => SafeLinks.Open(services, UserSettings.In(services).StorePage);
         units.UnitPrefabs = unitTemplates;
     }
 }

@@ -62,6 +62,10 @@ internal sealed class BattleFixture : IDisposable
         return Driver;
     }
 
+    /// <summary>Runs until the opening clouds have cleared the view, so the HUD takes taps.</summary>
+    public void OpenClouds() =>
+        Driver!.RunUntil("the clouds open", () => !(Proc.Clouds?.ActiveSelf ?? false), 3f);
+
     public T Get<T>(string name) where T : class =>
         Driver!.Scene.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
 

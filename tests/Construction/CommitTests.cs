@@ -183,6 +183,27 @@ public class CommitTests
         Assert.Same(moved.Transform.Parent, grass.Transform.Parent);
     }
 
+    [Fact]
+    public void CancellingAPlacedBuildingOnThePadPutsItBackAndNeverDestroysIt()
+    {
+        using var f = new PlacementFixture();
+        GameObject placed = f.Place(BuildingTable.AAGun);
+        GameObject grass = PlacementFixture.GrassOf(placed);
+        Vector3 home = placed.Transform.Position;
+        int builders = f.Stats.occupiedDobbitNo;
+        PickUp(f, placed, grass);
+        f.DragTo(home + new Vector3(512f, 362f, 0f));
+
+        f.Creator.CancelObject();
+        f.Driver.Step(2);
+
+        Assert.False(placed.IsDestroyed || grass.IsDestroyed);
+        Assert.Equal(new Vector2(home.X, home.Y), new Vector2(placed.Transform.Position.X, placed.Transform.Position.Y));
+        Assert.Contains(placed, f.Creator.Buildings);
+        Assert.Equal(builders, f.Stats.occupiedDobbitNo);
+        Assert.False(f.Relay.isReselect || f.Pad.ActiveSelf);
+    }
+
     // A tap picks a placed building up a quarter second later.
     private static void PickUp(PlacementFixture f, GameObject building, GameObject grass)
     {

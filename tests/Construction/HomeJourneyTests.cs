@@ -104,6 +104,41 @@ public sealed class HomeJourneyTests
     }
 
     [Fact]
+    public void ARemovalRefusedForGoldLeavesTheSelectionFreeAndANewBuildingIsPlacedOnce()
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        FenceSelector tree = f.Scene.FindObjectsOfType<FenceSelector>().First(x => x.FenceType == "Tree");
+        f.Stats.gold = 10f;
+        tree.ReSelect();
+        f.Driver.Advance(0.3f);
+        f.Menu.OnFenceRemoveButton();
+        f.Driver.Step(2);
+        Assert.True(f.Creator.MissingPrompt_Panel!.ActiveSelf);
+        f.Menu.OnCloseMissingPrompt();
+        f.Driver.Step(2);
+
+        tree.ReSelect(); // the same tree again: picked afresh
+        f.Driver.Advance(0.3f);
+        Assert.True(tree.isSelected);
+        f.Creator.Cancel(); // and let go
+        f.Driver.Step(2);
+        Assert.False(f.Relay.isReselect);
+        Assert.Null(f.Creator.selectedFence);
+
+        f.Stats.gold = 5000f;
+        f.Relay.isReselect = true; // even a flag left up cannot make a new building pass for a moved one
+        int xp = f.Stats.experience;
+        GameObject tower = f.Place(BuildingTable.Gunmantower);
+        BuildingSelector record = tower.GetComponent<BuildingSelector>()!;
+        Assert.True(record.buildingIndex >= 0);
+        Assert.NotNull(tower.Transform.Parent?.GameObject.GetComponent<ConstructionSelector>());
+        Assert.Equal(4500f, f.Stats.gold);
+        f.Ok(); // a second OK with nothing on the pad charges nothing
+        Assert.Equal(4500f, f.Stats.gold);
+        Assert.True(f.Stats.experience - xp <= 35);
+    }
+
+    [Fact]
     public void APanelTheSceneLacksLeavesTheGamePlayable()
     {
         using var f = new PlacementFixture();

@@ -158,6 +158,10 @@ public sealed class ObstacleTests
         fence.isSelected = false;
         Pick(w, fence);
         Assert.False(fence.isSelected);
-        Assert.Same(fence.GameObject, w.Creator.selectedFence);
+        // Nothing stays held as picked, so the selection is free for the next tap.
+        Assert.Null(w.Creator.selectedFence);
+        Assert.False(w.Relay.isReselect);
+        Pick(w, fence);
+        Assert.True(fence.isSelected);
     }
 }
