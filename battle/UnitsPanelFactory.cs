@@ -28,9 +28,11 @@ public static class UnitsPanelFactory
         {
             scene.CreateObject(BattleNames.GroupUnits);
         }
+        // The touch area comes first, so a frame's press and release reach deployment before its poll.
+        DeployTouchArea area = scene.CreateObject(UnitNames.DeployTouchArea).AddComponent<DeployTouchArea>();
         GameObject panelObject = scene.CreateObject(UnitNames.UnitsPanelBattle);
         UnitsPanelBattle panel = panelObject.AddComponent<UnitsPanelBattle>();
-        scene.CreateObject(UnitNames.DeployTouchArea).AddComponent<DeployTouchArea>(a => a.panel = panel);
+        area.panel = panel;
 
         GameObject root = UiBits.Node(scene, unitPanel, UnitNames.UnitsPanelUi, SlotsCentre, 0f);
         for (int type = 0; type < UnitTypes.Count; type++)

@@ -38,6 +38,8 @@ public static class BattleUnitFactory
         unit.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = UnitArt.Frame(type, "Idle_S", 0);
+            (int w, int h) = UnitArt.PixelSize(type);
+            s.Size = new Vector2(w, h) * UnitArt.WorldScale;
         });
         unit.AddComponent<UnitDepthSort>();
         unit.AddComponent<SpriteAnimator>(a =>
@@ -56,9 +58,9 @@ public static class BattleUnitFactory
         BoxCollider box = unit.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = vehicle ? new Vector3(120f, 80f, 40f) : new Vector3(50f, 70f, 40f);
+            b.Size = vehicle ? new Vector3(240f, 160f, 40f) : new Vector3(100f, 140f, 40f);
         });
-        UnitHealthBar bar = HealthBar(scene, unit, vehicle ? 110f : 90f);
+        UnitHealthBar bar = HealthBar(scene, unit, vehicle ? 190f : 200f);
         unit.AddComponent<FighterController>(f =>
         {
             f.ForSound = type + 1;
@@ -76,7 +78,7 @@ public static class BattleUnitFactory
         bar.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = UnitArt.BarPixel;
-            s.Size = new Vector2(UnitHealthBar.Width + 6f, 12f);
+            s.Size = new Vector2(UnitHealthBar.Width + 8f, 18f);
             s.Colour = new Colour(20, 20, 20, 210);
             s.SortingLayer = CombatNames.OverlaySortingLayer;
             s.SortingOrder = 10;
@@ -85,7 +87,7 @@ public static class BattleUnitFactory
         SpriteRenderer fillSprite = fill.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = UnitArt.BarPixel;
-            s.Size = new Vector2(UnitHealthBar.Width, 7f);
+            s.Size = new Vector2(UnitHealthBar.Width, 11f);
             s.Colour = new Colour(90, 220, 70, 255);
             s.SortingLayer = CombatNames.OverlaySortingLayer;
             s.SortingOrder = 11;
@@ -103,6 +105,7 @@ public static class BattleUnitFactory
         picture.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = UnitArt.GraveSprite;
+            s.Size = new Vector2(64f, 72f) * UnitArt.WorldScale;
             s.SortingOrder = UnitDepthSort.OrderBase - 1024;
         });
         grave.AddComponent<Grave>();

@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Combat;
 /// </summary>
 public sealed class UnitHealthBar : Component
 {
-    public const float Width = 64f;
+    public const float Width = 110f;
 
     /// <summary>The share of life left, 0..1.</summary>
     public float Value = 1f;

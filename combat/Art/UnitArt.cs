@@ -35,6 +35,12 @@ public static class UnitArt
     /// <summary>The grave a dead unit leaves.</summary>
     public const string GraveSprite = "unit_grave";
 
+    /// <summary>The painted size of a unit type's frames, in pixels.</summary>
+    public static (int W, int H) PixelSize(int unitType) => UnitTypes.IsVehicle(unitType) ? (180, 150) : (96, 112);
+
+    /// <summary>Frames are drawn this many world units per pixel, so a unit reads well beside the buildings.</summary>
+    public const float WorldScale = 2f;
+
     public static int FramesOf(string action) => action switch
     {
         "Walk" => 4,
@@ -109,7 +115,8 @@ public static class UnitArt
     private static void PaintKind(ArtLibrary art, int unitType)
     {
         bool vehicle = UnitTypes.IsVehicle(unitType);
-        (int w, int h, float pivotY) = vehicle ? (180, 150, 0.6f) : (96, 112, 0.88f);
+        (int w, int h) = PixelSize(unitType);
+        float pivotY = vehicle ? 0.6f : 0.88f;
         foreach (string action in Actions)
         {
             foreach (string dir in Directions)

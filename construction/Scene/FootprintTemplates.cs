@@ -108,20 +108,23 @@ public static class FootprintTemplates
     /// <summary>Grass green, the normal tint a footprint returns to after a collision.</summary>
     public static readonly Colour GrassTint = new(120, 190, 90, 255);
 
-    // Where attacking units stand: one point on each cell of the footprint's rim (the cells open to
-    // walking), in ring order from the first corner, so the nearest free one can be claimed.
+    // Where attacking units stand: one point on each cell of the ring just outside the footprint, walking
+    // round it from the first corner, so units gather beside the building rather than on it.
     private static void AddAttackPoints(Scene scene, GameObject root, int size)
     {
         GameObject points = scene.CreateTemplate(ConstructionNames.AttackPointsChild, root.Transform);
         int k = 0;
-        foreach ((int r, int c) in FootprintGeometry.Cells(size))
+        for (int r = -1; r <= size; r++)
         {
-            if (r > 0 && c > 0 && r < size - 1 && c < size - 1)
+            for (int c = -1; c <= size; c++)
             {
-                continue;
+                if (r >= 0 && r < size && c >= 0 && c < size)
+                {
+                    continue;
+                }
+                GameObject point = scene.CreateTemplate("Point_" + k++, points.Transform);
+                point.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
             }
-            GameObject point = scene.CreateTemplate("Point_" + k++, points.Transform);
-            point.Transform.LocalPosition = FootprintGeometry.CellOffset(size, r, c);
         }
     }
 

@@ -32,10 +32,12 @@ public class TargetingTests
         using var f = new DeployFixture((0, 3));
         GameObject building = f.AddBuilding(16, 16, 2, buildingIndex: 1);
         List<Vector2> points = UnitTargeting.AttackPoints(building);
-        Assert.Equal(4, points.Count);
-        // Two of the four points stand on blocked cells: two are free.
-        Node(f, points[2]).isObstacle = true;
-        Node(f, points[3]).isObstacle = true;
+        Assert.Equal(12, points.Count); // the ring of cells around the footprint
+        // All but two of the points stand on blocked cells.
+        foreach (Vector2 p in points.Skip(2))
+        {
+            Node(f, p).isObstacle = true;
+        }
 
         FighterPath a = f.Deploy(0, 12, 12).GetComponent<FighterPath>()!;
         FighterPath b = f.Deploy(0, 12, 12).GetComponent<FighterPath>()!;

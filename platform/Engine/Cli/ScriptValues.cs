@@ -6,7 +6,8 @@ namespace Tollenmark.Engine;
 
 /// <summary>
 /// Turns script text into the value a method parameter, field or property takes (numbers in invariant
-/// culture, true/false, vectors "x,y" or "x,y,z", enum names, else text), and values back into text.
+/// culture, true/false, vectors "x,y" or "x,y,z", arrays of plain values comma-joined, enum names, else
+/// text), and values back into text.
 /// </summary>
 internal static class ScriptValues
 {
@@ -44,6 +45,21 @@ internal static class ScriptValues
                 return true;
             }
             return false;
+        }
+        if (target.IsArray && target.GetElementType() is { } element && IsSimple(element) && element != typeof(string))
+        {
+            string[] parts = text.Length == 0 ? Array.Empty<string>() : text.Split(',');
+            var array = Array.CreateInstance(element, parts.Length);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                if (!TryConvert(parts[i].Trim(), element, out object? item))
+                {
+                    return false;
+                }
+                array.SetValue(item, i);
+            }
+            value = array;
+            return true;
         }
         if (target == typeof(Vector2) || target == typeof(Vector3))
         {
