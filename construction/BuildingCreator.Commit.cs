@@ -245,6 +245,7 @@ public sealed partial class BuildingCreator
             relay.isReselect = false;
         }
         ClearSelection();
+        RequestSave();
     }
 
     /// <summary>True while the pad carries a building that was placed before (it has its index), not a new one.</summary>

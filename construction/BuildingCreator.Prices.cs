@@ -168,6 +168,7 @@ public sealed partial class BuildingCreator
                 stats.gem -= gems;
                 stats.gold += amount;
                 UpdateUIforGoldAdds(amount);
+                RequestSave();
                 resume();
             }
         }
@@ -183,6 +184,7 @@ public sealed partial class BuildingCreator
                 stats.gem -= gems;
                 stats.oil += amount;
                 UpdateUIforOilAdd(amount);
+                RequestSave();
                 resume();
             }
         }

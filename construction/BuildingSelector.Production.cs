@@ -172,6 +172,7 @@ public sealed partial class BuildingSelector
             UpdateUIforGold();
         }
         ShowIconWhileCollectable(oil);
+        buildingCreator?.RequestSave();
     }
 
     // What a collect leaves behind keeps its icon: a full mine's tick stops before the icon step, so no

@@ -13,6 +13,9 @@ public sealed partial class SaveLoadMap
     /// <summary>Save requests made in this scene (tests and the scene dump read it).</summary>
     public int SaveRequests;
 
+    /// <summary>Writes of the live base that reached the disk in this scene.</summary>
+    public int LiveBaseWrites;
+
     /// <summary>Saves the live base 2 s from now.</summary>
     public void SaveGame()
     {
@@ -60,6 +63,7 @@ public sealed partial class SaveLoadMap
         {
             return;
         }
+        LiveBaseWrites++;
         existingBuildings = new int[buildingTypesNo];
         messenger?.DisplayMessage(0, "Game saved.");
         saveGameState();

@@ -57,6 +57,7 @@ public sealed partial class BuildingCreator
         stats.occupiedDobbitNo++;
         Invoke(nameof(dobbitAnim), 0.1f);
         stats.UpdateUI();
+        RequestSave();
         relay?.DelayInput();
         if (relay is not null)
         {
@@ -129,6 +130,7 @@ public sealed partial class BuildingCreator
                     stats.occupiedDobbitNo--;
                     Invoke(nameof(dobbitAnim), 0.1f);
                 }
+                RequestSave();
             }
             stats?.UpdateUI();
         }

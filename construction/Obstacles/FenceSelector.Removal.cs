@@ -112,6 +112,7 @@ public sealed partial class FenceSelector
         }
         stats.gem -= priceno;
         stats.UpdateUI();
+        buildingCreator?.RequestSave();
         if (newTime > 0f)
         {
             newTime = 0f;

@@ -23,4 +23,10 @@ public sealed partial class BuildingCreator
 
     /// <summary>Asks the base save service for a save; the file is written by its own timed routine.</summary>
     public void SaveGameFromGhostHelper() => saveloadmap?.SaveGame();
+
+    /// <summary>
+    /// Every action that charges, refunds, places, moves or collects asks for the save, so a kill soon after
+    /// loses neither the change nor what it cost.
+    /// </summary>
+    public void RequestSave() => saveloadmap?.SaveGame();
 }

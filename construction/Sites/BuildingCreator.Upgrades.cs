@@ -133,6 +133,7 @@ public sealed partial class BuildingCreator
         SetLevelLook(record);
         stats.UpdateUI();
         UpgradedPlaceObject();
+        RequestSave();
     }
 
     /// <summary>Takes a builder and puts the selected building and its footprint under a new site for the upgrade time.</summary>
@@ -239,6 +240,7 @@ public sealed partial class BuildingCreator
         EndUpgradeSelection();
         StopFootprintCollider(selectedGrassfortest);
         stats.UpdateUI();
+        RequestSave();
         if (relay is not null)
         {
             relay.pauseInput = false;

@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Construction;
@@ -136,6 +137,68 @@ public sealed class HomeJourneyTests
         f.Ok(); // a second OK with nothing on the pad charges nothing
         Assert.Equal(4500f, f.Stats.gold);
         Assert.True(f.Stats.experience - xp <= 35);
+    }
+
+    // Each action that charges, places, moves or collects is on disk two seconds later, as a kill then finds it.
+    [Theory]
+    [InlineData("place")]
+    [InlineData("move")]
+    [InlineData("collect")]
+    [InlineData("remove an obstacle")]
+    [InlineData("upgrade")]
+    public void EveryChargeMoveOrCollectIsWrittenTwoSecondsLater(string action)
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        SaveLoadMap saves = f.Get<SaveLoadMap>(ConstructionNames.SaveLoadMapObject);
+        (f.Stats.gold, f.Stats.oil, f.Stats.dobbitNo) = (4000f, 4000f, 3);
+        f.Creator.CommandCentreObjectUpgradeLevel = 5;
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the mine's site completes", () => !record.inConstruction, 30f);
+        f.Driver.Advance(3f); // every earlier request written
+        int writes = saves.LiveBaseWrites;
+        Func<BaseSave, bool> written;
+        switch (action)
+        {
+            case "place":
+                f.Place(BuildingTable.Gunmantower);
+                written = save => save.Sites.Any(s => s.Type == BuildingTypes.Gunmantower);
+                break;
+            case "move":
+                record.ReSelect();
+                f.Driver.Advance(0.3f);
+                f.DragTo(mine.Transform.Position + new System.Numerics.Vector3(512f, 362f, 0f));
+                f.Ok();
+                float x = mine.Transform.Position.X;
+                written = save => save.Buildings.Any(b => b.Type == BuildingTypes.Goldmine && b.X == x);
+                break;
+            case "collect":
+                record.localgold = 120f;
+                record.CollectButton();
+                written = save => save.Buildings.Single(b => b.Type == BuildingTypes.Goldmine).Gold < 1f;
+                break;
+            case "remove an obstacle":
+                FenceSelector tree = f.Scene.FindObjectsOfType<FenceSelector>().First(t => t.FenceType == "Tree");
+                tree.ReSelect();
+                f.Driver.Advance(0.3f);
+                f.Menu.OnFenceRemoveButton();
+                written = save => save.Fences.Any(t => t.Kind == "Tree" && t.Remaining > 0f);
+                break;
+            default:
+                record.ReSelect();
+                f.Driver.Advance(0.3f);
+                f.Menu.OnUpgrade();
+                f.Menu.OnLevelUpgradeButton();
+                written = save => save.Sites.Any(s => s.Type == BuildingTypes.Goldmine && s.Level == 2);
+                break;
+        }
+        float gold = f.Stats.gold, oil = f.Stats.oil;
+        f.Driver.Advance(2.1f);
+
+        Assert.True(saves.LiveBaseWrites > writes, $"no write after '{action}'");
+        BaseSave onDisk = BaseSaveReader.Read(File.ReadAllText(f.Scene.Host.Services.DataFolder!.File("LocalSave.txt")));
+        Assert.True(written(onDisk), $"the file does not show '{action}'");
+        Assert.Equal((gold, oil), (onDisk.Stats.Gold, onDisk.Stats.Oil));
     }
 
     [Fact]
