@@ -21,12 +21,17 @@ public abstract class MenuUnitBase : Component
     public int typesCounter_Tank;
     public int currentTrainingTime;
     public int currentTrainingTime_Tank;
-    public float progTime = 0.57f;
+    /// <summary>
+    /// The progress threshold: the bar moves at a physics step once the half-steps counted pass it. At 0 it
+    /// moves every step, so a unit trains in its own time, as the time label, the gem price and the catch-up
+    /// for the time away count it.
+    /// </summary>
+    public float progTime;
     public float progCounter;
     public float currentSlidVal;
     public float currentTimeRemaining;
     public float timeRemaining;
-    public float progTime_Tank = 0.57f;
+    public float progTime_Tank;
     public float progCounter_Tank;
     public float currentSlidVal_Tank;
     public float currentTimeRemaining_Tank;

@@ -116,6 +116,10 @@ public sealed partial class SaveLoadMap
     {
         if (menuUnit is { } m)
         {
+            // A save while the training menu is open (the window losing focus, the game quitting) must carry
+            // the units queued since it opened: the live queues are handed over first.
+            m.PassValuestoProc();
+            m.PassValuestoProc_Tank();
             save.Training = new TrainingLine
             {
                 CurrentSlidVal = m.currentSlidVal, CurrentTrainingTime = m.currentTrainingTime,

@@ -182,6 +182,8 @@ public sealed partial class MainMenu
             return;
         }
         OnDeactivateButton(TrainingPanel);
+        // The live queues become the saved ones before the save the close asks for is written.
+        relay?.ActivateUnitProc();
     }
 
     /// <summary>From the train-troops prompt straight into the troops tab of the training menu.</summary>
@@ -207,6 +209,12 @@ public sealed partial class MainMenu
     }
 
     public void OnCharacterUpgrade() => OnActivateButton(UnitPanel);
+
+    /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
+    public void CharacterUpgradeCallFromOtherScript()
+    {
+        // TODO: the research lab panel comes with the information panels; nothing to show yet.
+    }
 
     public void OnCharacterCloseInfoUpgrade() => OnDeactivateButton(UnitPanel);
 

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
@@ -11,7 +12,7 @@ namespace Tollenmark.Game.Shell;
 /// base saved when the panels close), the back key, and the HUD's button handlers. The prompts that are
 /// switched on directly (exit, rating, feedback) are <see cref="HomePrompts"/>, on the same object.
 /// </summary>
-public sealed partial class MainMenu : Component, IHomeMenu
+public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 {
     public const int PanelCount = 25;
     public const int NoPanel = -1;

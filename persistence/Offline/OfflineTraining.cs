@@ -11,7 +11,7 @@ public static class OfflineTraining
     /// <summary>
     /// Walks <paramref name="queue"/> (x position, y unit type, z count) in position order with a budget of
     /// <paramref name="elapsed"/> seconds. A unit finishes only when the budget is strictly more than its
-    /// time; the rest of the budget goes to the unit being trained. Finished units are counted by unit type
+    /// time (the head unit only what its bar lacks); the rest of the budget goes to the unit being trained. Finished units are counted by unit type
     /// into <paramref name="trained"/>. The queue is emptied when nothing is left in it.
     /// </summary>
     /// <returns>True when units are still queued (the training menu rebuilds its live queue from them).</returns>
@@ -28,6 +28,22 @@ public static class OfflineTraining
             if (count < 1)
             {
                 continue;
+            }
+            // The unit at the head has already trained its bar's share before the save, as the live menu
+            // counts it: it finishes once the budget is more than what its bar lacks.
+            int needed = (int)MathF.Ceiling(perUnit * (1f - Math.Clamp(clock.CurrentSlidVal, 0f, 1f)));
+            if (i == 0 && clock.CurrentSlidVal > 0f && budget > needed)
+            {
+                trained[type]++;
+                clock.TimeRemaining -= perUnit;
+                count--;
+                budget -= needed;
+                clock.CurrentSlidVal = 0f;
+                queue[i] = queue[i] with { Z = count };
+                if (count < 1)
+                {
+                    continue;
+                }
             }
             // Units finish one after another while the budget left is strictly more than a unit's time, so
             // the k-th finishes when the budget is more than k units' time: counted at once, not unit by unit.

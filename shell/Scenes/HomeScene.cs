@@ -63,18 +63,17 @@ public static class HomeScene
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
-        GameObject menuUnit = scene.CreateObject("BarracksParent", centre);
-        menuUnit.SetActive(false);
-        menuUnit.AddComponent<MenuUnit>();
-        SharedSceneObjects.Relay(scene, menuUnit);
+        MenuUnit training = TrainingMenuFactory.Create(scene, centre, ui, nameof(MainMenu.OnCloseBarracks), enterShop: null);
+        SharedSceneObjects.Relay(scene, training.GameObject);
         scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+        MainMenu menu = ui.GetComponent<MainMenu>()!;
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        MainMenu menu = ui.GetComponent<MainMenu>()!;
         SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft);
+        menu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
 
         // ---- the menu's panels, prompts and screen buttons ----
         GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
@@ -84,12 +83,17 @@ public static class HomeScene
         {
             AchievementPanel.Fill(scene, awards, store);
         }
+        if (menu.Panels[MainMenu.LogPanel] is { } logPanel && scene.Find(CoreNames.LogParent)?.GetComponent<LogScript>() is { } log)
+        {
+            LogPanel.Fill(scene, logPanel, log);
+        }
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {
             ProfilePanel.Fill(scene, profile);
         }
 
         // ---- wiring ----
+        training.EnterShop = creator.enterShopPrompt;
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {

@@ -63,20 +63,24 @@ public class RelayAndEventTests
     }
 
     [Fact]
-    public void TrainingMenuOpensUnlessTheTutorialIsTrainingTroops()
+    public void ClosingAPanelHandsTheTrainingQueuesOverUnlessTheTutorialIsTrainingTroops()
     {
         using HeadlessDriver d = CoreFixture.Start();
         Relay relay = d.Relay();
+        MenuUnit menu = relay.MenuUnit!.GetComponent<MenuUnit>()!;
+        Assert.True(relay.MenuUnit.ActiveSelf);
+        menu.Build(0);
         relay.isTutorialOn = true;
         relay.isTroopsTraining = true;
         relay.ActivateUnitProc();
-        Assert.False(relay.MenuUnit!.ActiveSelf);
+        Assert.Empty(menu.queList);
         relay.isTroopsTraining = false;
         relay.ActivateUnitProc();
-        Assert.True(relay.MenuUnit.ActiveSelf);
+        Assert.Equal(new[] { new System.Numerics.Vector3(0, 0, 1) }, menu.queList);
+        relay.isTutorialOn = false;
         relay.VehicleBarrack();
-        Assert.Equal(1, relay.MenuUnit.GetComponent<MenuUnit>()!.TroopOrVehicleBarrack);
+        Assert.Equal(1, menu.TroopOrVehicleBarrack);
         relay.TroopsBarrack();
-        Assert.Equal(0, relay.MenuUnit.GetComponent<MenuUnit>()!.TroopOrVehicleBarrack);
+        Assert.Equal(0, menu.TroopOrVehicleBarrack);
     }
 }

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
@@ -280,16 +281,18 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
-    public void AQueueKeptForTheTrainingMenuKeepsItsTrainingTimesThroughASave()
+    public void AQueueFromTheFileTrainsOnLiveAndIsSavedBackWithTheMenusTimes()
     {
         BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
         save.TrainingTimes = new[] { 1f, 1.5f, 2f, 0f, 0f, 10f, 12.5f, 0f, 0f, 0f };
         save.TroopQueue.Add(new System.Numerics.Vector3(0f, 0f, 3f));
         home.WriteSave(save);
         using HeadlessDriver d = home.Run();
-        // The training menu has not started, so no live training time is known: the file's stay.
+        // The training menu starts before the load: it rebuilds the queue live and times it from the table.
+        MenuUnit menu = d.Scene.FindObjectOfType<MenuUnit>()!;
+        Assert.Equal(3, menu.trainingIndexes[0]);
         BaseSave saved = Persistence(d).CollectBase();
-        Assert.Equal(save.TrainingTimes, saved.TrainingTimes);
+        Assert.Equal(menu.trainingTimes, saved.TrainingTimes);
         Assert.Equal(save.TroopQueue, saved.TroopQueue);
     }
 

@@ -18,6 +18,18 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     /// <summary>The handler name sent to <see cref="Target"/>; empty for none.</summary>
     public string Method = string.Empty;
 
+    /// <summary>Handler sent to <see cref="Target"/> when a press begins on the button; empty for none.</summary>
+    public string PressMethod = string.Empty;
+
+    /// <summary>Handler sent to <see cref="Target"/> when a press that began on the button ends, over it or not; empty for none.</summary>
+    public string ReleaseMethod = string.Empty;
+
+    /// <summary>Handler sent to <see cref="Target"/> once per press when the pointer has moved <see cref="DragDistance"/> from where it went down.</summary>
+    public string DragMethod = string.Empty;
+
+    /// <summary>Screen pixels the pointer must move, while pressed, before <see cref="DragMethod"/> is sent.</summary>
+    public float DragDistance = 12f;
+
     /// <summary>A hit area of its own (UI pixels, around the same pivot); zero uses the widget rectangle.</summary>
     public Vector2 HitSize;
 
@@ -32,6 +44,8 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
 
     private bool isEnabled = true;
     private bool isDown;
+    private bool dragSent;
+    private Vector2 downAt;
     private string currentState = UiButtonState.Normal;
 
     /// <summary>Engine-side listeners, called before the named binding. Not carried over to copies of a template.</summary>
@@ -136,7 +150,10 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
             return;
         }
         isDown = true;
+        dragSent = false;
+        downAt = screen;
         PlayState(UiButtonState.Pressed);
+        Send(PressMethod);
     }
 
     internal override void UiPointerDrag(Vector2 screen, Vector2 delta, bool overSelf)
@@ -144,6 +161,11 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
         if (isDown)
         {
             PlayState(overSelf ? UiButtonState.Pressed : UiButtonState.Normal);
+            if (!dragSent && Vector2.Distance(screen, downAt) > DragDistance)
+            {
+                dragSent = true;
+                Send(DragMethod);
+            }
         }
     }
 
@@ -156,6 +178,10 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
             return;
         }
         PlayState(UiButtonState.Normal);
+        if (wasDown)
+        {
+            Send(ReleaseMethod);
+        }
         if (wasDown && overSelf)
         {
             Click();
@@ -188,18 +214,23 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
         {
             Scene.Host.Guard(this, nameof(OnClick), _ => listeners());
         }
-        if (string.IsNullOrEmpty(Method))
+        Send(Method);
+    }
+
+    private void Send(string method)
+    {
+        if (string.IsNullOrEmpty(method))
         {
             return;
         }
         if (Target is null || Target.IsDestroyed)
         {
-            Log.Warning($"button '{Transform.Path}': target of '{Method}' is gone");
+            Log.Warning($"button '{Transform.Path}': target of '{method}' is gone");
             return;
         }
-        if (!Target.SendMessage(Method))
+        if (!Target.SendMessage(method))
         {
-            Log.Warning($"button '{Transform.Path}': no handler '{Method}' on '{Target.Transform.Path}'");
+            Log.Warning($"button '{Transform.Path}': no handler '{method}' on '{Target.Transform.Path}'");
         }
     }
 

@@ -34,7 +34,6 @@ public static class MenuPanels
         Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", menu, nameof(MainMenu.OnCloseLevelScreen)));
         Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", menu, nameof(MainMenu.OnCloseBuilderHut)));
         Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", menu, nameof(MainMenu.OnCloseAchievement)));
-        Set(menu, MainMenu.TrainingPanel, Plain(scene, centre, "TrainingPanel", "Train troops", menu, nameof(MainMenu.OnCloseBarracks)));
         Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu, nameof(MainMenu.OnCharacterCloseInfoUpgrade)));
         Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", menu, nameof(MainMenu.OnCloseProfile)));
         Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", menu, nameof(MainMenu.OnCloseOtherBtnLab)));
@@ -54,7 +53,7 @@ public static class MenuPanels
         UiBits.Button(scene, exit.Transform, "RateUs_bt", 0f, 120f, 200f, 50f, prompts.GameObject, nameof(HomePrompts.OnMainRateUsClick), "Rate us");
         Set(menu, MainMenu.ExitPanel, exit);
         Set(menu, MainMenu.PrivacyPanel, Privacy(scene, centre, prompts));
-        PromptPanels.Create(scene, centre, menu, prompts);
+        PromptPanels.Create(scene, centre, menu, prompts, creator.Clouds);
 
         // ---- HUD buttons of the menu's screens ----
         string[] captions = { "Settings", "Log", "Awards", "Profile", "Campaign" };
@@ -105,16 +104,11 @@ public static class MenuPanels
         });
         GameObject content = UiBits.Node(scene, scrollObject.Transform, "Content");
         scroll.Content = content.Transform;
-        UiBits.Label(scene, content.Transform, "Text", 0f, 0f, PolicyText, 16f);
+        UiBits.Label(scene, content.Transform, "Text", 0f, 0f, StartupScreens.PrivacyText, 16f);
         UiBits.Button(scene, panel.Transform, "Accept_bt", 0f, Height / 2f - 10f, 200f, 54f, prompts.GameObject, nameof(HomePrompts.OnAcceptPolicy), "ACCEPT");
         UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f, 44f, 44f, prompts.GameObject, nameof(HomePrompts.OnClosePrivacy), "X");
         return Hidden(panel.GameObject);
     }
-
-    private const string PolicyText =
-        "Tollenmark keeps your base, your settings and its log in your own data folder.\n" +
-        "Nothing is sent anywhere unless you send feedback (to the mail relay named in\n" +
-        "your settings file) or use a map server you have set up yourself.";
 
     private static GameObject Hidden(GameObject go)
     {

@@ -11,11 +11,14 @@ public static class PromptPanels
     public const string MailBox = "Panel/mail_box";
     public const string FeedbackPlaceholder = "Press here to Write";
 
-    public static void Create(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts)
+    public const string SendButton = "Send_bt";
+    public const string StatusLabel = "Status";
+
+    public static void Create(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts, GameObject? clouds)
     {
         menu.Panels[MainMenu.SettingsPanel] ??= Settings(scene, centre, menu, prompts);
         menu.Panels[MainMenu.RatingPanel] ??= Rating(scene, centre, prompts);
-        menu.Panels[MainMenu.FeedbackPanel] ??= Feedback(scene, centre, prompts);
+        menu.Panels[MainMenu.FeedbackPanel] ??= Feedback(scene, centre, prompts, clouds);
     }
 
     private static GameObject Settings(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts)
@@ -68,14 +71,16 @@ public static class PromptPanels
         return panel.GameObject;
     }
 
-    private static GameObject Feedback(Scene scene, Transform centre, HomePrompts prompts)
+    private static GameObject Feedback(Scene scene, Transform centre, HomePrompts prompts, GameObject? clouds)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "FeedbackPanel", 0f, 0f, 560f, 360f, MenuPanels.Background, modal: true);
         panel.Depth = 20;
         Transform t = panel.Transform;
         UiBits.Label(scene, t, "Title", 0f, -140f, "Tell us what to make better", 24f);
         Transform inner = UiBits.Node(scene, t, "Panel").Transform;
-        GameObject box = UiBits.Sprite(scene, inner, "mail_box", 0f, -20f, 480f, 160f, EngineArt.Button).GameObject;
+        UiSprite face = UiBits.Sprite(scene, inner, "mail_box", 0f, -20f, 480f, 160f, EngineArt.Button);
+        face.Colour = new Colour(70, 76, 96, 255); // a dark field, not a button
+        GameObject box = face.GameObject;
         UiLabel text = UiBits.Label(scene, box.Transform, "Label", 0f, 0f, FeedbackPlaceholder, 18f);
         box.AddComponent<UiTextInput>(i =>
         {
@@ -86,6 +91,16 @@ public static class PromptPanels
             i.Label = text;
         });
         UiBits.Button(scene, t, "Close_bt", 246f, -146f, 40f, 40f, prompts.GameObject, nameof(HomePrompts.feedBack_close), "X");
+        rateUs_feedBack mail = panel.GameObject.AddComponent<rateUs_feedBack>();
+        mail.cloud = clouds;
+        mail.rate_us_prompt_new = prompts.GetComponent<MainMenu>()?.Panels[MainMenu.RatingPanel];
+        mail.Status = UiBits.Label(scene, t, StatusLabel, 0f, 80f, string.Empty, 16f);
+        UiButton send = UiBits.Button(scene, t, SendButton, 0f, 130f, 200f, 56f, null, string.Empty, "SEND");
+        UiBits.Label(scene, send.Transform, rateUs_feedBack.Hint, 0f, -45f, "Write something first", 16f).GameObject.SetActive(false);
+        mail.submitting_text = UiBits.Label(scene, send.Transform, rateUs_feedBack.Submitting, 160f, 0f, "Submitting.", 16f);
+        mail.submitting_text.GameObject.SetActive(false);
+        GameObject sendObject = send.GameObject;
+        send.OnClick += () => mail.SendEmail(sendObject);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -81,6 +81,12 @@ public static class SitePanels
             .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
             .Scale(1.2f, System.Numerics.Vector3.One)
             .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
+        // Closing and opening again in place, as after sending feedback: no scene change at its end.
+        animation.AddClip(new ObjectAnimationClip(rateUs_feedBack.CloudClip)
+            .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Scale(1.2f, System.Numerics.Vector3.One)
+            .Scale(2.4f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Event(2.45f, nameof(CloudCover.CloudsOpened)));
         animation.AddClip(new ObjectAnimationClip(SiteNames.CloudOpenClip)
             .Scale(0f, System.Numerics.Vector3.One)
             .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))

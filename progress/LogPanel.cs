@@ -1,0 +1,27 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Progress;
+
+/// <summary>Fills the battle log panel (panel 4): the two tabs, five rows, the info line and the page buttons.</summary>
+public static class LogPanel
+{
+    public static void Fill(Scene scene, GameObject panel, LogScript log)
+    {
+        Transform t = panel.Transform;
+        GameObject target = log.GameObject;
+        log.AttackTabBtn = UiBits.Button(scene, t, "AttackTab_bt", -90f, -115f, 160f, 40f, target, nameof(LogScript.OnAttackTab), "Attacks").GameObject;
+        log.DefenceTabBtn = UiBits.Button(scene, t, "DefenceTab_bt", 90f, -115f, 160f, 40f, target, nameof(LogScript.OnDefenceTab), "Defences").GameObject;
+        var rows = new UiLabel?[LogScript.RowsPerPage];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            rows[r] = UiBits.Label(scene, t, "Row" + r, 0f, -62f + r * 46f, string.Empty, 14f);
+        }
+        log.Rows = rows;
+        log.InfoLb = UiBits.Label(scene, t, "Info", 0f, 20f, string.Empty, 18f);
+        UiBits.Button(scene, t, "Previous_bt", -80f, 165f, 60f, 40f, target, nameof(LogScript.PreviousPage), "<");
+        log.PageLabel = UiBits.Label(scene, t, "Page", 0f, 165f, string.Empty, 16f);
+        UiBits.Button(scene, t, "Next_bt", 80f, 165f, 60f, 40f, target, nameof(LogScript.NextPage), ">");
+        panel.AddComponent<LogPanelView>().Script = log;
+    }
+}

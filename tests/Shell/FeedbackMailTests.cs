@@ -1,0 +1,117 @@
+using MimeKit;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
+
+namespace Tollenmark.Tests.Shell;
+
+/// <summary>The feedback panel's mail, sent to an SMTP sink on this machine and to relays that fail.</summary>
+public sealed class FeedbackMailTests
+{
+    private const string Account = "feedback@tollenmark.example";
+    private const string Password = "s3cret-pass";
+    private const string Text = "The mines are great.\r\n.\r\nBut: the trees grow back too slowly.";
+
+    private static MenuFixture AtFeedback(UserSettings settings, float timeout = 30f)
+    {
+        EngineServices services = EngineServices.ForTests();
+        var f = new MenuFixture(services);
+        services.Set(settings);
+        f.Menu.ShowDirectly(MainMenu.FeedbackPanel, true);
+        f.Relay.pauseInput = true;
+        f.Driver.Step();
+        Mail(f).TimeoutSeconds = timeout;
+        return f;
+    }
+
+    private static UserSettings Relay(string host, int port, MailTlsMode tls = MailTlsMode.Off) =>
+        UserSettings.Defaults with { MailHost = host, MailPort = port, MailAccount = Account, MailPassword = Password, MailTls = tls };
+
+    private static rateUs_feedBack Mail(MenuFixture f) => f.Panel(MainMenu.FeedbackPanel).GetComponent<rateUs_feedBack>()!;
+
+    private static UiTextInput Box(MenuFixture f) => f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.MailBox)!.GameObject.GetComponent<UiTextInput>()!;
+
+    private static void Send(MenuFixture f, string text)
+    {
+        Box(f).Text = text;
+        f.Driver.Step(); // the box shows the text in its label
+        f.Driver.Press(f.Panel(MainMenu.FeedbackPanel).Transform.Path + "/" + PromptPanels.SendButton);
+        Assert.True(Mail(f).Sending?.Wait(TimeSpan.FromSeconds(20)) ?? true, "the send did not end"); // null: already handled
+        f.Driver.Step(2);
+    }
+
+    [Fact]
+    public void TheTextArrivesIntactFromAndToTheAccountAndThePanelClosesBehindTheClouds()
+    {
+        using var sink = new SmtpSink();
+        using MenuFixture f = AtFeedback(Relay("127.0.0.1", sink.Port));
+
+        Send(f, Text);
+
+        var mail = Assert.Single(sink.Received);
+        Assert.Equal(("<" + Account + ">", "<" + Account + ">", Account), (mail.From, Assert.Single(mail.To), mail.Login));
+        using MimeMessage message = MimeMessage.Load(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(mail.Data)));
+        Assert.Equal("Drummarch/Android", message.Subject);
+        Assert.Equal(Text.Replace("\r\n", "\n", StringComparison.Ordinal), message.TextBody!.Replace("\r\n", "\n", StringComparison.Ordinal).TrimEnd('\n'));
+        Assert.False(f.Panel(MainMenu.FeedbackPanel).ActiveSelf);
+        Assert.False(f.Relay.pauseInput);
+        Assert.True(f.Scene.FindIncludingInactive("Clouds")!.ActiveSelf);
+        Assert.Contains(f.Driver.Audio.Played, p => p.Clip == SoundFxClips.ClosedCloud);
+    }
+
+    public enum Failure
+    {
+        RefusedLogin,
+        ClosedPort,
+        Stalled,
+        PlainToAnotherMachine,
+        NotSetUp,
+    }
+
+    [Theory]
+    [InlineData(Failure.RefusedLogin, "refused the login")]
+    [InlineData(Failure.ClosedPort, "no connection")]
+    [InlineData(Failure.Stalled, "in time")]
+    [InlineData(Failure.PlainToAnotherMachine, "secure connection")]
+    [InlineData(Failure.NotSetUp, "not set up")]
+    public void AFailedSendKeepsThePanelAndTheTextAndSaysWhy(Failure failure, string why)
+    {
+        using var sink = new SmtpSink(refuseLogin: failure == Failure.RefusedLogin, stall: failure == Failure.Stalled);
+        UserSettings settings = failure switch
+        {
+            Failure.ClosedPort => Relay("127.0.0.1", SmtpSink.ClosedPort()),
+            Failure.PlainToAnotherMachine => Relay("mail.tollenmark.example", sink.Port),
+            Failure.NotSetUp => UserSettings.Defaults,
+            _ => Relay("127.0.0.1", sink.Port),
+        };
+        using MenuFixture f = AtFeedback(settings, timeout: 1f);
+
+        Send(f, Text);
+
+        Assert.Empty(sink.Received);
+        Assert.True(f.Panel(MainMenu.FeedbackPanel).ActiveSelf);
+        Assert.Equal(Text, Box(f).Text);
+        Assert.Contains(why, f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.StatusLabel)!.GameObject.GetComponent<UiLabel>()!.Text);
+        (LogLevel level, string line) = Assert.Single(f.Driver.Log.Lines, l => l.Text.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.DoesNotContain(Password, line);
+        Assert.DoesNotContain(Account, line);
+        Assert.DoesNotContain("535", line);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(rateUs_feedBack.Placeholder)]
+    public void NoTextSendsNothingAndShowsTheHintAgain(string text)
+    {
+        using var sink = new SmtpSink();
+        using MenuFixture f = AtFeedback(Relay("127.0.0.1", sink.Port));
+        Box(f).Text = text;
+        f.Driver.Step();
+        f.Driver.Press(f.Panel(MainMenu.FeedbackPanel).Transform.Path + "/" + PromptPanels.SendButton);
+
+        Assert.Null(Mail(f).Sending);
+        Assert.True(f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.SendButton + "/" + rateUs_feedBack.Hint)!.GameObject.ActiveSelf);
+        Assert.True(f.Panel(MainMenu.FeedbackPanel).ActiveSelf);
+    }
+}
