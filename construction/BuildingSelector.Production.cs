@@ -133,12 +133,15 @@ public sealed partial class BuildingSelector
     /// Collects the mine into the player's stock: coin effect, floating amount, storages filled. With the
     /// stock at its cap nothing moves: only the error sound plays.
     /// </summary>
-    public void CollectButton()
+    public void CollectButton() => TryCollect();
+
+    /// <summary>Collects what fits into the stock; false (after the error sound) when nothing does.</summary>
+    public bool TryCollect()
     {
         storageIcon?.SetActive(false);
         if (!IsMineOrDrill)
         {
-            return;
+            return false;
         }
         bool oil = !IsGoldmine;
         int moved = Collectable(oil);
@@ -146,7 +149,7 @@ public sealed partial class BuildingSelector
         {
             SoundFX.In(Scene)?.Error();
             ShowIconWhileCollectable(oil);
-            return;
+            return false;
         }
         SoundFX.In(Scene)?.CoinCollect();
         Vector3 at = Transform.Position;
@@ -173,6 +176,7 @@ public sealed partial class BuildingSelector
         }
         ShowIconWhileCollectable(oil);
         buildingCreator?.RequestSave();
+        return true;
     }
 
     // What a collect leaves behind keeps its icon: a full mine's tick stops before the icon step, so no

@@ -102,8 +102,9 @@ public sealed partial class BuildingSelector : Component
     }
 
     /// <summary>
-    /// The tap: a mine showing its icon is collected; otherwise whatever is selected is settled first, a
-    /// second tap on the selected building ends there, and an unselected building is picked.
+    /// The tap: a mine showing its icon is collected; when nothing of it fits the stock (the error sound
+    /// says so), or otherwise, whatever is selected is settled first, a second tap on the selected building
+    /// ends there, and an unselected building is picked, so a full stock never locks a mine's panel away.
     /// </summary>
     public void ReSelectMethod()
     {
@@ -111,9 +112,8 @@ public sealed partial class BuildingSelector : Component
         {
             return;
         }
-        if (IsMineOrDrill && storageIcon is not null && storageIcon.ActiveSelf)
+        if (IsMineOrDrill && storageIcon is not null && storageIcon.ActiveSelf && TryCollect())
         {
-            CollectButton();
             return;
         }
         if (relay is not null && !relay.pauseInput)

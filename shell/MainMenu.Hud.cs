@@ -1,6 +1,7 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 
 namespace Tollenmark.Game.Shell;
 
@@ -95,8 +96,15 @@ public sealed partial class MainMenu
 
     public void OnDefenceLog() => OnActivateButton(LogPanel);
 
-    // TODO: closing the log starts taking the losses of attacks simulated while away, once the log has them.
-    public void OnCloseDefenceLog() => OnDeactivateButton(LogPanel);
+    /// <summary>Closing the log starts taking the losses of the attacks simulated while the player was away.</summary>
+    public void OnCloseDefenceLog()
+    {
+        if (PanelAt(LogPanel)?.GetComponentInParent<LogScript>() is { } log)
+        {
+            log.collectGained = true;
+        }
+        OnDeactivateButton(LogPanel);
+    }
 
     /// <summary>The campaign, or the train-troops prompt when the player owns no units outside the tutorial.</summary>
     public void OnLevelScreen()

@@ -95,7 +95,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         relay.pauseCameraMovement = true;
         PanelAt(panel)?.SetActive(true);
         relay.isPanelActive = true;
-        // TODO: the log, achievement and profile panels fill themselves here once their screens exist.
+        // The log, achievement and profile panels fill themselves as they are switched on.
         if (panel == LogPanel)
         {
             ShowBanner();

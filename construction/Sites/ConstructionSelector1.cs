@@ -155,7 +155,8 @@ public sealed class ConstructionSelector1 : Component
         soundFX?.BuildingFinished();
         if (!battleMap && stats is not null)
         {
-            stats.occupiedDobbitNo--;
+            // Floored at 0: a slider site can finish with no builder counted for it.
+            stats.occupiedDobbitNo = Math.Max(0, stats.occupiedDobbitNo - 1);
             stats.UpdateUI();
             if (buildingType is "Barrel" or "Generator")
             {

@@ -99,8 +99,10 @@ public sealed class BuilderAndSliderTests
     public void TheSliderSiteLabelDropsLeadingZeroUnits(int h, int m, int s, string text) =>
         Assert.Equal(text, ConstructionSelector1.TimeText(h, m, s));
 
-    [Fact]
-    public void TheSliderSiteFinishesForGemsOnTheNextStep()
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)] // no builder was counted for it: the count stays at 0, never -1
+    public void TheSliderSiteFinishesForGemsOnTheNextStep(int busy, int busyAfter)
     {
         using SiteWorld w = SiteWorld.Start();
         GameObject site = w.Scene.CreateObject("SliderSite", w.Group.Transform);
@@ -112,7 +114,7 @@ public sealed class BuilderAndSliderTests
             s.buildingType = BuildingTypes.AAGun;
             s.buildingTime = 100f;
         });
-        w.Stats.occupiedDobbitNo = 1;
+        w.Stats.occupiedDobbitNo = busy;
         w.Stats.gem = 200f;
         w.Driver.Step();
         Assert.Equal(7, slider.priceno); // 100 minutes left
@@ -121,6 +123,6 @@ public sealed class BuilderAndSliderTests
         Assert.True(slider.IsDestroyed);
         Assert.Equal(193f, w.Stats.gem);
         Assert.False(b.inConstruction);
-        Assert.Equal(0, w.Stats.occupiedDobbitNo);
+        Assert.Equal(busyAfter, w.Stats.occupiedDobbitNo);
     }
 }

@@ -103,4 +103,24 @@ public sealed class ProductionTests
         Assert.Equal(shown is not null, w.Played(SoundFxClips.Coin));
         Assert.Equal(shown is null, w.Played(SoundFxClips.Error));
     }
+
+    [Theory]
+    [InlineData(5000f, false)] // room in the stock: the tap collects, no panel
+    [InlineData(5500f, true)] // the stock is full: the tap sounds the error and selects the mine
+    public void ATapOnAMineWithItsIconCollectsOrSelectsItWhenNothingFits(float gold, bool selected)
+    {
+        using SiteWorld w = SiteWorld.Start();
+        (w.Stats.gold, w.Stats.maxStorageGold) = (gold, 5500);
+        BuildingSelector mine = Mine(w, BuildingTypes.Goldmine, 300f, 60f, 5000f, held: 27.6f);
+        w.Driver.Step();
+        mine.storageIcon!.SetActive(true);
+
+        mine.ReSelect();
+        w.Driver.Advance(0.3f);
+
+        Assert.Equal(selected, mine.isSelected);
+        Assert.Equal(selected, w.Creator.BuildingSelectedPanel!.ActiveSelf);
+        Assert.Equal(selected, w.Played(SoundFxClips.Error));
+        Assert.Equal(selected ? 5500f : 5027f, w.Stats.gold);
+    }
 }

@@ -59,6 +59,18 @@ public sealed class HomeMenuTests
         Assert.Equal(0, f.Saves.PendingSaves);
     }
 
+    [Fact]
+    public void ClosingTheLogStartsTakingTheLossesOfAttacksWhileAway()
+    {
+        using var f = new MenuFixture();
+        Game.Progress.LogScript log = f.Scene.FindObjectOfType<Game.Progress.LogScript>()!;
+        f.Menu.OnDefenceLog();
+        Assert.False(log.collectGained);
+        f.Driver.Key(Key.Escape);
+        Assert.True(log.collectGained);
+        Assert.False(f.Panel(MainMenu.LogPanel).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(MainMenu.ShopPanel, false)]
     [InlineData(1, true)]
