@@ -19,6 +19,10 @@ public static class HomeHud
     /// <summary>A bar with its icon and a label over it, on a group that pulses.</summary>
     public readonly record struct BarGroup(GameObject Group, UiProgressBar Bar, UiLabel Label);
 
+    /// <summary>The HUD groups of the gold and oil counters (collected coins fly to them).</summary>
+    public const string GoldName = "Gold";
+    public const string OilName = "Oil";
+
     public static BarGroup Resource(Scene scene, Transform anchor, string name, Vector2 at, string icon, Colour fill)
     {
         GameObject group = Group(scene, anchor, name, at);

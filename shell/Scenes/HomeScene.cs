@@ -22,7 +22,7 @@ public static class HomeScene
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
         // ---- camera, grid and touch ----
-        SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
+        MobileRTSCam camera = SharedSceneObjects.Camera(scene, CameraRigSettings.Home);
         GridFactory.Create(scene);
         scene.CreateObject(GridNames.SceneTestObject).AddComponent<SceneTest>();
 
@@ -48,8 +48,8 @@ public static class HomeScene
         HomeHud.BarGroup builders = HomeHud.Resource(scene, topLeft, "Builders", new Vector2(150, 78), HudArt.Builder, HudArt.BuilderColour);
         (GameObject population, UiLabel currentPopulation, UiLabel maxPopulation) = HomeHud.Population(scene, topLeft, new Vector2(150, 124));
         (GameObject shield, UiLabel shieldText) = HomeHud.Shield(scene, top, new Vector2(0, 32));
-        HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, "Gold", new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
-        HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, "Oil", new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
+        HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, HomeHud.GoldName, new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
+        HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, HomeHud.OilName, new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
         HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
 
         // ---- messages ----
@@ -93,6 +93,10 @@ public static class HomeScene
         }
 
         // ---- wiring ----
+        // The pad's OK and Cancel grow as the camera zooms out, from the start's zoom on.
+        camera.OKButton = creator.OKCONFIRM;
+        camera.CancelButton = creator.CANCEL;
+        camera.SetOkCancelButtonScaleUpAndDown(camera.zoomCurrent);
         training.EnterShop = creator.enterShopPrompt;
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)

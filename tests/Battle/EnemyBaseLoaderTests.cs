@@ -126,6 +126,77 @@ public sealed class EnemyBaseLoaderTests : IDisposable
         Assert.Equal(FenceKinds.All[7].Name, fence.Tag);
     }
 
+    [Theory]
+    [InlineData(8, 30, 0)] // the tutorial battle plays map 0 up to step 8
+    [InlineData(9, 30, 1)]
+    public void TheTutorialBattlePlaysItsOwnMaps(int step, int level, int map)
+    {
+        f.Map(0, BattleMapFixtures.Base(("Goldmine", 1)));
+        f.Map(1, BattleMapFixtures.Base(("Gunmantower", 1), ("Goldmine", 1)));
+        f.Start(t => (t.ShowtutCounter, t.LevelValue) = (step, level));
+        Assert.True(f.Get<Relay>(CoreNames.Relay).isTutorialOn);
+        Assert.Equal(map, f.Carrier.LevelValue);
+        Assert.Equal(map + 1, f.Proc.Buildings.Count);
+    }
+
+    [Fact]
+    public void ALevelAboveFiftyPlaysTheLastMap()
+    {
+        f.Start(t => t.LevelValue = 57);
+        Assert.Equal(50, f.Carrier.LevelValue);
+        Assert.Equal(EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 50).Buildings.Count, f.Proc.Buildings.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void ASelfAttackReplaysTheSnapshotOfItsView(int viewno)
+    {
+        // Every snapshot holds a different number of towers, so the base tells which file was read.
+        for (int k = 1; k <= 10; k++)
+        {
+            f.File($"LocalSelf{k}.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Enumerable.Repeat(("Gunmantower", 1), k).ToArray())));
+        }
+        f.File("LocalSave.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Enumerable.Repeat(("AAGun", 1), 11).ToArray())));
+        f.Start(t => (t.IsSelfAttack, t.viewno) = (true, viewno));
+        Assert.Equal(viewno < 10 ? viewno + 1 : 11, f.Proc.Buildings.Count);
+        Assert.Empty(f.Loader.loadProblem);
+    }
+
+    [Theory]
+    [InlineData(45, 1f, true)] // 1800 s left, 45 minutes later: done while away, a full bar
+    [InlineData(10, 10f / 30f, false)] // 10 minutes later: a third of its 30 minutes, its bar hidden
+    public void ASitesBarCountsTheMinutesSinceTheSave(int minutesLater, float progress, bool barShown)
+    {
+        BaseSave map = BattleMapFixtures.Base(("CommandCentre", 1));
+        map.Sites.Add(new SiteRecord { Type = "Goldhopper", Index = 1, BuildTime = 30f, Remaining = 1800f, Storage = 0, Level = 1, X = 252.5f, Y = 3f });
+        map.Grass.Add(new GrassRecord { Size = 2, Index = 1, X = 252.5f, Y = 3f });
+        map.Totals = new SaveTotals { BuildingIndex = 1 };
+        f.Clock.Now = BattleMapFixtures.Saved.AddMinutes(minutesLater).AddSeconds(30);
+        f.Map(1, map);
+        HeadlessDriver d = f.Start();
+        GameObject site = Assert.Single(f.Loader.LoadedConstructions);
+        ConstructionSelector s = site.GetComponent<ConstructionSelector>()!;
+        Assert.Equal(progress, s.Progress, 4);
+        Assert.Equal(barShown, site.GetComponent<SiteProgressView>()!.Enabled);
+        d.Advance(5f);
+        Assert.Equal(progress, s.Progress, 4); // no clock runs on an enemy site
+        Assert.False(f.Proc.Buildings[1].ActiveSelf); // the building under work waits under its site
+        Assert.True(f.Proc.Buildings[1].GetComponent<BuildingSelector>()!.inConstruction);
+    }
+
+    [Fact]
+    public void AMapWithOnlyMinesHasNoSharesToGive()
+    {
+        f.Map(1, BattleMapFixtures.Base(("Mine", 1), ("Blastermine", 1)));
+        f.Start();
+        Assert.Equal(new[] { 0, 0 }, f.Proc.StarDamageCalculation);
+        Assert.Empty(f.Loader.StarDamageCalculation);
+        Assert.Equal(0, f.Errors);
+    }
+
     private static BaseSave WithoutFootprints(BaseSave save)
     {
         save.Grass.Clear();

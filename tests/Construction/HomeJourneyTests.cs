@@ -201,6 +201,32 @@ public sealed class HomeJourneyTests
         Assert.Equal((gold, oil), (onDisk.Stats.Gold, onDisk.Stats.Oil));
     }
 
+    [Theory]
+    [InlineData(BuildingTable.Goldmine, "Gold")]
+    [InlineData(BuildingTable.Oilhydrodril, "Oil")]
+    public void CollectedCoinsFlyToTheCounterOfWhatWasCollected(int type, string counter)
+    {
+        using var f = new PlacementFixture();
+        (f.Stats.gold, f.Stats.oil, f.Stats.maxStorageGold, f.Stats.maxStorageOil) = (5000f, 5000f, 100_000, 100_000);
+        GameObject mine = f.Place(type);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the site completes", () => !record.inConstruction, 30f);
+        (record.localgold, record.localoil) = (120f, 120f);
+        record.CollectButton();
+        f.Driver.Step();
+        GameObject burst = f.Scene.Objects.Last(o => o.GetComponent<CoinBurst>() is not null && !o.IsDestroyed);
+        UiWidget hud = f.Scene.Find($"UIAnchor/Anchor - TopRight/{counter}")!.GetComponentInChildren<UiWidget>()!;
+        System.Numerics.Vector2 Screen(Transform coin) => f.Scene.MainCamera!.WorldToScreen(coin.Position);
+        float Distance() => System.Numerics.Vector2.Distance(Screen(burst.Transform.GetChild(0)), hud.ScreenRect.Center);
+
+        float start = Distance();
+        f.Driver.Advance(0.5f);
+        float midway = Distance();
+        f.Driver.Advance(0.55f);
+        Assert.True(midway < start, $"{counter}: from {start} px to {midway} px");
+        Assert.True(Distance() < 5f, $"{counter}: {Distance()} px from the counter at the end");
+    }
+
     [Fact]
     public void APanelTheSceneLacksLeavesTheGamePlayable()
     {

@@ -22,6 +22,18 @@ public class MovingTests
     }
 
     [Fact]
+    public void ThePadsOkAndCancelGrowWithTheZoomInTheHomeScene()
+    {
+        using var f = new PlacementFixture();
+        MobileRTSCam cam = f.Scene.FindObjectOfType<MobileRTSCam>()!;
+        f.Choose(BuildingTable.AAGun);
+        cam.SetCameraZoom(0.01f);
+        Assert.Equal((2.7f, 2.7f), (f.Creator.OKCONFIRM!.Transform.LocalScale.X, f.Creator.CANCEL!.Transform.LocalScale.Y));
+        cam.SetCameraZoom(cam.zoomMax); // closest in: the smallest they get
+        Assert.Equal(Math.Clamp((0.1f - cam.zoomMax) * 30f, 1f, 2.7f), f.Creator.OKCONFIRM.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void ANewBuildingStartsAtTheSpotFoundForTheSnappedReferencePoint()
     {
         using var f = new PlacementFixture();

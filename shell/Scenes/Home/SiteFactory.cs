@@ -40,8 +40,8 @@ public static class SiteFactory
                 SiteDecor.DecorateSite(scene, site, slot + 1);
             }
         }
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255));
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255));
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), HomeHud.GoldName);
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255), HomeHud.OilName);
 
         // ---- obstacles ----
         GameObject[] fences = ObstacleTemplates.CreateAll(scene);
@@ -69,13 +69,14 @@ public static class SiteFactory
         creator.HouseNew = match.GameObject;
     }
 
-    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text)
+    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text, string counter)
     {
         if (mine?.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
         record.Coin_Collect_Particle = SiteDecor.CoinBurst(scene, mine.Name + "Coins", coin);
+        record.Coin_Collect_Particle.GetComponent<CoinBurst>()!.CounterPath = $"{CoreNames.UiAnchor}/{CoreNames.AnchorTopRight}/{counter}";
         record.TextParticle = SiteDecor.FloatingAmount(scene, mine.Name + "Amount", text);
     }
 

@@ -68,6 +68,9 @@ public static class SitePanels
     /// The clouds: closing, they grow over the view and their clip's end loads the battle; opening on the
     /// way home, they shrink away and their clip's end hides them.
     /// </summary>
+    /// <summary>The clip of the searching text on the closing clouds.</summary>
+    public const string SearchingClip = "Searching";
+
     public static GameObject Clouds(Scene scene, Transform centre)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
@@ -91,7 +94,14 @@ public static class SitePanels
             .Scale(0f, System.Numerics.Vector3.One)
             .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
             .Event(1.25f, nameof(CloudCover.CloudsOpened)));
-        UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f);
+        // The searching text pulses once as the clouds close; its event freezes it where it is, in view.
+        GameObject searching = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f).GameObject;
+        searching.AddComponent<Core.EventHandler>(e => e.Searching = searching);
+        searching.AddComponent<ObjectAnimation>(a => a.PlayAutomatically = SearchingClip).AddClip(new ObjectAnimationClip(SearchingClip)
+            .Scale(0f, System.Numerics.Vector3.One)
+            .Scale(0.4f, new System.Numerics.Vector3(1.15f, 1.15f, 1f))
+            .Scale(0.8f, System.Numerics.Vector3.One)
+            .Event(0.8f, nameof(Core.EventHandler.SearchingAnimator)));
         clouds.SetActive(false);
         return clouds;
     }
