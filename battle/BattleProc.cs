@@ -168,22 +168,10 @@ public sealed partial class BattleProc : Component
         {
             TimerinBattle.Text = secToTime(t);
         }
-        if (t > 0)
+        if (t <= 0)
         {
-            return;
-        }
-        if (transData is { IsSelfAttack: true })
-        {
-            StartRoutine(nameof(SelfAttackComplete));
-        }
-        else if (OverAllDamageValueIncrmt < 50 && MedalCount == 0)
-        {
-            SurrenderBtn();
-        }
-        else
-        {
-            allDestroyed = true;
-            StartRoutine(nameof(MissionComplete));
+            // Time is up: the battle ends by the rule of an army that is gone.
+            ArmyGone();
         }
     }
 

@@ -111,33 +111,6 @@ public sealed partial class MainMenu
 
     public void OnCloseInfo() => OnDeactivateButton(BuildingPanel);
 
-    /// <summary>Asks before a building being placed or moved is dropped.</summary>
-    public void OnConfirmation()
-    {
-        if (Flags() is { } relay)
-        {
-            relay.pauseMovement = true;
-        }
-        ConfirmationPanelObj?.SetActive(true);
-        StatsPadObj?.SetActive(false);
-    }
-
-    public void OnCloseConfirmation()
-    {
-        if (Flags() is { } relay)
-        {
-            relay.pauseMovement = false;
-        }
-        ConfirmationPanelObj?.SetActive(false);
-        Delay();
-    }
-
-    public void OnDestroyBuilding()
-    {
-        Creator()?.Cancel();
-        ConfirmationPanelObj?.SetActive(false);
-    }
-
     public void OnLevelUpgradeButton() => Creator()?.UpgradeOk();
 
     public void OnFenceRemoveButton() => Creator()?.FenceRemoveOk();
@@ -202,29 +175,6 @@ public sealed partial class MainMenu
         Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
     }
 
-    public void OnTutShop() => TutorialShop(0);
-
-    public void OnTutShop_2() => TutorialShop(1);
-
-    public void OnTutShop_3() => TutorialShop(2);
-
-    public void OnTutShop_4() => TutorialShop(3);
-
-    public void OnTutShop_5() => TutorialShop(4);
-
-    public void OnTutShop_6() => TutorialShop(5);
-
-    public void OnTutShop_7() => TutorialShop(6);
-
-    public void OnTutShop_8() => TutorialShop(7);
-
-    private void TutorialShop(int step)
-    {
-        OnActivateButton(ShopPanel);
-        TutorialShopSteps.Apply(TutorialShopSteps.Steps[step], Flags(), Creator());
-        PanelAt(ShopPanel)?.GetComponent<ObjectAnimation>()?.Play(ShopOpenClip);
-    }
-
     private void OpenTraining(bool vehicles)
     {
         OnActivateButton(TrainingPanel);
@@ -275,11 +225,5 @@ public sealed partial class MainMenu
         .Add(nameof(OnFindAMatch), OnFindAMatch)
         .Add(nameof(FindAMatch), FindAMatch)
         .Add(nameof(closeConstruction), closeConstruction)
-        .Add(nameof(OnCloseInfo), OnCloseInfo)
-        .Add(nameof(OnConfirmation), OnConfirmation)
-        .Add(nameof(OnCloseConfirmation), OnCloseConfirmation)
-        .Add(nameof(OnDestroyBuilding), OnDestroyBuilding)
-        .Add(nameof(OnTutShop), OnTutShop).Add(nameof(OnTutShop_2), OnTutShop_2).Add(nameof(OnTutShop_3), OnTutShop_3)
-        .Add(nameof(OnTutShop_4), OnTutShop_4).Add(nameof(OnTutShop_5), OnTutShop_5).Add(nameof(OnTutShop_6), OnTutShop_6)
-        .Add(nameof(OnTutShop_7), OnTutShop_7).Add(nameof(OnTutShop_8), OnTutShop_8);
+        .Add(nameof(OnCloseInfo), OnCloseInfo);
 }

@@ -37,6 +37,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private TransData? transData;
     private SaveLoadMap? saveloadmap;
     private HomePrompts? prompts;
+    private HomeScreens? screens;
 
     protected override void Start()
     {
@@ -46,6 +47,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         prompts = GetComponent<HomePrompts>();
+        screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })
         {
             saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
@@ -61,7 +63,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, OnLoadGameOnce);
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, () => OnActivateButton(CloudQuestionPanel));
     }
 
     /// <summary>
@@ -175,14 +177,13 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 OnCloseShop();
                 return;
             case LogPanel:
-                OnCloseDefenceLog();
+                screens?.OnCloseDefenceLog();
                 return;
             case TrainingPanel:
                 OnCloseBarracks();
-                relay?.ActivateUnitProc();
                 return;
             case MissingPanel:
-                OnCloseMissing();
+                screens?.OnCloseMissing();
                 return;
             case ObstacleCancelPanel:
                 OnFenceNoButton();
@@ -247,7 +248,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private void HideBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: true, top: false);
 
     /// <summary>The panels of the log, the settings and the achievements show a banner at the bottom.</summary>
-    private void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
+    internal void ShowBanner() => ferrowind_engine.is_hide_ads(Scene, is_show: false, top: false);
 
     private int LowestOpenPanel()
     {
@@ -263,7 +264,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
 
     private GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
 
-    protected override void DeclareHandlers(HandlerTable table) => DeclareHudButtons(DeclareSiteButtons(table))
+    protected override void DeclareHandlers(HandlerTable table) => DeclareShop(DeclareSiteButtons(table))
         .Add<int>(nameof(OnActivateButton), OnActivateButton)
         .Add<int>(nameof(OnDeactivateButton), OnDeactivateButton)
         .Add<int>(nameof(closePanel), closePanel)

@@ -57,6 +57,29 @@ public sealed class CampaignMapTests : IDisposable
         Assert.True(last.Buildings.Count(b => EnemyBaseBuilder.IsDefence(BuildingTable.IndexOf(b.Type))) >= 10);
     }
 
+    [Theory]
+    [InlineData("garbage\n", "no ###Fences### line")]
+    [InlineData(null, "is missing")]
+    public void ABrokenOrMissingMapStopsTheStartNamingIt(string? text, string reason)
+    {
+        var assets = new TextAssets(Path.Combine(home.Dir, "no-assets"));
+        for (int n = 0; n < BattleNames.CampaignMapCount; n++)
+        {
+            assets.Override(BattleNames.CampaignMapAsset(n), Shipped.Load(BattleNames.CampaignMapAsset(n)));
+        }
+        if (text is not null)
+        {
+            assets.Override(BattleNames.CampaignMapAsset(7), text);
+        }
+        else
+        {
+            assets = new TextAssets(Path.Combine(home.Dir, "no-assets"));
+        }
+        var e = Assert.Throws<InvalidDataException>(() => EnemyMapText.CheckAllShipped(assets));
+        Assert.Contains(text is null ? "maps/campaign/Map00" : "maps/campaign/Map07", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
     /// <summary>Every map, placed by the build controller's spot rule on an empty grid, each on its own grid.</summary>
     private string[] MakeAll()
     {

@@ -49,9 +49,9 @@ public sealed class CloudQuestionTests
     }
 
     [Theory]
-    [InlineData(nameof(MainMenu.OnOkayLoadGameOnce), CloudRestoreQuestion.Restore)]
-    [InlineData(nameof(MainMenu.OnCancelLoadGameOnce), CloudRestoreQuestion.Keep)]
-    [InlineData(nameof(MainMenu.OnCloseLoadGameOnce), CloudRestoreQuestion.Asking)]
+    [InlineData(nameof(HomeScreens.OnOkayLoadGameOnce), CloudRestoreQuestion.Restore)]
+    [InlineData(nameof(HomeScreens.OnCancelLoadGameOnce), CloudRestoreQuestion.Keep)]
+    [InlineData(nameof(HomeScreens.OnCloseLoadGameOnce), CloudRestoreQuestion.Asking)]
     public void TheAnswerGoesToTheMailboxAndTheQuestionClosesASecondLater(string control, int wait)
     {
         using var f = new MenuFixture();

@@ -84,7 +84,8 @@ public sealed class FeedbackMailTests
             Failure.NotSetUp => UserSettings.Defaults,
             _ => Relay("127.0.0.1", sink.Port),
         };
-        using MenuFixture f = AtFeedback(settings, timeout: 1f);
+        // Only the stalled relay needs a short time-out; the others answer at once, however busy the machine is.
+        using MenuFixture f = AtFeedback(settings, timeout: failure == Failure.Stalled ? 1f : 15f);
 
         Send(f, Text);
 

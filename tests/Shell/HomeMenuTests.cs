@@ -49,7 +49,7 @@ public sealed class HomeMenuTests
         Assert.True(f.HudShown);
 
         f.Relay.pauseInput = false;
-        f.Menu.OnBarracks();
+        f.Screens.OnBarracks();
         f.Menu.OnCharacterInfo(); // lets the pause go so the unit panel opens over the training menu
         Assert.True(f.Panel(MainMenu.UnitPanel).ActiveSelf);
         f.Menu.OnCharacterCloseInfoUpgrade();
@@ -59,12 +59,33 @@ public sealed class HomeMenuTests
         Assert.Equal(0, f.Saves.PendingSaves);
     }
 
+    [Theory]
+    [InlineData(nameof(HomeScreens.OnSettings), true)]
+    [InlineData(nameof(HomeScreens.OnNews), true)]
+    [InlineData(nameof(HomeScreens.OnDefenceLog), true)]
+    [InlineData(nameof(HomeScreens.OnAchievement), true)]
+    [InlineData(nameof(HomeScreens.OnProfile), false)]
+    public void TheLogSettingsAndAchievementsShowABannerAtTheBottomAndEveryCloseHidesIt(string open, bool banner)
+    {
+        EngineServices services = EngineServices.ForTests();
+        var activity = new ScriptedActivity(new ActivityCallbackQueue());
+        services.Set<IActivityBridge>(activity);
+        using var f = new MenuFixture(services);
+        f.Scene.CreateObject(CoreNames.Engine).AddComponent<Game.Shop.AdEngine>();
+
+        f.Menu.GameObject.SendMessage(open);
+        Assert.Equal(banner ? new[] { "setAdLayout(0,0)", "hideAds(False)" } : Array.Empty<string>(), activity.Calls);
+        activity.Calls.Clear();
+        f.Driver.Key(Key.Escape);
+        Assert.Equal(new[] { "hideAds(True)" }, activity.Calls);
+    }
+
     [Fact]
     public void ClosingTheLogStartsTakingTheLossesOfAttacksWhileAway()
     {
         using var f = new MenuFixture();
         Game.Progress.LogScript log = f.Scene.FindObjectOfType<Game.Progress.LogScript>()!;
-        f.Menu.OnDefenceLog();
+        f.Screens.OnDefenceLog();
         Assert.False(log.collectGained);
         f.Driver.Key(Key.Escape);
         Assert.True(log.collectGained);
@@ -170,8 +191,8 @@ public sealed class HomeMenuTests
         }
         string[] handlers =
         {
-            nameof(MainMenu.OnTutShop), nameof(MainMenu.OnTutShop_2), nameof(MainMenu.OnTutShop_3), nameof(MainMenu.OnTutShop_4),
-            nameof(MainMenu.OnTutShop_5), nameof(MainMenu.OnTutShop_6), nameof(MainMenu.OnTutShop_7), nameof(MainMenu.OnTutShop_8),
+            nameof(HomeScreens.OnTutShop), nameof(HomeScreens.OnTutShop_2), nameof(HomeScreens.OnTutShop_3), nameof(HomeScreens.OnTutShop_4),
+            nameof(HomeScreens.OnTutShop_5), nameof(HomeScreens.OnTutShop_6), nameof(HomeScreens.OnTutShop_7), nameof(HomeScreens.OnTutShop_8),
         };
         f.Menu.GameObject.SendMessage(handlers[step]);
 

@@ -44,6 +44,8 @@ internal sealed class MenuFixture : IDisposable
 
     public HomePrompts Prompts => Driver.Get<HomePrompts>(CoreNames.UiAnchor);
 
+    public HomeScreens Screens => Driver.Get<HomeScreens>(CoreNames.UiAnchor);
+
     public Relay Relay => Driver.Relay();
 
     public SoundFX Sound => SoundFX.In(Scene)!;

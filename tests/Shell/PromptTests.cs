@@ -69,7 +69,7 @@ public sealed class PromptTests
     public void AcceptingThePolicyFromTheSettingsStoresItAndClosesBoth()
     {
         using var f = new MenuFixture();
-        f.Menu.OnSettings();
+        f.Screens.OnSettings();
         f.Driver.Press(f.Panel(MainMenu.SettingsPanel).Transform.Path + "/" + SettingScript.SettingsTab + "/Policy_bt");
         Assert.False(f.Panel(MainMenu.SettingsPanel).ActiveSelf);
         Assert.True(f.Panel(MainMenu.PrivacyPanel).ActiveSelf);

@@ -19,7 +19,7 @@ public sealed class SettingsPanelTests
     public void TheMusicToggleFadesTheMusicAndATapDuringTheFadeShowsButIsIgnored()
     {
         using var f = new MenuFixture();
-        f.Menu.OnSettings();
+        f.Screens.OnSettings();
         Assert.Equal(MenuArt.ToggleOn, Face(f, "MusicBtn"));
 
         Tap(f, "MusicBtn");
@@ -30,8 +30,8 @@ public sealed class SettingsPanelTests
         Assert.False(f.Sound.musicOn);
         Assert.True(f.Sound.musicSource!.IsPaused);
 
-        f.Menu.OnCloseSettings();
-        f.Menu.OnSettings();
+        f.Screens.OnCloseSettings();
+        f.Screens.OnSettings();
         Assert.Equal(MenuArt.ToggleOff, Face(f, "MusicBtn"));
     }
 
@@ -39,7 +39,7 @@ public sealed class SettingsPanelTests
     public void TheSoundToggleSilencesEffectsAtOnceAndLeavesTheMusic()
     {
         using var f = new MenuFixture();
-        f.Menu.OnSettings();
+        f.Screens.OnSettings();
         float music = f.Sound.musicSource!.Volume;
 
         Tap(f, "SoundBtn");
@@ -55,7 +55,7 @@ public sealed class SettingsPanelTests
     public void TheSupportButtonOpensAnEmptyMailToTheSupportAddress()
     {
         using var f = new MenuFixture();
-        f.Menu.OnSettings();
+        f.Screens.OnSettings();
         Tap(f, "Help&supportBtn");
         Assert.Equal(new[] { "mailto:" + MenuFixture.Support + "?subject=&body=" }, f.Links.Opened.Select(u => u.OriginalString));
     }
@@ -72,7 +72,7 @@ public sealed class SettingsPanelTests
         activity.Answer("isLogin", before).Answer("isLogin", after);
         services.Set<IActivityBridge>(activity);
         using var f = new MenuFixture(services);
-        f.Menu.OnSettings();
+        f.Screens.OnSettings();
         f.Sound.GooglePlayOn = flag;
 
         Tap(f, "GameservicesBtn");
@@ -93,11 +93,12 @@ public sealed class SettingsPanelTests
         {
             first.Relay().isTutorialOn = false;
             MainMenu menu = first.Get<MainMenu>(CoreNames.UiAnchor);
-            menu.OnSettings();
+            HomeScreens screens = first.Get<HomeScreens>(CoreNames.UiAnchor);
+            screens.OnSettings();
             SettingScript panel = menu.Panels[MainMenu.SettingsPanel]!.GetComponent<SettingScript>()!;
             panel.ForMusicSpriteChange();
             panel.ForSoundSpriteChange();
-            menu.OnCloseSettings();
+            screens.OnCloseSettings();
             first.Advance(3f); // the save closing a panel asks for is written 2 s later
         }
 

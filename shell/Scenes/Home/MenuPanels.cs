@@ -22,6 +22,10 @@ public static class MenuPanels
     {
         MenuArt.Register(scene.Host.Art);
         HomePrompts prompts = menu.GetComponent<HomePrompts>() ?? menu.GameObject.AddComponent<HomePrompts>();
+        if (menu.GetComponent<HomeScreens>() is null)
+        {
+            menu.GameObject.AddComponent<HomeScreens>();
+        }
 
         // ---- unused indexes: empty objects, so every index is a panel ----
         for (int i = 1; i <= 3; i++)
@@ -30,13 +34,13 @@ public static class MenuPanels
         }
 
         // ---- screens other parts fill; each sits under its owner's object where there is one ----
-        Set(menu, MainMenu.LogPanel, Plain(scene, Parent(scene, CoreNames.LogParent, centre), "LogPanel", "Battle log", menu, nameof(MainMenu.OnCloseDefenceLog)));
-        Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", menu, nameof(MainMenu.OnCloseLevelScreen)));
-        Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", menu, nameof(MainMenu.OnCloseBuilderHut)));
-        Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", menu, nameof(MainMenu.OnCloseAchievement)));
+        Set(menu, MainMenu.LogPanel, Plain(scene, Parent(scene, CoreNames.LogParent, centre), "LogPanel", "Battle log", menu, nameof(HomeScreens.OnCloseDefenceLog)));
+        Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", menu, nameof(HomeScreens.OnCloseLevelScreen)));
+        Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", menu, nameof(HomeScreens.OnCloseBuilderHut)));
+        Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", menu, nameof(HomeScreens.OnCloseAchievement)));
         Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu, nameof(MainMenu.OnCharacterCloseInfoUpgrade)));
-        Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", menu, nameof(MainMenu.OnCloseProfile)));
-        Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", menu, nameof(MainMenu.OnCloseOtherBtnLab)));
+        Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", menu, nameof(HomeScreens.OnCloseProfile)));
+        Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", menu, nameof(HomeScreens.OnCloseOtherBtnLab)));
 
         // ---- the building creator's prompts ----
         Set(menu, MainMenu.MissingPanel, creator.MissingPrompt_Panel);
@@ -45,9 +49,9 @@ public static class MenuPanels
 
         // ---- questions ----
         Set(menu, MainMenu.CloudQuestionPanel, Question(scene, centre, "CloudQuestion", "A saved base was found in the cloud.\nLoad it in place of this one?",
-            menu.GameObject, nameof(MainMenu.OnOkayLoadGameOnce), nameof(MainMenu.OnCancelLoadGameOnce), nameof(MainMenu.OnCloseLoadGameOnce)));
+            menu.GameObject, nameof(HomeScreens.OnOkayLoadGameOnce), nameof(HomeScreens.OnCancelLoadGameOnce), nameof(HomeScreens.OnCloseLoadGameOnce)));
         Set(menu, MainMenu.TrainFirstPanel, Question(scene, centre, "TrainTroopsPrompt", "You have no troops yet.\nTrain some before a battle?",
-            menu.GameObject, nameof(MainMenu.TrainTroops), nameof(MainMenu.OnCloseTrainTroops), nameof(MainMenu.OnCloseTrainTroops)));
+            menu.GameObject, nameof(HomeScreens.TrainTroops), nameof(HomeScreens.OnCloseTrainTroops), nameof(HomeScreens.OnCloseTrainTroops)));
         GameObject exit = Question(scene, centre, "ExitPrompt", "Leave the game?\nYour base is saved.",
             prompts.GameObject, nameof(HomePrompts.OnExitYesClick), nameof(HomePrompts.OnExitNo), nameof(HomePrompts.OnExitclose));
         UiBits.Button(scene, exit.Transform, "RateUs_bt", 0f, 120f, 200f, 50f, prompts.GameObject, nameof(HomePrompts.OnMainRateUsClick), "Rate us");
@@ -57,7 +61,7 @@ public static class MenuPanels
 
         // ---- HUD buttons of the menu's screens ----
         string[] captions = { "Settings", "Log", "Awards", "Profile", "Campaign" };
-        string[] handlers = { nameof(MainMenu.OnSettings), nameof(MainMenu.OnDefenceLog), nameof(MainMenu.OnAchievement), nameof(MainMenu.OnProfile), nameof(MainMenu.OnLevelScreen) };
+        string[] handlers = { nameof(HomeScreens.OnSettings), nameof(HomeScreens.OnDefenceLog), nameof(HomeScreens.OnAchievement), nameof(HomeScreens.OnProfile), nameof(HomeScreens.OnLevelScreen) };
         var buttons = new GameObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {

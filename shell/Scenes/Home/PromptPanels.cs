@@ -23,11 +23,11 @@ public static class PromptPanels
 
     private static GameObject Settings(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts)
     {
-        GameObject panel = MenuPanels.Plain(scene, centre, "SettingsPanel", "Settings", menu, nameof(MainMenu.OnCloseSettings));
+        GameObject panel = MenuPanels.Plain(scene, centre, "SettingsPanel", "Settings", menu, nameof(HomeScreens.OnCloseSettings));
         SettingScript script = panel.AddComponent<SettingScript>();
         Transform t = panel.Transform;
-        script.NewsBtn = Toggle(scene, t, "NewsBtn", -90f, -110f, 160f, MenuArt.TabPlain, menu.GameObject, nameof(MainMenu.OnNewsTabButton), "News");
-        script.SettingsBtn = Toggle(scene, t, "SettingsBtn", 90f, -110f, 160f, MenuArt.TabSelected, menu.GameObject, nameof(MainMenu.OnSettingTabButton), "Settings");
+        script.NewsBtn = Toggle(scene, t, "NewsBtn", -90f, -110f, 160f, MenuArt.TabPlain, menu.GameObject, nameof(HomeScreens.OnNewsTabButton), "News");
+        script.SettingsBtn = Toggle(scene, t, "SettingsBtn", 90f, -110f, 160f, MenuArt.TabSelected, menu.GameObject, nameof(HomeScreens.OnSettingTabButton), "Settings");
 
         GameObject news = UiBits.Node(scene, t, SettingScript.NewsTab);
         UiBits.Label(scene, news.Transform, "Text", 0f, 10f, "No news today. Build on!", 20f);
