@@ -222,9 +222,13 @@ public sealed partial class BattleProc : Component
                     continue;
                 }
                 Vector2 rc = grid.JRowColumn(tile.Position);
+                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+                if (Vector2.Distance(new Vector2(node.position.X, node.position.Y), new Vector2(tile.Position.X, tile.Position.Y)) >= grid.gridCellSize)
+                {
+                    continue; // past the edge of the grid: no cell, no tile (the mapping would answer cell 0, 0)
+                }
                 restrictedTransform.Add(tile.GameObject);
                 restrictedNode.Add(rc);
-                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
                 if (!node.isRenderer)
                 {
                     ShowTile(tile.GameObject, true);

@@ -94,6 +94,7 @@ public sealed class StatsBattle : Component
             cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
         }
         BattleServices.OpenCloud(Scene);
+        BattleServices.BattleMusic(Scene);
         UserName = getID();
     }
 

@@ -28,6 +28,7 @@ public sealed partial class BuildingCreator
         if (inCollision)
         {
             SoundFX.In(Scene)?.Error();
+            messenger?.DisplayMessage(1, BlockedReason());
             if (moving)
             {
                 DeactivateStatsPad();

@@ -11,7 +11,39 @@ public sealed partial class BuildingCreator
     /// A footprint may not be put down while it touches another one, nor anywhere it does not lie wholly on
     /// the grid: a marker off the grid would map to cell (0, 0) and mark a cell the building does not cover.
     /// </summary>
-    private bool FootprintBlocked() => (CarriedCollider()?.inCollision ?? false) || !FootprintOnGrid(selectedGrass);
+    private bool FootprintBlocked() => (CarriedCollider()?.inCollision ?? false) || !FootprintOnGrid(selectedGrass) || FootprintCellsTaken(selectedGrass);
+
+    /// <summary>
+    /// Some cell under the footprint is marked by what stands on the grid (a placed building's footprint),
+    /// whatever the contacts report: a footprint dropped wholly inside another one touches no edge of it.
+    /// </summary>
+    public bool FootprintCellsTaken(GameObject? grass)
+    {
+        GridManager? grid = Grid;
+        if (grid is null || grass is null)
+        {
+            return false;
+        }
+        foreach (Transform marker in ActiveMarkers(grass))
+        {
+            if (!OnGrid(grid, marker.Position))
+            {
+                continue;
+            }
+            Vector2 rc = grid.JRowColumn(new Vector3(marker.Position.X, marker.Position.Y, 0f));
+            Node node = grid.nodes[(int)rc.X, (int)rc.Y];
+            if (node.isObstacle || node.isHalfObstacle)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Why OK refuses the spot the carried footprint stands on, in the player's words.</summary>
+    private string BlockedReason() => !FootprintOnGrid(selectedGrass)
+        ? "The building must stand wholly on the base."
+        : "That spot is taken. Move the building to free ground.";
 
     /// <summary>Every active marker of the footprint stands on a grid cell.</summary>
     public bool FootprintOnGrid(GameObject? grass)

@@ -190,15 +190,16 @@ public sealed partial class BuildingCreator
         }
     }
 
-    // A footprint not wholly on the grid shows the collision red, as OK would be refused there; back on
-    // the grid it takes its normal tint again unless it touches another footprint.
+    // A footprint not wholly on the grid, or over a cell a placed building holds, shows the collision red,
+    // as OK would be refused there; on free ground it takes its normal tint again unless it touches
+    // another footprint.
     private void TintOffGrid()
     {
         if (CarriedCollider() is not { } collider)
         {
             return;
         }
-        if (!FootprintOnGrid(selectedGrass))
+        if (!FootprintOnGrid(selectedGrass) || FootprintCellsTaken(selectedGrass))
         {
             collider.Tint(GrassCollider.CollisionTint);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
@@ -56,6 +57,19 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal(cells.Count, shown.Count);
         Assert.Equal(cells.Count, shown.Select(t => grid.JRowColumn(t.Transform.Position)).Distinct().Count());
         Assert.All(cells, c => Assert.True(grid.nodes[(int)c.X, (int)c.Y].isRenderer));
+    }
+
+    [Fact]
+    public void RingCellsPastTheGridsEdgeHaveNoTile()
+    {
+        // A tower on the corner cells (0, 0)..(1, 1): seven of its twelve ring cells lie off the grid.
+        BaseSave map = BattleMapFixtures.Base(("Gunmantower", 1));
+        (map.Buildings[0].X, map.Buildings[0].Y, map.Grass[0].X, map.Grass[0].Y) = (-259.5f, -2621.5f, -259.5f, -2621.5f);
+        f.Map(1, map);
+        f.Start();
+        Assert.Equal(5, f.Proc.restrictedTransform.Count);
+        Assert.DoesNotContain(Vector2.Zero, f.Proc.restrictedNode);
+        Assert.Equal(5, f.Proc.restrictedTransform.Count(t => t.GetComponent<SpriteRenderer>()!.Enabled));
     }
 
     [Fact]

@@ -184,6 +184,23 @@ public class CommitTests
     }
 
     [Fact]
+    public void AFootprintOverATakenCellShowsRedAndOkSaysWhyItRefuses()
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        GameObject centre = f.Scene.FindGameObjectsWithTag(BuildingTypes.CommandCentre).Single();
+        f.Stats.gold = 5000f;
+        GameObject mine = f.Choose(BuildingTable.Mine)!;
+        f.DragTo(centre.Transform.Position);
+        f.Driver.Step(3);
+
+        Assert.All(f.CarriedCollider().singleTiles!, t => Assert.Equal(GrassCollider.CollisionTint, t.Colour));
+        f.Ok();
+        Assert.Equal(-1, mine.GetComponent<BuildingSelector>()!.buildingIndex);
+        Assert.Contains("taken", f.Messenger.userCentreMessagesTxt);
+        Assert.True(f.Played(SoundFxClips.Error));
+    }
+
+    [Fact]
     public void CancellingAPlacedBuildingOnThePadPutsItBackAndNeverDestroysIt()
     {
         using var f = new PlacementFixture();
