@@ -176,6 +176,21 @@ public sealed class SaveLoadBattle : Component
         }
     }
 
+    /// <summary>
+    /// Appends this battle's line to the attack log (the newest 10 raids are kept): the loot taken, the
+    /// opponent, the level state of a victory, the total damage, now, and the units lost by unit type.
+    /// </summary>
+    public void ReadAndWriteFile()
+    {
+        if (statsBattle is null || Services.DataFolder?.File(battleResultSaveFile + fileExt) is not { } path)
+        {
+            return;
+        }
+        var line = new AttackLogLine((int)statsBattle.gold, statsBattle.mana, (int)statsBattle.oil, statsBattle.UserName, statsBattle.MedalForAttack,
+            battleProc?.OverAllDamageValueIncrmt ?? 0, Services.WallClock.Now, statsBattle.KillDeployedUnits.ToArray());
+        AttackLogFile.Append(path, line);
+    }
+
     private void ShareDamage()
     {
         StarDamageCalculation = Split(100, LoadedBuildingsExcludeMine.Count, Random.Range(2, 5));
@@ -237,5 +252,6 @@ public sealed class SaveLoadBattle : Component
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(LoadRandomFromServer), LoadRandomFromServer)
-        .Add(nameof(LoadGameMap), LoadGameMap);
+        .Add(nameof(LoadGameMap), LoadGameMap)
+        .Add(nameof(ReadAndWriteFile), ReadAndWriteFile);
 }

@@ -39,6 +39,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     private HomePrompts? prompts;
     private HomeScreens? screens;
 
+    // Made once: the question's check runs every frame and must not allocate.
+    private Action? askCloudQuestion;
+
     protected override void Start()
     {
         HideBanner();
@@ -63,7 +66,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             closePanel(panelno);
             panelno = NoPanel;
         }
-        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, () => OnActivateButton(CloudQuestionPanel));
+        CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, askCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
 using Tollenmark.Window;
 
@@ -144,9 +143,12 @@ internal static class GameSceneBench
         {
             string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
+            // A returning player: the privacy question of a first run is already answered.
+            services.Preferences.SetInt(StartupKeys.Privacy, 1);
             if (buildings is { } n)
             {
-                services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DenseBase.SaveText(n));
+                // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
+                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
             }
             var registry = new SceneRegistry();
             GameScenes.Register(registry, services);
@@ -163,7 +165,7 @@ internal static class GameSceneBench
             string label = buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}'");
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene!.Name}')");
             }
             return new Session(host, dir, label);
         }

@@ -261,7 +261,8 @@ public sealed partial class BuildingCreator
             return;
         }
         GrassCollider? collider = grass.GetComponentInChildren<GrassCollider>(includeInactive: true);
-        if (displacedonZ && ((collider?.inCollision ?? false) || !FootprintOnGrid(grass)))
+        bool carried = displacedonZ;
+        if (displacedonZ && ((collider?.inCollision ?? false) || !FootprintOnGrid(grass) || FootprintCellsTaken(grass)))
         {
             record.Transform.Position = new Vector3(TempPosition.X, TempPosition.Y, 1f);
             if (collider is not null)
@@ -273,6 +274,11 @@ public sealed partial class BuildingCreator
         }
         displacedonZ = false;
         MarkFootprint(grass, type);
+        // A camp that ends its cancel somewhere else than it stood houses its units anew, as a move does.
+        if (carried && new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y) != GrassPos)
+        {
+            TellCampMoved(record, type);
+        }
     }
 
     private void SetLevelLook(BuildingSelector record)

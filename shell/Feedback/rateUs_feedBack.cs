@@ -17,6 +17,7 @@ public sealed class rateUs_feedBack : Component
     public const string Hint = "feedBackText";
     public const string Submitting = "submitText";
     public const string CloudClip = "CloudLoading 1";
+    public const string SearchingLine = "Searching";
     private const float DotSeconds = 0.5f;
 
     /// <summary>The text being sent; empty each time the panel is shown.</summary>
@@ -137,6 +138,8 @@ public sealed class rateUs_feedBack : Component
         }
         if (cloud is not null)
         {
+            // The same clouds close over a paid match, with their "searching for an opponent" line.
+            cloud.Transform.Find(SearchingLine)?.GameObject.SetActive(false);
             cloud.SetActive(true);
             cloud.GetComponent<ObjectAnimation>()?.Play(CloudClip);
         }

@@ -130,5 +130,25 @@ public sealed class BattleReturnTests : IDisposable
         Assert.False(carrier.FromBattle);
     }
 
+    [Fact]
+    public void TheAttackLogGetsTheBattlesLineAndKeepsTheNewestTen()
+    {
+        f.Start();
+        StatsBattle stats = f.Stats;
+        (stats.gold, stats.oil, stats.mana, stats.MedalForAttack) = (120.7f, 33.2f, 2f, 3);
+        stats.KillDeployedUnits[0] = 2;
+        f.Proc.OverAllDamageValueIncrmt = 64;
+        f.Loader.ReadAndWriteFile();
+        string path = Path.Combine(f.Dir, AttackLogFile.FileName);
+        AttackLogLine line = Assert.Single(AttackLogFile.ReadNewestFirst(path));
+        Assert.Equal((120, 33, 2f, stats.UserName, 3, 64, BattleFixture.Now), (line.Gold, line.Oil, line.Gems, line.Opponent, line.Medals, line.Damage, line.When));
+        Assert.Equal(new[] { 2, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, line.UnitsLost);
+        for (int i = 0; i < 10; i++)
+        {
+            f.Loader.ReadAndWriteFile();
+        }
+        Assert.Equal(AttackLogFile.MaxLines, AttackLogFile.ReadNewestFirst(path).Count);
+    }
+
     public void Dispose() => f.Dispose();
 }

@@ -201,6 +201,32 @@ public class CommitTests
     }
 
     [Fact]
+    public void ACampMovedThenItsUpgradeCancelledHousesItsTroopsAnew()
+    {
+        using var f = new PlacementFixture();
+        (f.Stats.dobbitNo, f.Stats.oil, f.Creator.CommandCentreObjectUpgradeLevel) = (3, 5000f, 5);
+        GameObject camp = f.Place(BuildingTable.TroopsCamp);
+        BuildingSelector record = camp.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the camp's site completes", () => !record.inConstruction, 60f);
+        TrainDobbit spawner = f.Get<TrainDobbit>(ConstructionNames.TrainingCampObject);
+        record.ReSelect();
+        f.Driver.Advance(0.3f);
+        f.Menu.OnUpgrade();
+        f.Menu.OnLevelUpgradeButton();
+        f.Driver.Step(2);
+        Assert.True(record.inConstruction);
+
+        PickUp(f, camp, PlacementFixture.GrassOf(camp));
+        f.DragTo(camp.Transform.Position + new Vector3(1024f, 0f, 0f));
+        f.Menu.OnCancelDestroyBuilding();
+        f.Menu.okConstruction();
+        f.Driver.Step(2);
+
+        Assert.False(record.inConstruction);
+        Assert.Equal(new[] { record.buildingIndex }, spawner.MovedTroopCamps);
+    }
+
+    [Fact]
     public void CancellingAPlacedBuildingOnThePadPutsItBackAndNeverDestroysIt()
     {
         using var f = new PlacementFixture();
