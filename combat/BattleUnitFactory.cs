@@ -38,8 +38,9 @@ public static class BattleUnitFactory
         unit.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = UnitArt.Frame(type, "Idle_S", 0);
-            (int w, int h) = UnitArt.PixelSize(type);
-            s.Size = new Vector2(w, h) * UnitArt.WorldScale;
+            // Sized from the frame itself, whoever painted it.
+            SpriteImage frame = scene.Host.Art.Get(s.SpriteName);
+            s.Size = new Vector2(frame.Width, frame.Height) * UnitArt.WorldScale;
         });
         unit.AddComponent<UnitDepthSort>();
         unit.AddComponent<SpriteAnimator>(a =>
@@ -61,8 +62,18 @@ public static class BattleUnitFactory
             b.Size = vehicle ? new Vector3(240f, 160f, 40f) : new Vector3(100f, 140f, 40f);
         });
         UnitHealthBar bar = HealthBar(scene, unit, vehicle ? 190f : 200f);
+        GameObject flames = scene.CreateTemplate(CombatNames.BurningChild, unit.Transform);
+        flames.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        flames.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = UnitArt.BurningSprite;
+            s.Size = new Vector2(64f, 80f) * UnitArt.WorldScale;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+        });
+        flames.SetActive(false);
         unit.AddComponent<FighterController>(f =>
         {
+            f.FireFrameFlame = flames;
             f.ForSound = type + 1;
             f.Grave = grave;
             f.healthBar = bar;

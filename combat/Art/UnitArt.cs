@@ -32,6 +32,9 @@ public static class UnitArt
     /// <summary>The pixel in which every health bar is drawn, tinted.</summary>
     public const string BarPixel = "unit_bar_pixel";
 
+    /// <summary>The flames over a unit burnt by a flamethrower.</summary>
+    public const string BurningSprite = "unit_burning";
+
     /// <summary>The grave a dead unit leaves.</summary>
     public const string GraveSprite = "unit_grave";
 
@@ -109,6 +112,7 @@ public static class UnitArt
         }
         art.Paint(BarPixel, 4, 4, p => p.Clear(Colour.White));
         art.Paint(GraveSprite, 64, 72, UnitFigures.PaintGrave, 0.5f, 0.85f);
+        art.Paint(BurningSprite, 64, 80, UnitFigures.PaintFlames, 0.5f, 0.9f);
         return art;
     }
 

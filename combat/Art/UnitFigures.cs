@@ -51,6 +51,13 @@ internal static class UnitFigures
         p.Rect(24f, 26f, 16f, 4f, new Colour(80, 80, 88, 255));
     }
 
+    public static void PaintFlames(Painter p)
+    {
+        p.Ellipse(32f, 72f, 24f, 7f, Shade);
+        p.Polygon(new[] { new Vector2(10f, 72f), new Vector2(20f, 30f), new Vector2(30f, 50f), new Vector2(36f, 8f), new Vector2(46f, 44f), new Vector2(54f, 28f), new Vector2(56f, 72f) }, new Colour(230, 80, 20, 230));
+        p.Polygon(new[] { new Vector2(20f, 72f), new Vector2(26f, 46f), new Vector2(34f, 58f), new Vector2(38f, 30f), new Vector2(46f, 72f) }, new Colour(255, 200, 60, 240));
+    }
+
     private static void PaintTroop(Painter p, int unitType, string dir, string action, int frame)
     {
         (Colour uniform, Colour head) = unitType switch

@@ -35,6 +35,7 @@ public sealed class rateUs_feedBack : Component
 
     private Relay? relay;
     private Task<string?>? sending;
+    private bool closedWhileSending;
     private GameObject? sendButton;
 
     /// <summary>The send under way, for callers that must wait for it (tests); null when none runs.</summary>
@@ -46,6 +47,9 @@ public sealed class rateUs_feedBack : Component
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
     }
 
+    // A send goes on when the panel is closed; its result shows when the panel is opened again.
+    protected override void OnDisable() => closedWhileSending = sending is not null;
+
     /// <summary>A finished send is handled on the main thread, on the frame after it ended.</summary>
     protected override void Update()
     {
@@ -54,6 +58,8 @@ public sealed class rateUs_feedBack : Component
             return;
         }
         sending = null;
+        bool closedMeanwhile = closedWhileSending;
+        closedWhileSending = false;
         StopRoutine(nameof(submitting_anim));
         sendButton?.Transform.Find(Submitting)?.GameObject.SetActive(false);
         string? error = done.IsCompletedSuccessfully ? done.Result : "the mail could not be sent";
@@ -61,7 +67,12 @@ public sealed class rateUs_feedBack : Component
         {
             Log.Exception(nameof(SendEmail), crash.GetBaseException());
         }
-        if (error is null)
+        if (error is null && closedMeanwhile)
+        {
+            ClearText();
+            SetStatus("Your last feedback was sent. Thank you!");
+        }
+        else if (error is null)
         {
             Sent();
         }
@@ -127,10 +138,7 @@ public sealed class rateUs_feedBack : Component
 
     private void Sent()
     {
-        if (Transform.Find("Panel/mail_box")?.GameObject.GetComponent<UiTextInput>() is { } input)
-        {
-            input.Text = string.Empty;
-        }
+        ClearText();
         GameObject.SetActive(false);
         if (relay is not null)
         {
@@ -144,6 +152,14 @@ public sealed class rateUs_feedBack : Component
             cloud.GetComponent<ObjectAnimation>()?.Play(CloudClip);
         }
         SoundFX.In(Scene)?.ClosedCloud();
+    }
+
+    private void ClearText()
+    {
+        if (Transform.Find("Panel/mail_box")?.GameObject.GetComponent<UiTextInput>() is { } input)
+        {
+            input.Text = string.Empty;
+        }
     }
 
     private void SetStatus(string text)

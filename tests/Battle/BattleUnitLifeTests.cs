@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Core;
+using Tollenmark.Tests.Core;
 
 
 namespace Tollenmark.Tests.Battle;
@@ -126,6 +127,45 @@ public class BattleUnitLifeTests
 
         Assert.Equal(killed, f.Stats.KillDeployedUnits.Sum());
         Assert.Equal(deployedBefore - killed, f.Stats.deployedUnits.Sum());
+    }
+
+    [Theory]
+    [InlineData(null, 0.1f)]
+    [InlineData("Flamethrower", 0.5f)]
+    public void AUnitBurntByAFlamethrowerBurnsHalfASecondWithItsColliderOff(string? by, float lingers)
+    {
+        using var f = new DeployFixture((0, 2));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        FighterController unit = f.Deploy(0, 10, 10);
+
+        unit.Hit(10000f, by);
+
+        Assert.Equal(by is not null, unit.FireFrameFlame!.ActiveSelf);
+        Assert.Equal(by is null, unit.DobbitCollider!.Enabled);
+        f.Driver.Advance(lingers - 0.05f);
+        Assert.False(unit.GameObject.IsDestroyed);
+        f.Driver.Advance(0.1f);
+        Assert.True(unit.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AUnitFightsWithItsResearchLevelsFiguresAndItsSpeedBonus()
+    {
+        using var f = new DeployFixture((0, 2), (5, 2));
+        f.Driver.Carrier().UpgradeLevelUnits[0] = 3;
+        f.Panel.CalculateDamageValue(0);
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        DesignRecord assaulter = f.Driver.Carrier().units[0];
+
+        FighterController troop = f.Deploy(0, 10, 10);
+        FighterController tank = f.Deploy(5, 12, 10);
+
+        Assert.Equal(UnitCombatValues.At(assaulter, 3), (troop.dpaValue, troop.dpsValue, troop.maxLife));
+        Assert.Equal(30f + 100f, troop.speed);
+        Assert.Equal(30f + 0.6f, tank.speed, 0.0001f); // the running modifier after two deployment steps
+        Assert.True(tank.isTankType && tank.GetComponent<FighterPath>()!.isTankType);
+        Assert.False(troop.isTankType);
+        Assert.Equal(new[] { "Dobbit0", "Dobbit1" }, f.Proc.AllDobbit.Select(u => u.Name));
     }
 
     [Fact]

@@ -184,48 +184,40 @@ public sealed class SaveLoadMapTests : IDisposable
         Assert.Equal(2, BaseSaveReader.Read(File.ReadAllText(home.SavePath + ".bak")).Buildings.Count);
     }
 
-    [Fact]
-    public void AFailedSaveTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain()
+    [Theory]
+    [InlineData("a full disk", "No space left on device")]
+    [InlineData("a value out of range", "the base in play does not make a sound file")]
+    public void ASaveThatFailsOrIsRefusedTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain(string cause, string logged)
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: No space left on device");
+        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: " + logged);
         string before = File.ReadAllText(home.SavePath);
+        string temp = home.SavePath + ".tmp";
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
-        // Writes through a link to the full device fail as on a full disk.
-        File.CreateSymbolicLink(home.SavePath + ".tmp", "/dev/full");
         for (int attempt = 0; attempt < 2; attempt++)
         {
+            if (cause == "a full disk")
+            {
+                // Writes through a link to the full device fail as on a full disk.
+                File.CreateSymbolicLink(temp, "/dev/full");
+                Stats(d).gold = 1234f;
+            }
+            else
+            {
+                Stats(d).gold = float.NaN;
+            }
             messenger.ResetUserMessage();
-            Stats(d).gold = 1234f + attempt;
             Persistence(d).SaveGame();
             d.Advance(2.5f);
             Assert.Contains("could not be saved", messenger.userCentreMessagesTxt);
             Assert.Equal(before, File.ReadAllText(home.SavePath));
-            Assert.False(Tollenmark.Engine.AtomicFile.Occupied(home.SavePath + ".tmp"));
-            File.CreateSymbolicLink(home.SavePath + ".tmp", "/dev/full");
+            Assert.False(Tollenmark.Engine.AtomicFile.Occupied(temp));
         }
-        File.Delete(home.SavePath + ".tmp");
+        // The cause gone, the next request saves.
+        Stats(d).gold = 1235f;
         Persistence(d).SaveGame();
         d.Advance(2.5f);
         Assert.Equal(1235f, home.ReadSave().Stats.Gold);
-    }
-
-    [Fact]
-    public void AValueOutOfRangeInTheBaseIsRefusedWithAMessageEachTime()
-    {
-        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: the base in play does not make a sound file");
-        string before = File.ReadAllText(home.SavePath);
-        Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            messenger.ResetUserMessage();
-            Stats(d).gold = float.NaN;
-            Persistence(d).SaveGame();
-            d.Advance(2.5f);
-            Assert.Contains("could not be saved", messenger.userCentreMessagesTxt);
-        }
-        Assert.Equal(before, File.ReadAllText(home.SavePath));
     }
 
     [Fact]

@@ -31,12 +31,15 @@ public sealed class FeedbackMailTests
 
     private static UiTextInput Box(MenuFixture f) => f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.MailBox)!.GameObject.GetComponent<UiTextInput>()!;
 
+    // The send runs on the thread pool against a real socket: the test waits for it in real time.
+    private static bool Ended(Task sending) => sending.Wait(TimeSpan.FromSeconds(20));
+
     private static void Send(MenuFixture f, string text)
     {
         Box(f).Text = text;
         f.Driver.Step(); // the box shows the text in its label
         f.Driver.Press(f.Panel(MainMenu.FeedbackPanel).Transform.Path + "/" + PromptPanels.SendButton);
-        Assert.True(Mail(f).Sending?.Wait(TimeSpan.FromSeconds(20)) ?? true, "the send did not end"); // null: already handled
+        Assert.True(Mail(f).Sending is not { } sending || Ended(sending), "the send did not end"); // null: already handled
         f.Driver.Step(2);
     }
 
@@ -57,6 +60,28 @@ public sealed class FeedbackMailTests
         Assert.False(f.Relay.pauseInput);
         Assert.True(f.Scene.FindIncludingInactive("Clouds")!.ActiveSelf);
         Assert.Contains(f.Driver.Audio.Played, p => p.Clip == SoundFxClips.ClosedCloud);
+    }
+
+    [Fact]
+    public void ASendGoesOnWhenThePanelIsClosedAndItsResultShowsWhenItOpensAgain()
+    {
+        using var sink = new SmtpSink(greetingDelayMs: 300);
+        using MenuFixture f = AtFeedback(Relay("127.0.0.1", sink.Port));
+        Box(f).Text = Text;
+        f.Driver.Step();
+        f.Driver.Press(f.Panel(MainMenu.FeedbackPanel).Transform.Path + "/" + PromptPanels.SendButton);
+        Task<string?> sending = Mail(f).Sending!;
+        f.Prompts.feedBack_close();
+
+        Assert.True(Ended(sending), "the send did not end");
+        f.Driver.Step(2);
+        Assert.Single(sink.Received);
+        f.Menu.ShowDirectly(MainMenu.FeedbackPanel, true);
+        f.Driver.Step(2);
+
+        Assert.True(f.Panel(MainMenu.FeedbackPanel).ActiveSelf);
+        Assert.Equal(string.Empty, Box(f).Text);
+        Assert.Contains("was sent", f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.StatusLabel)!.GameObject.GetComponent<UiLabel>()!.Text);
     }
 
     public enum Failure

@@ -16,10 +16,11 @@ internal sealed class SmtpSink : IDisposable
     private readonly List<TcpClient> clients = new();
     private readonly Task accepting;
 
-    public SmtpSink(bool refuseLogin = false, bool stall = false)
+    public SmtpSink(bool refuseLogin = false, bool stall = false, int greetingDelayMs = 0)
     {
         RefuseLogin = refuseLogin;
         Stall = stall;
+        GreetingDelayMs = greetingDelayMs;
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         accepting = Task.Run(AcceptAll);
@@ -30,6 +31,9 @@ internal sealed class SmtpSink : IDisposable
     public bool RefuseLogin { get; }
 
     public bool Stall { get; }
+
+    /// <summary>How long the sink waits before it greets a client, so a send is still running while a test acts.</summary>
+    public int GreetingDelayMs { get; }
 
     /// <summary>Each delivered mail: the sender, the recipients, the login used and the message as sent (dots undone).</summary>
     public List<(string From, List<string> To, string Login, string Data)> Received { get; } = new();
@@ -78,6 +82,7 @@ internal sealed class SmtpSink : IDisposable
         var to = new List<string>();
         try
         {
+            await Task.Delay(GreetingDelayMs);
             await writer.WriteLineAsync("220 sink ready");
             while (await reader.ReadLineAsync() is { } line)
             {
