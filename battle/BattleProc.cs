@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
@@ -201,113 +200,26 @@ public sealed partial class BattleProc : Component
     {
         restrictedTransform.Clear();
         restrictedNode.Clear();
-        if (GridManager.In(Scene) is not { } grid)
+        if (GridManager.In(Scene) is { } grid)
         {
-            return;
-        }
-        foreach (GameObject grass in grassPatches)
-        {
-            if (grass is null || grass.IsDestroyed || grass.GetComponent<GrassSelector>() is not { } g || g.grassType == 1)
-            {
-                continue;
-            }
-            if (grass.Transform.Find(BattleNames.AiRestrictedChild) is not { } area)
-            {
-                continue;
-            }
-            foreach (Transform tile in BuildingLooks.Descendants(area))
-            {
-                if (!tile.GameObject.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                Vector2 rc = grid.JRowColumn(tile.Position);
-                Node node = grid.nodes[(int)rc.X, (int)rc.Y];
-                if (Vector2.Distance(new Vector2(node.position.X, node.position.Y), new Vector2(tile.Position.X, tile.Position.Y)) >= grid.gridCellSize)
-                {
-                    continue; // past the edge of the grid: no cell, no tile (the mapping would answer cell 0, 0)
-                }
-                restrictedTransform.Add(tile.GameObject);
-                restrictedNode.Add(rc);
-                if (!node.isRenderer)
-                {
-                    ShowTile(tile.GameObject, true);
-                    node.MarkAsRenderer();
-                }
-            }
+            RestrictedArea.Collect(grassPatches, grid, restrictedTransform, restrictedNode);
         }
     }
 
     /// <summary>Shows again the tiles whose cell shows none (after a destroyed building's tiles went).</summary>
     public void activateRestrictedArea()
     {
-        if (GridManager.In(Scene) is not { } grid)
+        if (GridManager.In(Scene) is { } grid)
         {
-            return;
-        }
-        for (int i = 0; i < restrictedTransform.Count && i < restrictedNode.Count; i++)
-        {
-            Vector2 rc = restrictedNode[i];
-            if (!grid.nodes[(int)rc.X, (int)rc.Y].isRenderer)
-            {
-                ShowTile(restrictedTransform[i], true);
-            }
+            RestrictedArea.ShowUncovered(grid, restrictedTransform, restrictedNode);
         }
     }
 
     /// <summary>Health, loot value and kind of every building, the defences' ranges and the loot on offer.</summary>
-    public void PrepareBuildings()
-    {
-        BuildingsHealth.Clear();
-        CannonRange.Clear();
-        TotalBuildingsHealth.Clear();
-        BuildingValues.Clear();
-        BuildingGoldBased.Clear();
-        gainPerBuilding = new float[Buildings.Count];
-        foreach (GameObject building in Buildings)
-        {
-            BuildingSelector? b = building.GetComponent<BuildingSelector>();
-            PrepareLoot(b?.buildingType ?? string.Empty);
-            int health = b?.currenthealth ?? 0;
-            BuildingsHealth.Add(health);
-            TotalBuildingsHealth.Add(health);
-        }
-        foreach (GameObject cannon in Cannons)
-        {
-            CannonRange.Add(cannon.GetComponentInChildren<IDefenceWeapon>(includeInactive: true)?.Range ?? 0f);
-        }
-        totalLootGold = (int)allLootGold;
-        totalLootOil = (int)allLootOil;
-        if (statsBattle is not null)
-        {
-            statsBattle.maxStorageGold = totalLootGold;
-            statsBattle.maxStorageOil = totalLootOil;
-            if (UserName is not null)
-            {
-                UserName.Text = statsBattle.UserName;
-            }
-        }
-    }
+    public void PrepareBuildings() => BattlePreparation.PrepareBuildings(this);
 
     /// <summary>Adds one building's loot value to the gold or oil on offer (the command centre's to both) and records its value and kind.</summary>
-    public void PrepareLoot(string buidingType)
-    {
-        int index = BattleLoot.LootIndex(buidingType);
-        int value = index >= 0 && transData is not null ? transData.buildingValues[index] : 0;
-        int kind = index >= 0 && transData is not null ? transData.buildingGoldBased[index] : 0;
-        if (BattleLoot.AddsGold(index))
-        {
-            allLootGold += value;
-        }
-        if (BattleLoot.AddsOil(index))
-        {
-            allLootOil += value;
-        }
-        BuildingValues.Add(value);
-        BuildingGoldBased.Add(kind);
-        SetWhole(AvailableLootCoin, allLootGold);
-        SetWhole(AvailableLootOil, allLootOil);
-    }
+    public void PrepareLoot(string buidingType) => BattlePreparation.PrepareLoot(this, buidingType);
 
     // ---- the battle screen's buttons ----
 
@@ -369,22 +281,6 @@ public sealed partial class BattleProc : Component
         for (int i = from; i <= to && i < InterfaceElements.Length; i++)
         {
             InterfaceElements[i]?.SetActive(shown);
-        }
-    }
-
-    private static void ShowTile(GameObject tile, bool shown)
-    {
-        if (tile.GetComponent<SpriteRenderer>() is { } r)
-        {
-            r.Enabled = shown;
-        }
-    }
-
-    private static void SetWhole(UiLabel? label, float value)
-    {
-        if (label is not null)
-        {
-            label.Text = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

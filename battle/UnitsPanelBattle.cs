@@ -77,7 +77,7 @@ public sealed class UnitsPanelBattle : Component
         {
             units = transData.units;
         }
-        foreach (int type in new[] { 0, 1, 2, 5, 6 })
+        foreach (int type in new[] { 0, 1, 2, 5, 6 }) // the unit types that exist
         {
             CalculateDamageValue(type);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
 
@@ -12,17 +13,20 @@ namespace Tollenmark.Game.Combat;
 /// </summary>
 public static class BattleUnitFactory
 {
+    /// <summary>The unit types that exist and fight; the others answer "Coming Soon." at home.</summary>
+    public static readonly int[] FightingTypes = { 0, 1, 2, 5, 6 };
+
     /// <summary>The unit types that shoot from a distance: they plan to a point within range instead of claiming an attack point.</summary>
     public static bool IsRanged(int unitType) => unitType == 1;
 
     /// <summary>Makes the templates; the entry of a unit type without one is null.</summary>
     public static GameObject?[] Create(Scene scene)
     {
-        UnitArt.EnsurePainted(scene.Host.Art);
+        BattleUnitArt.EnsurePainted(scene.Host.Art);
         scene.Host.Layers.Name(UnitNames.UnitLayer, UnitNames.UnitTag);
         GameObject grave = Grave(scene);
         var templates = new GameObject?[UnitTypes.Count];
-        foreach (int type in UnitArt.PaintedTypes)
+        foreach (int type in FightingTypes)
         {
             templates[type] = Unit(scene, type, grave);
         }
@@ -37,22 +41,20 @@ public static class BattleUnitFactory
         unit.Layer = UnitNames.UnitLayer;
         unit.AddComponent<SpriteRenderer>(s =>
         {
-            s.SpriteName = UnitArt.Frame(type, "Idle_S", 0);
-            // Sized from the frame itself, whoever painted it.
-            SpriteImage frame = scene.Host.Art.Get(s.SpriteName);
-            s.Size = new Vector2(frame.Width, frame.Height) * UnitArt.WorldScale;
+            s.SpriteName = UnitArtNames.Frame(type, UnitArtNames.Clip(UnitArtNames.Idle, "S"), 0);
+            s.Size = BattleUnitArt.WorldSize(type);
         });
         unit.AddComponent<UnitDepthSort>();
         unit.AddComponent<SpriteAnimator>(a =>
         {
-            a.Library = UnitArt.Library(type, DobbitAnimController.Idle);
-            a.DefaultClip = "Idle_S";
+            a.Library = UnitArtNames.Library(type, DobbitAnimController.Idle);
+            a.DefaultClip = UnitArtNames.Clip(UnitArtNames.Idle, "S");
         });
         unit.AddComponent<DobbitAnimController>(c =>
         {
-            c.idleAnimation = UnitArt.Library(type, DobbitAnimController.Idle);
-            c.walkAnimation = UnitArt.Library(type, DobbitAnimController.Walk);
-            c.attackAnimation = UnitArt.Library(type, DobbitAnimController.Attack);
+            c.idleAnimation = UnitArtNames.Library(type, DobbitAnimController.Idle);
+            c.walkAnimation = UnitArtNames.Library(type, DobbitAnimController.Walk);
+            c.attackAnimation = UnitArtNames.Library(type, DobbitAnimController.Attack);
         });
         unit.AddComponent<FighterPath>(p => p.Rangeble = IsRanged(type));
         unit.AddComponent<Selector>();
@@ -61,13 +63,13 @@ public static class BattleUnitFactory
             b.IsTrigger = true;
             b.Size = vehicle ? new Vector3(240f, 160f, 40f) : new Vector3(100f, 140f, 40f);
         });
-        UnitHealthBar bar = HealthBar(scene, unit, vehicle ? 190f : 200f);
+        UnitHealthBar bar = HealthBar(scene, unit, vehicle ? 220f : 200f);
         GameObject flames = scene.CreateTemplate(CombatNames.BurningChild, unit.Transform);
         flames.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
         flames.AddComponent<SpriteRenderer>(s =>
         {
-            s.SpriteName = UnitArt.BurningSprite;
-            s.Size = new Vector2(64f, 80f) * UnitArt.WorldScale;
+            s.SpriteName = BattleUnitArt.BurningSprite;
+            s.Size = BattleUnitArt.BurningSize;
             s.SortingLayer = CombatNames.OverlaySortingLayer;
         });
         flames.SetActive(false);
@@ -88,7 +90,7 @@ public static class BattleUnitFactory
         bar.Transform.LocalPosition = new Vector3(0f, height, -1f);
         bar.AddComponent<SpriteRenderer>(s =>
         {
-            s.SpriteName = UnitArt.BarPixel;
+            s.SpriteName = BattleUnitArt.BarPixel;
             s.Size = new Vector2(UnitHealthBar.Width + 8f, 18f);
             s.Colour = new Colour(20, 20, 20, 210);
             s.SortingLayer = CombatNames.OverlaySortingLayer;
@@ -97,7 +99,7 @@ public static class BattleUnitFactory
         GameObject fill = scene.CreateTemplate("Fill", bar.Transform);
         SpriteRenderer fillSprite = fill.AddComponent<SpriteRenderer>(s =>
         {
-            s.SpriteName = UnitArt.BarPixel;
+            s.SpriteName = BattleUnitArt.BarPixel;
             s.Size = new Vector2(UnitHealthBar.Width, 11f);
             s.Colour = new Colour(90, 220, 70, 255);
             s.SortingLayer = CombatNames.OverlaySortingLayer;
@@ -115,8 +117,8 @@ public static class BattleUnitFactory
         GameObject picture = scene.CreateTemplate("Picture", grave.Transform);
         picture.AddComponent<SpriteRenderer>(s =>
         {
-            s.SpriteName = UnitArt.GraveSprite;
-            s.Size = new Vector2(64f, 72f) * UnitArt.WorldScale;
+            s.SpriteName = BattleUnitArt.GraveSprite;
+            s.Size = BattleUnitArt.GraveSize;
             s.SortingOrder = UnitDepthSort.OrderBase - 1024;
         });
         grave.AddComponent<Grave>();

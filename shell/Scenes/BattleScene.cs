@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
@@ -56,7 +57,7 @@ public static class BattleScene
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
 
         // ---- deployment and the battle units ----
-        UnitsPanelBattle units = UnitsPanelFactory.Create(scene, hud.Panels[0]!.Transform, UnitArt.Portrait);
+        UnitsPanelBattle units = UnitsPanelFactory.Create(scene, hud.Panels[0]!.Transform, UnitArtNames.Portrait);
         GameObject?[] unitTemplates = BattleUnitFactory.Create(scene);
 
         // ---- wiring ----

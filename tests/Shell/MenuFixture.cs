@@ -6,14 +6,6 @@ using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Shell;
 
-/// <summary>Records the links the game asks the desktop to open, instead of opening them.</summary>
-internal sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<Uri> Opened { get; } = new();
-
-    public void Open(Uri address) => Opened.Add(address);
-}
-
 /// <summary>
 /// The real home scene over the shipped tables, the tutorial over, with a store page and a support address
 /// in its settings and a recorder in place of the desktop's link opener. Disposing fails the test when

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+
+namespace Tollenmark.Game.Combat;
+
+/// <summary>
+/// The looks a battle unit has beyond its character (the army's art): the pixel its health bar is drawn
+/// with, the grave it leaves and the flames of a unit burnt by a flamethrower. Painted once per host.
+/// </summary>
+public static class BattleUnitArt
+{
+    public const string BarPixel = "unit_bar_pixel";
+    public const string GraveSprite = "unit_grave";
+    public const string BurningSprite = "unit_burning";
+
+    /// <summary>A character in battle is drawn this much larger than in the base, so it reads beside the buildings.</summary>
+    public const float BattleScale = 1.4f;
+
+    public static readonly Vector2 GraveSize = new(128f, 144f);
+    public static readonly Vector2 BurningSize = new(128f, 160f);
+
+    private static readonly Colour Shade = new(10, 20, 10, 90);
+
+    /// <summary>The drawn size of a unit type's character in battle.</summary>
+    public static Vector2 WorldSize(int unitType) => UnitArt.WorldSize(unitType) * BattleScale;
+
+    /// <summary>Adds the characters (the army's) and these looks to <paramref name="art"/>.</summary>
+    public static void EnsurePainted(ArtLibrary art)
+    {
+        UnitArt.Register(art);
+        if (art.Contains(BarPixel))
+        {
+            return;
+        }
+        art.Paint(BarPixel, 4, 4, p => p.Clear(Colour.White));
+        art.Paint(GraveSprite, 64, 72, PaintGrave, 0.5f, 0.85f);
+        art.Paint(BurningSprite, 64, 80, PaintFlames, 0.5f, 0.9f);
+    }
+
+    private static void PaintGrave(Painter p)
+    {
+        p.Ellipse(32f, 60f, 26f, 8f, Shade);
+        p.IsoDiamond(32f, 58f, 50f, 22f, new Colour(110, 84, 52, 255), new Colour(80, 60, 36, 255));
+        p.RoundedRect(20f, 14f, 24f, 42f, 10f, new Colour(170, 170, 176, 255), new Colour(120, 120, 128, 255));
+        p.Rect(30f, 20f, 4f, 22f, new Colour(80, 80, 88, 255));
+        p.Rect(24f, 26f, 16f, 4f, new Colour(80, 80, 88, 255));
+    }
+
+    private static void PaintFlames(Painter p)
+    {
+        p.Ellipse(32f, 72f, 24f, 7f, Shade);
+        p.Polygon(new[] { new Vector2(10f, 72f), new Vector2(20f, 30f), new Vector2(30f, 50f), new Vector2(36f, 8f), new Vector2(46f, 44f), new Vector2(54f, 28f), new Vector2(56f, 72f) }, new Colour(230, 80, 20, 230));
+        p.Polygon(new[] { new Vector2(20f, 72f), new Vector2(26f, 46f), new Vector2(34f, 58f), new Vector2(38f, 30f), new Vector2(46f, 72f) }, new Colour(255, 200, 60, 240));
+    }
+}
