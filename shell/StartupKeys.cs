@@ -10,7 +10,7 @@ public static class StartupKeys
     public const string DontCheckTwiceAgain = "DontCheckTwiceAgain";
 
     // Seeded for the attack notifications when absent.
-    public const string IsNotificationAttack = "is_notification_attack";
-    public const string IsAttackCount = "is_attack_count";
-    public const string AttackTime = "attack_time";
+    public const string IsNotificationAttack = Core.NotificationKeys.IsNotificationAttack;
+    public const string IsAttackCount = Core.NotificationKeys.IsAttackCount;
+    public const string AttackTime = Core.NotificationKeys.AttackTime;
 }

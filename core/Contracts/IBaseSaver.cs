@@ -11,4 +11,7 @@ public interface IBaseSaver
 
     /// <summary>Takes the current lists of placed objects over from the scene.</summary>
     void ReadObjects();
+
+    /// <summary>Asks for a snapshot of the base for defence-log line <paramref name="i"/> (0..9), written 1 s later.</summary>
+    void SaveGameForSelf(int i);
 }

@@ -10,6 +10,7 @@ namespace Tollenmark.Game.Core;
 public interface IHomeMenu
 {
     const int ShopPanel = 0;
+    const int LogPanel = 4;
     const int TrainingPanel = 10;
     const int BuildingPanel = 14;
     const int ObstacleCancelPanel = 15;
@@ -25,6 +26,8 @@ public interface IHomeMenu
 #pragma warning disable IDE1006 // the flag keeps its design name
     bool constructionGreenlit { get; set; }
 #pragma warning restore IDE1006
+
+    void OnActivateButton(int panel);
 
     void OnDeactivateButton(int panel);
 

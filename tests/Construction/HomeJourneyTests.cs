@@ -228,6 +228,33 @@ public sealed class HomeJourneyTests
     }
 
     [Fact]
+    public void TheMissingOilPromptOfAnUpgradeIsDrawnOverTheUpgradePanelAndTakesTheTap()
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 5;
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the mine's site completes", () => !record.inConstruction, 30f);
+        f.Stats.oil = 550f; // the level-2 price is 600
+        Tap(f, record);
+        f.Menu.OnUpgrade();
+        f.Driver.Step();
+        f.Menu.OnLevelUpgradeButton();
+        f.Driver.Step();
+
+        GameObject prompt = f.Creator.MissingPrompt_Panel!;
+        Assert.True(prompt.ActiveInHierarchy);
+        Assert.Contains("50 more Oil", prompt.GetComponentsInChildren<UiLabel>().Select(l => l.Text).FirstOrDefault(t => t.Contains("more")) ?? "");
+        UiButton buy = prompt.Transform.Find("panel/Buy_bt")!.GameObject.GetComponent<UiButton>()!;
+        UiWidget? hit = f.Scene.Ui.WidgetAt(buy.ScreenRect.Center);
+        Assert.NotNull(hit);
+        Assert.True(hit!.IsInside(prompt.Transform), $"the tap went to {hit.Transform.Path}");
+        IReadOnlyList<UiWidget> order = f.Scene.Ui.DrawOrder();
+        int promptAt = order.ToList().FindIndex(w => w.IsInside(prompt.Transform));
+        Assert.DoesNotContain(order.Skip(promptAt), w => w.IsInside(f.Menu.Panels[MainMenu.BuildingPanel]!.Transform));
+    }
+
+    [Fact]
     public void APanelTheSceneLacksLeavesTheGamePlayable()
     {
         using var f = new PlacementFixture();

@@ -89,6 +89,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhereTheTemporaryFileGoesIsSetAsideAndAFailingWriteIsLoggedOnce()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var log = new Log();
+        var prefs = new Preferences(FilePath, log);
+        prefs.SetInt("Gold", 1);
+        prefs.Save();
+        Assert.Equal(1, new Preferences(FilePath).GetInt("Gold"));
+
+        File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full"); // every write fails as on a full disk
+        for (int frame = 0; frame < 3; frame++)
+        {
+            prefs.SetInt("Gold", 2 + frame);
+            prefs.Save();
+            File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+        }
+        Assert.Equal(1, log.ErrorCount);
+        Assert.True(prefs.IsDirty);
+        Assert.Equal(1, new Preferences(FilePath).GetInt("Gold"));
+    }
+
+    [Fact]
     public void ANumberThatIsNotFiniteIsNotStored()
     {
         var prefs = new Preferences(FilePath, new Log());

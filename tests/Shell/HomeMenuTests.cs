@@ -39,6 +39,29 @@ public sealed class HomeMenuTests
         Assert.Equal(SoundFxClips.MenuClose, f.Driver.Audio.Played[^1].Clip);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AMenuOverABattleMapNeverSaves(bool battleMap, int saves)
+    {
+        var registry = new SceneRegistry();
+        registry.Register("M", scene =>
+        {
+            SharedSceneObjects.Relay(scene, null).isTutorialOn = false;
+            scene.CreateObject(Game.Construction.ConstructionNames.BuildingCreatorObject).AddComponent<Game.Construction.BuildingCreator>(c => c.battleMap = battleMap);
+            scene.CreateObject(Game.Construction.ConstructionNames.SaveLoadMapObject).AddComponent<Game.Persistence.SaveLoadMap>();
+            MainMenu menu = SharedSceneObjects.UiRoot(scene).AddComponent<MainMenu>();
+            menu.Panels[MainMenu.LogPanel] = scene.CreateObject("Log", menu.Transform);
+        });
+        using var d = new HeadlessDriver(registry, "M");
+        d.Step(2);
+        MainMenu menu = d.Scene.FindObjectOfType<MainMenu>()!;
+        menu.OnActivateButton(MainMenu.LogPanel);
+        menu.OnDeactivateButton(MainMenu.LogPanel);
+        Assert.Equal(saves, d.Scene.FindObjectOfType<Game.Persistence.SaveLoadMap>()!.PendingSaves);
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
+
     [Fact]
     public void AnOpeningWhileInputIsHeldIsRefusedAndTheUnitPanelClosesAloneOverTheTrainingMenu()
     {

@@ -17,6 +17,7 @@ public sealed class Preferences
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Log? log;
+    private bool failing;
 
     /// <summary>An in-memory store (tests).</summary>
     public Preferences()
@@ -156,12 +157,18 @@ public sealed class Preferences
         try
         {
             AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A read-only data folder must not stop the frame loop; the change stays pending and is retried.
+            // A read-only data folder or a full disk must not stop the frame loop; the change stays pending
+            // and is retried at the end of each frame, and the failure is logged once until a write works.
             IsDirty = true;
-            log?.Error($"preferences not saved to {path}: {e.Message}");
+            if (!failing)
+            {
+                log?.Error($"preferences not saved to {path}: {e.Message}");
+            }
+            failing = true;
         }
     }
 
@@ -172,6 +179,17 @@ public sealed class Preferences
             return;
         }
         DateTime now = log?.Clock.Now ?? DateTime.Now;
+        try
+        {
+            foreach (string aside in AtomicFile.Tidy(path, now))
+            {
+                log?.Warning($"{Path.GetFileName(aside)} stood where the preferences write their temporary file or backup and was set aside");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"leftovers of an earlier preferences write could not be tidied: {e.Message}");
+        }
         string? keptAs = null;
         foreach (string candidate in new[] { path, AtomicFile.BackupPath(path) })
         {
