@@ -17,7 +17,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- headless");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- sprites N [SECONDS]   (needs a display; under xvfb-run)");
-    Console.Error.WriteLine("       dotnet run -c Release --project bench -- game [--window [--seconds S] [--screenshot FILE]]");
+    Console.Error.WriteLine("       dotnet run -c Release --project bench -- game [--trainees | --window [--seconds S] [--screenshot FILE]]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- grid [--quick]");
     return 2;
 }

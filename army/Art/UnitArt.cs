@@ -10,10 +10,15 @@ namespace Tollenmark.Game.Army;
 /// </summary>
 public static class UnitArt
 {
-    public const int TroopW = 64;
-    public const int TroopH = 84;
-    public const int VehicleW = 132;
-    public const int VehicleH = 104;
+    public const int TroopW = 96;
+    public const int TroopH = 112;
+    public const int VehicleW = 180;
+    public const int VehicleH = 150;
+    private const float TroopScale = 1.4f;
+    private const float VehicleScale = 1.35f;
+
+    /// <summary>World units per frame pixel, in the base and in battle.</summary>
+    public const float WorldScale = 2f;
     public const int PortraitSize = 120;
 
     // Painted once per process and handed to each host; the images are never changed after painting.
@@ -44,7 +49,7 @@ public static class UnitArt
 
     /// <summary>The drawn size (world units) of a kind's character in the base.</summary>
     public static System.Numerics.Vector2 WorldSize(int unitType) =>
-        UnitTypes.IsVehicle(unitType) ? new(VehicleW * 1.6f, VehicleH * 1.6f) : new(TroopW * 1.6f, TroopH * 1.6f);
+        UnitTypes.IsVehicle(unitType) ? new(VehicleW * WorldScale, VehicleH * WorldScale) : new(TroopW * WorldScale, TroopH * WorldScale);
 
     private static ArtLibrary PaintAll()
     {
@@ -109,11 +114,11 @@ public static class UnitArt
     {
         if (UnitTypes.IsVehicle(t))
         {
-            VehiclePainter.Paint(p, t, action, dir, frame, p.Width / 2f, p.Height * 0.9f, 1f);
+            VehiclePainter.Paint(p, t, action, dir, frame, p.Width / 2f, p.Height * 0.9f, VehicleScale);
         }
         else
         {
-            TroopPainter.Paint(p, t, action, dir, frame, p.Width / 2f, p.Height * 0.9f, 1f);
+            TroopPainter.Paint(p, t, action, dir, frame, p.Width / 2f, p.Height * 0.9f, TroopScale);
         }
     }
 

@@ -20,12 +20,17 @@ internal static class GameSceneBench
     private const double HeadlessTargetMs = 0.15;
     private const double WindowDefaultTargetMs = 8.0;
     private const double WindowDenseTargetMs = 12.0;
+    private const double TraineeTargetMs = 1.0;
 
     public static int Run(string[] args)
     {
         bool window = args.Contains("--window");
         string? shot = Option(args, "--screenshot");
         double seconds = double.TryParse(Option(args, "--seconds"), System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 10.0;
+        if (args.Contains("--trainees"))
+        {
+            return Trainees();
+        }
         if (!window)
         {
             return Headless();
@@ -73,6 +78,36 @@ internal static class GameSceneBench
                 $"{Rounds} minutes; {session.Colliders} colliders, {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
         }
         return ok ? 0 : 1;
+    }
+
+    /// <summary>The base with 200 trained troops walking their camps, headless.</summary>
+    private static int Trainees()
+    {
+        Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
+        using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
+        int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
+        var perRound = new double[Rounds];
+        long bytes = 0;
+        int collections = GC.CollectionCount(0);
+        for (int round = 0; round < Rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < MinuteOfFrames; i++)
+            {
+                session.Host.Frame(Delta);
+            }
+            perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        collections = GC.CollectionCount(0) - collections;
+        Array.Sort(perRound);
+        double median = perRound[Rounds / 2];
+        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
+        bool clean = bytes == 0 && session.Errors == 0;
+        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+        return timed && clean ? 0 : 1;
     }
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
@@ -139,13 +174,17 @@ internal static class GameSceneBench
 
         public int Renderers => Host.ActiveScene!.FindObjectsOfType<Renderer>().Count;
 
-        public static Session Open(IBackend backend, int? buildings, Func<float>? delta = null)
+        public static Session Open(IBackend backend, int? buildings, Func<float>? delta = null, string? baseText = null, string? label = null)
         {
             string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
             EngineServices services = EngineServices.ForTests(dir);
             // A returning player: the privacy question of a first run is already answered.
             services.Preferences.SetInt(StartupKeys.Privacy, 1);
-            if (buildings is { } n)
+            if (baseText is not null)
+            {
+                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), baseText);
+            }
+            else if (buildings is { } n)
             {
                 // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
                 File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
@@ -162,7 +201,7 @@ internal static class GameSceneBench
             {
                 host.Frame(Math.Clamp(delta?.Invoke() ?? Delta, 0f, 0.1f));
             }
-            string label = buildings is null ? "default base" : $"{buildings}-building base";
+            label ??= buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
                 throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene!.Name}')");

@@ -48,6 +48,9 @@ public sealed class DobbitAnimController : Component
 
     public void Turn(string dir) => direction = dir;
 
+    /// <summary>Plays action + "_" + direction from <paramref name="frame"/> at once, with no change test and nothing remembered.</summary>
+    public void UpdateCharacterAnimationFrameWise(int frame) => animator?.PlayFromFrame(ClipName(action, direction), frame);
+
     /// <summary>Plays action + "_" + direction when either changed since the last play; an attack starts at frame 1.</summary>
     public void UpdateCharacterAnimation()
     {
@@ -55,7 +58,7 @@ public sealed class DobbitAnimController : Component
         {
             return;
         }
-        string clip = action + "_" + direction;
+        string clip = ClipName(action, direction);
         if (action == Attack)
         {
             animator?.PlayFromFrame(clip, 1);
@@ -66,5 +69,32 @@ public sealed class DobbitAnimController : Component
         }
         preaction = action;
         predirection = direction;
+    }
+
+    /// <summary>
+    /// The clip name of an action and a direction. The usual pairs come from a fixed table, so characters
+    /// that turn every few steps make no new strings.
+    /// </summary>
+    public static string ClipName(string action, string direction)
+    {
+        int a = Array.IndexOf(Actions, action), d = Array.IndexOf(Directions, direction);
+        return a >= 0 && d >= 0 ? Clips[a, d] : action + "_" + direction;
+    }
+
+    private static readonly string[] Actions = { Idle, Walk, Attack, "Build" };
+    private static readonly string[] Directions = { "N", "NE", "E", "SE", "S", "SW", "W", "NW" };
+    private static readonly string[,] Clips = MakeClips();
+
+    private static string[,] MakeClips()
+    {
+        var clips = new string[Actions.Length, Directions.Length];
+        for (int a = 0; a < Actions.Length; a++)
+        {
+            for (int d = 0; d < Directions.Length; d++)
+            {
+                clips[a, d] = Actions[a] + "_" + Directions[d];
+            }
+        }
+        return clips;
     }
 }

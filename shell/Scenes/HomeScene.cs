@@ -98,6 +98,11 @@ public static class HomeScene
         camera.CancelButton = creator.CANCEL;
         camera.SetOkCancelButtonScaleUpAndDown(camera.zoomCurrent);
         training.EnterShop = creator.enterShopPrompt;
+        CampDecor.Decorate(scene, creator.BuildingPrefabs);
+        if (scene.Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>() is { } spawner)
+        {
+            spawner.TraineDobbit = TraineeTemplates.Create(scene);
+        }
         stats.GhostHelper = guide;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {

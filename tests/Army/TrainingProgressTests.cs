@@ -72,7 +72,7 @@ public sealed class TrainingProgressTests
         Assert.Equal(new[] { (0, 0, 2), (2, 1, 1) }, f.Queue());
         Assert.Equal("Training complete.", f.Menu.HintLabel!.Text);
         Assert.Equal(new[] { new Vector3(0, 0, 2), new Vector3(1, 2, 1) }, f.Menu.queList);
-        Assert.Contains(0, f.Scene.Find(ConstructionNames.TrainingCampObject)!.GetComponent<TrainDobbit>()!.HandedOver);
+        Assert.Contains(0, f.Scene.Find(ConstructionNames.TrainingCampObject)!.GetComponent<TrainDobbit>()!.storeIndex);
 
         f.Driver.RunUntil("both other Assaulters are trained", () => f.Stats.existingUnits[0] == 3, 2f * seconds + 1f);
         Assert.Equal(new[] { (2, 0, 1) }, f.Queue());

@@ -33,7 +33,7 @@ public sealed class CampAndMatchTests
         w.Creator.TrainingCampObjectCall(6);
         Assert.Equal(total, w.Carrier.TotalTrainTroops);
         Assert.Equal(tier, w.AchievementTier(15));
-        Assert.Equal(new[] { 6 }, w.Camps.HandedOver);
+        Assert.Equal(new[] { 6 }, w.Camps.VehiclestoreIndex); // no vehicle camp yet: it waits to be parked
     }
 
     [Theory]

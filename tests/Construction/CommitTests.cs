@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
@@ -208,7 +207,7 @@ public class CommitTests
         GameObject camp = f.Place(BuildingTable.TroopsCamp);
         BuildingSelector record = camp.GetComponent<BuildingSelector>()!;
         f.Driver.RunUntil("the camp's site completes", () => !record.inConstruction, 60f);
-        TrainDobbit spawner = f.Get<TrainDobbit>(ConstructionNames.TrainingCampObject);
+        record.Counter = 7;
         record.ReSelect();
         f.Driver.Advance(0.3f);
         f.Menu.OnUpgrade();
@@ -223,7 +222,8 @@ public class CommitTests
         f.Driver.Step(2);
 
         Assert.False(record.inConstruction);
-        Assert.Equal(new[] { record.buildingIndex }, spawner.MovedTroopCamps);
+        // The moved camp was emptied and handed to the spawner to house its troops anew.
+        Assert.Equal(0, record.Counter);
     }
 
     [Fact]
@@ -266,7 +266,8 @@ public class CommitTests
         f.Stats.dobbitNo = 3;
         GameObject other = f.Place(BuildingTable.AAGun);
         GameObject camp = f.Place(BuildingTable.TroopsCamp);
-        TrainDobbit spawner = f.Get<TrainDobbit>(ConstructionNames.TrainingCampObject);
+        BuildingSelector record = camp.GetComponent<BuildingSelector>()!;
+        record.Counter = 7;
         PickUp(f, camp, PlacementFixture.GrassOf(camp));
         if (dropOnAnother)
         {
@@ -277,6 +278,7 @@ public class CommitTests
         f.Driver.Step(2);
 
         Assert.False(f.Pad.ActiveSelf || f.Relay.isReselect);
-        Assert.Equal(dropOnAnother ? new[] { 1 } : Array.Empty<int>(), spawner.MovedTroopCamps);
+        // A camp put back is emptied and its troops are housed again; one put down where it was keeps them.
+        Assert.Equal(dropOnAnother ? 0 : 7, record.Counter);
     }
 }

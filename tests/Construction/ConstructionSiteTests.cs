@@ -1,3 +1,4 @@
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
@@ -125,7 +126,9 @@ public sealed class ConstructionSiteTests
         w.Site(BuildingTypes.TroopsCamp, 1f, remaining: 1f);
         w.Site(BuildingTypes.VehiclesCamp, 1f, remaining: 1f);
         w.Driver.Advance(1.1f);
-        Assert.Equal((1, 1), (w.Camps.TroopPlacingRequests, w.Camps.VehicleParkingRequests));
+        // Neither placement has begun, so each asks for its start-up placement a second later.
+        Assert.True(w.Scene.Scheduler.IsInvoking(w.Camps, nameof(TrainDobbit.InstantiateTroopsTrainee)));
+        Assert.True(w.Scene.Scheduler.IsInvoking(w.Camps, nameof(TrainDobbit.InstantiateVehicleTrainee)));
     }
 
     [Theory]
