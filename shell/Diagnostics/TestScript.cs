@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 
@@ -17,6 +18,8 @@ public sealed class TestScript : Component
 
     public const string ReportFormat =
         "Container,Add Time,Contains Time,Remove Time\nHashtable,{0},{1},{2}\nHashSet,{3},{4},{5}\nDictionary,{6},{7},{8}\nList,{9},{10},{11}\nArrayList,{12},{13},{14}";
+
+    private static readonly CompositeFormat Report = CompositeFormat.Parse(ReportFormat);
 
     /// <summary>The timing table.</summary>
     public string report = string.Empty;
@@ -50,7 +53,7 @@ public sealed class TestScript : Component
         times.Add(Timed(() => Each(objects, o => untyped.Add(o))));
         times.Add(Timed(() => Each(objects, o => _ = untyped.Contains(o))));
         times.Add(Timed(() => Each(objects, untyped.Remove)));
-        report = string.Format(CultureInfo.InvariantCulture, ReportFormat, times.ToArray());
+        report = string.Format(CultureInfo.InvariantCulture, Report, times.ToArray());
         Log.Debug(report);
         UiLabel shown = UiBits.Label(Scene, Transform, "Report", 0f, 0f, report, 16f);
         shown.Width = Scene.Host.ScreenSize.X;
