@@ -52,23 +52,7 @@ internal static class GameSceneBench
         foreach (int? buildings in new int?[] { null, 10, 50, DenseBase.Buildings })
         {
             using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
-            var perRound = new double[Rounds];
-            long bytes = 0;
-            int collections = GC.CollectionCount(0);
-            for (int round = 0; round < Rounds; round++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < MinuteOfFrames; i++)
-                {
-                    session.Host.Frame(Delta);
-                }
-                perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            collections = GC.CollectionCount(0) - collections;
-            Array.Sort(perRound);
-            double median = perRound[Rounds / 2];
+            (double[] perRound, double median, long bytes, int collections) = Measure(session);
             bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
             bool clean = bytes == 0 && session.Errors == 0;
             ok &= timed && clean;
@@ -86,6 +70,17 @@ internal static class GameSceneBench
         Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
         using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
         int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
+        (double[] perRound, double median, long bytes, int collections) = Measure(session);
+        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
+        bool clean = bytes == 0 && session.Errors == 0;
+        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+        return timed && clean ? 0 : 1;
+    }
+
+    /// <summary>Five rounds of a minute of frames: each round's time per frame (sorted), the median, bytes and gen-0 collections.</summary>
+    private static (double[] PerRound, double Median, long Bytes, int Collections) Measure(Session session)
+    {
         var perRound = new double[Rounds];
         long bytes = 0;
         int collections = GC.CollectionCount(0);
@@ -102,12 +97,7 @@ internal static class GameSceneBench
         }
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(perRound);
-        double median = perRound[Rounds / 2];
-        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
-        bool clean = bytes == 0 && session.Errors == 0;
-        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
-        Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
-        return timed && clean ? 0 : 1;
+        return (perRound, perRound[Rounds / 2], bytes, collections);
     }
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
