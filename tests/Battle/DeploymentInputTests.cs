@@ -49,6 +49,7 @@ public class DeploymentInputTests
     {
         using DeployFixture f = Ready(out Vector2 at);
         f.Hold(at, 23); // 0.38 s still: past the late-drag mark, before the first hold tick
+        Vector3 cameraBefore = f.Scene.MainCamera!.Transform.Position;
         Vector2 to = f.Screen(f.Cell(14, 18));
         for (int i = 1; i <= 5; i++)
         {
@@ -56,6 +57,7 @@ public class DeploymentInputTests
         }
 
         Assert.True(f.Panel.isDragged);
+        Assert.Equal(cameraBefore, f.Scene.MainCamera!.Transform.Position); // the camera holds still
         Assert.InRange(f.Proc.AllDobbit.Count, 4, 6);
         Assert.Equal(20 - f.Proc.AllDobbit.Count, f.Stats.existingUnits[0]);
     }
@@ -112,6 +114,26 @@ public class DeploymentInputTests
         f.Driver.Step();
         Assert.Single(f.Proc.AllDobbit); // the slot ran empty with the first
         Assert.False(f.Panel.someUnitSelected);
+    }
+
+    [Fact]
+    public void InTheTutorialAPressTakesTheFirstSlotWhateverWasPicked()
+    {
+        using var f = new DeployFixture((0, 3), (1, 3));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        f.Pick(1);
+        f.Relay.isTutorialOn = true;
+
+        f.Driver.Tap(f.Screen(f.Cell(14, 14)));
+        f.Driver.Step();
+
+        Assert.Equal(0, f.Panel.unitIndex);
+        Assert.Equal((2, 3), (f.Stats.existingUnits[0], f.Stats.existingUnits[1]));
+
+        f.Relay.isTutorialOn = false;
+        f.Panel.DeploySpawnPoint(); // the tutorial's own placement: outside it, nothing
+        f.Driver.Step();
+        Assert.Single(f.Proc.AllDobbit);
     }
 
     [Fact]

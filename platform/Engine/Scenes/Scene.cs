@@ -12,6 +12,10 @@ public sealed partial class Scene
     private readonly List<Component> allComponents = new();
     private readonly List<Component> awakePending = new();
     private readonly List<Component> startPending = new();
+
+    // PERF: components waiting for their first frame are scanned again only after something that can let
+    // one start (a new component, an activation, an enable, a wake); inactive parts of a base wait for long.
+    private bool startsDirty;
     private readonly List<Component> updaters = new();
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> lateUpdaters = new();
@@ -140,6 +144,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "asked of the scene the object is in")]
     public void KeepAcrossLoads(GameObject root)
     {
         if (root.Transform.Parent is not null)
