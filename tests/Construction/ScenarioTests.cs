@@ -21,6 +21,8 @@ public class ScenarioTests
             "frames 5",
             "press \"UIAnchor/Anchor - BottomRight/ShopButton\"",
             "frames 2",
+            "press \"UIAnchor/Anchor - Center/ShopPanel/Tab2\"",
+            "frames 2",
             "press \"UIAnchor/Anchor - Center/ShopPanel/Entry6/Build\"",
             "frames 3",
             "press MovingPad/NE",
@@ -32,7 +34,9 @@ public class ScenarioTests
         File.WriteAllText(path, script);
         var setup = new GameSetup(GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
 
-        int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, new StringWriter(), new StringWriter());
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, output, errors);
 
         Assert.Equal(GameLauncher.ExitOk, status);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
