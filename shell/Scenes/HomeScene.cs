@@ -65,7 +65,6 @@ public static class HomeScene
         guide.AddComponent<GhostHelper>();
         MenuUnit training = TrainingMenuFactory.Create(scene, centre, ui, nameof(MainMenu.OnCloseBarracks), enterShop: null);
         SharedSceneObjects.Relay(scene, training.GameObject);
-        scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
@@ -77,6 +76,12 @@ public static class HomeScene
 
         // ---- the menu's panels, prompts and screen buttons ----
         GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
+
+        // ---- the shop's tabs over the build entries ----
+        if (menu.Panels[MainMenu.ShopPanel] is { } shop)
+        {
+            ShopPanelTabs.Add(scene, shop, creator.BuildingShopObjects, tables, BuildPanelFactory.EntryWidth, BuildPanelFactory.EntryHeight);
+        }
 
         // ---- the progress screens' contents ----
         if (menu.Panels[MainMenu.AchievementPanel] is { } awards && scene.Find(CoreNames.AchievementParent)?.GetComponent<AchievementScript>() is { } store)
@@ -114,25 +119,19 @@ public static class HomeScene
             }
         }
         stats.experienceBarG = xp.Group;
-        stats.experienceBar = xp.Bar;
-        stats.xpLb = xp.Label;
-        stats.xpNoLevel = level;
         stats.dobbitsBarG = builders.Group;
-        stats.dobbitsBar = builders.Bar;
-        stats.dobbitLb = builders.Label;
-        stats.curPopLb = currentPopulation;
-        stats.maxPopLb = maxPopulation;
         stats.shieldG = shield;
-        stats.shieldLb = shieldText;
         stats.goldBarG = gold.Group;
-        stats.goldBar = gold.Bar;
-        stats.goldLb = gold.Label;
         stats.oilBarG = oil.Group;
-        stats.oilBar = oil.Bar;
-        stats.oilLb = oil.Label;
         stats.gemBarG = gem.Group;
-        stats.gemBar = gem.Bar;
-        stats.gemLb = gem.Label;
+        stats.GameObject.AddComponent<StatsHud>(h =>
+        {
+            h.stats = stats;
+            (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
+            (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
+            h.shieldLb = shieldText;
+            (h.goldBar, h.goldLb, h.oilBar, h.oilLb, h.gemBar, h.gemLb) = (gold.Bar, gold.Label, oil.Bar, oil.Label, gem.Bar, gem.Label);
+        });
         messenger.UserMessages = channel0;
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;
