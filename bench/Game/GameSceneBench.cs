@@ -116,7 +116,7 @@ internal static class GameSceneBench
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
     {
-        using var backend = new RaylibBackend();
+        using var backend = new RaylibBackend("Tollenmark");
         backend.SetFrameRateCap(0);
         using Session session = Session.Open(backend, buildings, () => backend.NextFrameDelta());
         var frameMs = new List<double>(100_000);
