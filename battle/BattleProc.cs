@@ -58,6 +58,9 @@ public sealed partial class BattleProc : Component
     /// <summary>Whether the enemy base has been prepared (it is, once per battle scene).</summary>
     public bool networkLoaded;
 
+    /// <summary>Hides every banner advert (set by the scene assembly, which knows the advert service).</summary>
+    public Action? HideBanners;
+
     public GameObject? GroupUnits;
     public StatsBattle? statsBattle;
     public TransData? transData;
@@ -93,6 +96,7 @@ public sealed partial class BattleProc : Component
         {
             Clouds?.SetActive(false);
         }
+        HideBanners?.Invoke();
     }
 
     // ---- clocks by battle mode ----

@@ -92,6 +92,7 @@ public static class BattleScene
         {
             no.OnClick += statsBattle.OnNoClick;
         }
+        battleProc.HideBanners = () => ferrowind_engine.is_hide_ads(scene, is_show: true, top: false);
         EngineServices services = scene.Host.Services;
         statsBattle.OpenStorePage = () => SafeLinks.Open(services, UserSettings.In(services).StorePage);
         units.UnitPrefabs = unitTemplates;

@@ -83,11 +83,15 @@ public static class HomeHud
         });
     }
 
+    /// <summary>The counters stay readable over an open panel (the shop shows what can be paid); messages and clouds go over them.</summary>
+    public const int HudDepth = 40;
+
     private static GameObject Group(Scene scene, Transform anchor, string name, Vector2 at)
     {
         GameObject group = scene.CreateObject(name, anchor);
         group.Transform.LocalPosition = new Vector3(at, 0);
         group.AddComponent<HudPulse>();
+        group.AddComponent<UiPanel>(p => p.Depth = HudDepth);
         return group;
     }
 

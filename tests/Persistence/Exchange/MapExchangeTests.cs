@@ -104,7 +104,8 @@ public sealed class MapExchangeTests : IDisposable
     [InlineData(StubMode.Invalid, "Server dowload incomplete. Try again.")]
     public void AFailedDownloadSaysSoAndChangesNothingOnDisk(StubMode mode, string message)
     {
-        using HeadlessDriver d = Run(TimeSpan.FromSeconds(2));
+        // Only the stalled server needs a short time-out; the others answer at once, however busy the machine is.
+        using HeadlessDriver d = Run(TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 15));
         File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
         server.Maps["Ab3dEf7hIj"] = "###StartofFile###\nnot a base\n###EndofFile###";
         server.Mode = mode == StubMode.Invalid ? StubMode.Normal : mode;
@@ -121,7 +122,7 @@ public sealed class MapExchangeTests : IDisposable
     public void ARefusedConnectionEndsTheUploadWithItsMessage()
     {
         using HeadlessDriver d = Run();
-        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(2)));
+        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(15)));
 
         Exchange(d).SaveToServer();
         Pump(d, "the upload ends", () => !Exchange(d).saving);

@@ -75,7 +75,7 @@ public class MapServerClientTests
     public async Task BrokenRepliesCountAsNoAnswer(StubMode mode)
     {
         using var server = new MapServerStub();
-        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(2));
+        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 15));
         server.Maps[Id] = Base;
         server.Mode = mode;
 
@@ -86,7 +86,7 @@ public class MapServerClientTests
     public async Task ARefusedConnectionCountsAsNoAnswer()
     {
         var address = new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}");
-        using var client = new MapServerClient(address, TimeSpan.FromSeconds(2));
+        using var client = new MapServerClient(address, TimeSpan.FromSeconds(15));
 
         Assert.False(await client.UploadBaseAsync(Id, [1, 2, 3]));
         Assert.Equal(ServerReplyKind.TransportError, (await client.DownloadRandomAsync(Id)).Kind);
