@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -16,7 +14,6 @@ public sealed partial class BattleProc
     /// <summary>A free attack point of the chosen building: its distance and its number (from 1).</summary>
     public readonly record struct AttackPoint(float Distance, int Number);
 
-
     public List<GameObject> AllDobbit = new();
     public List<bool> pauseAttack = new();
     public List<bool> updatePath = new();
@@ -24,7 +21,6 @@ public sealed partial class BattleProc
     public List<int> updateCounter = new();
     public List<Vector3> targetCenter = new();
     public List<GameObject?> grassContainer = new();
-
     public List<int> currentDamage = new();
     public List<int> targetBuildingIndex = new();
 
@@ -40,7 +36,6 @@ public sealed partial class BattleProc
     public float elapsedTime;
     public float intervalTime = 1f;
     public int targetZ = -11;
-
 
     private UnitTargeting? targeting;
     private DefenceTargeting? defences;
@@ -140,34 +135,13 @@ public sealed partial class BattleProc
     /// The position in <see cref="Buildings"/> of the building with building index <paramref name="index"/>;
     /// -1 when no building has it (a hit for an unknown building must not land on the first one).
     /// </summary>
-    public int GetBuildingListIndex(int index)
-    {
-        for (int i = 0; i < Buildings.Count; i++)
-        {
-            if (Buildings[i] && Buildings[i].GetComponent<BuildingSelector>() is { } b && b.buildingIndex == index)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    public int GetBuildingListIndex(int index) => BuildingLookup.ByBuildingIndex(Buildings, index);
 
     /// <summary>The position in <see cref="Buildings"/> of the building of defence <paramref name="index"/>; -1 when none.</summary>
-    public int GetBuildingListIndexforCannon(int index)
-    {
-        if (index < 0 || index >= Cannons.Count || !Cannons[index] || Cannons[index].GetComponent<Selector>() is not { } marker)
-        {
-            return -1;
-        }
-        for (int i = 0; i < Buildings.Count; i++)
-        {
-            if (Buildings[i] && Buildings[i].GetComponent<BuildingSelector>() is { } b && b.buildingIndex == marker.index)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
+    public int GetBuildingListIndexforCannon(int index) =>
+        index >= 0 && index < Cannons.Count && Cannons[index] && Cannons[index].GetComponent<Selector>() is { } marker
+            ? BuildingLookup.ByBuildingIndex(Buildings, marker.index)
+            : -1;
 
     /// <summary>The position in <see cref="Cannons"/> of the defence whose marker carries <paramref name="index"/>; -1 when none. Nothing calls it.</summary>
     public int GetCannonListIndex(int index) =>
@@ -183,24 +157,6 @@ public sealed partial class BattleProc
                 unit.GetComponent<IBattleUnit>()?.UpdateDirectionZ();
             }
         }
-    }
-
-    /// <summary>Plays the death sound of a unit number: the second and third troops and both vehicles have their own.</summary>
-    public void PlayDeathSound(int soundKind)
-    {
-        if (SoundFX.In(Scene) is not { } sound)
-        {
-            return;
-        }
-        Action play = soundKind switch
-        {
-            2 => sound.DieChar2,
-            3 => sound.DieChar3,
-            6 => sound.Tank1Die,
-            7 => sound.Tank2Die,
-            _ => sound.DieChar1,
-        };
-        play();
     }
 
     /// <summary>Every building has fallen (or the enemy base has none): the battle ends.</summary>

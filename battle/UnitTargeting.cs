@@ -178,7 +178,7 @@ public sealed class UnitTargeting
         {
             return false;
         }
-        proc.PlayDeathSound(unit.GetComponent<IBattleUnit>()?.SoundKind ?? 0);
+        PlayDeathSound(unit.GetComponent<IBattleUnit>()?.SoundKind ?? 0);
         RemoveFromDeployed(unitIndex);
         return true;
     }
@@ -253,6 +253,24 @@ public sealed class UnitTargeting
             Renumber(go, proc.UniqueId);
         }
         AddUnitEntries();
+    }
+
+    /// <summary>Plays the death sound of a unit number: the second and third troops and both vehicles have their own.</summary>
+    private void PlayDeathSound(int soundKind)
+    {
+        if (SoundFX.In(Scene) is not { } sound)
+        {
+            return;
+        }
+        Action play = soundKind switch
+        {
+            2 => sound.DieChar2,
+            3 => sound.DieChar3,
+            6 => sound.Tank1Die,
+            7 => sound.Tank2Die,
+            _ => sound.DieChar1,
+        };
+        play();
     }
 
     private void SelectTargetGrid(int k)

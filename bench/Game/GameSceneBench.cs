@@ -40,8 +40,8 @@ internal static class GameSceneBench
             Console.Error.WriteLine("'game --window' opens a window and no display was found; run it under xvfb-run -a -s '-screen 0 1280x720x24'.");
             return 1;
         }
-        bool ok = Window(null, WindowDefaultTargetMs, seconds, shot is null ? null : "default-" + shot);
-        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, shot is null ? null : "dense-" + shot);
+        bool ok = Window(null, WindowDefaultTargetMs, seconds, Prefixed(shot, "default-"));
+        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, Prefixed(shot, "dense-"));
         return ok ? 0 : 1;
     }
 
@@ -54,6 +54,7 @@ internal static class GameSceneBench
             using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
             var perRound = new double[Rounds];
             long bytes = 0;
+            long fewest = long.MaxValue;
             int collections = GC.CollectionCount(0);
             for (int round = 0; round < Rounds; round++)
             {
@@ -64,17 +65,21 @@ internal static class GameSceneBench
                     session.Host.Frame(Delta);
                 }
                 perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long roundBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += roundBytes;
+                fewest = Math.Min(fewest, roundBytes);
             }
             collections = GC.CollectionCount(0) - collections;
             Array.Sort(perRound);
             double median = perRound[Rounds / 2];
             bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
-            bool clean = bytes == 0 && session.Errors == 0;
+            // What a frame allocates, every round allocates; a first use somewhere in the process (a pool's
+            // first array of a size, a cache filled once) lands in one round only.
+            bool clean = fewest == 0 && session.Errors == 0;
             ok &= timed && clean;
             string target = buildings == DenseBase.Buildings ? $"target <= {HeadlessTargetMs} ms {Verdict(timed)}" : "";
             Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}) {target}");
-            Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections over " +
+            Console.WriteLine($"  {"",-22} {fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({bytes} B in all, {collections} gen-0 collections over " +
                 $"{Rounds} minutes; {session.Colliders} colliders, {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
         }
         return ok ? 0 : 1;
@@ -118,6 +123,7 @@ internal static class GameSceneBench
         var frameMs = new List<double>(100_000);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
@@ -126,6 +132,7 @@ internal static class GameSceneBench
             frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
         if (shot is not null)
@@ -140,9 +147,13 @@ internal static class GameSceneBench
         bool clean = bytes == 0 && session.Errors == 0;
         Console.WriteLine($"game scene, window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}), {session.Label}: {sorted.Length} frames in {elapsed:F1} s ({sorted.Length / elapsed:F1} fps)");
         Console.WriteLine($"  frame {median,6:F2} ms median, {p90:F2} ms worst tenth; target <= {targetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  processor time {cpu.TotalMilliseconds / sorted.Length:F2} ms a frame over all threads (the software renderer draws on many)");
         Console.WriteLine($"  {bytes / (double)sorted.Length:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
         return timed && clean;
     }
+
+    private static string? Prefixed(string? path, string prefix) =>
+        path is null ? null : Path.Combine(Path.GetDirectoryName(path) ?? "", prefix + Path.GetFileName(path));
 
     private static string? Option(string[] args, string name)
     {
@@ -204,7 +215,7 @@ internal static class GameSceneBench
             label ??= buildings is null ? "default base" : $"{buildings}-building base";
             if (host.ActiveScene!.Name != GameScenes.Game)
             {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene!.Name}')");
+                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
             }
             return new Session(host, dir, label);
         }

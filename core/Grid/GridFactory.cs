@@ -25,6 +25,8 @@ public static class GridFactory
         {
             r.SpriteName = EngineArt.TileGrass + "0";
             r.SortingLayer = GroundSortingLayer;
+            // The ground never changes, so the window may draw it once into cached pictures.
+            r.Static = true;
         });
         scene.CreateObject(TilesName).AddComponent<GridTileCreator>(c => c.GridTileObject = template);
         return grid;

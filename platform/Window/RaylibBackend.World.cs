@@ -12,6 +12,7 @@ public sealed partial class RaylibBackend
     private const int MaxTilesPerSprite = 4096;
 
     private readonly RenderList worldList = new();
+    private readonly GroundCache ground = new();
     private TextureCache? textures;
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
@@ -37,17 +38,24 @@ public sealed partial class RaylibBackend
     /// <summary>Unloads the textures; call before the window closes.</summary>
     internal void DisposeWorldResources()
     {
+        ground.Dispose();
         textures?.Dispose();
         textures = null;
         worldList.Clear();
     }
 
+    partial void PrepareWorld(Host host, Scene scene, Camera camera)
+    {
+        worldList.Build(scene);
+        ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background);
+    }
+
     partial void DrawWorld(Host host, Scene scene, Camera camera)
     {
         TextureCache cache = Textures(host);
-        worldList.Build(scene);
         var view = new WorldView(camera, host.ScreenSize);
-        for (int i = 0; i < worldList.Count; i++)
+        ground.Draw(view);
+        for (int i = ground.Covered; i < worldList.Count; i++)
         {
             switch (worldList[i])
             {
@@ -93,7 +101,44 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view)
+    internal static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view)
+    {
+        if (s.Tiled)
+        {
+            DrawTiledSprite(cache, s, view);
+            return;
+        }
+        if (!cache.TryGetRegion(s.SpriteName, out AtlasRegion region, out SpriteImage img))
+        {
+            return;
+        }
+        Vector2 full = s.WorldSize(img) * view.PixelsPerUnit;
+        Vector2 pivotScreen = view.ToScreen(s.Transform.Position);
+        if (!view.MayShow(pivotScreen, MathF.Max(full.X, full.Y)))
+        {
+            return;
+        }
+        // Only the painted cut of the sprite is drawn: what lies outside it is clear.
+        SpriteRegion r = Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut);
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+        var part = new SpritePart(region.Page, full, new Vector2(img.PivotX * full.X, img.PivotY * full.Y), pivotScreen,
+            -s.Transform.WorldAngleZ, s.EffectiveFlipX, s.EffectiveFlipY, ToColor(s.Colour));
+        var source = new Rectangle(region.PageX + r.X * img.Width - region.CutX, region.PageY + r.Y * img.Height - region.CutY,
+            r.Width * img.Width, r.Height * img.Height);
+        part.Draw(source, new Vector2(r.X * full.X, r.Y * full.Y), new Vector2(r.Width * full.X, r.Height * full.Y));
+    }
+
+    private static SpriteRegion Intersect(SpriteRegion a, SpriteRegion b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static void DrawTiledSprite(TextureCache cache, SpriteRenderer s, in WorldView view)
     {
         if (!cache.TryGet(s.SpriteName, out Texture2D tex, out SpriteImage img))
         {
@@ -107,18 +152,7 @@ public sealed partial class RaylibBackend
         }
         var part = new SpritePart(tex, full, new Vector2(img.PivotX * full.X, img.PivotY * full.Y), pivotScreen,
             -s.Transform.WorldAngleZ, s.EffectiveFlipX, s.EffectiveFlipY, ToColor(s.Colour));
-        if (s.Tiled)
-        {
-            DrawTiled(s, img, part, view);
-            return;
-        }
-        SpriteRegion r = s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full;
-        if (r.Width <= 0f || r.Height <= 0f)
-        {
-            return;
-        }
-        part.Draw(new Rectangle(r.X * tex.Width, r.Y * tex.Height, r.Width * tex.Width, r.Height * tex.Height),
-            new Vector2(r.X * full.X, r.Y * full.Y), new Vector2(r.Width * full.X, r.Height * full.Y));
+        DrawTiled(s, img, part, view);
     }
 
     /// <summary>The sprite at its natural size repeated over the area; edge tiles are cut, not squeezed.</summary>

@@ -141,6 +141,11 @@ public sealed partial class RaylibBackend : IWindowBackend
 
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
+        if (scene is not null && camera is not null)
+        {
+            // Before the frame's target is bound: cached ground pictures are render targets of their own.
+            PrepareWorld(host, scene, camera);
+        }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         if (scene is not null)
@@ -272,6 +277,9 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     /// <summary>Releases the device sound output's sounds before the device closes.</summary>
     partial void DisposeAudio();
+
+    /// <summary>Puts the scene's renderers in draw order and brings the cached ground up to date.</summary>
+    partial void PrepareWorld(Host host, Scene scene, Camera camera);
 
     /// <summary>Draws the world sprites, particles and lines of the scene under its camera.</summary>
     partial void DrawWorld(Host host, Scene scene, Camera camera);

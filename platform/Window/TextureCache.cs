@@ -15,6 +15,8 @@ public sealed class TextureCache : IDisposable
     private readonly ArtLibrary art;
     private readonly Dictionary<string, Entry> clamped = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> repeating = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (AtlasRegion Region, SpriteImage Image)> packed = new(StringComparer.Ordinal);
+    private readonly SpriteAtlas atlas = new();
     private Texture2D glow;
     private bool hasGlow;
 
@@ -23,8 +25,36 @@ public sealed class TextureCache : IDisposable
         this.art = art;
     }
 
-    /// <summary>Textures uploaded so far.</summary>
-    public int Count => clamped.Count + repeating.Count + (hasGlow ? 1 : 0);
+    /// <summary>Textures uploaded so far (an atlas page counts once).</summary>
+    public int Count => clamped.Count + repeating.Count + atlas.PageCount + (hasGlow ? 1 : 0);
+
+    /// <summary>
+    /// Where a sprite lies in the shared atlas, cut to its painted pixels, for drawing it whole or clipped (not
+    /// tiled). A sprite too large for a page gets a region over a texture of its own. False when the art has
+    /// no such sprite; a sprite with no painted pixel gives an empty cut.
+    /// </summary>
+    internal bool TryGetRegion(string name, out AtlasRegion region, out SpriteImage image)
+    {
+        if (!art.TryGet(name, out image))
+        {
+            region = default;
+            return false;
+        }
+        if (packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) e) && ReferenceEquals(e.Image, image))
+        {
+            region = e.Region;
+            return true;
+        }
+        // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
+        if (!atlas.TryPack(image, BleedEdges(image), out region))
+        {
+            region = HasPaint(image) && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
+                ? new AtlasRegion(own, 0, 0, 0, 0, image.Width, image.Height, image.Width, image.Height)
+                : new AtlasRegion(default, 0, 0, 0, 0, 0, 0, image.Width, image.Height);
+        }
+        packed[name] = (region, image);
+        return true;
+    }
 
     /// <summary>The texture of a sprite (clamped at its edges, smoothed when scaled); false when the art has no such sprite.</summary>
     public bool TryGet(string name, out Texture2D texture, out SpriteImage image) => Lookup(clamped, name, TextureWrap.Clamp, out texture, out image);
@@ -67,6 +97,19 @@ public sealed class TextureCache : IDisposable
         texture = Upload(image, wrap);
         cache[name] = new Entry(texture, image);
         return true;
+    }
+
+    private static bool HasPaint(SpriteImage image)
+    {
+        byte[] px = image.Rgba;
+        for (int i = 3; i < px.Length; i += 4)
+        {
+            if (px[i] != 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
@@ -153,6 +196,8 @@ public sealed class TextureCache : IDisposable
         }
         clamped.Clear();
         repeating.Clear();
+        atlas.Dispose();
+        packed.Clear();
         if (hasGlow)
         {
             Raylib.UnloadTexture(glow);

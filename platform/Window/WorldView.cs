@@ -20,6 +20,17 @@ internal readonly struct WorldView
         screen = screenSize;
     }
 
+    /// <summary>A mapping that puts <paramref name="topLeft"/> (a world point) at pixel (0, 0) of a picture of that size.</summary>
+    public WorldView(Vector2 topLeft, float pixelsPerUnit, Vector2 pictureSize)
+    {
+        origin = new Vector2(-topLeft.X * pixelsPerUnit, topLeft.Y * pixelsPerUnit);
+        PixelsPerUnit = pixelsPerUnit;
+        screen = pictureSize;
+    }
+
+    /// <summary>The world point at a screen point.</summary>
+    public Vector2 ToWorld(Vector2 at) => new((at.X - origin.X) / PixelsPerUnit, (origin.Y - at.Y) / PixelsPerUnit);
+
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 

@@ -49,6 +49,7 @@ public class DeploymentInputTests
     {
         using DeployFixture f = Ready(out Vector2 at);
         f.Hold(at, 23); // 0.38 s still: past the late-drag mark, before the first hold tick
+        Vector3 cameraBefore = f.Scene.MainCamera!.Transform.Position;
         Vector2 to = f.Screen(f.Cell(14, 18));
         for (int i = 1; i <= 5; i++)
         {
@@ -56,6 +57,7 @@ public class DeploymentInputTests
         }
 
         Assert.True(f.Panel.isDragged);
+        Assert.Equal(cameraBefore, f.Scene.MainCamera!.Transform.Position); // the camera holds still
         Assert.InRange(f.Proc.AllDobbit.Count, 4, 6);
         Assert.Equal(20 - f.Proc.AllDobbit.Count, f.Stats.existingUnits[0]);
     }

@@ -154,6 +154,27 @@ public class TargetingTests
     }
 
     [Fact]
+    public void AUnitWhoseObjectWentMissingMakesTheListsBeRebuiltFromTheUnitsPresent()
+    {
+        using var f = new DeployFixture((0, 3));
+        f.AddBuilding(20, 20, 2, buildingIndex: 1);
+        f.Proc.Cannons.Add(f.Scene.CreateObject("NoWeapon")); // a defence is examined even without a weapon
+        FighterController first = f.Deploy(0, 10, 10);
+        FighterController second = f.Deploy(0, 10, 12);
+        FighterController third = f.Deploy(0, 12, 10);
+        f.Scene.Destroy(first.GameObject); // gone without its death being reported
+        f.Driver.Step();
+
+        f.Proc.ResetTargetForCannon(0, -1, true);
+
+        Assert.Equal(new[] { second.GameObject, third.GameObject }, f.Proc.AllDobbit);
+        Assert.Equal(new[] { 0, 1 }, new[] { second.UniqueId, third.UniqueId });
+        Assert.Equal(2, f.Proc.pauseAttack.Count);
+        Assert.Equal(2, f.Proc.grassContainer.Count);
+        Assert.Same(f.Proc.EmptyTarget, f.Proc.grassContainer[0]); // no target footprint until sent again
+    }
+
+    [Fact]
     public void AnUnknownBuildingIndexFindsNoBuilding()
     {
         using var f = new DeployFixture();

@@ -9,12 +9,11 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<PairKey, Contact> contacts = new(PairKeyComparer.Instance);
     private readonly List<Contact> contactOrder = new();
     private readonly Stack<Contact> contactPool = new();
-    private Collider[] live = Array.Empty<Collider>();
+    private readonly BroadPhase broadPhase = new();
+    // PERF: a collider and its body side by side in one struct array: storing into a Collider[] checks the
+    // element type on every store.
+    private Participant[] live = Array.Empty<Participant>();
     private WorldShape[] liveShapes = Array.Empty<WorldShape>();
-    private Rigidbody?[] liveBodies = Array.Empty<Rigidbody?>();
-    private int[] sweepOrder = Array.Empty<int>();
-    private float[] sweepKeys = Array.Empty<float>();
-    private long[] candidates = new long[256];
     private long stepStamp;
 
     /// <summary>
@@ -29,83 +28,33 @@ public sealed partial class PhysicsWorld
         MoveBodies(scene.Time.FixedDeltaTime);
         int n = Snapshot();
         stepStamp++;
-        int pairs = FindCandidatePairs(n);
         // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
         // contacts begin, and report, in the same order whatever the broad phase found first.
-        Span<long> found = candidates.AsSpan(0, pairs);
+        Span<long> found = broadPhase.Pairs(broadPhase.Find(liveShapes, n));
         found.Sort();
         foreach (long pair in found)
         {
             int i = (int)(pair >> 32);
             int j = (int)(pair & 0xFFFFFFFF);
-            if (ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
+            if (MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
             {
-                Touching(live[i], live[j], live[i].IsTrigger || live[j].IsTrigger, point);
+                Collider a = live[i].Collider;
+                Collider b = live[j].Collider;
+                Touching(a, b, a.IsTrigger || b.IsTrigger, point);
             }
         }
         Deliver();
     }
 
-    /// <summary>
-    /// The broad phase: sweeps the colliders' bounds along x and keeps the pairs whose bounds meet on every
-    /// axis and that may touch at all (a trigger or a body on a side, not one object, not one body). Fills
-    /// <see cref="candidates"/> with (first, second) index pairs and returns how many.
-    /// </summary>
-    private int FindCandidatePairs(int n)
-    {
-        if (sweepOrder.Length < n)
-        {
-            sweepOrder = new int[live.Length];
-            sweepKeys = new float[live.Length];
-        }
-        for (int i = 0; i < n; i++)
-        {
-            sweepOrder[i] = i;
-            sweepKeys[i] = liveShapes[i].Min.X;
-        }
-        Array.Sort(sweepKeys, sweepOrder, 0, n);
-        int pairs = 0;
-        for (int k = 0; k < n; k++)
-        {
-            int i = sweepOrder[k];
-            ref readonly WorldShape a = ref liveShapes[i];
-            float reachX = a.Max.X + Slack(a.Max.X);
-            for (int m = k + 1; m < n && sweepKeys[m] <= reachX; m++)
-            {
-                int j = sweepOrder[m];
-                ref readonly WorldShape b = ref liveShapes[j];
-                if (!BoundsMeet(a, b) || !MayTouch(i, j))
-                {
-                    continue;
-                }
-                if (pairs == candidates.Length)
-                {
-                    Array.Resize(ref candidates, candidates.Length * 2);
-                }
-                candidates[pairs++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
-            }
-        }
-        return pairs;
-    }
-
+    /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>
     private bool MayTouch(int i, int j)
     {
-        Collider a = live[i];
-        Collider b = live[j];
-        Rigidbody? bodyA = liveBodies[i];
-        Rigidbody? bodyB = liveBodies[j];
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        return (trigger || bodyA is not null || bodyB is not null) && !ReferenceEquals(a.GameObject, b.GameObject)
-            && (bodyA is null || !ReferenceEquals(bodyA, bodyB));
+        ref readonly Participant a = ref live[i];
+        ref readonly Participant b = ref live[j];
+        return (a.Collider.IsTrigger || b.Collider.IsTrigger || a.Body is not null || b.Body is not null)
+            && !ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)
+            && (a.Body is null || !ReferenceEquals(a.Body, b.Body));
     }
-
-    // The bounds are widened by a hair so that shapes the exact test finds touching are never dropped here
-    // by a rounding difference between the two computations.
-    private static bool BoundsMeet(in WorldShape a, in WorldShape b) =>
-        a.Min.Y - Slack(a.Min.Y) <= b.Max.Y + Slack(b.Max.Y) && b.Min.Y - Slack(b.Min.Y) <= a.Max.Y + Slack(a.Max.Y)
-        && a.Min.Z - Slack(a.Min.Z) <= b.Max.Z + Slack(b.Max.Z) && b.Min.Z - Slack(b.Min.Z) <= a.Max.Z + Slack(a.Max.Z);
-
-    private static float Slack(float v) => 1e-3f + MathF.Abs(v) * 1e-5f;
 
     /// <summary>Copies the participating colliders, their world shapes and bodies into reused arrays.</summary>
     private int Snapshot()
@@ -113,9 +62,8 @@ public sealed partial class PhysicsWorld
         if (live.Length < colliders.Count)
         {
             int size = Math.Max(colliders.Count, live.Length * 2);
-            live = new Collider[size];
+            live = new Participant[size];
             liveShapes = new WorldShape[size];
-            liveBodies = new Rigidbody?[size];
         }
         int n = 0;
         foreach (Collider c in colliders)
@@ -124,14 +72,12 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            live[n] = c;
+            live[n] = new Participant(c, c.AttachedRigidbody);
             c.ComputeShape(out liveShapes[n]);
-            liveBodies[n] = c.AttachedRigidbody;
             n++;
         }
         // Drop references past the end so destroyed colliders are not held.
         Array.Clear(live, n, live.Length - n);
-        Array.Clear(liveBodies, n, liveBodies.Length - n);
         return n;
     }
 
@@ -195,6 +141,8 @@ public sealed partial class PhysicsWorld
             RaiseCollision(high, c.ForHigh, what);
         }
     }
+
+    private readonly record struct Participant(Collider Collider, Rigidbody? Body);
 
     private enum ContactEvent
     {

@@ -12,6 +12,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Name of the sprite in the host's art; empty draws nothing.</summary>
     public string SpriteName = "";
 
+    /// <summary>
+    /// A promise that the sprite never moves, changes or goes away while its scene runs (the ground). The
+    /// window may then draw the static sprites at the back of the scene once into cached pictures.
+    /// </summary>
+    public bool Static;
+
     /// <summary>Mirrors the sprite left to right.</summary>
     public bool FlipX;
 

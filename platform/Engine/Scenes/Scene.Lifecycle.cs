@@ -40,6 +40,7 @@ public sealed partial class Scene
         }
         JoinDispatch(c);
         startPending.Add(c);
+        startsDirty = true;
         if (c is Collider col)
         {
             Physics.Add(col);
@@ -76,6 +77,7 @@ public sealed partial class Scene
                 continue; // woken when its object first becomes active
             }
             c.Awoken = true;
+            startsDirty = true;
             Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
         }
         foreach (Component c in batch)
@@ -90,6 +92,7 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
     {
+        startsDirty = true;
         bool now = go.ActiveInHierarchy;
         if (now == wasActiveInHierarchy)
         {
@@ -181,6 +184,7 @@ public sealed partial class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        startsDirty = true;
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -202,10 +206,12 @@ public sealed partial class Scene
     /// <summary>First frames, in creation order, for every component whose object is active and which is enabled.</summary>
     internal void RunStarts()
     {
-        if (startPending.Count == 0)
+        if (startPending.Count == 0 || !startsDirty)
         {
             return;
         }
+        // Cleared first: a Start handler that activates or adds something marks the list again.
+        startsDirty = false;
         int count = startPending.Count;
         int keep = 0;
         for (int i = 0; i < count; i++)
@@ -410,6 +416,7 @@ public sealed partial class Scene
             if (pendingStart)
             {
                 startPending.Add(c);
+                startsDirty = true;
             }
             moved.Add(c);
         }

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// The static sprites at the back of the world (the ground), drawn once into square pictures ("chunks") of
+/// the world over the camera's background, and then shown as a few opaque quads a frame instead of a
+/// thousand blended tiles. Chunks are drawn at a zoom band: the next half-octave of pixels per world unit at
+/// or above the camera's, so zooming within a band only scales them down a little; a new band, a change of
+/// the static sprites or of the background draws them anew. Chunks are made as they come into view.
+/// </summary>
+internal sealed class GroundCache : IDisposable
+{
+    // Fewer static sprites than this at the back are drawn as they are.
+    public const int MinimumRun = 32;
+    private const int ChunkPixels = 512;
+    private const int MaxChunks = 48;
+
+    private readonly Dictionary<(int X, int Y), RenderTexture2D> chunks = new();
+    private readonly List<(int X, int Y)> drop = new();
+    private int runLength;
+    private long runKey;
+    private float band;
+    private Colour background;
+    private Vector2 boundsMin;
+    private Vector2 boundsMax;
+
+    /// <summary>How many renderers at the front of the list the cache stands for this frame (0: none).</summary>
+    public int Covered { get; private set; }
+
+    /// <summary>Chunks drawn since the cache was made, for tests and benches.</summary>
+    public int ChunksDrawn { get; private set; }
+
+    /// <summary>
+    /// Finds the static run at the back of the list and draws the chunks the view needs that are missing.
+    /// Call outside any texture mode (a chunk is a render target of its own).
+    /// </summary>
+    public void Prepare(RenderList list, TextureCache textures, in WorldView view, Vector2 screen, Colour clear)
+    {
+        int n = 0;
+        long key = 17;
+        while (n < list.Count && list[n] is SpriteRenderer { Static: true } s)
+        {
+            key = key * 31 + s.GameObject.Id;
+            n++;
+        }
+        Covered = n >= MinimumRun ? n : 0;
+        if (Covered == 0)
+        {
+            return;
+        }
+        float wanted = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(view.PixelsPerUnit) * 2f) / 2f);
+        if (n != runLength || key != runKey || wanted != band || clear != background)
+        {
+            Clear();
+            (runLength, runKey, band, background) = (n, key, wanted, clear);
+            MeasureBounds(list, textures);
+        }
+        float side = ChunkPixels / band;
+        Vector2 topLeft = view.ToWorld(Vector2.Zero);
+        Vector2 bottomRight = view.ToWorld(screen);
+        int x0 = (int)MathF.Floor(MathF.Max(topLeft.X, boundsMin.X) / side);
+        int x1 = (int)MathF.Floor(MathF.Min(bottomRight.X, boundsMax.X) / side);
+        int y0 = (int)MathF.Floor(MathF.Max(bottomRight.Y, boundsMin.Y) / side);
+        int y1 = (int)MathF.Floor(MathF.Min(topLeft.Y, boundsMax.Y) / side);
+        if ((x1 - x0 + 1) * (y1 - y0 + 1) > MaxChunks)
+        {
+            // Too many to keep (a zoom far out of the band's reach): draw the run as it is.
+            Covered = 0;
+            return;
+        }
+        if (chunks.Count + (x1 - x0 + 1) * (y1 - y0 + 1) > MaxChunks)
+        {
+            DropOutside(x0, x1, y0, y1);
+        }
+        for (int cy = y0; cy <= y1; cy++)
+        {
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                if (!chunks.ContainsKey((cx, cy)))
+                {
+                    chunks[(cx, cy)] = Bake(list, textures, cx, cy, side);
+                }
+            }
+        }
+    }
+
+    /// <summary>Shows the chunks in view, opaque, where the static run would have been drawn.</summary>
+    public void Draw(in WorldView view)
+    {
+        if (Covered == 0)
+        {
+            return;
+        }
+        float side = ChunkPixels / band;
+        // The chunks cover the background they were drawn over: no blending needed.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        foreach (KeyValuePair<(int X, int Y), RenderTexture2D> chunk in chunks)
+        {
+            Vector2 at = view.ToScreen(new Vector3(chunk.Key.X * side, (chunk.Key.Y + 1) * side, 0f));
+            float size = side * view.PixelsPerUnit;
+            if (!view.MayShow(at + new Vector2(size / 2f), size))
+            {
+                continue;
+            }
+            // A render target is stored bottom up: the source is flipped.
+            Raylib.DrawTexturePro(chunk.Value.Texture, new Rectangle(0, 0, ChunkPixels, -ChunkPixels), new Rectangle(at.X, at.Y, size, size),
+                Vector2.Zero, 0f, Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Clear();
+
+    private RenderTexture2D Bake(RenderList list, TextureCache textures, int cx, int cy, float side)
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(ChunkPixels, ChunkPixels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        var picture = new WorldView(new Vector2(cx * side, (cy + 1) * side), band, new Vector2(ChunkPixels, ChunkPixels));
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(RaylibBackend.ToColor(background));
+        for (int i = 0; i < runLength; i++)
+        {
+            RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
+        }
+        Raylib.EndTextureMode();
+        ChunksDrawn++;
+        return target;
+    }
+
+    private void MeasureBounds(RenderList list, TextureCache textures)
+    {
+        boundsMin = new Vector2(float.MaxValue);
+        boundsMax = new Vector2(float.MinValue);
+        for (int i = 0; i < runLength; i++)
+        {
+            var s = (SpriteRenderer)list[i];
+            if (!textures.TryGetRegion(s.SpriteName, out _, out SpriteImage image))
+            {
+                continue;
+            }
+            Vector2 size = s.WorldSize(image);
+            float reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+            var at = new Vector2(s.Transform.Position.X, s.Transform.Position.Y);
+            boundsMin = Vector2.Min(boundsMin, at - new Vector2(reach));
+            boundsMax = Vector2.Max(boundsMax, at + new Vector2(reach));
+        }
+    }
+
+    private void DropOutside(int x0, int x1, int y0, int y1)
+    {
+        drop.Clear();
+        foreach (KeyValuePair<(int X, int Y), RenderTexture2D> chunk in chunks)
+        {
+            if (chunk.Key.X < x0 || chunk.Key.X > x1 || chunk.Key.Y < y0 || chunk.Key.Y > y1)
+            {
+                drop.Add(chunk.Key);
+            }
+        }
+        foreach ((int X, int Y) key in drop)
+        {
+            Raylib.UnloadRenderTexture(chunks[key]);
+            chunks.Remove(key);
+        }
+    }
+
+    private void Clear()
+    {
+        foreach (RenderTexture2D chunk in chunks.Values)
+        {
+            Raylib.UnloadRenderTexture(chunk);
+        }
+        chunks.Clear();
+        runLength = 0;
+    }
+}

@@ -1,0 +1,126 @@
+using Raylib_cs;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// The painted sprites packed into a few large textures, each cut to the box of its painted pixels (plus a
+/// clear rim, so smoothing at the cut edges samples the sprite's own clear pixels). Consecutive world
+/// sprites then share a texture and draw in one batch, and the clear margins of the art, often more than
+/// half of a building's picture, cost no drawing at all. Sprites are packed on first use, in rows.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+
+    // Clear pixels kept around the painted box, and clear pixels between neighbours on a page.
+    private const int Rim = 2;
+    private const int Gap = 2;
+
+    private readonly List<Texture2D> pages = new();
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+
+    /// <summary>Textures of the pages made so far.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>
+    /// Packs a sprite and returns where it landed; false for a sprite larger than a page (the caller draws it
+    /// from a texture of its own) or one with no painted pixel (nothing to draw).
+    /// </summary>
+    public bool TryPack(SpriteImage image, byte[] bled, out AtlasRegion region)
+    {
+        region = default;
+        if (!PaintedBox(image, out int x0, out int y0, out int x1, out int y1))
+        {
+            return false;
+        }
+        x0 = Math.Max(0, x0 - Rim);
+        y0 = Math.Max(0, y0 - Rim);
+        x1 = Math.Min(image.Width - 1, x1 + Rim);
+        y1 = Math.Min(image.Height - 1, y1 + Rim);
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        if (w > PageSize || h > PageSize)
+        {
+            return false;
+        }
+        if (pages.Count == 0)
+        {
+            NewPage();
+        }
+        if (shelfX + w > PageSize || shelfY + h > PageSize)
+        {
+            // Not in this row: the next row, or a new page when the page is full.
+            if (shelfY + shelfHeight + Gap + h <= PageSize)
+            {
+                shelfY += shelfHeight + Gap;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            else
+            {
+                NewPage();
+            }
+        }
+        Texture2D page = pages[^1];
+        byte[] cut = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+        {
+            Buffer.BlockCopy(bled, ((y0 + row) * image.Width + x0) * 4, cut, row * w * 4, w * 4);
+        }
+        Raylib.UpdateTextureRec(page, new Rectangle(shelfX, shelfY, w, h), cut);
+        region = new AtlasRegion(page, shelfX, shelfY, x0, y0, w, h, image.Width, image.Height);
+        shelfX += w + Gap;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D page in pages)
+        {
+            Raylib.UnloadTexture(page);
+        }
+        pages.Clear();
+    }
+
+    private void NewPage()
+    {
+        Image blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
+        Texture2D page = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(page, TextureWrap.Clamp);
+        pages.Add(page);
+        shelfX = 0;
+        shelfY = 0;
+        shelfHeight = 0;
+    }
+
+    private static bool PaintedBox(SpriteImage image, out int x0, out int y0, out int x1, out int y1)
+    {
+        byte[] px = image.Rgba;
+        int w = image.Width, h = image.Height;
+        x0 = w;
+        y0 = h;
+        x1 = -1;
+        y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            int rowStart = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (px[rowStart + x * 4 + 3] == 0)
+                {
+                    continue;
+                }
+                x0 = Math.Min(x0, x);
+                x1 = Math.Max(x1, x);
+                y0 = Math.Min(y0, y);
+                y1 = Math.Max(y1, y);
+            }
+        }
+        return x1 >= 0;
+    }
+}
