@@ -23,7 +23,8 @@ internal static class HeadlessFrameBench
     public static int Run()
     {
         var registry = new SceneRegistry().Register("Bench", Build);
-        using var host = new Host(new HeadlessBackend(Delta), EngineServices.ForTests(), registry, seed: 1);
+        using var backend = new HeadlessBackend(Delta);
+        using var host = new Host(backend, EngineServices.ForTests(), registry, seed: 1);
         host.Start("Bench");
         for (int i = 0; i < WarmupFrames; i++)
         {

@@ -51,7 +51,10 @@ internal static class GameSceneBench
         bool ok = true;
         foreach (int? buildings in new int?[] { null, 10, 50, DenseBase.Buildings })
         {
+            // The session's host takes the backend over.
+#pragma warning disable CA2000
             using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
+#pragma warning restore CA2000
             var perRound = new double[Rounds];
             long bytes = 0;
             long fewest = long.MaxValue;
@@ -89,7 +92,10 @@ internal static class GameSceneBench
     private static int Trainees()
     {
         Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
+        // The session's host takes the backend over.
+#pragma warning disable CA2000
         using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
+#pragma warning restore CA2000
         int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
         var perRound = new double[Rounds];
         long bytes = 0;
@@ -117,7 +123,7 @@ internal static class GameSceneBench
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
     {
-        var backend = new RaylibBackend();
+        using var backend = new RaylibBackend();
         backend.SetFrameRateCap(0);
         using Session session = Session.Open(backend, buildings, () => backend.NextFrameDelta());
         var frameMs = new List<double>(100_000);

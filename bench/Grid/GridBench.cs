@@ -60,7 +60,10 @@ public static class GridBench
         GridManager? grid = null;
         var registry = new SceneRegistry().Register("Bench", scene =>
             grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>());
-        var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
+        // The host takes the backend over and disposes it with itself.
+        #pragma warning disable CA2000
+        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
+        #pragma warning restore CA2000
         host.Start("Bench");
         var rng = new GameRandom(7);
         int[] sizes = { 3, 4, 4, 3, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 1, 1, 1 };

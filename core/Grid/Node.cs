@@ -6,7 +6,10 @@ namespace Tollenmark.Game.Core;
 /// One cell of the isometric grid: its centre, its marks, and the working values the route search leaves
 /// on it. Nodes order by <see cref="estimatedCost"/>.
 /// </summary>
+// Nodes are ordered only by the route search's queue; they are never compared as values.
+#pragma warning disable CA1036
 public sealed class Node : IComparable
+#pragma warning restore CA1036
 {
     /// <summary>Route search: cost from the search's start to this node.</summary>
     public float nodeTotalCost = 1f;

@@ -107,13 +107,15 @@ public sealed partial class Messenger : Component
         ClearLabels();
     }
 
+    private static readonly string[] LineBreaks = { "\r\n", "\n" };
+
     /// <summary>
     /// Keeps every line but the oldest and restarts the clock with 2 s for each kept line. The clock is
     /// shared, so lines pending on the other channels lose their time here.
     /// </summary>
     private string DropOldestLine(string channelText)
     {
-        string[] pieces = channelText.Split(new[] { "\r\n", "\n" }, StringSplitOptions.None);
+        string[] pieces = channelText.Split(LineBreaks, StringSplitOptions.None);
         displayTimer = 0f;
         displayTime = 0f;
         var kept = new System.Text.StringBuilder();

@@ -87,8 +87,9 @@ public sealed class MapServerClient : IDisposable
     private async Task<bool> UploadAsync(Uri uri, string fileName, byte[] bytes)
     {
         using var form = new MultipartFormDataContent();
-        form.Add(new StringContent("file"), "savefile");
-        var file = new ByteArrayContent(bytes);
+        using var field = new StringContent("file");
+        form.Add(field, "savefile");
+        using var file = new ByteArrayContent(bytes);
         file.Headers.ContentType = new MediaTypeHeaderValue("text/xml");
         // The builder quotes the field and file names, so no name can reach the form's structure.
         form.Add(file, "savefile", fileName);

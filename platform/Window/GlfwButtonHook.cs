@@ -38,7 +38,7 @@ internal static unsafe class GlfwButtonHook
             Dictionary<string, long> symbols = ElfSymbols(File.ReadAllBytes(path), SetCallbackSymbol, CheckSymbol);
             if (!symbols.TryGetValue(SetCallbackSymbol, out long setter) || !symbols.TryGetValue(CheckSymbol, out long check)
                 || !NativeLibrary.TryLoad(path, out IntPtr handle) || !NativeLibrary.TryGetExport(handle, CheckSymbol, out IntPtr exported)
-                || exported != (IntPtr)(loadBase + check))
+                || exported != new IntPtr(loadBase + check))
             {
                 return false;
             }

@@ -55,7 +55,10 @@ public static class FeedbackMail
         MimeMessage message;
         try
         {
+            // Disposed by the using block below, once the address is known to parse.
+#pragma warning disable CA2000
             message = Build(settings.MailAccount, text);
+#pragma warning restore CA2000
         }
         catch (ParseException)
         {

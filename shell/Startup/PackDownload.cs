@@ -112,7 +112,8 @@ public sealed class PackDownload : IDisposable
 
     private async Task<string?> FetchAsync()
     {
-        using var client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+        using var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
+        using var client = new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
         using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
         watchdog.CancelAfter(stall);
         using HttpResponseMessage response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, watchdog.Token).ConfigureAwait(false);

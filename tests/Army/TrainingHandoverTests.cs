@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
@@ -89,7 +90,7 @@ public sealed class TrainingHandoverTests : IDisposable
         if (nextLevelHpKey > 0f)
         {
             Assert.Equal(r.GetFloat("Level" + (int)nextLevelHpKey + "HP"), f.Menu.nextThirdBarLabelValue);
-            Assert.Equal(upgradeTime.ToString(), f.Menu.UpgradeTimeLabel);
+            Assert.Equal(upgradeTime.ToString(CultureInfo.InvariantCulture), f.Menu.UpgradeTimeLabel);
             Assert.Equal(level, f.Menu.UpgradeLabelText);
         }
     }

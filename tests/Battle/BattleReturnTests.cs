@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
@@ -63,7 +64,7 @@ public sealed class BattleReturnTests : IDisposable
 
         // Two stars: the feedback prompt, and the answer is kept for good.
         d.Press("UIAnchor/Anchor - Center/Panel_rateus/2");
-        Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(1, 5).Select(k => stats.Rate_us.Transform.Find(k.ToString())!.Find("fill")!.GameObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(1, 5).Select(k => stats.Rate_us.Transform.Find(k.ToString(CultureInfo.InvariantCulture))!.Find("fill")!.GameObject.ActiveSelf));
         d.Press("UIAnchor/Anchor - Center/Panel_rateus/RateButton");
         Assert.True(stats.rate_us_Feedback_prompt!.ActiveSelf);
         Assert.True(d.Host.Services.Preferences.GetBool(BattleNames.RateCheckKey));

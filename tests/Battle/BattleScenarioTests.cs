@@ -21,9 +21,10 @@ public class BattleScenarioTests
             string path = Path.Combine(dir, "battle.txt");
             File.WriteAllText(path, script);
             var setup = new GameSetup(GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
-            var errors = new StringWriter();
+            using var errors = new StringWriter();
+            using var output = new StringWriter();
 
-            int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, new StringWriter(), errors);
+            int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, output, errors);
 
             Assert.True(status == GameLauncher.ExitOk, errors.ToString());
             (string scene, int buildings, int level) first = Stage(Path.Combine(dir, "battle-1-enemy-base.json"));

@@ -117,6 +117,26 @@ public class DeploymentInputTests
     }
 
     [Fact]
+    public void InTheTutorialAPressTakesTheFirstSlotWhateverWasPicked()
+    {
+        using var f = new DeployFixture((0, 3), (1, 3));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        f.Pick(1);
+        f.Relay.isTutorialOn = true;
+
+        f.Driver.Tap(f.Screen(f.Cell(14, 14)));
+        f.Driver.Step();
+
+        Assert.Equal(0, f.Panel.unitIndex);
+        Assert.Equal((2, 3), (f.Stats.existingUnits[0], f.Stats.existingUnits[1]));
+
+        f.Relay.isTutorialOn = false;
+        f.Panel.DeploySpawnPoint(); // the tutorial's own placement: outside it, nothing
+        f.Driver.Step();
+        Assert.Single(f.Proc.AllDobbit);
+    }
+
+    [Fact]
     public void CancelGivesNoCountBackForAUnitOnTheField()
     {
         using DeployFixture f = Ready(out Vector2 at);

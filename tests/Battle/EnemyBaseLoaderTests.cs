@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
@@ -36,7 +37,7 @@ public sealed class EnemyBaseLoaderTests : IDisposable
         }
         Assert.Equal(100, proc.StarDamageCalculation.Sum());
         Assert.Equal(20, f.Carrier.LevelValue);
-        Assert.Equal(proc.totalLootGold.ToString(), proc.AvailableLootCoin!.Text);
+        Assert.Equal(proc.totalLootGold.ToString(CultureInfo.InvariantCulture), proc.AvailableLootCoin!.Text);
         Assert.Equal(f.Stats.UserName, proc.UserName!.Text);
         Assert.True(f.Loader.GoHomeBt!.ActiveSelf);
         Assert.Equal(0, f.Errors);

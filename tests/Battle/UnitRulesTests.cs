@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
@@ -13,8 +14,8 @@ public class UnitRulesTests
         var r = new DesignRecord("Unit 0 (fixture)");
         for (int l = 1; l <= 10; l++)
         {
-            r.TryAdd("Level" + l + "DPA", (10 * l).ToString());
-            r.TryAdd("Level" + l + "DPS", (5 * l).ToString());
+            r.TryAdd("Level" + l + "DPA", (10 * l).ToString(CultureInfo.InvariantCulture));
+            r.TryAdd("Level" + l + "DPS", (5 * l).ToString(CultureInfo.InvariantCulture));
         }
         r.TryAdd("Level1HP", "150.5");
         r.TryAdd("Level2HP", "151.5");

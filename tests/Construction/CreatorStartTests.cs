@@ -17,7 +17,7 @@ public class CreatorStartTests
     public void OnlyAHomeInstanceFindsTheCampAndTheSaveServiceAndStartsTheMusic(bool battleMap)
     {
         BuildingCreator? creator = null;
-        var backend = new HeadlessBackend();
+        using var backend = new HeadlessBackend();
         var registry = new SceneRegistry().Register("T", scene =>
         {
             scene.CreateObject(CoreNames.SoundFX).AddComponent<SoundFX>();
@@ -52,7 +52,8 @@ public class CreatorStartTests
             GameObject cloudsRef = clouds;
             go.AddComponent<BuildingCreator>(c => c.Clouds = cloudsRef);
         });
-        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry);
+        using var backend = new HeadlessBackend();
+        using var host = new Host(backend, EngineServices.ForTests(), registry);
         host.Start("T");
         host.Frames(1);
         Assert.True(clouds!.ActiveSelf);

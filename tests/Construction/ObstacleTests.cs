@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 
@@ -96,7 +97,7 @@ public sealed class ObstacleTests
         Assert.True(prompt.ActiveSelf);
         Assert.Equal(missing, (int)w.Creator.fenceAmount);
         Assert.Equal("you need " + missing + " more Gold", prompt.Transform.Find("panel/bg_1/Title")!.GameObject.GetComponent<UiLabel>()!.Text);
-        Assert.Equal(gems.ToString(), prompt.Transform.Find("panel/Buy_bt/BuyLabel")!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.Equal(gems.ToString(CultureInfo.InvariantCulture), prompt.Transform.Find("panel/Buy_bt/BuyLabel")!.GameObject.GetComponent<UiLabel>()!.Text);
         Assert.Equal(nameof(BuildingCreator.ChargeGemFence), prompt.Transform.Find("panel/Buy_bt")!.GameObject.GetComponent<UiButton>()!.Method);
 
         w.Creator.ChargeGemFence();

@@ -32,7 +32,9 @@ public class ScenarioTests
         File.WriteAllText(path, script);
         var setup = new GameSetup(GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
 
-        int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, new StringWriter(), new StringWriter());
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, output, errors);
 
         Assert.Equal(GameLauncher.ExitOk, status);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));

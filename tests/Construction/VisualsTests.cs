@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Tests.Engine;
@@ -94,7 +95,7 @@ public class VisualsTests
 
         string name = frame.SpriteIcon.GetComponent<SpriteRenderer>()!.SpriteName;
         Assert.StartsWith(prefix, name);
-        Assert.InRange(int.Parse(name[prefix.Length..]), 1, 7);
+        Assert.InRange(int.Parse(name[prefix.Length..], CultureInfo.InvariantCulture), 1, 7);
         Assert.Equal(icon, frame.SpriteIcon.Transform.LocalScale.X);
         Assert.Equal(patch, frame.BlackImage!.Transform.LocalScale.X);
         Assert.False(frame.Fireframe!.ActiveSelf);

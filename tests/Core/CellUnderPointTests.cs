@@ -12,7 +12,7 @@ public class CellUnderPointTests
     [InlineData(31, 31)]
     public void EveryPointInsideACellsDiamondMapsToThatCell(int row, int col)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         var random = new Random(row * 32 + col);
         Vector3 centre = f.Centre(row, col);
         int firstWithinRadiusMisses = 0;
@@ -46,7 +46,7 @@ public class CellUnderPointTests
     [InlineData(0, 31, 1f, -1f)]
     public void APointOffTheGridHasNoCell(int row, int col, float towardX, float towardY)
     {
-        var f = new GridFixture();
+        using var f = new GridFixture();
         Vector3 p = f.Centre(row, col) + new Vector3(towardX * 200f, towardY * 140f, 0f);
 
         Assert.False(f.Grid.TryGetCellUnder(p, out _, out _));

@@ -86,7 +86,7 @@ public class FighterPathTests
     {
         FighterPath? path = null;
         GridManager? grid = null;
-        TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
             GameObject unit = scene.CreateObject("Unit");

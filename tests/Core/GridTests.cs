@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Tests.Engine;
@@ -120,7 +121,7 @@ public class GridTests
         if (mark.Length > 0)
         {
             string[] parts = mark.Split(' ', ',');
-            Node n = f[int.Parse(parts[1]), int.Parse(parts[2])];
+            Node n = f[int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture)];
             switch (parts[0])
             {
                 case "obstacle": n.MarkAsObstacle(); break;
@@ -168,7 +169,7 @@ public class GridTests
         using var f = new GridFixture();
         Assert.Same(f.Grid, GridManager.In(f.Host.ActiveScene!));
 
-        Host empty = TestHost.Make(_ => { });
+        using Host empty = TestHost.Make(_ => { });
         Assert.Null(GridManager.In(empty.ActiveScene!));
         Assert.True(empty.Log.Contains("GridManager object not found."));
     }
@@ -176,7 +177,7 @@ public class GridTests
     [Fact]
     public void GroundIsOneTilePerCellInA63RowDiamond()
     {
-        Host host = TestHost.Make(scene => GridFactory.Create(scene));
+        using Host host = TestHost.Make(scene => GridFactory.Create(scene));
         host.Frames(1);
         Transform tiles = host.ActiveScene!.Find(GridFactory.TilesName)!.Transform;
 

@@ -14,7 +14,7 @@ public class VisualBehaviourTests
     {
         GameObject? beam = null;
         var target = new Vector3(300f, 0f, 0f);
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject effect = scene.CreateTemplate("Spark");
             beam = scene.CreateObject("Beam");
@@ -46,7 +46,7 @@ public class VisualBehaviourTests
     [Fact]
     public void ABeamAimedCloserThanItsThresholdEndsBehindTheShootPoint()
     {
-        Host host = TestHost.Make(scene => scene.CreateObject("Beam").AddComponent<SelfDeactivator>(c => c.target = new Vector3(0.1f, 0f, 0f)));
+        using Host host = TestHost.Make(scene => scene.CreateObject("Beam").AddComponent<SelfDeactivator>(c => c.target = new Vector3(0.1f, 0f, 0f)));
         SelfDeactivator beam = host.ActiveScene!.FindObjectOfType<SelfDeactivator>()!;
         Assert.Equal(-0.05f, beam.BeamEnd().X, 5);
     }
@@ -56,7 +56,7 @@ public class VisualBehaviourTests
     {
         TreeAnimation? tree = null;
         ObjectAnimation? anim = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject go = scene.CreateObject("Tree");
             anim = go.AddComponent<ObjectAnimation>();
@@ -89,7 +89,7 @@ public class VisualBehaviourTests
     public void PoolHandsOutInactiveCopiesAndGrowsOnlyWhereAllowed()
     {
         ObjectPooler? pool = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject shell = scene.CreateTemplate("Shell");
             shell.Tag = "Shell";
@@ -118,7 +118,7 @@ public class VisualBehaviourTests
     public void LightCurveStartsOverAfterReadingSlightlyPastItsEnd()
     {
         GlowLight? glow = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject go = scene.CreateObject("Lamp");
             glow = go.AddComponent<GlowLight>();
@@ -146,7 +146,7 @@ public class VisualBehaviourTests
     {
         GameObject? temp = null;
         GameObject? spinner = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             temp = scene.CreateObject("Puff");
             temp.AddComponent<EmptyScript>();

@@ -25,7 +25,7 @@ public class AnimObjectTests
         ObjectAnimation? anim = null;
         Counter? counter = null;
         SpriteRenderer? child = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject cloud = scene.CreateObject("cloud");
             counter = cloud.AddComponent<Counter>();
@@ -64,7 +64,7 @@ public class AnimObjectTests
         ObjectAnimation? anim = null;
         TextMesh? label = null;
         SpriteRenderer? sprite = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject root = scene.CreateObject("fader");
             sprite = root.AddComponent<SpriteRenderer>(s => s.SpriteName = "s");
@@ -84,7 +84,7 @@ public class AnimObjectTests
     public void ACopyOfAPlayingObjectFadesItsOwnRenderers()
     {
         ObjectAnimation? anim = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject root = scene.CreateObject("fader");
             root.AddComponent<SpriteRenderer>(s => s.SpriteName = "s");

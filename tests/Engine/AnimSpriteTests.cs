@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Tests.Engine;
@@ -55,7 +56,7 @@ public class AnimSpriteTests
         for (int i = 0; i < steps; i++)
         {
             host.Frame(delta);
-            seen.Add(animator.CurrentFrame.ToString());
+            seen.Add(animator.CurrentFrame.ToString(CultureInfo.InvariantCulture));
             Assert.Equal("f" + animator.CurrentFrame, sprite.SpriteName);
         }
         Assert.Equal(expectedFrames, string.Join(" ", seen));

@@ -7,7 +7,10 @@ public class AudioSourceTests
     private static (Host Host, AudioRecorder Recorder, AudioSource Music, AudioSource Effect) Make()
     {
         AudioSource? music = null, effect = null;
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
         var backend = new HeadlessBackend();
+#pragma warning restore CA2000
         var host = new Host(backend, EngineServices.ForTests(), new SceneRegistry().Register("T", scene =>
         {
             scene.Host.Audio.MusicVolume = 0.5f;

@@ -31,8 +31,8 @@ internal static class CliFixture
         File.WriteAllText(path, script);
         var args = new List<string> { "--headless", "--data-dir", dir, "--seed", "3", "--script", path };
         args.AddRange(extra);
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
         int status = GameLauncher.Run(args, Setup(), output, errors);
         return (status, output.ToString(), errors.ToString());
     }

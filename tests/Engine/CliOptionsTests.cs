@@ -19,7 +19,7 @@ public class CliOptionsTests
     [InlineData("--headless stray", "unexpected argument 'stray'")]
     public void ABadOptionPrintsUsageAndExitsWithStatus2(string args, string message)
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         int status = GameLauncher.Run(args.Split(' '), CliFixture.Setup(), TextWriter.Null, errors);
         Assert.Equal(2, status);
         Assert.Contains(message, errors.ToString());
@@ -43,7 +43,7 @@ public class CliOptionsTests
     [Fact]
     public void TheWindowBackendWithNoDisplaySaysSoAndPointsAtHeadless()
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         int status = GameLauncher.Run(new[] { "--data-dir", CliFixture.TempDir(), "--frames", "1" }, CliFixture.Setup(), TextWriter.Null, errors);
         Assert.Equal(1, status);
         Assert.Contains("No display found", errors.ToString());
@@ -53,7 +53,7 @@ public class CliOptionsTests
     [Fact]
     public void AMissingScriptFileIsAnError()
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         string missing = Path.Combine(CliFixture.TempDir(), "none.txt");
         int status = GameLauncher.Run(new[] { "--headless", "--script", missing }, CliFixture.Setup(), TextWriter.Null, errors);
         Assert.Equal(2, status);

@@ -8,7 +8,7 @@ public class FindTests
     [Fact]
     public void TagSearchSkipsInactiveAndReturnsCreationOrder()
     {
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.CreateObject("first").Tag = "Gold";
             GameObject hidden = scene.CreateObject("hidden");
@@ -28,7 +28,7 @@ public class FindTests
     [Fact]
     public void FindByNameAndPath()
     {
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject root = scene.CreateObject("UIAnchor");
             GameObject centre = scene.CreateObject("Anchor - Center", root.Transform);
@@ -49,7 +49,7 @@ public class FindTests
     public void InstantiateCopiesTreeAndPointsInnerReferencesAtTheCopy()
     {
         GameObject? template = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             template = scene.CreateTemplate("Tower");
             template.Tag = "Defence";

@@ -24,7 +24,7 @@ public class FixedStepTests
     public void StepsAreTwoHundredthsOfGameTime(float timeScale, int stepsPerRealSecond)
     {
         StepCounter? counter = null;
-        Host host = TestHost.Make(scene => counter = scene.CreateObject("c").AddComponent<StepCounter>());
+        using Host host = TestHost.Make(scene => counter = scene.CreateObject("c").AddComponent<StepCounter>());
         host.Time.TimeScale = timeScale;
         host.Frames(60);
         Assert.InRange(counter!.Steps, stepsPerRealSecond - 1, stepsPerRealSecond);

@@ -32,7 +32,7 @@ public class HeadlessDriverTests
     [InlineData(new[] { "other" }, true, true)] // expecting a different one does not cover it
     public void AnErrorTheRunDidNotExpectFailsItsEnd(string[] expected, bool logs, bool fails)
     {
-        HeadlessDriver driver = Make();
+        using HeadlessDriver driver = Make();
         if (expected.Length > 0)
         {
             driver.ExpectErrors(expected);

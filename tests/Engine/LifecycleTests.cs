@@ -8,7 +8,7 @@ public class LifecycleTests
     public void HandlersRunInOrderAndFirstFramesInCreationOrder()
     {
         var journal = new List<string>();
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.CreateObject("a").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
             scene.CreateObject("b").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "b"; });
@@ -23,7 +23,7 @@ public class LifecycleTests
     public void ComponentAddedAtRunTimeStartsBeforeItsFirstUpdateNextFrame()
     {
         var journal = new List<string>();
-        Host host = TestHost.Make(_ => { });
+        using Host host = TestHost.Make(_ => { });
         host.Frames(1);
         host.ActiveScene!.CreateObject("late").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "c"; });
         Assert.Equal(new[] { "c:awake", "c:enable" }, journal);
@@ -36,7 +36,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             go = scene.CreateObject("sleeper");
             go.SetActive(false);
@@ -57,7 +57,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             go = scene.CreateObject("doomed");
             scene.CreateObject("child", go.Transform).AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "c"; });
@@ -80,7 +80,7 @@ public class LifecycleTests
     public void DelayedDestroyWaitsForItsTime()
     {
         GameObject? go = null;
-        Host host = TestHost.Make(scene => go = scene.CreateObject("x"));
+        using Host host = TestHost.Make(scene => go = scene.CreateObject("x"));
         host.ActiveScene!.Destroy(go, 1f);
         host.Seconds(0.9f);
         Assert.True(go);
@@ -92,7 +92,7 @@ public class LifecycleTests
     public void AnExceptionInAHandlerIsLoggedAndTheNextFrameRuns()
     {
         var journal = new List<string>();
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.CreateObject("bad").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "bad"; r.ThrowInUpdate = true; });
             scene.CreateObject("good").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "good"; });

@@ -44,7 +44,7 @@ public sealed class LogTests : IDisposable
         Assert.Equal(2, log.Lines.Count);
         log.Dispose();
 
-        var unopened = new Log();
+        using var unopened = new Log();
         unopened.OpenFile(Path.Combine(dir, "log.txt", "under-a-file.txt"));
         unopened.Info("goes on");
         Assert.False(unopened.WritesFile);

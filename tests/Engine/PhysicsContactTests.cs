@@ -10,7 +10,7 @@ public class PhysicsContactTests
     {
         ContactProbe zone = null!;
         ContactProbe mover = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             zone = scene.Box("zone", Vector3.Zero, size: 2f, trigger: true).Probe();
             zone.Enabled = false;
@@ -34,7 +34,7 @@ public class PhysicsContactTests
     {
         ContactProbe zone = null!;
         GameObject ball = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             zone = scene.Box("zone", Vector3.Zero, size: 2f, trigger: true).Probe();
             ball = scene.Sphere("ball", Vector3.Zero);
@@ -75,7 +75,7 @@ public class PhysicsContactTests
     {
         ContactProbe a = null!;
         ContactProbe b = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject ga = scene.Box("a", Vector3.Zero, trigger: aTrigger);
             GameObject gb = scene.Box("b", new Vector3(0.9f, 0, 0), trigger: bTrigger);
@@ -102,7 +102,7 @@ public class PhysicsContactTests
     {
         ContactProbe car = null!;
         ContactProbe wheel = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject root = scene.CreateObject("car");
             root.AddComponent<Rigidbody>();
@@ -124,7 +124,7 @@ public class PhysicsContactTests
     public void CollisionReportsTheOtherSideAndAPointBetweenThem()
     {
         var seen = new List<(string, Vector3)>();
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.Box("ground", Vector3.Zero, size: 2f);
             GameObject ball = scene.Sphere("ball", new Vector3(0, 1.55f, 0));
@@ -146,7 +146,7 @@ public class PhysicsContactTests
     {
         ContactProbe bad = null!;
         ContactProbe good = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             GameObject zone = scene.Box("zone", Vector3.Zero, trigger: true);
             bad = zone.Probe();
@@ -166,7 +166,7 @@ public class PhysicsContactTests
     public void PairsBeginInJoiningOrderWhereverTheyStandAndExactTouchesCount()
     {
         var order = new List<string>();
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             // Joined right to left, so an order by position would differ from the order of joining.
             scene.Box("c", new Vector3(3000f, 0, 0), size: 2f, trigger: true).AddComponent<EnterOrder>(e => e.Seen = order);
@@ -190,7 +190,7 @@ public class PhysicsContactTests
     public void StepAllocatesNothingOnceContactsAreSteady()
     {
         Scene scene = null!;
-        Host host = TestHost.Make(s =>
+        using Host host = TestHost.Make(s =>
         {
             scene = s;
             for (int i = 0; i < 200; i++)

@@ -22,7 +22,7 @@ public class PhysicsPointerTests
     {
         ContactProbe button = null!;
         ContactProbe behind = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
             button = scene.Box("button", Vector3.Zero, size: 100f).Probe();
@@ -82,7 +82,7 @@ public class PhysicsPointerTests
     {
         ContactProbe on = null!;
         ContactProbe off = null!;
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             scene.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -10);
             GameObject button = scene.Box("button", Vector3.Zero, size: 100f);

@@ -18,7 +18,7 @@ public class PhysicsQueryTests
     public void OverlapSphereHonoursTheLayerMask(int mask, bool triggers, string expected)
     {
         Scene scene = null!;
-        TestHost.Make(s =>
+        using Host host = TestHost.Make(s =>
         {
             scene = s;
             s.Box("ground", new Vector3(0, -1.4f, 0));
@@ -41,7 +41,7 @@ public class PhysicsQueryTests
     public void RaycastFindsTheNearestAndRaycastAllEveryHitInOrder()
     {
         Scene scene = null!;
-        TestHost.Make(s =>
+        using Host host = TestHost.Make(s =>
         {
             scene = s;
             s.Sphere("far ball", new Vector3(0, 0, 40), radius: 1f);

@@ -59,7 +59,7 @@ public class PhysicsShapeTests
     private static bool Touch(Func<Scene, (Collider, Collider)> build)
     {
         (Collider, Collider) pair = (null!, null!);
-        TestHost.Make(scene => pair = build(scene));
+        using Host host = TestHost.Make(scene => pair = build(scene));
         pair.Item1.ComputeShape(out WorldShape sa);
         pair.Item2.ComputeShape(out WorldShape sb);
         bool ab = ShapeMath.Overlap(sa, sb, out _);

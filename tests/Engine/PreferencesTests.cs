@@ -53,7 +53,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("Gold", 200);
         prefs.Save(); // the file of 100 is now the backup
         File.WriteAllText(FilePath, "{ torn");
-        var log = new Log();
+        using var log = new Log();
         Assert.Equal(100, new Preferences(FilePath, log).GetInt("Gold"));
         Assert.True(log.Contains("damaged"));
     }
@@ -71,7 +71,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.Save(); // the file of 100 is now the backup
         File.WriteAllText(FilePath, text);
 
-        var log = new Log();
+        using var log = new Log();
         var withBackup = new Preferences(FilePath, log);
         Assert.Equal(100, withBackup.GetInt("Gold"));
         Assert.True(log.Contains(reason));
@@ -82,7 +82,8 @@ public sealed class PreferencesTests : IDisposable
 
         File.Delete(FilePath + ".bak");
         File.WriteAllText(FilePath, text);
-        var bare = new Preferences(FilePath, new Log());
+        using var bareLog = new Log();
+        var bare = new Preferences(FilePath, bareLog);
         Assert.False(bare.HasKey("Gold"));
         Assert.Contains("defaults", bare.LoadProblem);
         Assert.Equal(2, Directory.GetFiles(dir, "prefs.unreadable-*.json").Length);
@@ -92,7 +93,7 @@ public sealed class PreferencesTests : IDisposable
     public void AFolderWhereTheTemporaryFileGoesIsSetAsideAndAFailingWriteIsLoggedOnce()
     {
         Directory.CreateDirectory(FilePath + ".tmp");
-        var log = new Log();
+        using var log = new Log();
         var prefs = new Preferences(FilePath, log);
         prefs.SetInt("Gold", 1);
         prefs.Save();
@@ -113,7 +114,8 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void ANumberThatIsNotFiniteIsNotStored()
     {
-        var prefs = new Preferences(FilePath, new Log());
+        using var log = new Log();
+        var prefs = new Preferences(FilePath, log);
         prefs.SetFloat("Volume", 0.5f);
         prefs.SetFloat("Volume", float.NaN);
         prefs.SetFloat("Zoom", float.PositiveInfinity);
@@ -126,7 +128,10 @@ public sealed class PreferencesTests : IDisposable
     public void HostWritesChangesAtTheEndOfTheFrame()
     {
         EngineServices services = EngineServices.ForTests(dataDir: dir);
-        var host = new Host(new HeadlessBackend(), services, new SceneRegistry().Register("T", _ => { }));
+        // The host takes the backend over and disposes it with itself.
+        #pragma warning disable CA2000
+        using var host = new Host(new HeadlessBackend(), services, new SceneRegistry().Register("T", _ => { }));
+        #pragma warning restore CA2000
         host.Start("T");
         services.Preferences.SetInt("k", 3);
         host.Frame(1f / 60f);

@@ -39,7 +39,7 @@ public class RenderOrderTests
     [InlineData("NoSuchLayer", 0, 0f, "Buildings", 0, 0f, "a")]
     public void DrawOrderFollowsLayerOrderDepthThenCreation(string layerA, int orderA, float zA, string layerB, int orderB, float zB, string first)
     {
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             Sprite(scene, "a", layerA, orderA, zA);
             Sprite(scene, "b", layerB, orderB, zB);
@@ -50,7 +50,7 @@ public class RenderOrderTests
     [Fact]
     public void HiddenRenderersAreLeftOut()
     {
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             Sprite(scene, "shown", "Default", 0, 0);
             Sprite(scene, "inactive", "Default", 0, 0).GameObject.SetActive(false);
@@ -70,7 +70,7 @@ public class RenderOrderTests
         var rng = new GameRandom(42);
         string[] layers = { "Background", "Default", "Units", "Effects" };
         var all = new List<SpriteRenderer>();
-        Host host = TestHost.Make(scene =>
+        using Host host = TestHost.Make(scene =>
         {
             for (int i = 0; i < 300; i++)
             {

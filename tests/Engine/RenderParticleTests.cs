@@ -92,7 +92,7 @@ public class RenderParticleTests
     public void EmitterRunsForItsDurationAndColoursOverLife()
     {
         ParticleEmitter? emitter = null;
-        Host host = TestHost.Make(scene => emitter = scene.CreateObject("smoke").AddComponent<ParticleEmitter>(p =>
+        using Host host = TestHost.Make(scene => emitter = scene.CreateObject("smoke").AddComponent<ParticleEmitter>(p =>
         {
             p.EmissionRate = 20f;
             p.Duration = 0.5f;

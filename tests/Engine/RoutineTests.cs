@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using Tollenmark.Engine;
 
@@ -84,8 +85,8 @@ public class RoutineTests
         Assert.StartsWith("fixed@", w.Journal[3]);
         Assert.StartsWith("child@", w.Journal[4]);
         Assert.Equal("child done", w.Journal[5][..10]);
-        int childFrame = int.Parse(w.Journal[4].Split('@')[1].TrimEnd('f'));
-        int doneFrame = int.Parse(w.Journal[5].Split('@')[1]);
+        int childFrame = int.Parse(w.Journal[4].Split('@')[1].TrimEnd('f'), CultureInfo.InvariantCulture);
+        int doneFrame = int.Parse(w.Journal[5].Split('@')[1], CultureInfo.InvariantCulture);
         Assert.InRange(doneFrame, childFrame + 1, childFrame + 2);
         Assert.Equal(0, host.ActiveScene!.Scheduler.RoutineCount);
     }

@@ -27,7 +27,10 @@ public class SceneLoadTests
                 scene.CreateObject("OnlyInA");
             })
             .Register("B", scene => scene.CreateObject("OnlyInB"));
+        // The host takes the backend over and disposes it with itself.
+        #pragma warning disable CA2000
         var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry);
+        #pragma warning restore CA2000
         host.Start("A");
         return host;
     }
@@ -35,7 +38,7 @@ public class SceneLoadTests
     [Fact]
     public void LoadIsDeferredToTheEndOfTheFrameAndKeptObjectsSurvive()
     {
-        Host host = MakeTwoScenes();
+        using Host host = MakeTwoScenes();
         host.Frames(1);
         Carrier carrier = host.ActiveScene!.Find("TransData")!.GetComponent<Carrier>()!;
         carrier.PingLater(0.5f);
@@ -54,7 +57,7 @@ public class SceneLoadTests
     [Fact]
     public void AsyncLoadReportsProgressAndHoldsActivation()
     {
-        Host host = MakeTwoScenes();
+        using Host host = MakeTwoScenes();
         SceneLoadOperation op = host.LoadSceneAsync("B");
         op.AllowActivation = false;
         var progress = new List<float>();
@@ -76,7 +79,7 @@ public class SceneLoadTests
     [Fact]
     public void UnknownSceneIsLoggedAndNothingChanges()
     {
-        Host host = MakeTwoScenes();
+        using Host host = MakeTwoScenes();
         host.LoadScene("Nowhere");
         host.Frames(1);
         Assert.Equal("A", host.ActiveScene!.Name);

@@ -69,7 +69,7 @@ public class SteadyFrameTests
     [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
-        var backend = new HeadlessBackend();
+        using var backend = new HeadlessBackend();
         var registry = new SceneRegistry().Register("T", scene =>
         {
             GameObject root = scene.CreateObject("UI");

@@ -175,8 +175,8 @@ public sealed class BaseSaveFileTests : IDisposable
         return null;
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string path, uint mode);
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPStr)] string path, uint mode);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

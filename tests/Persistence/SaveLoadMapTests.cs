@@ -160,7 +160,8 @@ public sealed class SaveLoadMapTests : IDisposable
         File.WriteAllText(home.SavePath + ".bak", good);
         File.WriteAllText(home.SavePath, good.Replace("CommandCentre,0,2", "CommandCentre,0,two"));
 
-        using HeadlessDriver d = home.Run().ExpectErrors("the base save file could not be read");
+        using HeadlessDriver d = home.Run();
+        d.ExpectErrors("the base save file could not be read");
         Assert.Equal(3, Creator(d).Buildings.Count);
         Assert.Contains("could not be read", d.Scene.Find("Messenger")!.GetComponent<Messenger>()!.userCentreMessagesTxt);
         Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.unreadable-*"));
@@ -190,7 +191,8 @@ public sealed class SaveLoadMapTests : IDisposable
     public void ASaveThatFailsOrIsRefusedTellsThePlayerEveryTimeKeepsTheLastSaveAndIsTriedAgain(string cause, string logged)
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
-        using HeadlessDriver d = home.Run().ExpectErrors("was not saved: " + logged);
+        using HeadlessDriver d = home.Run();
+        d.ExpectErrors("was not saved: " + logged);
         string before = File.ReadAllText(home.SavePath);
         string temp = home.SavePath + ".tmp";
         Messenger messenger = d.Scene.Find("Messenger")!.GetComponent<Messenger>()!;

@@ -32,7 +32,7 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>A port nothing listens on at this moment.</summary>
     public static int FreePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();

@@ -110,7 +110,7 @@ public sealed class UserSettingsTests : IDisposable
     public void A_bad_variable_is_named_and_no_value_reaches_the_log()
     {
         environment["TOLLENMARK_MAIL_PORT"] = "secret-port";
-        var log = new Log { ConsoleLevel = LogLevel.Error };
+        using var log = new Log { ConsoleLevel = LogLevel.Error };
         File.WriteAllText(FilePath, """{"mailPassword": "hunter2", "mailPort": "also-secret", "mailAccount": "me"}""");
         UserSettings s = UserSettingsFile.Load(FilePath, v => environment.GetValueOrDefault(v), log);
         Assert.Equal(("hunter2", 3535), (s.MailPassword, s.MailPort));

@@ -8,19 +8,19 @@ namespace Tollenmark.Engine;
 public sealed class AudioSource : Component
 {
     /// <summary>Name of the clip in the host's sounds.</summary>
-    public string Clip = "";
+    public string Clip { get; set; } = "";
 
     /// <summary>0..1 before the global volume.</summary>
-    public float Volume = 1f;
+    public float Volume { get; set; } = 1f;
 
     /// <summary>Repeats the clip until stopped.</summary>
-    public bool Loop;
+    public bool Loop { get; set; }
 
     /// <summary>Follows the music volume instead of the effects volume.</summary>
-    public bool IsMusic;
+    public bool IsMusic { get; set; }
 
     /// <summary>Plays when the component wakes.</summary>
-    public bool PlayOnAwake;
+    public bool PlayOnAwake { get; set; }
 
     private int voice;
     private bool paused;

@@ -80,7 +80,10 @@ public static class GameLauncher
         IBackend backend;
         try
         {
+            // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
             backend = options.Headless ? new HeadlessBackend() : setup.OpenWindow();
+#pragma warning restore CA2000
         }
         catch (Exception e)
         {

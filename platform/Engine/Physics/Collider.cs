@@ -10,10 +10,10 @@ namespace Tollenmark.Engine;
 public abstract class Collider : Component
 {
     /// <summary>Reports overlaps as OnTrigger* events instead of contacts, and needs no rigidbody on either side.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger { get; set; }
 
     /// <summary>Centre offset in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get; set; }
 
     /// <summary>Order of joining the physics world; orders the two sides of a contact pair.</summary>
     internal long Serial;

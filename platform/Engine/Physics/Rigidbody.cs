@@ -10,16 +10,16 @@ namespace Tollenmark.Engine;
 public sealed class Rigidbody : Component
 {
     /// <summary>Moved by code only; velocity, gravity and impulses are ignored.</summary>
-    public bool IsKinematic = true;
+    public bool IsKinematic { get; set; } = true;
 
     /// <summary>Adds <see cref="PhysicsWorld.Gravity"/> to the velocity each fixed step when not kinematic.</summary>
-    public bool UseGravity;
+    public bool UseGravity { get; set; }
 
     /// <summary>World units per second; moves the object each fixed step when not kinematic.</summary>
-    public Vector3 Velocity;
+    public Vector3 Velocity { get; set; }
 
     /// <summary>Divides impulses; values near zero count as 0.0001.</summary>
-    public float Mass = 1f;
+    public float Mass { get; set; } = 1f;
 
     /// <summary>An instant change of velocity of impulse / mass.</summary>
     public void AddImpulse(Vector3 impulse)

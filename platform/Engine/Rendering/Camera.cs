@@ -9,13 +9,13 @@ namespace Tollenmark.Engine;
 public sealed class Camera : Component
 {
     /// <summary>Half the visible world height, in world units, at zoom 1.</summary>
-    public float OrthographicSize = 1200f;
+    public float OrthographicSize { get; set; } = 1200f;
 
     /// <summary>Zoom: 2 shows half as much of the world, twice as large.</summary>
-    public float ZoomFactor = 1f;
+    public float ZoomFactor { get; set; } = 1f;
 
     /// <summary>Colour cleared behind the world each frame.</summary>
-    public Colour Background = new(34, 52, 38, 255);
+    public Colour Background { get; set; } = new(34, 52, 38, 255);
 
     /// <summary>Half the visible world height after zoom.</summary>
     public float HalfHeight => OrthographicSize / Math.Max(0.0001f, ZoomFactor);

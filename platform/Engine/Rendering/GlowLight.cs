@@ -7,10 +7,10 @@ namespace Tollenmark.Engine;
 public sealed class GlowLight : Renderer
 {
     /// <summary>Radius of the glow in world units before the transform's scale.</summary>
-    public float Radius = 128f;
+    public float Radius { get; set; } = 128f;
 
     /// <summary>0..1 (or more, to saturate) brightness.</summary>
-    public float Intensity = 1f;
+    public float Intensity { get; set; } = 1f;
 
     /// <summary>A glow on the "Effects" sorting layer.</summary>
     public GlowLight()

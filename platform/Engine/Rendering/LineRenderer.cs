@@ -9,25 +9,25 @@ namespace Tollenmark.Engine;
 public sealed class LineRenderer : Renderer
 {
     /// <summary>The points, in world space or (with <see cref="UseWorldSpace"/> off) in the object's local space.</summary>
-    public Vector3[] Points = Array.Empty<Vector3>();
+    public Vector3[] Points { get; set; } = Array.Empty<Vector3>();
 
     /// <summary>Points are in world space; when false, in the object's local space.</summary>
-    public bool UseWorldSpace = true;
+    public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Width in world units at the first point.</summary>
-    public float StartWidth = 8f;
+    public float StartWidth { get; set; } = 8f;
 
     /// <summary>Width in world units at the last point.</summary>
-    public float EndWidth = 8f;
+    public float EndWidth { get; set; } = 8f;
 
     /// <summary>Sprite repeated along the line; empty draws a plain strip in the colour.</summary>
-    public string TextureName = "";
+    public string TextureName { get; set; } = "";
 
     /// <summary>World units of line per repeat of the texture.</summary>
-    public float TextureLength = 64f;
+    public float TextureLength { get; set; } = 64f;
 
     /// <summary>Scroll of the texture along the line, in repeats (animate it to make the line flow).</summary>
-    public float TextureOffset;
+    public float TextureOffset { get; set; }
 
     /// <summary>The number of points.</summary>
     public int PositionCount => Points.Length;

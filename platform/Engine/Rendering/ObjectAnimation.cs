@@ -11,7 +11,7 @@ namespace Tollenmark.Engine;
 public sealed class ObjectAnimation : Component, ITemplateCopyAware
 {
     /// <summary>Clip played when the object wakes, if any.</summary>
-    public string PlayAutomatically = "";
+    public string PlayAutomatically { get; set; } = "";
 
     private readonly List<ObjectAnimationClip> clips = new();
     private readonly List<IFadable> fadables = new();

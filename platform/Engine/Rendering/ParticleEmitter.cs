@@ -13,61 +13,61 @@ namespace Tollenmark.Engine;
 public sealed class ParticleEmitter : Renderer
 {
     /// <summary>Particles per second of game time while emitting.</summary>
-    public float EmissionRate = 10f;
+    public float EmissionRate { get; set; } = 10f;
 
     /// <summary>Particles emitted at once when played.</summary>
-    public int Burst;
+    public int Burst { get; set; }
 
     /// <summary>Seconds a particle lives: between <see cref="Lifetime"/> and <see cref="Lifetime"/> + <see cref="LifetimeSpread"/>.</summary>
-    public float Lifetime = 1f;
+    public float Lifetime { get; set; } = 1f;
 
     /// <summary>Extra seconds of life, drawn per particle between 0 and this.</summary>
-    public float LifetimeSpread;
+    public float LifetimeSpread { get; set; }
 
     /// <summary>World units per second at birth: between <see cref="Speed"/> and <see cref="Speed"/> + <see cref="SpeedSpread"/>.</summary>
-    public float Speed = 100f;
+    public float Speed { get; set; } = 100f;
 
     /// <summary>Extra speed, drawn per particle between 0 and this.</summary>
-    public float SpeedSpread;
+    public float SpeedSpread { get; set; }
 
     /// <summary>Emission direction in degrees (0 = +x, 90 = up), turned with the object.</summary>
-    public float Direction = 90f;
+    public float Direction { get; set; } = 90f;
 
     /// <summary>Full opening of the emission cone in degrees (0 = a straight jet).</summary>
-    public float ConeAngle = 30f;
+    public float ConeAngle { get; set; } = 30f;
 
     /// <summary>Diameter in world units at birth.</summary>
-    public float StartSize = 16f;
+    public float StartSize { get; set; } = 16f;
 
     /// <summary>Diameter in world units at death.</summary>
-    public float EndSize = 16f;
+    public float EndSize { get; set; } = 16f;
 
     /// <summary>Two or three colours spread evenly over a particle's life (multiplied by the renderer's colour).</summary>
-    public Colour[] ColourOverLife = { Colour.White, Colour.White.WithAlpha(0f) };
+    public Colour[] ColourOverLife { get; set; } = { Colour.White, Colour.White.WithAlpha(0f) };
 
     /// <summary>World units per second squared.</summary>
-    public Vector2 Gravity;
+    public Vector2 Gravity { get; set; }
 
     /// <summary>Live particles at most; particles due while the limit is reached are not emitted.</summary>
-    public int MaxParticles = 200;
+    public int MaxParticles { get; set; } = 200;
 
     /// <summary>Layers whose colliders stop particles; 0 turns collisions off.</summary>
-    public int CollisionMask;
+    public int CollisionMask { get; set; }
 
     /// <summary>A particle dies on its first hit (otherwise it flies on and reports nothing more).</summary>
-    public bool KillOnCollision = true;
+    public bool KillOnCollision { get; set; } = true;
 
     /// <summary>Plays when the component wakes.</summary>
-    public bool PlayOnAwake = true;
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Seconds of emission per play; 0 keeps emitting until <see cref="Stop"/>.</summary>
-    public float Duration;
+    public float Duration { get; set; }
 
     /// <summary>Sprite drawn per particle; empty draws a soft dot.</summary>
-    public string SpriteName = "";
+    public string SpriteName { get; set; } = "";
 
     /// <summary>Adds light instead of covering (fire, sparks).</summary>
-    public bool Additive;
+    public bool Additive { get; set; }
 
     private Particle[] particles = Array.Empty<Particle>();
     private int live;

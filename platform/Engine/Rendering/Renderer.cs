@@ -9,13 +9,13 @@ namespace Tollenmark.Engine;
 public abstract class Renderer : Component, IFadable
 {
     /// <summary>Name of a layer in the host's <see cref="SortingLayers"/>.</summary>
-    public string SortingLayer = SortingLayers.Default;
+    public string SortingLayer { get; set; } = SortingLayers.Default;
 
     /// <summary>Order inside the layer; higher draws on top.</summary>
-    public int SortingOrder;
+    public int SortingOrder { get; set; }
 
     /// <summary>Tint and alpha.</summary>
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     // Cached layer rank, refreshed when the layer name or the registry changes.
     private string? cachedLayerName;

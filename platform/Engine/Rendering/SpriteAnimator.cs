@@ -11,13 +11,13 @@ public sealed class SpriteAnimator : Component
     private const long MaxEventSteps = 1000;
 
     /// <summary>Name of the library in the host's art.</summary>
-    public string Library = "";
+    public string Library { get; set; } = "";
 
     /// <summary>Clip played when the object wakes, if any.</summary>
-    public string DefaultClip = "";
+    public string DefaultClip { get; set; } = "";
 
     /// <summary>Frames per second for every clip this animator plays; 0 keeps each clip's own rate.</summary>
-    public float FrameRate;
+    public float FrameRate { get; set; }
 
     private SpriteRenderer? sprite;
     private SpriteAnimationClip? clip;

@@ -10,31 +10,31 @@ namespace Tollenmark.Engine;
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Name of the sprite in the host's art; empty draws nothing.</summary>
-    public string SpriteName = "";
+    public string SpriteName { get; set; } = "";
 
     /// <summary>
     /// A promise that the sprite never moves, changes or goes away while its scene runs (the ground). The
     /// window may then draw the static sprites at the back of the scene once into cached pictures.
     /// </summary>
-    public bool Static;
+    public bool Static { get; set; }
 
     /// <summary>Mirrors the sprite left to right.</summary>
-    public bool FlipX;
+    public bool FlipX { get; set; }
 
     /// <summary>Mirrors the sprite top to bottom.</summary>
-    public bool FlipY;
+    public bool FlipY { get; set; }
 
     /// <summary>Size in world units before the transform's scale; zero means the sprite's own pixel size.</summary>
-    public Vector2 Size;
+    public Vector2 Size { get; set; }
 
     /// <summary>Repeats the sprite at its natural size over <see cref="Size"/> instead of stretching it.</summary>
-    public bool Tiled;
+    public bool Tiled { get; set; }
 
     /// <summary>Draws only <see cref="Clip"/> of the sprite, in the place that part has in the whole sprite.</summary>
-    public bool Clipped;
+    public bool Clipped { get; set; }
 
     /// <summary>The part drawn when <see cref="Clipped"/> is set, as fractions of the sprite.</summary>
-    public SpriteRegion Clip = SpriteRegion.Full;
+    public SpriteRegion Clip { get; set; } = SpriteRegion.Full;
 
     /// <inheritdoc/>
     public override bool HasContent => SpriteName.Length > 0 && Colour.A > 0;

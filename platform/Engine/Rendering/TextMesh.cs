@@ -9,13 +9,13 @@ namespace Tollenmark.Engine;
 public sealed class TextMesh : Renderer
 {
     /// <summary>The text; empty draws nothing.</summary>
-    public string Text = "";
+    public string Text { get; set; } = "";
 
     /// <summary>Line height in world units before the transform's scale.</summary>
-    public float Size = 32f;
+    public float Size { get; set; } = 32f;
 
     /// <summary>Which point of the text's box sits on the object's position.</summary>
-    public TextMeshAnchor Anchor = TextMeshAnchor.MiddleCenter;
+    public TextMeshAnchor Anchor { get; set; } = TextMeshAnchor.MiddleCenter;
 
     /// <inheritdoc/>
     public override bool HasContent => Text.Length > 0 && Colour.A > 0;

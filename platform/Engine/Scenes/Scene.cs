@@ -144,6 +144,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "asked of the scene the object is in")]
     public void KeepAcrossLoads(GameObject root)
     {
         if (root.Transform.Parent is not null)

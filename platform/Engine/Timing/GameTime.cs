@@ -22,6 +22,7 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game seconds of one fixed step; the time scale changes how many steps run, not their length.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "read from the host's clock like its other times")]
     public float FixedDeltaTime => FixedStep;
 
     /// <summary>Scaled seconds since the host started, as of the start of this frame.</summary>

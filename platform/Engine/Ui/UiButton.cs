@@ -13,28 +13,28 @@ namespace Tollenmark.Engine;
 public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
 {
     /// <summary>The object the click is sent to.</summary>
-    public GameObject? Target;
+    public GameObject? Target { get; set; }
 
     /// <summary>The handler name sent to <see cref="Target"/>; empty for none.</summary>
-    public string Method = string.Empty;
+    public string Method { get; set; } = string.Empty;
 
     /// <summary>Handler sent to <see cref="Target"/> when a press begins on the button; empty for none.</summary>
-    public string PressMethod = string.Empty;
+    public string PressMethod { get; set; } = string.Empty;
 
     /// <summary>Handler sent to <see cref="Target"/> when a press that began on the button ends, over it or not; empty for none.</summary>
-    public string ReleaseMethod = string.Empty;
+    public string ReleaseMethod { get; set; } = string.Empty;
 
     /// <summary>Handler sent to <see cref="Target"/> once per press when the pointer has moved <see cref="DragDistance"/> from where it went down.</summary>
-    public string DragMethod = string.Empty;
+    public string DragMethod { get; set; } = string.Empty;
 
     /// <summary>Screen pixels the pointer must move, while pressed, before <see cref="DragMethod"/> is sent.</summary>
-    public float DragDistance = 12f;
+    public float DragDistance { get; set; } = 12f;
 
     /// <summary>A hit area of its own (UI pixels, around the same pivot); zero uses the widget rectangle.</summary>
-    public Vector2 HitSize;
+    public Vector2 HitSize { get; set; }
 
     /// <summary>The named looks; <see cref="AddState"/> adds or replaces one.</summary>
-    public List<UiButtonState> States = new()
+    public List<UiButtonState> States { get; set; } = new()
     {
         new UiButtonState(UiButtonState.Normal, Colour.White, 1f),
         new UiButtonState(UiButtonState.Hover, new Colour(235, 235, 235, 255), 1f),

@@ -12,22 +12,22 @@ namespace Tollenmark.Engine;
 public sealed class UiGrid : Component
 {
     /// <summary>Cell width in the grid's local UI pixels.</summary>
-    public float CellWidth = 100f;
+    public float CellWidth { get; set; } = 100f;
 
     /// <summary>Cell height in the grid's local UI pixels.</summary>
-    public float CellHeight = 100f;
+    public float CellHeight { get; set; } = 100f;
 
     /// <summary>Cells per line before a new line starts; 0 keeps every child on one line.</summary>
-    public int MaxPerLine;
+    public int MaxPerLine { get; set; }
 
     /// <summary>Whether lines are rows or columns.</summary>
-    public UiGridArrangement Arrangement = UiGridArrangement.Horizontal;
+    public UiGridArrangement Arrangement { get; set; } = UiGridArrangement.Horizontal;
 
     /// <summary>Inactive children take no cell.</summary>
-    public bool HideInactive = true;
+    public bool HideInactive { get; set; } = true;
 
     /// <summary>Set to lay out again at the end of this frame (after children were added or removed).</summary>
-    public bool RepositionNow;
+    public bool RepositionNow { get; set; }
 
     /// <summary>Columns and rows used by the last layout.</summary>
     public Vector2 Cells { get; private set; }

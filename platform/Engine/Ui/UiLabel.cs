@@ -16,22 +16,22 @@ public sealed class UiLabel : UiWidget
     public const float LineHeight = 1.2f;
 
     /// <summary>The text shown; '\n' starts a new line.</summary>
-    public string Text = string.Empty;
+    public string Text { get; set; } = string.Empty;
 
     /// <summary>Font size in UI pixels.</summary>
-    public float FontSize = 20f;
+    public float FontSize { get; set; } = 20f;
 
     /// <summary>Placement of the lines inside the rectangle.</summary>
-    public UiTextAlignment Alignment = UiTextAlignment.Centre;
+    public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Centre;
 
     /// <summary>Draws a thin outline in <see cref="EffectColour"/> around the glyphs.</summary>
-    public bool Outline;
+    public bool Outline { get; set; }
 
     /// <summary>Draws a drop shadow in <see cref="EffectColour"/> below and right of the glyphs.</summary>
-    public bool Shadow;
+    public bool Shadow { get; set; }
 
     /// <summary>Colour of the outline and the shadow.</summary>
-    public Colour EffectColour = Colour.Black;
+    public Colour EffectColour { get; set; } = Colour.Black;
 
     /// <summary>The set width and height; a side left at 0 takes the measured text's.</summary>
     public override Vector2 LocalSize

@@ -12,13 +12,13 @@ namespace Tollenmark.Engine;
 public sealed class UiPanel : UiWidget
 {
     /// <summary>While shown, taps outside the panel's widgets are swallowed.</summary>
-    public bool Modal;
+    public bool Modal { get; set; }
 
     /// <summary>Background fill; clear (none) by default. A panel without a size fills the whole screen with it.</summary>
-    public Colour Background = Colour.Clear;
+    public Colour Background { get; set; } = Colour.Clear;
 
     /// <summary>Optional background sprite, stretched over the panel's rectangle.</summary>
-    public string? BackgroundSprite;
+    public string? BackgroundSprite { get; set; }
 
     /// <summary>Shown for the purpose of modality: active and enabled, even while fading in from alpha 0.</summary>
     public bool IsShown => IsActiveAndEnabled;

@@ -7,10 +7,10 @@ namespace Tollenmark.Engine;
 public class UiProgressBar : UiWidget
 {
     /// <summary>The fill shown, 0..1; clamped (NaN reads as 0) when pushed to the foreground.</summary>
-    public float Value = 1f;
+    public float Value { get; set; } = 1f;
 
     /// <summary>The sprite whose fill shows the value.</summary>
-    public UiSprite? Foreground;
+    public UiSprite? Foreground { get; set; }
 
     /// <summary>Pushes the value to the foreground's fill now (otherwise done before the frame is drawn).</summary>
     public virtual void Refresh()

@@ -15,25 +15,25 @@ public sealed class UiScrollView : UiWidget
     private const float StopSpeed = 5f;
 
     /// <summary>The object moved by scrolling; its local position at first use is the home at scroll (0, 0).</summary>
-    public Transform? Content;
+    public Transform? Content { get; set; }
 
     /// <summary>Scrolls left and right.</summary>
-    public bool Horizontal;
+    public bool Horizontal { get; set; }
 
     /// <summary>Scrolls up and down.</summary>
-    public bool Vertical = true;
+    public bool Vertical { get; set; } = true;
 
     /// <summary>Keeps the content gliding after a drag is released, slowing by <see cref="Deceleration"/>.</summary>
-    public bool Momentum = true;
+    public bool Momentum { get; set; } = true;
 
     /// <summary>How fast a glide slows, per second (exponential).</summary>
-    public float Deceleration = 4f;
+    public float Deceleration { get; set; } = 4f;
 
     /// <summary>UI pixels scrolled per wheel notch.</summary>
-    public float WheelStep = 60f;
+    public float WheelStep { get; set; } = 60f;
 
     /// <summary>The scroll offset in the view's local units; positive moves the content up / left.</summary>
-    public Vector2 ScrollPosition;
+    public Vector2 ScrollPosition { get; set; }
 
     private Vector3 contentHome;
     private bool hasHome;
@@ -122,11 +122,11 @@ public sealed class UiScrollView : UiWidget
         float step = wheel * WheelStep;
         if (Vertical)
         {
-            ScrollPosition.Y -= step;
+            ScrollPosition -= new Vector2(0f, step);
         }
         else if (Horizontal)
         {
-            ScrollPosition.X -= step;
+            ScrollPosition -= new Vector2(step, 0f);
         }
         Clamp();
         Apply();

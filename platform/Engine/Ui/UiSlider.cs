@@ -10,10 +10,10 @@ namespace Tollenmark.Engine;
 public sealed class UiSlider : UiProgressBar, ITemplateCopyAware
 {
     /// <summary>The bar runs bottom (0) to top (1) instead of left (0) to right (1).</summary>
-    public bool Vertical;
+    public bool Vertical { get; set; }
 
     /// <summary>A child object kept at the value's place along the bar.</summary>
-    public Transform? Thumb;
+    public Transform? Thumb { get; set; }
 
     /// <summary>Called with the new value when the player, or <see cref="SetValue"/>, changes it.</summary>
     public event Action<float>? OnValueChanged;

@@ -10,19 +10,19 @@ namespace Tollenmark.Engine;
 public sealed class UiSprite : UiWidget
 {
     /// <summary>Name of the picture in the host's art library.</summary>
-    public string SpriteName = string.Empty;
+    public string SpriteName { get; set; } = string.Empty;
 
     /// <summary>Share of the sprite shown, 0..1.</summary>
-    public float FillAmount = 1f;
+    public float FillAmount { get; set; } = 1f;
 
     /// <summary>How <see cref="FillAmount"/> cuts the picture.</summary>
-    public UiFillDirection FillDirection = UiFillDirection.Horizontal;
+    public UiFillDirection FillDirection { get; set; } = UiFillDirection.Horizontal;
 
     /// <summary>Fill from the other end (right, top, or counter-clockwise).</summary>
-    public bool InvertFill;
+    public bool InvertFill { get; set; }
 
     /// <summary>Nine-slice border in sprite pixels: left, top, right, bottom. Zero stretches the whole picture.</summary>
-    public Vector4 Border;
+    public Vector4 Border { get; set; }
 
     /// <summary>True when a nine-slice <see cref="Border"/> is set.</summary>
     public bool HasBorder => Border != Vector4.Zero;

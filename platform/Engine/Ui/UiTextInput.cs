@@ -11,16 +11,16 @@ namespace Tollenmark.Engine;
 public sealed class UiTextInput : UiWidget, ITemplateCopyAware
 {
     /// <summary>The text typed so far; setting it does not raise <see cref="OnChanged"/>.</summary>
-    public string Text = string.Empty;
+    public string Text { get; set; } = string.Empty;
 
     /// <summary>Most characters kept; 0 for no limit.</summary>
-    public int MaxLength;
+    public int MaxLength { get; set; }
 
     /// <summary>Shown in <see cref="Label"/> while the text is empty and the field is not focused.</summary>
-    public string Placeholder = string.Empty;
+    public string Placeholder { get; set; } = string.Empty;
 
     /// <summary>The label that shows the text, or null.</summary>
-    public UiLabel? Label;
+    public UiLabel? Label { get; set; }
 
     /// <summary>Called with the text when Enter is pressed in the focused field.</summary>
     public event Action<string>? OnSubmit;

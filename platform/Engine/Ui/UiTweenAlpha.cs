@@ -6,10 +6,10 @@ namespace Tollenmark.Engine;
 public sealed class UiTweenAlpha : UiTweener
 {
     /// <summary>Alpha at the start, 0..1.</summary>
-    public float From = 1f;
+    public float From { get; set; } = 1f;
 
     /// <summary>Alpha at the end, 0..1.</summary>
-    public float To = 1f;
+    public float To { get; set; } = 1f;
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from the widget's alpha now to <paramref name="to"/>.</summary>
     public static UiTweenAlpha Begin(GameObject go, float duration, float to)

@@ -6,10 +6,10 @@ namespace Tollenmark.Engine;
 public sealed class UiTweenPosition : UiTweener
 {
     /// <summary>Local position at the start, in UI pixels.</summary>
-    public Vector3 From;
+    public Vector3 From { get; set; }
 
     /// <summary>Local position at the end, in UI pixels.</summary>
-    public Vector3 To;
+    public Vector3 To { get; set; }
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from where the object is to <paramref name="to"/>.</summary>
     public static UiTweenPosition Begin(GameObject go, float duration, Vector3 to)

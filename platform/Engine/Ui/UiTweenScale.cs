@@ -6,10 +6,10 @@ namespace Tollenmark.Engine;
 public sealed class UiTweenScale : UiTweener
 {
     /// <summary>Local scale at the start.</summary>
-    public Vector3 From = Vector3.One;
+    public Vector3 From { get; set; } = Vector3.One;
 
     /// <summary>Local scale at the end.</summary>
-    public Vector3 To = Vector3.One;
+    public Vector3 To { get; set; } = Vector3.One;
 
     /// <summary>Adds (or reuses) the tweener on an object and plays it from its scale now to <paramref name="to"/>.</summary>
     public static UiTweenScale Begin(GameObject go, float duration, Vector3 to)

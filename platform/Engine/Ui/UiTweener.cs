@@ -10,22 +10,22 @@ namespace Tollenmark.Engine;
 public abstract class UiTweener : Component, ITemplateCopyAware
 {
     /// <summary>Seconds from one end to the other.</summary>
-    public float Duration = 0.3f;
+    public float Duration { get; set; } = 0.3f;
 
     /// <summary>Seconds waited after each play before moving.</summary>
-    public float Delay;
+    public float Delay { get; set; }
 
     /// <summary>The curve between the ends.</summary>
-    public UiEase Ease = UiEase.Linear;
+    public UiEase Ease { get; set; } = UiEase.Linear;
 
     /// <summary>Runs on unscaled time, so the tween plays while the game is paused.</summary>
-    public bool IgnoreTimeScale;
+    public bool IgnoreTimeScale { get; set; }
 
     /// <summary>The object <see cref="FinishedMethod"/> is sent to on finishing; null for none.</summary>
-    public GameObject? FinishedTarget;
+    public GameObject? FinishedTarget { get; set; }
 
     /// <summary>Handler name sent to <see cref="FinishedTarget"/>; empty for none.</summary>
-    public string FinishedMethod = string.Empty;
+    public string FinishedMethod { get; set; } = string.Empty;
 
     private float factor;
     private float delayLeft;

@@ -13,28 +13,28 @@ namespace Tollenmark.Engine;
 public abstract class UiWidget : Component
 {
     /// <summary>Width in UI pixels before scaling; 0 lets a widget size itself where it can (labels, buttons).</summary>
-    public float Width;
+    public float Width { get; set; }
 
     /// <summary>Height in UI pixels before scaling.</summary>
-    public float Height;
+    public float Height { get; set; }
 
     /// <summary>The point of the rectangle on the position, 0..1 from the top-left; the centre by default.</summary>
-    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Order inside the enclosing panel: higher draws on top and gets taps first.</summary>
-    public int Depth;
+    public int Depth { get; set; }
 
     /// <summary>Tint (sprites) or text colour (labels); its alpha multiplies the drawing only, not <see cref="FinalAlpha"/>.</summary>
-    public Colour Colour = Colour.White;
+    public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>Own opacity 0..1; panels' alphas multiply it (see <see cref="FinalAlpha"/>).</summary>
-    public float Alpha = 1f;
+    public float Alpha { get; set; } = 1f;
 
     /// <summary>
     /// Makes a widget that does nothing with taps still take them, so they reach neither the world nor the
     /// widgets below it (a dialog's backdrop). Buttons, sliders, scroll views and text inputs always take taps.
     /// </summary>
-    public bool BlocksTaps;
+    public bool BlocksTaps { get; set; }
 
     /// <summary>Creation order among the scene's widgets (ties in draw order).</summary>
     internal long Order;

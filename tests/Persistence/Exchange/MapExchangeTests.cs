@@ -24,7 +24,10 @@ public sealed class MapExchangeTests : IDisposable
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
         HeadlessDriver d = home.Run();
+        // The host's services own the client.
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, timeout ?? TimeSpan.FromSeconds(10)));
+#pragma warning restore CA2000
         return d;
     }
 
@@ -80,10 +83,16 @@ public sealed class MapExchangeTests : IDisposable
         File.Delete(home.SavePath + ".bak");
 
         using HeadlessDriver d = home.Run();
+        // The host's services own the client.
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+#pragma warning restore CA2000
         Exchange(d).LoadFromServer();
         Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e.Messages.Count == 0);
+        // The host's services own the client.
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+#pragma warning restore CA2000
         d.Step();
 
         Assert.Equal(uploadedGold - 150f, d.Stats().gold);
@@ -122,7 +131,10 @@ public sealed class MapExchangeTests : IDisposable
     public void ARefusedConnectionEndsTheUploadWithItsMessage()
     {
         using HeadlessDriver d = Run();
+        // The host's services own the client.
+#pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(15)));
+#pragma warning restore CA2000
 
         Exchange(d).SaveToServer();
         Pump(d, "the upload ends", () => !Exchange(d).saving);
