@@ -59,6 +59,14 @@ public static class DamageShares
             carry -= a;
         }
         shares[0] = min + rest;
+        // The carry can leave share 0 one below the minimum; with a minimum of 0 (over 100 buildings) that
+        // would be −1, so the unit is taken from the largest share instead.
+        if (shares[0] < 0)
+        {
+            int largest = Array.IndexOf(shares, shares.Max());
+            shares[largest] += shares[0];
+            shares[0] = 0;
+        }
         return shares;
     }
 }

@@ -14,6 +14,7 @@ public class BattleRulesTests
     [InlineData(33)]
     [InlineData(40)]
     [InlineData(60)]
+    [InlineData(150)]
     public void SharesSumToTheBudgetAndNeverGoNegative(int n)
     {
         for (int seed = 0; seed < 200; seed++)
@@ -41,6 +42,7 @@ public class BattleRulesTests
     [InlineData(100, 4, new[] { 0.5, 0.25, 0.25 }, new[] { 48, 26, 26 })]
     [InlineData(100, 4, new[] { 0.0, 0.5, 0.5 }, new[] { 4, 48, 48 })] // the first weight only counts in the sum
     [InlineData(100, 3, new[] { 0.0, 0.0 }, new[] { 97, 3 })] // no weight at all: the rest goes to share 0
+    [InlineData(1, 3, new[] { 0.0, 1.0 }, new[] { 0, 1 })] // the carry's 1.5 → 2 would leave share 0 at −1 with a minimum of 0
     public void SharesFollowTheWeightsWithHalvesToEven(int budget, int min, double[] weights, int[] shares)
     {
         Assert.Equal(shares, DamageShares.Split(budget, min, weights));
