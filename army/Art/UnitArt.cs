@@ -31,20 +31,7 @@ public static class UnitArt
         {
             return;
         }
-        ArtLibrary source = Painted.Value;
-        foreach (string name in source.SpriteNames)
-        {
-            art.Add(name, source.Get(name));
-        }
-        foreach (string library in source.AnimationLibraryNames)
-        {
-            source.TryGetAnimations(library, out SpriteAnimationLibrary clips);
-            foreach (string clipName in clips.ClipNames)
-            {
-                SpriteAnimationClip clip = clips.Get(clipName);
-                art.AddClip(library, clip.Name, clip.Frames.ToArray(), clip.Fps, clip.Wrap);
-            }
-        }
+        art.AddAll(Painted.Value);
     }
 
     /// <summary>The drawn size (world units) of a kind's character in the base.</summary>
@@ -69,19 +56,7 @@ public static class UnitArt
         var art = new ArtLibrary();
         foreach (ArtLibrary part in parts)
         {
-            foreach (string name in part.SpriteNames)
-            {
-                art.Add(name, part.Get(name));
-            }
-            foreach (string library in part.AnimationLibraryNames)
-            {
-                part.TryGetAnimations(library, out SpriteAnimationLibrary clips);
-                foreach (string clipName in clips.ClipNames)
-                {
-                    SpriteAnimationClip clip = clips.Get(clipName);
-                    art.AddClip(library, clip.Name, clip.Frames.ToArray(), clip.Fps, clip.Wrap);
-                }
-            }
+            art.AddAll(part);
         }
         return art;
     }

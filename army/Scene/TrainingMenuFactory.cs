@@ -16,7 +16,7 @@ public static class TrainingMenuFactory
     public const string PanelName = "TrainingPanel";
     private const float Width = 1060f;
     private const float Height = 560f;
-    private const int DrawAboveHud = 90;
+    private const int PanelDepth = 20;
     private const float EntryGap = 205f;
     private const float QueueSlot = 92f;
 
@@ -35,9 +35,9 @@ public static class TrainingMenuFactory
         UnitArt.Register(scene.Host.Art);
         GameObject root = scene.CreateObject(MenuObject, centre);
         MenuUnit menu = root.AddComponent<MenuUnit>();
-        // Below the HUD's top bars, and drawn over everything else on screen.
+        // Below the HUD's top bars; drawn with the other home panels, under the message lines.
         UiPanel panel = UiBits.Panel(scene, root.Transform, PanelName, 0f, 60f, Width, Height, new Colour(32, 38, 52, 245), modal: true);
-        panel.Depth = DrawAboveHud;
+        panel.Depth = PanelDepth;
         Transform p = panel.Transform;
         UiBits.Label(scene, p, "Title", 0f, -Height / 2f + 34f, "Training", 26f);
         UiBits.Button(scene, p, "Close", Width / 2f - 70f, -Height / 2f + 34f, 100f, 44f, closeTarget, closeMethod, "Close");
@@ -78,7 +78,7 @@ public static class TrainingMenuFactory
     private static void QueueRow(Scene scene, Transform p, MenuUnit menu)
     {
         GameObject row = UiBits.Node(scene, p, "QueueRow", -Width / 2f + 70f, -Height / 2f + 150f);
-        UiBits.Label(scene, p, "QueueCaption", -Width / 2f + 250f, -Height / 2f + 84f, "Training queue (tap to cancel one)", 15f);
+        UiBits.Label(scene, p, "QueueCaption", -Width / 2f + 250f, -Height / 2f + 70f, "Training queue (tap to cancel one)", 15f);
         for (int t = 0; t < UnitTypes.Count; t++)
         {
             int k = t % MenuUnitBase.maxTypes;

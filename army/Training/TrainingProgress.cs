@@ -15,18 +15,8 @@ internal sealed class TrainingProgress
     public TrainingProgress(MenuUnit menu) => m = menu;
 
     /// <summary>The queue's finish-now price in gems for <paramref name="secondsLeft"/>; null below 0 (the price stays).</summary>
-    public static int? PriceFor(float secondsLeft) => secondsLeft switch
-    {
-        >= 4320f => 150,
-        >= 2880f => 70,
-        >= 1440f => 45,
-        >= 600f => 30,
-        >= 180f => 15,
-        >= 60f => 7,
-        >= 30f => 3,
-        >= 0f => 1,
-        _ => null,
-    };
+    /// <remarks>The bands are a site's finish-now bands, counted here in seconds.</remarks>
+    public static int? PriceFor(float secondsLeft) => Construction.ConstructionSelector1.PriceFor(secondsLeft);
 
     public static string SecToTime(int s)
     {

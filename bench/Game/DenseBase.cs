@@ -62,11 +62,16 @@ internal static class DenseBase
     }
 
     /// <summary>The base in the save file's line format, stock as the shipped default base has it.</summary>
-    public static string SaveText(int count = Buildings)
+    public static string SaveText(int count = Buildings) => SaveText(Layout(count), ownedUnits: "0,0,0,0,0,0,0,0,0,0", unitLevels: "0,0,0,0,0,0,0,0,0,0");
+
+    /// <summary>
+    /// A base of <paramref name="layout"/> (type, lowest cell, size) in the save file's line format, with the
+    /// owned units and research levels given as their save lines.
+    /// </summary>
+    public static string SaveText(List<(int Type, int Row, int Col, int Size)> layout, string ownedUnits, string unitLevels)
     {
         var buildings = new StringBuilder();
         var grass = new StringBuilder();
-        List<(int Type, int Row, int Col, int Size)> layout = Layout(count);
         for (int index = 0; index < layout.Count; index++)
         {
             (int type, int row, int col, int size) = layout[index];
@@ -83,7 +88,7 @@ internal static class DenseBase
             "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1\n" +
             "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1\n" +
             "0.00,0,0.00,0\n" +
-            "0,0,0,0,0,0,0,0,0,0\n0,0,0,0,0,0,0,0,0,0\n0,0,0,0,0,0,0,0,0,0\n0,0,0,0,0,0,0,0,0,0\n" +
+            $"0,0,0,0,0,0,0,0,0,0\n{ownedUnits}\n0,0,0,0,0,0,0,0,0,0\n{unitLevels}\n" +
             "0.00,0,-1,0\n###QueListTank###\n###Stats###\n" +
             "0,1,1,0,5000,500,1000,5000,5000,5000,False,False,True,True,True,True,True,True,True\n" +
             "01/01/2026 00:00:00,01/01/0001 00:00:00,0,\n###EndofFile###\n";

@@ -55,26 +55,7 @@ internal static class GameSceneBench
 #pragma warning disable CA2000
             using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
 #pragma warning restore CA2000
-            var perRound = new double[Rounds];
-            long bytes = 0;
-            long fewest = long.MaxValue;
-            int collections = GC.CollectionCount(0);
-            for (int round = 0; round < Rounds; round++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < MinuteOfFrames; i++)
-                {
-                    session.Host.Frame(Delta);
-                }
-                perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
-                long roundBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                bytes += roundBytes;
-                fewest = Math.Min(fewest, roundBytes);
-            }
-            collections = GC.CollectionCount(0) - collections;
-            Array.Sort(perRound);
-            double median = perRound[Rounds / 2];
+            (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
             bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
             // What a frame allocates, every round allocates; a first use somewhere in the process (a pool's
             // first array of a size, a cache filled once) lands in one round only.
@@ -97,8 +78,23 @@ internal static class GameSceneBench
         using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
 #pragma warning restore CA2000
         int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
+        (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
+        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
+        bool clean = fewest == 0 && session.Errors == 0;
+        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
+        Console.WriteLine($"  {"",-22} {fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({bytes} B in all, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+        return timed && clean ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Five rounds of a minute of frames: each round's time per frame (sorted), the median, the bytes of all
+    /// rounds and of the round that allocated least, and gen-0 collections.
+    /// </summary>
+    private static (double[] PerRound, double Median, long Bytes, long Fewest, int Collections) Measure(Session session)
+    {
         var perRound = new double[Rounds];
         long bytes = 0;
+        long fewest = long.MaxValue;
         int collections = GC.CollectionCount(0);
         for (int round = 0; round < Rounds; round++)
         {
@@ -109,16 +105,13 @@ internal static class GameSceneBench
                 session.Host.Frame(Delta);
             }
             perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long roundBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += roundBytes;
+            fewest = Math.Min(fewest, roundBytes);
         }
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(perRound);
-        double median = perRound[Rounds / 2];
-        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
-        bool clean = bytes == 0 && session.Errors == 0;
-        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
-        Console.WriteLine($"  {"",-22} {bytes / (double)(Rounds * MinuteOfFrames),7:F2} B/frame ({bytes} B, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
-        return timed && clean ? 0 : 1;
+        return (perRound, perRound[Rounds / 2], bytes, fewest, collections);
     }
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot)

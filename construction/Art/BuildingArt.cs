@@ -57,22 +57,7 @@ public static partial class BuildingArt
         return art;
     }
 
-    private static void Merge(ArtLibrary source, ArtLibrary art)
-    {
-        foreach (string name in source.SpriteNames)
-        {
-            art.Add(name, source.Get(name));
-        }
-        foreach (string library in source.AnimationLibraryNames)
-        {
-            source.TryGetAnimations(library, out SpriteAnimationLibrary clips);
-            foreach (string clipName in clips.ClipNames)
-            {
-                SpriteAnimationClip clip = clips.Get(clipName);
-                art.AddClip(library, clip.Name, clip.Frames.ToArray(), clip.Fps, clip.Wrap);
-            }
-        }
-    }
+    private static void Merge(ArtLibrary source, ArtLibrary art) => art.AddAll(source);
 
     /// <summary>The paint frame of a look: the ground diamond's centre and size in image pixels.</summary>
     internal readonly record struct Frame(float Cx, float Cy, float W, float H, int Size)

@@ -38,4 +38,22 @@ public sealed partial class ArtLibrary
 
     /// <summary>The names of the registered sprite-animation libraries, in no set order.</summary>
     public IEnumerable<string> AnimationLibraryNames => animationLibraries.Keys;
+
+    /// <summary>Adds every sprite and every clip of <paramref name="source"/> to this library, replacing same-named ones.</summary>
+    public void AddAll(ArtLibrary source)
+    {
+        foreach (string name in source.SpriteNames)
+        {
+            Add(name, source.Get(name));
+        }
+        foreach (string library in source.AnimationLibraryNames)
+        {
+            source.TryGetAnimations(library, out SpriteAnimationLibrary clips);
+            foreach (string clipName in clips.ClipNames)
+            {
+                SpriteAnimationClip clip = clips.Get(clipName);
+                AddClip(library, clip.Name, clip.Frames.ToArray(), clip.Fps, clip.Wrap);
+            }
+        }
+    }
 }
