@@ -4,6 +4,8 @@ using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Progress;
 
+using Tollenmark.Game.Shop;
+
 namespace Tollenmark.Game.Shell;
 
 /// <summary>
@@ -30,16 +32,17 @@ public sealed class HomeScreens : Component
     }
 
     // The plus buttons by the gems, gold and oil close the missing-resource prompt first (which closes
-    // every panel and saves); the shop's tabs and sections are the shop's to show.
-    public void OnGemPlus() => ResourcePlus();
+    // every panel and saves), then open the shop on the treasure tab's section of that resource.
+    public void OnGemPlus() => ResourcePlus(0);
 
-    public void OnCoinPlus() => ResourcePlus();
+    public void OnCoinPlus() => ResourcePlus(1);
 
-    public void OnOilPlus() => ResourcePlus();
+    public void OnOilPlus() => ResourcePlus(2);
 
-    public void OnShieldPlus() => OpenShop();
+    public void OnShieldPlus() => OpenShopAt(ShopTabs.ShieldTab, -1);
 
-    public void OnBuilderPlus() => OpenShop();
+    /// <summary>The construction lab is sold on the resources tab.</summary>
+    public void OnBuilderPlus() => OpenShopAt(ShopTabs.ResourcesTab, -1);
 
     public void OnCloseGemPlus() => OnDeactivateButton(MainMenu.ShopPanel);
 
@@ -162,10 +165,16 @@ public sealed class HomeScreens : Component
 
     public void OnCloseOtherBtnLab() => OnDeactivateButton(MainMenu.ResearchPanel);
 
-    private void ResourcePlus()
+    private void ResourcePlus(int section)
     {
         OnDeactivateButton(MainMenu.MissingPanel);
+        OpenShopAt(ShopTabs.TreasureTab, section);
+    }
+
+    private void OpenShopAt(int tab, int section)
+    {
         OpenShop();
+        Menu()?.Panels[MainMenu.ShopPanel]?.GetComponent<ShopTabs>()?.CurrentTabOpen(tab, section);
     }
 
     private void AnswerCloudQuestion(int answer)

@@ -36,6 +36,7 @@ public sealed partial class MainMenu
     public void OnShop()
     {
         OpenShop();
+        PanelAt(ShopPanel)?.GetComponent<Shop.ShopTabs>()?.CurrentTabOpen(Shop.ShopTabs.ReopenLast + 4, 0);
         SoundFX.In(Scene)?.MenuOpen();
     }
 

@@ -33,6 +33,8 @@ public interface IHomeMenu
 
     void OnCloseShopToBuild();
 
+    void OnCloseShopFromMainMenu();
+
     void OnCloseUpgrade();
 
     void OnFinishNowGameObject(GameObject site);

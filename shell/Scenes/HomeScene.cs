@@ -65,7 +65,6 @@ public static class HomeScene
         guide.AddComponent<GhostHelper>();
         MenuUnit training = TrainingMenuFactory.Create(scene, centre, ui, nameof(MainMenu.OnCloseBarracks), enterShop: null);
         SharedSceneObjects.Relay(scene, training.GameObject);
-        scene.CreateObject("ShopParent", centre).AddComponent<ShopTabs>();
 
         // ---- building placement ----
         BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
@@ -77,6 +76,12 @@ public static class HomeScene
 
         // ---- the menu's panels, prompts and screen buttons ----
         GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
+
+        // ---- the shop's tabs over the build entries ----
+        if (menu.Panels[MainMenu.ShopPanel] is { } shop)
+        {
+            ShopPanelTabs.Add(scene, shop, creator.BuildingShopObjects, tables, BuildPanelFactory.EntryWidth, BuildPanelFactory.EntryHeight);
+        }
 
         // ---- the progress screens' contents ----
         if (menu.Panels[MainMenu.AchievementPanel] is { } awards && scene.Find(CoreNames.AchievementParent)?.GetComponent<AchievementScript>() is { } store)

@@ -36,17 +36,12 @@ public static class StartupScreens
     public static DownLoadingBarScript Download(Scene scene)
     {
         Transform centre = Centre(scene);
-        UiBits.Panel(scene, centre, "Backdrop", 0f, 0f, 1400f, 800f, Backdrop);
-        UiBits.Label(scene, centre, "Title", 0f, -200f, "Tollenmark", 48f);
         GameObject script = UiBits.Node(scene, centre, DownloadObject);
         DownLoadingBarScript download = script.AddComponent<DownLoadingBarScript>();
 
         UiPanel loading = UiBits.Panel(scene, centre, LoadingPanel, 0f, 40f, 560f, 200f, PanelColour);
         UiBits.Label(scene, loading.Transform, "Heading", 0f, -60f, "Downloading the asset pack", 22f);
-        UiBits.Sprite(scene, loading.Transform, "ProgressBack", 0f, 0f, 480f, 28f, EngineArt.ProgressBack);
-        UiSprite fill = UiBits.Sprite(scene, loading.Transform, ProgressFill, 0f, 0f, 480f, 28f, EngineArt.ProgressFill);
-        fill.FillAmount = 0f;
-        download.foreGround = fill.GameObject;
+        download.foreGround = Bar(scene, loading.Transform, 0f);
         download.percentage = UiBits.Label(scene, loading.Transform, Percentage, 0f, 36f, "0%", 18f);
         download.downloadingcontents = UiBits.Label(scene, loading.Transform, Status, 0f, 66f, string.Empty, 18f);
         download.loadingPanel = loading.GameObject;
@@ -62,15 +57,10 @@ public static class StartupScreens
     public static LoadingBarScript Loading(Scene scene)
     {
         Transform centre = Centre(scene);
-        UiBits.Panel(scene, centre, "Backdrop", 0f, 0f, 1400f, 800f, Backdrop);
-        UiBits.Label(scene, centre, "Title", 0f, -200f, "Tollenmark", 48f);
         GameObject screen = UiBits.Node(scene, centre, LoadingObject);
         LoadingBarScript loading = screen.AddComponent<LoadingBarScript>();
         UiBits.Label(scene, screen.Transform, "Heading", 0f, 190f, "Loading your base", 20f);
-        UiBits.Sprite(scene, screen.Transform, "ProgressBack", 0f, 230f, 480f, 28f, EngineArt.ProgressBack);
-        UiSprite fill = UiBits.Sprite(scene, screen.Transform, ProgressFill, 0f, 230f, 480f, 28f, EngineArt.ProgressFill);
-        fill.FillAmount = 0f;
-        loading.foreGround = fill.GameObject;
+        loading.foreGround = Bar(scene, screen.Transform, 230f);
 
         UiPanel privacy = UiBits.Panel(scene, centre, PrivacyPanel, 0f, 20f, 760f, 260f, PanelColour, modal: true);
         UiBits.Label(scene, privacy.Transform, "Title", 0f, -95f, "Privacy", 26f);
@@ -82,12 +72,24 @@ public static class StartupScreens
 
     private static Transform Centre(Scene scene)
     {
-        // The bars and buttons are starter art, painted once per host.
+        // The bars and buttons are starter art, painted once per host; every screen has the backdrop and the title.
         if (!scene.Host.Art.Contains(EngineArt.ProgressBack))
         {
             EngineArt.PaintStarterSet(scene.Host.Art);
         }
-        return SharedSceneObjects.Anchor(scene, SharedSceneObjects.UiRoot(scene), CoreNames.AnchorCenter, UiAnchorPoint.Center);
+        Transform centre = SharedSceneObjects.Anchor(scene, SharedSceneObjects.UiRoot(scene), CoreNames.AnchorCenter, UiAnchorPoint.Center);
+        UiBits.Panel(scene, centre, "Backdrop", 0f, 0f, 1400f, 800f, Backdrop);
+        UiBits.Label(scene, centre, "Title", 0f, -200f, "Tollenmark", 48f);
+        return centre;
+    }
+
+    // A progress bar, empty; its fill is the object the screen's script drives.
+    private static GameObject Bar(Scene scene, Transform parent, float y)
+    {
+        UiBits.Sprite(scene, parent, "ProgressBack", 0f, y, 480f, 28f, EngineArt.ProgressBack);
+        UiSprite fill = UiBits.Sprite(scene, parent, ProgressFill, 0f, y, 480f, 28f, EngineArt.ProgressFill);
+        fill.FillAmount = 0f;
+        return fill.GameObject;
     }
 
     private static GameObject RetryPanel(Scene scene, Transform centre, string name, string title, string text, GameObject target, string method)

@@ -79,9 +79,16 @@ internal sealed class BattleFixture : IDisposable
 
     public int Errors => Driver!.Log.ErrorCount;
 
+    /// <summary>Ends the run; anything logged at error level fails the test, since the engine runs on past it.</summary>
     public void Dispose()
     {
+        int count = Driver?.Log.ErrorCount ?? 0;
+        string errors = Driver is null ? string.Empty : string.Join("\n", Driver.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
         Driver?.Dispose();
         Directory.Delete(Dir, recursive: true);
+        if (count > 0)
+        {
+            throw new InvalidOperationException("the battle logged errors:\n" + errors);
+        }
     }
 }

@@ -21,6 +21,8 @@ public class ScenarioTests
             "frames 5",
             "press \"UIAnchor/Anchor - BottomRight/ShopButton\"",
             "frames 2",
+            "press \"UIAnchor/Anchor - Center/ShopPanel/Tab2\"",
+            "frames 2",
             "press \"UIAnchor/Anchor - Center/ShopPanel/Entry6/Build\"",
             "frames 3",
             "press MovingPad/NE",

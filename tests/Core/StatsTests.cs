@@ -83,7 +83,7 @@ public class StatsTests
         Stats s = d.Stats();
         DateTime now = d.Host.Services.WallClock.Now;
         s.shieldTime = now.AddHours(-5);
-        d.Get<ShopTabs>("UIAnchor/Anchor - Center/ShopParent").ShieldBought(24);
+        d.Scene.FindIncludingInactive("UIAnchor/Anchor - Center/ShopPanel")!.GetComponent<ShopTabs>()!.ShieldBought(24);
         Assert.Equal(now.AddHours(24), s.shieldTime);
         d.Step(61);
         Assert.Equal("23 h 59 m ", s.shieldDisplay);

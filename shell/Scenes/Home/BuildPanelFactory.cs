@@ -11,8 +11,8 @@ public static class BuildPanelFactory
 {
     public const string PanelName = "ShopPanel";
     private const int Columns = 5;
-    private const float EntryWidth = 220f;
-    private const float EntryHeight = 118f;
+    public const float EntryWidth = 220f;
+    public const float EntryHeight = 118f;
 
     private static readonly string[] BuildMethods =
     {

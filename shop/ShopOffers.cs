@@ -1,0 +1,19 @@
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Shop;
+
+/// <summary>The shop's prices: shields by length, and gold or oil bought with gems at the shortfall rate.</summary>
+public static class ShopOffers
+{
+    /// <summary>The shields: hours of protection and their gem price.</summary>
+    public static IReadOnlyList<(int Hours, int Gems)> Shields { get; } = new[] { (24, 100), (72, 250), (168, 500), (336, 900) };
+
+    /// <summary>The shares of the free storage room a resource offer fills: a tenth, half, all.</summary>
+    public static IReadOnlyList<float> FillShares { get; } = new[] { 0.1f, 0.5f, 1f };
+
+    /// <summary>How much a fill of <paramref name="share"/> brings, given the stock and its cap; 0 when the storage is full.</summary>
+    public static int FillAmount(float share, float stock, int cap) => Math.Max(0, (int)((cap - Math.Max(0f, stock)) * share));
+
+    /// <summary>The gems an amount of gold or oil costs in the shop (as a shortfall does when building).</summary>
+    public static int FillPrice(int amount) => amount <= 0 ? 0 : ResourcePrices.MissingAmountGemPrice(amount);
+}
