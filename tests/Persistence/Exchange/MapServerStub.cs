@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Tollenmark.Tests.Persistence.Exchange;
@@ -51,14 +50,7 @@ internal sealed class MapServerStub : IDisposable
     /// <summary>The file names of the uploaded multipart files, in arrival order.</summary>
     public ConcurrentQueue<string> UploadedFileNames { get; } = new();
 
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    public static int FreePort() => Shell.LoopbackServer.FreePort();
 
     public void Dispose()
     {
