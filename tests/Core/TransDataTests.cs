@@ -28,7 +28,7 @@ public class TransDataTests
         Assert.Equal(expected, steps);
         Assert.Equal(1000f, stats.gold);
         Assert.Equal(0, carrier.goldGained);
-        Assert.Equal("1000", stats.goldLb!.Text);
+        Assert.Equal("1000", stats.Hud().goldLb!.Text);
     }
 
     [Fact]
