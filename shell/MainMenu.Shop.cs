@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
 
 namespace Tollenmark.Game.Shell;
 
@@ -51,9 +52,15 @@ public sealed partial class MainMenu
     {
         PanelAt(ShopPanel)?.GetComponent<ObjectAnimation>()?.Play(ShopCloseClip);
         SoundFX.In(Scene)?.MenuClose();
-        // TODO: the shop's tabs will close themselves and call back here once they exist; until then the
-        // menu does the shop's part of the close at once.
-        OnCloseShopFromMainMenu();
+        // The shop's own close calls back into the menu's part of it.
+        if (PanelAt(ShopPanel)?.GetComponent<Shop.ShopTabs>() is { } tabs)
+        {
+            tabs.OnCloseShop();
+        }
+        else
+        {
+            OnCloseShopFromMainMenu();
+        }
     }
 
     public void OnCloseShopFromMainMenu()
@@ -95,9 +102,16 @@ public sealed partial class MainMenu
             relay.pauseInput = false;
         }
         OnActivateButton(UnitPanel);
+        UnitInfo()?.UpgradeInfoHandling(false);
     }
 
-    public void OnCharacterUpgrade() => OnActivateButton(UnitPanel);
+    public void OnCharacterUpgrade()
+    {
+        OnActivateButton(UnitPanel);
+        UnitInfo()?.UpgradeInfoHandling(true);
+    }
+
+    private CharacterInfoScript? UnitInfo() => PanelAt(UnitPanel)?.GetComponent<CharacterInfoScript>();
 
     /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
     public void CharacterUpgradeCallFromOtherScript()
