@@ -10,8 +10,6 @@ namespace Tollenmark.Game.Army;
 /// </summary>
 public sealed class CampHousing : Component, ICampHousing
 {
-    private static readonly int[] CampCapacities = { 20, 30, 35, 40, 45, 50, 55, 60 };
-
     /// <summary>Recomputes the troop and vehicle limits from the camps' current levels (also while upgrading).</summary>
     public void CheckTroopsCapacity()
     {
@@ -23,10 +21,10 @@ public sealed class CampHousing : Component, ICampHousing
         creator.Total_TroopsCapacity = SumCapacity(creator.TroopsBuildings);
     }
 
-    /// <summary>Army places one camp of level <paramref name="upl"/> adds: 20 at level 1 up to 60 at level 8, else 0.</summary>
-    public int SetTotalCapacity(int upl) => upl is >= 1 and <= 8 ? CampCapacities[upl - 1] : 0;
+    /// <summary>Army places one camp of level <paramref name="upl"/> adds, from the home rules; 0 past their list.</summary>
+    public int SetTotalCapacity(int upl) => HomeRules.Of(Scene.Host).CampCapacity(upl);
 
-    /// <summary>Hands one finished unit of type <paramref name="i"/> to the camps and counts it for achievement 15.</summary>
+    /// <summary>Hands one finished unit of type <paramref name="i"/> to the camps and counts it for the trained-units achievement.</summary>
     public void TrainingCampObjectCall(int i)
     {
         BuildingCreator? creator = GetComponent<BuildingCreator>();
@@ -36,17 +34,11 @@ public sealed class CampHousing : Component, ICampHousing
             return;
         }
         transData.TotalTrainTroops++;
-        // The tiers sit at 500, 1,000 and 5,000 trained units.
-        int tier = transData.TotalTrainTroops switch
-        {
-            500 => 1,
-            1000 => 2,
-            5000 => 3,
-            _ => 0,
-        };
+        HomeRules rules = HomeRules.Of(Scene.Host);
+        int tier = rules.TrainedUnitsTier(transData.TotalTrainTroops);
         if (tier > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(15, tier);
+            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(rules.TrainedUnits.Achievement, tier);
         }
     }
 

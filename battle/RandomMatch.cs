@@ -10,13 +10,6 @@ namespace Tollenmark.Game.Battle;
 /// </summary>
 public sealed class RandomMatch : Component, IMatchMaker
 {
-    /// <summary>Opponent levels by command-centre level 1..5, drawn from [low, high).</summary>
-    private static readonly (int Low, int High)[] OpponentBands = { (1, 9), (9, 19), (20, 30), (30, 40), (40, 50) };
-
-    /// <summary>The level range of a command-centre level, or null outside 1..5 (the last level drawn stays).</summary>
-    public static (int Low, int High)? OpponentBand(int commandCentreLevel) =>
-        commandCentreLevel is >= 1 and <= 5 ? OpponentBands[commandCentreLevel - 1] : null;
-
     /// <summary>The match button: opponent drawn, fee paid, battle data handed to the carrier, clouds closing.</summary>
     public void findAMatch()
     {
@@ -26,7 +19,8 @@ public sealed class RandomMatch : Component, IMatchMaker
         }
         transData.CommandCentreUpgradeNo = creator.CommandCentreObjectUpgradeLevel;
         transData.StoreLevelValue.Clear();
-        if (OpponentBand(creator.CommandCentreObjectUpgradeLevel) is { } band)
+        // A command-centre level outside the home rules' bands keeps the last level drawn.
+        if (HomeRules.Of(Scene.Host).OpponentBand(creator.CommandCentreObjectUpgradeLevel) is { } band)
         {
             transData.LevelValue = Random.Range(band.Low, band.High);
         }

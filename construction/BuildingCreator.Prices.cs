@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -103,7 +104,7 @@ public sealed partial class BuildingCreator
     /// </summary>
     public void SetMissingPrompt(int amnt, int goldBased, int panelno)
     {
-        int value = goldBased is ResourcePrices.Gold or ResourcePrices.Oil ? ResourcePrices.MissingAmountGemPrice(amnt) : amnt;
+        int value = goldBased is ResourcePrices.Gold or ResourcePrices.Oil ? HomeRules.Of(Scene.Host).MissingAmountGemPrice(amnt) : amnt;
         string? what = goldBased switch
         {
             ResourcePrices.Gold => " more Gold",
@@ -154,7 +155,7 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        int gems = ResourcePrices.MissingAmountGemPrice(amount);
+        int gems = HomeRules.Of(Scene.Host).MissingAmountGemPrice(amount);
         bool failed = false;
         if (goldType == ResourcePrices.Gold)
         {

@@ -1,8 +1,8 @@
 namespace Tollenmark.Game.Construction;
 
 /// <summary>
-/// The pricing rules every priced action shares: the currency codes of the design table and the gems
-/// that buy a missing amount of gold or oil.
+/// The pricing rules every priced action shares: the currency codes of the design table and the shop's
+/// time texts. The gems that buy a missing amount are in <see cref="Core.HomeRules"/>.
 /// </summary>
 public static class ResourcePrices
 {
@@ -12,15 +12,6 @@ public static class ResourcePrices
 
     /// <summary>Free to build; upgrades of such a type are paid in gold.</summary>
     public const int NoCharge = 4;
-
-    /// <summary>Gold or oil per gem when a shortfall is bought.</summary>
-    public const int UnitsPerGem = 246;
-
-    /// <summary>
-    /// Gems for a missing amount of gold or oil: 1 below 246, otherwise the amount ÷ 246 with the
-    /// remainder dropped (so 491 still costs 1 and 492 costs 2).
-    /// </summary>
-    public static int MissingAmountGemPrice(int amount) => amount < UnitsPerGem ? 1 : amount / UnitsPerGem;
 
     /// <summary>
     /// The currency code of a design record's "GoldBased" text. The text is compared exactly, so a value

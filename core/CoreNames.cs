@@ -34,4 +34,5 @@ public static class CoreNames
     /// <summary>The shipped design tables, loaded by name from the assets folder.</summary>
     public const string BuildingsAsset = "tables/Buildings.xml";
     public const string UnitsAsset = "tables/Units.xml";
+    public const string HomeRulesAsset = "tables/HomeRules.xml";
 }

@@ -55,9 +55,9 @@ public sealed class AchievementScript : Component, IAchievements
     /// <summary>Stores the tier each lifetime total of the carrier has reached in its band, where it reached one.</summary>
     public void ReportLifetimeTotals(TransData totals)
     {
-        foreach (AchievementTiers.Band band in AchievementTiers.Bands)
+        foreach (HomeRules.Band band in HomeRules.Of(Scene.Host).AchievementBands)
         {
-            int tier = AchievementTiers.TierOf(band, band.Total(totals));
+            int tier = band.TierOf(band.Total(totals));
             if (tier > 0)
             {
                 UnlockAchievment(band.Achievement, tier);

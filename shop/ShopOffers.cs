@@ -1,4 +1,4 @@
-using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shop;
 
@@ -15,5 +15,5 @@ public static class ShopOffers
     public static int FillAmount(float share, float stock, int cap) => Math.Max(0, (int)((cap - Math.Max(0f, stock)) * share));
 
     /// <summary>The gems an amount of gold or oil costs in the shop (as a shortfall does when building).</summary>
-    public static int FillPrice(int amount) => amount <= 0 ? 0 : ResourcePrices.MissingAmountGemPrice(amount);
+    public static int FillPrice(HomeRules rules, int amount) => amount <= 0 ? 0 : rules.MissingAmountGemPrice(amount);
 }

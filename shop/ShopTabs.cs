@@ -216,12 +216,12 @@ public sealed class ShopTabs : Component
         transData.collectGained = true;
     }
 
-    private static (int Amount, int Price) Fill(Stats stats, int section, int share)
+    private (int Amount, int Price) Fill(Stats stats, int section, int share)
     {
         int amount = section == 1
             ? ShopOffers.FillAmount(ShopOffers.FillShares[share], stats.gold, stats.maxStorageGold)
             : ShopOffers.FillAmount(ShopOffers.FillShares[share], stats.oil, stats.maxStorageOil);
-        return (amount, ShopOffers.FillPrice(amount));
+        return (amount, ShopOffers.FillPrice(HomeRules.Of(Scene.Host), amount));
     }
 
     private void Show()

@@ -6,11 +6,15 @@ namespace Tollenmark.Bench.Grid;
 
 /// <summary>
 /// Route search on the 32 × 32 grid with a base of buildings on it: corner to corner and 100 random pairs of
-/// free cells, 8-way and vehicle search. Prints the median time per route and the bytes allocated per route.
+/// free cells, 8-way and vehicle search; then 8-way search on the grown 150-building base, between free
+/// cells far apart, so every route goes round buildings. Prints the median (and on the grown base the worst
+/// tenth) time per route and the bytes allocated per route.
 /// </summary>
 public static class GridBench
 {
     private const float TargetMicroseconds = 20f;
+    private const float DenseTargetWorstTenth = 40f;
+    private const int WarmupPasses = 20;
 
     private static readonly string[] Headings = { "N", "NE", "E", "SE", "S", "SW", "W", "NW", "" };
 
@@ -25,7 +29,63 @@ public static class GridBench
         (double tankMedian, double tankBytes) = Measure(routes, repeats, r => AStar.FindPath_Tank(grid, r.Start, r.Goal, r.Heading));
         Console.WriteLine($"  FindPath       median {troopMedian,8:0.0} us/route  {troopBytes,8:0} B/route  (target <= {TargetMicroseconds} us)");
         Console.WriteLine($"  FindPath_Tank  median {tankMedian,8:0.0} us/route  {tankBytes,8:0} B/route");
-        return troopMedian <= TargetMicroseconds || quick ? 0 : 1;
+
+        GridManager dense = MakeGrid();
+        int denseBlocked = Game.DenseBase.MarkOn(dense);
+        List<(Node Start, Node Goal, string Heading)> around = RoutesAround(dense);
+        double[] times = PerRoute(around, repeats, r => AStar.FindPath(dense, r.Start, r.Goal), out double denseBytes);
+        double median = times[times.Length / 2], worstTenth = times[(int)(times.Length * 0.9)];
+        bool denseMet = median <= TargetMicroseconds && worstTenth <= DenseTargetWorstTenth;
+        Console.WriteLine($"grid bench, {Game.DenseBase.Buildings}-building base ({denseBlocked} blocked cells): {around.Count} routes round buildings, " +
+            $"{WarmupPasses} warm-up passes, {repeats} runs each");
+        Console.WriteLine($"  FindPath       median {median,8:0.0} us/route  worst tenth {worstTenth:0.0} us  {denseBytes,8:0} B/route  " +
+            $"(targets <= {TargetMicroseconds} us and <= {DenseTargetWorstTenth} us) {(denseMet ? "[met]" : "[MISSED]")}");
+        return (troopMedian <= TargetMicroseconds && denseMet) || quick ? 0 : 1;
+    }
+
+    /// <summary>Each route's fastest of <paramref name="repeats"/> runs, sorted, after warm-up passes over all routes.</summary>
+    private static double[] PerRoute(List<(Node Start, Node Goal, string Heading)> routes, int repeats,
+        Func<(Node Start, Node Goal, string Heading), List<Node>> search, out double bytesPerRoute)
+    {
+        for (int pass = 0; pass < WarmupPasses; pass++)
+        {
+            foreach (var r in routes)
+            {
+                search(r);
+            }
+        }
+        var perRoute = new double[routes.Count];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < routes.Count; i++)
+        {
+            double best = double.MaxValue;
+            for (int k = 0; k < repeats; k++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                search(routes[i]);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            }
+            perRoute[i] = best;
+        }
+        bytesPerRoute = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)(routes.Count * repeats);
+        Array.Sort(perRoute);
+        return perRoute;
+    }
+
+    /// <summary>100 pairs of free cells at least 12 cells apart on both axes, across the grown base's blocks.</summary>
+    private static List<(Node, Node, string)> RoutesAround(GridManager grid)
+    {
+        var rng = new GameRandom(13);
+        var routes = new List<(Node, Node, string)>();
+        while (routes.Count < 100)
+        {
+            int r0 = rng.Range(0, 32), c0 = rng.Range(0, 32), r1 = rng.Range(0, 32), c1 = rng.Range(0, 32);
+            if (Math.Abs(r0 - r1) >= 12 && Math.Abs(c0 - c1) >= 12 && !grid.nodes[r0, c0].isObstacle && !grid.nodes[r1, c1].isObstacle)
+            {
+                routes.Add((At(grid, r0, c0), At(grid, r1, c1), ""));
+            }
+        }
+        return routes;
     }
 
     private static (double MedianMicroseconds, double BytesPerRoute) Measure(
@@ -57,14 +117,7 @@ public static class GridBench
     /// <summary>A grown base: a command centre, camps, barracks, storages, mines and defences, and a scatter of obstacles.</summary>
     private static GridManager MakeBase(out int blocked)
     {
-        GridManager? grid = null;
-        var registry = new SceneRegistry().Register("Bench", scene =>
-            grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>());
-        // The host takes the backend over and disposes it with itself.
-        #pragma warning disable CA2000
-        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
-        #pragma warning restore CA2000
-        host.Start("Bench");
+        GridManager grid = MakeGrid();
         var rng = new GameRandom(7);
         int[] sizes = { 3, 4, 4, 3, 3, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 2, 1, 1, 1 };
         foreach (int size in sizes)
@@ -101,6 +154,19 @@ public static class GridBench
             blocked += n.isObstacle ? 1 : 0;
         }
         return grid;
+    }
+
+    private static GridManager MakeGrid()
+    {
+        GridManager? grid = null;
+        var registry = new SceneRegistry().Register("Bench", scene =>
+            grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>());
+        // The host takes the backend over and disposes it with itself; the grid's nodes outlive it.
+        #pragma warning disable CA2000
+        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
+        #pragma warning restore CA2000
+        host.Start("Bench");
+        return grid!;
     }
 
     private static List<(Node, Node, string)> Routes(GridManager grid)

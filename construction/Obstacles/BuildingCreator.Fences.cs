@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -66,8 +67,8 @@ public sealed partial class BuildingCreator
         fence.inDestroy = true;
     }
 
-    /// <summary>Gems that buy the missing gold of an obstacle removal: 1 below 246, else the amount ÷ 246.</summary>
-    public static int FenceGemPrice(float fenceAmount) => (int)fenceAmount < ResourcePrices.UnitsPerGem ? 1 : (int)fenceAmount / ResourcePrices.UnitsPerGem;
+    /// <summary>Gems that buy the missing gold of an obstacle removal, at the home rules' price of a gem.</summary>
+    public int FenceGemPrice(float fenceAmount) => HomeRules.Of(Scene.Host).MissingAmountGemPrice((int)fenceAmount);
 
     /// <summary>Fills the missing-gold prompt and binds its buy button to the purchase, or to the shop when gems are short.</summary>
     public void SetMissingPromptFence()

@@ -2,9 +2,13 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Core;
 
-// The home HUD that Stats owns: the groups with their pulses, and the bars and labels UpdateUI writes.
+// The home HUD's groups with their pulses, which the hand-overs play; the bars and labels are the
+// HUD view's (StatsHud), which shows the fields when Changed is raised.
 public sealed partial class Stats
 {
+    /// <summary>Raised when the figures should be shown anew: a refresh asked for, a level step, a shield tick.</summary>
+    public event Action<Stats>? Changed;
+
     public GameObject? experienceBarG;
     public GameObject? dobbitsBarG;
     public GameObject? goldBarG;
@@ -17,20 +21,6 @@ public sealed partial class Stats
     public HudPulse? oilanim;
     public HudPulse? shieldanim;
     public HudPulse? dobbitanim;
-    public UiProgressBar? experienceBar;
-    public UiProgressBar? dobbitsBar;
-    public UiProgressBar? goldBar;
-    public UiProgressBar? gemBar;
-    public UiProgressBar? oilBar;
-    public UiLabel? curPopLb;
-    public UiLabel? maxPopLb;
-    public UiLabel? dobbitLb;
-    public UiLabel? shieldLb;
-    public UiLabel? xpLb;
-    public UiLabel? goldLb;
-    public UiLabel? gemLb;
-    public UiLabel? oilLb;
-    public UiLabel? xpNoLevel;
 
     /// <summary>Each pulse is the first one found in its group object or the group's children.</summary>
     private void FindHudPulses()
@@ -43,20 +33,5 @@ public sealed partial class Stats
         dobbitanim = dobbitsBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
     }
 
-    // A widget the scene did not make, or one already destroyed, is skipped.
-    private static void ShowBar(UiProgressBar? widget, float value)
-    {
-        if (widget)
-        {
-            widget!.Value = value;
-        }
-    }
-
-    private static void ShowLabel(UiLabel? widget, string text)
-    {
-        if (widget)
-        {
-            widget!.Text = text;
-        }
-    }
+    private void ShowChanged() => Changed?.Invoke(this);
 }

@@ -89,12 +89,12 @@ public sealed partial class Stats : Component
     {
         int remaining = (int)Math.Round(Timers.Remaining(UpdateShieldCounter), MidpointRounding.ToEven);
         shieldDisplay = secToTime(remaining);
-        ShowLabel(shieldLb, shieldDisplay);
+        ShowChanged();
         remainingShieldTime = remaining;
         if (remaining <= 0)
         {
             shieldDisplay = "None";
-            ShowLabel(shieldLb, shieldDisplay);
+            ShowChanged();
             Timers.Stop(UpdateShieldCounter);
         }
     }

@@ -13,9 +13,6 @@ public static class DesignTableRules
     /// <summary>The levels the game reads levelled keys for.</summary>
     public const int PlayedLevels = 5;
 
-    /// <summary>Housing of a troop camp per level, fixed by the camp capacity table of the home base.</summary>
-    public static readonly IReadOnlyList<int> TroopsCampCapacity = new[] { 20, 30, 35, 40, 45 };
-
     private static readonly string[] Storages = { Goldhopper, Goldmine, Oilhopper, Oilhydrodril };
     private static readonly string[] Producers = { Goldmine, Oilhydrodril };
     private static readonly string[] Guns = { AAGun, Flamethrower, Gunmantower, LongTom, Torpedo };
@@ -34,11 +31,11 @@ public static class DesignTableRules
     };
 
     /// <summary>Checks tables that passed <see cref="DesignTableValidator"/>; adds one line per broken rule.</summary>
-    public static void Check(IReadOnlyList<DesignRecord> buildings, IReadOnlyList<DesignRecord> units, List<string> problems)
+    public static void Check(IReadOnlyList<DesignRecord> buildings, IReadOnlyList<DesignRecord> units, HomeRules rules, List<string> problems)
     {
         for (int i = 0; i < buildings.Count && i < All.Count; i++)
         {
-            CheckBuilding(buildings[i], All[i], problems);
+            CheckBuilding(buildings[i], All[i], rules, problems);
         }
         foreach (DesignRecord unit in units)
         {
@@ -52,7 +49,7 @@ public static class DesignTableRules
         }
     }
 
-    private static void CheckBuilding(DesignRecord r, string type, List<string> problems)
+    private static void CheckBuilding(DesignRecord r, string type, HomeRules rules, List<string> problems)
     {
         if (r["Name"] != type)
         {
@@ -77,11 +74,11 @@ public static class DesignTableRules
         }
         for (int n = 1; n <= PlayedLevels; n++)
         {
-            CheckLevel(r, type, n, problems);
+            CheckLevel(r, type, n, rules, problems);
         }
     }
 
-    private static void CheckLevel(DesignRecord r, string type, int n, List<string> problems)
+    private static void CheckLevel(DesignRecord r, string type, int n, HomeRules rules, List<string> problems)
     {
         float second = r.GetFloat($"SecondBarLabel{n}Value");
         Require(second > 0, r, $"SecondBarLabel{n}Value", "must be above 0", problems);
@@ -101,7 +98,8 @@ public static class DesignTableRules
         }
         if (type == TroopsCamp)
         {
-            Require(second == TroopsCampCapacity[n - 1], r, $"SecondBarLabel{n}Value", $"must be the camp capacity {TroopsCampCapacity[n - 1]}", problems);
+            // The panel's housing figure is the capacity the camp's level adds in the rules.
+            Require(second == rules.CampCapacity(n), r, $"SecondBarLabel{n}Value", $"must be the camp capacity {rules.CampCapacity(n)} of {rules.Name}", problems);
         }
         Require(r.GetInt($"UpgradeLabel{n + 1}Cost") >= r.GetInt($"UpgradeLabel{n}Cost"), r, $"UpgradeLabel{n + 1}Cost", "must not fall below the level before", problems);
     }

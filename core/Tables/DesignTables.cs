@@ -9,8 +9,9 @@ namespace Tollenmark.Game.Core;
 /// </summary>
 public sealed class DesignTables
 {
-    private DesignTables(DesignDocument buildingsXml, DesignDocument unitsXml, List<DesignRecord> buildings, List<DesignRecord> units, List<string> problems)
+    private DesignTables(DesignDocument buildingsXml, DesignDocument unitsXml, List<DesignRecord> buildings, List<DesignRecord> units, HomeRules? rules, List<string> problems)
     {
+        Rules = rules;
         BuildingsXML = buildingsXml;
         UnitsXML = unitsXml;
         Buildings = buildings;
@@ -28,19 +29,26 @@ public sealed class DesignTables
 
     public IReadOnlyList<string> Problems { get; }
 
-    /// <summary>Reads and checks both documents; never throws for bad data.</summary>
-    public static DesignTables Read(DesignDocument buildingsXml, DesignDocument unitsXml, bool withDesignRules = false)
+    /// <summary>The home base's rules, when they were read with the tables (the start-up check reads them).</summary>
+    public HomeRules? Rules { get; }
+
+    /// <summary>
+    /// Reads and checks both documents, and with a rules document the rules and what the tables must agree
+    /// with them on; never throws for bad data.
+    /// </summary>
+    public static DesignTables Read(DesignDocument buildingsXml, DesignDocument unitsXml, DesignDocument? rulesXml = null)
     {
         var problems = new List<string>();
         List<DesignRecord> buildings = DesignTableReader.Read(buildingsXml, DesignTableSchema.Buildings, problems);
         DesignTableValidator.Check(buildings, DesignTableSchema.Buildings, buildingsXml.Name, problems);
         List<DesignRecord> units = DesignTableReader.Read(unitsXml, DesignTableSchema.Units, problems);
         DesignTableValidator.Check(units, DesignTableSchema.Units, unitsXml.Name, problems);
-        if (withDesignRules && problems.Count == 0)
+        HomeRules? rules = rulesXml is null ? null : HomeRules.Read(rulesXml, problems);
+        if (rules is not null && problems.Count == 0)
         {
-            DesignTableRules.Check(buildings, units, problems);
+            DesignTableRules.Check(buildings, units, rules, problems);
         }
-        return new DesignTables(buildingsXml, unitsXml, buildings, units, problems);
+        return new DesignTables(buildingsXml, unitsXml, buildings, units, rules, problems);
     }
 
     /// <summary>Loads the shipped tables; throws <see cref="DesignTableException"/> listing every problem.</summary>
@@ -49,7 +57,7 @@ public sealed class DesignTables
         DesignTables tables = Read(
             DesignDocument.FromAssets(assets, CoreNames.BuildingsAsset),
             DesignDocument.FromAssets(assets, CoreNames.UnitsAsset),
-            withDesignRules: true);
+            DesignDocument.FromAssets(assets, CoreNames.HomeRulesAsset));
         return tables.Problems.Count == 0 ? tables : throw new DesignTableException(tables.Problems);
     }
 }

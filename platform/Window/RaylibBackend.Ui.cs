@@ -11,6 +11,8 @@ public sealed partial class RaylibBackend
     private const int RadialSegments = 48;
     private const float CaretBlinkSeconds = 0.5f;
 
+    private readonly TextLines textLines = new();
+
     // The window core loads the shipped font in Attach and falls back to raylib's built-in one.
     private Font UiFontOrDefault => UiFont;
 
@@ -248,14 +250,19 @@ public sealed partial class RaylibBackend
         float spacing = font.BaseSize > 0 ? size / font.BaseSize : 1f;
         Color colour = UiTint(label, label.Colour);
         Color effect = UiTint(label, label.EffectColour);
-        string[] lines = label.Text.Split('\n');
+        ReadOnlySpan<char> rest = label.Text;
+        int lineCount = rest.Count('\n') + 1;
         float lineHeight = size * UiLabel.LineHeight;
-        float y = r.Y + (r.Height - lineHeight * lines.Length) * 0.5f + (lineHeight - size) * 0.5f;
+        float y = r.Y + (r.Height - lineHeight * lineCount) * 0.5f + (lineHeight - size) * 0.5f;
         float offset = MathF.Max(1f, size / 16f);
         Vector2 end = new(r.X, y);
-        foreach (string line in lines)
+        for (int n = 0; n < lineCount; n++)
         {
-            float width = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            int cut = rest.IndexOf('\n');
+            ReadOnlySpan<char> line = cut < 0 ? rest : rest[..cut];
+            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
+            TextLine text = textLines.Encode(line);
+            float width = text.Measure(font, size, spacing).X;
             float x = label.Alignment switch
             {
                 UiTextAlignment.Left => r.X,
@@ -265,7 +272,7 @@ public sealed partial class RaylibBackend
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             if (label.Shadow)
             {
-                Raylib.DrawTextEx(font, line, at + new Vector2(offset, offset), size, spacing, effect);
+                text.Draw(font, at + new Vector2(offset, offset), size, spacing, effect);
             }
             if (label.Outline)
             {
@@ -275,12 +282,12 @@ public sealed partial class RaylibBackend
                     {
                         if (dx != 0 || dy != 0)
                         {
-                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * offset, size, spacing, effect);
+                            text.Draw(font, at + new Vector2(dx, dy) * offset, size, spacing, effect);
                         }
                     }
                 }
             }
-            Raylib.DrawTextEx(font, line, at, size, spacing, colour);
+            text.Draw(font, at, size, spacing, colour);
             end = new Vector2(at.X + width, at.Y);
             y += lineHeight;
         }

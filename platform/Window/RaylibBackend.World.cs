@@ -191,21 +191,19 @@ public sealed partial class RaylibBackend
         Vector2 anchor = t.AnchorFraction;
         float rotation = -t.Transform.WorldAngleZ;
         Color tint = ToColor(t.Colour);
-        if (!t.Text.Contains('\n'))
-        {
-            Vector2 box = Raylib.MeasureTextEx(font, t.Text, size, spacing);
-            Raylib.DrawTextPro(font, t.Text, at, box * anchor, rotation, size, spacing, tint);
-            return;
-        }
         // Lines are aligned one by one, so a centred label stays centred line by line.
-        string[] lines = t.Text.Split('\n');
+        ReadOnlySpan<char> rest = t.Text;
+        int lineCount = rest.Count('\n') + 1;
         float lineHeight = size * 1.15f;
-        float total = lineHeight * lines.Length;
-        for (int i = 0; i < lines.Length; i++)
+        float total = lineCount == 1 ? 0f : lineHeight * lineCount;
+        for (int i = 0; i < lineCount; i++)
         {
-            Vector2 box = Raylib.MeasureTextEx(font, lines[i], size, spacing);
-            var origin = new Vector2(box.X * anchor.X, total * anchor.Y - i * lineHeight);
-            Raylib.DrawTextPro(font, lines[i], at, origin, rotation, size, spacing, tint);
+            int cut = rest.IndexOf('\n');
+            TextLine line = textLines.Encode(cut < 0 ? rest : rest[..cut]);
+            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
+            Vector2 box = line.Measure(font, size, spacing);
+            Vector2 origin = lineCount == 1 ? box * anchor : new Vector2(box.X * anchor.X, total * anchor.Y - i * lineHeight);
+            line.DrawPro(font, at, origin, rotation, size, spacing, tint);
         }
     }
 

@@ -119,25 +119,19 @@ public static class HomeScene
             }
         }
         stats.experienceBarG = xp.Group;
-        stats.experienceBar = xp.Bar;
-        stats.xpLb = xp.Label;
-        stats.xpNoLevel = level;
         stats.dobbitsBarG = builders.Group;
-        stats.dobbitsBar = builders.Bar;
-        stats.dobbitLb = builders.Label;
-        stats.curPopLb = currentPopulation;
-        stats.maxPopLb = maxPopulation;
         stats.shieldG = shield;
-        stats.shieldLb = shieldText;
         stats.goldBarG = gold.Group;
-        stats.goldBar = gold.Bar;
-        stats.goldLb = gold.Label;
         stats.oilBarG = oil.Group;
-        stats.oilBar = oil.Bar;
-        stats.oilLb = oil.Label;
         stats.gemBarG = gem.Group;
-        stats.gemBar = gem.Bar;
-        stats.gemLb = gem.Label;
+        stats.GameObject.AddComponent<StatsHud>(h =>
+        {
+            h.stats = stats;
+            (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
+            (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
+            h.shieldLb = shieldText;
+            (h.goldBar, h.goldLb, h.oilBar, h.oilLb, h.gemBar, h.gemLb) = (gold.Bar, gold.Label, oil.Bar, oil.Label, gem.Bar, gem.Label);
+        });
         messenger.UserMessages = channel0;
         messenger.UserCentreMessages = channel1;
         messenger.UserCentreMessages2 = channel2;

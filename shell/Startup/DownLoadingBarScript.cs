@@ -71,7 +71,8 @@ public sealed class DownLoadingBarScript : Component
             Scene.Host.LoadScene(GameScenes.Engine);
             return;
         }
-        if (!Services.Machine.NetworkAvailable)
+        // A test server on this machine answers without a network.
+        if (!Services.Machine.NetworkAvailable && !OnThisMachine(url))
         {
             networkPanel?.SetActive(true);
             return;
@@ -168,6 +169,8 @@ public sealed class DownLoadingBarScript : Component
         download.Start();
         return true;
     }
+
+    private static bool OnThisMachine(string address) => Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.IsLoopback;
 
     private void ShowProgress(float value)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -20,7 +21,7 @@ public class CommitTests
         GameObject grass = PlacementFixture.GrassOf(building);
         ConstructionSelector siteRecord = site.GameObject.GetComponent<ConstructionSelector>()!;
         Assert.Equal(4000f, f.Stats.gold);
-        Assert.Equal("4000", f.Stats.goldLb!.Text);
+        Assert.Equal("4000", f.Stats.Hud().goldLb!.Text);
         Assert.Equal(1, f.Creator.existingBuildings[BuildingTable.AAGun]);
         Assert.Equal(xp + 40, f.Stats.experience);
         Assert.Equal(ConstructionNames.ConstructionTag, site.GameObject.Tag);

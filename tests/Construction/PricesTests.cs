@@ -1,3 +1,4 @@
+using Tollenmark.Tests.Core;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -15,7 +16,7 @@ public class PricesTests
     [InlineData(1000, 4)]
     [InlineData(2460, 10)]
     public void AMissingAmountCostsOneGemBelow246ThenOnePer246(int missing, int gems) =>
-        Assert.Equal(gems, ResourcePrices.MissingAmountGemPrice(missing));
+        Assert.Equal(gems, CoreFixture.Tables.Rules!.MissingAmountGemPrice(missing));
 
     [Theory]
     [InlineData(30, "30 S")]

@@ -29,6 +29,9 @@ internal static class CoreFixture
 
     public static Stats Stats(this HeadlessDriver d) => d.Get<Stats>(CoreNames.Stats);
 
+    /// <summary>The HUD view that shows a Stats.</summary>
+    public static StatsHud Hud(this Stats s) => s.GetComponent<StatsHud>()!;
+
     public static TransData Carrier(this HeadlessDriver d) => d.Get<TransData>(CoreNames.TransData);
 
     public static Relay Relay(this HeadlessDriver d) => d.Get<Relay>(CoreNames.Relay);

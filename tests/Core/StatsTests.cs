@@ -25,10 +25,10 @@ public class StatsTests
         d.Step();
         s.experience = 250;
         s.UpdateUI();
-        Assert.Equal((1, 200, "200/100", "1"), (s.xpLevel, s.experience, s.xpLb!.Text, s.xpNoLevel!.Text));
+        Assert.Equal((1, 200, "200/100", "1"), (s.xpLevel, s.experience, s.Hud().xpLb!.Text, s.Hud().xpNoLevel!.Text));
         s.UpdateUI();
-        Assert.Equal((2, 100, "100/150"), (s.xpLevel, s.experience, s.xpLb.Text));
-        Assert.Equal(100f / 150f, s.experienceBar!.Value, precision: 5);
+        Assert.Equal((2, 100, "100/150"), (s.xpLevel, s.experience, s.Hud().xpLb!.Text));
+        Assert.Equal(100f / 150f, s.Hud().experienceBar!.Value, precision: 5);
         Assert.Equal(2, d.Audio.Played.Count(p => p.Clip == SoundFxClips.XpGain));
     }
 
@@ -39,9 +39,9 @@ public class StatsTests
         Stats s = d.Stats();
         (s.gold, s.occupiedDobbitNo, s.dobbitNo, s.currentPopulation) = (1234.9f, 1, 2, 17);
         s.UpdateUI();
-        Assert.Equal(("1234", "1 / 2", "17", "50"), (s.goldLb!.Text, s.dobbitLb!.Text, s.curPopLb!.Text, s.maxPopLb!.Text));
-        Assert.Equal(0.5f, s.dobbitsBar!.Value);
-        Assert.Equal(1234.9f / 5000f, s.goldBar!.Value, precision: 5);
+        Assert.Equal(("1234", "1 / 2", "17", "50"), (s.Hud().goldLb!.Text, s.Hud().dobbitLb!.Text, s.Hud().curPopLb!.Text, s.Hud().maxPopLb!.Text));
+        Assert.Equal(0.5f, s.Hud().dobbitsBar!.Value);
+        Assert.Equal(1234.9f / 5000f, s.Hud().goldBar!.Value, precision: 5);
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public class StatsTests
         Stats s = d.Stats();
         s.gold = gold;
         s.UpdateUI();
-        Assert.Equal(shown, s.goldLb!.Text);
+        Assert.Equal(shown, s.Hud().goldLb!.Text);
     }
 
     [Fact]
@@ -67,13 +67,13 @@ public class StatsTests
         s.restartTimer();
         d.Advance(2.01f);
         Assert.Equal("01 m 30 s ", s.shieldDisplay);
-        Assert.Equal("01 m 30 s ", s.shieldLb!.Text);
+        Assert.Equal("01 m 30 s ", s.Hud().shieldLb!.Text);
         Assert.Equal(90f, s.remainingShieldTime);
         d.Advance(90f);
         Assert.Equal("None", s.shieldDisplay);
         Assert.Equal(0f, s.remainingShieldTime);
         s.UpdateUI();
-        Assert.Equal("None", s.shieldLb.Text);
+        Assert.Equal("None", s.Hud().shieldLb!.Text);
     }
 
     [Fact]

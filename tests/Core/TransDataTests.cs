@@ -1,6 +1,5 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Core;
@@ -29,7 +28,7 @@ public class TransDataTests
         Assert.Equal(expected, steps);
         Assert.Equal(1000f, stats.gold);
         Assert.Equal(0, carrier.goldGained);
-        Assert.Equal("1000", stats.goldLb!.Text);
+        Assert.Equal("1000", stats.Hud().goldLb!.Text);
     }
 
     [Fact]
@@ -95,20 +94,20 @@ public class TransDataTests
     [Theory]
     [InlineData(8, 1_999, 0)]
     [InlineData(8, 2_000, 1)]
-    [InlineData(8, 20_000, 1)] // was a hole in the gold bands
+    [InlineData(8, 20_000, 1)] // inside the first gold band
     [InlineData(8, 1_000_000, 2)]
     [InlineData(8, 100_000_000, 3)]
     [InlineData(9, 299, 1)]
     [InlineData(9, 300, 2)]
-    [InlineData(9, 1_000_000, 2)] // oil from one million used to report nothing
+    [InlineData(9, 1_000_000, 2)] // oil past the second floor stays in tier 2
     [InlineData(9, 99_999_999, 2)]
     [InlineData(14, 7_499, 2)]
     [InlineData(14, 7_500, 3)]
     [InlineData(3, 9, 0)]
     public void TierBandsAreContiguous(int achievement, int total, int tier)
     {
-        AchievementTiers.Band band = AchievementTiers.Bands.Single(b => b.Achievement == achievement);
-        Assert.Equal(tier, AchievementTiers.TierOf(band, total));
+        HomeRules.Band band = CoreFixture.Tables.Rules!.AchievementBands.Single(b => b.Achievement == achievement);
+        Assert.Equal(tier, band.TierOf(total));
     }
 
     [Theory]

@@ -109,7 +109,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     [Theory]
     [InlineData(DownLoadingBarScript.RequiredBytes - 1, true, StartupScreens.SpacePanel, 0)]
     [InlineData(DownLoadingBarScript.RequiredBytes, true, StartupScreens.LoadingPanel, 1)]
-    [InlineData(long.MaxValue / 2, false, StartupScreens.NetworkPanel, 0)]
+    [InlineData(long.MaxValue / 2, false, StartupScreens.LoadingPanel, 1)] // a server on this machine needs no network
     public void Space_and_network_are_checked_before_any_request(long free, bool network, string panel, int requests)
     {
         using var gate = new SemaphoreSlim(0);
@@ -122,6 +122,17 @@ public sealed class AssetPackDownloadTests : IDisposable
         Assert.True(world.Shown(panel));
         Assert.Equal(panel == StartupScreens.LoadingPanel, world.Shown(StartupScreens.LoadingPanel));
         gate.Release();
+    }
+
+    [Fact]
+    public void Without_a_network_a_distant_server_is_not_asked()
+    {
+        world.Machine.NetworkAvailable = false;
+        HeadlessDriver d = world.Start("https://assets.example");
+        d.Step(3);
+        Assert.True(world.Shown(StartupScreens.NetworkPanel));
+        Assert.False(world.Shown(StartupScreens.LoadingPanel));
+        Assert.False(d.Log.Contains("the asset pack was not installed"));
     }
 
     [Fact]

@@ -41,6 +41,17 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_that_cannot_be_read_is_reported_and_a_fresh_one_starts()
+    {
+        File.WriteAllText(Path.Combine(dir, ActivityProfile.FileName), "{ not json");
+        DesktopActivity a = Make();
+        Assert.True(a.isLogin());
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(ActivityProfile.FileName, StringComparison.Ordinal));
+        a.CallUnlockAchievements("First");
+        Assert.Equal(new[] { "First#0#0#0#1#" }, Make().getAchievementsArray());
+    }
+
+    [Fact]
     public void The_cloud_slot_is_a_file_under_cloud_and_answers_through_the_queue()
     {
         DesktopActivity a = Make();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tollenmark.Engine;
 
@@ -10,6 +11,9 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed partial class Painter
 {
+    // PERF: the scanline methods are compiled optimised at once (AggressiveOptimization): painting the art
+    // runs them millions of times during start-up, before the runtime's tiering would get round to them.
+
     // Sub-rows per pixel row: enough for soft diagonal edges at start-up cost.
     private const int SubRows = 4;
 
@@ -51,6 +55,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Blends one pixel; <paramref name="cover"/> 0..1 scales the colour's alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Colour c, float cover = 1f)
     {
         if ((uint)x >= (uint)image.Width || (uint)y >= (uint)image.Height)
@@ -87,6 +92,7 @@ public sealed partial class Painter
     /// <summary>Fills a polygon with a colour chosen per pixel.</summary>
     public Painter Polygon(ReadOnlySpan<Vector2> points, Shader shader) => Fill(points, Colour.White, shader);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Painter Fill(ReadOnlySpan<Vector2> pts, Colour colour, Shader? shader)
     {
         if (pts.Length < 3)
@@ -127,6 +133,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Sorted x positions where the polygon's edges cross the line at <paramref name="y"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Crossings(ReadOnlySpan<Vector2> pts, float y)
     {
         int n = 0;
@@ -158,6 +165,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Adds the overlap of [xa, xb) with each pixel column, times <paramref name="weight"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Cover(float xa, float xb, float weight, ref int lo, ref int hi)
     {
         xa = Math.Max(0f, xa);
@@ -180,5 +188,6 @@ public sealed partial class Painter
         hi = Math.Max(hi, last);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 }

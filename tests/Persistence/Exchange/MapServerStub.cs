@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+
+using Tollenmark.Tests.Shell;
 
 namespace Tollenmark.Tests.Persistence.Exchange;
 
@@ -24,21 +25,16 @@ public enum StubMode
 /// </summary>
 internal sealed class MapServerStub : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly CancellationTokenSource stop = new();
-    private readonly Task loop;
+    private readonly LoopbackServer server;
 
     public MapServerStub()
     {
-        Port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
-        loop = Task.Run(Serve);
+        server = new LoopbackServer(Answer);
     }
 
-    public int Port { get; }
+    public int Port => server.Port;
 
-    public Uri Address => new($"http://127.0.0.1:{Port}");
+    public Uri Address => new(server.BaseAddress);
 
     public StubMode Mode { get; set; } = StubMode.Normal;
 
@@ -51,49 +47,9 @@ internal sealed class MapServerStub : IDisposable
     /// <summary>The file names of the uploaded multipart files, in arrival order.</summary>
     public ConcurrentQueue<string> UploadedFileNames { get; } = new();
 
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    public static int FreePort() => LoopbackServer.FreePort();
 
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Close();
-        try
-        {
-            loop.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException)
-        {
-        }
-        stop.Dispose();
-    }
-
-    private async Task Serve()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception) when (stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (HttpListenerException)
-            {
-                return;
-            }
-            _ = Task.Run(() => Answer(context));
-        }
-    }
+    public void Dispose() => server.Dispose();
 
     private async Task Answer(HttpListenerContext context)
     {
@@ -134,7 +90,7 @@ internal sealed class MapServerStub : IDisposable
                     text = "<html>maintenance</html>";
                     break;
                 case StubMode.Slow:
-                    await Task.Delay(TimeSpan.FromSeconds(30), stop.Token).ConfigureAwait(false);
+                    await Task.Delay(TimeSpan.FromSeconds(30), server.Stopping).ConfigureAwait(false);
                     break;
                 case StubMode.Truncated:
                     response.ContentLength64 = Encoding.UTF8.GetByteCount(text) + 1000;
@@ -148,7 +104,7 @@ internal sealed class MapServerStub : IDisposable
             }
             await Reply(response, 200, text).ConfigureAwait(false);
         }
-        catch (Exception) when (stop.IsCancellationRequested)
+        catch (OperationCanceledException)
         {
         }
         catch (HttpListenerException)

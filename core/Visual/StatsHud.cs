@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Core;
+
+/// <summary>
+/// The home HUD's bars and labels: shows the player's figures from <see cref="Stats"/> each time Stats
+/// says they changed (a refresh asked for, a level step, a shield tick). Stats itself writes no widget.
+/// </summary>
+public sealed class StatsHud : Component
+{
+    public Stats? stats;
+    public UiProgressBar? experienceBar;
+    public UiProgressBar? dobbitsBar;
+    public UiProgressBar? goldBar;
+    public UiProgressBar? gemBar;
+    public UiProgressBar? oilBar;
+    public UiLabel? curPopLb;
+    public UiLabel? maxPopLb;
+    public UiLabel? dobbitLb;
+    public UiLabel? shieldLb;
+    public UiLabel? xpLb;
+    public UiLabel? goldLb;
+    public UiLabel? gemLb;
+    public UiLabel? oilLb;
+    public UiLabel? xpNoLevel;
+
+    private Stats? watched;
+
+    protected override void Awake()
+    {
+        watched = stats ??= GetComponent<Stats>() ?? Find(CoreNames.Stats)?.GetComponent<Stats>();
+        if (watched is not null)
+        {
+            watched.Changed += Show;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (watched is not null)
+        {
+            watched.Changed -= Show;
+        }
+    }
+
+    /// <summary>Shows every figure as the fields hold it now.</summary>
+    public void Show(Stats s)
+    {
+        ShowBar(experienceBar, s.experience / (float)s.secondValue);
+        ShowBar(dobbitsBar, 1f - s.occupiedDobbitNo / (float)s.dobbitNo);
+        ShowBar(goldBar, s.gold / s.maxStorageGold);
+        ShowBar(gemBar, s.gem / s.maxStorageGem);
+        ShowBar(oilBar, s.oil / s.maxStorageOil);
+        ShowLabel(curPopLb, Whole(s.currentPopulation));
+        ShowLabel(maxPopLb, Whole(s.maxPopulation));
+        ShowLabel(xpLb, Whole(s.experience) + "/" + Whole(s.secondValue));
+        ShowLabel(xpNoLevel, Whole(s.xpLevel));
+        ShowLabel(shieldLb, s.shieldDisplay);
+        ShowLabel(dobbitLb, Whole(s.occupiedDobbitNo) + " / " + Whole(s.dobbitNo));
+        ShowLabel(goldLb, Whole(s.gold));
+        ShowLabel(gemLb, Whole(s.gem));
+        ShowLabel(oilLb, Whole(s.oil));
+    }
+
+    // A widget the scene did not make, or one already destroyed, is skipped.
+    private static void ShowBar(UiProgressBar? widget, float value)
+    {
+        if (widget)
+        {
+            widget!.Value = value;
+        }
+    }
+
+    private static void ShowLabel(UiLabel? widget, string text)
+    {
+        if (widget)
+        {
+            widget!.Text = text;
+        }
+    }
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A resource cut toward zero, as plain digits.</summary>
+    private static string Whole(float value)
+    {
+        double whole = Math.Truncate((double)value);
+        // A small negative amount cuts to zero, which must read "0", not the signed "-0".
+        return (whole == 0 ? 0d : whole).ToString("0", CultureInfo.InvariantCulture);
+    }
+}
