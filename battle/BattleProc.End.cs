@@ -112,6 +112,8 @@ public sealed partial class BattleProc
         .Add(nameof(OnExitClick), OnExitClick)
         .Add(nameof(OnNextClick), OnNextClick)
         .Add(nameof(SurrenderBtn), SurrenderBtn)
+        .Add(nameof(MedalRecieved), MedalRecieved)
+        .Add<int>(nameof(MedalHandlingForMine), MedalHandlingForMine)
         .Add(nameof(InstantiateData), InstantiateData)
         .Add<int>(nameof(FindClosestBuilding), FindClosestBuilding)
         .Add<int>(nameof(ProcessUnitGroup), ProcessUnitGroup)

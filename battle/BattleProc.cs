@@ -227,6 +227,25 @@ public sealed partial class BattleProc : Component
     /// <summary>Adds one building's loot value to the gold or oil on offer (the command centre's to both) and records its value and kind.</summary>
     public void PrepareLoot(string buidingType) => BattlePreparation.PrepareLoot(this, buidingType);
 
+    // ---- hits on the enemy buildings ----
+
+    private BuildingDamage? damage;
+
+    /// <summary>Health, loot, destruction and medals of the enemy buildings.</summary>
+    public BuildingDamage Damage => damage ??= new BuildingDamage(this);
+
+    /// <summary>A unit's shot landed on the building with building index <paramref name="TargetIndex"/>.</summary>
+#pragma warning disable IDE1006 // the arguments keep the names the shots pass them by
+    public void DecreaseDamageBarAccordingToHit(int TargetIndex, int currentDamageofBuild) => Damage.Hit(TargetIndex, currentDamageofBuild);
+
+    /// <summary>A mine went off under a unit.</summary>
+    public void MedalHandlingForMine(int TargetIndex) => Damage.MineGoesOff(TargetIndex);
+#pragma warning restore IDE1006
+
+    public void Medal_animUpdateScale(float value) => Damage.Medals.UpdateScale(value);
+
+    public void MedalRecieved() => Damage.Medals.MedalRecieved();
+
     // ---- the battle screen's buttons ----
 
     /// <summary>Leaves for home: nothing is refunded and nothing recorded.</summary>

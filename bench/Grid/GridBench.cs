@@ -43,7 +43,10 @@ public static class GridBench
         return (troopMedian <= TargetMicroseconds && denseMet) || quick ? 0 : 1;
     }
 
-    /// <summary>Each route's fastest of <paramref name="repeats"/> runs, sorted, after warm-up passes over all routes.</summary>
+    /// <summary>
+    /// Each route's fastest of <paramref name="repeats"/> runs (which keeps other work on the machine out of
+    /// it), sorted, after warm-up passes over all routes.
+    /// </summary>
     private static double[] PerRoute(List<(Node Start, Node Goal, string Heading)> routes, int repeats,
         Func<(Node Start, Node Goal, string Heading), List<Node>> search, out double bytesPerRoute)
     {
@@ -91,27 +94,8 @@ public static class GridBench
     private static (double MedianMicroseconds, double BytesPerRoute) Measure(
         List<(Node Start, Node Goal, string Heading)> routes, int repeats, Func<(Node Start, Node Goal, string Heading), List<Node>> search)
     {
-        foreach (var r in routes)
-        {
-            search(r); // warm up
-        }
-        // Each route's figure is its fastest of several runs, which keeps other work on the machine out of it.
-        var perRoute = new double[routes.Count];
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < routes.Count; i++)
-        {
-            double best = double.MaxValue;
-            for (int k = 0; k < repeats; k++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                search(routes[i]);
-                best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-            }
-            perRoute[i] = best;
-        }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Array.Sort(perRoute);
-        return (perRoute[perRoute.Length / 2], bytes / (double)(routes.Count * repeats));
+        double[] perRoute = PerRoute(routes, repeats, search, out double bytes);
+        return (perRoute[perRoute.Length / 2], bytes);
     }
 
     /// <summary>A grown base: a command centre, camps, barracks, storages, mines and defences, and a scatter of obstacles.</summary>

@@ -46,6 +46,9 @@ public sealed partial class SoundFX
 
     public void AAGunHit() => PlayOnce(SoundFxClips.AAGunHit);
 
+    /// <summary>An enemy building falls (or a mine goes off).</summary>
+    public void BuildingExplode() => PlayOnce(SoundFxClips.BuildingExplosion);
+
     public void DieChar1() => PlayOnce(SoundFxClips.DieChar1);
 
     public void DieChar2() => PlayOnce(SoundFxClips.DieChar2);

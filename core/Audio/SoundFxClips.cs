@@ -33,6 +33,7 @@ public static class SoundFxClips
     public const string Tank2 = "fx_shoot_tank2";
     public const string AAGunHit = "fx_aagun_hit";
     public const string SoldierExplosion = "fx_soldier_explosion";
+    public const string BuildingExplosion = "fx_building_explosion";
     public const string DieChar1 = "fx_die_assault";
     public const string DieChar2 = "fx_die_sniper";
     public const string DieChar3 = "fx_die_pacer";
@@ -74,7 +75,7 @@ public static class SoundFxClips
         HomeMusic, BattleMusic, Click, XpGain, OpenCloud, ClosedCloud, Error, Placing, Construct, Finished, Trained,
         Coin, ItemFound, TreeClear, MenuOpen, MenuClose,
         PickHeadquarters, PickBuilding, PickStone, PickMine, PickTraining, PickBush, PickDefence,
-        ShootChar1, ShootChar2, ShootChar3, Tank1, Tank2, AAGunHit, SoldierExplosion,
+        ShootChar1, ShootChar2, ShootChar3, Tank1, Tank2, AAGunHit, SoldierExplosion, BuildingExplosion,
         DieChar1, DieChar2, DieChar3, Tank1Die, Tank2Die, CharacterDeploy, Victory, Defeat,
         Move, Close, End, Bip, ArcheryTowerAttack, StatuePlace, GemCollect, CampaignWar, LoadOneTime,
         TroopTrainingFinish, TroopUpgradeComplete, MortarShoot, SoldierFire, FireBurning,

@@ -79,6 +79,7 @@ public static class SoundFxSounds
         yield return (SoundFxClips.Tank2, () => Blast(0.3f, 180f));
         yield return (SoundFxClips.AAGunHit, () => Gun(0.12f, 2400f, 0.5f));
         yield return (SoundFxClips.SoldierExplosion, () => Blast(0.6f, 70f));
+        yield return (SoundFxClips.BuildingExplosion, () => Blast(0.9f, 45f));
         yield return (SoundFxClips.SoldierFire, () => Gun(0.07f, 1200f, 0.4f));
         yield return (SoundFxClips.MortarShoot, () => Blast(0.45f, 140f));
         yield return (SoundFxClips.ArcheryTowerAttack, () => Whoosh(0.15f, 1800f, 300f));

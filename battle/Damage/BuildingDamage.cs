@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// What a hit on an enemy building does, for the battle process: the building's health and damage bar,
+/// the loot the hit earns, and, when the health falls below zero, the destruction: rubble, the picture
+/// gone, the cells freed, the building's share added to the total damage, the counters and the medals.
+/// A mine that goes off books itself through <see cref="MineGoesOff"/>, without loot or rubble.
+/// </summary>
+public sealed class BuildingDamage
+{
+    /// <summary>The damage bar's size once its building has fallen.</summary>
+    public static readonly Vector3 FallenBarScale = new(0.3f, 0.2f, 1f);
+
+    private readonly BattleProc p;
+
+    public BuildingDamage(BattleProc proc)
+    {
+        p = proc;
+        Medals = new MedalAwards(proc);
+    }
+
+    /// <summary>The medal state and the flights to the HUD's slots.</summary>
+    public MedalAwards Medals { get; }
+
+    /// <summary>The rubble a fallen building leaves, and its depth and parent.</summary>
+    public GameObject? RubblePf;
+    public int rubbleZ;
+    public GameObject? EffectsGroup;
+
+    /// <summary>The total-damage label ("37%").</summary>
+    public UiLabel? OverAllDamageValue;
+
+    /// <summary>One hit of <paramref name="damage"/> on the building with building index <paramref name="targetIndex"/>.</summary>
+    public void Hit(int targetIndex, int damage)
+    {
+        int i = p.GetBuildingListIndex(targetIndex);
+        if (i < 0 || i >= p.BuildingsHealth.Count || i >= p.TotalBuildingsHealth.Count)
+        {
+            // A hit for a building this battle does not know must not land on another one.
+            p.Scene.Host.Services.Log.Warning($"A hit of {damage} for building index {targetIndex}, which no enemy building carries, was ignored.");
+            return;
+        }
+        p.BuildingsHealth[i] -= damage;
+        float gain = HitLoot.Gain(damage, At(p.BuildingValues, i), p.TotalBuildingsHealth[i]);
+        p.gain = gain;
+        if (i < p.gainPerBuilding.Length)
+        {
+            p.gainPerBuilding[i] += gain;
+        }
+        float pending = i < p.gainPerBuilding.Length ? p.gainPerBuilding[i] : gain;
+        GameObject? bar = i < p.DamageBars.Count ? p.DamageBars[i] : null;
+        SetBar(bar, (float)p.BuildingsHealth[i] / p.TotalBuildingsHealth[i]);
+        if (pending >= 0f && p.BuildingsHealth[i] >= 0)
+        {
+            PayLoot(At(p.BuildingGoldBased, i), pending);
+        }
+        if (i < p.gainPerBuilding.Length)
+        {
+            p.gainPerBuilding[i] = 0f;
+        }
+        ShowLootOnOffer();
+        CapSelfAttackLoot();
+        p.statsBattle?.UpdateUI();
+        bar?.SetActive(true);
+        GrassSelector? grass = Footprint(i);
+        if (p.BuildingsHealth[i] >= 0 || grass is { isDestroyed: true })
+        {
+            return;
+        }
+        Destroy(i, bar, grass);
+    }
+
+    /// <summary>A mine went off under a unit: it is booked as destroyed once (its health goes from 0 to −1).</summary>
+    public void MineGoesOff(int targetIndex)
+    {
+        int i = p.GetBuildingListIndex(targetIndex);
+        if (i < 0 || i >= p.BuildingsHealth.Count)
+        {
+            p.Scene.Host.Services.Log.Warning($"A mine with building index {targetIndex}, which no enemy building carries, went off; it was not booked.");
+            return;
+        }
+        if (p.BuildingsHealth[i] != 0)
+        {
+            return;
+        }
+        p.BuildingsHealth[i] = -1;
+        SoundFX.In(p.Scene)?.BuildingExplode();
+        if (p.statsBattle is not null)
+        {
+            p.statsBattle.buildingsDestroyed++;
+        }
+        AddShare(i);
+        if (BattleLoot.IsMine(TypeOf(i)) && p.transData is not null)
+        {
+            p.transData.TotalDestroyDefenceBuilding++;
+        }
+        if (p.transData is not { IsSelfAttack: true })
+        {
+            Medals.Step(p.OverAllDamageValueIncrmt);
+        }
+        if (Footprint(i) is { } grass)
+        {
+            grass.isDestroyed = true;
+            grass.inCollision = false;
+            FreeObstacleCells(grass.GameObject);
+        }
+    }
+
+    /// <summary>Sets a damage bar's fill to <paramref name="value"/> (0..1), its left edge kept in place.</summary>
+    public static void SetBar(GameObject? bar, float value)
+    {
+        if (bar?.Transform.Find("Fill") is not { } fill)
+        {
+            return;
+        }
+        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        Vector3 s = fill.LocalScale;
+        fill.LocalScale = new Vector3(v, s.Y, s.Z);
+        Vector3 at = fill.LocalPosition;
+        fill.LocalPosition = new Vector3(-BattleWorldFactory.DamageBarWidth * (1f - v) / 2f, at.Y, at.Z);
+    }
+
+    private void Destroy(int i, GameObject? bar, GrassSelector? grass)
+    {
+        GameObject building = p.Buildings[i];
+        SoundFX.In(p.Scene)?.BuildingExplode();
+        if (p.statsBattle is not null)
+        {
+            p.statsBattle.buildingsDestroyed++;
+        }
+        AddShare(i);
+        if (bar is not null)
+        {
+            bar.Transform.LocalScale = FallenBarScale;
+            SetBar(bar, 1f);
+            bar.SetActive(false);
+        }
+        BuildingSelector? record = building.GetComponent<BuildingSelector>();
+        LeaveRubble(building, record);
+        record?.PacerEffectFalse();
+        string type = record?.buildingType ?? string.Empty;
+        CountDestruction(type);
+        HidePicture(building, type);
+        if (p.transData is not { IsSelfAttack: true })
+        {
+            Medals.Step(p.OverAllDamageValueIncrmt);
+        }
+        if (!building.ActiveSelf && building.Transform.Parent?.GameObject is { } site)
+        {
+            // A building standing as a site on the enemy map: the site goes with it.
+            if (site.GetComponent<ConstructionSelector>() is { } c)
+            {
+                c.Enabled = false;
+            }
+            site.Transform.Find("TimeCounterLb")?.GameObject.SetActive(false);
+            site.Transform.Find("Dobbit")?.GameObject.SetActive(false);
+        }
+        if (grass is not null)
+        {
+            grass.isDestroyed = true;
+            grass.inCollision = false;
+            FreeObstacleCells(grass.GameObject);
+            FreeRestrictedCells(grass.GameObject);
+        }
+        p.activateRestrictedArea();
+    }
+
+    private void AddShare(int i)
+    {
+        p.OverAllDamageValueIncrmt += i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0;
+        if (OverAllDamageValue is not null)
+        {
+            OverAllDamageValue.Text = p.OverAllDamageValueIncrmt.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    private void PayLoot(int kind, float amount)
+    {
+        if (p.statsBattle is not { } s)
+        {
+            return;
+        }
+        var ledger = new HitLoot.Ledger { Gold = s.gold, Oil = s.oil, Gems = s.mana, GoldOnOffer = p.allLootGold, OilOnOffer = p.allLootOil };
+        HitLoot.Pay(ref ledger, kind, amount);
+        (s.gold, s.oil, s.mana, p.allLootGold, p.allLootOil) = (ledger.Gold, ledger.Oil, ledger.Gems, ledger.GoldOnOffer, ledger.OilOnOffer);
+    }
+
+    /// <summary>The gold and oil still on offer, cut to whole numbers.</summary>
+    public void ShowLootOnOffer()
+    {
+        if (p.AvailableLootCoin is not null)
+        {
+            p.AvailableLootCoin.Text = ((int)p.allLootGold).ToString(CultureInfo.InvariantCulture);
+        }
+        if (p.AvailableLootOil is not null)
+        {
+            p.AvailableLootOil.Text = ((int)p.allLootOil).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // A replay of an attack on the own base never takes more than that attack took.
+    private void CapSelfAttackLoot()
+    {
+        if (p.transData is not { IsSelfAttack: true } t || p.statsBattle is not { } s)
+        {
+            return;
+        }
+        s.gold = Math.Min(s.gold, t.selfLootGold);
+        s.oil = Math.Min(s.oil, t.selfLootOil);
+    }
+
+    private void LeaveRubble(GameObject building, BuildingSelector? record)
+    {
+        if (RubblePf is null)
+        {
+            return;
+        }
+        Vector3 at = building.Transform.Position;
+        GameObject rubble = p.Scene.Instantiate(RubblePf, new Vector3(at.X, at.Y, rubbleZ), EffectsGroup?.Transform);
+        if (rubble.GetComponent<DestroyedBuildingFrame>() is { } frame)
+        {
+            frame.TileSize = record?.TileSize ?? frame.TileSize;
+        }
+        if (rubble.GetComponent<Selector>() is { } marker)
+        {
+            marker.isSelected = false;
+        }
+    }
+
+    private void CountDestruction(string type)
+    {
+        if (p.transData is not { } t)
+        {
+            return;
+        }
+        switch (type)
+        {
+            case BuildingTypes.CommandCentre:
+                t.DestroyCommandCenter++;
+                p.MedalCount = 1;
+                break;
+            case BuildingTypes.ConstructionLab:
+                t.DestroyConstructionLab++;
+                break;
+            case BuildingTypes.Flamethrower or BuildingTypes.Gunmantower or BuildingTypes.LongTom or BuildingTypes.Torpedo:
+            case BuildingTypes.Mine or BuildingTypes.Blastermine or BuildingTypes.Lazermine:
+                t.DestroyDefenceBuilding++;
+                break;
+        }
+    }
+
+    private static void HidePicture(GameObject building, string type)
+    {
+        // The drill's first level draws with the common "Sprites" child, its later ones with their own.
+        string[] pictures = type == BuildingTypes.Oilhydrodril
+            ? new[] { ConstructionNames.SpritesChild, "Sprites_Level_1", ConstructionNames.DrillLevel2Child, ConstructionNames.DrillLevel3Child }
+            : new[] { ConstructionNames.SpritesChild };
+        foreach (string name in pictures.Append(ConstructionNames.ButtonChild))
+        {
+            building.Transform.Find(name)?.GameObject.SetActive(false);
+        }
+    }
+
+    private void FreeObstacleCells(GameObject footprint)
+    {
+        if (GridManager.In(p.Scene) is not { } grid || footprint.Transform.Find(ConstructionNames.AiObstaclesChild) is not { } obstacles)
+        {
+            return;
+        }
+        foreach (Transform t in BuildingLooks.Descendants(obstacles).Prepend(obstacles))
+        {
+            if (Cell(grid, t) is { } node)
+            {
+                node.MarkAsFree();
+                node.MarkAsRendererFree();
+            }
+        }
+    }
+
+    private void FreeRestrictedCells(GameObject footprint)
+    {
+        if (GridManager.In(p.Scene) is not { } grid || footprint.Transform.Find(BattleNames.AiRestrictedChild) is not { } area)
+        {
+            return;
+        }
+        foreach (Transform t in BuildingLooks.Descendants(area))
+        {
+            if (t.GameObject.GetComponent<SpriteRenderer>() is { } r)
+            {
+                r.Enabled = false;
+            }
+            if (Cell(grid, t) is { } node)
+            {
+                node.MarkAsFree();
+                node.MarkAsRendererFree();
+            }
+            int k = p.restrictedTransform.IndexOf(t.GameObject);
+            if (k >= 0)
+            {
+                p.restrictedTransform.RemoveAt(k);
+                if (k < p.restrictedNode.Count)
+                {
+                    p.restrictedNode.RemoveAt(k);
+                }
+            }
+        }
+    }
+
+    private static Node? Cell(GridManager grid, Transform t)
+    {
+        Vector2 rc = grid.JRowColumn(t.Position);
+        int row = (int)rc.X, col = (int)rc.Y;
+        return row >= 0 && col >= 0 && row < grid.nodes.GetLength(0) && col < grid.nodes.GetLength(1) ? grid.nodes[row, col] : null;
+    }
+
+    private GrassSelector? Footprint(int i) => i < p.grassPatches.Count && p.grassPatches[i] ? p.grassPatches[i].GetComponent<GrassSelector>() : null;
+
+    private string TypeOf(int i) => p.Buildings[i].GetComponent<BuildingSelector>()?.buildingType ?? string.Empty;
+
+    private static int At(List<int> list, int i) => i < list.Count ? list[i] : 0;
+}

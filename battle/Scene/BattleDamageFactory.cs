@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// What the hits on the enemy base show: the rubble a fallen building leaves, and in the HUD the total
+/// damage, the three medal slots and the medal that flies to them.
+/// </summary>
+public static class BattleDamageFactory
+{
+    public const string EmptyMedal = HudArt.BarBack;
+    public const string EarnedMedal = HudArt.Xp;
+    public const float SlotSize = 44f;
+
+    /// <summary>Rubble lies on the ground, above the footprints.</summary>
+    public const int RubbleOrder = 10;
+
+    /// <summary>Makes the rubble template and the HUD pieces and hands them to the battle process.</summary>
+    public static void Create(Scene scene, BattleProc proc, Transform topLeft, Transform centre)
+    {
+        BuildingDamage damage = proc.Damage;
+        damage.RubblePf = Rubble(scene);
+        damage.EffectsGroup = scene.Find(BattleNames.GroupEffects);
+
+        GameObject group = UiBits.Node(scene, topLeft, "TotalDamage", 20f, 190f);
+        UiBits.Label(scene, group.Transform, "Caption", 110f, 0f, "Total damage:", 18f);
+        damage.OverAllDamageValue = UiBits.Label(scene, group.Transform, "OverAllDamageValue", 110f, 26f, "0%", 24f);
+        MedalAwards medals = damage.Medals;
+        medals.MedalSprite = new[] { EmptyMedal, EarnedMedal };
+        for (int k = 0; k < MedalAwards.SlotCount; k++)
+        {
+            medals.Medals[k] = UiBits.Sprite(scene, group.Transform, "Medal" + k, 40f + k * (SlotSize + 10f), 70f, SlotSize, SlotSize, EmptyMedal).GameObject;
+        }
+        GameObject flying = UiBits.Sprite(scene, centre, "Medal_Anim", 0f, 0f, SlotSize / MedalAwards.LandedScale, SlotSize / MedalAwards.LandedScale, EarnedMedal).GameObject;
+        flying.SetActive(false);
+        medals.Medal_Anim = flying;
+    }
+
+    // Fire first, then a rubble picture sized by the footprint over a dark patch.
+    private static GameObject Rubble(Scene scene)
+    {
+        GameObject root = scene.CreateTemplate("Rubble");
+        root.AddComponent<Selector>();
+        GameObject patch = scene.CreateTemplate("BlackImage", root.Transform);
+        patch.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BuildingArtNames.BarPixel;
+            s.Size = new Vector2(120f, 70f);
+            s.Colour = new Colour(25, 20, 15, 150);
+            s.SortingOrder = RubbleOrder;
+        });
+        GameObject icon = scene.CreateTemplate("SpriteIcon", root.Transform);
+        icon.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = DestroyedBuildingFrame.RubbleSprite(2, 1);
+            s.Size = new Vector2(128f, 102f);
+            s.SortingOrder = RubbleOrder + 1;
+        });
+        GameObject fire = scene.CreateTemplate("Fireframe", root.Transform);
+        fire.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BuildingArtNames.BarPixel;
+            s.Size = new Vector2(140f, 120f);
+            s.Colour = new Colour(255, 120, 30, 200);
+            s.SortingOrder = RubbleOrder + 2;
+        });
+        root.AddComponent<DestroyedBuildingFrame>(f =>
+        {
+            f.SpriteIcon = icon;
+            f.BlackImage = patch;
+            f.Fireframe = fire;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+/// <summary>
+/// The static ground drawn once into cached pictures looks as the same tiles drawn one by one, and sprites
+/// drawn from the atlas (cut to their painted pixels, flipped, clipped) land where the whole picture would.
+/// </summary>
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowGroundCacheTests
+{
+    private static readonly Colour Sky = new(20, 40, 60, 255);
+
+    [WindowFact]
+    public void CachedGroundAndCutSpritesLookAsDrawnWhole() => WindowThread.Run(() =>
+    {
+        using Frame cached = Draw(staticGround: true);
+        using Frame plain = Draw(staticGround: false);
+        int differing = 0;
+        for (int y = 0; y < 200; y += 2)
+        {
+            for (int x = 0; x < 320; x += 2)
+            {
+                Color a = Raylib.GetImageColor(cached.Pixels, x, y), b = Raylib.GetImageColor(plain.Pixels, x, y);
+                // Scaling the picture smooths by a level or two; a misplaced tile or sprite differs by far more.
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 24)
+                {
+                    differing++;
+                }
+            }
+        }
+        Assert.True(differing < 80, $"{differing} of 16,000 sampled pixels differ");
+        Color ground = Raylib.GetImageColor(cached.Pixels, 160, 150);
+        Assert.True(ground.G > 120 && ground.R < 100, $"the ground shows under the sprite row, not {ground}");
+        // The flipped marker's painted half is on the right; its left is clear, so the ground shows there.
+        Color markerPaint = Raylib.GetImageColor(cached.Pixels, 285, 40), markerClear = Raylib.GetImageColor(cached.Pixels, 255, 40);
+        Assert.True(markerPaint.R > 200, $"the flipped marker's paint is on the right, not {markerPaint}");
+        Assert.True(markerClear.R < 100, $"the flipped marker's clear half shows the ground, not {markerClear}");
+    });
+
+    private static Frame Draw(bool staticGround)
+    {
+        var registry = new SceneRegistry().Register("S", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 100f;
+                c.Background = Sky;
+            });
+            // 48 green tiles in a 8 x 6 block covering the window, behind everything.
+            for (int i = 0; i < 48; i++)
+            {
+                GameObject tile = scene.CreateObject("Tile " + i);
+                tile.Transform.Position = new Vector3(-140f + i % 8 * 40f, 75f - i / 8 * 30f, 1f);
+                tile.AddComponent<SpriteRenderer>(r =>
+                {
+                    r.SpriteName = "tile";
+                    r.SortingOrder = -10;
+                    r.Static = staticGround;
+                });
+            }
+            GameObject marker = scene.CreateObject("Marker");
+            marker.Transform.Position = new Vector3(110f, 60f, 0f);
+            marker.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = "half";
+                r.FlipX = true;
+            });
+            GameObject bar = scene.CreateObject("Bar");
+            bar.Transform.Position = new Vector3(0f, -20f, 0f);
+            bar.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = "half";
+                r.Clipped = true;
+                r.Clip = SpriteRegion.FillFromLeft(0.75f);
+            });
+        });
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
+        using var host = new Host(new RaylibBackend(320, 200, hidden: true, audio: false), EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Art.Paint("tile", 44, 34, p => p.Rect(0, 0, 44, 34, new Colour(40, 160, 60, 255)));
+        // Painted on the left half only: the atlas cuts the clear right half away.
+        host.Art.Paint("half", 40, 40, p => p.Rect(0, 0, 20, 40, new Colour(240, 30, 30, 255)));
+        host.Start("S");
+        host.Frame(1f / 60f);
+        host.Frame(1f / 60f);
+        return new Frame(((RaylibBackend)host.Backend).CaptureFrame());
+    }
+
+    /// <summary>A captured frame that unloads itself.</summary>
+    private sealed class Frame : IDisposable
+    {
+        public Frame(Image pixels)
+        {
+            Pixels = pixels;
+        }
+
+        public Image Pixels { get; }
+
+        public void Dispose() => Raylib.UnloadImage(Pixels);
+    }
+}
