@@ -51,9 +51,15 @@ public sealed partial class MainMenu
     {
         PanelAt(ShopPanel)?.GetComponent<ObjectAnimation>()?.Play(ShopCloseClip);
         SoundFX.In(Scene)?.MenuClose();
-        // TODO: the shop's tabs will close themselves and call back here once they exist; until then the
-        // menu does the shop's part of the close at once.
-        OnCloseShopFromMainMenu();
+        // The shop's own close calls back into the menu's part of it.
+        if (PanelAt(ShopPanel)?.GetComponent<Shop.ShopTabs>() is { } tabs)
+        {
+            tabs.OnCloseShop();
+        }
+        else
+        {
+            OnCloseShopFromMainMenu();
+        }
     }
 
     public void OnCloseShopFromMainMenu()
