@@ -18,7 +18,7 @@ internal static class BareStart
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight, RaylibBackend.Title);
+        Raylib.InitWindow(RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight, "Tollenmark");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkGreen);
         Raylib.DrawRectangle(100, 100, 200, 120, Color.Gold);

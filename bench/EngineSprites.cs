@@ -17,7 +17,7 @@ internal sealed class EngineSprites : IDisposable
 
     public EngineSprites(SpriteImage sprite, int count)
     {
-        backend = new RaylibBackend(SpriteField.Width, SpriteField.Height);
+        backend = new RaylibBackend("Tollenmark", SpriteField.Width, SpriteField.Height);
         // The backend caps the game at 60 fps; the bench wants to see how fast it can go.
         Raylib.SetTargetFPS(0);
         var registry = new SceneRegistry().Register("Sprites", scene => Build(scene, count));

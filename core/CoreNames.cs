@@ -3,6 +3,12 @@ namespace Tollenmark.Game.Core;
 /// <summary>Scene-object names, tags and scene names that the shared state objects are found by.</summary>
 public static class CoreNames
 {
+    /// <summary>The game's name, as the command line and the window give it.</summary>
+    public const string ProductName = "Tollenmark";
+
+    /// <summary>The folder the game keeps its data in, under the user's data directory (and its settings under the config directory).</summary>
+    public const string DataFolderName = "Tollenmark";
+
     public const string HomeScene = "Game";
     public const string BattleScene = "Map01";
 

@@ -68,7 +68,7 @@ public static class UserSettingsFile
         string baseDir = !string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome)
             ? xdgConfigHome
             : Path.Combine(home, ".config");
-        return Path.Combine(baseDir, DataFolder.GameFolderName, FileName);
+        return Path.Combine(baseDir, CoreNames.DataFolderName, FileName);
     }
 
     /// <summary>This user's settings, from the default file and the process environment; problems go to <paramref name="log"/>.</summary>

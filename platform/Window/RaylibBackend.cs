@@ -14,7 +14,8 @@ public sealed partial class RaylibBackend : IWindowBackend
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const string Title = "Tollenmark";
+    /// <summary>The window's title; the game names itself through <see cref="RaylibBackend(string, int, int, bool, bool)"/>.</summary>
+    public string Title { get; }
 
     /// <summary>Pixel height the UI font is rasterised at; smaller text is scaled down from it.</summary>
     internal const int UiFontSize = 40;
@@ -43,8 +44,9 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// Opens the window. <paramref name="hidden"/> keeps it off screen (window tests); without
     /// <paramref name="audio"/> no sound device is opened and the game is silent.
     /// </summary>
-    public RaylibBackend(int width = DefaultWidth, int height = DefaultHeight, bool hidden = false, bool audio = true)
+    public RaylibBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false, bool audio = true)
     {
+        Title = title;
         if (!DisplayAvailable())
         {
             throw new InvalidOperationException("no X or Wayland display to open a window on");

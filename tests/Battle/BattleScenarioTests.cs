@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Battle;
@@ -20,7 +21,7 @@ public class BattleScenarioTests
             string script = File.ReadAllText(Path.Combine(repo, "docs", "scenarios", "battle.txt")).Replace("/tmp/", dir + "/");
             string path = Path.Combine(dir, "battle.txt");
             File.WriteAllText(path, script);
-            var setup = new GameSetup(GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
+            var setup = new GameSetup(CoreNames.ProductName, CoreNames.DataFolderName, GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
             using var errors = new StringWriter();
             using var output = new StringWriter();
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
 
@@ -32,7 +33,7 @@ public class ScenarioTests
             "dump " + dump);
         string path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
-        var setup = new GameSetup(GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
+        var setup = new GameSetup(CoreNames.ProductName, CoreNames.DataFolderName, GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
 
         using var output = new StringWriter();
         using var errors = new StringWriter();

@@ -7,7 +7,7 @@ namespace Tollenmark.Tests.Engine;
 /// <summary>A tiny game for command-line tests: a kept HUD with a counter and a button, and a second scene.</summary>
 internal static class CliFixture
 {
-    public static GameSetup Setup(Func<IBackend>? window = null) => new("Start", Register, () => window is not null, window ?? (() => throw new InvalidOperationException("no window in this test")));
+    public static GameSetup Setup(Func<IBackend>? window = null) => new("Tollenmark", "Tollenmark", "Start", Register, () => window is not null, window ?? (() => throw new InvalidOperationException("no window in this test")));
 
     public static void Register(SceneRegistry registry, EngineServices services)
     {

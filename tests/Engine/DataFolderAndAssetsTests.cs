@@ -14,7 +14,7 @@ public sealed class DataFolderAndAssetsTests : IDisposable
     [InlineData(null, "/home/ada", "/home/ada/.local/share/Tollenmark")]
     [InlineData("relative/data", "/home/ada", "/home/ada/.local/share/Tollenmark")] // invalid by the XDG rules
     public void TheDefaultFolderIsXdgDataHomeElseLocalShareThenTheGamesFolder(string? xdg, string home, string expected) =>
-        Assert.Equal(expected, DataFolder.DefaultPath(xdg, home));
+        Assert.Equal(expected, DataFolder.DefaultPath(xdg, home, "Tollenmark"));
 
     [Theory]
     [InlineData("../prefs.json")]

@@ -17,7 +17,7 @@ public class UiDrawTests
     public void WidgetsAreDrawnFilledClippedAndFaded() => WindowThread.Run(() =>
     {
         // 640 x 360 is half the reference layout: UI pixel (x, y) from the centre lands at (320 + x/2, 180 + y/2).
-        using var host = new Host(new RaylibBackend(640, 360, hidden: true, audio: false), EngineServices.ForTests(), new SceneRegistry().Register("Ui", Build));
+        using var host = new Host(new RaylibBackend("Tollenmark", 640, 360, hidden: true, audio: false), EngineServices.ForTests(), new SceneRegistry().Register("Ui", Build));
         var solid = new SpriteImage(4, 4);
         for (int i = 0; i < solid.Rgba.Length; i += 4)
         {

@@ -29,7 +29,7 @@ public class WindowClickTests
     [WindowFact]
     public void AClickShorterThanAFrameReachesTheGameOnce() => WindowThread.Run(() =>
     {
-        using var backend = new RaylibBackend(320, 200, hidden: false, audio: false);
+        using var backend = new RaylibBackend("Tollenmark", 320, 200, hidden: false, audio: false);
         Assert.False(backend.ButtonsUnlatched);
         if (!NativeLibrary.TryLoad("libXtst.so.6", out _))
         {

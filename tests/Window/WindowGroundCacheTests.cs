@@ -81,7 +81,7 @@ public class WindowGroundCacheTests
         });
         // The host takes the backend over and disposes it with itself.
 #pragma warning disable CA2000
-        using var host = new Host(new RaylibBackend(320, 200, hidden: true, audio: false), EngineServices.ForTests(), registry);
+        using var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), EngineServices.ForTests(), registry);
 #pragma warning restore CA2000
         host.Art.Paint("tile", 44, 34, p => p.Rect(0, 0, 44, 34, new Colour(40, 160, 60, 255)));
         // Painted on the left half only: the atlas cuts the clear right half away.

@@ -31,7 +31,7 @@ public class WindowScreenCopyTests
                 r.Colour = new Colour(255, 255, 255, 128);
             });
         });
-        using var host = new Host(new RaylibBackend(320, 200, hidden: true, audio: false), EngineServices.ForTests(), registry);
+        using var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), EngineServices.ForTests(), registry);
         host.Art.Paint("dot", 40, 40, p => p.Rect(0, 0, 40, 40, new Colour(250, 20, 20, 255)));
         host.Start("S");
         host.Frame(1f / 60f);

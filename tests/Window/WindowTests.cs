@@ -25,7 +25,7 @@ public class WindowTests
     [WindowFact]
     public void EachFrameIsDrawnIntoATargetTheSizeOfTheWindow() => WindowThread.Run(() =>
     {
-        using Host host = MakeHost(new RaylibBackend(320, 200, hidden: true, audio: false));
+        using Host host = MakeHost(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false));
         var backend = (RaylibBackend)host.Backend;
         Assert.Equal(RaylibBackend.UiFontSize, backend.UiFont.BaseSize); // the shipped font, not the built-in one
         host.Start("Lit");
@@ -55,7 +55,7 @@ public class WindowTests
     [WindowFact]
     public void TheTargetFollowsAResizedWindow() => WindowThread.Run(() =>
     {
-        using Host host = MakeHost(new RaylibBackend(320, 200, hidden: true, audio: false));
+        using Host host = MakeHost(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false));
         host.Start("Lit");
         host.Frame(1f / 60f);
         Raylib.SetWindowSize(400, 300);
@@ -77,7 +77,7 @@ public class WindowTests
         string dump = Path.Combine(dir, "dump.json");
         File.WriteAllText(script, $"tap 40 50\nframes 2\ndump {dump}\n");
         var errors = new StringWriter();
-        GameSetup setup = CliFixture.Setup(() => new RaylibBackend(320, 200, hidden: true, audio: false));
+        GameSetup setup = CliFixture.Setup(() => new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false));
         int status = GameLauncher.Run(new[] { "--data-dir", dir, "--script", script, "--screenshot", shot }, setup, TextWriter.Null, errors);
         Assert.True(status == 0, errors.ToString());
         Assert.True(File.Exists(shot));
@@ -89,7 +89,7 @@ public class WindowTests
         }
 
         // Checked with a fresh window: the launcher closed its own.
-        using Host host = MakeHost(new RaylibBackend(64, 64, hidden: true, audio: false));
+        using Host host = MakeHost(new RaylibBackend("Tollenmark", 64, 64, hidden: true, audio: false));
         Image image = Raylib.LoadImage(shot);
         try
         {
@@ -106,7 +106,7 @@ public class WindowTests
     [WindowFact]
     public void AScreenshotIsTheLastFrameDrawn() => WindowThread.Run(() =>
     {
-        using Host host = MakeHost(new RaylibBackend(256, 144, hidden: true, audio: false));
+        using Host host = MakeHost(new RaylibBackend("Tollenmark", 256, 144, hidden: true, audio: false));
         host.Start("Lit");
         host.Frame(1f / 60f);
         string path = Path.Combine(CliFixture.TempDir(), "shot.png");

@@ -5,10 +5,11 @@ namespace Tollenmark.Engine;
 /// <summary>The options of the game's command line, as parsed by <see cref="Parse"/>.</summary>
 public sealed class CommandLineOptions
 {
-    /// <summary>The help text printed by --help and after a bad option.</summary>
-    public const string Usage =
+    /// <summary>The help text printed by --help and after a bad option, for a game of that name.</summary>
+    public static string UsageFor(string name) => "Usage: " + name + " [options]\n" + Options;
+
+    private const string Options =
         """
-        Usage: Tollenmark [options]
           --headless          run without a window or sound
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time

@@ -30,13 +30,13 @@ public static class GameLauncher
         CommandLineOptions? options = CommandLineOptions.Parse(args, out string usageError);
         if (options is null)
         {
-            errors.WriteLine($"Tollenmark: {usageError}");
-            errors.WriteLine(CommandLineOptions.Usage);
+            errors.WriteLine($"{setup.Name}: {usageError}");
+            errors.WriteLine(CommandLineOptions.UsageFor(setup.Name));
             return ExitUsage;
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLineOptions.Usage);
+            output.WriteLine(CommandLineOptions.UsageFor(setup.Name));
             return ExitOk;
         }
         ScenarioScript? script = null;
@@ -53,7 +53,7 @@ public static class GameLauncher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"Tollenmark: cannot read the script {scriptPath}: {e.Message}");
+                errors.WriteLine($"{setup.Name}: cannot read the script {scriptPath}: {e.Message}");
                 return ExitUsage;
             }
         }
@@ -66,11 +66,11 @@ public static class GameLauncher
         EngineServices services;
         try
         {
-            services = CreateServices(options.DataDir ?? DataFolder.DefaultPath());
+            services = CreateServices(options.DataDir ?? DataFolder.DefaultPath(setup.DataFolderName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            errors.WriteLine($"Tollenmark: cannot use the data folder: {e.Message}");
+            errors.WriteLine($"{setup.Name}: cannot use the data folder: {e.Message}");
             return ExitCannotStart;
         }
         // Play draws a new seed each run; a given one makes the run repeatable.
@@ -89,7 +89,7 @@ public static class GameLauncher
         {
             services.Log.Exception("opening the window", e);
             services.Log.Dispose();
-            errors.WriteLine($"Tollenmark: the window could not be opened: {e.Message}. Run with --headless to play without a window.");
+            errors.WriteLine($"{setup.Name}: the window could not be opened: {e.Message}. Run with --headless to play without a window.");
             return ExitCannotStart;
         }
 
@@ -104,13 +104,13 @@ public static class GameLauncher
         }
         catch (Exception e)
         {
-            errors.WriteLine($"Tollenmark: the first scene '{setup.FirstScene}' could not be built: {e.Message}");
+            errors.WriteLine($"{setup.Name}: the first scene '{setup.FirstScene}' could not be built: {e.Message}");
             return ExitCannotStart;
         }
-        return RunLoop(host, options, script, output, errors);
+        return RunLoop(host, setup.Name, options, script, output, errors);
     }
 
-    private static int RunLoop(Host host, CommandLineOptions options, ScenarioScript? script, TextWriter output, TextWriter errors)
+    private static int RunLoop(Host host, string name, CommandLineOptions options, ScenarioScript? script, TextWriter output, TextWriter errors)
     {
         var stepper = new HostStepper(host, catchExceptions: true);
         int status = ExitOk;
@@ -129,7 +129,7 @@ public static class GameLauncher
         }
         if (options.Screenshot is { } shot)
         {
-            SaveScreenshot(host, shot, errors);
+            SaveScreenshot(host, name, shot, errors);
         }
         host.Shutdown();
         return status;
@@ -167,7 +167,7 @@ public static class GameLauncher
         (options.Frames is { } frames && host.FrameCount >= frames)
         || (options.Seconds is { } seconds && host.Time.UnscaledTime >= seconds - 1e-6);
 
-    private static void SaveScreenshot(Host host, string path, TextWriter errors)
+    private static void SaveScreenshot(Host host, string name, string path, TextWriter errors)
     {
         if (host.Backend is not IWindowBackend window)
         {
@@ -180,7 +180,7 @@ public static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            errors.WriteLine($"Tollenmark: the screenshot was not saved: {e.Message}");
+            errors.WriteLine($"{name}: the screenshot was not saved: {e.Message}");
         }
     }
 

@@ -3,14 +3,25 @@ namespace Tollenmark.Engine;
 /// <summary>What the launcher needs from a game and its desktop: the scenes, the first one, and a way to open a window.</summary>
 public sealed class GameSetup
 {
-    /// <summary>The game's scene list, its first scene, a display probe and the window backend's factory.</summary>
-    public GameSetup(string firstScene, Action<SceneRegistry, EngineServices> registerScenes, Func<bool> displayAvailable, Func<IBackend> openWindow)
+    /// <summary>
+    /// The game's name (in messages and the help text), its data folder's name under the user's data
+    /// directory, its scene list, its first scene, a display probe and the window backend's factory.
+    /// </summary>
+    public GameSetup(string name, string dataFolderName, string firstScene, Action<SceneRegistry, EngineServices> registerScenes, Func<bool> displayAvailable, Func<IBackend> openWindow)
     {
+        Name = name;
+        DataFolderName = dataFolderName;
         FirstScene = firstScene;
         RegisterScenes = registerScenes;
         DisplayAvailable = displayAvailable;
         OpenWindow = openWindow;
     }
+
+    /// <summary>The game's name, as messages and the help text give it.</summary>
+    public string Name { get; }
+
+    /// <summary>The data folder's name under the user's data directory.</summary>
+    public string DataFolderName { get; }
 
     /// <summary>The scene started first.</summary>
     public string FirstScene { get; }

@@ -6,9 +6,6 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class DataFolder
 {
-    /// <summary>The folder name under the user's data directory.</summary>
-    public const string GameFolderName = "Tollenmark";
-
     /// <summary>Uses <paramref name="path"/> (made absolute) and creates it when missing.</summary>
     public DataFolder(string path)
     {
@@ -19,20 +16,20 @@ public sealed class DataFolder
     /// <summary>The absolute path of the folder.</summary>
     public string Path { get; }
 
-    /// <summary>The default folder for this user.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The default folder of a game's <paramref name="folderName"/> for this user.</summary>
+    public static string DefaultPath(string folderName) =>
+        DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderName);
 
     /// <summary>
     /// The default folder for a given <c>$XDG_DATA_HOME</c> and home folder: the variable when it holds an
     /// absolute path (a relative one is invalid by the XDG rules and ignored), else home/.local/share.
     /// </summary>
-    public static string DefaultPath(string? xdgDataHome, string home)
+    public static string DefaultPath(string? xdgDataHome, string home, string folderName)
     {
         string baseDir = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
             ? xdgDataHome
             : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(baseDir, GameFolderName);
+        return System.IO.Path.Combine(baseDir, folderName);
     }
 
     /// <summary>A file name inside the folder. Names with a folder part or ".." are refused.</summary>
