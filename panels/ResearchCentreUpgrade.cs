@@ -7,7 +7,7 @@ namespace Tollenmark.Game.Panels;
 /// The research countdown on the research centre: counts the running unit research down once a second and,
 /// at the end, raises the unit's research level and clears the research state of <see cref="Stats"/>.
 /// </summary>
-/// <remarks>TODO: the bar, the labels and the lab panel come with the information panels.</remarks>
+/// <remarks>TODO: the bar, the labels and the lab panel are missing: they belong to the information panels.</remarks>
 public sealed class ResearchCentreUpgrade : Component, IResearchTimer
 {
 #pragma warning disable IDE1006 // the fields keep their design names
