@@ -105,8 +105,13 @@ public sealed partial class MainMenu
         UnitInfo()?.UpgradeInfoHandling(false);
     }
 
+    /// <summary>The unit panel opens over the research lab in its upgrade view, so the pause is let go first.</summary>
     public void OnCharacterUpgrade()
     {
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
+        }
         OnActivateButton(UnitPanel);
         UnitInfo()?.UpgradeInfoHandling(true);
     }
@@ -116,7 +121,10 @@ public sealed partial class MainMenu
     /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
-        // TODO: the research lab panel comes with the information panels; nothing to show yet.
+        if (Scene.Find(CoreNames.Stats)?.GetComponent<Stats>() is { WhichTroopIsUpgarding: > 0 } s)
+        {
+            PanelAt(ResearchPanel)?.GetComponent<LabUpgradeScript>()?.CharacterInUpgrade(s.WhichTroopIsUpgarding);
+        }
     }
 
     public void OnCharacterCloseInfoUpgrade() => OnDeactivateButton(UnitPanel);
