@@ -118,7 +118,7 @@ public sealed partial class MainMenu
 
     private CharacterInfoScript? UnitInfo() => PanelAt(UnitPanel)?.GetComponent<CharacterInfoScript>();
 
-    /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
+    /// <summary>A unit research has started; the lab panel shows it running.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
         if (Scene.Find(CoreNames.Stats)?.GetComponent<Stats>() is { WhichTroopIsUpgarding: > 0 } s)
