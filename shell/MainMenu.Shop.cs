@@ -116,7 +116,7 @@ public sealed partial class MainMenu
     /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
-        // TODO: the research lab panel comes with the information panels; nothing to show yet.
+        // TODO: the research lab panel is missing (it belongs to the information panels), so nothing shows.
     }
 
     public void OnCharacterCloseInfoUpgrade() => OnDeactivateButton(UnitPanel);
