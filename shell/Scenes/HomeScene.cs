@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
@@ -93,6 +94,10 @@ public static class HomeScene
         {
             LogPanel.Fill(scene, logPanel, log);
         }
+        if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && scene.FindObjectOfType<LevelScreenScript>() is { } levels)
+        {
+            LevelScreenFactory.Fill(scene, campaign, levels, creator.Clouds);
+        }
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {
             ProfilePanel.Fill(scene, profile);
@@ -102,6 +107,10 @@ public static class HomeScene
         if (menu.Panels[MainMenu.UnitPanel] is { } unitPanel)
         {
             CharacterPanel.Fill(scene, unitPanel, training);
+        }
+        if (menu.Panels[MainMenu.ResearchPanel] is { } labPanel)
+        {
+            LabPanel.Fill(scene, labPanel, menu.OnCharacterUpgrade);
         }
 
         // ---- wiring ----
