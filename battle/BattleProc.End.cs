@@ -3,9 +3,8 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Battle;
 
-// The three ends of a battle, as far as the battle scene needs them now: the battle stops, the HUD and
-// panels go and the way home is offered. The results (stars, loot hand-over, log line) come with the
-// end-of-battle panels.
+// The three ends of a battle: the battle stops, the HUD and panels go and the way home is offered.
+// TODO: the results (stars, loot hand-over, log line) are missing: they belong to the end-of-battle panels.
 public sealed partial class BattleProc
 {
     private const float CompleteDelay = 1.5f;

@@ -4,7 +4,7 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
-/// <summary>The campaign level screen's set-up; so far only the fee of a paid match by the command centre's level.</summary>
+/// <summary>The campaign level screen's set-up: the fee of a paid match by the command centre's level.</summary>
 public sealed class LevelScreenScript : Component
 {
     /// <summary>Sets the match fee to 100 gold per command-centre level 1..5; other levels leave it.</summary>

@@ -358,7 +358,7 @@ public sealed class FighterController : Component, IBattleUnit
         }
         if (fireCounter > fireRate)
         {
-            // TODO: the kinds' shots come with the unit weapons; until then an attack only restarts the cycle.
+            // TODO: the kinds' shots are missing (they belong to the unit weapons), so an attack only restarts the cycle.
             fireCounter = 0f;
             OncePlayInOneSecond = false;
         }

@@ -1,89 +1,175 @@
+using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Panels;
 
 /// <summary>
-/// The research countdown on the research centre: counts the running unit research down once a second and,
-/// at the end, raises the unit's research level and clears the research state of <see cref="Stats"/>.
+/// The research countdown on the research centre: counts the running unit research down once a second,
+/// writes the time left and the bar's value (mirrored into <see cref="Stats"/>), and at the end raises the
+/// unit's research level and clears the research state. <see cref="ResearchBarView"/> draws the bar.
 /// </summary>
-/// <remarks>TODO: the bar, the labels and the lab panel come with the information panels.</remarks>
 public sealed class ResearchCentreUpgrade : Component, IResearchTimer
 {
 #pragma warning disable IDE1006 // the fields keep their design names
-    public float remainingTime { get; set; }
+    /// <summary>The time-left text the bar shows; written at each tick.</summary>
+    public string TimeCounterLb = string.Empty;
+
     public float CharacterTime { get; set; }
 
-    /// <summary>Progress 0..1 of the research bar.</summary>
-    public float Progress;
+    public float remainingTime { get; set; }
 
     public Stats? stats { get; set; }
 #pragma warning restore IDE1006
 
+    /// <summary>The bar's slider value, 0..1.</summary>
+    public float SliderValue { get; private set; }
+
+    /// <summary>Whether the research bar is on show.</summary>
+    public bool BarShown { get; private set; } = true;
+
+    private float newTime;
+    private string text = string.Empty;
+
+    /// <summary>The last time text made.</summary>
+    public string Text => text;
+
+    protected override void Start()
+    {
+        if (newTime == 0f)
+        {
+            BarShown = false;
+        }
+        // A copy on an enemy base never counts and never touches the player's state.
+        if (GetComponent<BuildingSelector>() is { battleMap: true })
+        {
+            return;
+        }
+        FindStats();
+        ProgressBarUpdate();
+    }
+
     /// <summary>Starts or resumes the countdown: from the seconds left, else from the full length, else nothing runs.</summary>
     public void SetCharacterUpgradeTimer()
     {
-        if (remainingTime <= 0f)
+        float run;
+        if (remainingTime > 0f)
         {
-            if (CharacterTime <= 0f)
-            {
-                Progress = 0f;
-                return;
-            }
-            remainingTime = CharacterTime;
+            run = remainingTime;
         }
-        Progress = CharacterTime > 0f ? 1f - remainingTime / CharacterTime : 0f;
-        Timers.Start(Tick, 1f, (int)MathF.Ceiling(remainingTime));
+        else if (CharacterTime > 0f)
+        {
+            remainingTime = CharacterTime;
+            run = CharacterTime;
+        }
+        else
+        {
+            SliderValue = 0f;
+            BarShown = false;
+            FindStats();
+            return;
+        }
+        newTime = run;
+        int repetitions = (int)MathF.Round(run, MidpointRounding.ToEven);
+        BarShown = true;
+        SliderValue = Fraction(remainingTime, CharacterTime);
+        Timers.Start(UpdateTimeCounter, 1f, repetitions);
+        // The seconds left are known from the start, so a save before the first tick keeps the whole time.
+        if (FindStats() is { } s)
+        {
+            s.remainingTime = remainingTime;
+        }
+    }
+
+    /// <summary>One tick of the countdown.</summary>
+    public void UpdateTimeCounter()
+    {
+        float r = MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
+        TimeCounterLb = secToTime((int)r);
+        remainingTime = r;
+        SliderValue = Fraction(remainingTime, CharacterTime);
+        Stats? s = FindStats();
+        SliderValue = Math.Clamp(SliderValue, 0f, 1f);
+        if (s is not null)
+        {
+            s.remainingTime = remainingTime;
+            s.currentSlidVal = SliderValue;
+        }
+        ProgressBarUpdate();
     }
 
     /// <summary>Fills the bar, stops a running countdown and completes the research.</summary>
     public void FinishProgressBar()
     {
-        Progress = 1f;
-        if (Timers.IsRunning(Tick))
+        SliderValue = 1f;
+        if (newTime > 0f)
         {
-            Timers.Stop(Tick);
+            Timers.Stop(UpdateTimeCounter);
         }
-        Complete();
+        FindStats();
+        ProgressBarUpdate();
     }
 
-    private void Tick()
+    /// <summary>Completes the research once the bar is full.</summary>
+    public void ProgressBarUpdate()
     {
-        remainingTime = Timers.Remaining(Tick);
-        Stats? s = FindStats();
-        if (s is not null)
-        {
-            s.remainingTime = remainingTime;
-        }
-        Progress = CharacterTime > 0f ? 1f - remainingTime / CharacterTime : 1f;
-        if (remainingTime <= 0f)
-        {
-            Complete();
-        }
-    }
-
-    private void Complete()
-    {
-        remainingTime = 0f;
-        Stats? s = FindStats();
-        if (s is null)
+        if (SliderValue != 1f)
         {
             return;
         }
-        int unitType = s.WhichTroopIsUpgarding - 1;
-        if (unitType >= 0 && unitType < s.UpgradeLevelUnits.Length)
+        if (newTime > 0f)
         {
-            s.UpgradeLevelUnits[unitType]++;
+            Timers.Stop(UpdateTimeCounter);
+        }
+        BarShown = false;
+        remainingTime = 0f;
+        if (stats is not { } s)
+        {
+            return;
+        }
+        s.remainingTime = 0f;
+        s.currentSlidVal = 0f;
+        if (s.WhichTroopIsUpgarding >= 1 && s.WhichTroopIsUpgarding <= s.UpgradeLevelUnits.Length)
+        {
+            s.UpgradeLevelUnits[s.WhichTroopIsUpgarding - 1]++;
         }
         s.WhichTroopIsUpgarding = -1;
         s.TroopsIsNotUnderTraining = false;
-        s.remainingTime = 0f;
-        s.currentSlidVal = 0f;
     }
+
+    /// <summary>The time-left text: hours, minutes and seconds with two digits each, the largest unit first.</summary>
+    public string secToTime(int sec)
+    {
+        text = FormatTime(sec);
+        return text;
+    }
+
+    public static string FormatTime(int sec)
+    {
+        if (sec >= 3600)
+        {
+            return (sec < 36000 ? "0" : "") + Whole(sec / 3600) + " h " + Two((sec / 60) % 60) + " m " + Two(sec % 60) + " s ";
+        }
+        if (sec >= 60)
+        {
+            return (sec < 600 ? "0" : "") + Whole(sec / 60) + " m " + Two(sec % 60) + " s ";
+        }
+        return Two(sec) + " s ";
+    }
+
+    // A research without a length has nothing left to count once its seconds are gone: full, never NaN.
+    private static float Fraction(float left, float total) =>
+        total > 0f ? 1f - left / total : left > 0f ? 0f : 1f;
+
+    private static string Two(int v) => (v <= 9 ? "0" : "") + Whole(v);
+
+    private static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     private Stats? FindStats() => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(SetCharacterUpgradeTimer), SetCharacterUpgradeTimer)
+        .Add(nameof(UpdateTimeCounter), UpdateTimeCounter)
         .Add(nameof(FinishProgressBar), FinishProgressBar);
 }

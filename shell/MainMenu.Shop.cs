@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
 
 namespace Tollenmark.Game.Shell;
 
@@ -101,14 +102,21 @@ public sealed partial class MainMenu
             relay.pauseInput = false;
         }
         OnActivateButton(UnitPanel);
+        UnitInfo()?.UpgradeInfoHandling(false);
     }
 
-    public void OnCharacterUpgrade() => OnActivateButton(UnitPanel);
+    public void OnCharacterUpgrade()
+    {
+        OnActivateButton(UnitPanel);
+        UnitInfo()?.UpgradeInfoHandling(true);
+    }
+
+    private CharacterInfoScript? UnitInfo() => PanelAt(UnitPanel)?.GetComponent<CharacterInfoScript>();
 
     /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
-        // TODO: the research lab panel comes with the information panels; nothing to show yet.
+        // TODO: the research lab panel is missing (it belongs to the information panels), so nothing shows.
     }
 
     public void OnCharacterCloseInfoUpgrade() => OnDeactivateButton(UnitPanel);

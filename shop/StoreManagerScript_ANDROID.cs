@@ -7,8 +7,8 @@ namespace Tollenmark.Game.Shop;
 /// <summary>
 /// The in-app store. A completed gem-pack purchase writes its gem count into the preference "ActualCash"
 /// and raises <see cref="isOnceUpdateValue"/>; the home state takes the gems on its next frame. The flag
-/// lives on the component instead of in a static field, so each host has its own. Catalogue and the
-/// purchase service come with the shop.
+/// lives on the component, so each host has its own. TODO: the catalogue and the purchase service are
+/// missing: they need the store's purchase interface.
 /// </summary>
 public sealed class StoreManagerScript_ANDROID : Component, IGemPurchases
 #pragma warning restore IDE1006

@@ -24,6 +24,12 @@ public static class UnitArt
     // Painted once per process and handed to each host; the images are never changed after painting.
     private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Starts painting the unit looks on worker threads, so that a start-up can open its window and run its
+    /// first scenes meanwhile; <see cref="Register"/> then waits for the same painting (it runs once per process).
+    /// </summary>
+    public static void PaintAhead() => _ = Task.Run(static () => Painted.Value);
+
     /// <summary>Puts every unit look into <paramref name="art"/>, once per host.</summary>
     public static void Register(ArtLibrary art)
     {

@@ -23,6 +23,12 @@ public static partial class BuildingArt
     // images are never changed after painting, so hosts side by side may share them.
     private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Starts painting the looks on worker threads, so that a start-up can open its window and run its first
+    /// scenes meanwhile; <see cref="EnsurePainted"/> then waits for the same painting (it runs once per process).
+    /// </summary>
+    public static void PaintAhead() => _ = Task.Run(static () => Painted.Value);
+
     /// <summary>Puts every building look into <paramref name="art"/>, once per host.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {

@@ -38,6 +38,7 @@ public static class BattleScene
 
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
+        DefenceFactory.Fit(scene, loader.BuildingPrefabs);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
         // ---- UI ----

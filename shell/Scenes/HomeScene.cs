@@ -3,6 +3,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shop;
@@ -95,6 +96,12 @@ public static class HomeScene
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {
             ProfilePanel.Fill(scene, profile);
+        }
+
+        // ---- the information panels' contents ----
+        if (menu.Panels[MainMenu.UnitPanel] is { } unitPanel)
+        {
+            CharacterPanel.Fill(scene, unitPanel, training);
         }
 
         // ---- wiring ----

@@ -54,6 +54,7 @@ public static class ConstructionFactory
         });
         // The research centre carries its research countdown, which the loader's catch-up runs on.
         creator.BuildingPrefabs[BuildingTable.ResearchCentre]?.AddComponent<ResearchCentreUpgrade>();
+        creator.BuildingPrefabs[BuildingTable.ResearchCentre]?.AddComponent<ResearchBarView>();
         // The camps' housing and the paid match work on the creator's own object.
         go.AddComponent<CampHousing>();
         go.AddComponent<RandomMatch>();

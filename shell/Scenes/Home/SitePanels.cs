@@ -37,21 +37,8 @@ public static class SitePanels
     }
 
     /// <summary>Panel 14, the building's figures with the upgrade button.</summary>
-    public static GameObject BuildingPanel(Scene scene, Transform centre, MainMenu menu)
-    {
-        UiPanel panel = UiBits.Panel(scene, centre, "UpgradePanel", 0f, 0f, 520f, 360f, PanelColour, modal: true);
-        UpgradeScript script = panel.GameObject.AddComponent<UpgradeScript>();
-        script.Title = UiBits.Label(scene, panel.Transform, "Title", 0f, -140f, string.Empty, 24f);
-        script.FirstBar = UiBits.Label(scene, panel.Transform, "FirstBar", 0f, -80f, string.Empty, 18f);
-        script.SecondBar = UiBits.Label(scene, panel.Transform, "SecondBar", 0f, -45f, string.Empty, 18f);
-        script.ThirdBar = UiBits.Label(scene, panel.Transform, "ThirdBar", 0f, -10f, string.Empty, 18f);
-        script.Cost = UiBits.Label(scene, panel.Transform, "Cost", 0f, 35f, string.Empty, 20f);
-        script.TimeLabel = UiBits.Label(scene, panel.Transform, "Time", 0f, 65f, string.Empty, 18f);
-        script.UpgradeButton = UiBits.Button(scene, panel.Transform, "UpgradeButton", 0f, 125f, 200f, 60f, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), "UPGRADE").GameObject;
-        UiBits.Button(scene, panel.Transform, "Close_bt", 235f, -155f, 40f, 40f, menu.GameObject, nameof(MainMenu.OnCloseUpgrade), "X");
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
+    public static GameObject BuildingPanel(Scene scene, Transform centre, MainMenu menu) =>
+        UpgradePanelFactory.Create(scene, centre, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), nameof(MainMenu.OnCloseUpgrade));
 
     /// <summary>A yes/no confirmation panel.</summary>
     public static GameObject Confirmation(Scene scene, Transform centre, string name, string question, MainMenu menu, string yes, string no)

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Combat;
+
+/// <summary>
+/// Fits the battle's defence building templates with what fights: the muzzle points, the weapon on a
+/// child with its two pooled shells (or flames) and two muzzle flashes, and the effect set of its impacts.
+/// </summary>
+public static class DefenceFactory
+{
+    public const string WeaponChild = "Cannon";
+    public const string MuzzleOne = "GameObject_1";
+    public const string MuzzleTwo = "GameObject_2";
+
+    /// <summary>Adds the weapon and its parts to each defence template among <paramref name="buildingTemplates"/> (by type index).</summary>
+    public static void Fit(Scene scene, GameObject?[] buildingTemplates)
+    {
+        DefenceArt.EnsurePainted(scene.Host.Art);
+        for (int t = 0; t < buildingTemplates.Length; t++)
+        {
+            if (buildingTemplates[t] is { } template && Array.IndexOf(DefenceLooks.Types, BuildingTable.Name(t)) >= 0)
+            {
+                Fit(scene, template, BuildingTable.Name(t));
+            }
+        }
+    }
+
+    private static void Fit(Scene scene, GameObject building, string type)
+    {
+        (Transform one, Transform two) = MuzzlePoints(scene, building, type);
+        GameObject weapon = scene.CreateTemplate(WeaponChild, building.Transform);
+        bool torpedo = type == DefenceRules.Torpedo;
+        GameObject first = Shot(scene, weapon, type, "Bullet");
+        GameObject second = Shot(scene, weapon, type, "Bullet_2");
+        weapon.AddComponent<CannonController>(c =>
+        {
+            c.buildingType = type;
+            c.projectileType = torpedo;
+            c.SoundIndex = DefenceLooks.SoundIndex(type);
+            c.Bullet = first;
+            c.Bullet_2 = second;
+            c.FireAnimator = Flash(scene, one, "FireAnimator");
+            c.FireAnimator_2 = Flash(scene, two, "FireAnimator_2");
+            c.projPos = one;
+            c.projPos_2 = two;
+        });
+        weapon.AddComponent<DefenceImpacts>();
+        building.AddComponent<AnimationController>(a => a.BuildingType = type);
+    }
+
+    private static (Transform One, Transform Two) MuzzlePoints(Scene scene, GameObject building, string type)
+    {
+        GameObject one = scene.CreateTemplate(MuzzleOne, building.Transform);
+        Transform parentOfTwo = type == DefenceRules.LongTom ? building.Transform : one.Transform;
+        GameObject two = scene.CreateTemplate(MuzzleTwo, parentOfTwo);
+        if (MuzzleTables.Points(type, 1, "N") is { } points)
+        {
+            one.Transform.LocalPosition = new Vector3(points.One, 0f);
+            two.Transform.LocalPosition = new Vector3(points.Two ?? Vector2.Zero, 0f);
+        }
+        return (one.Transform, two.Transform);
+    }
+
+    private static GameObject Shot(Scene scene, GameObject weapon, string type, string name)
+    {
+        GameObject shot = scene.CreateTemplate(name, weapon.Transform);
+        switch (type)
+        {
+            case DefenceRules.Flamethrower:
+                shot.AddComponent<ParticleEmitter>(e =>
+                {
+                    e.SpriteName = DefenceArt.FlamePuff;
+                    e.EmissionRate = 60f;
+                    e.Lifetime = 0.7f;
+                    e.Speed = 650f;
+                    e.SpeedSpread = 120f;
+                    e.Direction = 0f;
+                    e.ConeAngle = 18f;
+                    e.StartSize = 30f;
+                    e.EndSize = 90f;
+                    e.Additive = true;
+                    e.MaxParticles = 80;
+                    e.CollisionMask = 1 << UnitNames.UnitLayer;
+                });
+                shot.AddComponent<BulletForFlamethrower>(f => f.CannonObject = weapon);
+                break;
+            case DefenceRules.Torpedo:
+                Picture(shot, DefenceArt.TorpedoShell, DefenceArt.TorpedoSize);
+                Trigger(shot, 60f);
+                shot.AddComponent<BulletForTorpedo>(b => b.CannonObject = weapon);
+                break;
+            case DefenceRules.LongTom:
+                Picture(shot, DefenceArt.Shell, DefenceArt.ShellSize * 1.6f);
+                GameObject inner = scene.CreateTemplate("Innerbullet", shot.Transform);
+                Picture(inner, DefenceArt.InnerBullet, DefenceArt.ShellSize);
+                inner.SetActive(false);
+                Trigger(shot, 50f);
+                shot.AddComponent<BulletForLongTom>(b => (b.CannonObject, b.Innerbullet) = (weapon, inner));
+                break;
+            default:
+                Picture(shot, DefenceArt.Shell, DefenceArt.ShellSize);
+                Trigger(shot, 40f);
+                shot.AddComponent<BulletForAAGun>(b => b.CannonObject = weapon);
+                break;
+        }
+        shot.SetActive(false);
+        return shot;
+    }
+
+    private static void Picture(GameObject on, string sprite, Vector2 size) =>
+        on.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = sprite;
+            s.Size = size;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 30;
+        });
+
+    // Deep along the view axis, so a shell meets a unit whatever depth each is drawn at.
+    private static void Trigger(GameObject shot, float size) =>
+        shot.AddComponent<BoxCollider>(b =>
+        {
+            b.IsTrigger = true;
+            b.Size = new Vector3(size, size, 2000f);
+        });
+
+    private static GameObject Flash(Scene scene, Transform muzzle, string name)
+    {
+        GameObject flash = scene.CreateTemplate(name, muzzle);
+        flash.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = DefenceArt.FlashClip + "_f0";
+            s.Size = DefenceArt.FlashSize;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 31;
+        });
+        flash.AddComponent<SpriteAnimator>(a =>
+        {
+            a.Library = DefenceArt.FlashLibrary;
+            a.DefaultClip = DefenceArt.FlashClip;
+        });
+        flash.SetActive(false);
+        return flash;
+    }
+}

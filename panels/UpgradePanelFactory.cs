@@ -1,0 +1,131 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Panels;
+
+/// <summary>
+/// Builds the building panel (panel 14): header, upgrade time, picture, three bars, the single-icon box,
+/// the 15 unit slots with their dismiss buttons, the four fact lines, the note and the upgrade button.
+/// </summary>
+public static class UpgradePanelFactory
+{
+    public const string PanelName = "UpgradePanel";
+    public const float Width = 760f;
+    public const float Height = 600f;
+    private static readonly Colour Background = new(40, 44, 60, 240);
+
+    /// <summary>Makes the hidden panel; its upgrade and close buttons call <paramref name="menu"/>'s handlers.</summary>
+    public static GameObject Create(Scene scene, Transform parent, GameObject menu, string upgradeHandler, string closeHandler)
+    {
+        PanelArt.Register(scene.Host.Art);
+        UnitArt.Register(scene.Host.Art);
+        UiPanel panel = UiBits.Panel(scene, parent, PanelName, 0f, 0f, Width, Height, Background, modal: true);
+        Transform t = panel.Transform;
+        UpgradeScript s = panel.GameObject.AddComponent<UpgradeScript>();
+
+        // ---- header and picture (y grows upward in the layout, so it is turned for the screen) ----
+        s.TopBuildingLabel = Label(scene, t, "TopBuildingLabel", 0f, 260f, 28f);
+        s.TopBuildingLevelLabel = Label(scene, t, "TopBuildingLevelLabel", 0f, 228f, 18f);
+        s.UpgradeTillBuildingLevelLabel = Label(scene, t, "UpgradeTillBuildingLevelLabel", 0f, 200f, 18f);
+        s.UpgradeTime = Label(scene, t, "UpgradeTime", 0f, 0f, 16f);
+        s.UpgradeTimeValue = Label(scene, t, "UpgradeTimeValue", -180f, -112f, 18f);
+        s.MainIcon = Node(scene, t, "MainIcon");
+        UiBits.Sprite(scene, s.MainIcon.Transform, "BuildingImage", 0f, 0f, 160f, 160f, string.Empty);
+        s.MainIconLabel = Label(scene, s.MainIcon.Transform, "MainIconLabel", 0f, -100f, 16f);
+
+        // ---- bars ----
+        s.AllBarParent = Node(scene, t, "AllBarParent", 110f, 60f);
+        s.FirstBarParent = Bar(scene, s.AllBarParent.Transform, "FirstBarParent");
+        s.SecondBarParent = Bar(scene, s.AllBarParent.Transform, "SecondBarParent");
+        s.ThirdBarParent = Bar(scene, s.AllBarParent.Transform, "ThirdBarParent");
+
+        // ---- single icon, unit slots and facts ----
+        s.OnlyOneIconParent = Node(scene, t, "OnlyOneIconParent", 110f, -150f);
+        UiBits.Sprite(scene, s.OnlyOneIconParent.Transform, "image", -140f, 0f, 64f, 64f, string.Empty);
+        Label(scene, s.OnlyOneIconParent.Transform, "IconDesc_1", 40f, 0f, 16f);
+        s.MultiIconParent = Node(scene, t, "MultiIconParent", 0f, -190f);
+        UiBits.Sprite(scene, s.MultiIconParent.Transform, "InsideBox", 0f, 0f, Width - 40f, 150f, PanelArt.SlotBox);
+        GameObject scroll = Node(scene, s.MultiIconParent.Transform, "Scroll View");
+        for (int k = 1; k <= UpgradeScript.Slots; k++)
+        {
+            Slot(scene, scroll.Transform, k, s);
+        }
+        s.BottomLevelsParent = Node(scene, t, "BottomLevelsParent", 0f, -150f);
+        string[] values = { "FirstLabelValue", "SecondLabelValue", "ThirdLabelValue", "FourthLabelValue" };
+        string[] names = { "FirstBottomLevel", "SecondBottomLevel", "ThirdBottomLevel", "FourthBottomLevel" };
+        var lines = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            lines[i] = Label(scene, s.BottomLevelsParent.Transform, names[i], (i % 2 == 0 ? -200f : 120f), i < 2 ? 0f : 28f, 16f);
+            Label(scene, lines[i].Transform, values[i], 130f, 0f, 16f);
+        }
+        (s.FirstBottomLevel, s.SecondBottomLevel, s.ThirdBottomLevel, s.FourthBottomLevel) = (lines[0], lines[1], lines[2], lines[3]);
+
+        // ---- note and upgrade button ----
+        s.NoteLabel = Label(scene, t, "NoteLabel", 0f, 0f, UpgradeScript.NoteFontSize);
+        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 250f, 250f, 190f, 64f, menu, upgradeHandler);
+        s.UpgradeButtonParent = upgrade.GameObject;
+        Label(scene, upgrade.Transform, "UpgradeLabel", 16f, 0f, 20f);
+        UiBits.Sprite(scene, upgrade.Transform, "UpgradeIcon", -60f, 0f, 36f, 36f, string.Empty);
+        UiBits.Button(scene, t, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f, 44f, 44f, menu, closeHandler, "X");
+
+        // ---- sprites ----
+        for (int b = 0; b < BuildingTable.Count; b++)
+        {
+            s.MainIconImage[b] = BuildingPicture(b);
+        }
+        for (int u = 0; u < s.CharacterIcon.Length; u++)
+        {
+            s.CharacterIcon[u] = UnitArtNames.Portrait(u);
+        }
+        s.HeartIcon = PanelArt.Heart;
+        s.FireIcon = PanelArt.Fire;
+        s.OilIcon = HudArt.Oil;
+        s.OilDrumIcon = HudArt.Oil;
+        s.SingleCoinIcon = HudArt.Gold;
+        s.MultipleCoinIcon = HudArt.Gold;
+        s.SoldierIcon = HudArt.Population;
+        s.CharacterInnerBox = PanelArt.SlotBox;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>The still picture of a building type: the first frame of its level-1 look.</summary>
+    public static string BuildingPicture(int type) =>
+        BuildingArtNames.LookClips(type).FirstOrDefault() is { } clip ? BuildingArtNames.Frame(clip, 0) : BuildingArtNames.ConstructionLabLook;
+
+    private static GameObject Bar(Scene scene, Transform parent, string name)
+    {
+        GameObject bar = Node(scene, parent, name);
+        UiBits.Sprite(scene, bar.Transform, "Back", 0f, 12f, PanelArt.BarWidth + 4, PanelArt.BarHeight + 4, PanelArt.BarBack);
+        Fill(scene, bar.Transform, "characterBarYellow", PanelArt.YellowFill);
+        Fill(scene, bar.Transform, "characterBarDarkYellow", PanelArt.DarkFill);
+        UiBits.Sprite(scene, bar.Transform, "icon", -PanelArt.BarWidth / 2f - 30f, 12f, 40f, 40f, string.Empty);
+        Label(scene, bar.Transform, "Label", 0f, -14f, 16f);
+        return bar;
+    }
+
+    private static void Fill(Scene scene, Transform parent, string name, string sprite) =>
+        UiBits.Sprite(scene, parent, name, 0f, 12f, PanelArt.BarWidth, PanelArt.BarHeight, sprite).FillAmount = 0f;
+
+    private static void Slot(Scene scene, Transform scroll, int k, UpgradeScript s)
+    {
+        UiSprite slot = UiBits.Sprite(scene, scroll, "Character_" + k, UnitSlots.CharPosX[k - 1], -3f, 110f, 130f, PanelArt.SlotBox);
+        Transform t = slot.Transform;
+        UiBits.Sprite(scene, t, "CharacterImage", 0f, -10f, 80f, 80f, string.Empty);
+        Label(scene, t, "XLabel", 0f, 46f, 18f);
+        GameObject dark = Node(scene, t, "DarkGray");
+        Label(scene, dark.Transform, "QuantityLabel", -20f, 46f, 18f);
+        UiBits.Button(scene, dark.Transform, "Minus_bt", 32f, 46f, 36f, 36f, s.GameObject, "Minusbt" + (k - 1), "-");
+        UiBits.Sprite(scene, t, "Divider_1", 60f, 0f, 2f, 110f, BuildingArtNames.BarPixel);
+    }
+
+    // The layout's y runs upward; the screen's runs down.
+    private static GameObject Node(Scene scene, Transform parent, string name, float x = 0f, float y = 0f) =>
+        UiBits.Node(scene, parent, name, x, -y);
+
+    private static GameObject Label(Scene scene, Transform parent, string name, float x, float y, float size) =>
+        UiBits.Label(scene, parent, name, x, -y, string.Empty, size).GameObject;
+}
