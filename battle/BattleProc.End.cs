@@ -3,18 +3,34 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Battle;
 
-// The three ends of a battle: the battle stops, the HUD and panels go and the way home is offered.
-// TODO: the results (stars, loot hand-over, log line) are missing: they belong to the end-of-battle panels.
+// The three ends of a battle. Exactly one runs per battle: each starts only while the battle is not over
+// and marks it over before its first wait, so a later trigger (the clock's last tick during a win's
+// waits, a second surrender) starts nothing. The results themselves are BattleResults'.
 public sealed partial class BattleProc
 {
-    private const float CompleteDelay = 1.5f;
-    private const float StopDelay = 0.5f;
+    public const float CompleteDelay = 1.5f;
+    public const float StopDelay = 0.5f;
+
+    public GameObject? MissionCompletePanel;
+    public GameObject? MissionFailedPanel;
+    public UiLabel? goldNoLb;
+    public UiLabel? manaNoLb;
+    public UiLabel? goldNoLbFail;
+    public UiLabel? manaNoLbFail;
+
+    /// <summary>Shows an interstitial advert (set by the scene assembly, which knows the advert service).</summary>
+    public Action? ShowInterstitial;
+
+    private BattleResults? results;
+
+    public BattleResults Results => results ??= new BattleResults(this);
 
     private IEnumerator MissionComplete()
     {
+        ShowInterstitial?.Invoke();
         battleOver = true;
         yield return new WaitForSeconds(CompleteDelay);
-        HideHud();
+        DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
         ActivateEndGame();
@@ -22,8 +38,9 @@ public sealed partial class BattleProc
 
     private IEnumerator MissionFailed()
     {
+        ShowInterstitial?.Invoke();
         battleOver = true;
-        HideHud();
+        DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
         ActivateMissionFailedEndGame();
@@ -32,23 +49,29 @@ public sealed partial class BattleProc
     private IEnumerator SelfAttackComplete()
     {
         battleOver = true;
-        HideHud();
+        DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
-        if (transData is { IsSelfAttack: true })
-        {
-            transData.DefendAttack++;
-        }
-        ActivateMissionFailedEndGame();
+        Results.SelfAttackEnd();
     }
 
-    /// <summary>The won battle's end: the way home.</summary>
-    public void ActivateEndGame() => saveLoadBattle?.GoHomeBt?.SetActive(true);
+    /// <summary>Starts one of the three end sequences by name, unless the battle is already over.</summary>
+    public void StartEnd(string routine)
+    {
+        if (!battleOver)
+        {
+            StartRoutine(routine);
+        }
+    }
 
-    /// <summary>The lost battle's end: the way home.</summary>
-    public void ActivateMissionFailedEndGame() => saveLoadBattle?.GoHomeBt?.SetActive(true);
+    /// <summary>The won battle's result: panel, stars and level state, the win, the log line, the loot home.</summary>
+    public void ActivateEndGame() => Results.Victory();
 
-    private void HideHud()
+    /// <summary>The lost battle's result: panel, the log line, the loot taken so far home.</summary>
+    public void ActivateMissionFailedEndGame() => Results.Defeat();
+
+    /// <summary>Hides the menu panels and the HUD and pauses the battle screen's input.</summary>
+    public void DisablePanels()
     {
         foreach (GameObject? panel in MenuPanels)
         {
@@ -61,12 +84,20 @@ public sealed partial class BattleProc
         }
     }
 
+    // Defences stop, no unit gets a new target, the clocks stop and every unit still there stands idle.
     private void StopBattle()
     {
         StopCannons();
         UniqueId = -1;
         Timers.Stop(UpdateTimeCounter);
         Timers.Stop(UpdateStartTimeCounter);
+        foreach (GameObject unit in AllDobbit)
+        {
+            if (unit && unit.GetComponent<IBattleUnit>() is { } fighter)
+            {
+                fighter.RevertToIdle();
+            }
+        }
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

@@ -162,10 +162,7 @@ public sealed partial class BattleProc
     /// <summary>Every building has fallen (or the enemy base has none): the battle ends.</summary>
     public void StartEndOfBattle()
     {
-        if (!battleOver)
-        {
-            StartRoutine(transData is { IsSelfAttack: true } ? nameof(SelfAttackComplete) : nameof(MissionComplete));
-        }
+        StartEnd(transData is { IsSelfAttack: true } ? nameof(SelfAttackComplete) : nameof(MissionComplete));
     }
 
     // Every unit is dead and none is left to deploy: the end by the damage done.
@@ -173,7 +170,7 @@ public sealed partial class BattleProc
     {
         if (transData is { IsSelfAttack: true })
         {
-            StartRoutine(nameof(SelfAttackComplete));
+            StartEnd(nameof(SelfAttackComplete));
         }
         else if (OverAllDamageValueIncrmt < 50 && MedalCount == 0)
         {
@@ -182,7 +179,7 @@ public sealed partial class BattleProc
         else
         {
             allDestroyed = true;
-            StartRoutine(nameof(MissionComplete));
+            StartEnd(nameof(MissionComplete));
         }
     }
 }

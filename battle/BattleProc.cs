@@ -277,17 +277,20 @@ public sealed partial class BattleProc : Component
     /// <summary>The next opponent's level for a command-centre level (see <see cref="OpponentLevels"/>).</summary>
     public int FindLevel(int upgradelevel) => OpponentLevels.FindLevel(upgradelevel, transData?.StoreLevelValue ?? StoreLevelValue, Random);
 
-    /// <summary>Ends the battle: a win with a medal earned, else a loss; once it is over, nothing.</summary>
+    /// <summary>
+    /// Ends the battle: a win with a medal earned, else a loss; once it is over, nothing. A self attack
+    /// is a replay of the computer's raid on the own base, so it ends as one, never with a raid's loot.
+    /// </summary>
     public void SurrenderBtn()
     {
         allDestroyed = true;
-        if (MedalCount > 0 || firstMedal)
+        if (transData is { IsSelfAttack: true })
         {
-            StartRoutine(nameof(MissionComplete));
+            StartEnd(nameof(SelfAttackComplete));
         }
-        else if (!battleOver)
+        else
         {
-            StartRoutine(nameof(MissionFailed));
+            StartEnd(MedalCount > 0 || firstMedal ? nameof(MissionComplete) : nameof(MissionFailed));
         }
     }
 

@@ -4,6 +4,7 @@ using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
@@ -56,6 +57,7 @@ public static class BattleScene
         BattleDamageFactory.Create(scene, battleProc, anchors.TopLeft, anchors.Centre);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
+        ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle.GameObject);
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
 
         // ---- deployment and the battle units ----
@@ -94,6 +96,7 @@ public static class BattleScene
         {
             no.OnClick += statsBattle.OnNoClick;
         }
+        battleProc.ShowInterstitial = () => AdEngine.In(scene)?.fullAd();
         battleProc.HideBanners = () => ferrowind_engine.is_hide_ads(scene, is_show: true, top: false);
         EngineServices services = scene.Host.Services;
         statsBattle.OpenStorePage = () => SafeLinks.Open(services, UserSettings.In(services).StorePage);

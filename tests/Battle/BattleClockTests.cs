@@ -90,7 +90,7 @@ public sealed class BattleClockTests : IDisposable
         f.Driver.Advance(1f);
         Assert.True(f.Get<Relay>(CoreNames.Relay).pauseInput);
         Assert.All(proc.InterfaceElements, e => Assert.False(e!.ActiveSelf));
-        Assert.True(f.Loader.GoHomeBt!.ActiveSelf);
+        Assert.True(proc.MissionFailedPanel!.ActiveSelf);
     }
 
     private static void Deploy(BattleProc proc)

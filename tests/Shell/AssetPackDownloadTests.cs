@@ -34,7 +34,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     public void A_bad_answer_installs_nothing_and_shows_the_network_panel(string failure)
     {
         using var server = new LoopbackServer(c => Answer(c, failure));
-        HeadlessDriver d = world.Start(server.BaseAddress);
+        HeadlessDriver d = failure == "stalled" ? world.Start(server.BaseAddress, s => s with { AssetTimeoutSeconds = 1 }) : world.Start(server.BaseAddress);
         ExpectNetworkPanel(d);
         Assert.Equal(1, server.Requests);
     }

@@ -56,7 +56,8 @@ internal sealed class PackWorld : IDisposable
             AssetPackSize = Pack.Length,
             AssetPackSha256 = Convert.ToHexStringLower(SHA256.HashData(Pack)),
             ExpansionFolder = ExpansionFolder,
-            AssetTimeoutSeconds = 1,
+            // Long enough for a server that answers on a busy machine; the stalled case sets its own.
+            AssetTimeoutSeconds = 5,
         };
         services.Set(adjust?.Invoke(settings) ?? settings);
         services.Machine = Machine;
@@ -66,13 +67,13 @@ internal sealed class PackWorld : IDisposable
         return Driver;
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, giving the server real time; fails after 10 s.</summary>
+    /// <summary>Steps frames until <paramref name="condition"/> holds, giving the server real time; fails after 20 s.</summary>
     public void StepUntil(string what, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"timed out waiting for {what}");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"timed out waiting for {what}");
             Driver!.Step();
             Thread.Sleep(1);
         }

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The victory and defeat panels: the title "Labels/TitleLb", the star marks "Bk/Star_n/Star_n", the
+/// gold and oil taken, the five rows of units lost "Bk/Char_1" .. "Bk/Char_5" with their "Label", and
+/// the way home "07GoHome" with "Label_You" and "Label_Won". The results fill them by those paths.
+/// </summary>
+public static class ResultPanelsFactory
+{
+    private static readonly Colour WonColour = new(30, 60, 40, 235);
+    private static readonly Colour LostColour = new(70, 30, 30, 235);
+
+    // The rows stand at BattleResults.CharPosition inside "Bk"; "Bk" is placed so the middle row is centred.
+    private const float BkX = 61.4f;
+    private const float BkY = 325f;
+
+    public static void Create(Scene scene, Transform centre, BattleProc proc, GameObject statsBattle)
+    {
+        ResultArt.Register(scene.Host.Art);
+        (proc.MissionCompletePanel, proc.goldNoLb, proc.manaNoLb) = Panel(scene, centre, "MissionCompletePanel", WonColour, "WON", statsBattle);
+        (proc.MissionFailedPanel, proc.goldNoLbFail, proc.manaNoLbFail) = Panel(scene, centre, "MissionFailedPanel", LostColour, "LOST", statsBattle);
+    }
+
+    private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, GameObject statsBattle)
+    {
+        UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 0f, 620f, 470f, colour, modal: true);
+        panel.Depth = 80;
+        Transform t = panel.Transform;
+        GameObject labels = UiBits.Node(scene, t, "Labels", 0f, 0f);
+        UiBits.Label(scene, labels.Transform, "TitleLb", 0f, -195f, string.Empty, 28f);
+
+        GameObject bk = UiBits.Node(scene, t, "Bk", BkX, BkY);
+        for (int star = 1; star <= 3; star++)
+        {
+            string id = "Star_" + star.ToString(CultureInfo.InvariantCulture);
+            UiSprite place = UiBits.Sprite(scene, bk.Transform, id, -BkX + 90f * (star - 2), -BkY - 110f, 72f, 72f, ResultArt.StarEmpty);
+            UiBits.Sprite(scene, place.Transform, id, 0f, 0f, 72f, 72f, ResultArt.StarLit);
+        }
+        UiBits.Label(scene, t, "LostCaption", 0f, 35f, "Units lost:", 18f);
+        for (int row = 0; row < BattleResults.RowUnitTypes.Length; row++)
+        {
+            GameObject r = UiBits.Node(scene, bk.Transform, "Char_" + (row + 1).ToString(CultureInfo.InvariantCulture), 0f, 0f);
+            r.Transform.LocalPosition = BattleResults.CharPosition[row];
+            UiBits.Sprite(scene, r.Transform, "Portrait", 0f, 0f, 56f, 56f, UnitArtNames.Portrait(BattleResults.RowUnitTypes[row]));
+            UiBits.Label(scene, r.Transform, "Label", 0f, 42f, "0", 18f);
+        }
+
+        UiBits.Sprite(scene, t, "GoldIcon", -120f, -40f, 34f, 34f, HudArt.Gold);
+        UiLabel gold = UiBits.Label(scene, t, "goldNoLb", -60f, -40f, "0", 24f);
+        UiBits.Sprite(scene, t, "OilIcon", 60f, -40f, 34f, 34f, HudArt.Oil);
+        UiLabel oil = UiBits.Label(scene, t, "manaNoLb", 120f, -40f, "0", 24f);
+
+        UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle, nameof(StatsBattle.ReturnHome), string.Empty);
+        UiBits.Label(scene, home.Transform, "Label_You", -40f, 0f, "YOU", 22f);
+        UiBits.Label(scene, home.Transform, "Label_Won", 30f, 0f, outcome, 22f);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, gold, oil);
+    }
+}
