@@ -105,18 +105,26 @@ public sealed partial class MainMenu
         UnitInfo()?.UpgradeInfoHandling(false);
     }
 
+    /// <summary>The unit panel opens over the research lab in its upgrade view, so the pause is let go first.</summary>
     public void OnCharacterUpgrade()
     {
+        if (relay is not null)
+        {
+            relay.pauseInput = false;
+        }
         OnActivateButton(UnitPanel);
         UnitInfo()?.UpgradeInfoHandling(true);
     }
 
     private CharacterInfoScript? UnitInfo() => PanelAt(UnitPanel)?.GetComponent<CharacterInfoScript>();
 
-    /// <summary>A unit research has started; the lab panel shows it running once it exists.</summary>
+    /// <summary>A unit research has started; the lab panel shows it running.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
-        // TODO: the research lab panel is missing (it belongs to the information panels), so nothing shows.
+        if (Scene.Find(CoreNames.Stats)?.GetComponent<Stats>() is { WhichTroopIsUpgarding: > 0 } s)
+        {
+            PanelAt(ResearchPanel)?.GetComponent<LabUpgradeScript>()?.CharacterInUpgrade(s.WhichTroopIsUpgarding);
+        }
     }
 
     public void OnCharacterCloseInfoUpgrade() => OnDeactivateButton(UnitPanel);

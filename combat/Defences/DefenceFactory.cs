@@ -19,6 +19,7 @@ public static class DefenceFactory
     public static void Fit(Scene scene, GameObject?[] buildingTemplates)
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
+        TurretArt.EnsurePainted(scene.Host.Art);
         for (int t = 0; t < buildingTemplates.Length; t++)
         {
             if (buildingTemplates[t] is { } template && Array.IndexOf(DefenceLooks.Types, BuildingTable.Name(t)) >= 0)
@@ -31,6 +32,7 @@ public static class DefenceFactory
     private static void Fit(Scene scene, GameObject building, string type)
     {
         (Transform one, Transform two) = MuzzlePoints(scene, building, type);
+        CannonAnimController head = Head(scene, building, type);
         GameObject weapon = scene.CreateTemplate(WeaponChild, building.Transform);
         bool torpedo = type == DefenceRules.Torpedo;
         GameObject first = Shot(scene, weapon, type, "Bullet");
@@ -46,9 +48,44 @@ public static class DefenceFactory
             c.FireAnimator_2 = Flash(scene, two, "FireAnimator_2");
             c.projPos = one;
             c.projPos_2 = two;
+            c.CanAniController = head;
         });
         weapon.AddComponent<DefenceImpacts>();
         building.AddComponent<AnimationController>(a => a.BuildingType = type);
+    }
+
+    // The turret head two levels below the building, drawn over the building's look; the gun and the
+    // launcher, whose look is only the head, show this head in its place.
+    private static CannonAnimController Head(Scene scene, GameObject building, string type)
+    {
+        if (type is DefenceRules.AAGun or DefenceRules.Torpedo)
+        {
+            building.Transform.Find("Top")?.GameObject.SetActive(false);
+        }
+        GameObject turret = scene.CreateTemplate("Turret", building.Transform);
+        turret.Transform.LocalPosition = new Vector3(0f, TurretArt.CentreY(type), 0f);
+        GameObject head = scene.CreateTemplate("Head", turret.Transform);
+        head.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = TurretArt.Frame(type, TurretArt.Walk, 1, "N", 0);
+            s.Size = TurretArt.WorldSize;
+            s.SortingOrder = 1;
+        });
+        head.AddComponent<SpriteAnimator>(a =>
+        {
+            a.Library = TurretArt.Library(type, TurretArt.Walk, 1);
+            a.DefaultClip = TurretArt.Walk;
+        });
+        return head.AddComponent<CannonAnimController>(c =>
+        {
+            (c.attackAnimationLevel1, c.attackAnimationLevel2, c.attackAnimationLevel3) =
+                (TurretArt.Library(type, TurretArt.Attack, 1), TurretArt.Library(type, TurretArt.Attack, 2), TurretArt.Library(type, TurretArt.Attack, 3));
+            (c.idleAnimationLevel1, c.idleAnimationLevel2, c.idleAnimationLevel3) =
+                (TurretArt.Library(type, TurretArt.Idle, 1), TurretArt.Library(type, TurretArt.Idle, 2), TurretArt.Library(type, TurretArt.Idle, 3));
+            (c.walkAnimationLevel1, c.walkAnimationLevel2, c.walkAnimationLevel3) =
+                (TurretArt.Library(type, TurretArt.Walk, 1), TurretArt.Library(type, TurretArt.Walk, 2), TurretArt.Library(type, TurretArt.Walk, 3));
+            (c.attackAnimation, c.idleAnimation, c.walkAnimation) = (c.attackAnimationLevel1, c.idleAnimationLevel1, c.walkAnimationLevel1);
+        });
     }
 
     private static (Transform One, Transform Two) MuzzlePoints(Scene scene, GameObject building, string type)

@@ -103,6 +103,10 @@ public static class HomeScene
         {
             CharacterPanel.Fill(scene, unitPanel, training);
         }
+        if (menu.Panels[MainMenu.ResearchPanel] is { } labPanel)
+        {
+            LabPanel.Fill(scene, labPanel, menu.OnCharacterUpgrade);
+        }
 
         // ---- wiring ----
         // The pad's OK and Cancel grow as the camera zooms out, from the start's zoom on.

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Combat;
+
+/// <summary>
+/// The turret heads of the five defences: per type and art level (1..3) an attack library (a two-frame
+/// clip "Attack_" + facing per facing), an idle library ("Idle") and a rest library ("Walk": frame 0 and
+/// frames 1..8 at rest facing N, NE, E, SE, S, SW, W, NW). Each barrel ends on the level's muzzle point of
+/// its facing, so the shots leave where the picture's muzzle is.
+/// </summary>
+public static class TurretArt
+{
+    public const string Attack = "Attack";
+    public const string Idle = "Idle";
+    public const string Walk = "Walk";
+
+    /// <summary>World units per painted pixel; a head is painted on a square of <see cref="Pixels"/>.</summary>
+    public const float UnitsPerPixel = 6f;
+    public const int Pixels = 112;
+
+    public static readonly string[] Facings = { "N", "NE", "E", "SE", "S", "SW", "W", "NW" };
+
+    public static Vector2 WorldSize => new(Pixels * UnitsPerPixel, Pixels * UnitsPerPixel);
+
+    public static string Library(string type, string action, int level) => "Turret_" + type + "_" + action + "_" + level;
+
+    /// <summary>Where the head sits on its building: the middle of its muzzle points.</summary>
+    public static float CentreY(string type) => type switch
+    {
+        DefenceRules.AAGun => 92f,
+        DefenceRules.LongTom => 135f,
+        DefenceRules.Flamethrower => 130f,
+        DefenceRules.Torpedo => 170f,
+        _ => 221f,
+    };
+
+    public static void EnsurePainted(ArtLibrary art)
+    {
+        if (art.Contains(Frame(DefenceRules.AAGun, Walk, 1, "N", 0)))
+        {
+            return;
+        }
+        foreach (string type in DefenceLooks.Types)
+        {
+            for (int level = 1; level <= 3; level++)
+            {
+                PaintLevel(art, type, level);
+            }
+        }
+    }
+
+    public static string Frame(string type, string action, int level, string facing, int frame) =>
+        "turret_" + type + "_" + level + "_" + action + "_" + facing + "_" + frame;
+
+    private static void PaintLevel(ArtLibrary art, string type, int level)
+    {
+        var rest = new string[9];
+        rest[0] = Frame(type, Walk, level, "N", 0);
+        Paint(art, rest[0], type, level, "N", glow: false);
+        for (int f = 0; f < Facings.Length; f++)
+        {
+            string facing = Facings[f];
+            string still = Frame(type, Walk, level, facing, 1);
+            Paint(art, still, type, level, facing, glow: false);
+            rest[f + 1] = still;
+            string fired = Frame(type, Attack, level, facing, 1);
+            Paint(art, fired, type, level, facing, glow: true);
+            art.AddClip(Library(type, Attack, level), Attack + "_" + facing, new[] { fired, still }, 8f, AnimationWrap.Once);
+        }
+        art.AddClip(Library(type, Walk, level), Walk, rest, 1f, AnimationWrap.Once);
+        art.AddClip(Library(type, Idle, level), Idle, new[] { rest[0] }, 1f, AnimationWrap.Once);
+    }
+
+    private static void Paint(ArtLibrary art, string name, string type, int level, string facing, bool glow)
+    {
+        if (MuzzleTables.Points(type, level, facing) is not { } points)
+        {
+            return;
+        }
+        float cy = CentreY(type);
+        Vector2 ToCanvas(Vector2 world) => new(Pixels / 2f + world.X / UnitsPerPixel, Pixels / 2f - (world.Y - cy) / UnitsPerPixel);
+        Vector2 centre = ToCanvas(new Vector2(0f, cy));
+        Vector2 one = ToCanvas(points.One);
+        Vector2? two = null;
+        if (points.Two is { } p2 && p2 != Vector2.Zero)
+        {
+            two = ToCanvas(type == DefenceRules.LongTom ? p2 : points.One + p2);
+        }
+        Colour steel = new((byte)(90 + 20 * level), (byte)(98 + 18 * level), (byte)(112 + 14 * level), 255);
+        Colour trim = level switch
+        {
+            1 => new Colour(170, 120, 60, 255),
+            2 => new Colour(150, 160, 175, 255),
+            _ => new Colour(230, 190, 60, 255),
+        };
+        float width = type == DefenceRules.LongTom ? 7f : type == DefenceRules.Torpedo ? 8f : 5f;
+        art.Paint(name, Pixels, Pixels, p =>
+        {
+            p.Ellipse(centre.X, centre.Y + 6f, 22f, 13f, new Colour(20, 20, 20, 90));
+            p.Ellipse(centre.X, centre.Y, 20f, 14f, steel);
+            p.EllipseRing(centre.X, centre.Y, 20f, 14f, 2.5f, trim);
+            Barrel(p, centre, one, width, steel, glow);
+            if (two is { } t)
+            {
+                Barrel(p, type == DefenceRules.LongTom ? one : centre, t, width * 0.8f, steel, glow);
+            }
+            p.Circle(centre.X, centre.Y - 2f, 7f, Painter.Lighter(steel, 0.25f));
+        });
+    }
+
+    private static void Barrel(Painter p, Vector2 from, Vector2 to, float width, Colour steel, bool glow)
+    {
+        p.Line(from.X, from.Y, to.X, to.Y, width, Painter.Darker(steel, 0.2f));
+        p.Circle(to.X, to.Y, width * 0.6f, Painter.Darker(steel, 0.35f));
+        if (glow)
+        {
+            p.Circle(to.X, to.Y, width * 1.4f, new Colour(255, 200, 80, 230));
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Panels;
+using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Army;
+
+namespace Tollenmark.Tests.Panels;
+
+public sealed class UnitPanelAndLabTests
+{
+    private static CharacterInfoScript UnitPanel(TrainingFixture f) => f.MainMenu.Panels[MainMenu.UnitPanel]!.GetComponent<CharacterInfoScript>()!;
+
+    private static LabUpgradeScript Lab(TrainingFixture f) => f.MainMenu.Panels[MainMenu.ResearchPanel]!.GetComponent<LabUpgradeScript>()!;
+
+    private static string Text(GameObject? parent, string path) => parent?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>()?.Text ?? "<none>";
+
+    private static float FillOf(GameObject? row, string fill) => row!.Transform.Find(fill)!.GameObject.GetComponent<UiSprite>()!.FillAmount;
+
+    private static GameObject ResearchCentre(TrainingFixture f)
+    {
+        GameObject centre = f.Scene.CreateObject("ResearchCentre_1");
+        centre.Tag = BuildingTypes.ResearchCentre;
+        centre.AddComponent<ResearchCentreUpgrade>();
+        return centre;
+    }
+
+    [Fact]
+    public void TheInfoViewShowsTheUnitsCurrentFiguresAndItsFacts()
+    {
+        using var f = new TrainingFixture();
+        f.Stats.UpgradeLevelUnits[1] = 2;
+        f.Menu.currentSelection = 2;
+        f.MainMenu.OnCharacterInfo();
+        CharacterInfoScript p = UnitPanel(f);
+        DesignRecord sniper = f.Menu.units[1];
+        Assert.Equal((sniper["Name"], "[Level 2]"), (Text(p.UpperTitle, "Character"), Text(p.UpperTitle, "CharacterLevel")));
+        Assert.Equal("DAMAGE PER SEC : " + sniper.GetFloat("Level2DPS").ToString("G7", CultureInfo.CurrentCulture), Text(p.Header_1, "DamageLabel"));
+        Assert.Equal(sniper.GetFloat("Level2HP") / sniper.GetFloat("Level5HP"), FillOf(p.Header_3, "characterBarDarkYellow"), 5);
+        Assert.False(p.Header_1!.Transform.Find("characterBarYellow")!.GameObject.ActiveSelf);
+        Assert.Equal((false, false), (p.UpgradeTime!.ActiveSelf, p.UpgradeBtn!.ActiveSelf));
+        Assert.Equal(("Ground", "Area Splash", "1", "Slow"),
+            (Text(p.Footer_1, "DamageTypeValue"), Text(p.Footer_2, "TrainingTypeValue"), Text(p.Footer_3, "HousingTypeValue"), Text(p.Footer_4, "AttackingTypeValue")));
+        Assert.Equal(new[] { "14", "20", "25" }, CharacterInfoScript.UnitFacts.Skip(7).Select(u => u.Housing));
+    }
+
+    [Fact]
+    public void TheUpgradeViewShowsEachIncreaseAndTheSecondsTheResearchCounts()
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[1] = 2;
+        f.Menu.currentSelection = 2;
+        f.MainMenu.OnCharacterUpgrade();
+        CharacterInfoScript p = UnitPanel(f);
+        DesignRecord sniper = f.Menu.units[1];
+        float c = sniper.GetFloat("Level2DPS"), x = sniper.GetFloat("Level3DPS"), t = sniper.GetFloat("Level5DPS");
+        Assert.Equal(("UPGRADE TO", "[Level 3]"), (Text(p.UpperTitle, "Character"), Text(p.UpperTitle, "CharacterLevel")));
+        Assert.Equal("DAMAGE PER SEC : " + c.ToString("G7", CultureInfo.CurrentCulture) + "+" + (x - c).ToString("G7", CultureInfo.CurrentCulture), Text(p.Header_1, "DamageLabel"));
+        Assert.Equal((x / t, c / t), (FillOf(p.Header_1, "characterBarYellow"), FillOf(p.Header_1, "characterBarDarkYellow")));
+        Assert.Equal(sniper["Level3UpgradeCost"], Text(p.UpgradeBtn, "UpgradeLabel"));
+
+        // The time shown is the length the countdown then runs.
+        string shown = Text(p.UpgradeTime, "UpgradeTimerValue");
+        f.Menu.CharacterUpgrade();
+        Assert.Equal(CharacterInfoScript.ResearchTimeText(f.Stats.CharacterTime), shown);
+        Assert.Equal(sniper.GetInt("Level3UpgradeTime"), f.Stats.CharacterTime);
+    }
+
+    [Theory]
+    [InlineData(3960f, "1 H")]
+    [InlineData(59f, "59 S")]
+    [InlineData(60f, "1 M")]
+    [InlineData(86400f, "1 D")]
+    [InlineData(172799f, "1 D")]
+    public void TheResearchTimeShowsItsSecondsInTheLargestUnit(float seconds, string text) =>
+        Assert.Equal(text, CharacterInfoScript.ResearchTimeText(seconds));
+
+    [Fact]
+    public void AZeroLevelFiveTotalFillsNothing()
+    {
+        using var f = new TrainingFixture();
+        f.Menu.currentSelection = 1;
+        f.MainMenu.OnCharacterUpgrade();
+        CharacterInfoScript p = UnitPanel(f);
+        f.Menu.TotalFirstBarLabelValue = 0f;
+        p.InitializeValueAccordingToCharacter(1);
+        Assert.Equal((0f, 0f), (FillOf(p.Header_1, "characterBarYellow"), FillOf(p.Header_1, "characterBarDarkYellow")));
+    }
+
+    [Fact]
+    public void TheLabsPickIsTheUnitThePanelShowsAndTheButtonResearches()
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[1] = 2;
+        f.Menu.currentSelection = 1;
+        f.MainMenu.OnActivateButton(MainMenu.ResearchPanel);
+        LabUpgradeScript lab = Lab(f);
+        lab.OnCharacterUpgrade(lab.Portraits[1]!);
+        Assert.Equal((2, 2), (f.Menu.currentSelection, f.Stats.WhichTroopIsUpgarding));
+        Assert.True(f.MainMenu.Panels[MainMenu.UnitPanel]!.ActiveSelf);
+        Assert.Equal("[Level 3]", Text(UnitPanel(f).UpperTitle, "CharacterLevel"));
+        f.Menu.CharacterUpgrade();
+        Assert.Equal((2, true), (f.Stats.WhichTroopIsUpgarding, f.Stats.TroopsIsNotUnderTraining));
+
+        // While it runs no other pick is taken.
+        lab.OnCharacterUpgrade(lab.Portraits[0]!);
+        Assert.Equal((2, 2), (f.Menu.currentSelection, f.Stats.WhichTroopIsUpgarding));
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(4f, false)]
+    public void FinishingNowCostsFiveGemsAndRaisesTheUnit(float gems, bool finished)
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[1] = 2;
+        f.Menu.currentSelection = 2;
+        f.Menu.CharacterUpgrade();
+        f.Driver.Advance(2.5f);
+        LabUpgradeScript lab = Lab(f);
+        f.MainMenu.Panels[MainMenu.ResearchPanel]!.SetActive(true);
+        f.Driver.Step();
+        Assert.True(lab.ProgressView!.ActiveSelf);
+        Assert.Equal("To Level 3", Text(lab.ProgressView, "ToLevel"));
+        Assert.Equal(ResearchCentreUpgrade.FormatTime((int)f.Stats.remainingTime), Text(lab.ProgressView, "Time"));
+
+        f.Stats.gem = gems;
+        lab.OnFinishCharacterUpgrade();
+        Assert.Equal(finished ? (0f, 3, -1) : (4f, 2, 2), (f.Stats.gem, f.Stats.UpgradeLevelUnits[1], f.Stats.WhichTroopIsUpgarding));
+        Assert.Equal(!finished, f.Stats.TroopsIsNotUnderTraining);
+        f.Driver.Step();
+        Assert.Equal(!finished, lab.ProgressView.ActiveSelf);
+    }
+
+    [Fact]
+    public void APickNeverResearchedCannotBeFinishedForGems()
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[1] = 2;
+        LabUpgradeScript lab = Lab(f);
+        lab.OnCharacterUpgrade(lab.Portraits[1]!);
+        f.MainMenu.OnCharacterCloseInfoUpgrade();
+        f.Stats.gem = 50f;
+        lab.OnFinishCharacterUpgrade();
+        Assert.Equal((50f, 2), (f.Stats.gem, f.Stats.UpgradeLevelUnits[1]));
+    }
+}
