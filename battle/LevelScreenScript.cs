@@ -1,22 +1,193 @@
+using System.Globalization;
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Game.Battle;
 
-/// <summary>The campaign level screen's set-up: the fee of a paid match by the command centre's level.</summary>
+/// <summary>
+/// The campaign level screen (the home menu's panel 5): 52 level buttons with the opponent's name and a
+/// lock or three star places by the level's state under "LevelArray", the star total "n-156" and the
+/// price of a paid match. An open or won level starts a campaign battle through the attack clouds.
+/// </summary>
 public sealed class LevelScreenScript : Component
 {
-    /// <summary>Sets the match fee to 100 gold per command-centre level 1..5; other levels leave it.</summary>
+    public const string BadgePath = "ICON_Batch";
+    public const string NamePath = "ICON_Batch/Icon_Label";
+    public const string StartButtonPath = "ICON_Batch/Close_bt";
+    public const string LockPath = "ICON_Batch/LockImage";
+    public const int TutorialStepLimit = 30;
+    public const string SearchingChild = "Searching";
+
+    /// <summary>Where the name stands on an open level (under the stars) and on a locked one (over the lock).</summary>
+    public static readonly Vector3 OpenNamePosition = new(0f, 58f, 0f);
+    public static readonly Vector3 LockedNamePosition = new(0f, 50f, 0f);
+
+    public static readonly string[] LevelNames =
+    {
+        "Mud Flats", "Old Mill", "Fox Den", "Red Ridge", "Iron Gate", "Crow Hill", "Salt Marsh", "Ash Creek",
+        "Stone Ford", "Black Pine", "Wolf Pass", "Grey Harbour", "Copper Vale", "Thorn Keep", "High Moor",
+        "Raven Rock", "Dust Bowl", "Cold Spring", "Bramble Hold", "Flint Point", "Storm Bay", "Hollow Oak",
+        "Ember Fields", "Rusty Anchor", "North Watch", "Silver Lake", "Bone Yard", "Kettle Drum", "Hawk Nest",
+        "Twin Bridges", "Cinder Town", "Frost Peak", "Marsh Lord", "Gravel Pit", "Lantern Row", "Dead Man's Drop",
+        "Bear Claw", "Sunken Fort", "Tar Pits", "Long Shadow", "Broken Crown", "Wild Heath", "Steel Barons",
+        "Granite Wall", "Night Owls", "Golden Hoard", "Thunder Plain", "Dragon Tooth", "Last Bastion",
+        "Iron Duke", "Warlord's Rest", "The Citadel",
+    };
+
+    public GameObject?[] LevelObjects = Array.Empty<GameObject?>();
+    public string StarEnable = ResultArt.StarLit;
+    public string StarDisable = ResultArt.StarEmpty;
+    public string batchGlow = ResultArt.BadgeGlow;
+    public string simpleBatch = ResultArt.BadgePlain;
+    public string openBatch = ResultArt.BadgeOpen;
+    public int[] LevelArray = LevelStates.Default();
+    public string[] LevelName = (string[])LevelNames.Clone();
+    public GameObject? Clouds;
+    public int StarTotal;
+    public UiLabel? StarLabel;
+    public UiLabel? price;
+    public TransData? transData;
+    public SaveLoadMap? saveLoadMap;
+    public Stats? stats;
+    public Relay? relay;
+    public BuildingCreator? buildingCreator;
+
+    protected override void Start()
+    {
+        FindObjects();
+        LevelArray = LevelStates.Read(Prefs) ?? Store(LevelArray);
+    }
+
+    /// <summary>Redraws the screen from the stored states; the home menu calls it as it opens the screen.</summary>
     public void SetLevelScreen()
     {
-        TransData? carrier = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        int level = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>()?.CommandCentreObjectUpgradeLevel ?? 0;
-        if (carrier is not null && level is >= 1 and <= 5)
+        FindObjects();
+        int level = buildingCreator?.CommandCentreObjectUpgradeLevel ?? 0;
+        if (transData is not null && level is >= 1 and <= 5)
         {
-            carrier.multiPrice = 100 * level;
+            transData.multiPrice = 100 * level;
+        }
+        LevelArray = LevelStates.Read(Prefs) ?? Store(LevelArray);
+        StarTotal = 0;
+        for (int k = 0; k < LevelObjects.Length && k < LevelArray.Length; k++)
+        {
+            if (LevelObjects[k] is { } levelObject)
+            {
+                ShowLevel(levelObject, k);
+            }
+        }
+        if (price is not null)
+        {
+            price.Text = (transData?.multiPrice ?? 0).ToString(CultureInfo.InvariantCulture);
+        }
+        if (StarLabel is not null)
+        {
+            StarLabel.Text = LevelStates.StarTotalText(LevelArray);
         }
     }
 
-    protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(SetLevelScreen), SetLevelScreen);
+    /// <summary>A level's start button: the level and the army to the carrier, the base saved, the clouds closing.</summary>
+    public void LevelClick(GameObject g)
+    {
+        FindObjects();
+        if (relay is { isTutorialOn: true } && transData is { ShowtutCounter: > TutorialStepLimit })
+        {
+            return;
+        }
+        if (transData is null || g.Transform.Parent?.Parent?.GameObject is not { } levelObject
+            || !int.TryParse(levelObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
+        {
+            return;
+        }
+        transData.LevelValue = level;
+        if (Clouds is not null)
+        {
+            Clouds.SetActive(true);
+            Clouds.Transform.Find(SearchingChild)?.GameObject.SetActive(false);
+            Clouds.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudAttackClip);
+        }
+        SoundFX.In(Scene)?.ClosedCloud();
+        if (stats is not null)
+        {
+            // The very arrays, not copies: the battle counts the army down in them.
+            transData.existingUnits = stats.existingUnits;
+            transData.UpgradeLevelUnits = stats.UpgradeLevelUnits;
+            transData.tutorialBattleSeen = stats.tutorialBattleSeen;
+        }
+        saveLoadMap?.SaveGame();
+    }
+
+    private void ShowLevel(GameObject levelObject, int k)
+    {
+        Transform t = levelObject.Transform;
+        int s = LevelArray[k];
+        if (s is < LevelStates.Locked or > LevelStates.ThreeStars)
+        {
+            return;
+        }
+        bool open = s >= LevelStates.Open;
+        if (t.Find(NamePath) is { } name)
+        {
+            if (name.GameObject.GetComponent<UiLabel>() is { } label)
+            {
+                label.Text = k < LevelName.Length ? LevelName[k] : string.Empty;
+            }
+            name.LocalPosition = open ? OpenNamePosition : LockedNamePosition;
+        }
+        if (t.Find(BadgePath)?.GameObject.GetComponent<UiSprite>() is { } badge)
+        {
+            badge.SpriteName = open ? openBatch : k >= 1 && LevelArray[k - 1] >= LevelStates.Open ? batchGlow : simpleBatch;
+        }
+        for (int star = 1; star <= 3; star++)
+        {
+            if (t.Find(BadgePath + "/Star_" + star.ToString(CultureInfo.InvariantCulture)) is { } place)
+            {
+                place.GameObject.SetActive(open);
+                if (place.GameObject.GetComponent<UiSprite>() is { } sprite)
+                {
+                    sprite.SpriteName = star <= s - 1 ? StarEnable : StarDisable;
+                }
+            }
+        }
+        t.Find(StartButtonPath)?.GameObject.SetActive(open);
+        t.Find(LockPath)?.GameObject.SetActive(!open);
+        if (levelObject.GetComponent<UiSprite>() is { } picture)
+        {
+            if (open)
+            {
+                picture.MakePixelPerfect();
+            }
+            else
+            {
+                picture.Width = 0f;
+                picture.Height = 0f;
+            }
+        }
+        if (open)
+        {
+            StarTotal += s - 1;
+        }
+    }
+
+    private int[] Store(int[] states)
+    {
+        Prefs.SetIntArray(LevelStates.Key, states);
+        return states;
+    }
+
+    private void FindObjects()
+    {
+        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
+        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
+        saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+        buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+    }
+
+    protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(SetLevelScreen), SetLevelScreen)
+        .Add<GameObject>(nameof(LevelClick), LevelClick);
 }

@@ -11,6 +11,7 @@ public static class ResultArt
     public const string BadgeGlow = "battle_badge_glow";
     public const string BadgePlain = "battle_badge_plain";
     public const string BadgeOpen = "battle_badge_open";
+    public const string LevelGlow = "battle_level_glow";
 
     public static void Register(ArtLibrary art)
     {
@@ -28,6 +29,7 @@ public static class ResultArt
             .RoundedRect(2, 24, 44, 30, 6, new Colour(210, 170, 60, 255), new Colour(160, 120, 30, 255))
             .Circle(24, 38, 5, new Colour(60, 40, 10, 255))));
         art.Add(BadgeOpen, Badge(new Colour(70, 140, 200, 255), new Colour(40, 80, 140, 255)));
+        art.Add(LevelGlow, Paint(92, 92, p => p.RoundedRect(0, 0, 92, 92, 16, new Colour(255, 240, 170, 255))));
         art.Add(BadgeGlow, Badge(new Colour(240, 200, 90, 255), new Colour(180, 120, 30, 255)));
         art.Add(BadgePlain, Badge(new Colour(90, 94, 108, 255), new Colour(56, 60, 72, 255)));
     }

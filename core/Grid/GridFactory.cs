@@ -13,17 +13,18 @@ public static class GridFactory
 
     public static GridManager Create(Scene scene)
     {
-        // The ground tiles are starter art; paint it when nothing has yet (a scene built on its own in a test).
-        if (!scene.Host.Art.Contains(EngineArt.TileGrass + "0"))
+        // Paint the starter art and the ground tiles when nothing has yet (a scene built on its own in a test).
+        if (!scene.Host.Art.Contains(EngineArt.Button))
         {
             EngineArt.PaintStarterSet(scene.Host.Art);
         }
+        GameArt.EnsurePainted(scene.Host.Art);
         GridManager grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
 
         GameObject template = scene.CreateTemplate(TileTemplateName);
         template.AddComponent<SpriteRenderer>(r =>
         {
-            r.SpriteName = EngineArt.TileGrass + "0";
+            r.SpriteName = GameArt.TileGrass + "0";
             r.SortingLayer = GroundSortingLayer;
             // The ground never changes, so the window may draw it once into cached pictures.
             r.Static = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
@@ -92,6 +93,10 @@ public static class HomeScene
         if (menu.Panels[MainMenu.LogPanel] is { } logPanel && scene.Find(CoreNames.LogParent)?.GetComponent<LogScript>() is { } log)
         {
             LogPanel.Fill(scene, logPanel, log);
+        }
+        if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && scene.FindObjectOfType<LevelScreenScript>() is { } levels)
+        {
+            LevelScreenFactory.Fill(scene, campaign, levels, creator.Clouds);
         }
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {

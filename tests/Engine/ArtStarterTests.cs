@@ -18,20 +18,8 @@ public class ArtStarterTests
     public void StarterSetHasTheSpritesAtTheirSizesAndTheBuildingClip()
     {
         ArtLibrary art = Painted();
-        string[] tiles = Enumerable.Range(0, EngineArt.TileGrassVariants).Select(i => EngineArt.TileGrass + i)
-            .Append(EngineArt.TileHighlight).Append(EngineArt.TileBlocked).ToArray();
-        foreach (string tile in tiles)
-        {
-            SpriteImage img = art.Get(tile);
-            Assert.Equal((256, 181), (img.Width, img.Height));
-            // A diamond: the corners are clear, the middle and the four tips are painted.
-            Assert.Equal(0, Alpha(img, 2, 2));
-            Assert.Equal(0, Alpha(img, 253, 178));
-            Assert.Equal(255, Alpha(img, 128, 90));
-            Assert.True(Alpha(img, 128, 2) > 0 && Alpha(img, 2, 90) > 0 && Alpha(img, 253, 90) > 0);
-        }
         foreach (string ui in new[] { EngineArt.Panel, EngineArt.Button, EngineArt.ButtonPressed, EngineArt.ProgressBack,
-                     EngineArt.ProgressFill, EngineArt.SliderThumb, EngineArt.IconGold, EngineArt.IconGem, EngineArt.Glow })
+                     EngineArt.ProgressFill, EngineArt.SliderThumb, EngineArt.Glow })
         {
             Assert.True(art.Contains(ui), ui);
         }

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
@@ -15,7 +16,8 @@ public static class PromptFactory
         creator.addingResource = Prompt(scene, centre, "AddingResource", withIcon: false, creator.GameObject, nameof(BuildingCreator.CloseAddingResource));
         creator.enterShopPrompt = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.GameObject, nameof(BuildingCreator.OnCloseenterShop));
         SetLabel(creator.enterShopPrompt, "panel/bg_1/Title", "Not enough gems");
-        creator.GemIcon = EngineArt.IconGem;
+        GameArt.EnsurePainted(scene.Host.Art);
+        creator.GemIcon = GameArt.IconGem;
         creator.BuildingSelectedPanel = SelectedBar(scene, bottom);
         creator.FenceSelectedPanel = UiBits.Node(scene, bottom, "FenceSelectedPanel");
         creator.FenceSelectedPanel.SetActive(false);
@@ -32,7 +34,7 @@ public static class PromptFactory
         UiBits.Label(scene, buy.Transform, "BuyLabel", -20f, 0f, string.Empty, 20f);
         if (withIcon)
         {
-            UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, EngineArt.IconGem);
+            UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, GameArt.IconGem);
         }
         UiBits.Button(scene, panel.Transform, "Close_bt", 205f, -95f, 40f, 40f, closeTarget, closeMethod, "X");
         root.SetActive(false);
