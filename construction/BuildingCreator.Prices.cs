@@ -20,15 +20,37 @@ public sealed partial class BuildingCreator
                 int seconds = (int)(Float(i, "UpgradeTime1Label") * 60f);
                 SetLabel(entry, "BuildTime/BuildTimeValue", ResourcePrices.ShopTimeText(seconds));
                 int level = CommandCentreObjectUpgradeLevel;
-                if (CommandCentreObject is not null && level is >= 1 and <= 5)
+                bool capped = CommandCentreObject is not null && level is >= 1 and <= 5;
+                if (capped)
                 {
                     SetLabel(entry, "Built/BuiltValue", existingBuildings[i] + "/" + Text(i, "Cap" + level + "Prereq"));
                 }
+                ShowEntryLook(entry, i, capped ? Int(i, "Cap" + level + "Prereq") : -1);
             }
             if (transData is not null)
             {
                 transData.buildingValues[i] = Int(i, "ResCost") / 2;
                 transData.buildingGoldBased[i] = Int(i, "GoldBased");
+            }
+        }
+    }
+
+    private void ShowEntryLook(GameObject? entry, int type, int levelCap)
+    {
+        if (entry?.Transform.Find("Build/" + ShopEntryLook.PriceIcon)?.GameObject.GetComponent<UiSprite>() is { } icon)
+        {
+            icon.SpriteName = ShopEntryLook.IconFor(ResourcePrices.CurrencyCode(Text(type, "GoldBased")));
+            icon.GameObject.SetActive(icon.SpriteName.Length > 0);
+        }
+        string reason = ShopEntryLook.LockReason(existingBuildings[type], Int(type, "MaxCap"), CommandCentreObjectUpgradeLevel, levelCap);
+        SetLabel(entry, ShopEntryLook.Reason, reason);
+        // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
+        // with it the refusal message.
+        if (entry?.Transform.Find("Build")?.GameObject is { } face)
+        {
+            foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
+            {
+                widget.Alpha = reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f;
             }
         }
     }

@@ -13,6 +13,16 @@ public static class DefenceArt
     public const string FlashLibrary = "DefenceFlash";
     public const string FlashClip = "Flash";
 
+    public const string GroundFlash = "def_fx_flash";
+    public const string Rays = "def_fx_rays";
+    public const string GroundPatch = "def_fx_patch";
+    public const string FireBall = "def_fx_fireball";
+    public const string Smoke = "def_fx_smoke";
+    public const string BurstLibrary = "DefenceBurst";
+    public const string BurstClip = "Burst";
+
+    public static readonly Vector2 EffectSize = new(110f, 110f);
+
     public static readonly Vector2 ShellSize = new(20f, 20f);
     public static readonly Vector2 TorpedoSize = new(28f, 64f);
     public static readonly Vector2 FlashSize = new(90f, 90f);
@@ -47,5 +57,27 @@ public static class DefenceArt
             }, 0.5f, 0.2f);
         }
         art.AddClip(FlashLibrary, FlashClip, frames, 30f, AnimationWrap.Once);
+        art.Paint(GroundFlash, 32, 32, p => p.RadialGradient(16f, 16f, 15f, Hot, Fire.WithAlpha(0f)));
+        art.Paint(Rays, 32, 32, p =>
+        {
+            p.Star(16f, 16f, 15f, 5f, 10, Hot.WithAlpha(0.85f));
+            p.Circle(16f, 16f, 4f, Colour.White);
+        });
+        art.Paint(GroundPatch, 32, 20, p => p.Ellipse(16f, 10f, 15f, 9f, new Colour(50, 36, 24, 170)));
+        art.Paint(FireBall, 32, 32, p => p.RadialGradient(16f, 16f, 14f, Hot, Fire));
+        art.Paint(Smoke, 32, 32, p => p.RadialGradient(16f, 16f, 15f, new Colour(110, 110, 110, 220), new Colour(70, 70, 70, 0)));
+        var burst = new string[3];
+        for (int f = 0; f < burst.Length; f++)
+        {
+            int frame = f;
+            burst[f] = BurstClip + "_f" + f;
+            art.Paint(burst[f], 48, 48, p =>
+            {
+                float r = 10f + 6f * frame;
+                p.RadialGradient(24f, 24f, r, new Colour(230, 245, 255, 230), new Colour(90, 160, 230, 0));
+                p.EllipseRing(24f, 24f, r, r * 0.7f, 2.5f, Colour.White.WithAlpha(0.8f - 0.2f * frame));
+            });
+        }
+        art.AddClip(BurstLibrary, BurstClip, burst, 12f, AnimationWrap.Once);
     }
 }

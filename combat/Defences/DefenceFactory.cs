@@ -49,6 +49,13 @@ public static class DefenceFactory
             c.projPos = one;
             c.projPos_2 = two;
             c.CanAniController = head;
+            bool burst = torpedo;
+            c.FireFrame = Effect(scene, weapon, "FireFrame", burst ? DefenceArt.BurstClip + "_f0" : DefenceArt.GroundFlash, burst);
+            c.RingFrame = Effect(scene, weapon, "RingFrame", burst ? DefenceArt.BurstClip + "_f0" : DefenceArt.Rays, burst);
+            // The torpedo's ground patch rides on its ring, which places and hides it.
+            c.RingChildFrame = Effect(scene, burst ? c.RingFrame : weapon, "RingChildFrame", DefenceArt.GroundPatch, animated: false);
+            c.FireBallFrame = Effect(scene, weapon, "FireBallFrame", DefenceArt.FireBall, animated: false);
+            c.SmokeFrame = Effect(scene, weapon, "SmokeFrame", DefenceArt.Smoke, animated: false);
         });
         weapon.AddComponent<DefenceImpacts>();
         building.AddComponent<AnimationController>(a => a.BuildingType = type);
@@ -163,6 +170,28 @@ public static class DefenceFactory
             b.IsTrigger = true;
             b.Size = new Vector3(size, size, 2000f);
         });
+
+    private static GameObject Effect(Scene scene, GameObject parent, string name, string sprite, bool animated)
+    {
+        GameObject effect = scene.CreateTemplate(name, parent.Transform);
+        effect.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = sprite;
+            s.Size = DefenceArt.EffectSize;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 25;
+        });
+        if (animated)
+        {
+            effect.AddComponent<SpriteAnimator>(a =>
+            {
+                a.Library = DefenceArt.BurstLibrary;
+                a.DefaultClip = DefenceArt.BurstClip;
+            });
+        }
+        effect.SetActive(false);
+        return effect;
+    }
 
     private static GameObject Flash(Scene scene, Transform muzzle, string name)
     {

@@ -109,7 +109,7 @@ public sealed class StartupObjectTests
     }
 
     [Fact]
-    public void Nothing_an_empty_array_and_a_short_entry_each_keep_what_the_Part_keeps()
+    public void Nothing_an_empty_array_and_a_short_entry_each_keep_the_lists_as_they_were()
     {
         using StartupWorld w = StartupWorld.Start();
         w.Driver.ExpectErrors("achievement entry 1 has 3 fields");

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
@@ -60,12 +61,16 @@ public static class BuildPanelFactory
         // The shop closes once the choice has been handled, keeping input paused for the pad.
         build.OnClick += menu.CloseShopAfterChoice;
         Transform b = build.Transform;
-        UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTable.Name(type), 17f);
-        price = UiBits.Label(scene, b, "Price", 0f, -8f, string.Empty, 16f);
+        UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTitles.Of(type), 17f);
+        // The price reads with its currency's coin, drop or gem beside it; the shop's refresh picks the picture.
+        UiBits.Sprite(scene, b, ShopEntryLook.PriceIcon, -34f, -8f, 24f, 24f, string.Empty);
+        price = UiBits.Label(scene, b, "Price", 8f, -8f, string.Empty, 18f);
         GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", -50f, 22f);
         UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
         GameObject built = UiBits.Node(scene, entry.Transform, "Built", 50f, 22f);
         UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
+        UiLabel reason = UiBits.Label(scene, entry.Transform, ShopEntryLook.Reason, 0f, 40f, string.Empty, 13f);
+        reason.Colour = ShopEntryLook.ReasonColour;
         return entry;
     }
 }
