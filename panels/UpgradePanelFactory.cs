@@ -99,16 +99,9 @@ public static class UpgradePanelFactory
     private static GameObject Bar(Scene scene, Transform parent, string name)
     {
         GameObject bar = Node(scene, parent, name);
-        UiBits.Sprite(scene, bar.Transform, "Back", 0f, 12f, PanelArt.BarWidth + 4, PanelArt.BarHeight + 4, PanelArt.BarBack);
-        Fill(scene, bar.Transform, "characterBarYellow", PanelArt.YellowFill);
-        Fill(scene, bar.Transform, "characterBarDarkYellow", PanelArt.DarkFill);
-        UiBits.Sprite(scene, bar.Transform, "icon", -PanelArt.BarWidth / 2f - 30f, 12f, 40f, 40f, string.Empty);
-        Label(scene, bar.Transform, "Label", 0f, -14f, 16f);
+        PanelParts.BarRow(scene, bar.Transform, "icon", "Label");
         return bar;
     }
-
-    private static void Fill(Scene scene, Transform parent, string name, string sprite) =>
-        UiBits.Sprite(scene, parent, name, 0f, 12f, PanelArt.BarWidth, PanelArt.BarHeight, sprite).FillAmount = 0f;
 
     private static void Slot(Scene scene, Transform scroll, int k, UpgradeScript s)
     {
