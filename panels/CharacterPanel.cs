@@ -16,13 +16,7 @@ public static class CharacterPanel
     {
         PanelArt.Register(scene.Host.Art);
         UnitArt.Register(scene.Host.Art);
-        if (panel.GetComponent<UiPanel>() is { } frame)
-        {
-            frame.Width = Width;
-            frame.Height = Height;
-        }
-        Place(panel, "Title", 0f, -Height / 2f + 30f);
-        Place(panel, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f);
+        PanelParts.Resize(panel, Width, Height);
         Transform t = panel.Transform;
         CharacterInfoScript s = panel.AddComponent<CharacterInfoScript>();
         s.MenuUnitBarrack = training;
@@ -35,11 +29,7 @@ public static class CharacterPanel
         for (int r = 0; r < rows.Length; r++)
         {
             GameObject row = UiBits.Node(scene, t, "Header_" + (r + 1), 90f, -130f + r * 56f);
-            UiBits.Sprite(scene, row.Transform, "Back", 0f, 12f, PanelArt.BarWidth + 4, PanelArt.BarHeight + 4, PanelArt.BarBack);
-            UiBits.Sprite(scene, row.Transform, "characterBarYellow", 0f, 12f, PanelArt.BarWidth, PanelArt.BarHeight, PanelArt.YellowFill).FillAmount = 0f;
-            UiBits.Sprite(scene, row.Transform, "characterBarDarkYellow", 0f, 12f, PanelArt.BarWidth, PanelArt.BarHeight, PanelArt.DarkFill).FillAmount = 0f;
-            UiBits.Sprite(scene, row.Transform, rows[r].Icon, -PanelArt.BarWidth / 2f - 30f, 12f, 40f, 40f, string.Empty);
-            UiBits.Label(scene, row.Transform, rows[r].Label, 0f, -12f, string.Empty, 16f);
+            PanelParts.BarRow(scene, row.Transform, rows[r].Icon, rows[r].Label);
             headers[r] = row;
         }
         (s.Header_1, s.Header_2, s.Header_3, s.Header_4) = (headers[0], headers[1], headers[2], headers[3]);
@@ -67,13 +57,5 @@ public static class CharacterPanel
         s.HeartIcon = PanelArt.Heart;
         s.ClockIcon = PanelArt.Clock;
         return s;
-    }
-
-    private static void Place(GameObject panel, string child, float x, float y)
-    {
-        if (panel.Transform.Find(child) is { } c)
-        {
-            c.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
-        }
     }
 }

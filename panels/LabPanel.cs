@@ -13,18 +13,7 @@ public static class LabPanel
     public static LabUpgradeScript Fill(Scene scene, GameObject panel, Action openUnitUpgrade)
     {
         UnitArt.Register(scene.Host.Art);
-        if (panel.GetComponent<UiPanel>() is { } frame)
-        {
-            frame.Width = Width;
-            frame.Height = Height;
-        }
-        foreach ((string child, float x, float y) in new[] { ("Title", 0f, -Height / 2f + 30f), ("Close_bt", Width / 2f - 34f, -Height / 2f + 34f) })
-        {
-            if (panel.Transform.Find(child) is { } c)
-            {
-                c.LocalPosition = new System.Numerics.Vector3(x, y, 0f);
-            }
-        }
+        PanelParts.Resize(panel, Width, Height);
         LabUpgradeScript lab = panel.AddComponent<LabUpgradeScript>();
         lab.OpenUnitUpgrade = openUnitUpgrade;
         Transform t = panel.Transform;

@@ -13,7 +13,7 @@ public static class UpgradePanelFactory
 {
     public const string PanelName = "UpgradePanel";
     public const float Width = 760f;
-    public const float Height = 600f;
+    public const float Height = 690f;
     private static readonly Colour Background = new(40, 44, 60, 240);
 
     /// <summary>Makes the hidden panel; its upgrade and close buttons call <paramref name="menu"/>'s handlers.</summary>
@@ -30,13 +30,13 @@ public static class UpgradePanelFactory
         s.TopBuildingLevelLabel = Label(scene, t, "TopBuildingLevelLabel", 0f, 228f, 18f);
         s.UpgradeTillBuildingLevelLabel = Label(scene, t, "UpgradeTillBuildingLevelLabel", 0f, 200f, 18f);
         s.UpgradeTime = Label(scene, t, "UpgradeTime", 0f, 0f, 16f);
-        s.UpgradeTimeValue = Label(scene, t, "UpgradeTimeValue", -180f, -112f, 18f);
+        s.UpgradeTimeValue = Label(scene, t, "UpgradeTimeValue", -150f, -86f, 18f);
         s.MainIcon = Node(scene, t, "MainIcon");
         UiBits.Sprite(scene, s.MainIcon.Transform, "BuildingImage", 0f, 0f, 160f, 160f, string.Empty);
         s.MainIconLabel = Label(scene, s.MainIcon.Transform, "MainIconLabel", 0f, -100f, 16f);
 
         // ---- bars ----
-        s.AllBarParent = Node(scene, t, "AllBarParent", 110f, 60f);
+        s.AllBarParent = Node(scene, t, "AllBarParent", 110f, 150f);
         s.FirstBarParent = Bar(scene, s.AllBarParent.Transform, "FirstBarParent");
         s.SecondBarParent = Bar(scene, s.AllBarParent.Transform, "SecondBarParent");
         s.ThirdBarParent = Bar(scene, s.AllBarParent.Transform, "ThirdBarParent");
@@ -45,14 +45,14 @@ public static class UpgradePanelFactory
         s.OnlyOneIconParent = Node(scene, t, "OnlyOneIconParent", 110f, -150f);
         UiBits.Sprite(scene, s.OnlyOneIconParent.Transform, "image", -140f, 0f, 64f, 64f, string.Empty);
         Label(scene, s.OnlyOneIconParent.Transform, "IconDesc_1", 40f, 0f, 16f);
-        s.MultiIconParent = Node(scene, t, "MultiIconParent", 0f, -190f);
-        UiBits.Sprite(scene, s.MultiIconParent.Transform, "InsideBox", 0f, 0f, Width - 40f, 150f, PanelArt.SlotBox);
+        s.MultiIconParent = Node(scene, t, "MultiIconParent", 0f, -285f);
+        UiBits.Sprite(scene, s.MultiIconParent.Transform, "InsideBox", 0f, 0f, Width - 40f, 110f, PanelArt.SlotBox);
         GameObject scroll = Node(scene, s.MultiIconParent.Transform, "Scroll View");
         for (int k = 1; k <= UpgradeScript.Slots; k++)
         {
             Slot(scene, scroll.Transform, k, s);
         }
-        s.BottomLevelsParent = Node(scene, t, "BottomLevelsParent", 0f, -150f);
+        s.BottomLevelsParent = Node(scene, t, "BottomLevelsParent", 0f, -95f);
         string[] values = { "FirstLabelValue", "SecondLabelValue", "ThirdLabelValue", "FourthLabelValue" };
         string[] names = { "FirstBottomLevel", "SecondBottomLevel", "ThirdBottomLevel", "FourthBottomLevel" };
         var lines = new GameObject[4];
@@ -65,7 +65,7 @@ public static class UpgradePanelFactory
 
         // ---- note and upgrade button ----
         s.NoteLabel = Label(scene, t, "NoteLabel", 0f, 0f, UpgradeScript.NoteFontSize);
-        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 250f, 250f, 190f, 64f, menu, upgradeHandler);
+        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 270f, 300f, 170f, 60f, menu, upgradeHandler);
         s.UpgradeButtonParent = upgrade.GameObject;
         Label(scene, upgrade.Transform, "UpgradeLabel", 16f, 0f, 20f);
         UiBits.Sprite(scene, upgrade.Transform, "UpgradeIcon", -60f, 0f, 36f, 36f, string.Empty);
@@ -99,27 +99,20 @@ public static class UpgradePanelFactory
     private static GameObject Bar(Scene scene, Transform parent, string name)
     {
         GameObject bar = Node(scene, parent, name);
-        UiBits.Sprite(scene, bar.Transform, "Back", 0f, 12f, PanelArt.BarWidth + 4, PanelArt.BarHeight + 4, PanelArt.BarBack);
-        Fill(scene, bar.Transform, "characterBarYellow", PanelArt.YellowFill);
-        Fill(scene, bar.Transform, "characterBarDarkYellow", PanelArt.DarkFill);
-        UiBits.Sprite(scene, bar.Transform, "icon", -PanelArt.BarWidth / 2f - 30f, 12f, 40f, 40f, string.Empty);
-        Label(scene, bar.Transform, "Label", 0f, -14f, 16f);
+        PanelParts.BarRow(scene, bar.Transform, "icon", "Label");
         return bar;
     }
 
-    private static void Fill(Scene scene, Transform parent, string name, string sprite) =>
-        UiBits.Sprite(scene, parent, name, 0f, 12f, PanelArt.BarWidth, PanelArt.BarHeight, sprite).FillAmount = 0f;
-
     private static void Slot(Scene scene, Transform scroll, int k, UpgradeScript s)
     {
-        UiSprite slot = UiBits.Sprite(scene, scroll, "Character_" + k, UnitSlots.CharPosX[k - 1], -3f, 110f, 130f, PanelArt.SlotBox);
+        UiSprite slot = UiBits.Sprite(scene, scroll, "Character_" + k, UnitSlots.CharPosX[k - 1], -3f, 100f, 96f, PanelArt.SlotBox);
         Transform t = slot.Transform;
-        UiBits.Sprite(scene, t, "CharacterImage", 0f, -10f, 80f, 80f, string.Empty);
-        Label(scene, t, "XLabel", 0f, 46f, 18f);
+        UiBits.Sprite(scene, t, "CharacterImage", 0f, -8f, 64f, 64f, string.Empty);
+        Label(scene, t, "XLabel", 0f, -34f, 18f);
         GameObject dark = Node(scene, t, "DarkGray");
-        Label(scene, dark.Transform, "QuantityLabel", -20f, 46f, 18f);
-        UiBits.Button(scene, dark.Transform, "Minus_bt", 32f, 46f, 36f, 36f, s.GameObject, "Minusbt" + (k - 1), "-");
-        UiBits.Sprite(scene, t, "Divider_1", 60f, 0f, 2f, 110f, BuildingArtNames.BarPixel);
+        Label(scene, dark.Transform, "QuantityLabel", -20f, -34f, 18f);
+        UiBits.Button(scene, dark.Transform, "Minus_bt", 30f, 34f, 32f, 32f, s.GameObject, "Minusbt" + (k - 1), "-");
+        UiBits.Sprite(scene, t, "Divider_1", 58f, 0f, 2f, 80f, BuildingArtNames.BarPixel);
     }
 
     // The layout's y runs upward; the screen's runs down.

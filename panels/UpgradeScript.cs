@@ -16,6 +16,7 @@ public sealed class UpgradeScript : Component
 {
     public const int Slots = 15;
     public const float NoteFontSize = 15f;
+    public const float PictureBox = 200f;
     public const float NoteWidth = 700f;
 
     // ---- widgets the scene supplies ----
@@ -148,6 +149,7 @@ public sealed class UpgradeScript : Component
         if (Child(MainIcon, "BuildingImage") is { } image)
         {
             SetSprite(image, MainIconImage[buildingNumber], natural: true);
+            FitPicture(image);
             Place(image, k.ImageOffset);
         }
         SetText(MainIconLabel, k.Name);
@@ -239,6 +241,17 @@ public sealed class UpgradeScript : Component
 #pragma warning restore IDE1006
 
     internal GameObject? Slot(int k) => Child(MultiIconParent, "Scroll View/Character_" + PanelText.Count(k));
+
+    // The building looks are painted at world size; in the panel they keep their shape inside the picture box.
+    private static void FitPicture(GameObject image)
+    {
+        if (image.GetComponent<UiSprite>() is { Width: > 0f, Height: > 0f } s && Math.Max(s.Width, s.Height) > PictureBox)
+        {
+            float k = PictureBox / Math.Max(s.Width, s.Height);
+            s.Width *= k;
+            s.Height *= k;
+        }
+    }
 
     private void InfoView(BuildingCreator c, BuildingPanelContent k)
     {
