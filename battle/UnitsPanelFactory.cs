@@ -32,6 +32,7 @@ public static class UnitsPanelFactory
         DeployTouchArea area = scene.CreateObject(UnitNames.DeployTouchArea).AddComponent<DeployTouchArea>();
         GameObject panelObject = scene.CreateObject(UnitNames.UnitsPanelBattle);
         UnitsPanelBattle panel = panelObject.AddComponent<UnitsPanelBattle>();
+        panelObject.AddComponent<SelfAttackArmy>();
         area.panel = panel;
 
         GameObject root = UiBits.Node(scene, unitPanel, UnitNames.UnitsPanelUi, SlotsCentre, 0f);

@@ -33,6 +33,7 @@ public sealed class BattleClockTests : IDisposable
             t.IsMultiplayerBattel = mode is Mode.Multiplayer or Mode.MultiplayerSelfAttack;
             t.IsSelfAttack = mode is Mode.SelfAttack or Mode.MultiplayerSelfAttack;
             t.viewno = 0;
+            t.selfAttackValue = 1; // a self attack brings the computer's army
             t.ShowtutCounter = mode == Mode.Tutorial ? 5 : 41;
         });
         BattleProc proc = f.Proc;
@@ -42,7 +43,11 @@ public sealed class BattleClockTests : IDisposable
         string visible = string.Concat(Enumerable.Range(0, 10).Where(i => proc.InterfaceElements[i]!.ActiveInHierarchy));
         Assert.Equal(shown, visible);
         f.Driver.Advance(200f);
-        Assert.Equal(mode == Mode.Campaign, proc.battleOver);
+        if (mode is not (Mode.SelfAttack or Mode.MultiplayerSelfAttack))
+        {
+            // A self attack can end earlier: its computer army may have levelled the base by then.
+            Assert.Equal(mode == Mode.Campaign, proc.battleOver);
+        }
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class BattleHudTests : IDisposable
     public void ClosingAPanelBringsBackExactlyTheHudThatWasShown(bool tutorial, bool selfAttack)
     {
         f.File("LocalSelf1.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(("CommandCentre", 1))));
-        f.Start(t => (t.ShowtutCounter, t.IsSelfAttack, t.viewno) = (tutorial ? 5 : 41, selfAttack, 0));
+        f.Start(t => (t.ShowtutCounter, t.IsSelfAttack, t.viewno, t.selfAttackValue) = (tutorial ? 5 : 41, selfAttack, 0, 1));
         f.OpenClouds();
         GameObject?[] hud = f.Proc.InterfaceElements;
         bool[] before = hud.Select(e => e!.ActiveSelf).ToArray();
