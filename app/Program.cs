@@ -10,4 +10,5 @@ return GameLauncher.Run(args, new GameSetup(
     GameScenes.FirstScene,
     GameScenes.RegisterForUser,
     RaylibBackend.DisplayAvailable,
-    () => new RaylibBackend(CoreNames.ProductName)));
+    // The HUD and the panels are laid out for 800 x 600 and up: the window does not shrink below that.
+    () => new RaylibBackend(CoreNames.ProductName, minWidth: 800, minHeight: 600)));

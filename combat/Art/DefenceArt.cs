@@ -44,19 +44,12 @@ public static class DefenceArt
             p.Ellipse(7f, 5f, 4f, 4f, new Colour(200, 60, 40, 255));
         });
         art.Paint(FlamePuff, 16, 16, p => p.RadialGradient(8f, 8f, 7.5f, Hot, Fire.WithAlpha(0f)));
-        var frames = new string[3];
-        for (int f = 0; f < frames.Length; f++)
+        Clip(art, FlashLibrary, FlashClip, 32, 30f, (p, frame) =>
         {
-            int frame = f;
-            frames[f] = FlashClip + "_f" + f;
-            art.Paint(frames[f], 32, 32, p =>
-            {
-                float r = 6f + 4f * frame;
-                p.Star(16f, 12f, r + 6f, r * 0.5f, 6, Fire.WithAlpha(0.9f - 0.25f * frame));
-                p.Circle(16f, 12f, r * 0.6f, Hot);
-            }, 0.5f, 0.2f);
-        }
-        art.AddClip(FlashLibrary, FlashClip, frames, 30f, AnimationWrap.Once);
+            float r = 6f + 4f * frame;
+            p.Star(16f, 12f, r + 6f, r * 0.5f, 6, Fire.WithAlpha(0.9f - 0.25f * frame));
+            p.Circle(16f, 12f, r * 0.6f, Hot);
+        }, 0.2f);
         art.Paint(GroundFlash, 32, 32, p => p.RadialGradient(16f, 16f, 15f, Hot, Fire.WithAlpha(0f)));
         art.Paint(Rays, 32, 32, p =>
         {
@@ -66,18 +59,24 @@ public static class DefenceArt
         art.Paint(GroundPatch, 32, 20, p => p.Ellipse(16f, 10f, 15f, 9f, new Colour(50, 36, 24, 170)));
         art.Paint(FireBall, 32, 32, p => p.RadialGradient(16f, 16f, 14f, Hot, Fire));
         art.Paint(Smoke, 32, 32, p => p.RadialGradient(16f, 16f, 15f, new Colour(110, 110, 110, 220), new Colour(70, 70, 70, 0)));
-        var burst = new string[3];
-        for (int f = 0; f < burst.Length; f++)
+        Clip(art, BurstLibrary, BurstClip, 48, 12f, (p, frame) =>
+        {
+            float r = 10f + 6f * frame;
+            p.RadialGradient(24f, 24f, r, new Colour(230, 245, 255, 230), new Colour(90, 160, 230, 0));
+            p.EllipseRing(24f, 24f, r, r * 0.7f, 2.5f, Colour.White.WithAlpha(0.8f - 0.2f * frame));
+        });
+    }
+
+    // A three-frame one-shot clip "{clip}_f0" .. "_f2" on square frames of <paramref name="size"/> pixels.
+    private static void Clip(ArtLibrary art, string library, string clip, int size, float fps, Action<Painter, int> paint, float pivotY = 0.5f)
+    {
+        var frames = new string[3];
+        for (int f = 0; f < frames.Length; f++)
         {
             int frame = f;
-            burst[f] = BurstClip + "_f" + f;
-            art.Paint(burst[f], 48, 48, p =>
-            {
-                float r = 10f + 6f * frame;
-                p.RadialGradient(24f, 24f, r, new Colour(230, 245, 255, 230), new Colour(90, 160, 230, 0));
-                p.EllipseRing(24f, 24f, r, r * 0.7f, 2.5f, Colour.White.WithAlpha(0.8f - 0.2f * frame));
-            });
+            frames[f] = clip + "_f" + f;
+            art.Paint(frames[f], size, size, p => paint(p, frame), 0.5f, pivotY);
         }
-        art.AddClip(BurstLibrary, BurstClip, burst, 12f, AnimationWrap.Once);
+        art.AddClip(library, clip, frames, fps, AnimationWrap.Once);
     }
 }

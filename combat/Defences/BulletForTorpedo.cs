@@ -15,6 +15,8 @@ public sealed class BulletForTorpedo : DefenceShell
     /// <summary>While set, contacts are ignored; it opens once t passes 0.25.</summary>
     public bool CollisionStartLate = true;
 
+    private MobileRTSCam? rig;
+
     protected override float DamageFromFigures() => DefenceRules.HalvedAboveLevelTwo(thirdBarValue, UpgradeLevel);
 
     protected override void OnEnable()
@@ -63,7 +65,8 @@ public sealed class BulletForTorpedo : DefenceShell
         if (Weapon is { } weapon)
         {
             weapon.FireFrameOnce(Transform.Position);
-            if (MobileRTSCam.In(Scene) is { } rig)
+            rig ??= MobileRTSCam.In(Scene);
+            if (rig is not null)
             {
                 rig.CameraEffectStart = true;
             }

@@ -6,20 +6,8 @@ namespace Tollenmark.Game.Combat;
 /// </summary>
 public static class TurretFacing
 {
-    public const float Band = 100f;
-
-    public static string Toward(float dx, float dy)
-    {
-        if (dx > Band)
-        {
-            return dy > Band ? "NE" : dy < -Band ? "SE" : "E";
-        }
-        if (dx < -Band)
-        {
-            return dy > Band ? "NW" : dy < -Band ? "SW" : "W";
-        }
-        return dy > 0f ? "N" : "S";
-    }
+    /// <summary>The same dead-band rule a battle unit idles by.</summary>
+    public static string Toward(float dx, float dy) => UnitFacing.DeadBandDirection(dx, dy);
 
     /// <summary>The rest frame of a facing in the "Walk" clip, clockwise from north; null for any other text.</summary>
     public static int? RestFrame(string facing) => facing switch

@@ -14,7 +14,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    /// <summary>The window's title; the game names itself through <see cref="RaylibBackend(string, int, int, bool, bool)"/>.</summary>
+    /// <summary>The window's title; the game names itself through <see cref="RaylibBackend(string, int, int, bool, bool, int, int)"/>.</summary>
     public string Title { get; }
 
     /// <summary>Pixel height the UI font is rasterised at; smaller text is scaled down from it.</summary>
@@ -30,6 +30,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     private const int GlColorBufferBit = 0x4000;
     private readonly RaylibInput input = new();
     private readonly bool hidden;
+    private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool fontLoaded;
@@ -44,9 +45,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// Opens the window. <paramref name="hidden"/> keeps it off screen (window tests); without
     /// <paramref name="audio"/> no sound device is opened and the game is silent.
     /// </summary>
-    public RaylibBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false, bool audio = true)
+    public RaylibBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false, bool audio = true,
+        int minWidth = 0, int minHeight = 0)
     {
         Title = title;
+        minimum = (Math.Max(0, minWidth), Math.Max(0, minHeight));
         if (!DisplayAvailable())
         {
             throw new InvalidOperationException("no X or Wayland display to open a window on");
@@ -63,6 +66,14 @@ public sealed partial class RaylibBackend : IWindowBackend
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened");
+        }
+        if (minimum.Width > 0 && minimum.Height > 0)
+        {
+            Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
+            if (width < minimum.Width || height < minimum.Height)
+            {
+                Raylib.SetWindowSize(Math.Max(width, minimum.Width), Math.Max(height, minimum.Height));
+            }
         }
         // Raylib adds configuration flags to those of an earlier window in the process: a window asked
         // for after a hidden one would stay hidden.
@@ -134,6 +145,9 @@ public sealed partial class RaylibBackend : IWindowBackend
     public float NextFrameDelta() => Raylib.GetFrameTime();
 
     public void SetFrameRateCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+
+    public void SetWindowSize(int width, int height) =>
+        Raylib.SetWindowSize(Math.Max(width, minimum.Width), Math.Max(height, minimum.Height));
 
     public void Render(Host host)
     {

@@ -13,6 +13,9 @@ public class CliOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--fps -1", "--fps needs a whole number of frames a second (0 for no cap), not '-1'")]
     [InlineData("--fps fast", "not 'fast'")]
+    [InlineData("--window 800", "--window needs a width and a height in pixels, written WxH, not '800'")]
+    [InlineData("--window 0x600", "not '0x600'")]
+    [InlineData("--window 800x-6", "not '800x-6'")]
     [InlineData("--data-dir --headless", "--data-dir needs a folder")]
     [InlineData("--script", "--script needs a file name")]
     [InlineData("--bogus", "unknown option '--bogus'")]
@@ -30,13 +33,14 @@ public class CliOptionsTests
     public void OptionsAreReadWithInvariantNumbers()
     {
         CommandLineOptions? o = CommandLineOptions.Parse(
-            new[] { "--headless", "--seconds", "1.5", "--frames", "90", "--seed", "-4", "--data-dir", "d", "--screenshot", "s.png", "--script", "x.txt", "--fps", "0" }, out string error);
+            new[] { "--headless", "--seconds", "1.5", "--frames", "90", "--seed", "-4", "--data-dir", "d", "--screenshot", "s.png", "--script", "x.txt", "--fps", "0", "--window", "800x600" }, out string error);
         Assert.True(o is not null, error);
         Assert.True(o.Headless);
         Assert.Equal(1.5, o.Seconds);
         Assert.Equal(90, o.Frames);
         Assert.Equal(-4, o.Seed);
         Assert.Equal(0, o.Fps);
+        Assert.Equal((800, 600), o.WindowSize);
         Assert.Equal(("d", "s.png", "x.txt"), (o.DataDir, o.Screenshot, o.Script));
     }
 

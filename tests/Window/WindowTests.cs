@@ -69,6 +69,19 @@ public class WindowTests
     });
 
     [WindowFact]
+    public void TheWindowNeverShrinksBelowItsMinimumSize() => WindowThread.Run(() =>
+    {
+        using Host host = MakeHost(new RaylibBackend("Tollenmark", 640, 400, hidden: true, audio: false, minWidth: 800, minHeight: 600));
+        host.Start("Lit");
+        host.Frame(1f / 60f);
+        Assert.Equal(new System.Numerics.Vector2(800, 600), host.ScreenSize);
+        ((IWindowBackend)host.Backend).SetWindowSize(400, 900);
+        host.Frame(1f / 60f);
+        host.Frame(1f / 60f);
+        Assert.Equal(new System.Numerics.Vector2(800, 900), host.ScreenSize);
+    });
+
+    [WindowFact]
     public void AScriptDrivesTheWindowAndTheScreenshotLandsWhereItIsNamed() => WindowThread.Run(() =>
     {
         string dir = CliFixture.TempDir();

@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
           --seed N            fix the random seed (default: taken from the clock)
           --screenshot FILE   save the last frame to FILE at exit (window only)
           --fps N             cap the window at N frames a second (default 60; 0 draws as fast as it can)
+          --window WxH        open the window at W by H pixels (for example 800x600)
           --script FILE       play the scenario in FILE; the run ends with it unless --frames or --seconds ask for more
           --help              show this text
         """;
@@ -42,6 +43,9 @@ public sealed class CommandLineOptions
     /// <summary>--fps N: the window's frame-rate cap, 0 for none; null keeps the backend's default.</summary>
     public int? Fps { get; private init; }
 
+    /// <summary>--window WxH: the window's size in pixels; null keeps the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
+
     /// <summary>--script FILE: the scenario to play.</summary>
     public string? Script { get; private init; }
 
@@ -56,6 +60,7 @@ public sealed class CommandLineOptions
         double? seconds = null;
         int? seed = null;
         int? fps = null;
+        (int, int)? windowSize = null;
         string? dataDir = null, screenshot = null, script = null;
         error = string.Empty;
         for (int i = 0; i < args.Count; i++)
@@ -113,6 +118,15 @@ public sealed class CommandLineOptions
                     }
                     fps = cap;
                     break;
+                case "--window":
+                    string? wv = Value();
+                    windowSize = ParseSize(wv);
+                    if (windowSize is null)
+                    {
+                        error = $"--window needs a width and a height in pixels, written WxH{Got(wv)}";
+                        return null;
+                    }
+                    break;
                 case "--data-dir":
                     dataDir = Value();
                     if (dataDir is null)
@@ -150,10 +164,21 @@ public sealed class CommandLineOptions
             Seconds = seconds,
             Seed = seed,
             Fps = fps,
+            WindowSize = windowSize,
             DataDir = dataDir,
             Screenshot = screenshot,
             Script = script,
         };
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        string[] parts = (text ?? string.Empty).Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w > 0
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && h > 0
+            ? (w, h)
+            : null;
     }
 
     private static string Got(string? value) => value is null ? "" : $", not '{value}'";

@@ -97,6 +97,10 @@ public static class GameLauncher
         {
             window.SetFrameRateCap(fps);
         }
+        if (options.WindowSize is { } size && backend is IWindowBackend sized)
+        {
+            sized.SetWindowSize(size.Width, size.Height);
+        }
         using var host = new Host(backend, services, BuildRegistry(setup, services), seed);
         try
         {

@@ -14,4 +14,7 @@ public interface IWindowBackend : IBackend
 
     /// <summary>Caps the frame rate at <paramref name="fps"/> frames a second; 0 draws as fast as the machine allows.</summary>
     void SetFrameRateCap(int fps);
+
+    /// <summary>Resizes the window to <paramref name="width"/> by <paramref name="height"/> pixels, never below its minimum size.</summary>
+    void SetWindowSize(int width, int height);
 }

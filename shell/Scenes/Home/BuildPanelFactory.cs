@@ -31,6 +31,8 @@ public static class BuildPanelFactory
         UiPanel panel = UiBits.Panel(scene, centre, PanelName, 0f, 0f, Columns * EntryWidth + 40f, 4 * EntryHeight + 110f,
             new Colour(30, 36, 48, 235), modal: true);
         Transform t = panel.Transform;
+        // On a narrow window the whole shop shrinks to stay on screen, its first and last columns included.
+        panel.GameObject.AddComponent<UiFitToScreen>(f => (f.Width, f.Height) = (panel.Width, panel.Height));
         UiBits.Label(scene, t, "Title", 0f, -2f * EntryHeight - 30f, "Build", 26f);
         // Close stands in from the right edge: the corner itself lies under the HUD's resource bars.
         UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 250f, -2f * EntryHeight - 30f, 90f, 40f,
