@@ -30,7 +30,8 @@ public static class UpgradePanelFactory
         s.TopBuildingLevelLabel = Label(scene, t, "TopBuildingLevelLabel", 0f, 228f, 18f);
         s.UpgradeTillBuildingLevelLabel = Label(scene, t, "UpgradeTillBuildingLevelLabel", 0f, 200f, 18f);
         s.UpgradeTime = Label(scene, t, "UpgradeTime", 0f, 0f, 16f);
-        s.UpgradeTimeValue = Label(scene, t, "UpgradeTimeValue", -150f, -86f, 18f);
+        // The time text stands beside its caption, wherever the type puts the caption.
+        s.UpgradeTimeValue = Label(scene, s.UpgradeTime.Transform, "UpgradeTimeValue", 120f, 0f, 18f);
         s.MainIcon = Node(scene, t, "MainIcon");
         UiBits.Sprite(scene, s.MainIcon.Transform, "BuildingImage", 0f, 0f, 160f, 160f, string.Empty);
         s.MainIconLabel = Label(scene, s.MainIcon.Transform, "MainIconLabel", 0f, -100f, 16f);
@@ -65,7 +66,7 @@ public static class UpgradePanelFactory
 
         // ---- note and upgrade button ----
         s.NoteLabel = Label(scene, t, "NoteLabel", 0f, 0f, UpgradeScript.NoteFontSize);
-        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 270f, 300f, 170f, 60f, menu, upgradeHandler);
+        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 260f, 185f, 170f, 60f, menu, upgradeHandler);
         s.UpgradeButtonParent = upgrade.GameObject;
         Label(scene, upgrade.Transform, "UpgradeLabel", 16f, 0f, 20f);
         UiBits.Sprite(scene, upgrade.Transform, "UpgradeIcon", -60f, 0f, 36f, 36f, string.Empty);
