@@ -1,8 +1,5 @@
 using System.Text.Json;
-using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
-using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -25,20 +22,8 @@ public class CampaignRaidScenarioTests
         string dir = Directory.CreateTempSubdirectory("tollenmark-campaign-").FullName;
         try
         {
-            string repo = AppContext.BaseDirectory;
-            while (!File.Exists(Path.Combine(repo, "Tollenmark.sln")))
-            {
-                repo = Path.GetDirectoryName(repo)!;
-            }
-            string script = File.ReadAllText(Path.Combine(repo, "docs", "scenarios", "campaign-raid.txt")).Replace("/tmp/", dir + "/");
-            string path = Path.Combine(dir, "campaign.txt");
-            File.WriteAllText(path, script);
             string data = Path.Combine(dir, "data");
-            var setup = new GameSetup(CoreNames.ProductName, CoreNames.DataFolderName, GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
-            using var errors = new StringWriter();
-            using var output = new StringWriter();
-            int status = GameLauncher.Run(new[] { "--headless", "--seed", "7", "--data-dir", data, "--script", path }, setup, output, errors);
-            Assert.True(status == GameLauncher.ExitOk, errors.ToString());
+            ScenarioRun.Play("campaign-raid.txt", dir, data, "--seed", "7");
             string result = Figures(Path.Combine(dir, "campaign-1-result.json"), "BattleProc", "OverAllDamageValueIncrmt", "MedalCount")
                 + Figures(Path.Combine(dir, "campaign-1-result.json"), "StatsBattle", "gold", "oil", "UserName", "KillDeployedUnits", "deployedUnits");
             string home = Figures(Path.Combine(dir, "campaign-2-home.json"), "TransData", "goldGained", "oilGained", "LevelValue", "battleOver");
