@@ -49,18 +49,28 @@ public static partial class SiteArt
         p.Star(24f, 24f, 7f, 3f, 5, new Colour(255, 248, 200, 255));
     }
 
+    // The cloud cover is drawn far larger than the screen: its rim fades out, so that while it grows over
+    // the view it reads as a bank of cloud, not as a box, and once grown its rim lies off screen.
     private static void PaintClouds(Painter p)
     {
-        p.GradientRect(0f, 0f, 320f, 200f, new Colour(196, 218, 240, 255), new Colour(236, 242, 250, 255));
+        const float w = 320f, h = 200f, rim = 34f;
+        Vector2[] whole = { new(0f, 0f), new(w, 0f), new(w, h), new(0f, h) };
+        p.Polygon(whole, (x, y) =>
+        {
+            float edge = Math.Min(Math.Min(x, w - x), Math.Min(y, h - y));
+            float a = Math.Clamp(edge / rim, 0f, 1f);
+            float k = y / h;
+            return new Colour((byte)(196 + 40 * k), (byte)(218 + 24 * k), (byte)(240 + 10 * k), (byte)(255 * a * a * (3f - 2f * a)));
+        });
         uint state = 7u;
         for (int i = 0; i < 70; i++)
         {
             state ^= state << 13;
             state ^= state >> 17;
             state ^= state << 5;
-            float x = state % 340u - 10f;
-            float y = (state >> 9) % 220u - 10f;
-            float r = 18f + (state >> 17) % 26u;
+            float x = state % 260u + 30f;
+            float y = (state >> 9) % 140u + 30f;
+            float r = 14f + (state >> 17) % 20u;
             p.Circle(x + 3f, y + 4f, r, new Colour(180, 196, 220, 160));
             p.Circle(x, y, r, new Colour(250, 252, 255, 235));
         }

@@ -82,7 +82,10 @@ public static class SitePanels
             .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
             .Event(1.25f, nameof(CloudCover.CloudsOpened)));
         // The searching text pulses once as the clouds close; its event freezes it where it is, in view.
-        GameObject searching = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f).GameObject;
+        // Large and dark on the white clouds, so that it reads while they are still growing.
+        UiLabel searchingText = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 44f);
+        searchingText.Colour = new Colour(40, 56, 84, 255);
+        GameObject searching = searchingText.GameObject;
         searching.AddComponent<Core.EventHandler>(e => e.Searching = searching);
         searching.AddComponent<ObjectAnimation>(a => a.PlayAutomatically = SearchingClip).AddClip(new ObjectAnimationClip(SearchingClip)
             .Scale(0f, System.Numerics.Vector3.One)
