@@ -73,8 +73,15 @@ public static class BattleUnitFactory
             s.SortingLayer = CombatNames.OverlaySortingLayer;
         });
         flames.SetActive(false);
+        UnitWeapon weapon = Weapon(scene, unit, type);
         unit.AddComponent<FighterController>(f =>
         {
+            f.projectile = weapon.Pool;
+            f.projPos = weapon.Muzzle;
+            f.muzzlePoint = weapon.Muzzle;
+            f.muzzlePoint_2 = weapon.SecondMuzzle;
+            f.FireAnimator = weapon.Flash;
+            f.sparks = weapon.Sparks;
             f.FireFrameFlame = flames;
             f.ForSound = type + 1;
             f.Grave = grave;
@@ -82,6 +89,65 @@ public static class BattleUnitFactory
             f.DobbitCollider = box;
         });
         return unit;
+    }
+
+    private sealed record UnitWeapon(GameObject?[] Pool, GameObject Muzzle, GameObject? SecondMuzzle, GameObject Flash, GameObject? Sparks);
+
+    // The muzzle with its flash, the sparks of a troop's hit and the pool of shots: one shot, the Pacer's
+    // flame shot and flame stream, or TankTwo's four rockets.
+    private static UnitWeapon Weapon(Scene scene, GameObject unit, int type)
+    {
+        GameObject muzzle = scene.CreateTemplate("muzzlePoint", unit.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 60f, -1f);
+        GameObject? second = type == 5 ? scene.CreateTemplate("muzzlePoint_2", unit.Transform) : null;
+        GameObject flash = Look(scene, muzzle.Transform, "FireAnimator", BattleUnitArt.FlashSprite, new Vector2(56f, 56f));
+        flash.SetActive(false);
+        GameObject? sparks = type is 0 or 1 ? Look(scene, unit.Transform, "sparks", BattleUnitArt.SparksSprite, new Vector2(64f, 64f)) : null;
+        sparks?.SetActive(false);
+        (string sprite, Vector2 size, int count) = type switch
+        {
+            2 => (BattleUnitArt.FlameShotSprite, new Vector2(48f, 48f), 1),
+            5 => (BattleUnitArt.ShellSprite, new Vector2(22f, 44f), 1),
+            6 => (BattleUnitArt.RocketSprite, new Vector2(18f, 52f), 4),
+            _ => (BattleUnitArt.BulletSprite, new Vector2(10f, 30f), 1),
+        };
+        var pool = new List<GameObject?>();
+        for (int i = 0; i < count; i++)
+        {
+            GameObject shot = Look(scene, unit.Transform, "Shot" + i, sprite, size);
+            shot.AddComponent<BoxCollider>(b =>
+            {
+                b.IsTrigger = true;
+                b.Size = new Vector3(24f, 24f, 400f);
+            });
+            shot.AddComponent<UnitShot>(s =>
+            {
+                s.profile = ShotProfile.ForUnit(type + 1) ?? ShotProfile.BulletForAssaulter;
+                s.sparks = sparks;
+            });
+            shot.SetActive(false);
+            pool.Add(shot);
+        }
+        if (type == 2)
+        {
+            GameObject stream = Look(scene, muzzle.Transform, "FlameStream", BattleUnitArt.FlameStreamSprite, new Vector2(260f, 70f));
+            stream.SetActive(false);
+            pool.Add(stream);
+        }
+        return new UnitWeapon(pool.ToArray(), muzzle, second, flash, sparks);
+    }
+
+    private static GameObject Look(Scene scene, Transform parent, string name, string sprite, Vector2 size)
+    {
+        GameObject go = scene.CreateTemplate(name, parent);
+        go.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = sprite;
+            s.Size = size;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 20;
+        });
+        return go;
     }
 
     private static UnitHealthBar HealthBar(Scene scene, GameObject unit, float height)

@@ -60,6 +60,20 @@ public sealed class FighterController : Component, IBattleUnit
     public GameObject? FireFrameFlame;
     public float fireRate_1;
     public bool OncePlayInOneSecond;
+    public GameObject?[] projectile = Array.Empty<GameObject?>();
+    public GameObject? projPos;
+    public GameObject? FireAnimator;
+    public GameObject? muzzlePoint;
+    public GameObject? muzzlePoint_2;
+    public GameObject? sparks;
+    public int Tank_2_Counter;
+    public Vector3 temp_TargetCentre;
+    public double theta;
+
+    private FighterFire? fire;
+
+    /// <summary>The unit's attacks by kind.</summary>
+    public FighterFire Fire => fire ??= new FighterFire(this);
 
     int IBattleUnit.UnitId
     {
@@ -184,6 +198,7 @@ public sealed class FighterController : Component, IBattleUnit
                 break;
             case DobbitState.Attack:
                 calculateDirection(Planar(Transform.Position), Planar(targetCenter));
+                SetMuzzlepoint();
                 action = DobbitAnimController.Attack;
                 break;
             case DobbitState.Idle:
@@ -345,6 +360,12 @@ public sealed class FighterController : Component, IBattleUnit
     {
         if (!shoot)
         {
+            if (ForSound == 3)
+            {
+                // A Pacer that stops shooting starts its next attack a second after it shoots again.
+                fireRate = 1f;
+                AnimationRate = 0.5f;
+            }
             return;
         }
         if (battleProc is not null && UniqueId >= 0 && UniqueId < battleProc.pauseAttack.Count && battleProc.pauseAttack[UniqueId])
@@ -355,16 +376,60 @@ public sealed class FighterController : Component, IBattleUnit
         if (!OncePlayInOneSecond && fireCounter > AnimationRate)
         {
             OncePlayInOneSecond = true;
+            dobbitAnimController?.UpdateCharacterAnimationFrameWise(0);
         }
         if (fireCounter > fireRate)
         {
-            // TODO: the kinds' shots are missing (they belong to the unit weapons), so an attack only restarts the cycle.
-            fireCounter = 0f;
-            OncePlayInOneSecond = false;
+            Fire.Attack();
+            if (Tank_2_Counter == 0)
+            {
+                fireCounter = 0f;
+                OncePlayInOneSecond = false;
+                Tank_2_Counter = projectile.Length;
+            }
         }
     }
 
+    /// <summary>Places the muzzle points for the unit's facing.</summary>
+    public void SetMuzzlepoint()
+    {
+        if (FighterFire.MuzzlePoint(direction, UnitIndex) is not { } m)
+        {
+            return;
+        }
+        if (muzzlePoint is not null)
+        {
+            muzzlePoint.Transform.LocalPosition = new Vector3(m.First.X, m.First.Y, -1f);
+        }
+        if (m.Second is { } second && muzzlePoint_2 is not null)
+        {
+            muzzlePoint_2.Transform.LocalPosition = new Vector3(second.X, second.Y, -1f);
+        }
+    }
+
+    /// <summary>Schedules one of the unit's own handlers by name (the fire routines' delayed calls).</summary>
+    internal void InvokeLater(string method, float delay) => Invoke(method, delay);
+
+    public void FireAnimatorFalse() => FireAnimator?.SetActive(false);
+
+    /// <summary>The Pacer's flame stream goes out.</summary>
+    public void PacerEffectFalse()
+    {
+        if (projectile.Length > 1)
+        {
+            projectile[1]?.SetActive(false);
+        }
+    }
+
+    /// <summary>A troop's shot burst: its sparks go a moment later.</summary>
+    public void CharacterSparksFalse() => Invoke(nameof(SparkFalse), UnitShot.SparksTime);
+
+    public void SparkFalse() => sparks?.SetActive(false);
+
     protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(FireAnimatorFalse), FireAnimatorFalse)
+        .Add(nameof(PacerEffectFalse), PacerEffectFalse)
+        .Add(nameof(SparkFalse), SparkFalse)
         .Add(nameof(RevertToIdle), RevertToIdle)
         .Add(nameof(RevertToPathWalk), RevertToPathWalk)
         .Add(nameof(ChangeTarget), ChangeTarget);
@@ -426,7 +491,7 @@ public sealed class FighterController : Component, IBattleUnit
         shoot = true;
     }
 
-    private void SetUpFireClock()
+    internal void SetUpFireClock()
     {
         fireCounter = 0f;
         dpavalue = dpaValue;
@@ -437,6 +502,7 @@ public sealed class FighterController : Component, IBattleUnit
             7 => (3f, 2.5f),
             _ => (fireRate_1, fireRate_1 - 0.5f),
         };
+        Tank_2_Counter = projectile.Length;
     }
 
     private static Vector2 Planar(Vector3 v) => new(v.X, v.Y);

@@ -13,6 +13,13 @@ public static class BattleUnitArt
     public const string BarPixel = "unit_bar_pixel";
     public const string GraveSprite = "unit_grave";
     public const string BurningSprite = "unit_burning";
+    public const string BulletSprite = "shot_bullet";
+    public const string FlameShotSprite = "shot_flame";
+    public const string ShellSprite = "shot_shell";
+    public const string RocketSprite = "shot_rocket";
+    public const string FlashSprite = "shot_muzzle_flash";
+    public const string SparksSprite = "shot_sparks";
+    public const string FlameStreamSprite = "shot_flame_stream";
 
     /// <summary>A character in battle is drawn this much larger than in the base, so it reads beside the buildings.</summary>
     public const float BattleScale = 1.4f;
@@ -36,6 +43,33 @@ public static class BattleUnitArt
         art.Paint(BarPixel, 4, 4, p => p.Clear(Colour.White));
         art.Paint(GraveSprite, 64, 72, PaintGrave, 0.5f, 0.85f);
         art.Paint(BurningSprite, 64, 80, PaintFlames, 0.5f, 0.9f);
+        // Shots point up; they are turned to their heading.
+        art.Paint(BulletSprite, 8, 24, p => p.Ellipse(4f, 12f, 3f, 11f, new Colour(255, 235, 120, 255)));
+        art.Paint(FlameShotSprite, 32, 32, p =>
+        {
+            p.Ellipse(16f, 16f, 15f, 15f, new Colour(240, 90, 20, 220));
+            p.Ellipse(16f, 16f, 8f, 8f, new Colour(255, 220, 80, 255));
+        });
+        art.Paint(ShellSprite, 16, 32, p => p.Ellipse(8f, 16f, 6f, 14f, new Colour(60, 60, 60, 255)));
+        art.Paint(RocketSprite, 14, 40, p =>
+        {
+            p.Rect(4f, 6f, 6f, 26f, new Colour(170, 170, 180, 255));
+            p.Ellipse(7f, 35f, 5f, 5f, new Colour(255, 150, 40, 255));
+        });
+        art.Paint(FlashSprite, 32, 32, p =>
+        {
+            p.Polygon(new[] { new Vector2(16f, 0f), new Vector2(22f, 12f), new Vector2(32f, 16f), new Vector2(22f, 20f), new Vector2(16f, 32f), new Vector2(10f, 20f), new Vector2(0f, 16f), new Vector2(10f, 12f) }, new Colour(255, 230, 110, 240));
+        });
+        art.Paint(SparksSprite, 32, 32, p =>
+        {
+            p.Ellipse(16f, 16f, 12f, 12f, new Colour(255, 200, 60, 200));
+            p.Ellipse(16f, 16f, 5f, 5f, Colour.White);
+        });
+        art.Paint(FlameStreamSprite, 96, 32, p =>
+        {
+            p.Polygon(new[] { new Vector2(0f, 14f), new Vector2(96f, 0f), new Vector2(96f, 32f), new Vector2(0f, 18f) }, new Colour(240, 110, 20, 200));
+            p.Polygon(new[] { new Vector2(0f, 15f), new Vector2(80f, 8f), new Vector2(80f, 24f), new Vector2(0f, 17f) }, new Colour(255, 220, 90, 230));
+        }, 0f, 0.5f);
     }
 
     private static void PaintGrave(Painter p)
