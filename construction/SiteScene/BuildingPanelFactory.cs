@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -15,6 +16,9 @@ public static class BuildingPanelFactory
     private static readonly int[] Offsets = { 0, 60, -60, 130, -130, 190, -190 };
     private const float ButtonSize = 110f;
 
+    /// <summary>The picture of the action on the INFO, CANCEL and FINISH buttons.</summary>
+    public const string ActionIcon = "Action_Icon";
+
     /// <summary>The panel under <paramref name="anchor"/>, hidden; <paramref name="menu"/> receives the presses.</summary>
     public static GameObject Create(Scene scene, Transform anchor, GameObject? menu)
     {
@@ -22,12 +26,14 @@ public static class BuildingPanelFactory
         panel.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
         panel.AddComponent<UiPanel>();
         Label(scene, panel.Transform, "Building Name", new Vector3(0f, -80f, 0f), 24f);
-        Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
+        GameObject cancel = Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
+        Sprite(scene, cancel.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Cancel;
         GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu, "OnUpgrade", "UPGRADE");
         Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(10f, 30f, 0f), 18f);
         Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, -6f, 0f));
         Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-36f, 30f, 0f));
-        Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
+        GameObject info = Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
+        Sprite(scene, info.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Info;
         GameObject other = Button(scene, panel.Transform, "03OtherBt", menu, "OnOtherbtn", string.Empty);
         Label(scene, other.Transform, "Other_Label", new Vector3(0f, 34f, 0f), 14f);
         Label(scene, other.Transform, "Other_Price", new Vector3(10f, 20f, 0f), 16f);
@@ -35,6 +41,7 @@ public static class BuildingPanelFactory
         Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, -6f, 0f));
         GameObject finish = Button(scene, panel.Transform, "04FinishNowBt", menu, "OnFinishNow", "FINISH");
         Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, 30f, 0f), 20f);
+        Sprite(scene, finish.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Finish;
         panel.SetActive(false);
         return panel;
     }

@@ -17,6 +17,9 @@ public static class HudArt
     public const string Shield = "hud_shield";
     public const string Builder = "hud_builder";
     public const string Population = "hud_population";
+    public const string Info = "hud_info";
+    public const string Cancel = "hud_cancel";
+    public const string Finish = "hud_finish";
     public const string BarBack = "hud_bar_back";
     public const string BarFill = "hud_bar_fill";
 
@@ -42,6 +45,9 @@ public static class HudArt
         art.Add(Shield, IconOf(ShieldBadge));
         art.Add(Builder, IconOf(Hammer));
         art.Add(Population, IconOf(Figure));
+        art.Add(Info, IconOf(InfoBadge));
+        art.Add(Cancel, IconOf(Cross));
+        art.Add(Finish, IconOf(Bolt));
         art.Add(BarBack, Paint(160, 24, p => p
             .RoundedBorder(0, 0, 160, 24, 11, 2, new Colour(210, 200, 170, 255))
             .RoundedRect(2, 2, 156, 20, 9, new Colour(28, 30, 40, 230))));
@@ -113,6 +119,28 @@ public static class HudArt
         // The handle is painted last: it runs over the head's lower edge.
         p.Polygon(Painter.RectPoints(10, 6, 28, 12), (_, y) => Shade(steel, y < 11 ? 1.2f : 0.9f))
             .Polygon(Painter.RectPoints(20.5f, 16, 7, 28), (x, _) => Shade(wood, x < 24 ? 1.1f : 0.85f));
+    }
+
+    // The action icons of the selected building's buttons: an "i" badge, a red cross, a lightning bolt.
+    private static void InfoBadge(Painter p)
+    {
+        p.Circle(24, 24, 21, new Colour(235, 235, 245, 255))
+            .Polygon(Painter.EllipsePoints(24, 24, 18, 18), (_, y) => Shade(XpColour, 1.2f - y / 80f))
+            .Circle(24, 13, 3.5f, Colour.White)
+            .Polygon(Painter.RectPoints(21, 19, 6, 17), Colour.White);
+    }
+
+    private static void Cross(Painter p)
+    {
+        Colour red = new(225, 60, 50, 255);
+        p.Polygon(new Vector2[] { new(8, 13), new(13, 8), new(40, 35), new(35, 40) }, (_, y) => Shade(red, 1.2f - y / 80f))
+            .Polygon(new Vector2[] { new(35, 8), new(40, 13), new(13, 40), new(8, 35) }, (_, y) => Shade(red, 1.2f - y / 80f));
+    }
+
+    private static void Bolt(Painter p)
+    {
+        Vector2[] bolt = { new(28, 3), new(10, 27), new(22, 27), new(17, 45), new(38, 18), new(26, 18), new(32, 3) };
+        p.Polygon(bolt, (_, y) => Shade(GoldColour, 1.25f - y / 70f));
     }
 
     private static void Figure(Painter p)

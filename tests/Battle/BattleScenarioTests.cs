@@ -1,7 +1,4 @@
 using System.Text.Json;
-using Tollenmark.Engine;
-using Tollenmark.Game.Core;
-using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -13,21 +10,8 @@ public class BattleScenarioTests
         string dir = Directory.CreateTempSubdirectory("tollenmark-battle-scenario-").FullName;
         try
         {
-            string repo = AppContext.BaseDirectory;
-            while (!File.Exists(Path.Combine(repo, "Tollenmark.sln")))
-            {
-                repo = Path.GetDirectoryName(repo)!;
-            }
-            string script = File.ReadAllText(Path.Combine(repo, "docs", "scenarios", "battle.txt")).Replace("/tmp/", dir + "/");
-            string path = Path.Combine(dir, "battle.txt");
-            File.WriteAllText(path, script);
-            var setup = new GameSetup(CoreNames.ProductName, CoreNames.DataFolderName, GameScenes.FirstScene, GameScenes.Register, () => false, () => throw new InvalidOperationException("no window here"));
-            using var errors = new StringWriter();
-            using var output = new StringWriter();
+            ScenarioRun.Play("battle.txt", dir, dir);
 
-            int status = GameLauncher.Run(new[] { "--headless", "--data-dir", dir, "--script", path }, setup, output, errors);
-
-            Assert.True(status == GameLauncher.ExitOk, errors.ToString());
             (string scene, int buildings, int level) first = Stage(Path.Combine(dir, "battle-1-enemy-base.json"));
             (string scene, int buildings, int level) next = Stage(Path.Combine(dir, "battle-2-next-opponent.json"));
             (string scene, _, _) = Stage(Path.Combine(dir, "battle-3-home.json"));
