@@ -1,5 +1,4 @@
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -25,5 +24,5 @@ public static class BattleLoot
     public static bool AddsOil(int lootIndex) => lootIndex is BuildingTable.CommandCentre or BuildingTable.Oilhopper or BuildingTable.Oilhydrodril;
 
     /// <summary>The three mines: traps that go off under a unit, worth no share of the total damage.</summary>
-    public static bool IsMine(string buildingType) => buildingType is BuildingTypes.Mine or BuildingTypes.Blastermine or BuildingTypes.Lazermine;
+    public static bool IsMine(string buildingType) => BuildingTable.IsGroundMine(BuildingTable.IndexOf(buildingType));
 }
