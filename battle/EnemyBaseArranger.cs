@@ -79,6 +79,11 @@ public static class EnemyBaseArranger
         {
             box.IsTrigger = true;
         }
+        grass.AddComponent<GrassColliderBattle>(z =>
+        {
+            z.isMoving = false;
+            z.grassIndex = grass.Transform.Parent?.GameObject.GetComponent<BuildingSelector>()?.buildingIndex ?? -1;
+        });
     }
 
     private static void TapTarget(SaveLoadBattle loader, GameObject button, int tileSize)

@@ -39,6 +39,11 @@ public interface IBattleUnit
     /// <summary>Writes the fighting figures of the unit type's research level (on the template, so every copy carries them).</summary>
     void SetCombatValues(float dpa, float dps, int life);
 
+    /// <summary>Takes life from a defence or a mine (rounded to whole points); at 0 the unit dies.</summary>
+#pragma warning disable IDE1006 // the arguments keep the names the defences pass them by
+    void Hit(float lifeDeduction, string? OnlyFlameThrow = null, GameObject? CannonObject = null);
+#pragma warning restore IDE1006
+
     /// <summary>Takes up a freshly created unit: its type, its speed bonus, its list position and whether it is a vehicle.</summary>
     void TakeDeployment(int unitType, float speedBonus, int uniqueId, bool tank);
 }

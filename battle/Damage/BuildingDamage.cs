@@ -33,6 +33,10 @@ public sealed class BuildingDamage
     public int rubbleZ;
     public GameObject? EffectsGroup;
 
+    /// <summary>The explosion of each mine kind and the scorch it leaves for 2 s.</summary>
+    public GameObject?[] MineBlasts = Array.Empty<GameObject?>();
+    public GameObject? MineAfterEffect;
+
     /// <summary>The total-damage label ("37%").</summary>
     public UiLabel? OverAllDamageValue;
 

@@ -24,6 +24,15 @@ public static class BattleDamageFactory
         BuildingDamage damage = proc.Damage;
         damage.RubblePf = Rubble(scene);
         damage.EffectsGroup = scene.Find(BattleNames.GroupEffects);
+        damage.MineBlasts = new GameObject?[]
+        {
+            Blast(scene, "MineBlast", new Colour(255, 170, 40, 230), 160f),
+            Blast(scene, "BlastermineBlast", new Colour(255, 90, 30, 230), 220f),
+            Blast(scene, "LazermineBlast", new Colour(120, 200, 255, 230), 200f),
+        };
+        GameObject scorch = Blast(scene, "MineScorch", new Colour(30, 25, 20, 170), 120f);
+        scorch.AddComponent<Selector>();
+        damage.MineAfterEffect = scorch;
 
         GameObject group = UiBits.Node(scene, topLeft, "TotalDamage", 20f, 190f);
         UiBits.Label(scene, group.Transform, "Caption", 110f, 0f, "Total damage:", 18f);
@@ -37,6 +46,19 @@ public static class BattleDamageFactory
         GameObject flying = UiBits.Sprite(scene, centre, "Medal_Anim", 0f, 0f, SlotSize / MedalAwards.LandedScale, SlotSize / MedalAwards.LandedScale, EarnedMedal).GameObject;
         flying.SetActive(false);
         medals.Medal_Anim = flying;
+    }
+
+    private static GameObject Blast(Scene scene, string name, Colour colour, float size)
+    {
+        GameObject blast = scene.CreateTemplate(name);
+        blast.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BuildingArtNames.BarPixel;
+            s.Size = new Vector2(size, size * 0.6f);
+            s.Colour = colour;
+            s.SortingOrder = RubbleOrder + 3;
+        });
+        return blast;
     }
 
     // Fire first, then a rubble picture sized by the footprint over a dark patch.

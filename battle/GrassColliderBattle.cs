@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The trap of a mine in the enemy base, on the mine's footprint. The first unit that steps on it sets it
+/// off: the mine disappears, its kind's explosion plays with an after-effect for 2 s, the battle books the
+/// mine as destroyed, and that unit alone takes the mine's damage. A zone acts once: a unit that leaves it
+/// without having entered spends it too.
+/// </summary>
+public sealed class GrassColliderBattle : Component
+{
+    public const float AfterEffectTime = 2f;
+
+    public int collisionCounter;
+    public bool isMoving = true;
+    public bool inCollision;
+    public GameObject?[] Particles = Array.Empty<GameObject?>();
+    public string buildingType = string.Empty;
+    public float secondBarValue;
+    public GameObject? AfterEffect;
+    public BattleProc? battleProc;
+    public int grassIndex = -1;
+    public float lifeDeduction;
+
+    protected override void Start()
+    {
+        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        if (Particles.Length == 0 && battleProc is not null)
+        {
+            Particles = battleProc.Damage.MineBlasts;
+            AfterEffect ??= battleProc.Damage.MineAfterEffect;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => UnitEnters(other.GameObject);
+
+    protected override void OnTriggerExit(Collider other) => UnitLeaves(other.GameObject);
+
+    /// <summary>An object entered the zone; only a unit on an armed zone sets it off.</summary>
+    public void UnitEnters(GameObject unit)
+    {
+        if (unit.Tag != UnitNames.UnitTag || inCollision || collisionCounter != 0)
+        {
+            return;
+        }
+        collisionCounter = 1;
+        GameObject? building = Transform.Parent?.GameObject;
+        BuildingSelector? record = building?.GetComponent<BuildingSelector>();
+        buildingType = record?.buildingType ?? string.Empty;
+        inCollision = true;
+        if (BattleLoot.IsMine(buildingType) && building is not null)
+        {
+            GoOff(unit, building, record!);
+        }
+        Enabled = false;
+    }
+
+    /// <summary>A unit left the zone without having set it off: the zone is spent.</summary>
+    public void UnitLeaves(GameObject unit)
+    {
+        if (unit.Tag == UnitNames.UnitTag && !inCollision && collisionCounter == 0)
+        {
+            inCollision = true;
+            collisionCounter = 1;
+        }
+    }
+
+    /// <summary>The mine's damage and kind (1 "Mine", 2 "Blastermine", 3 "Lazermine") from its building.</summary>
+    public void SetHealth(BuildingSelector record)
+    {
+        secondBarValue = record.secondBarValue;
+        collisionCounter = buildingType switch
+        {
+            BuildingTypes.Blastermine => 2,
+            BuildingTypes.Lazermine => 3,
+            _ => 1,
+        };
+        lifeDeduction = secondBarValue;
+    }
+
+    private void GoOff(GameObject unit, GameObject building, BuildingSelector record)
+    {
+        SetHealth(record);
+        if (GetComponent<GrassSelector>() is { } footprint)
+        {
+            footprint.inCollision = true;
+        }
+        building.Transform.Find(ConstructionNames.SpritesChild)?.GameObject.SetActive(false);
+        building.Transform.Find(ConstructionNames.ButtonChild)?.GameObject.SetActive(false);
+        Vector3 at = Transform.Position;
+        if (collisionCounter - 1 < Particles.Length && Particles[collisionCounter - 1] is { } blast)
+        {
+            Destroy(Instantiate(blast, new Vector3(at.X, at.Y, -5f)), AfterEffectTime);
+        }
+        if (AfterEffect is not null)
+        {
+            GameObject after = Instantiate(AfterEffect, new Vector3(at.X, at.Y, 1f));
+            if (after.GetComponent<Selector>() is { } marker)
+            {
+                marker.isSelected = false;
+            }
+            after.Transform.SetParent(Find(BattleNames.GroupEffects)?.Transform);
+            Destroy(after, AfterEffectTime);
+        }
+        battleProc?.MedalHandlingForMine(grassIndex);
+        unit.GetComponent<IBattleUnit>()?.Hit(lifeDeduction);
+    }
+}
