@@ -27,22 +27,15 @@ public sealed class AchievementRow
         }
         Number = entry.Number;
         reached = Math.Min(reached, entry.Tiers);
-        SetText(Name, entry.Name);
-        SetText(Goal, reached >= entry.Tiers ? "Done: " + entry.Goals[^1] : "Next: " + entry.Goals[reached]);
-        SetText(Tier, string.Create(CultureInfo.InvariantCulture, $"Tier {reached} of {entry.Tiers}"));
+        Name?.Text = entry.Name;
+        Goal?.Text = reached >= entry.Tiers ? "Done: " + entry.Goals[^1] : "Next: " + entry.Goals[reached];
+        Tier?.Text = string.Create(CultureInfo.InvariantCulture, $"Tier {reached} of {entry.Tiers}");
         bool canClaim = claimed < reached;
         ClaimButton?.SetActive(canClaim);
         if (canClaim)
         {
-            SetText(ClaimLabel, string.Create(CultureInfo.InvariantCulture, $"CLAIM {entry.Rewards[claimed]} gems"));
+            ClaimLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"CLAIM {entry.Rewards[claimed]} gems");
         }
     }
 
-    private static void SetText(UiLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -163,7 +163,7 @@ public sealed class LogScript : Component
     /// <summary>Prepares the panel as it opens: clears the info line and shows the tab last selected.</summary>
     public void CallFromMainMenuAttackLog()
     {
-        SetText(InfoLb, string.Empty);
+        InfoLb?.Text = string.Empty;
         Page = 0;
         if (attackTab)
         {
@@ -259,7 +259,7 @@ public sealed class LogScript : Component
         for (int r = 0; r < Rows.Length; r++)
         {
             int i = Page * RowsPerPage + r;
-            SetText(Rows[r], attackTab
+            Rows[r]?.Text = (attackTab
                 ? i < attacks.Count ? RowText(attacks[i], now) : string.Empty
                 : i < defences.Count ? DefenceRowText(defences[i], now) : string.Empty);
             if (r < ReplayButtons.Length)
@@ -267,8 +267,8 @@ public sealed class LogScript : Component
                 ReplayButtons[r]?.SetActive(!attackTab && i < defences.Count);
             }
         }
-        SetText(InfoLb, Shown == 0 ? empty : string.Empty);
-        SetText(PageLabel, string.Create(CultureInfo.InvariantCulture, $"{Page + 1} / {PageCount}"));
+        InfoLb?.Text = Shown == 0 ? empty : string.Empty;
+        PageLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"{Page + 1} / {PageCount}");
         Face(AttackTabBtn, attackTab);
         Face(DefenceTabBtn, !attackTab);
     }
@@ -281,13 +281,6 @@ public sealed class LogScript : Component
         }
     }
 
-    private static void SetText(UiLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(CallFromMainMenuAttackLog), CallFromMainMenuAttackLog)

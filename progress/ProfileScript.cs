@@ -34,12 +34,12 @@ public sealed class ProfileScript : Component
         }
         if (stats is not null)
         {
-            Set(LevelLb, string.Create(CultureInfo.InvariantCulture, $"Level {stats.xpLevel}"));
-            Set(ExperienceLb, string.Create(CultureInfo.InvariantCulture, $"Experience {stats.experience} / {50 * stats.xpLevel + 50}"));
+            LevelLb?.Text = string.Create(CultureInfo.InvariantCulture, $"Level {stats.xpLevel}");
+            ExperienceLb?.Text = string.Create(CultureInfo.InvariantCulture, $"Experience {stats.experience} / {50 * stats.xpLevel + 50}");
         }
         if (carrier is not null)
         {
-            Set(TotalsLb, string.Create(CultureInfo.InvariantCulture,
+            TotalsLb?.Text = (string.Create(CultureInfo.InvariantCulture,
                 $"Campaign stars: {carrier.TotalStarCampaignMap}\nGold looted: {carrier.TotalStealGold:N0}\nOil looted: {carrier.TotalStealOil:N0}\n" +
                 $"Matches won: {carrier.TotalWinMultiplayerBattle}\nAttacks defended: {carrier.TotalDefendAttack}\n" +
                 $"Defences destroyed: {carrier.TotalDestroyDefenceBuilding}\nTroops trained: {carrier.TotalTrainTroops}"));
@@ -65,13 +65,6 @@ public sealed class ProfileScript : Component
         return flat.Length > MaxNameLength ? flat[..MaxNameLength].TrimEnd() : flat;
     }
 
-    private static void Set(UiLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 
     protected override void OnEnable() => SetProfileView();
 
