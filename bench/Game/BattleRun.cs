@@ -178,7 +178,6 @@ internal static class BattleRun
         private int Deploy()
         {
             List<Vector2> ring = Spots();
-            Console.WriteLine($"         {ring.Count} spots");
             var spots = new Queue<Vector2>(ring.Concat(ring));
             int placed = 0;
             foreach ((int type, int count) in Army)
