@@ -1,3 +1,5 @@
+using static Tollenmark.Game.Construction.ObjectShowing;
+
 namespace Tollenmark.Game.Construction;
 
 // Selecting a placed building: the entry per type, the panel shown again after placing during the
@@ -42,26 +44,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    /// <summary>Shows the stats pad over the selected building with its type's name and description.</summary>
-    public void ActivateStatsPad()
-    {
-        Show(StatsPad, true);
-        if (StatsName is not null)
-        {
-            StatsName.Text = Text(currentSelection, "Name");
-        }
-        if (StatsDescription is not null)
-        {
-            StatsDescription.Text = Text(currentSelection, "Description");
-        }
-        Show(ProductionLabel, false);
-        Show(StatsCoin, false);
-        Show(StatsMana, false);
-        if (StatsPad is not null && selectedBuilding is not null)
-        {
-            StatsPad.Transform.Position = selectedBuilding.Transform.Position;
-        }
-    }
+    public void ActivateStatsPad() => Panel.ActivateStatsPad();
 
     public void DeactivateStatsPadSound() => Show(StatsPad, false);
 }

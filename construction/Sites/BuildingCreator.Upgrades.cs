@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -9,46 +10,6 @@ namespace Tollenmark.Game.Construction;
 // check and start with its site, the bar values by level, and the building's half of a cancel.
 public sealed partial class BuildingCreator
 {
-    public const int UpgradeAllowed = 222;
-    public const int UpgradeFullyUpgraded = 333;
-    public const int UpgradeNeedsCommandCentre = 444;
-
-    /// <summary>
-    /// The figures of the selected building's next level, or a refusal: 333 at the highest level, 444 when
-    /// the command centre is too low, else 222. The highest level is at most 5, the last level with figures.
-    /// </summary>
-    public int ValuesForUpgrade()
-    {
-        int t = currentSelection;
-        int level = SelectedRecord()?.buildingUpgradeLevel ?? 0;
-        if (level >= MaxLevel(t))
-        {
-            messenger?.DisplayMessage(1, "Fully Upgraded");
-            return UpgradeFullyUpgraded;
-        }
-        if (level is >= 1 and <= 4)
-        {
-            UpgradeIsPossibleOrNot = Int(t, Key("Cap", level + 1, "MaxUpg"));
-            if (CommandCentreObjectUpgradeLevel < UpgradeIsPossibleOrNot)
-            {
-                messenger?.DisplayMessage(1, "Upgrade CommandCenter to level " + UpgradeIsPossibleOrNot.ToString(CultureInfo.InvariantCulture) + ".");
-                return UpgradeNeedsCommandCentre;
-            }
-            currentFirstBarLabelValue = FirstBarSum(t, level);
-            currentSecondBarLabelValue = Float(t, Key("SecondBarLabel", level, "Value"));
-            currentThirdBarLabelValue = Float(t, Key("ThirdBarLabel", level, "Value"));
-            currentTimeToFillLabelValue = Float(t, Key("TimeToFillLebel", level, ""));
-            nextFirstBarLabelValue = currentFirstBarLabelValue + Float(t, Key("FirstBarLabel", level + 1, "Value"));
-            nextSecondBarLabelValue = Float(t, Key("SecondBarLabel", level + 1, "Value"));
-            nextThirdBarLabelValue = Float(t, Key("ThirdBarLabel", level + 1, "Value"));
-            UpgradeTimeLabel = Text(t, Key("UpgradeTime", level + 1, "Label"));
-            UpgradeLabelText = level;
-            UpgradeLabelCost = Int(t, Key("UpgradeLabel", level + 1, "Cost"));
-        }
-        CalculateTotal(0);
-        return UpgradeAllowed;
-    }
-
     /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
     public void UpgradeOk()
     {
