@@ -9,6 +9,9 @@ public sealed partial class Stats
     /// <summary>Raised when the figures should be shown anew: a refresh asked for, a level step, a shield tick.</summary>
     public event Action<Stats>? Changed;
 
+    /// <summary>Raised when experience lifts the player a level (not when a saved level is read back).</summary>
+    public event Action<Stats>? LevelledUp;
+
     public GameObject? experienceBarG;
     public GameObject? dobbitsBarG;
     public GameObject? goldBarG;
