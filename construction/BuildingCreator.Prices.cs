@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -283,7 +284,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private static GameObject[] LiveSites(GameObject[]? sites) =>
+    internal static GameObject[] LiveSites(GameObject[]? sites) =>
         sites is null ? [] : Array.FindAll(sites, s => !s.IsDestroyed);
 
     /// <summary>Index of the first smallest price; 0 for fewer than two.</summary>
@@ -321,13 +322,7 @@ public sealed partial class BuildingCreator
             ? site.GetComponent<ConstructionSelector>()
             : null;
 
-    public void PriceUpdateOnSelection()
-    {
-        if (FinishNow_PriceLabel is not null)
-        {
-            FinishNow_PriceLabel.Text = FinishNowPrice.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public void PriceUpdateOnSelection() => Panel.PriceUpdateOnSelection();
 
     public void goldAnim() => stats?.goldanim?.Play();
 
@@ -336,12 +331,4 @@ public sealed partial class BuildingCreator
     public void oilAnim() => stats?.oilanim?.Play();
 
     public void dobbitAnim() => stats?.dobbitanim?.Play();
-
-    private static void SetLabel(GameObject? root, string path, string text)
-    {
-        if (root?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
 }
