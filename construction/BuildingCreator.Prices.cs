@@ -284,7 +284,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private static GameObject[] LiveSites(GameObject[]? sites) =>
+    internal static GameObject[] LiveSites(GameObject[]? sites) =>
         sites is null ? [] : Array.FindAll(sites, s => !s.IsDestroyed);
 
     /// <summary>Index of the first smallest price; 0 for fewer than two.</summary>

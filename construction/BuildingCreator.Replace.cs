@@ -98,6 +98,19 @@ public sealed partial class BuildingCreator
         Show(FenceSelectedPanel, false);
     }
 
+    /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>
+    internal void PutAwayPadAndPanels()
+    {
+        Show(MovingPad, false);
+        ClearMoveHandle();
+        Greenlight(false);
+        SetLayerUsualToAll();
+        Show(Layer1, false);
+        Show(BuildingSelectedPanel, false);
+        Show(FenceSelectedPanel, false);
+        FirstTimeCancelNotClickable = false;
+    }
+
     private void StopCollider()
     {
         if (CarriedCollider() is { } collider)
@@ -107,7 +120,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void TellCampMoved(BuildingSelector record, int type)
+    internal void TellCampMoved(BuildingSelector record, int type)
     {
         if (TrainingCamp is null)
         {
@@ -124,7 +137,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void ClearMoveHandle()
+    internal void ClearMoveHandle()
     {
         if (sceneTest is not null)
         {
@@ -132,7 +145,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void ClearSelection()
+    internal void ClearSelection()
     {
         selectedBuilding = null;
         selectedGrass = null;

@@ -246,6 +246,8 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     private MissingResourcePrompt? prompt;
     private SelectedFigures? figures;
     private BuildingPanelPresenter? panel;
+    private UpgradeFlow? upgrades;
+    private Reselection? reselect;
 
     /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
@@ -258,6 +260,12 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
 
     /// <summary>The selected building's panel and the stats pad as the player sees them.</summary>
     public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
+
+    /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
+    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(this);
+
+    /// <summary>Picking a placed building up after a tap.</summary>
+    public Reselection Reselect => reselect ??= new Reselection(this);
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 
