@@ -137,15 +137,11 @@ public static class HomeScene
                 MapExchangePanel.Create(scene, settings, exchange);
             }
         }
-        stats.experienceBarG = xp.Group;
-        stats.dobbitsBarG = builders.Group;
-        stats.shieldG = shield;
-        stats.goldBarG = gold.Group;
-        stats.oilBarG = oil.Group;
-        stats.gemBarG = gem.Group;
         stats.GameObject.AddComponent<StatsHud>(h =>
         {
             h.stats = stats;
+            (h.experienceBarG, h.dobbitsBarG, h.shieldG) = (xp.Group, builders.Group, shield);
+            (h.goldBarG, h.oilBarG, h.gemBarG) = (gold.Group, oil.Group, gem.Group);
             (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
             (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
             h.shieldLb = shieldText;
