@@ -324,11 +324,11 @@ public sealed partial class BuildingCreator
 
     public void PriceUpdateOnSelection() => Panel.PriceUpdateOnSelection();
 
-    public void goldAnim() => stats?.goldanim?.Play();
+    public void goldAnim() => StatsHud.Of(stats)?.goldanim?.Play();
 
-    public void gemAnim() => stats?.gemanim?.Play();
+    public void gemAnim() => StatsHud.Of(stats)?.gemanim?.Play();
 
-    public void oilAnim() => stats?.oilanim?.Play();
+    public void oilAnim() => StatsHud.Of(stats)?.oilanim?.Play();
 
-    public void dobbitAnim() => stats?.dobbitanim?.Play();
+    public void dobbitAnim() => StatsHud.Of(stats)?.dobbitanim?.Play();
 }
