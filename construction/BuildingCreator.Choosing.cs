@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -154,7 +155,7 @@ public sealed partial class BuildingCreator
         _ => null,
     };
 
-    private void Greenlight(bool value)
+    internal void Greenlight(bool value)
     {
         if (mainMenu is not null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -164,7 +165,7 @@ public sealed partial class BuildingCreator
             }
             return;
         }
-        DeselectFence();
+        Obstacles.DeselectFence();
     }
 
     /// <summary>Commits the building on the pad: a new one gets its index and site, a moved one its new depth.</summary>

@@ -76,7 +76,7 @@ public sealed partial class BuildingCreator
     /// Marks the footprint's marker cells: markers tagged "Obstacle" (and every marker of a troop barrack)
     /// as obstacles, the others as half obstacles.
     /// </summary>
-    private void MarkFootprint(GameObject? grass, int type)
+    internal void MarkFootprint(GameObject? grass, int type)
     {
         GridManager? grid = Grid;
         if (grid is null || grass is null)
@@ -100,7 +100,7 @@ public sealed partial class BuildingCreator
     }
 
     /// <summary>"AIObstacles" and every active object below it, depth first; hidden markers mark nothing.</summary>
-    private static IEnumerable<Transform> ActiveMarkers(GameObject grass)
+    internal static IEnumerable<Transform> ActiveMarkers(GameObject grass)
     {
         Transform? root = grass.Transform.Find(ConstructionNames.AiObstaclesChild);
         if (root is null || !root.GameObject.ActiveInHierarchy)

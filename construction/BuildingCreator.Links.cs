@@ -1,30 +1,11 @@
-using System.Globalization;
 using Tollenmark.Engine;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
 // Bar values by level, the stats pad's hiding, and the handler table (the site work adds its own entries).
 public sealed partial class BuildingCreator
 {
-    /// <summary>Gives a building the bar values of its own level (1..5) from the design record of type <paramref name="i"/>.</summary>
-    public void UpdateBuildingData(GameObject? selectedBuildingfortest, int i)
-    {
-        if (selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
-        {
-            return;
-        }
-        int level = record.buildingUpgradeLevel;
-        if (level is < 1 or > 5)
-        {
-            return;
-        }
-        string l = level.ToString(CultureInfo.InvariantCulture);
-        record.currenthealth = Int(i, "FirstBarLabel" + l + "Value");
-        record.secondBarValue = Float(i, "SecondBarLabel" + l + "Value");
-        record.thirdBarValue = Float(i, "ThirdBarLabel" + l + "Value");
-        record.timeToFillValue = Float(i, "TimeToFillLebel" + l);
-    }
-
     /// <summary>Hides the stats pad over a building.</summary>
     public void DeactivateStatsPad() => Show(StatsPad, false);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -283,7 +284,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private static GameObject[] LiveSites(GameObject[]? sites) =>
+    internal static GameObject[] LiveSites(GameObject[]? sites) =>
         sites is null ? [] : Array.FindAll(sites, s => !s.IsDestroyed);
 
     /// <summary>Index of the first smallest price; 0 for fewer than two.</summary>
@@ -321,27 +322,13 @@ public sealed partial class BuildingCreator
             ? site.GetComponent<ConstructionSelector>()
             : null;
 
-    public void PriceUpdateOnSelection()
-    {
-        if (FinishNow_PriceLabel is not null)
-        {
-            FinishNow_PriceLabel.Text = FinishNowPrice.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    public void PriceUpdateOnSelection() => Panel.PriceUpdateOnSelection();
 
-    public void goldAnim() => stats?.goldanim?.Play();
+    public void goldAnim() => StatsHud.Of(stats)?.goldanim?.Play();
 
-    public void gemAnim() => stats?.gemanim?.Play();
+    public void gemAnim() => StatsHud.Of(stats)?.gemanim?.Play();
 
-    public void oilAnim() => stats?.oilanim?.Play();
+    public void oilAnim() => StatsHud.Of(stats)?.oilanim?.Play();
 
-    public void dobbitAnim() => stats?.dobbitanim?.Play();
-
-    private static void SetLabel(GameObject? root, string path, string text)
-    {
-        if (root?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
+    public void dobbitAnim() => StatsHud.Of(stats)?.dobbitanim?.Play();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
@@ -97,6 +98,19 @@ public sealed partial class BuildingCreator
         Show(FenceSelectedPanel, false);
     }
 
+    /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>
+    internal void PutAwayPadAndPanels()
+    {
+        Show(MovingPad, false);
+        ClearMoveHandle();
+        Greenlight(false);
+        SetLayerUsualToAll();
+        Show(Layer1, false);
+        Show(BuildingSelectedPanel, false);
+        Show(FenceSelectedPanel, false);
+        FirstTimeCancelNotClickable = false;
+    }
+
     private void StopCollider()
     {
         if (CarriedCollider() is { } collider)
@@ -106,7 +120,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void TellCampMoved(BuildingSelector record, int type)
+    internal void TellCampMoved(BuildingSelector record, int type)
     {
         if (TrainingCamp is null)
         {
@@ -123,7 +137,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void ClearMoveHandle()
+    internal void ClearMoveHandle()
     {
         if (sceneTest is not null)
         {
@@ -131,7 +145,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private void ClearSelection()
+    internal void ClearSelection()
     {
         selectedBuilding = null;
         selectedGrass = null;

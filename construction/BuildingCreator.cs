@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
@@ -239,24 +240,57 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
         Other_Icon = p.Find("03OtherBt/Other_Icon")?.GameObject.GetComponent<UiSprite>();
     }
 
-    // ---- design table lookups: values stay text and are parsed at each use ----
+    // ---- the collaborators, made on first use ----
+
+    private ObstacleRemoval? obstacles;
+    private MissingResourcePrompt? prompt;
+    private SelectedFigures? figures;
+    private BuildingPanelPresenter? panel;
+    private UpgradeFlow? upgrades;
+    private Reselection? reselect;
+
+    /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
+    public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
+
+    /// <summary>The missing-resource prompt and the busy-builder offer as the player sees them.</summary>
+    public MissingResourcePrompt Prompt => prompt ??= new MissingResourcePrompt(this);
+
+    /// <summary>The panel figures of the selected building, and each placed building's bars by level.</summary>
+    public SelectedFigures Figures => figures ??= new SelectedFigures(this);
+
+    /// <summary>The selected building's panel and the stats pad as the player sees them.</summary>
+    public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
+
+    /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
+    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(this);
+
+    /// <summary>Picking a placed building up after a tap.</summary>
+    public Reselection Reselect => reselect ??= new Reselection(this);
+
+    // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 
     /// <summary>The design record of a building type index.</summary>
-    private DesignRecord Record(int type) => buildings[type];
+    internal DesignRecord Record(int type) => buildings[type];
 
     /// <summary>A value's text; a missing key throws, which abandons the operation with a logged error.</summary>
-    private string Text(int type, string key) => Record(type)[key];
+    internal string Text(int type, string key) => Record(type)[key];
 
-    private int Int(int type, string key) => int.Parse(Text(type, key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    internal int Int(int type, string key) => int.Parse(Text(type, key), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    private float Float(int type, string key) => float.Parse(Text(type, key), NumberStyles.Float, CultureInfo.InvariantCulture);
-
-    private static bool IsShown(GameObject? go) => go is not null && go.ActiveInHierarchy;
-
-    private static void Show(GameObject? go, bool shown) => go?.SetActive(shown);
+    internal float Float(int type, string key) => float.Parse(Text(type, key), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private GridManager? sceneGrid;
 
     /// <summary>The grid of this scene, looked up once.</summary>
-    private GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
+    internal GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
+
+    internal GameObject Spawn(GameObject template, Vector3 position) => Instantiate(template, position);
+
+    internal void Remove(EngineObject target) => Destroy(target);
+
+    internal void InvokeLater(string method, float delay) => Invoke(method, delay);
+
+    internal List<GameObject> Tagged(string tag) => FindGameObjectsWithTag(tag);
+
+    internal Routine RunRoutine(IEnumerator routine, string name) => StartRoutine(routine, name);
 }

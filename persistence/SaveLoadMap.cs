@@ -1,3 +1,4 @@
+using System.Collections;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
@@ -12,6 +13,9 @@ namespace Tollenmark.Game.Persistence;
 /// base's files. Nothing it does can lose the player's base: saves are written whole or not at all, a
 /// pending save is written at once when the game quits, pauses or leaves the scene, and a file that
 /// cannot be read is kept aside while the backup or the default base stands in.
+/// It holds the fields the scene and its neighbours bind and hands the work to its collaborators: the
+/// <see cref="BaseLoader"/> with the <see cref="BaseRebuild"/>, the <see cref="OfflineCatchUp"/>, the
+/// <see cref="SaveScheduler"/> and the <see cref="BaseSnapshotWriter"/>.
 /// </summary>
 public sealed partial class SaveLoadMap : Component, IBaseSaver
 {
@@ -47,8 +51,6 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     public byte[]? fileBytes;
     public bool is_login;
 
-    private bool startedWithoutFolder;
-
     public Stats? stats;
     public Messenger? messenger;
     public MenuUnit? menuUnit;
@@ -56,6 +58,76 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     public Relay? relay;
     public ITutorialGuide? ghostHelper;
     public TransData? transData;
+
+    public List<GameObject> LoadedBuildings = new();
+    public List<GameObject> LoadedConstructions = new();
+    public List<GameObject> LoadedGrass = new();
+    public List<GameObject> LoadedFence = new();
+
+    public GameObject?[] BuildingPrefabs = new GameObject?[buildingTypesNo];
+    public GameObject?[] GrassPrefabs = new GameObject?[grassTypesNo];
+    public GameObject?[] ConstructionPrefab = new GameObject?[5];
+    public GameObject?[] FencePrefabs = new GameObject?[FenceTypeNo];
+    public int buildingZ = 1;
+    public int grassZ = 1;
+    public float gridx = 256f;
+    public float gridy = 181f;
+    public int grassCategory;
+
+    public SpriteRenderer[]? BuildingLayer;
+    public SpriteRenderer[]? ConstructionLayer;
+    public SpriteRenderer? FenceLayer;
+    public GameObject? NW;
+    public GameObject? SW;
+    public GameObject? SE;
+    public GameObject? NE;
+    public GameObject? OKCONFIRM;
+    public GameObject? CANCEL;
+
+    /// <summary>The research centre rebuilt by the last load, or null.</summary>
+    public GameObject? ResearchCentre;
+
+    public List<GameObject[]> buildingList = new();
+    public List<GameObject[]> FencesList = new();
+    public GameObject[] Grass = Array.Empty<GameObject>();
+    public GameObject[] Construction = Array.Empty<GameObject>();
+
+    public const string SaveFailedMessage = "Your base could not be saved. Your last save is kept; saving is tried again.";
+
+    private BaseLoader? loader;
+    private BaseRebuild? rebuild;
+    private OfflineCatchUp? offline;
+    private SaveScheduler? scheduler;
+    private BaseSnapshotWriter? writer;
+    private ServerDownloads? downloads;
+    private CloudSlot? cloud;
+
+    /// <summary>Loading a base into the scene.</summary>
+    public BaseLoader Loader => loader ??= new BaseLoader(this);
+
+    /// <summary>Rebuilding a base's records, their pairing, drawing order and looks.</summary>
+    public BaseRebuild Rebuild => rebuild ??= new BaseRebuild(this);
+
+    /// <summary>The time away applied to the rebuilt base.</summary>
+    public OfflineCatchUp Offline => offline ??= new OfflineCatchUp(this);
+
+    /// <summary>When the base is written.</summary>
+    public SaveScheduler Scheduler => scheduler ??= new SaveScheduler(this, (r, name) => StartRoutine(r, name), StopRoutine);
+
+    /// <summary>Collecting and writing the base in play.</summary>
+    public BaseSnapshotWriter Writer => writer ??= new BaseSnapshotWriter(this);
+
+    /// <summary>What the map exchange downloaded, applied to this scene.</summary>
+    public ServerDownloads Downloads => downloads ??= new ServerDownloads(this, Log, r => StartRoutine(r, nameof(ServerDownloads.ActivateDamagePanel)));
+
+    /// <summary>The cloud copy and the once-per-install restore question.</summary>
+    public CloudSlot Cloud => cloud ??= new CloudSlot(this);
+
+    /// <summary>The base as last loaded; lines nobody in the scene owns yet are written back from it.</summary>
+    public BaseSave? LastLoaded => loader?.LastLoaded;
+
+    /// <summary>Obstacle records of the last load that no template could rebuild.</summary>
+    public IReadOnlyList<FenceRecord> KeptFences => Rebuild.KeptFences;
 
     protected override void Start()
     {
@@ -67,10 +139,46 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         Downloads.LoadAttackFromServer();
     }
 
-    /// <summary>What the map exchange downloaded, applied to this scene.</summary>
-    public ServerDownloads Downloads => downloads ??= new ServerDownloads(this, Log, r => StartRoutine(r, nameof(ServerDownloads.ActivateDamagePanel)));
+    protected override void Update() => Cloud.Frame();
 
-    private ServerDownloads? downloads;
+    /// <summary>Closing the game saves the whole base at once.</summary>
+    protected override void OnApplicationQuit() => Scheduler.SaveNow();
+
+    /// <summary>Losing focus may be the last thing the game sees before it is killed: save at once.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Scheduler.SaveNow();
+        }
+    }
+
+    /// <summary>A save requested before the scene changes is written before the scene goes.</summary>
+    protected override void OnSceneUnloading() => FlushPendingSaves();
+
+    // Loading.
+
+    /// <summary>Loads the live base once per scene: the save file, its backup, or the default base.</summary>
+    public void LoadFromLocal() => Loader.LoadFromLocal();
+
+    /// <summary>Writes a whole base text over the local save file and loads it; a text that is not a sound base is refused.</summary>
+    public void WriteMyMapOnLocalMemory(string text) => Loader.WriteMyMapOnLocalMemory(text);
+
+    /// <summary>Reads a whole base save text and loads it; a text that does not check out is refused, not half built.</summary>
+    public void LoadGame(TextReader sReader) => Loader.LoadGame(sReader);
+
+    /// <summary>Rebuilds the base from a checked model and applies the time away.</summary>
+    public void LoadGame(BaseSave save) => Loader.LoadGame(save);
+
+    public bool CheckLoadOnce() => stats is not null && stats.gameWasLoaded;
+
+    public bool CheckLocalSaveFile() => Loader.LocalFileExists();
+
+    /// <summary>Reads the whole local save file into <see cref="fileBytes"/>.</summary>
+    public void getFile() => fileBytes = Loader.ReadLocalFile();
+
+    /// <summary>The full path of a base file in the data folder, or null without one.</summary>
+    public string? PathOf(string stem) => Services.DataFolder?.File(stem + fileExt);
 
     /// <summary>Loads the base the map exchange downloaded.</summary>
     public void LoadFromServer() => Downloads.LoadFromServer();
@@ -81,132 +189,110 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     /// <summary>The damage report panel's OK: hides it and frees the input.</summary>
     public void CloseDamagePanel() => Downloads.CloseDamagePanel();
 
-    /// <summary>Loads the live base once per scene: the save file, its backup, or the default base.</summary>
-    public void LoadFromLocal()
+    // Rebuilding.
+
+    /// <summary>Pairs every building with its footprint and site (same index), parents them and orders their sprites.</summary>
+    public void ParentBuildings() => Rebuild.ParentBuildings();
+
+    /// <summary>Sprite orders of a building and its site: 1024 minus the grid index of the footprint's centre, added to the template's.</summary>
+    public void SetLayerUsualToAll(GameObject selectedBuilding, GameObject? selectedGrass, GameObject? selectedConstruction) =>
+        Rebuild.SetLayerUsualToAll(selectedBuilding, selectedGrass, selectedConstruction);
+
+    /// <summary>An obstacle's sprite is drawn at 1026 minus the grid index of its own cell.</summary>
+    public void SetLayerUsualToAllForFence(GameObject selectedFence) => Rebuild.SetLayerUsualToAllForFence(selectedFence);
+
+    /// <summary>The look of a building's level; the command centre, barracks and their levels are handed to placement.</summary>
+    public void SetBuildingImageAccordingTheLevelValue(int currentSelection, GameObject selectedBuildingfortest, int buildingUpgradeLevel) =>
+        Rebuild.SetBuildingImageAccordingTheLevelValue(currentSelection, selectedBuildingfortest, buildingUpgradeLevel);
+
+    /// <summary>While the home tutorial runs, a loaded building raises the tutorial step it stands for; never lowers it.</summary>
+#pragma warning disable IDE1006 // the argument keeps its design name
+    public void SetCounterForTutorial(string tag, bool InConstruction) => Rebuild.SetCounterForTutorial(tag, InConstruction);
+#pragma warning restore IDE1006
+
+    /// <summary>Lays the arrows and the OK and Cancel buttons out for a footprint size 1..5.</summary>
+    public void SetArrowPosition(int grassCategory) => Rebuild.SetArrowPosition(grassCategory);
+
+    public void ProcessFence(string fenceTag, int fenceIndex, float remainingTime) => Rebuild.ProcessFence(fenceTag, fenceIndex, remainingTime);
+
+    public void ProcessBuilding(string buildingTag, int buildingIndex, int buildingUpgradeLevel, float localgold, float localoil) =>
+        Rebuild.ProcessBuilding(buildingTag, buildingIndex, buildingUpgradeLevel, localgold, localoil);
+
+    public void ProcessGrass(int grassType, int grassIndex)
     {
-        if (CheckLoadOnce())
-        {
-            return;
-        }
-        BaseSaveFile? file = LocalFile();
-        if (file is null)
-        {
-            // A host without a data folder (a test of another part of the base) keeps the scene as built.
-            if (startedWithoutFolder)
-            {
-                return;
-            }
-            startedWithoutFolder = true;
-            Log.Info("no data folder: no base is loaded or saved");
-            stats?.start();
-            stats?.UpdateUI();
-            return;
-        }
-        if (Prefs.TakeLoadProblem() is { } prefsProblem)
-        {
-            foreach (string line in prefsProblem.Split('\n'))
-            {
-                messenger?.DisplayNotice(1, line);
-            }
-        }
-        SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
-        foreach (string aside in outcome.Tidied)
-        {
-            Log.Warning($"'{Path.GetFileName(aside)}' stood where a save writes its temporary file or backup and was set aside");
-        }
-        if (outcome.Problem is { } problem)
-        {
-            ReportUnreadable(file, outcome, problem);
-        }
-        else if (outcome.WasMissing)
-        {
-            Log.Warning($"'{Path.GetFileName(file.Path)}' was missing; its backup was put back and loaded");
-            messenger?.DisplayNotice(1, "Your saved base was missing.");
-            messenger?.DisplayNotice(1, "Your last good copy was loaded.");
-        }
-        if (outcome.Save is { } save)
-        {
-            LoadGame(save);
-            return;
-        }
-        if (transData is not null)
-        {
-            transData.ShowtutCounter = 0;
-        }
-        WriteMyMapOnLocalMemory(DefaultBaseText() ?? string.Empty);
+        _ = grassType; // the size only chose the template
+        Rebuild.ProcessGrass(grassIndex);
     }
 
-    /// <summary>
-    /// Writes a whole base text over the local save file and loads it. The text is checked first: a text
-    /// that is not a sound base (a damaged asset or download) is refused and the file stays as it was.
-    /// </summary>
-    public void WriteMyMapOnLocalMemory(string text)
+    public void ProcessConstruction(string buildingTag, int buildingIndex, float buildingTime, float remainingTime, int storageIncrease, int buildingUpgradeLevel) =>
+        Rebuild.ProcessConstruction(buildingTag, buildingIndex, buildingTime, remainingTime, storageIncrease, buildingUpgradeLevel);
+
+    // Time away.
+
+    /// <summary>Seconds away counted by the last load.</summary>
+    public int ElapsedSeconds => offline?.ElapsedSeconds ?? 0;
+
+    /// <summary>Applies the time since the last load's save time to the rebuilt base.</summary>
+    public void CalculateElapsedTime() => Offline.CatchUp(loader?.SavedAt);
+
+    /// <summary>Clamps the resources to their caps 0.5 s from now.</summary>
+    public void StartLateApplyMaxCaps() => StartRoutine(LateApplyMaxCaps(), nameof(LateApplyMaxCaps));
+
+    private IEnumerator LateApplyMaxCaps()
     {
-        if (!BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
-        {
-            Log.Error($"a base text was refused and not written: {problem!.Message}");
-            return;
-        }
-        BaseSaveFile? file = LocalFile();
-        if (file is null)
-        {
-            return;
-        }
-        try
-        {
-            file.Write(text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The base still comes up; the next save tries the file again.
-            Log.Error($"the new base could not be written to '{Path.GetFileName(file.Path)}': {e.Message}");
-            messenger?.DisplayNotice(1, SaveFailedMessage);
-            LoadGame(save!);
-            return;
-        }
-        messenger?.DisplayMessage(0, "Saving in local memory...");
+        yield return new WaitForSeconds(0.5f);
+        stats?.ApplyMaxCaps();
+        stats?.UpdateUI();
+    }
+
+    // Saving.
+
+    /// <summary>Save requests made in this scene (tests and the scene dump read it).</summary>
+    public int SaveRequests => Scheduler.Requests;
+
+    /// <summary>Writes of the live base that reached the disk in this scene.</summary>
+    public int LiveBaseWrites => Writer.LiveBaseWrites;
+
+    /// <summary>Number of save requests still waiting (tests and the scene dump read it).</summary>
+    public int PendingSaves => Scheduler.Pending;
+
+    /// <summary>Saves the live base 2 s from now.</summary>
+    public void SaveGame() => Scheduler.SaveGame();
+
+    /// <summary>Saves a snapshot of the base for defence-log line <paramref name="i"/> (0..9) 1 s from now.</summary>
+    public void SaveGameForSelf(int i) => Scheduler.SaveGameForSelf(i);
+
+    /// <summary>Writes every waiting request at once, each once.</summary>
+    public void FlushPendingSaves() => Scheduler.FlushPending();
+
+    /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
+    public void WriteLiveBase() => Writer.WriteLiveBase();
+
+    /// <summary>Writes the base snapshot under <see cref="fileNameSelf"/> now.</summary>
+    public void WriteSnapshot() => Writer.WriteSnapshot();
+
+    /// <summary>Refreshes the object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
+    public void ReadObjects() => Writer.ReadObjects();
+
+    /// <summary>The base in play as a save model, dated now.</summary>
+    public BaseSave CollectBase() => Writer.CollectBase();
+
+    /// <summary>Hands the file just written to the cloud slot while the player is signed in.</summary>
+    public void saveGameState() => Cloud.saveGameState();
+
+    // The cloud.
+
+    /// <summary>Whether the player is signed in to the game services.</summary>
+    public bool IsLogin() => Cloud.IsLogin();
+
+    /// <summary>Asks the saved-game slot for its copy.</summary>
+    public void OnLoadGameFromServer() => Cloud.OnLoadGameFromServer();
+
+    /// <summary>The start's cloud request, then the load (which does nothing once the base is in).</summary>
+    private void CloudCheck()
+    {
+        Cloud.RequestAtStart();
         LoadFromLocal();
-    }
-
-    public bool CheckLoadOnce() => stats is not null && stats.gameWasLoaded;
-
-    public bool CheckLocalSaveFile() => LocalFile()?.Exists ?? false;
-
-    /// <summary>Reads the whole local save file into <see cref="fileBytes"/>.</summary>
-    public void getFile()
-    {
-        string? path = LocalFile()?.Path;
-        fileBytes = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
-    }
-
-    /// <summary>The full path of a base file in the data folder, or null without one.</summary>
-    public string? PathOf(string stem) => Services.DataFolder?.File(stem + fileExt);
-
-    private BaseSaveFile? LocalFile() => PathOf(fileNameLocal) is { } p ? new BaseSaveFile(p) : null;
-
-    private string? DefaultBaseText()
-    {
-        if (!Services.Assets.Exists(LocalSaveFile))
-        {
-            Log.Error($"the default base '{LocalSaveFile}' is missing");
-            return null;
-        }
-        return Services.Assets.Load(LocalSaveFile);
-    }
-
-    private void ReportUnreadable(BaseSaveFile file, SaveLoadOutcome outcome, SaveFileException problem)
-    {
-        string kept = Path.GetFileName(outcome.SetAsidePath ?? file.Path);
-        Log.Error($"the base save file could not be read ({problem.Message}); it was kept as '{kept}'");
-        string then = outcome.Source == SaveSource.Backup
-            ? "Your last good copy was loaded."
-            : "A new base was started.";
-        if (outcome.Source != SaveSource.Backup)
-        {
-            Log.Error($"the backup could not stand in: {outcome.BackupProblem}");
-        }
-        messenger?.DisplayNotice(1, $"Your saved base could not be read: it was kept as {kept}.");
-        messenger?.DisplayNotice(1, then);
     }
 
     private void FindSharedObjects()
@@ -220,7 +306,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
         stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        TakeTemplatesFromBuildingCreator();
+        Rebuild.TakeTemplatesFromBuildingCreator();
     }
 
     /// <summary>The training menu's object starts switched off, so it is looked for among inactive objects too.</summary>
@@ -236,26 +322,6 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         return null;
     }
 
-    /// <summary>The start's cloud request, then the load (which does nothing once the base is in).</summary>
-    private void CloudCheck()
-    {
-        Cloud.RequestAtStart();
-        LoadFromLocal();
-    }
-
-    /// <summary>The cloud copy and the once-per-install restore question.</summary>
-    public CloudSlot Cloud => cloud ??= new CloudSlot(this);
-
-    private CloudSlot? cloud;
-
-    /// <summary>Whether the player is signed in to the game services.</summary>
-    public bool IsLogin() => Cloud.IsLogin();
-
-    /// <summary>Asks the saved-game slot for its copy.</summary>
-    public void OnLoadGameFromServer() => Cloud.OnLoadGameFromServer();
-
-    protected override void Update() => Cloud.Frame();
-
     /// <summary>After a raid, the units that came back and those not deployed are the player's army again.</summary>
     private void HandBackArmy()
     {
@@ -268,6 +334,10 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
             stats.existingUnits[t] = transData.existingUnits[t] + transData.deployedUnits[t];
         }
     }
+
+    private IEnumerator SaveGameEnum() => Scheduler.SaveGameEnum();
+
+    private IEnumerator SaveGameSelf() => Scheduler.SaveGameSelf();
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(SaveGame), SaveGame)

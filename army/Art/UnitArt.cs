@@ -21,14 +21,9 @@ public static class UnitArt
     public const float WorldScale = 2f;
     public const int PortraitSize = 120;
 
-    // Painted once per process and handed to each host; the images are never changed after painting.
+    // Registered once per process and handed to each host; each look is painted on its first use and never
+    // changed after painting.
     private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>
-    /// Starts painting the unit looks on worker threads, so that a start-up can open its window and run its
-    /// first scenes meanwhile; <see cref="Register"/> then waits for the same painting (it runs once per process).
-    /// </summary>
-    public static void PaintAhead() => _ = Task.Run(static () => Painted.Value);
 
     /// <summary>Puts every unit look into <paramref name="art"/>, once per host.</summary>
     public static void Register(ArtLibrary art)
@@ -46,24 +41,12 @@ public static class UnitArt
 
     private static ArtLibrary PaintAll()
     {
-        var parts = new ArtLibrary[UnitTypes.Count + 1];
-        Parallel.For(0, parts.Length, i =>
-        {
-            parts[i] = new ArtLibrary();
-            if (i < UnitTypes.Count)
-            {
-                PaintKind(parts[i], i);
-            }
-            else
-            {
-                PaintTabs(parts[i]);
-            }
-        });
         var art = new ArtLibrary();
-        foreach (ArtLibrary part in parts)
+        for (int t = 0; t < UnitTypes.Count; t++)
         {
-            art.AddAll(part);
+            PaintKind(art, t);
         }
+        PaintTabs(art);
         return art;
     }
 

@@ -19,15 +19,10 @@ public static partial class BuildingArt
     /// <summary>Whether the looks are in the library already (a second scene build paints nothing).</summary>
     public static bool IsPainted(ArtLibrary art) => art.Contains(BuildingArtNames.GrassTile);
 
-    // The looks are painted once per process and handed to each host: painting is deterministic and the
-    // images are never changed after painting, so hosts side by side may share them.
+    // The looks are registered once per process and handed to each host: each is painted on its first use
+    // (see ArtLibrary.Paint), painting is deterministic and the images are never changed after painting, so
+    // hosts side by side may share them.
     private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>
-    /// Starts painting the looks on worker threads, so that a start-up can open its window and run its first
-    /// scenes meanwhile; <see cref="EnsurePainted"/> then waits for the same painting (it runs once per process).
-    /// </summary>
-    public static void PaintAhead() => _ = Task.Run(static () => Painted.Value);
 
     /// <summary>Puts every building look into <paramref name="art"/>, once per host.</summary>
     public static void EnsurePainted(ArtLibrary art)
@@ -39,26 +34,16 @@ public static partial class BuildingArt
         Merge(Painted.Value, art);
     }
 
-    // Each piece paints into its own library, so the pieces can be painted side by side at start-up;
-    // they are merged in a fixed order, which keeps the result the same on every run.
     private static ArtLibrary PaintAll()
     {
-        var pieces = new List<Action<ArtLibrary>> { PaintGround, PaintSites, PaintRubble, PaintPad };
+        var art = new ArtLibrary();
+        PaintGround(art);
+        PaintSites(art);
+        PaintRubble(art);
+        PaintPad(art);
         for (int type = 0; type < BuildingTable.Count; type++)
         {
-            int t = type;
-            pieces.Add(a => PaintType(a, t));
-        }
-        var parts = new ArtLibrary[pieces.Count];
-        Parallel.For(0, pieces.Count, i =>
-        {
-            parts[i] = new ArtLibrary();
-            pieces[i](parts[i]);
-        });
-        var art = new ArtLibrary();
-        foreach (ArtLibrary part in parts)
-        {
-            Merge(part, art);
+            PaintType(art, type);
         }
         return art;
     }

@@ -14,7 +14,7 @@ public static class BuildingPanelFactory
     public const string PanelName = "BuildingSelectedPanel";
     public const string FinishNowPriceLabel = "FinishNow_PriceLabel";
     private static readonly int[] Offsets = { 0, 60, -60, 130, -130, 190, -190 };
-    private const float ButtonSize = 110f;
+    private const float ButtonSize = ActionArt.FrameSize;
 
     /// <summary>The picture of the action on the INFO, CANCEL and FINISH buttons.</summary>
     public const string ActionIcon = "Action_Icon";
@@ -60,7 +60,7 @@ public static class BuildingPanelFactory
         {
             p.Width = ButtonSize;
             p.Height = ButtonSize;
-            p.Background = new Colour(40, 60, 90, 220);
+            p.BackgroundSprite = ActionArt.Frame;
         });
         UiButton button = go.AddComponent<UiButton>(b =>
         {

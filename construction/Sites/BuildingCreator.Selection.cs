@@ -1,7 +1,10 @@
+using System.Collections;
+using static Tollenmark.Game.Construction.ObjectShowing;
+
 namespace Tollenmark.Game.Construction;
 
-// Selecting a placed building: the entry per type, the panel shown again after placing during the
-// tutorial, and the stats pad. The pick-up routine itself is in BuildingCreator.Reselect.cs.
+// Selecting a placed building: the entry per type (Reselection picks it up), the panel shown again after
+// placing during the tutorial, and the stats pad (BuildingPanelPresenter).
 public sealed partial class BuildingCreator
 {
     public void OnReselect0() => OnReselect(0);
@@ -24,44 +27,13 @@ public sealed partial class BuildingCreator
     public void OnReselect17() => OnReselect(17);
     public void OnReselect18() => OnReselect(18);
 
-    /// <summary>Shows the panel again, laid out for the selected building's state; the selection stays.</summary>
-    public void OnFinishCall()
-    {
-        Show(BuildingSelectedPanel, true);
-        if (selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
-        {
-            return;
-        }
-        if (record.inConstruction)
-        {
-            SetGamePlayFinishCancelButtons(record.buildingType);
-        }
-        else
-        {
-            SetGamePlayUpgradeInfoButtons(record.buildingType);
-        }
-    }
+    public void OnReselect(int type) => Reselect.OnReselect(type);
 
-    /// <summary>Shows the stats pad over the selected building with its type's name and description.</summary>
-    public void ActivateStatsPad()
-    {
-        Show(StatsPad, true);
-        if (StatsName is not null)
-        {
-            StatsName.Text = Text(currentSelection, "Name");
-        }
-        if (StatsDescription is not null)
-        {
-            StatsDescription.Text = Text(currentSelection, "Description");
-        }
-        Show(ProductionLabel, false);
-        Show(StatsCoin, false);
-        Show(StatsMana, false);
-        if (StatsPad is not null && selectedBuilding is not null)
-        {
-            StatsPad.Transform.Position = selectedBuilding.Transform.Position;
-        }
-    }
+    public IEnumerator ReselectObject(string type) => Reselect.ReselectObject(type);
+
+    public void OnFinishCall() => Panel.OnFinishCall();
+
+    public void ActivateStatsPad() => Panel.ActivateStatsPad();
 
     public void DeactivateStatsPadSound() => Show(StatsPad, false);
 }

@@ -34,6 +34,7 @@ public static class HudArt
     /// <summary>Paints every HUD picture into the library, unless a host has them already.</summary>
     public static void Register(ArtLibrary art)
     {
+        ActionArt.Register(art);
         if (art.Contains(Gold))
         {
             return;

@@ -1,6 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Army;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shop;
 
@@ -27,10 +25,6 @@ public static class GameScenes
     /// </summary>
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
-        // PERF: the home base's art is painted on worker threads from here on, while the window opens and the
-        // start-up scenes run; the home scene then takes it, waiting only for what is not done yet.
-        BuildingArt.PaintAhead();
-        UnitArt.PaintAhead();
         services.Set(UserSettingsFile.LoadForUser(services.Log));
         services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, services);

@@ -78,4 +78,29 @@ public class ArtStarterTests
         Assert.Same(img, art.Get("dot"));
         Assert.Equal((8, 6, 1f), (img.Width, img.Height, img.PivotY));
     }
+
+    [Fact]
+    public void ASpriteIsPaintedOnceOnItsFirstUseEvenWithManyReadersAtOnce()
+    {
+        var art = new ArtLibrary();
+        int paints = 0;
+        SpriteImage img = art.Paint("disc", 64, 48, p =>
+        {
+            Interlocked.Increment(ref paints);
+            Thread.Sleep(20); // long enough for every reader to arrive while the first paints
+            p.Circle(32, 24, 20, new Colour(200, 40, 40, 200));
+        }, 0.5f, 0.75f);
+        Assert.False(img.IsPainted);
+        Assert.Equal((64, 48, 0.75f), (img.Width, img.Height, img.PivotY));
+
+        byte[][] seen = new byte[8][];
+        Parallel.For(0, seen.Length, new ParallelOptions { MaxDegreeOfParallelism = seen.Length }, i => seen[i] = art.Get("disc").Rgba);
+
+        Assert.Equal(1, paints);
+        Assert.True(img.IsPainted);
+        Assert.All(seen, rgba => Assert.Same(img.Rgba, rgba));
+        var atOnce = new SpriteImage(64, 48);
+        new Painter(atOnce).Circle(32, 24, 20, new Colour(200, 40, 40, 200));
+        Assert.Equal(atOnce.Rgba, img.Rgba);
+    }
 }

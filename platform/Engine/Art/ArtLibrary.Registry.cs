@@ -8,11 +8,16 @@ public sealed partial class ArtLibrary
     /// <summary>The sorting layer names in draw order, shared by every scene of the host.</summary>
     public SortingLayers SortingLayers { get; } = new();
 
-    /// <summary>Paints a new sprite of the given pixel size and adds it under <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Adds a new sprite of the given pixel size under <paramref name="name"/>, painted by <paramref name="paint"/>
+    /// when its pixels are first asked for (see <see cref="SpriteImage.OnFirstUse"/>): a start-up registers
+    /// every look at once and paints only what it shows.
+    /// </summary>
     public SpriteImage Paint(string name, int width, int height, Action<Painter> paint, float pivotX = 0.5f, float pivotY = 0.5f)
     {
-        var image = new SpriteImage(width, height) { PivotX = pivotX, PivotY = pivotY };
-        paint(new Painter(image));
+        SpriteImage image = SpriteImage.OnFirstUse(width, height, paint);
+        image.PivotX = pivotX;
+        image.PivotY = pivotY;
         Add(name, image);
         return image;
     }

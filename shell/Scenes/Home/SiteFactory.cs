@@ -24,13 +24,13 @@ public static class SiteFactory
             scene.Destroy(plain);
         }
         BuildingPanelFactory.Wire(creator, BuildingPanelFactory.Create(scene, bottom, menu.GameObject));
-        creator.UpgradeIcon = HudArt.Xp;
+        creator.UpgradeIcon = ActionArt.Upgrade;
         creator.CoinIcon = HudArt.Gold;
         creator.OilIcon = HudArt.Oil;
-        creator.LargeCoinIcon = HudArt.Gold;
-        creator.LargeOilIcon = HudArt.Oil;
-        creator.ResearchIcon = HudArt.Xp;
-        creator.TrainTroopsIcon = HudArt.Population;
+        creator.LargeCoinIcon = ActionArt.CollectGold;
+        creator.LargeOilIcon = ActionArt.CollectOil;
+        creator.ResearchIcon = ActionArt.Research;
+        creator.TrainTroopsIcon = ActionArt.Train;
 
         // ---- sites and mines ----
         for (int slot = 0; slot < creator.ConstructionPrefab.Length; slot++)

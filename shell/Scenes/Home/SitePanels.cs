@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
 
 namespace Tollenmark.Game.Shell;
@@ -17,12 +18,14 @@ public static class SitePanels
     public static void ObstaclePanel(Scene scene, GameObject panel, MainMenu menu)
     {
         GameObject body = UiBits.Node(scene, panel.Transform, "Body", 0f, -150f);
-        UiBits.Label(scene, body.Transform, "Caption", -120f, 0f, "Remove for", 18f);
-        UiBits.Label(scene, body.Transform, "Price", -20f, 0f, string.Empty, 20f);
+        UiBits.Label(scene, body.Transform, "Caption", -110f, 0f, "Remove for", 18f);
+        UiBits.Label(scene, body.Transform, "Price", 10f, 0f, string.Empty, 20f);
         UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
-        GameObject remove = UiBits.Button(scene, panel.Transform, "RemoveBt", 0f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceRemoveButton), "REMOVE").GameObject;
-        GameObject cancel = UiBits.Button(scene, panel.Transform, "CancelBt", -90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceCancelButton), "CANCEL").GameObject;
-        GameObject finish = UiBits.Button(scene, panel.Transform, "FinishBt", 90f, -60f, 160f, 64f, menu.GameObject, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW").GameObject;
+        // Obstacles are cleared for gold: the price reads beside its coin (after the three labels the obstacle fills by index).
+        UiBits.Sprite(scene, body.Transform, "PriceIcon", -40f, 0f, 26f, 26f, HudArt.Gold);
+        GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu, nameof(MainMenu.OnFenceRemoveButton), "REMOVE", ActionArt.Remove);
+        GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu, nameof(MainMenu.OnFenceCancelButton), "CANCEL", HudArt.Cancel);
+        GameObject finish = ActionButton(scene, panel.Transform, "FinishBt", 90f, menu, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW", HudArt.Finish);
         cancel.SetActive(false);
         finish.SetActive(false);
         if (menu.InterfaceElements.Length < 18)
@@ -34,6 +37,15 @@ public static class SitePanels
         menu.InterfaceElements[15] = remove;
         menu.InterfaceElements[16] = cancel;
         menu.InterfaceElements[17] = finish;
+    }
+
+    // A wide button of the obstacle panel: its action's icon at the left, the caption beside it.
+    private static GameObject ActionButton(Scene scene, Transform parent, string name, float x, MainMenu menu, string method, string caption, string icon)
+    {
+        UiButton button = UiBits.Button(scene, parent, name, x, -60f, 160f, 64f, menu.GameObject, method);
+        UiBits.Sprite(scene, button.Transform, "Icon", -56f, -2f, 30f, 30f, icon);
+        UiBits.Label(scene, button.Transform, "Caption", 14f, 0f, caption, 16f);
+        return button.GameObject;
     }
 
     /// <summary>Panel 14, the building's figures with the upgrade button.</summary>

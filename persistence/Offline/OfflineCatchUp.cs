@@ -4,39 +4,46 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
 
-// Applying the time away to the rebuilt base: sites, obstacle removals, both training queues and a running
-// research. The arithmetic is OfflineProgress and OfflineTraining; this only moves values in and out.
-public sealed partial class SaveLoadMap
+/// <summary>
+/// Applies the time away to the rebuilt base, once per load: sites, obstacle removals, both training queues
+/// and a running research. The arithmetic is <see cref="OfflineProgress"/> and <see cref="OfflineTraining"/>;
+/// this only moves values in and out of the objects the load restored.
+/// </summary>
+public sealed class OfflineCatchUp
 {
-    /// <summary>The save time read from the file; null when it was unreadable (no time away).</summary>
-    private DateTime? savedAt;
+    private readonly SaveLoadMap owner;
 
-    /// <summary>The research centre rebuilt by the last load, or null.</summary>
-    public GameObject? ResearchCentre;
+    public OfflineCatchUp(SaveLoadMap owner) => this.owner = owner;
 
     /// <summary>Seconds away counted by the last load.</summary>
     public int ElapsedSeconds { get; private set; }
 
-    public void CalculateElapsedTime()
+    private Scene Scene => owner.Scene;
+
+    /// <summary>
+    /// Counts the time between <paramref name="savedAt"/> (null when unreadable: no time away) and the
+    /// controller's load time, and moves everything on by it.
+    /// </summary>
+    public void CatchUp(DateTime? savedAt)
     {
-        timeDifference = loadDateTime - saveDateTime;
-        int elapsed = OfflineProgress.ElapsedSeconds(savedAt, loadDateTime);
+        owner.timeDifference = owner.loadDateTime - owner.saveDateTime;
+        int elapsed = OfflineProgress.ElapsedSeconds(savedAt, owner.loadDateTime);
         ElapsedSeconds = elapsed;
         CatchUpSites(elapsed);
-        if (buildingCreator is not null)
+        if (owner.buildingCreator is not null)
         {
-            buildingCreator.elapsedTime = elapsed;
+            owner.buildingCreator.elapsedTime = elapsed;
         }
         CatchUpFences(elapsed);
         CatchUpTraining(elapsed);
         CatchUpResearch(elapsed);
-        StartRoutine(LateApplyMaxCaps(), nameof(LateApplyMaxCaps));
-        stats?.UpdateUI();
+        owner.StartLateApplyMaxCaps();
+        owner.stats?.UpdateUI();
     }
 
     private void CatchUpSites(int elapsed)
     {
-        foreach (GameObject go in FindGameObjectsWithTag(ConstructionNames.ConstructionTag))
+        foreach (GameObject go in Scene.FindGameObjectsWithTag(ConstructionNames.ConstructionTag))
         {
             if (go.GetComponent<ConstructionSelector>() is not { } site)
             {
@@ -53,9 +60,9 @@ public sealed partial class SaveLoadMap
             {
                 site.ProgressBar.Value = 1f;
             }
-            if (stats is not null)
+            if (owner.stats is not null)
             {
-                stats.experience += result.Experience;
+                owner.stats.experience += result.Experience;
             }
             int type = BuildingTable.IndexOf(site.buildingType);
             if (type is BuildingTable.Oilhydrodril or BuildingTable.Goldmine
@@ -66,9 +73,22 @@ public sealed partial class SaveLoadMap
         }
     }
 
+    /// <summary>Removals that ran while the game was closed finish or resume when the obstacle first runs.</summary>
+    private void CatchUpFences(int elapsed)
+    {
+        foreach (GameObject go in owner.LoadedFence)
+        {
+            if (go.GetComponent<FenceSelector>() is not { inDestroy: false } f)
+            {
+                continue;
+            }
+            (f.remainingTime, f.buildingTime, f.inDestroy) = OfflineProgress.Fence(f.remainingTime, f.buildingTime, elapsed);
+        }
+    }
+
     private void CatchUpTraining(int elapsed)
     {
-        if (menuUnit is not { } m)
+        if (owner.menuUnit is not { } m)
         {
             return;
         }
@@ -80,11 +100,12 @@ public sealed partial class SaveLoadMap
         bool vehiclesLeft = OfflineTraining.Train(m.queList_Tank, m.trainingTimes_Extra, elapsed, vehicles, trained);
         (m.timeRemaining_Tank, m.currentTrainingTime_Tank, m.currentSlidVal_Tank) = (vehicles.TimeRemaining, vehicles.CurrentTrainingTime, vehicles.CurrentSlidVal);
 
+        TransData? transData = owner.transData;
         bool fromBattle = transData?.FromBattle ?? false;
         bool selfAttack = transData?.IsSelfAttack ?? false;
         int[]? into = OfflineProgress.TrainedUnitsDestination(fromBattle, selfAttack) == TrainedUnitsGoTo.Carrier
             ? transData?.existingUnits
-            : stats?.existingUnits;
+            : owner.stats?.existingUnits;
         if (into is not null)
         {
             for (int t = 0; t < UnitTypes.Count; t++)
@@ -104,13 +125,13 @@ public sealed partial class SaveLoadMap
 
     private void CatchUpResearch(int elapsed)
     {
-        if (ResearchCentre is null || stats is not { TroopsIsNotUnderTraining: true } s)
+        if (owner.ResearchCentre is not { } centre || owner.stats is not { TroopsIsNotUnderTraining: true } s)
         {
             return;
         }
-        if (ResearchCentre.GetComponent<IResearchTimer>() is not { } research)
+        if (centre.GetComponent<IResearchTimer>() is not { } research)
         {
-            Log.Warning("SaveLoadMap: the research centre has no research countdown; the research time away is not counted");
+            Scene.Host.Log.Warning("SaveLoadMap: the research centre has no research countdown; the research time away is not counted");
             return;
         }
         research.stats = s;

@@ -4,33 +4,57 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
 
-// Collecting the base in play into a save model: the objects by tag, then every fixed line from the
-// shared state. Values that have no live owner in this scene keep what the last load read.
-public sealed partial class SaveLoadMap
+/// <summary>
+/// Writes the base in play: collects it into a save model (the objects by tag, then every fixed line from
+/// the shared state; values with no live owner in this scene keep what the last load read) and writes it
+/// under a file stem, whole or not at all.
+/// </summary>
+public sealed class BaseSnapshotWriter
 {
-    public List<GameObject[]> buildingList = new();
-    public List<GameObject[]> FencesList = new();
-    public GameObject[] Grass = Array.Empty<GameObject>();
-    public GameObject[] Construction = Array.Empty<GameObject>();
+    private readonly SaveLoadMap owner;
 
-    /// <summary>The base as last loaded; lines nobody in the scene owns yet are written back from it.</summary>
-    private BaseSave? lastLoaded;
+    public BaseSnapshotWriter(SaveLoadMap owner) => this.owner = owner;
 
-    /// <summary>Refreshes the object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
+    /// <summary>Writes of the live base that reached the disk in this scene.</summary>
+    public int LiveBaseWrites { get; private set; }
+
+    private Scene Scene => owner.Scene;
+
+    /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
+    public void WriteLiveBase()
+    {
+        if (owner.stats is not null)
+        {
+            owner.stats.gameWasLoaded = true;
+        }
+        if (!TryWrite(owner.fileNameLocal))
+        {
+            return;
+        }
+        LiveBaseWrites++;
+        owner.existingBuildings = new int[SaveLoadMap.buildingTypesNo];
+        owner.messenger?.DisplayMessage(0, "Game saved.");
+        owner.saveGameState();
+    }
+
+    /// <summary>Writes the base snapshot under the controller's snapshot name now.</summary>
+    public void WriteSnapshot() => TryWrite(owner.fileNameSelf);
+
+    /// <summary>Refreshes the controller's object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
     public void ReadObjects()
     {
-        buildingList.Clear();
-        foreach (string type in buildingTypes)
+        owner.buildingList.Clear();
+        foreach (string type in owner.buildingTypes)
         {
-            buildingList.Add(FindGameObjectsWithTag(type).ToArray());
+            owner.buildingList.Add(Scene.FindGameObjectsWithTag(type).ToArray());
         }
-        FencesList.Clear();
-        foreach (string kind in FenceTypes)
+        owner.FencesList.Clear();
+        foreach (string kind in owner.FenceTypes)
         {
-            FencesList.Add(FindGameObjectsWithTag(kind).ToArray());
+            owner.FencesList.Add(Scene.FindGameObjectsWithTag(kind).ToArray());
         }
-        Grass = FindGameObjectsWithTag(ConstructionNames.GrassTag).ToArray();
-        Construction = FindGameObjectsWithTag(ConstructionNames.ConstructionTag).ToArray();
+        owner.Grass = Scene.FindGameObjectsWithTag(ConstructionNames.GrassTag).ToArray();
+        owner.Construction = Scene.FindGameObjectsWithTag(ConstructionNames.ConstructionTag).ToArray();
     }
 
     /// <summary>The base in play as a save model, dated now.</summary>
@@ -39,7 +63,7 @@ public sealed partial class SaveLoadMap
         ReadObjects();
         var save = new BaseSave();
         CollectFences(save);
-        foreach (GameObject[] ofType in buildingList)
+        foreach (GameObject[] ofType in owner.buildingList)
         {
             foreach (GameObject go in ofType)
             {
@@ -54,14 +78,14 @@ public sealed partial class SaveLoadMap
                 }
             }
         }
-        foreach (GameObject go in Grass)
+        foreach (GameObject go in owner.Grass)
         {
             if (go.GetComponent<GrassSelector>() is { grassIndex: >= 0 } g)
             {
                 save.Grass.Add(new GrassRecord { Size = g.grassType, Index = g.grassIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y });
             }
         }
-        foreach (GameObject go in Construction)
+        foreach (GameObject go in owner.Construction)
         {
             if (go.GetComponent<ConstructionSelector>() is { constructionIndex: >= 0 } s)
             {
@@ -77,6 +101,71 @@ public sealed partial class SaveLoadMap
     }
 
     /// <summary>
+    /// Writes the base under a file stem, whole or not at all. A base that was never loaded into this scene
+    /// (the building counter still -1) is not written: the file on disk is good and the memory is not, so
+    /// the file is kept and the reason logged. A gathered base that would not read back is refused too.
+    /// </summary>
+    private bool TryWrite(string stem)
+    {
+        string? path = owner.PathOf(stem);
+        if (path is null)
+        {
+            return false;
+        }
+        if (owner.buildingCreator is null || owner.buildingCreator.buildingIndex < 0)
+        {
+            Scene.Host.Log.Warning($"'{stem}{owner.fileExt}' was not saved: no base has been loaded in this scene, so the file on disk is kept");
+            return false;
+        }
+        BaseSave save = CollectBase();
+        string text = BaseSaveWriter.Write(save);
+        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        {
+            return SaveFailed(stem, $"the base in play does not make a sound file ({problem!.Message})");
+        }
+        try
+        {
+            new BaseSaveFile(path).Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SaveFailed(stem, e.Message);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A refused or failed save keeps the last good file, tells the player every time and is tried again at
+    /// the next save trigger.
+    /// </summary>
+    private bool SaveFailed(string stem, string reason)
+    {
+        Scene.Host.Log.Error($"'{stem}{owner.fileExt}' was not saved: {reason}");
+        owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+        return false;
+    }
+
+    private void CollectFences(BaseSave save)
+    {
+        string[] kinds = owner.FenceTypes;
+        for (int kind = 0; kind < kinds.Length; kind++)
+        {
+            foreach (GameObject go in owner.FencesList[kind])
+            {
+                if (go.GetComponent<FenceSelector>() is { } f)
+                {
+                    save.Fences.Add(new FenceRecord
+                    {
+                        Kind = kinds[kind], Index = f.fenceIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
+                        Remaining = SecondsLeft(go, f),
+                    });
+                }
+            }
+            save.Fences.AddRange(owner.KeptFences.Where(f => f.Kind == kinds[kind]));
+        }
+    }
+
+    /// <summary>
     /// A site's seconds left as the file must hold them. A site learns its time left only at its first
     /// 1-s tick; saved before that, it would read as "0 s left" and be finished for free on the next load.
     /// A live site with a build time is never done, so its whole time is still ahead of it.
@@ -84,15 +173,25 @@ public sealed partial class SaveLoadMap
     private static float SecondsLeft(ConstructionSelector site) =>
         site.remainingTime > 0f || site.buildingTime <= 0f ? site.remainingTime : site.buildingTime * 60f;
 
+    /// <summary>
+    /// A removal's seconds left as the file must hold them. A removal learns its time left only at its
+    /// first 1-s tick; saved before that (a quit right after paying), it would read as "none running" and
+    /// the paid gold would be lost. One still standing is not done, so its whole time is still ahead of it.
+    /// </summary>
+    private static float SecondsLeft(GameObject go, FenceSelector f) =>
+        f.inDestroy && f.remainingTime <= 0f && f.buildingTime > 0f && f.Progress < 1f && !go.IsDestroyed
+            ? f.buildingTime
+            : f.remainingTime;
+
     private void CollectLines(BaseSave save)
     {
-        BaseSave last = lastLoaded ?? new BaseSave();
+        BaseSave last = owner.LastLoaded ?? new BaseSave();
         save.Totals = new SaveTotals
         {
-            BuildingIndex = buildingCreator?.buildingIndex ?? last.Totals.BuildingIndex,
-            TotalRemoveObstacle = stats?.TotalRemoveObstacle ?? last.Totals.TotalRemoveObstacle,
+            BuildingIndex = owner.buildingCreator?.buildingIndex ?? last.Totals.BuildingIndex,
+            TotalRemoveObstacle = owner.stats?.TotalRemoveObstacle ?? last.Totals.TotalRemoveObstacle,
         };
-        if (transData is { } t)
+        if (owner.transData is { } t)
         {
             save.Totals.TotalStarCampaignMap = t.TotalStarCampaignMap;
             save.Totals.TotalStealGold = t.TotalStealGold;
@@ -104,17 +203,17 @@ public sealed partial class SaveLoadMap
             save.Totals.TotalDestroyDefenceBuilding = t.TotalDestroyDefenceBuilding;
             save.Totals.TotalTrainTroops = t.TotalTrainTroops;
         }
-        AchievementCalculation();
-        save.Tiers = TierCopies;
-        AchievementClaimCalculation();
-        save.Claims = ClaimCopies;
+        owner.AchievementCalculation();
+        save.Tiers = owner.TierCopies;
+        owner.AchievementClaimCalculation();
+        save.Claims = owner.ClaimCopies;
         CollectArmy(save, last);
         CollectPlayer(save, last);
     }
 
     private void CollectArmy(BaseSave save, BaseSave last)
     {
-        if (menuUnit is { } m)
+        if (owner.menuUnit is { } m)
         {
             // A save while the training menu is open (the window losing focus, the game quitting) must carry
             // the units queued since it opened: the live queues are handed over first.
@@ -139,7 +238,7 @@ public sealed partial class SaveLoadMap
             save.TroopQueue.AddRange(last.TroopQueue);
             save.VehicleQueue.AddRange(last.VehicleQueue);
         }
-        if (stats is { } s)
+        if (owner.stats is { } s)
         {
             save.ExistingUnits = (int[])s.existingUnits.Clone();
             save.BattleUnits = (int[])s.battleUnits.Clone();
@@ -150,6 +249,7 @@ public sealed partial class SaveLoadMap
 
     private void CollectPlayer(BaseSave save, BaseSave last)
     {
+        Stats? stats = owner.stats;
         if (stats is { } s)
         {
             save.Stats = new StatsLine
@@ -171,10 +271,10 @@ public sealed partial class SaveLoadMap
         }
         save.Time = new TimeLine
         {
-            SaveDate = Services.WallClock.Now,
+            SaveDate = Scene.Host.Services.WallClock.Now,
             ShieldTime = stats?.shieldTime ?? last.Time.ShieldTime,
-            ShowtutCounter = transData?.ShowtutCounter ?? last.Time.ShowtutCounter,
-            ProfileName = transData?.profileName ?? last.Time.ProfileName,
+            ShowtutCounter = owner.transData?.ShowtutCounter ?? last.Time.ShowtutCounter,
+            ProfileName = owner.transData?.profileName ?? last.Time.ProfileName,
         };
     }
 }
