@@ -2,13 +2,14 @@ using Tollenmark.Bench;
 using Tollenmark.Bench.Game;
 using Tollenmark.Bench.Grid;
 
-// The benchmarks' entry point:  headless  |  sprites N [SECONDS]  |  grid [--quick]
+// The benchmarks' entry point:  headless  |  sprites N [SECONDS]  |  game [...]  |  battle [--quick]  |  grid [--quick]
 return args switch
 {
     ["headless"] => HeadlessFrameBench.Run(),
     ["sprites", string n, ..] when int.TryParse(n, out int count) && count > 0 =>
         SpriteBench.Run(count, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 5.0),
     ["game", ..] => GameSceneBench.Run(args),
+    ["battle", ..] => BattleBench.Run(args),
     ["bare-start"] => BareStart.Run(),
     ["grid", ..] => GridBench.Run(quick: args.Contains("--quick")),
     _ => Usage(),
@@ -19,6 +20,7 @@ static int Usage()
     Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- headless");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- sprites N [SECONDS]   (needs a display; under xvfb-run)");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- game [--trainees | --window [--seconds S] [--screenshot FILE]]");
+    Console.Error.WriteLine("       dotnet run -c Release --project bench -- battle [--quick]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- grid [--quick]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- bare-start   (a bare window's start, to compare the game's cold start with)");
     return 2;

@@ -13,6 +13,9 @@ public static class ShopEntryLook
     /// <summary>The price's currency picture, a child of the entry's build button.</summary>
     public const string PriceIcon = "PriceIcon";
 
+    /// <summary>The building's picture, a child of the entry's build button.</summary>
+    public const string Picture = "Picture";
+
     /// <summary>The reason line of a locked entry, a child of the entry.</summary>
     public const string Reason = "Reason";
 

@@ -21,6 +21,7 @@ public static class UpgradePanelFactory
     {
         PanelArt.Register(scene.Host.Art);
         UnitArt.Register(scene.Host.Art);
+        BuildingPortraits.EnsurePainted(scene.Host.Art);
         UiPanel panel = UiBits.Panel(scene, parent, PanelName, 0f, 0f, Width, Height, Background, modal: true);
         Transform t = panel.Transform;
         UpgradeScript s = panel.GameObject.AddComponent<UpgradeScript>();
@@ -93,9 +94,8 @@ public static class UpgradePanelFactory
         return panel.GameObject;
     }
 
-    /// <summary>The still picture of a building type: the first frame of its level-1 look.</summary>
-    public static string BuildingPicture(int type) =>
-        BuildingArtNames.LookClips(type).FirstOrDefault() is { } clip ? BuildingArtNames.Frame(clip, 0) : BuildingArtNames.ConstructionLabLook;
+    /// <summary>The still picture of a building type: its level-1 portrait.</summary>
+    public static string BuildingPicture(int type) => BuildingPortraits.Name(type);
 
     private static GameObject Bar(Scene scene, Transform parent, string name)
     {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Shell;
 using Tollenmark.Window;
 
 namespace Tollenmark.Bench.Game;
@@ -13,8 +12,8 @@ namespace Tollenmark.Bench.Game;
 /// </summary>
 internal static class GameSceneBench
 {
-    private const float Delta = 1f / 60f;
-    private const int WarmupFrames = 600;
+    private const float Delta = GameSession.Delta;
+    private const int WarmupFrames = GameSession.WarmupFrames;
     private const int MinuteOfFrames = 3600;
     private const int Rounds = 5;
     private const double HeadlessTargetMs = 0.15;
@@ -53,7 +52,7 @@ internal static class GameSceneBench
         {
             // The session's host takes the backend over.
 #pragma warning disable CA2000
-            using Session session = Session.Open(new HeadlessBackend(Delta), buildings);
+            using GameSession session = GameSession.Open(new HeadlessBackend(Delta), buildings);
 #pragma warning restore CA2000
             (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
             bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
@@ -75,7 +74,7 @@ internal static class GameSceneBench
         Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
         // The session's host takes the backend over.
 #pragma warning disable CA2000
-        using Session session = Session.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
+        using GameSession session = GameSession.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
 #pragma warning restore CA2000
         int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
         (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
@@ -90,7 +89,7 @@ internal static class GameSceneBench
     /// Five rounds of a minute of frames: each round's time per frame (sorted), the median, the bytes of all
     /// rounds and of the round that allocated least, and gen-0 collections.
     /// </summary>
-    private static (double[] PerRound, double Median, long Bytes, long Fewest, int Collections) Measure(Session session)
+    private static (double[] PerRound, double Median, long Bytes, long Fewest, int Collections) Measure(GameSession session)
     {
         var perRound = new double[Rounds];
         long bytes = 0;
@@ -118,7 +117,7 @@ internal static class GameSceneBench
     {
         using var backend = new RaylibBackend("Tollenmark");
         backend.SetFrameRateCap(0);
-        using Session session = Session.Open(backend, buildings, () => backend.NextFrameDelta());
+        using GameSession session = GameSession.Open(backend, buildings, () => backend.NextFrameDelta());
         var frameMs = new List<double>(100_000);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
@@ -176,68 +175,4 @@ internal static class GameSceneBench
     }
 
     private static string Verdict(bool met) => met ? "[met]" : "[MISSED]";
-
-    /// <summary>A host on the game's scenes, in a fresh data folder, run into "Game" and past its warm-up.</summary>
-    private sealed class Session : IDisposable
-    {
-        private readonly string dir;
-
-        private Session(Host host, string dir, string label)
-        {
-            Host = host;
-            this.dir = dir;
-            Label = label;
-        }
-
-        public Host Host { get; }
-
-        public string Label { get; }
-
-        public int Errors => Host.Log.ErrorCount;
-
-        public int Colliders => Host.ActiveScene!.Physics.Colliders.Count;
-
-        public int Renderers => Host.ActiveScene!.FindObjectsOfType<Renderer>().Count;
-
-        public static Session Open(IBackend backend, int? buildings, Func<float>? delta = null, string? baseText = null, string? label = null)
-        {
-            string dir = Directory.CreateTempSubdirectory("tollenmark-bench-").FullName;
-            EngineServices services = EngineServices.ForTests(dir);
-            // A returning player: the privacy question of a first run is already answered.
-            services.Preferences.SetInt(StartupKeys.Privacy, 1);
-            if (baseText is not null)
-            {
-                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), baseText);
-            }
-            else if (buildings is { } n)
-            {
-                // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
-                File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
-            }
-            var registry = new SceneRegistry();
-            GameScenes.Register(registry, services);
-            var host = new Host(backend, services, registry, seed: 1);
-            host.Start(GameScenes.FirstScene);
-            for (int i = 0; i < 600 && host.ActiveScene!.Name != GameScenes.Game; i++)
-            {
-                host.Frame(delta?.Invoke() ?? Delta);
-            }
-            for (int i = 0; i < WarmupFrames; i++)
-            {
-                host.Frame(Math.Clamp(delta?.Invoke() ?? Delta, 0f, 0.1f));
-            }
-            label ??= buildings is null ? "default base" : $"{buildings}-building base";
-            if (host.ActiveScene!.Name != GameScenes.Game)
-            {
-                throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
-            }
-            return new Session(host, dir, label);
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 }

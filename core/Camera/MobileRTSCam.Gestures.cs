@@ -117,11 +117,6 @@ public sealed partial class MobileRTSCam
 
     private void BeginTouch(Vector2 p)
     {
-        ClickAfter = 0f;
-        bInTouch = true;
-        LongTabCheck = true;
-        Dragged = false;
-        mousePosStart = new Vector3(p, 0f);
         Listner?.OnTouchDown(ray);
         vPickStart = RelativePick(p);
         vPickOld = vPickStart;
@@ -135,14 +130,12 @@ public sealed partial class MobileRTSCam
         }
     }
 
-    private void ContinueTouch(Vector2 p, float dt)
+    private void ContinueTouch(Vector2 p, GestureFrame g)
     {
-        // Any movement at all makes the touch a drag, for the rest of the touch.
-        if (Vector2.Distance(p, new Vector2(mousePosStart.X, mousePosStart.Y)) > 0.01f)
+        if (g.Has(GestureEvents.Moved))
         {
-            if (!Dragged)
+            if (g.Has(GestureEvents.DragStart))
             {
-                Dragged = true;
                 Listner?.OnDragStart(ray);
             }
             Listner?.OnDrag(ray);
@@ -154,7 +147,7 @@ public sealed partial class MobileRTSCam
                 vPickOld = v;
             }
         }
-        else if (Dragged)
+        else if (g.Has(GestureEvents.Drag))
         {
             // Back exactly on its start: still a drag, but no new position is asked for.
             Listner?.OnDrag(ray);
@@ -163,14 +156,9 @@ public sealed partial class MobileRTSCam
                 vPickOld = TrackPick(p);
             }
         }
-        else
+        else if (g.Has(GestureEvents.LongPress))
         {
-            ClickAfter += dt;
-            if (LongTabCheck && ClickAfter > LongTabPeriod)
-            {
-                LongTabCheck = false;
-                Listner?.OnLongPress(ray);
-            }
+            Listner?.OnLongPress(ray);
         }
     }
 
@@ -184,11 +172,10 @@ public sealed partial class MobileRTSCam
         return v;
     }
 
-    private void EndTouch()
+    private void EndTouch(GestureFrame g)
     {
-        bInTouch = false;
         Listner?.OnTouchUp(ray);
-        if (Dragged)
+        if (g.Has(GestureEvents.DragEnd))
         {
             if (InertiaUse && InertiaSpeed.Length() > 0.01f)
             {
@@ -198,7 +185,6 @@ public sealed partial class MobileRTSCam
         }
         else
         {
-            pinchType = PinchType.None;
             Listner?.OnTouch(ray);
         }
     }
@@ -211,6 +197,7 @@ public sealed partial class MobileRTSCam
         {
             if (!InZoom)
             {
+                gestures.AnchorAt(p);
                 mousePosStart = new Vector3(p, 0f);
                 vPickStart = RelativePick(p);
                 vCamRootPosOld = Root.Position;
@@ -232,38 +219,42 @@ public sealed partial class MobileRTSCam
         }
     }
 
-    private void Pinch()
+    private void Pinch(GestureFrame g, Vector2 t0, Vector2 t1)
     {
         if (relay is not null)
         {
             relay.zoomingGround = true;
         }
-        Vector2 t0 = Input.GetTouch(0).Position;
-        Vector2 t1 = Input.GetTouch(1).Position;
-        float dist = Vector2.Distance(t0, t1);
         Vector2 c = t0 + (t1 - t0) * 0.5f;
         ray = RayThrough(c);
         Vector3 vc = RelativePick(c);
-        if (InPinch)
+        if (g.Has(GestureEvents.PinchMove))
         {
-            if (Vector2.Distance(t0, vTouchPosStart[0]) > 1f && Vector2.Distance(t1, vTouchPosStart[1]) > 1f)
-            {
-                pinchType = PinchType.Zoom;
-            }
-            SetCameraZoom(ZoomStart + (dist - fPinchDistanceStart) * zoomSpeed * 0.05f);
+            SetCameraZoom(ZoomStart + g.PinchSpread * zoomSpeed * 0.05f);
             if (pinchType == PinchType.Zoom)
             {
                 UpjustPickPos(new Vector3(c, 0f), vPinchPickCenterStart);
             }
             return;
         }
-        vTouchPosStart[0] = t0;
-        vTouchPosStart[1] = t1;
         ZoomStart = zoomCurrent;
         vCamRootPosOld = Root.Position;
-        InPinch = true;
-        fPinchDistanceStart = dist;
         vPinchPickCenterStart = vc;
         camPanningUse = false;
+    }
+
+    /// <summary>The recogniser's state, copied into the controller's fields that the scene and the tests read.</summary>
+    private void ShowGestureState()
+    {
+        bInTouch = gestures.InTouch;
+        Dragged = gestures.Dragged;
+        LongTabCheck = gestures.LongPressDue;
+        ClickAfter = gestures.HeldStill;
+        mousePosStart = new Vector3(gestures.TouchStart, 0f);
+        InPinch = gestures.InPinch;
+        pinchType = gestures.Pinch;
+        fPinchDistanceStart = gestures.PinchDistanceStart;
+        vTouchPosStart[0] = gestures.PinchStarts[0];
+        vTouchPosStart[1] = gestures.PinchStarts[1];
     }
 }

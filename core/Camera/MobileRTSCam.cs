@@ -67,6 +67,9 @@ public sealed partial class MobileRTSCam : Component
     public bool isPressed;
     public float InitialTime;
 
+    // Made in Awake, so that a copy of the controller reads its own touches.
+    private TouchGestureRecogniser gestures = new();
+
     /// <summary>The camera controller of a scene, or none; each scene has its own.</summary>
     public static MobileRTSCam? In(Scene scene) => scene.FindObjectOfType<MobileRTSCam>();
 
@@ -79,6 +82,7 @@ public sealed partial class MobileRTSCam : Component
 
     protected override void Awake()
     {
+        gestures = new TouchGestureRecogniser();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         xyPlane = new Plane(Vector3.UnitY, 0f);
         spriteCam = GetComponent<Camera>();
@@ -112,41 +116,39 @@ public sealed partial class MobileRTSCam : Component
         Glide();
 
         int down = FingersDown(out Vector2 p, out bool primaryDown);
-        if (down <= 1 && InPinch)
+        bool overUi = Input.IsPointerOverUi;
+        Vector2 t0 = down == 2 ? Input.GetTouch(0).Position : Vector2.Zero;
+        Vector2 t1 = down == 2 ? Input.GetTouch(1).Position : Vector2.Zero;
+        GestureFrame g = gestures.Step(new PointerFrame(down, primaryDown, p, overUi, t0, t1, dt, LongTabPeriod));
+        ShowGestureState();
+        if (g.Has(GestureEvents.PinchEnd))
         {
-            InPinch = false;
-            bInTouch = false;
-            pinchType = PinchType.None;
             camPanningUse = true;
         }
         ray = RayThrough(p);
-        bool overUi = Input.IsPointerOverUi;
-        if (primaryDown)
+        if (g.Has(GestureEvents.OverUi))
         {
-            if (overUi)
-            {
-                return;
-            }
-            if (!bInTouch)
-            {
-                BeginTouch(p);
-            }
-            else if (down <= 1)
-            {
-                ContinueTouch(p, dt);
-            }
+            return;
         }
-        else if (bInTouch)
+        if (g.Has(GestureEvents.TouchDown))
         {
-            EndTouch();
+            BeginTouch(p);
+        }
+        else if (g.Has(GestureEvents.Drag | GestureEvents.LongPress))
+        {
+            ContinueTouch(p, g);
+        }
+        else if (g.Has(GestureEvents.TouchUp))
+        {
+            EndTouch(g);
         }
         if (!overUi)
         {
             Wheel(p);
         }
-        if (down == 2)
+        if (g.Has(GestureEvents.PinchStart | GestureEvents.PinchMove))
         {
-            Pinch();
+            Pinch(g, t0, t1);
         }
     }
 

@@ -29,7 +29,7 @@ public class ShopEntryLookTests
         Assert.Equal(reason, ShopEntryLook.LockReason(count, maxCap, level, levelCap));
 
     [Fact]
-    public void TheShopsEntriesReadTheirTitlePriceIconAndLockedState()
+    public void TheShopsEntriesReadTheirTitlePictureAndPriceIconAndLockedState()
     {
         HeadlessDriver d = CoreFixture.Start();
         using HeadlessDriver driver = d;
@@ -40,9 +40,16 @@ public class ShopEntryLookTests
         UiLabel Label(int type, string path) => entries.Find("Entry" + type + "/" + path)!.GameObject.GetComponent<UiLabel>()!;
         UiSprite Icon(int type) => entries.Find("Entry" + type + "/Build/" + ShopEntryLook.PriceIcon)!.GameObject.GetComponent<UiSprite>()!;
 
+        ArtLibrary art = d.Scene.Host.Art;
+        var portraits = new HashSet<string>();
         for (int type = 0; type < BuildingTypes.Count; type++)
         {
             Assert.Equal(BuildingTitles.Of(type), Label(type, "Build/Name").Text);
+            // Each entry shows its own building's picture, kept in its proportions inside the entry's box.
+            UiSprite picture = entries.Find("Entry" + type + "/Build/" + ShopEntryLook.Picture)!.GameObject.GetComponent<UiSprite>()!;
+            SpriteImage image = art.Get(picture.SpriteName);
+            Assert.Equal(image.Width / (float)image.Height, picture.Width / picture.Height, 2);
+            Assert.True(portraits.Add(Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(image.Rgba))), BuildingTitles.Of(type));
         }
         // The gunman tower costs gold, the barrack oil; with the AA guns the level allows built, theirs locks.
         BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
@@ -53,6 +60,7 @@ public class ShopEntryLookTests
         Assert.Equal(string.Empty, Label(BuildingTable.Gunmantower, ShopEntryLook.Reason).Text);
         Assert.Equal("Maximum reached", Label(BuildingTable.AAGun, ShopEntryLook.Reason).Text);
         Assert.Equal(ShopEntryLook.LockedAlpha, Label(BuildingTable.AAGun, "Build/Name").Alpha);
+        Assert.Equal(ShopEntryLook.LockedAlpha, entries.Find("Entry0/Build/" + ShopEntryLook.Picture)!.GameObject.GetComponent<UiSprite>()!.Alpha);
         Assert.Equal(1f, Label(BuildingTable.Gunmantower, "Build/Name").Alpha);
     }
 }

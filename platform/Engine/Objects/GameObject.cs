@@ -56,7 +56,7 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
 
     /// <summary>Components in the order they were added, including ones destroyed this frame.</summary>
-    public IReadOnlyList<Component> Components => ComponentList;
+    public ListView<Component> Components => new(ComponentList);
 
     /// <summary>World position of the transform.</summary>
     public Vector3 Position

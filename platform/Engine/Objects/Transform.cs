@@ -26,7 +26,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in the order they were attached.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     /// <summary>The children list itself, for engine walks that copy it without allocating.</summary>
     internal List<Transform> ChildList => children;

@@ -75,6 +75,11 @@ public sealed class ParticleEmitter : Renderer
     private float emitDebt;
     private float emitTime;
     private readonly List<GameObject> hits = new();
+    private readonly List<Collider> candidates = new();
+    // The report hook is made once and reads what was hit from a field, so a report allocates nothing.
+    private GameObject? reported;
+    private Action<Component>? report;
+    private readonly List<Bounds> candidateBounds = new();
 
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => live;
@@ -218,8 +223,11 @@ public sealed class ParticleEmitter : Renderer
 
     private void Collide()
     {
-        IReadOnlyList<Collider> colliders = Scene.Physics.Colliders;
         hits.Clear();
+        if (!GatherCandidates())
+        {
+            return;
+        }
         for (int i = live - 1; i >= 0; i--)
         {
             ref Particle p = ref particles[i];
@@ -227,7 +235,7 @@ public sealed class ParticleEmitter : Renderer
             {
                 continue;
             }
-            Collider? hit = FirstHit(colliders, p.Position);
+            Collider? hit = FirstHit(p.Position);
             if (hit is null)
             {
                 continue;
@@ -254,8 +262,30 @@ public sealed class ParticleEmitter : Renderer
         hits.Clear();
     }
 
-    private Collider? FirstHit(IReadOnlyList<Collider> colliders, Vector3 at)
+    // PERF: the colliders a particle could hit this frame, in the physics world's order (so the first hit is
+    // the one a test of every collider would find): those the mask lets through whose bounds meet the box
+    // round the particles still in flight. A flame of a hundred particles over a battle of several hundred
+    // colliders tests a handful instead of all of them.
+    private bool GatherCandidates()
     {
+        candidates.Clear();
+        candidateBounds.Clear();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < live; i++)
+        {
+            if (!particles[i].HasHit)
+            {
+                var at = new Vector2(particles[i].Position.X, particles[i].Position.Y);
+                min = Vector2.Min(min, at);
+                max = Vector2.Max(max, at);
+            }
+        }
+        if (min.X > max.X)
+        {
+            return false;
+        }
+        IReadOnlyList<Collider> colliders = Scene.Physics.Colliders;
         for (int k = 0; k < colliders.Count; k++)
         {
             Collider c = colliders[k];
@@ -264,9 +294,23 @@ public sealed class ParticleEmitter : Renderer
                 continue;
             }
             Bounds b = c.WorldBounds;
+            if (b.Max.X >= min.X && b.Min.X <= max.X && b.Max.Y >= min.Y && b.Min.Y <= max.Y)
+            {
+                candidates.Add(c);
+                candidateBounds.Add(b);
+            }
+        }
+        return candidates.Count > 0;
+    }
+
+    private Collider? FirstHit(Vector3 at)
+    {
+        for (int k = 0; k < candidates.Count; k++)
+        {
+            Bounds b = candidateBounds[k];
             if (at.X >= b.Min.X && at.X <= b.Max.X && at.Y >= b.Min.Y && at.Y <= b.Max.Y)
             {
-                return c;
+                return candidates[k];
             }
         }
         return null;
@@ -274,12 +318,27 @@ public sealed class ParticleEmitter : Renderer
 
     private void Report(GameObject target, GameObject other)
     {
-        foreach (Component c in target.Components.ToArray())
+        // A copy of the list, rented: a handler may add or remove components.
+        int count = target.ComponentList.Count;
+        Component[] components = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        target.ComponentList.CopyTo(components);
+        try
         {
-            if (!c.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                Scene.Host.Guard(c, nameof(OnParticleCollision), x => x.OnParticleCollision(other));
+                Component c = components[i];
+                if (!c.IsDestroyed)
+                {
+                    reported = other;
+                    Scene.Host.Guard(c, nameof(OnParticleCollision), report ??= x => x.OnParticleCollision(reported!));
+                    reported = null;
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(components);
         }
     }
 

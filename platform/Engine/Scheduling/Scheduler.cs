@@ -11,6 +11,8 @@ public sealed class Scheduler
     private readonly Scene scene;
     private readonly List<Routine> routines = new();
     private readonly List<InvokeEntry> invokes = new();
+    // Finished calls by name are kept for the next ones: a battle's flashes and sparks ask for hundreds a second.
+    private readonly Stack<InvokeEntry> spareInvokes = new();
     private readonly List<(EngineObject Target, double Due)> destroys = new();
     private bool routinesDirty;
     private bool invokesDirty;
@@ -222,7 +224,9 @@ public sealed class Scheduler
             scene.Host.Log.Error($"{owner.GetType().Name} has no handler named '{method}' to invoke");
             return;
         }
-        invokes.Add(new InvokeEntry(owner, method, Now + Math.Max(0f, delay), rate));
+        InvokeEntry entry = spareInvokes.Count > 0 ? spareInvokes.Pop() : new InvokeEntry();
+        entry.Set(owner, method, Now + Math.Max(0f, delay), rate);
+        invokes.Add(entry);
     }
 
     internal void CancelInvoke(Component owner, string? method)
@@ -283,8 +287,7 @@ public sealed class Scheduler
         }
         if (invokesDirty)
         {
-            invokes.RemoveAll(static e => e.Cancelled);
-            invokesDirty = false;
+            RemoveCancelledInvokes();
         }
         if (destroys.Count > 0)
         {
@@ -298,6 +301,27 @@ public sealed class Scheduler
                 }
             }
         }
+    }
+
+    // Drops cancelled calls in place, keeping the order of the rest, and keeps their entries for reuse.
+    private void RemoveCancelledInvokes()
+    {
+        int kept = 0;
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            InvokeEntry e = invokes[i];
+            if (e.Cancelled)
+            {
+                e.Set(null!, string.Empty, 0, 0f);
+                spareInvokes.Push(e);
+            }
+            else
+            {
+                invokes[kept++] = e;
+            }
+        }
+        invokes.RemoveRange(kept, invokes.Count - kept);
+        invokesDirty = false;
     }
 
     internal void DestroyLater(EngineObject target, float delay) => destroys.Add((target, Now + delay));
@@ -334,22 +358,23 @@ public sealed class Scheduler
 
     private sealed class InvokeEntry
     {
-        public InvokeEntry(Component owner, string method, double due, float rate)
+        public Component Owner { get; private set; } = null!;
+
+        public string Method { get; private set; } = string.Empty;
+
+        public double Due { get; set; }
+
+        public float Rate { get; private set; }
+
+        public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string method, double due, float rate)
         {
             Owner = owner;
             Method = method;
             Due = due;
             Rate = rate;
+            Cancelled = false;
         }
-
-        public Component Owner { get; }
-
-        public string Method { get; }
-
-        public double Due { get; set; }
-
-        public float Rate { get; }
-
-        public bool Cancelled { get; set; }
     }
 }

@@ -28,6 +28,7 @@ public static class BuildPanelFactory
 
     public static GameObject Create(Scene scene, Transform centre, BuildingCreator creator, MainMenu menu)
     {
+        BuildingPortraits.EnsurePainted(scene.Host.Art);
         UiPanel panel = UiBits.Panel(scene, centre, PanelName, 0f, 0f, Columns * EntryWidth + 40f, 4 * EntryHeight + 110f,
             new Colour(30, 36, 48, 235), modal: true);
         Transform t = panel.Transform;
@@ -64,15 +65,28 @@ public static class BuildPanelFactory
         build.OnClick += menu.CloseShopAfterChoice;
         Transform b = build.Transform;
         UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTitles.Of(type), 17f);
+        // The building's own picture at the left, dimmed with the face when the entry is locked.
+        Picture(scene, b, BuildingPortraits.Name(type), -64f, 4f, 64f, 50f);
         // The price reads with its currency's coin, drop or gem beside it; the shop's refresh picks the picture.
-        UiBits.Sprite(scene, b, ShopEntryLook.PriceIcon, -34f, -8f, 24f, 24f, string.Empty);
-        price = UiBits.Label(scene, b, "Price", 8f, -8f, string.Empty, 18f);
-        GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", -50f, 22f);
+        UiBits.Sprite(scene, b, ShopEntryLook.PriceIcon, 4f, -8f, 24f, 24f, string.Empty);
+        price = UiBits.Label(scene, b, "Price", 48f, -8f, string.Empty, 18f);
+        GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", 14f, 22f);
         UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
-        GameObject built = UiBits.Node(scene, entry.Transform, "Built", 50f, 22f);
+        GameObject built = UiBits.Node(scene, entry.Transform, "Built", 72f, 22f);
         UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
         UiLabel reason = UiBits.Label(scene, entry.Transform, ShopEntryLook.Reason, 0f, 40f, string.Empty, 13f);
         reason.Colour = ShopEntryLook.ReasonColour;
         return entry;
+    }
+
+    /// <summary>The entry's picture, as large as fits the box at (<paramref name="x"/>, <paramref name="y"/>) with its proportions kept.</summary>
+    private static void Picture(Scene scene, Transform parent, string sprite, float x, float y, float boxWidth, float boxHeight)
+    {
+        float scale = scene.Host.Art.TryGet(sprite, out SpriteImage image) && image.Width > 0 && image.Height > 0
+            ? MathF.Min(boxWidth / image.Width, boxHeight / image.Height)
+            : 0f;
+        float w = scale > 0f ? image.Width * scale : boxWidth;
+        float h = scale > 0f ? image.Height * scale : boxHeight;
+        UiBits.Sprite(scene, parent, ShopEntryLook.Picture, x, y, w, h, sprite);
     }
 }

@@ -1,0 +1,116 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Construction;
+
+/// <summary>
+/// One still picture per building type for the build shop and the building panel: the type's level-1
+/// layers as the base shows them (a gun's pad under its turret, the drill's frame, beam and barrels, a full
+/// storage), laid over one another and cropped to what is painted, so a picture fills the box it is shown in.
+/// </summary>
+public static class BuildingPortraits
+{
+    /// <summary>The portrait's sprite name of a building type index.</summary>
+    public static string Name(int type) => "portrait_" + BuildingTable.Name(type);
+
+    /// <summary>The look sprites a type's portrait is laid from, bottom first.</summary>
+    public static IReadOnlyList<string> Layers(int type)
+    {
+        string name = BuildingTable.Name(type);
+        string Look() => BuildingArtNames.Frame(BuildingArtNames.LookClips(type).First(), 0);
+        return type switch
+        {
+            BuildingTable.AAGun or BuildingTable.Goldmine or BuildingTable.Torpedo => new[] { BuildingArtNames.Base(name), Look() },
+            BuildingTable.CommandCentre => new[] { BuildingArtNames.Frame(BuildingArtNames.CommandCentreBaseClips().First(), 0), Look() },
+            BuildingTable.ConstructionLab => new[] { BuildingArtNames.ConstructionLabLook },
+            BuildingTable.Goldhopper or BuildingTable.Oilhopper => new[] { StorageSpreading.SpriteName(type == BuildingTable.Oilhopper, 1, "_6") },
+            BuildingTable.Oilhydrodril => new[] { BuildingArtNames.DrillPole(1), BuildingArtNames.DrillHead(1), BuildingArtNames.DrillFill(1, 4) },
+            _ => new[] { Look() },
+        };
+    }
+
+    /// <summary>Lays every type's portrait from the painted looks, unless the library holds them already.</summary>
+    public static void EnsurePainted(ArtLibrary art)
+    {
+        for (int type = 0; type < BuildingTable.Count; type++)
+        {
+            string name = Name(type);
+            if (art.Contains(name))
+            {
+                continue;
+            }
+            SpriteImage[] layers = Layers(type).Where(art.Contains).Select(art.Get).ToArray();
+            if (layers.Length > 0)
+            {
+                art.Add(name, Crop(Stack(layers)));
+            }
+        }
+    }
+
+    // The layers share one frame (a type's looks are all painted on its footprint's canvas); each is laid
+    // over the ones below it.
+    private static SpriteImage Stack(SpriteImage[] layers)
+    {
+        SpriteImage first = layers[0];
+        var result = new SpriteImage(first.Width, first.Height, (byte[])first.Rgba.Clone());
+        foreach (SpriteImage layer in layers.Skip(1))
+        {
+            int w = Math.Min(layer.Width, result.Width), h = Math.Min(layer.Height, result.Height);
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    Over(layer.Rgba, (y * layer.Width + x) * 4, result.Rgba, (y * result.Width + x) * 4);
+                }
+            }
+        }
+        return result;
+    }
+
+    private static void Over(byte[] src, int s, byte[] dst, int d)
+    {
+        float a = src[s + 3] / 255f;
+        if (a <= 0f)
+        {
+            return;
+        }
+        float b = dst[d + 3] / 255f * (1f - a);
+        float outA = a + b;
+        for (int c = 0; c < 3; c++)
+        {
+            dst[d + c] = (byte)Math.Clamp((src[s + c] * a + dst[d + c] * b) / outA + 0.5f, 0f, 255f);
+        }
+        dst[d + 3] = (byte)Math.Clamp(outA * 255f + 0.5f, 0f, 255f);
+    }
+
+    // Cut to the painted pixels, with a pixel of clear border so the edges stay soft when scaled.
+    private static SpriteImage Crop(SpriteImage image)
+    {
+        int left = image.Width, top = image.Height, right = -1, bottom = -1;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (image.Rgba[(y * image.Width + x) * 4 + 3] > 8)
+                {
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                    (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+                }
+            }
+        }
+        if (right < left)
+        {
+            return image;
+        }
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(image.Width - 1, right + 1);
+        bottom = Math.Min(image.Height - 1, bottom + 1);
+        int w = right - left + 1, h = bottom - top + 1;
+        var cut = new SpriteImage(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            Array.Copy(image.Rgba, ((top + y) * image.Width + left) * 4, cut.Rgba, y * w * 4, w * 4);
+        }
+        return cut;
+    }
+}
