@@ -212,7 +212,7 @@ public sealed partial class BuildingCreator
                 resume();
             }
         }
-        if (!CarriesPlacedBuilding() && IsShown(MovingPad) && failed)
+        if (!Placing.CarriesPlacedBuilding() && IsShown(MovingPad) && failed)
         {
             Cancel();
         }
@@ -227,7 +227,7 @@ public sealed partial class BuildingCreator
         {
             Show(MissingPrompt_Panel, false);
         }
-        if (!CarriesPlacedBuilding() && IsShown(MovingPad))
+        if (!Placing.CarriesPlacedBuilding() && IsShown(MovingPad))
         {
             Cancel();
         }
@@ -284,7 +284,7 @@ public sealed partial class BuildingCreator
         }
     }
 
-    private static GameObject[] LiveSites(GameObject[]? sites) =>
+    internal static GameObject[] LiveSites(GameObject[]? sites) =>
         sites is null ? [] : Array.FindAll(sites, s => !s.IsDestroyed);
 
     /// <summary>Index of the first smallest price; 0 for fewer than two.</summary>
@@ -324,11 +324,11 @@ public sealed partial class BuildingCreator
 
     public void PriceUpdateOnSelection() => Panel.PriceUpdateOnSelection();
 
-    public void goldAnim() => stats?.goldanim?.Play();
+    public void goldAnim() => StatsHud.Of(stats)?.goldanim?.Play();
 
-    public void gemAnim() => stats?.gemanim?.Play();
+    public void gemAnim() => StatsHud.Of(stats)?.gemanim?.Play();
 
-    public void oilAnim() => stats?.oilanim?.Play();
+    public void oilAnim() => StatsHud.Of(stats)?.oilanim?.Play();
 
-    public void dobbitAnim() => stats?.dobbitanim?.Play();
+    public void dobbitAnim() => StatsHud.Of(stats)?.dobbitanim?.Play();
 }

@@ -246,6 +246,13 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     private MissingResourcePrompt? prompt;
     private SelectedFigures? figures;
     private BuildingPanelPresenter? panel;
+    private UpgradeFlow? upgrades;
+    private Reselection? reselect;
+    private PadMovement? pad;
+    private FreeSpotSearch? spots;
+    private CarrySorting? sorting;
+    private FootprintCells? cells;
+    private PlacementCommit? placing;
 
     /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
@@ -258,6 +265,27 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
 
     /// <summary>The selected building's panel and the stats pad as the player sees them.</summary>
     public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
+
+    /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
+    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(this);
+
+    /// <summary>Picking a placed building up after a tap.</summary>
+    public Reselection Reselect => reselect ??= new Reselection(this);
+
+    /// <summary>The moving pad: initial spot, drag and arrow steps, taking a building onto it.</summary>
+    public PadMovement Pad => pad ??= new PadMovement(this);
+
+    /// <summary>The free-spot search for a new building.</summary>
+    public FreeSpotSearch Spots => spots ??= new FreeSpotSearch(this);
+
+    /// <summary>The draw order of what is carried.</summary>
+    public CarrySorting Sorting => sorting ??= new CarrySorting(this);
+
+    /// <summary>The footprint's cells on the grid.</summary>
+    public FootprintCells Cells => cells ??= new FootprintCells(this);
+
+    /// <summary>OK, Cancel and settling a carry.</summary>
+    public PlacementCommit Placing => placing ??= new PlacementCommit(this);
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 

@@ -11,14 +11,17 @@ namespace Tollenmark.Bench.Game;
 internal static class BattleBench
 {
     private const int Runs = 3;
+    // The first battle of a process also compiles the game's code as it first runs (the runtime's first,
+    // unoptimised tier, then the optimised one): it is reported, and the runs after it are judged.
+    private const int ColdRuns = 1;
     private const double TargetSpeed = 100.0;
 
     public static int Run(string[] args)
     {
         bool quick = args.Contains("--quick");
-        int runs = quick ? 1 : Runs;
+        int runs = quick ? 1 : ColdRuns + Runs;
         Console.WriteLine($"battle, headless: campaign level {BattleRun.Level} (every defence at level 3), {BattleRun.ArmySize} units deployed by taps, " +
-            $"frames of 1/60 s until the battle ends; {runs} run{(runs == 1 ? "" : "s")}, each in a fresh game");
+            $"frames of 1/60 s until the battle ends; {runs} run{(runs == 1 ? "" : "s")}, each in a fresh game" + (quick ? " (quick: one cold run)" : $", the first cold"));
         var results = new List<BattleRun.Result>();
         for (int i = 0; i < runs; i++)
         {
@@ -33,14 +36,14 @@ internal static class BattleBench
                 Console.WriteLine($"         allocating frames: {r.Allocations}");
             }
         }
-        BattleRun.Result[] bySpeed = results.OrderBy(r => r.Speed).ToArray();
+        BattleRun.Result[] bySpeed = results.Skip(quick ? 0 : ColdRuns).OrderBy(r => r.Speed).ToArray();
         BattleRun.Result median = bySpeed[bySpeed.Length / 2];
         bool fast = median.Speed >= TargetSpeed;
         bool clean = results.All(r => r.SteadyBytes == 0);
         bool same = results.All(r => r.Outcome == results[0].Outcome);
         bool deployed = results.All(r => r.Deployed == BattleRun.ArmySize && r.Errors == 0);
-        Console.WriteLine($"  speed (median run) {median.Speed:F0}x real time, the battle in {median.WallSeconds:F2} s; target >= {TargetSpeed:F0}x {Verdict(fast)}");
-        Console.WriteLine($"  busiest second {median.BusiestMs:F3} ms/frame (median run)");
+        Console.WriteLine($"  speed (median of the warm runs) {median.Speed:F0}x real time, the battle in {median.WallSeconds:F2} s; target >= {TargetSpeed:F0}x {Verdict(fast)}");
+        Console.WriteLine($"  busiest second {median.BusiestMs:F3} ms/frame, at {median.BusiestAt:F0} s with {median.BusiestUnits} units alive (that run)");
         Console.WriteLine($"  bytes per steady frame {results.Max(r => r.SteadyBytes / (double)Math.Max(1, r.SteadyFrames)):F1} (worst run); target 0 {Verdict(clean)}");
         Console.WriteLine($"  every run ends the same way {Verdict(same)}; {BattleRun.ArmySize} units deployed, no error logged {Verdict(deployed)}");
         return fast && clean && same && deployed ? 0 : 1;

@@ -80,4 +80,14 @@ public sealed partial class BuildingCreator
     public static float Alpha(GameObject? button) => BuildingPanelPresenter.Alpha(button);
 
     public static void SetAlpha(GameObject? button, float alpha) => BuildingPanelPresenter.SetAlpha(button, alpha);
+
+    // ---- upgrades (UpgradeFlow) ----
+
+    public void UpgradeOk() => Upgrades.UpgradeOk();
+
+    public void VerifyConditionsForUpgrade(string type) => Upgrades.VerifyConditionsForUpgrade(type);
+
+    public void UpgradedPlaceObject() => Upgrades.UpgradedPlaceObject();
+
+    public void OnCancelUpgrade() => Upgrades.OnCancelUpgrade();
 }

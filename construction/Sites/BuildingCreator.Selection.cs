@@ -1,9 +1,10 @@
+using System.Collections;
 using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
-// Selecting a placed building: the entry per type, the panel shown again after placing during the
-// tutorial, and the stats pad. The pick-up routine itself is in BuildingCreator.Reselect.cs.
+// Selecting a placed building: the entry per type (Reselection picks it up), the panel shown again after
+// placing during the tutorial, and the stats pad (BuildingPanelPresenter).
 public sealed partial class BuildingCreator
 {
     public void OnReselect0() => OnReselect(0);
@@ -26,23 +27,11 @@ public sealed partial class BuildingCreator
     public void OnReselect17() => OnReselect(17);
     public void OnReselect18() => OnReselect(18);
 
-    /// <summary>Shows the panel again, laid out for the selected building's state; the selection stays.</summary>
-    public void OnFinishCall()
-    {
-        Show(BuildingSelectedPanel, true);
-        if (selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
-        {
-            return;
-        }
-        if (record.inConstruction)
-        {
-            SetGamePlayFinishCancelButtons(record.buildingType);
-        }
-        else
-        {
-            SetGamePlayUpgradeInfoButtons(record.buildingType);
-        }
-    }
+    public void OnReselect(int type) => Reselect.OnReselect(type);
+
+    public IEnumerator ReselectObject(string type) => Reselect.ReselectObject(type);
+
+    public void OnFinishCall() => Panel.OnFinishCall();
 
     public void ActivateStatsPad() => Panel.ActivateStatsPad();
 

@@ -208,6 +208,24 @@ public sealed class BuildingPanelPresenter
         }
     }
 
+    /// <summary>Shows the panel again, laid out for the selected building's state; the selection stays.</summary>
+    public void OnFinishCall()
+    {
+        Show(creator.BuildingSelectedPanel, true);
+        if (creator.selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
+        {
+            return;
+        }
+        if (record.inConstruction)
+        {
+            SetGamePlayFinishCancelButtons(record.buildingType);
+        }
+        else
+        {
+            SetGamePlayUpgradeInfoButtons(record.buildingType);
+        }
+    }
+
     /// <summary>The finish-now label shows the selected site's gem price.</summary>
     public void PriceUpdateOnSelection()
     {

@@ -126,6 +126,9 @@ public static class HomeScene
             spawner.TraineDobbit = TraineeTemplates.Create(scene);
         }
         stats.GhostHelper = guide;
+        GhostHelper helper = guide.GetComponent<GhostHelper>()!;
+        GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
+        menu.ghosthelper = helper;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
@@ -135,15 +138,11 @@ public static class HomeScene
                 MapExchangePanel.Create(scene, settings, exchange);
             }
         }
-        stats.experienceBarG = xp.Group;
-        stats.dobbitsBarG = builders.Group;
-        stats.shieldG = shield;
-        stats.goldBarG = gold.Group;
-        stats.oilBarG = oil.Group;
-        stats.gemBarG = gem.Group;
         stats.GameObject.AddComponent<StatsHud>(h =>
         {
             h.stats = stats;
+            (h.experienceBarG, h.dobbitsBarG, h.shieldG) = (xp.Group, builders.Group, shield);
+            (h.goldBarG, h.oilBarG, h.gemBarG) = (gold.Group, oil.Group, gem.Group);
             (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
             (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
             h.shieldLb = shieldText;

@@ -18,6 +18,11 @@ public abstract class Component : EngineObject
     private HandlerTable? handlers;
 
     internal bool Awoken;
+
+    private ContactHooks? contactHooks;
+
+    /// <summary>The contact handlers this component's type overrides.</summary>
+    internal ContactHooks ContactHooks => contactHooks ??= ContactHookTable.Of(GetType());
     internal bool Started;
     internal bool EnabledCalled;
 

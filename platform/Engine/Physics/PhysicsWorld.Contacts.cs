@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
             {
                 Collider a = live[i].Collider;
                 Collider b = live[j].Collider;
-                Touching(a, b, a.IsTrigger || b.IsTrigger, point);
+                Touching(a, b, a.IsTrigger || b.IsTrigger, point, live[i].Body, live[j].Body);
             }
         }
         Deliver();
@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    private void Touching(Collider a, Collider b, bool trigger, Vector3 point)
+    private void Touching(Collider a, Collider b, bool trigger, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
     {
         var key = new PairKey(a, b);
         if (!contacts.TryGetValue(key, out Contact? contact))
@@ -92,6 +92,9 @@ public sealed partial class PhysicsWorld
             contactOrder.Add(contact);
         }
         contact.Stamp = stepStamp;
+        bool aLow = ReferenceEquals(key.Low, a);
+        contact.BodyLow = aLow ? bodyA : bodyB;
+        contact.BodyHigh = aLow ? bodyB : bodyA;
         contact.ForLow.Point = point;
         contact.ForHigh.Point = point;
     }
@@ -130,15 +133,17 @@ public sealed partial class PhysicsWorld
     {
         Collider low = c.Key.Low;
         Collider high = c.Key.High;
+        // The bodies this step's snapshot found; an exit looks them up again, as its pair was not seen.
+        bool known = what != ContactEvent.Exit;
         if (c.IsTrigger)
         {
-            RaiseTrigger(low, high, what);
-            RaiseTrigger(high, low, what);
+            RaiseTrigger(low, c.BodyLow, known, high, what);
+            RaiseTrigger(high, c.BodyHigh, known, low, what);
         }
         else
         {
-            RaiseCollision(low, c.ForLow, what);
-            RaiseCollision(high, c.ForHigh, what);
+            RaiseCollision(low, c.BodyLow, known, c.ForLow, what);
+            RaiseCollision(high, c.BodyHigh, known, c.ForHigh, what);
         }
     }
 
@@ -184,6 +189,8 @@ public sealed partial class PhysicsWorld
         public long Stamp;
         public Collision ForLow = null!;
         public Collision ForHigh = null!;
+        public Rigidbody? BodyLow;
+        public Rigidbody? BodyHigh;
 
         public void Begin(PairKey key, bool trigger)
         {
@@ -202,6 +209,8 @@ public sealed partial class PhysicsWorld
         public void End()
         {
             Key = default;
+            BodyLow = null;
+            BodyHigh = null;
             ForLow.Collider = null!;
             ForHigh.Collider = null!;
         }

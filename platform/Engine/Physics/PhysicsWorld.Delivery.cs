@@ -23,63 +23,70 @@ public sealed partial class PhysicsWorld
         collisionExit = c => c.OnCollisionExit(deliverCollision!);
     }
 
-    private void RaiseTrigger(Collider self, Collider other, ContactEvent what)
+    // The side's body as this step found it, when bodyKnown; an exit (its pair not seen this step) looks it up.
+    private void RaiseTrigger(Collider self, Rigidbody? body, bool bodyKnown, Collider other, ContactEvent what)
     {
         deliverCollider = other;
         switch (what)
         {
             case ContactEvent.Enter:
-                RaiseOnSide(self, triggerEnter, nameof(Component.OnTriggerEnter));
+                RaiseOnSide(self, body, bodyKnown, triggerEnter, nameof(Component.OnTriggerEnter), ContactHooks.TriggerEnter);
                 break;
             case ContactEvent.Stay:
-                RaiseOnSide(self, triggerStay, nameof(Component.OnTriggerStay));
+                RaiseOnSide(self, body, bodyKnown, triggerStay, nameof(Component.OnTriggerStay), ContactHooks.TriggerStay);
                 break;
             default:
-                RaiseOnSide(self, triggerExit, nameof(Component.OnTriggerExit));
+                RaiseOnSide(self, body, bodyKnown, triggerExit, nameof(Component.OnTriggerExit), ContactHooks.TriggerExit);
                 break;
         }
         deliverCollider = null;
     }
 
-    private void RaiseCollision(Collider self, Collision report, ContactEvent what)
+    private void RaiseCollision(Collider self, Rigidbody? body, bool bodyKnown, Collision report, ContactEvent what)
     {
         deliverCollision = report;
         switch (what)
         {
             case ContactEvent.Enter:
-                RaiseOnSide(self, collisionEnter, nameof(Component.OnCollisionEnter));
+                RaiseOnSide(self, body, bodyKnown, collisionEnter, nameof(Component.OnCollisionEnter), ContactHooks.CollisionEnter);
                 break;
             case ContactEvent.Stay:
-                RaiseOnSide(self, collisionStay, nameof(Component.OnCollisionStay));
+                RaiseOnSide(self, body, bodyKnown, collisionStay, nameof(Component.OnCollisionStay), ContactHooks.CollisionStay);
                 break;
             default:
-                RaiseOnSide(self, collisionExit, nameof(Component.OnCollisionExit));
+                RaiseOnSide(self, body, bodyKnown, collisionExit, nameof(Component.OnCollisionExit), ContactHooks.CollisionExit);
                 break;
         }
         deliverCollision = null;
     }
 
     /// <summary>The collider's object hears the event, and so does its body's object when that is a parent.</summary>
-    private void RaiseOnSide(Collider self, Action<Component> hook, string what)
+    private void RaiseOnSide(Collider self, Rigidbody? body, bool bodyKnown, Action<Component> hook, string what, ContactHooks flag)
     {
         GameObject go = self.GameObject;
-        RaiseOnObject(go, hook, what, enabledOnly: false);
-        Rigidbody? body = self.AttachedRigidbody;
+        RaiseOnObject(go, hook, what, enabledOnly: false, flag);
+        if (!bodyKnown)
+        {
+            body = self.AttachedRigidbody;
+        }
         if (body is not null && !ReferenceEquals(body.GameObject, go))
         {
-            RaiseOnObject(body.GameObject, hook, what, enabledOnly: false);
+            RaiseOnObject(body.GameObject, hook, what, enabledOnly: false, flag);
         }
     }
 
-    /// <summary>Calls the hook on the object's live components; components added by a handler wait for the next event.</summary>
-    private void RaiseOnObject(GameObject go, Action<Component> hook, string what, bool enabledOnly)
+    /// <summary>
+    /// Calls the hook on the object's live components that override it (<paramref name="flag"/>; none: all);
+    /// components added by a handler wait for the next event.
+    /// </summary>
+    private void RaiseOnObject(GameObject go, Action<Component> hook, string what, bool enabledOnly, ContactHooks flag = ContactHooks.None)
     {
         List<Component> list = go.ComponentList;
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
         {
             Component c = list[i];
-            if (c.IsDestroyed || (enabledOnly && !c.IsActiveAndEnabled))
+            if (c.IsDestroyed || (enabledOnly && !c.IsActiveAndEnabled) || (flag != ContactHooks.None && (c.ContactHooks & flag) == 0))
             {
                 continue;
             }
