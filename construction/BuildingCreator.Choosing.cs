@@ -205,7 +205,7 @@ public sealed partial class BuildingCreator
         int hidden = BuildingTable.HiddenMarkers(t);
         if (hidden > 0 && grass?.Transform.Find(ConstructionNames.AiObstaclesChild) is { } markers)
         {
-            foreach (Transform marker in Markers(markers).Skip(1).Take(hidden))
+            foreach (Transform marker in FootprintCells.Markers(markers).Skip(1).Take(hidden))
             {
                 marker.GameObject.SetActive(false);
             }
@@ -228,19 +228,6 @@ public sealed partial class BuildingCreator
         if (animator is not null)
         {
             animator.FrameRate = fps;
-        }
-    }
-
-    /// <summary>A marker subtree in depth-first order, its root first.</summary>
-    private static IEnumerable<Transform> Markers(Transform root)
-    {
-        yield return root;
-        foreach (Transform child in root.Children.ToArray())
-        {
-            foreach (Transform t in Markers(child))
-            {
-                yield return t;
-            }
         }
     }
 }

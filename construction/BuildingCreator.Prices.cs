@@ -212,7 +212,7 @@ public sealed partial class BuildingCreator
                 resume();
             }
         }
-        if (!CarriesPlacedBuilding() && IsShown(MovingPad) && failed)
+        if (!Placing.CarriesPlacedBuilding() && IsShown(MovingPad) && failed)
         {
             Cancel();
         }
@@ -227,7 +227,7 @@ public sealed partial class BuildingCreator
         {
             Show(MissingPrompt_Panel, false);
         }
-        if (!CarriesPlacedBuilding() && IsShown(MovingPad))
+        if (!Placing.CarriesPlacedBuilding() && IsShown(MovingPad))
         {
             Cancel();
         }

@@ -248,6 +248,11 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     private BuildingPanelPresenter? panel;
     private UpgradeFlow? upgrades;
     private Reselection? reselect;
+    private PadMovement? pad;
+    private FreeSpotSearch? spots;
+    private CarrySorting? sorting;
+    private FootprintCells? cells;
+    private PlacementCommit? placing;
 
     /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
@@ -266,6 +271,21 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
 
     /// <summary>Picking a placed building up after a tap.</summary>
     public Reselection Reselect => reselect ??= new Reselection(this);
+
+    /// <summary>The moving pad: initial spot, drag and arrow steps, taking a building onto it.</summary>
+    public PadMovement Pad => pad ??= new PadMovement(this);
+
+    /// <summary>The free-spot search for a new building.</summary>
+    public FreeSpotSearch Spots => spots ??= new FreeSpotSearch(this);
+
+    /// <summary>The draw order of what is carried.</summary>
+    public CarrySorting Sorting => sorting ??= new CarrySorting(this);
+
+    /// <summary>The footprint's cells on the grid.</summary>
+    public FootprintCells Cells => cells ??= new FootprintCells(this);
+
+    /// <summary>OK, Cancel and settling a carry.</summary>
+    public PlacementCommit Placing => placing ??= new PlacementCommit(this);
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 

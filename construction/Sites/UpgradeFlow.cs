@@ -233,7 +233,7 @@ public sealed class UpgradeFlow
         }
         GrassCollider? collider = grass.GetComponentInChildren<GrassCollider>(includeInactive: true);
         bool carried = creator.displacedonZ;
-        if (creator.displacedonZ && ((collider?.inCollision ?? false) || !creator.FootprintOnGrid(grass) || creator.FootprintCellsTaken(grass)))
+        if (creator.displacedonZ && ((collider?.inCollision ?? false) || !creator.Cells.FootprintOnGrid(grass) || creator.Cells.FootprintCellsTaken(grass)))
         {
             record.Transform.Position = new Vector3(creator.TempPosition.X, creator.TempPosition.Y, 1f);
             if (collider is not null)
@@ -244,11 +244,11 @@ public sealed class UpgradeFlow
             }
         }
         creator.displacedonZ = false;
-        creator.MarkFootprint(grass, type);
+        creator.Cells.MarkFootprint(grass, type);
         // A camp that ends its cancel somewhere else than it stood houses its units anew, as a move does.
         if (carried && new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y) != creator.GrassPos)
         {
-            creator.TellCampMoved(record, type);
+            creator.Placing.TellCampMoved(record, type);
         }
     }
 
@@ -271,12 +271,12 @@ public sealed class UpgradeFlow
 
     private void EndUpgradeSelection()
     {
-        creator.PutAwayPadAndPanels();
+        creator.Placing.PutAwayPadAndPanels();
         if (creator.relay is not null)
         {
             creator.relay.isReselect = false;
         }
-        creator.ClearSelection();
+        creator.Placing.ClearSelection();
     }
 
     private static void StopFootprintCollider(GameObject? grass)

@@ -125,6 +125,9 @@ public static class HomeScene
             spawner.TraineDobbit = TraineeTemplates.Create(scene);
         }
         stats.GhostHelper = guide;
+        GhostHelper helper = guide.GetComponent<GhostHelper>()!;
+        GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
+        menu.ghosthelper = helper;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
