@@ -16,7 +16,6 @@ public partial class ClassSizeTests
     private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal)
     {
         ["construction.BuildingCreator"] = 1250,
-        ["construction.BuildingArt"] = 800,
         ["shell.MainMenu"] = 700,
     };
 
