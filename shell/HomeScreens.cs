@@ -76,7 +76,11 @@ public sealed class HomeScreens : Component
         FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
     }
 
-    public void OnCloseLevelScreen() => OnDeactivateButton(MainMenu.LevelScreenPanel);
+    public void OnCloseLevelScreen()
+    {
+        OnDeactivateButton(MainMenu.LevelScreenPanel);
+        Menu()?.ghosthelper?.OnPreviousAttack();
+    }
 
     public void OnUnits()
     {
@@ -250,9 +254,13 @@ public sealed class HomeScreens : Component
     // A tutorial shop step: the shop on the step's tab with its items dimmed and lit.
     private void TutorialShop(int step)
     {
+        TutorialShopSteps.Step s = TutorialShopSteps.Steps[step];
         OnActivateButton(MainMenu.ShopPanel);
-        TutorialShopSteps.Apply(TutorialShopSteps.Steps[step], relay, buildingCreator);
+        TutorialShopSteps.Apply(s, relay, null);
         PanelAt(MainMenu.ShopPanel)?.GetComponent<ObjectAnimation>()?.Play(MainMenu.ShopOpenClip);
+        PanelAt(MainMenu.ShopPanel)?.GetComponent<ShopTabs>()?.CurrentTabOpen(s.Tab, 0);
+        // The tab's own drawing sets the entries' alphas; the step's dimmed and lit entries come after it.
+        TutorialShopSteps.Apply(s, null, buildingCreator);
     }
 
     private void OnActivateButton(int panel) => Menu()?.OnActivateButton(panel);

@@ -67,6 +67,7 @@ public sealed partial class MainMenu
     {
         constructionGreenlit = false;
         OnDeactivateButton(ShopPanel);
+        ghosthelper?.OnCloseShop();
     }
 
     /// <summary>Closes the shop after a building was chosen, leaving input paused for the pad.</summary>

@@ -3,6 +3,7 @@ using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Progress;
 
 namespace Tollenmark.Game.Shell;
 
@@ -30,6 +31,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     public int panelno = NoPanel;
     public GameObject? parentRef;
     public GameObject? fenceRef;
+
+    /// <summary>The home tutorial's guide, told when the shop, the training menu or the level screen closes.</summary>
+    public GhostHelper? ghosthelper;
 #pragma warning restore IDE1006
 
     private BuildingCreator? buildingCreator;
@@ -176,14 +180,15 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 PanelAt(ExitPanel)?.SetActive(true);
                 return;
             case ShopPanel:
-                // TODO: the tutorial's shop hook runs here once the guide has its steps.
                 OnCloseShop();
+                ghosthelper?.OnCloseShop();
                 return;
             case LogPanel:
                 screens?.OnCloseDefenceLog();
                 return;
             case TrainingPanel:
                 OnCloseBarracks();
+                ghosthelper?.OnCloseShop();
                 return;
             case MissingPanel:
                 screens?.OnCloseMissing();
@@ -197,7 +202,11 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             case EnterShopPanel:
                 buildingCreator?.OnCloseenterShop();
                 return;
-            case LevelScreenPanel or CloudQuestionPanel or SettingsPanel or BuilderHutPanel or AchievementPanel
+            case LevelScreenPanel:
+                OnDeactivateButton(i);
+                ghosthelper?.OnPreviousAttack();
+                return;
+            case CloudQuestionPanel or SettingsPanel or BuilderHutPanel or AchievementPanel
                 or UnitPanel or ProfilePanel or BuildingPanel or ResearchPanel or TrainFirstPanel:
                 OnDeactivateButton(i);
                 return;

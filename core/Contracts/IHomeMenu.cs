@@ -11,6 +11,7 @@ public interface IHomeMenu
 {
     const int ShopPanel = 0;
     const int LogPanel = 4;
+    const int LevelScreenPanel = 5;
     const int TrainingPanel = 10;
     const int BuildingPanel = 14;
     const int ObstacleCancelPanel = 15;

@@ -9,4 +9,7 @@ public interface ITutorialGuide
 
     /// <summary>Ends the tutorial and saves the base.</summary>
     void FinishTutorial();
+
+    /// <summary>Clears the guide's text, arrows, buttons and the interface it showed, and lets input go.</summary>
+    void ResetHelper();
 }

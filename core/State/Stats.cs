@@ -58,12 +58,20 @@ public sealed partial class Stats : Component
 
     private IGemPurchases? store;
 
+    /// <summary>
+    /// Raised when the figures should be shown anew: a refresh asked for, a level step, a shield tick. Stats
+    /// writes no widget: the HUD view (StatsHud) shows the fields then.
+    /// </summary>
+    public event Action<Stats>? Changed;
+
+    /// <summary>Raised when experience lifts the player a level (not when a saved level is read back).</summary>
+    public event Action<Stats>? LevelledUp;
+
     protected override void Start()
     {
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
         logscript = Find(CoreNames.LogParent);
         store = FindObjectOfType<IGemPurchases>();
-        FindHudPulses();
         StartRoutine(nameof(ReturnFromBattle));
         StartRoutine(nameof(LaunchTutorial));
     }
@@ -196,4 +204,6 @@ public sealed partial class Stats : Component
         }
         UpdateUI();
     }
+
+    private void ShowChanged() => Changed?.Invoke(this);
 }

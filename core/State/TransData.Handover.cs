@@ -27,19 +27,20 @@ public sealed partial class TransData
         }
         addCounter = 0f;
         Stats s = stats!;
+        StatsHud? hud = StatsHud.Of(s);
         float sign = IsSelfAttack ? -1f : 1f;
         bool pending;
         if (IsSelfAttack)
         {
-            pending = Step(ref selfLootGold, ref s.gold, sign, s.goldanim)
-                | Step(ref selfLootGem, ref s.gem, sign, s.gemanim)
-                | Step(ref selfLootOil, ref s.oil, sign, s.oilanim);
+            pending = Step(ref selfLootGold, ref s.gold, sign, hud?.goldanim)
+                | Step(ref selfLootGem, ref s.gem, sign, hud?.gemanim)
+                | Step(ref selfLootOil, ref s.oil, sign, hud?.oilanim);
         }
         else
         {
-            pending = Step(ref goldGained, ref s.gold, sign, s.goldanim)
-                | Step(ref manaGained, ref s.gem, sign, s.gemanim)
-                | Step(ref oilGained, ref s.oil, sign, s.oilanim);
+            pending = Step(ref goldGained, ref s.gold, sign, hud?.goldanim)
+                | Step(ref manaGained, ref s.gem, sign, hud?.gemanim)
+                | Step(ref oilGained, ref s.oil, sign, hud?.oilanim);
         }
         s.ApplyMaxCaps();
         s.UpdateUI();
@@ -48,9 +49,9 @@ public sealed partial class TransData
         {
             return;
         }
-        s.goldanim?.Stop();
-        s.oilanim?.Stop();
-        s.gemanim?.Stop();
+        hud?.goldanim?.Stop();
+        hud?.oilanim?.Stop();
+        hud?.gemanim?.Stop();
         IsSelfAttack = false;
         collectGained = false;
     }
@@ -68,21 +69,22 @@ public sealed partial class TransData
             }
         }
         Stats s = stats!;
+        StatsHud? hud = StatsHud.Of(s);
         if (!IsSelfAttack)
         {
-            MoveAll(ref goldGained, ref s.gold, 1f, s.goldanim);
+            MoveAll(ref goldGained, ref s.gold, 1f, hud?.goldanim);
             if (manaGained > 0)
             {
                 s.gem += manaGained;
                 manaGained = 0;
             }
-            MoveAll(ref oilGained, ref s.oil, 1f, s.oilanim);
+            MoveAll(ref oilGained, ref s.oil, 1f, hud?.oilanim);
             s.ApplyMaxCaps();
             s.UpdateUI();
             return;
         }
-        MoveAll(ref selfLootGold, ref s.gold, -1f, s.goldanim);
-        MoveAll(ref selfLootOil, ref s.oil, -1f, s.oilanim);
+        MoveAll(ref selfLootGold, ref s.gold, -1f, hud?.goldanim);
+        MoveAll(ref selfLootOil, ref s.oil, -1f, hud?.oilanim);
         s.ApplyMaxCaps();
         s.UpdateUI();
         IsSelfAttack = false;

@@ -39,11 +39,11 @@ public sealed partial class TransData
         collectGained = true;
         if (goldGained > 0)
         {
-            stats?.goldanim?.Play(loop: true);
+            StatsHud.Of(stats)?.goldanim?.Play(loop: true);
         }
         if (oilGained > 0)
         {
-            stats?.oilanim?.Play(loop: true);
+            StatsHud.Of(stats)?.oilanim?.Play(loop: true);
         }
     }
 

@@ -6,10 +6,23 @@ namespace Tollenmark.Game.Core;
 /// <summary>
 /// The home HUD's bars and labels: shows the player's figures from <see cref="Stats"/> each time Stats
 /// says they changed (a refresh asked for, a level step, a shield tick). Stats itself writes no widget.
+/// It also holds the HUD's six groups and their pulses, which the loot hand-over and the charges play.
 /// </summary>
 public sealed class StatsHud : Component
 {
     public Stats? stats;
+    public GameObject? experienceBarG;
+    public GameObject? dobbitsBarG;
+    public GameObject? goldBarG;
+    public GameObject? gemBarG;
+    public GameObject? oilBarG;
+    public GameObject? shieldG;
+    public HudPulse? xpanim;
+    public HudPulse? goldanim;
+    public HudPulse? gemanim;
+    public HudPulse? oilanim;
+    public HudPulse? shieldanim;
+    public HudPulse? dobbitanim;
     public UiProgressBar? experienceBar;
     public UiProgressBar? dobbitsBar;
     public UiProgressBar? goldBar;
@@ -34,6 +47,20 @@ public sealed class StatsHud : Component
         {
             watched.Changed += Show;
         }
+    }
+
+    /// <summary>The HUD view that shows <paramref name="s"/>, on its object; none outside the home base.</summary>
+    public static StatsHud? Of(Stats? s) => s ? s!.GetComponent<StatsHud>() : null;
+
+    /// <summary>Each pulse is the first one found in its group object or the group's children.</summary>
+    protected override void Start()
+    {
+        xpanim = experienceBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
+        goldanim = goldBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
+        oilanim = oilBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
+        gemanim = gemBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
+        shieldanim = shieldG?.GetComponentInChildren<HudPulse>(includeInactive: true);
+        dobbitanim = dobbitsBarG?.GetComponentInChildren<HudPulse>(includeInactive: true);
     }
 
     protected override void OnDestroy()

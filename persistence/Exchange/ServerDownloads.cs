@@ -113,6 +113,10 @@ public sealed class ServerDownloads
             {
                 owner.relay.pauseInput = true;
             }
+            if (owner.ghostHelper is { GameObject.ActiveInHierarchy: true } guide)
+            {
+                guide.ResetHelper();
+            }
             DamagePanel?.SetActive(true);
             yield break;
         }

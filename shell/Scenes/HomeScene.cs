@@ -53,6 +53,7 @@ public static class HomeScene
         HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, HomeHud.GoldName, new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, HomeHud.OilName, new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
         HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
+        HomeHud.LevelUpBanner(scene, top, new Vector2(0, 130));
 
         // ---- messages ----
         UiLabel channel0 = SharedSceneObjects.MessageLabel(scene, centre, "UserMessages", 220, 16);
@@ -125,6 +126,9 @@ public static class HomeScene
             spawner.TraineDobbit = TraineeTemplates.Create(scene);
         }
         stats.GhostHelper = guide;
+        GhostHelper helper = guide.GetComponent<GhostHelper>()!;
+        GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
+        menu.ghosthelper = helper;
         if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
         {
             persistence.GhostHelper = guide;
@@ -134,15 +138,11 @@ public static class HomeScene
                 MapExchangePanel.Create(scene, settings, exchange);
             }
         }
-        stats.experienceBarG = xp.Group;
-        stats.dobbitsBarG = builders.Group;
-        stats.shieldG = shield;
-        stats.goldBarG = gold.Group;
-        stats.oilBarG = oil.Group;
-        stats.gemBarG = gem.Group;
         stats.GameObject.AddComponent<StatsHud>(h =>
         {
             h.stats = stats;
+            (h.experienceBarG, h.dobbitsBarG, h.shieldG) = (xp.Group, builders.Group, shield);
+            (h.goldBarG, h.oilBarG, h.gemBarG) = (gold.Group, oil.Group, gem.Group);
             (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
             (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
             h.shieldLb = shieldText;

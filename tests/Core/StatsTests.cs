@@ -109,17 +109,17 @@ public class StatsTests
         Assert.Equal(after, s.gem);
     }
 
-    [Fact]
-    public void TheGuideShownAfterASecondEndsTheTutorialAsAFinishedOne()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGuideShowsASecondAfterTheStartOnlyWhileTheTutorialIsUnseen(bool seen, bool shown)
     {
         using HeadlessDriver d = CoreFixture.Start();
-        Relay relay = d.Relay();
         Stats s = d.Stats();
-        s.tutorialCitySeen = false;
-        relay.isPlaceObject = true;
-        d.Advance(1.1f);
-        Assert.False(relay.isTutorialOn);
-        Assert.False(relay.isPlaceObject);
-        Assert.True(s.tutorialCitySeen && s.tutorialBattleSeen);
+        s.tutorialCitySeen = seen;
+        d.Advance(0.9f);
+        Assert.False(s.GhostHelper!.ActiveSelf);
+        d.Advance(0.2f);
+        Assert.Equal(shown, s.GhostHelper.ActiveSelf);
     }
 }

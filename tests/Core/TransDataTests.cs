@@ -73,12 +73,12 @@ public class TransDataTests
         carrier.StarCampaignMap = 3;
         carrier.DestroyDefenceBuilding = 60;
         d.RunUntil("hand-over starts", () => carrier.collectGained, 2f);
-        Assert.True(stats.goldanim!.IsPlaying);
-        Assert.False(stats.oilanim!.IsPlaying);
+        Assert.True(stats.Hud().goldanim!.IsPlaying);
+        Assert.False(stats.Hud().oilanim!.IsPlaying);
         Assert.Equal((7, 3, 60, 0), (carrier.TotalStealGold, carrier.TotalStarCampaignMap, carrier.TotalDestroyDefenceBuilding, carrier.StarCampaignMap));
         d.Step(7);
         Assert.False(carrier.collectGained);
-        Assert.False(stats.goldanim.IsPlaying);
+        Assert.False(stats.Hud().goldanim!.IsPlaying);
         Assert.Equal(1, d.Host.Services.Preferences.GetInt("FourteenthAchievement"));
 
         d.Host.LoadScene(GameScenes.Game);

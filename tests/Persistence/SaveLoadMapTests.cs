@@ -3,6 +3,7 @@ using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Tests.Persistence;
@@ -48,17 +49,20 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
-    public void ANewPlayersTutorialEndsThroughTheGuideAndIsSavedAsSeen()
+    public void ANewPlayersTutorialRunsUntilItsEndIsSavedAndDoesNotComeBack()
     {
         using (HeadlessDriver d = home.Run())
         {
             Relay relay = d.Scene.Find("Relay")!.GetComponent<Relay>()!;
             Assert.True(relay.isTutorialOn); // the default base is a new player's: taps wait for the guide
             d.Advance(1.1f);
-            Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - Center/GhostHelper"));
+            GhostHelper guide = d.Scene.Find("UIAnchor/Anchor - Center/GhostHelper")!.GetComponent<GhostHelper>()!;
+            d.Advance(5f);
+            Assert.True(relay.isTutorialOn);
+            Assert.False(Stats(d).tutorialCitySeen);
+            guide.FinishTutorial();
             Assert.False(relay.isTutorialOn);
             Assert.True(Stats(d).tutorialCitySeen && Stats(d).tutorialBattleSeen);
-            Assert.False(home.ReadSave().Stats.TutorialCitySeen);
             d.Advance(2.1f);
             Assert.True(home.ReadSave().Stats.TutorialCitySeen);
         }

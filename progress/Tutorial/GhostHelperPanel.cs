@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+
+namespace Tollenmark.Game.Progress;
+
+/// <summary>
+/// Fills the guide object with its looks: the speech bubble at the top of the screen (the ghost, the text,
+/// the step count, NEXT, DONE, PUT DOWN and the shop step buttons, which the scene binds to the menu's
+/// tutorial shop steps), and the two arrows.
+/// </summary>
+public static class GhostHelperPanel
+{
+    public const float Width = 580f;
+    public const float Height = 116f;
+    private const int BubbleDepth = 90;
+    private const float ButtonX = Width / 2f - 72f;
+
+    /// <summary>
+    /// Makes the looks under <paramref name="guide"/>. Shop step button i calls <paramref name="stepMethods"/>[i]
+    /// on <paramref name="stepTarget"/>.
+    /// </summary>
+    public static GhostHelperView Fill(Scene scene, GhostHelper guide, GameObject? stepTarget, IReadOnlyList<string> stepMethods)
+    {
+        GhostHelperArt.Register(scene.Host.Art);
+        Transform t = guide.Transform;
+        UiPanel bubble = UiBits.Panel(scene, t, "Bubble", 0f, 0f, Width, Height, new Colour(24, 30, 46, 235));
+        bubble.Depth = BubbleDepth;
+        // At the top left, where the HUD the tutorial hides would be: clear of the shop's tabs and entries,
+        // the training menu and the building panel, on every window size.
+        bubble.GameObject.AddComponent<UiAnchor>(a => (a.Point, a.Offset) = (UiAnchorPoint.TopLeft, new Vector2(Width / 2f + 8f, Height / 2f + 6f)));
+        Transform b = bubble.Transform;
+        UiBits.Sprite(scene, b, "Ghost", -Width / 2f + 56f, 0f, 88f, 88f, GhostHelperArt.Ghost);
+        var view = new GhostHelperView
+        {
+            Home = t,
+            Bubble = bubble,
+            BubbleAnchor = bubble.GameObject.GetComponent<UiAnchor>(),
+            Text = UiBits.Label(scene, b, "Text", -20f, 0f, string.Empty, 18f),
+            StepLabel = UiBits.Label(scene, b, "Step", ButtonX, -Height / 2f + 16f, string.Empty, 13f),
+        };
+        view.NextButton = Button(scene, b, "Next", guide.GameObject, nameof(GhostHelper.OnNext), "NEXT");
+        view.DoneButton = Button(scene, b, "Done", guide.GameObject, nameof(GhostHelper.OnDone), "DONE");
+        view.PutDownButton = Button(scene, b, "PutDown", guide.GameObject, nameof(GhostHelper.OnPutDown), "PUT DOWN");
+        GameObject steps = UiBits.Node(scene, b, "StepButtons", ButtonX, 16f);
+        for (int i = 0; i < GhostHelperView.ShopSteps && i < stepMethods.Count; i++)
+        {
+            GameObject step = UiBits.Button(scene, steps.Transform, "Shop" + i, 0f, 0f, 120f, 46f, stepTarget, stepMethods[i], "SHOP").GameObject;
+            step.SetActive(false);
+            view.StepButtons[i] = step;
+        }
+        UiSprite arrow = UiBits.Sprite(scene, t, "Arrow", 0f, 0f, 48f, 60f, GhostHelperArt.Arrow);
+        arrow.Depth = BubbleDepth + 5;
+        arrow.GameObject.SetActive(false);
+        view.UiArrow = arrow.GameObject;
+        GameObject world = scene.CreateObject("WorldArrow", t);
+        world.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = GhostHelperArt.Arrow;
+            s.Size = new Vector2(72f, 90f);
+            s.SortingOrder = 3000;
+        });
+        world.SetActive(false);
+        view.WorldArrow = world;
+        guide.View = view;
+        return view;
+    }
+
+    private static GameObject Button(Scene scene, Transform bubble, string name, GameObject target, string method, string caption)
+    {
+        GameObject button = UiBits.Button(scene, bubble, name, ButtonX, 16f, 120f, 46f, target, method, caption).GameObject;
+        button.SetActive(false);
+        return button;
+    }
+}
