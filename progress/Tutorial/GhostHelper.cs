@@ -264,6 +264,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
         TutorialStep step = TutorialSteps.Of(Step);
         bool reading = step.Kind is TutorialStepKind.Next or TutorialStepKind.Site or TutorialStepKind.End;
         HoldInput(reading);
+        if (relay is not null && step.Kind is TutorialStepKind.Next or TutorialStepKind.CloseTraining or TutorialStepKind.Attack or TutorialStepKind.End)
+        {
+            // Putting a building down in the tutorial shows its panel again; steps that do not use it hide it.
+            relay.isFinishOnBuildingCreator = true;
+        }
         switch (step.Kind)
         {
             case TutorialStepKind.Site:
