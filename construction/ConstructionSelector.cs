@@ -44,6 +44,9 @@ public sealed partial class ConstructionSelector : Component
     public bool canDestroy;
     public bool loadOnce = true;
 
+    /// <summary>The burst shown over the building when the site is done at home (a template; none in tests that build no decor).</summary>
+    public GameObject? DoneBurst;
+
     /// <summary>The bar's value 0..1; completion acts only at exactly 1. Views draw the bar from it.</summary>
     public float Progress;
 
@@ -116,6 +119,10 @@ public sealed partial class ConstructionSelector : Component
         }
         canDestroy = false;
         SoundFX.In(Scene)?.BuildingFinished();
+        if (!battleMap && DoneBurst is not null)
+        {
+            Instantiate(DoneBurst, Transform.Position);
+        }
         if (!battleMap && stats is not null)
         {
             GrantRewards(stats);

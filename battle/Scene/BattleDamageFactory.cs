@@ -7,7 +7,9 @@ namespace Tollenmark.Game.Battle;
 
 /// <summary>
 /// What the hits on the enemy base show: the rubble a fallen building leaves, and in the HUD the total
-/// damage, the three medal slots and the medal that flies to them.
+/// damage, the three medal slots and the medal that flies to them. The total damage sits in the HUD's
+/// first element (the loot on offer, top left), so it hides with the rest of the HUD when a menu panel
+/// or a result panel opens.
 /// </summary>
 public static class BattleDamageFactory
 {
@@ -18,8 +20,11 @@ public static class BattleDamageFactory
     /// <summary>Rubble lies on the ground, above the footprints.</summary>
     public const int RubbleOrder = 10;
 
+    /// <summary>Where the total damage stands under the HUD's first element (170 below the loot on offer).</summary>
+    public static readonly Vector2 TotalDamageOffset = new(0f, 170f);
+
     /// <summary>Makes the rubble template and the HUD pieces and hands them to the battle process.</summary>
-    public static void Create(Scene scene, BattleProc proc, Transform topLeft, Transform centre)
+    public static void Create(Scene scene, BattleProc proc, Transform hudElement, Transform centre)
     {
         BuildingDamage damage = proc.Damage;
         damage.RubblePf = Rubble(scene);
@@ -34,7 +39,7 @@ public static class BattleDamageFactory
         scorch.AddComponent<Selector>();
         damage.MineAfterEffect = scorch;
 
-        GameObject group = UiBits.Node(scene, topLeft, "TotalDamage", 20f, 190f);
+        GameObject group = UiBits.Node(scene, hudElement, "TotalDamage", TotalDamageOffset.X, TotalDamageOffset.Y);
         UiBits.Label(scene, group.Transform, "Caption", 110f, 0f, "Total damage:", 18f);
         damage.OverAllDamageValue = UiBits.Label(scene, group.Transform, "OverAllDamageValue", 110f, 26f, "0%", 24f);
         MedalAwards medals = damage.Medals;

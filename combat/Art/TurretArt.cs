@@ -95,6 +95,11 @@ public static class TurretArt
             _ => new Colour(230, 190, 60, 255),
         };
         float width = type == DefenceRules.LongTom ? 7f : type == DefenceRules.Torpedo ? 8f : 5f;
+        if (type == DefenceRules.Gunmantower)
+        {
+            art.Paint(name, Pixels, Pixels, p => Gunner(p, centre, one, trim, glow));
+            return;
+        }
         art.Paint(name, Pixels, Pixels, p =>
         {
             p.Ellipse(centre.X, centre.Y + 6f, 22f, 13f, new Colour(20, 20, 20, 90));
@@ -107,6 +112,16 @@ public static class TurretArt
             }
             p.Circle(centre.X, centre.Y - 2f, 7f, Painter.Lighter(steel, 0.25f));
         });
+    }
+
+    // The tower's head is its gunner: a soldier in the cabin whose rifle swings to the muzzle point.
+    private static void Gunner(Painter p, Vector2 centre, Vector2 muzzle, Colour trim, bool glow)
+    {
+        p.Ellipse(centre.X, centre.Y + 2f, 9f, 11f, new Colour(70, 96, 56, 255));
+        p.EllipseRing(centre.X, centre.Y + 2f, 9f, 11f, 1.5f, trim);
+        Barrel(p, centre, muzzle, 3f, new Colour(60, 60, 64, 255), glow);
+        p.Circle(centre.X, centre.Y - 9f, 6f, new Colour(230, 190, 150, 255));
+        p.Ellipse(centre.X, centre.Y - 13f, 6.5f, 3f, new Colour(60, 84, 48, 255));
     }
 
     private static void Barrel(Painter p, Vector2 from, Vector2 to, float width, Colour steel, bool glow)

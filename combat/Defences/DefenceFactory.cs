@@ -20,6 +20,7 @@ public static class DefenceFactory
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
         TurretArt.EnsurePainted(scene.Host.Art);
+        GunTowerArt.EnsureGunlessPainted(scene.Host.Art);
         for (int t = 0; t < buildingTemplates.Length; t++)
         {
             if (buildingTemplates[t] is { } template && Array.IndexOf(DefenceLooks.Types, BuildingTable.Name(t)) >= 0)
@@ -69,15 +70,25 @@ public static class DefenceFactory
         {
             building.Transform.Find("Top")?.GameObject.SetActive(false);
         }
+        else if (building.Transform.Find(ConstructionNames.SpritesChild + "/Look")?.GameObject is { } look
+            && look.GetComponent<SpriteAnimator>() is { } body)
+        {
+            // The tower, the long gun and the flamethrower keep their bodies; their guns are the head's.
+            body.Library = GunTowerArt.GunlessLibrary;
+            if (look.GetComponent<SpriteRenderer>() is { } still)
+            {
+                still.SpriteName = GunTowerArt.GunlessFrame(still.SpriteName);
+            }
+        }
         GameObject turret = scene.CreateTemplate("Turret", building.Transform);
         turret.Transform.LocalPosition = new Vector3(0f, TurretArt.CentreY(type), 0f);
         GameObject head = scene.CreateTemplate("Head", turret.Transform);
-        head.AddComponent<SpriteRenderer>(s =>
+        SpriteRenderer picture = head.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = TurretArt.Frame(type, TurretArt.Walk, 1, "N", 0);
             s.Size = TurretArt.WorldSize;
-            s.SortingOrder = 1;
         });
+        OnTopOfBuilding(building, picture);
         head.AddComponent<SpriteAnimator>(a =>
         {
             a.Library = TurretArt.Library(type, TurretArt.Walk, 1);
@@ -93,6 +104,20 @@ public static class DefenceFactory
                 (TurretArt.Library(type, TurretArt.Walk, 1), TurretArt.Library(type, TurretArt.Walk, 2), TurretArt.Library(type, TurretArt.Walk, 3));
             (c.attackAnimation, c.idleAnimation, c.walkAnimation) = (c.attackAnimationLevel1, c.idleAnimationLevel1, c.walkAnimationLevel1);
         });
+    }
+
+    // The base orders a building's sprites by its cell when it is placed; the head joins that list one
+    // above the building's topmost sprite, so it is never drawn under its own building.
+    private static void OnTopOfBuilding(GameObject building, SpriteRenderer head)
+    {
+        if (building.GetComponent<BuildingSelector>() is not { } record)
+        {
+            return;
+        }
+        int[] orders = record.BuildingLayerValue ?? Array.Empty<int>();
+        head.SortingOrder = orders.Length == 0 ? 1 : orders.Max() + 1;
+        record.BuildingLayer = (record.BuildingLayer ?? Array.Empty<SpriteRenderer>()).Append(head).ToArray();
+        record.BuildingLayerValue = orders.Append(head.SortingOrder).ToArray();
     }
 
     private static (Transform One, Transform Two) MuzzlePoints(Scene scene, GameObject building, string type)

@@ -6,13 +6,13 @@ namespace Tollenmark.Game.Construction;
 // The looks of each building type, by level and frame.
 public static partial class BuildingArt
 {
-    private static readonly Colour Concrete = new(168, 164, 150, 255);
-    private static readonly Colour Wood = new(150, 104, 62, 255);
-    private static readonly Colour Stone = new(130, 128, 122, 255);
-    private static readonly Colour Steel = new(96, 104, 116, 255);
-    private static readonly Colour GoldColour = new(240, 196, 50, 255);
-    private static readonly Colour OilColour = new(34, 30, 40, 255);
-    private static readonly Colour Flame = new(255, 140, 30, 255);
+    internal static readonly Colour Concrete = new(168, 164, 150, 255);
+    internal static readonly Colour Wood = new(150, 104, 62, 255);
+    internal static readonly Colour Stone = new(130, 128, 122, 255);
+    internal static readonly Colour Steel = new(96, 104, 116, 255);
+    internal static readonly Colour GoldColour = new(240, 196, 50, 255);
+    internal static readonly Colour OilColour = new(34, 30, 40, 255);
+    internal static readonly Colour Flame = new(255, 140, 30, 255);
 
     private static void PaintType(ArtLibrary art, int type)
     {
@@ -59,13 +59,13 @@ public static partial class BuildingArt
                 Levels(art, type, size, 3f, TorpedoTop);
                 break;
             case BuildingTable.Flamethrower:
-                Levels(art, type, size, 8f, FlamethrowerLook);
+                Levels(art, type, size, 8f, GunTowerArt.FlamethrowerLook);
                 break;
             case BuildingTable.Gunmantower:
-                Levels(art, type, size, 3f, GunmanTower);
+                Levels(art, type, size, 3f, GunTowerArt.GunmanTowerLook);
                 break;
             case BuildingTable.LongTom:
-                Levels(art, type, size, 2f, LongTomLook);
+                Levels(art, type, size, 2f, GunTowerArt.LongTomLook);
                 break;
             case BuildingTable.ResearchCentre:
                 Levels(art, type, size, 3f, ResearchCentreLook);
@@ -90,7 +90,7 @@ public static partial class BuildingArt
 
     // Paints each look clip of a type; the clip's level is its position (1..3) in the type's list, and the
     // two spellings of the Blastermine clip share the level-1 look.
-    private static void Levels(ArtLibrary art, int type, int size, float fps, Action<Painter, Frame, int, int, int> paint)
+    internal static void Levels(ArtLibrary art, int type, int size, float fps, Action<Painter, Frame, int, int, int> paint)
     {
         int level = 0;
         foreach (string clip in BuildingArtNames.LookClips(type))
@@ -250,58 +250,6 @@ public static partial class BuildingArt
             p.Circle(f.Cx + f.W * 0.05f + i * f.U(26), y - f.U(30) + i * f.U(8), f.U(10), new Colour(20, 20, 30, 255));
         }
         p.Circle(top.X, top.Y - f.U(10), f.U(10), frame == 0 ? new Colour(255, 60, 40, 255) : new Colour(120, 30, 20, 255));
-        Pips(p, f, level);
-    }
-
-    private static void FlamethrowerLook(Painter p, Frame f, int type, int level, int frame)
-    {
-        Shadow(p, f);
-        Vector2 top = Cylinder(p, f.Cx, f.Cy, f.W * 0.26f, f.U(90), new Colour(170, 60, 40, 255));
-        p.EllipseRing(f.Cx, f.Cy - f.U(45), f.W * 0.26f, f.W * 0.26f * 0.7f, f.U(8), Trim(level));
-        // The nozzle and its flame, which flickers between two shapes.
-        p.Line(top.X, top.Y, top.X + f.U(90), top.Y - f.U(40), f.U(16), Steel);
-        float len = frame == 0 ? f.U(70) : f.U(90);
-        p.Polygon(new[]
-        {
-            new Vector2(top.X + f.U(94), top.Y - f.U(52)), new Vector2(top.X + f.U(94) + len, top.Y - f.U(70) - len * 0.4f),
-            new Vector2(top.X + f.U(94) + len * 0.8f, top.Y - f.U(30)), new Vector2(top.X + f.U(94), top.Y - f.U(30)),
-        }, Flame);
-        p.Circle(top.X + f.U(110), top.Y - f.U(50), f.U(14), new Colour(255, 230, 120, 255));
-        Pips(p, f, level);
-    }
-
-    private static void GunmanTower(Painter p, Frame f, int type, int level, int frame)
-    {
-        Shadow(p, f, 0.7f);
-        float x = f.Cx, y = f.Cy;
-        float height = f.U(260 + 30 * level);
-        // Four stilts, a cabin and the gunner's rifle poking out.
-        for (int i = -1; i <= 1; i += 2)
-        {
-            p.Line(x + i * f.U(60), y, x + i * f.U(40), y - height, f.U(10), Wood);
-        }
-        p.Line(x, y + f.U(20), x, y - height, f.U(10), Painter.Darker(Wood, 0.2f));
-        Vector2 top = p.IsoBox(x, y - height, f.W * 0.36f, f.H * 0.36f, f.U(70), Painter.Lighter(Wood, 0.1f));
-        p.IsoRoof(top.X, top.Y, f.W * 0.38f, f.H * 0.38f, f.U(50), Trim(level));
-        p.Circle(x - f.U(10), y - height - f.U(40), f.U(14), new Colour(230, 190, 150, 255));
-        p.Line(x, y - height - f.U(40), x + f.U(90), y - height - f.U(56), f.U(5), new Colour(40, 40, 40, 255));
-        if (frame == 1)
-        {
-            p.Circle(x + f.U(94), y - height - f.U(57), f.U(9), Flame);
-        }
-        Pips(p, f, level);
-    }
-
-    private static void LongTomLook(Painter p, Frame f, int type, int level, int frame)
-    {
-        Shadow(p, f);
-        p.IsoBox(f.Cx, f.Cy, f.W * 0.72f, f.H * 0.72f, f.U(30), Stone);
-        Vector2 top = Cylinder(p, f.Cx, f.Cy - f.U(30), f.W * 0.22f, f.U(50), Trim(level));
-        // One very long barrel, recoiling a little on the second frame.
-        float back = frame == 1 ? f.U(12) : 0f;
-        p.Line(top.X - back, top.Y - f.U(10), top.X + f.U(230) - back, top.Y - f.U(120), f.U(20), Steel);
-        p.Circle(top.X + f.U(230) - back, top.Y - f.U(120), f.U(12), new Colour(30, 30, 30, 255));
-        p.Line(top.X - f.U(60), top.Y + f.U(10), top.X + f.U(60), top.Y + f.U(10), f.U(6), Painter.Darker(Steel, 0.3f));
         Pips(p, f, level);
     }
 

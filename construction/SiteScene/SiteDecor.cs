@@ -13,13 +13,17 @@ public static class SiteDecor
     public const int EffectOrder = 3000;
     private const float FigureScale = 2.4f;
 
-    /// <summary>Adds the label holder and a builder figure to a site template of footprint <paramref name="size"/>.</summary>
-    public static void DecorateSite(Scene scene, GameObject site, int size)
+    /// <summary>
+    /// Adds the label holder and a builder figure to a site template of footprint <paramref name="size"/>,
+    /// and the burst its completion shows.
+    /// </summary>
+    public static void DecorateSite(Scene scene, GameObject site, int size, GameObject? doneBurst = null)
     {
         if (site.GetComponent<ConstructionSelector>() is not { } record)
         {
             return;
         }
+        record.DoneBurst = doneBurst;
         GameObject holder = scene.CreateTemplate("LabelHolder", site.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, 181f * size + 140f, -30f);
         holder.AddComponent<SpriteRenderer>(s =>
@@ -67,6 +71,31 @@ public static class SiteDecor
             c.path = path;
             c.speed = 60f;
         });
+    }
+
+    /// <summary>The burst a finished site leaves over its building: a ring of warm light and twelve sparks.</summary>
+    public static GameObject CompletionBurst(Scene scene, string name)
+    {
+        GameObject root = scene.CreateTemplate(name);
+        scene.CreateTemplate("Ring", root.Transform).AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = EngineArt.Glow;
+            s.Colour = new Colour(255, 230, 140, 255);
+            s.SortingOrder = EffectOrder + 2;
+        });
+        for (int i = 0; i < 12; i++)
+        {
+            int k = i;
+            scene.CreateTemplate("Spark" + i, root.Transform).AddComponent<SpriteRenderer>(s =>
+            {
+                s.SpriteName = EngineArt.Glow;
+                s.Size = k % 2 == 0 ? new Vector2(110f, 110f) : new Vector2(70f, 70f);
+                s.Colour = k % 3 == 0 ? Colour.White : new Colour(255, 210, 70, 255);
+                s.SortingOrder = EffectOrder + 3;
+            });
+        }
+        root.AddComponent<CompletionBurst>();
+        return root;
     }
 
     /// <summary>The coins that fly up from a collected mine; the collect removes them after 2 s.</summary>

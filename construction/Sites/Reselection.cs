@@ -119,7 +119,7 @@ public sealed class Reselection
         {
             return;
         }
-        foreach (Transform marker in BuildingCreator.ActiveMarkers(grass))
+        foreach (Transform marker in FootprintCells.ActiveMarkers(grass))
         {
             Vector3 p = marker.Position;
             int i = grid.JGetGridIndex(new Vector2(p.X, p.Y));

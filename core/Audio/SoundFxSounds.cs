@@ -11,6 +11,12 @@ public static class SoundFxSounds
 {
     private static readonly Lazy<SoundLibrary> Synthesised = new(SynthesiseAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Starts synthesising the sounds on a worker thread, so a start-up can open its window meanwhile;
+    /// <see cref="EnsureSynthesised"/> then waits for the same work (it runs once per process).
+    /// </summary>
+    public static void SynthesiseAhead() => _ = Task.Run(static () => Synthesised.Value);
+
     public static void EnsureSynthesised(SoundLibrary sounds)
     {
         if (sounds.Contains(SoundFxClips.FireBurning))

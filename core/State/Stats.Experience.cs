@@ -13,6 +13,7 @@ public sealed partial class Stats
             experience -= need;
             xpLevel++;
             SoundFX.In(Scene)?.XPGain();
+            LevelledUp?.Invoke(this);
         }
         secondValue = 50 * xpLevel + 50;
         if (secondValue < 1)

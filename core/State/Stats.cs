@@ -64,6 +64,9 @@ public sealed partial class Stats : Component
     /// </summary>
     public event Action<Stats>? Changed;
 
+    /// <summary>Raised when experience lifts the player a level (not when a saved level is read back).</summary>
+    public event Action<Stats>? LevelledUp;
+
     protected override void Start()
     {
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();

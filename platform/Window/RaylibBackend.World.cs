@@ -47,6 +47,7 @@ public sealed partial class RaylibBackend
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
+        Textures(host).ReadyFirstUses(worldList, scene);
         ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background);
     }
 

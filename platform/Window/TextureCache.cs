@@ -17,6 +17,9 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Entry> repeating = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (AtlasRegion Region, SpriteImage Image)> packed = new(StringComparer.Ordinal);
     private readonly SpriteAtlas atlas = new();
+    private readonly SpritePrefetch prefetch = new();
+    private Scene? readiedScene;
+    private int readiedUses = -1;
     private Texture2D glow;
     private bool hasGlow;
 
@@ -46,7 +49,8 @@ public sealed class TextureCache : IDisposable
             return true;
         }
         // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
-        if (!atlas.TryPack(image, BleedEdges(image), out region))
+        FirstUses++;
+        if (!atlas.TryPack(image, UploadPixels(image), out region))
         {
             region = HasPaint(image) && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
                 ? new AtlasRegion(own, 0, 0, 0, 0, image.Width, image.Height, image.Width, image.Height)
@@ -54,6 +58,55 @@ public sealed class TextureCache : IDisposable
         }
         packed[name] = (region, image);
         return true;
+    }
+
+    /// <summary>Sprites packed or uploaded so far: a frame that added some may have met more new ones.</summary>
+    internal int FirstUses { get; private set; }
+
+
+    /// <summary>
+    /// PERF: on a scene's first frame, and after a frame that met sprites for the first time, the sprites of
+    /// <paramref name="world"/> and of the scene's UI that this cache does not have yet are painted side by side
+    /// (<see cref="SpritePrefetch"/>) before the frame draws them one by one; steady frames skip the look.
+    /// </summary>
+    internal void ReadyFirstUses(RenderList world, Scene scene)
+    {
+        if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses)
+        {
+            return;
+        }
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (world[i] is SpriteRenderer s)
+            {
+                Note(s.SpriteName, atlas: !s.Tiled);
+            }
+        }
+        foreach (UiWidget w in scene.Ui.DrawOrder())
+        {
+            if (w is UiSprite { SpriteName: { Length: > 0 } name })
+            {
+                Note(name, atlas: false);
+            }
+        }
+        prefetch.ReadyWanted();
+        readiedScene = scene;
+        readiedUses = FirstUses;
+    }
+
+    private void Note(string name, bool atlas)
+    {
+        if (!art.TryGet(name, out SpriteImage image))
+        {
+            return;
+        }
+        bool there = atlas
+            ? packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) p) && ReferenceEquals(p.Image, image)
+            : clamped.TryGetValue(name, out Entry e) && ReferenceEquals(e.Image, image);
+        if (!there)
+        {
+            prefetch.Want(image);
+        }
     }
 
     /// <summary>The texture of a sprite (clamped at its edges, smoothed when scaled); false when the art has no such sprite.</summary>
@@ -112,9 +165,12 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    private static unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
+    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image) ?? BleedEdges(image);
+
+    private unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
     {
-        byte[] pixels = BleedEdges(image);
+        FirstUses++;
+        byte[] pixels = UploadPixels(image);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -137,7 +193,7 @@ public sealed class TextureCache : IDisposable
     /// A copy of the pixels where each clear pixel next to a painted one takes that neighbour's colour
     /// (alpha stays 0). Smoothing blends clear pixels in at the edges; without this they bring black.
     /// </summary>
-    private static byte[] BleedEdges(SpriteImage image)
+    internal static byte[] BleedEdges(SpriteImage image)
     {
         byte[] src = image.Rgba;
         byte[] dst = (byte[])src.Clone();

@@ -25,22 +25,30 @@ public static class GameScenes
     /// </summary>
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
+        // PERF: the sound effects are synthesised and the design tables read on worker threads from here on,
+        // while the window opens; the scenes that need them wait only for what is not done yet. A broken
+        // table still stops the start in "Boot": the load's exception is kept and thrown there.
+        SoundFxSounds.SynthesiseAhead();
+        Lazy<DesignTables> tables = ShippedTables(services);
+        _ = Task.Run(() => tables.Value);
         services.Set(UserSettingsFile.LoadForUser(services.Log));
         services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
-        Register(registry, services);
+        Register(registry, () => tables.Value);
     }
 
     public static void Register(SceneRegistry registry, EngineServices services)
     {
-        // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
-        var tables = new Lazy<DesignTables>(() =>
-        {
-            DesignTables shipped = DesignTables.LoadShipped(services.Assets);
-            Battle.EnemyMapText.CheckAllShipped(services.Assets);
-            return shipped;
-        });
+        Lazy<DesignTables> tables = ShippedTables(services);
         Register(registry, () => tables.Value);
     }
+
+    // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
+    private static Lazy<DesignTables> ShippedTables(EngineServices services) => new(() =>
+    {
+        DesignTables shipped = DesignTables.LoadShipped(services.Assets);
+        Battle.EnemyMapText.CheckAllShipped(services.Assets);
+        return shipped;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Registers the scenes over a given table source (tests pass fixture tables).</summary>
     public static void Register(SceneRegistry registry, Func<DesignTables> tables)

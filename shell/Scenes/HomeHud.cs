@@ -6,7 +6,7 @@ namespace Tollenmark.Game.Shell;
 
 /// <summary>
 /// Factories of the home HUD's pieces: a resource group (icon, bar, amount), the experience group with
-/// the level on its star, the builders, the population and the shield. Each group object carries the
+/// the level on its star, the builders, the population, the shield and the level-up banner. Each group object carries the
 /// pulse that other components play on it. Layout is in UI pixels, y down.
 /// </summary>
 public static class HomeHud
@@ -61,6 +61,39 @@ public static class HomeHud
         Label(scene, group.Transform, "Title", -40, -9, 13, UiTextAlignment.Left).Text = "Shield";
         UiLabel text = Label(scene, group.Transform, "Time", -40, 9, FontSize, UiTextAlignment.Left);
         return (group, text);
+    }
+
+    /// <summary>The level-up banner, hidden until experience lifts the player a level: a glowing star and "LEVEL n".</summary>
+    public static LevelUpFlourish LevelUpBanner(Scene scene, Transform anchor, Vector2 at)
+    {
+        GameObject holder = scene.CreateObject("LevelUp", anchor);
+        holder.Transform.LocalPosition = new Vector3(at, 0);
+        GameObject banner = scene.CreateObject("Banner", holder.Transform);
+        banner.AddComponent<UiPanel>(p =>
+        {
+            (p.Width, p.Height) = (340f, 96f);
+            p.BackgroundSprite = EngineArt.Panel;
+            p.Depth = SharedSceneObjects.MessageDepth;
+        });
+        GameObject glow = scene.CreateObject("Glow", banner.Transform);
+        glow.Transform.LocalPosition = new Vector3(-112f, 0f, 0f);
+        glow.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = EngineArt.Glow;
+            (s.Width, s.Height) = (150f, 150f);
+            s.Colour = new Colour(255, 220, 120, 200);
+        });
+        GameObject star = scene.CreateObject("Star", banner.Transform);
+        star.Transform.LocalPosition = new Vector3(-112f, 0f, 0f);
+        star.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = HudArt.Xp;
+            (s.Width, s.Height) = (76f, 76f);
+            s.Depth = 1;
+        });
+        UiLabel label = Label(scene, banner.Transform, "Label", 36f, 0f, 40f, UiTextAlignment.Centre);
+        label.Colour = HudArt.GoldColour;
+        return holder.AddComponent<LevelUpFlourish>(f => (f.LevelLabel, f.Glow) = (label, glow.Transform));
     }
 
     /// <summary>A label whose left, centre or right edge sits at (x, y).</summary>

@@ -68,6 +68,8 @@ public static class SharedSceneObjects
     {
         UiLabel label = HomeHud.Label(scene, anchor, name, 0, y, size, UiTextAlignment.Centre);
         label.GameObject.AddComponent<UiPanel>(p => p.Depth = MessageDepth);
+        // The lines shown are refusals: each one added shakes the label and flashes it red.
+        label.GameObject.AddComponent<RefusalShake>();
         return label;
     }
 }

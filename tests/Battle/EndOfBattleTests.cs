@@ -2,6 +2,8 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -181,9 +183,41 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.Equal(("700", "80"), (proc.goldNoLbFail!.Text, proc.manaNoLbFail!.Text));
         Assert.Equal(("", ""), (Text(panel, "07GoHome/Label_You"), Text(panel, "07GoHome/Label_Won")));
         TransData t = f.Carrier;
-        Assert.Equal((1, false, 0), (t.DefendAttack, t.battleOver, t.goldGained));
+        Assert.Equal((1, true, 0), (t.DefendAttack, t.battleOver, t.goldGained));
         Assert.False(File.Exists(LogPath));
         Assert.Equal(0, Prefs.GetInt(BattleNames.WinKey));
+    }
+
+    [Theory]
+    // how the battle ends → what the desktop's ad service records after the battle start hid the banners
+    [InlineData("win", 2.1f, new[] { "hideAds(True)", "loadInterstital(True)" })]
+    [InlineData("loss", 0.6f, new[] { "hideAds(True)", "loadInterstital(True)" })]
+    [InlineData("self attack", 0.6f, new[] { "hideAds(True)" })]
+    public void AResultPanelHidesTheWholeHudAndOnlyAWinOrALossShowsAnAdvert(string end, float wait, string[] adCalls)
+    {
+        if (end == "self attack")
+        {
+            f.File("LocalSelf1.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(("CommandCentre", 1))));
+        }
+        DesktopActivity? activity = null;
+        f.Start(t =>
+        {
+            // the run's start-up object with the ad mediation, and the desktop activity that records the ad calls
+            f.Driver!.Scene.CreateObject(CoreNames.Engine).AddComponent<AdEngine>();
+            activity = (DesktopActivity)DesktopActivity.For(f.Driver.Scene);
+            t.IsSelfAttack = end == "self attack";
+            t.selfAttackValue = 1;
+        });
+        BattleProc proc = f.Proc;
+        UiLabel totalDamage = proc.Damage.OverAllDamageValue!;
+        Assert.True(totalDamage.GameObject.ActiveInHierarchy);
+        proc.MedalCount = end == "win" ? 1 : 0;
+        proc.SurrenderBtn();
+        f.Driver!.Advance(wait);
+        Assert.True((end == "win" ? proc.MissionCompletePanel : proc.MissionFailedPanel)!.ActiveSelf);
+        Assert.All(proc.InterfaceElements, e => Assert.False(e!.ActiveSelf));
+        Assert.False(totalDamage.GameObject.ActiveInHierarchy);
+        Assert.Equal(adCalls, activity!.AdCalls);
     }
 
     [Theory]

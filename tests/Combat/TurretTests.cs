@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tollenmark.Engine;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Combat;
 
@@ -74,12 +76,39 @@ public class TurretTests
         Assert.Equal(facing, turret.direction);
         Assert.Equal(new Vector3(MuzzleTables.Points(DefenceRules.AAGun, 3, facing)!.Value.One, 0f), turret.GunPointOne!.Transform.LocalPosition);
         CannonAnimController head = weapon.CanAniController!;
-        Assert.Equal(TurretArt.Library(DefenceRules.AAGun, TurretArt.Attack, 3), head.GetComponent<Tollenmark.Engine.SpriteAnimator>()!.Library);
-        Assert.Equal("Attack_" + facing, head.GetComponent<Tollenmark.Engine.SpriteAnimator>()!.CurrentClip);
+        Assert.Equal(TurretArt.Library(DefenceRules.AAGun, TurretArt.Attack, 3), head.GetComponent<SpriteAnimator>()!.Library);
+        Assert.Equal("Attack_" + facing, head.GetComponent<SpriteAnimator>()!.CurrentClip);
 
         unit.Hit(5000f);
         f.Driver.Advance(0.5f);
         Assert.Equal(GunState.Walk, turret.currentState);
-        Assert.Equal(TurretFacing.RestFrame(facing), head.GetComponent<Tollenmark.Engine.SpriteAnimator>()!.CurrentFrame);
+        Assert.Equal(TurretFacing.RestFrame(facing), head.GetComponent<SpriteAnimator>()!.CurrentFrame);
+    }
+    [Theory]
+    [InlineData(BuildingTable.AAGun)]
+    [InlineData(BuildingTable.Gunmantower)]
+    [InlineData(BuildingTable.LongTom)]
+    [InlineData(BuildingTable.Flamethrower)]
+    [InlineData(BuildingTable.Torpedo)]
+    public void TheTurretHeadIsDrawnOverItsBuildingOnceTheBaseOrdersItByItsCell(int type)
+    {
+        using var f = new DefenceFixture((0, 1));
+        CannonController weapon = f.AddDefence(type, 2, 12, 12, damagePerSecond: 1f, damagePerShot: 10f);
+        GameObject defence = weapon.Transform.Parent!.GameObject;
+        BuildingLooks.SortOnGrid(GridManager.In(f.Scene), defence, grass: null, site: null);
+
+        SpriteRenderer head = weapon.CanAniController!.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer[] body = defence.GetComponentsInChildren<SpriteRenderer>(includeInactive: false)
+            .Where(r => r != head && r.SortingLayer == head.SortingLayer)
+            .ToArray();
+        Assert.NotEmpty(body);
+        Assert.All(body, r => Assert.True(head.SortingOrder > r.SortingOrder, $"{r.GameObject.Name} at {r.SortingOrder} over the head at {head.SortingOrder}"));
+        // The head is the only gun: the building's own gun is hidden or painted without it.
+        SpriteAnimator? look = defence.Transform.Find(ConstructionNames.SpritesChild + "/Look")?.GameObject.GetComponent<SpriteAnimator>();
+        if (look is not null && look.GameObject.ActiveInHierarchy)
+        {
+            Assert.Equal(GunTowerArt.GunlessLibrary, look.Library);
+        }
+        Assert.False(defence.Transform.Find("Top")?.GameObject.ActiveInHierarchy ?? false);
     }
 }

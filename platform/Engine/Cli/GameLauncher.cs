@@ -77,6 +77,9 @@ public static class GameLauncher
         int seed = options.Seed ?? unchecked((int)services.WallClock.Now.Ticks);
         services.Log.Info($"starting (seed {seed}, {(options.Headless ? "headless" : "window")}, data in {services.DataFolder!.Path})");
 
+        // The scenes are registered before the window opens: the game may start reading its tables and making
+        // its sounds on worker threads there, while the window opens.
+        SceneRegistry registry = BuildRegistry(setup, services);
         IBackend backend;
         try
         {
@@ -101,7 +104,7 @@ public static class GameLauncher
         {
             sized.SetWindowSize(size.Width, size.Height);
         }
-        using var host = new Host(backend, services, BuildRegistry(setup, services), seed);
+        using var host = new Host(backend, services, registry, seed);
         try
         {
             host.Start(setup.FirstScene);

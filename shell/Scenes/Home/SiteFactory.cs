@@ -33,11 +33,12 @@ public static class SiteFactory
         creator.TrainTroopsIcon = ActionArt.Train;
 
         // ---- sites and mines ----
+        GameObject doneBurst = SiteDecor.CompletionBurst(scene, "SiteDoneBurst");
         for (int slot = 0; slot < creator.ConstructionPrefab.Length; slot++)
         {
             if (creator.ConstructionPrefab[slot] is { } site)
             {
-                SiteDecor.DecorateSite(scene, site, slot + 1);
+                SiteDecor.DecorateSite(scene, site, slot + 1, doneBurst);
             }
         }
         SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), HomeHud.GoldName);

@@ -4,14 +4,21 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
-// The footprint's cells: whether it may be put down, and marking its cells on the grid.
-public sealed partial class BuildingCreator
+/// <summary>The footprint's cells: whether it may be put down, and marking its cells on the grid.</summary>
+public sealed class FootprintCells
 {
+    private readonly BuildingCreator creator;
+
+    public FootprintCells(BuildingCreator creator)
+    {
+        this.creator = creator;
+    }
+
     /// <summary>
     /// A footprint may not be put down while it touches another one, nor anywhere it does not lie wholly on
     /// the grid: a marker off the grid would map to cell (0, 0) and mark a cell the building does not cover.
     /// </summary>
-    private bool FootprintBlocked() => (CarriedCollider()?.inCollision ?? false) || !FootprintOnGrid(selectedGrass) || FootprintCellsTaken(selectedGrass);
+    public bool FootprintBlocked() => (creator.Pad.CarriedCollider()?.inCollision ?? false) || !FootprintOnGrid(creator.selectedGrass) || FootprintCellsTaken(creator.selectedGrass);
 
     /// <summary>
     /// Some cell under the footprint is marked by what stands on the grid (a placed building's footprint),
@@ -19,7 +26,7 @@ public sealed partial class BuildingCreator
     /// </summary>
     public bool FootprintCellsTaken(GameObject? grass)
     {
-        GridManager? grid = Grid;
+        GridManager? grid = creator.Grid;
         if (grid is null || grass is null)
         {
             return false;
@@ -41,14 +48,14 @@ public sealed partial class BuildingCreator
     }
 
     /// <summary>Why OK refuses the spot the carried footprint stands on, in the player's words.</summary>
-    private string BlockedReason() => !FootprintOnGrid(selectedGrass)
+    public string BlockedReason() => !FootprintOnGrid(creator.selectedGrass)
         ? "The building must stand wholly on the base."
         : "That spot is taken. Move the building to free ground.";
 
     /// <summary>Every active marker of the footprint stands on a grid cell.</summary>
     public bool FootprintOnGrid(GameObject? grass)
     {
-        GridManager? grid = Grid;
+        GridManager? grid = creator.Grid;
         if (grid is null || grass is null)
         {
             return true;
@@ -76,9 +83,9 @@ public sealed partial class BuildingCreator
     /// Marks the footprint's marker cells: markers tagged "Obstacle" (and every marker of a troop barrack)
     /// as obstacles, the others as half obstacles.
     /// </summary>
-    internal void MarkFootprint(GameObject? grass, int type)
+    public void MarkFootprint(GameObject? grass, int type)
     {
-        GridManager? grid = Grid;
+        GridManager? grid = creator.Grid;
         if (grid is null || grass is null)
         {
             return;
@@ -100,7 +107,7 @@ public sealed partial class BuildingCreator
     }
 
     /// <summary>"AIObstacles" and every active object below it, depth first; hidden markers mark nothing.</summary>
-    internal static IEnumerable<Transform> ActiveMarkers(GameObject grass)
+    public static IEnumerable<Transform> ActiveMarkers(GameObject grass)
     {
         Transform? root = grass.Transform.Find(ConstructionNames.AiObstaclesChild);
         if (root is null || !root.GameObject.ActiveInHierarchy)
@@ -110,6 +117,19 @@ public sealed partial class BuildingCreator
         foreach (Transform t in Markers(root))
         {
             if (t.GameObject.ActiveInHierarchy)
+            {
+                yield return t;
+            }
+        }
+    }
+
+    /// <summary>A marker subtree in depth-first order, its root first.</summary>
+    public static IEnumerable<Transform> Markers(Transform root)
+    {
+        yield return root;
+        foreach (Transform child in root.Children.ToArray())
+        {
+            foreach (Transform t in Markers(child))
             {
                 yield return t;
             }

@@ -5,10 +5,19 @@ using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
-// The moving pad: a new building's initial spot, drag and arrow steps on the half-cell lattice, the arrow
-// layout, taking an existing building onto the pad, and the draw order while carried and after.
-public sealed partial class BuildingCreator
+/// <summary>
+/// The moving pad: a new building's initial spot, drag and arrow steps on the half-cell lattice, the arrow
+/// layout, and taking an existing building onto the pad.
+/// </summary>
+public sealed class PadMovement
 {
+    private readonly BuildingCreator creator;
+
+    public PadMovement(BuildingCreator creator)
+    {
+        this.creator = creator;
+    }
+
     private const float HalfCellX = 128f;
     private const float HalfCellY = 90.5f;
     private const float MaxDragDistance = 5000f;
@@ -16,71 +25,71 @@ public sealed partial class BuildingCreator
     /// <summary>Puts the new building (the one of <paramref name="buildingTag"/> still marked selected) on the pad.</summary>
     public void SelectObject(string buildingTag)
     {
-        Show(BuildingSelectedPanel, false);
-        Show(FenceSelectedPanel, false);
-        FirstTimeCancelNotClickable = false;
-        Show(ConfirmationButtons, true);
-        selectedBuildingType = FindGameObjectsWithTag(buildingTag).ToArray();
-        selectedGrassType = FindGameObjectsWithTag(ConstructionNames.GrassTag).ToArray();
-        saveloadmap?.ReadObjects();
-        selectedGrass = selectedGrassType.FirstOrDefault(g => g.GetComponent<GrassSelector>() is { isSelected: true });
-        GameObject? building = selectedBuildingType.FirstOrDefault(b => b.GetComponent<BuildingSelector>() is { isSelected: true });
+        Show(creator.BuildingSelectedPanel, false);
+        Show(creator.FenceSelectedPanel, false);
+        creator.FirstTimeCancelNotClickable = false;
+        Show(creator.ConfirmationButtons, true);
+        creator.selectedBuildingType = creator.Tagged(buildingTag).ToArray();
+        creator.selectedGrassType = creator.Tagged(ConstructionNames.GrassTag).ToArray();
+        creator.saveloadmap?.ReadObjects();
+        creator.selectedGrass = creator.selectedGrassType.FirstOrDefault(g => g.GetComponent<GrassSelector>() is { isSelected: true });
+        GameObject? building = creator.selectedBuildingType.FirstOrDefault(b => b.GetComponent<BuildingSelector>() is { isSelected: true });
         if (building is null)
         {
             return;
         }
-        SetArrowPosition(currentSelection);
-        selectedBuilding = building;
+        SetArrowPosition(creator.currentSelection);
+        creator.selectedBuilding = building;
         // A new defence shows its level-1 range while it is placed; other types show none, whatever the
         // last reselection left on the pad.
-        ShowRangeCircle(currentSelection, 1);
+        ShowRangeCircle(creator.currentSelection, 1);
 
-        Vector3 reference = DummyObj?.Transform.Position ?? Vector3.Zero;
-        float x0 = MathF.Truncate(reference.X - reference.X % gridx);
-        float y0 = MathF.Truncate(reference.Y - reference.Y % gridy);
-        if (pivotCorrection)
+        Vector3 reference = creator.DummyObj?.Transform.Position ?? Vector3.Zero;
+        float x0 = MathF.Truncate(reference.X - reference.X % creator.gridx);
+        float y0 = MathF.Truncate(reference.Y - reference.Y % creator.gridy);
+        if (creator.pivotCorrection)
         {
-            x0 += gridx / 2f;
+            x0 += creator.gridx / 2f;
         }
 
-        Show(MovingPad, true);
+        Show(creator.MovingPad, true);
         SetMoveHandle(building);
-        SetLayerAboveToAll();
-        Show(Layer1, true);
+        creator.SetLayerAboveToAll();
+        Show(creator.Layer1, true);
 
-        GridManager? grid = Grid;
+        GridManager? grid = creator.Grid;
         int start = grid?.JGetGridIndex(new Vector2(x0, y0)) ?? 0;
         int row = grid?.GetRow(start) ?? 0;
         int col = grid?.GetColumn(start) ?? 0;
         int size = building.GetComponent<BuildingSelector>()!.TileSize;
-        Vector3 p = CalculateInitialPosition(row, col, size);
+        Vector3 p = creator.CalculateInitialPosition(row, col, size);
 
-        building.Transform.Position = new Vector3(p.X, p.Y, buildingZ - 6);
-        if (selectedGrass is not null)
+        building.Transform.Position = new Vector3(p.X, p.Y, creator.buildingZ - 6);
+        if (creator.selectedGrass is not null)
         {
-            selectedGrass.Transform.Position = new Vector3(p.X, p.Y, grassZ - 2);
+            creator.selectedGrass.Transform.Position = new Vector3(p.X, p.Y, creator.grassZ - 2);
         }
-        if (MovingPad is not null)
+        if (creator.MovingPad is not null)
         {
-            MovingPad.Transform.Position = new Vector3(p.X, p.Y, padZ);
-            building.Transform.SetParent(MovingPad.Transform);
-            selectedGrass?.Transform.SetParent(MovingPad.Transform);
+            creator.MovingPad.Transform.Position = new Vector3(p.X, p.Y, creator.padZ);
+            building.Transform.SetParent(creator.MovingPad.Transform);
+            creator.selectedGrass?.Transform.SetParent(creator.MovingPad.Transform);
         }
         // Until OK or Cancel, taps on placed buildings select nothing and the menu opens no panel.
-        if (relay is not null)
+        if (creator.relay is not null)
         {
-            relay.pauseInput = true;
+            creator.relay.pauseInput = true;
         }
     }
 
     /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>
     public void BuildingMovement(Vector3 dragPosition, GameObject? selectedObject)
     {
-        if (selectedObject is null || !IsShown(MovingPad) || relay is null || !relay.movingBuilding)
+        if (selectedObject is null || !IsShown(creator.MovingPad) || creator.relay is null || !creator.relay.movingBuilding)
         {
             return;
         }
-        if (selectedBuilding is not null && selectedBuilding.GetComponent<BuildingSelector>() is { isSelected: true } &&
+        if (creator.selectedBuilding is not null && creator.selectedBuilding.GetComponent<BuildingSelector>() is { isSelected: true } &&
             selectedObject.GetComponent<BuildingSelector>() is not { isSelected: true })
         {
             return;
@@ -89,7 +98,7 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        ForTouchCalculation = new Vector3(dragPosition.X, dragPosition.Y, 0f);
+        creator.ForTouchCalculation = new Vector3(dragPosition.X, dragPosition.Y, 0f);
         Move();
     }
 
@@ -100,9 +109,9 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        if (MovingPad is not null)
+        if (creator.MovingPad is not null)
         {
-            MovingPad.Transform.Position = ForTouchCalculation;
+            creator.MovingPad.Transform.Position = creator.ForTouchCalculation;
         }
         CheckPositionfortest();
         TintOffGrid();
@@ -114,13 +123,13 @@ public sealed partial class BuildingCreator
     /// </summary>
     public void CheckPositionfortest()
     {
-        if (MovingPad is null)
+        if (creator.MovingPad is null)
         {
             return;
         }
-        Vector3 p = MovingPad.Transform.Position;
-        (float x, float y) = SnapWithParity(p.X, p.Y, GrassCategory);
-        MovingPad.Transform.Position = new Vector3(x, y, padZ);
+        Vector3 p = creator.MovingPad.Transform.Position;
+        (float x, float y) = SnapWithParity(p.X, p.Y, creator.GrassCategory);
+        creator.MovingPad.Transform.Position = new Vector3(x, y, creator.padZ);
     }
 
     /// <summary>The lattice point a drag to (x, y) rests on for a footprint of the given size.</summary>
@@ -149,7 +158,7 @@ public sealed partial class BuildingCreator
     /// <summary>One arrow step: 0 up-left, 1 up-right, 2 down-right, 3 down-left; other values only snap.</summary>
     public void MouseMove(int i)
     {
-        if (!BeginMoveStep() || MovingPad is null)
+        if (!BeginMoveStep() || creator.MovingPad is null)
         {
             return;
         }
@@ -161,7 +170,7 @@ public sealed partial class BuildingCreator
             3 => new Vector3(-HalfCellX, -HalfCellY, 0f),
             _ => Vector3.Zero,
         };
-        MovingPad.Transform.Position += step;
+        creator.MovingPad.Transform.Position += step;
         CheckPosition();
         TintOffGrid();
     }
@@ -169,12 +178,12 @@ public sealed partial class BuildingCreator
     /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
     public void CheckPosition()
     {
-        if (MovingPad is null)
+        if (creator.MovingPad is null)
         {
             return;
         }
-        Vector3 p = MovingPad.Transform.Position;
-        MovingPad.Transform.Position = new Vector3(p.X - p.X % HalfCellX, p.Y - p.Y % HalfCellY, padZ);
+        Vector3 p = creator.MovingPad.Transform.Position;
+        creator.MovingPad.Transform.Position = new Vector3(p.X - p.X % HalfCellX, p.Y - p.Y % HalfCellY, creator.padZ);
     }
 
     /// <summary>The footprint's collider reports a change: remember the pad's spot while it is free.</summary>
@@ -182,12 +191,12 @@ public sealed partial class BuildingCreator
     {
         // A contact that ends off the grid has just restored the normal tint; OK is still refused there.
         TintOffGrid();
-        CheckCollision = CarriedCollider()?.inCollision ?? false;
+        creator.CheckCollision = CarriedCollider()?.inCollision ?? false;
         // A spot off the grid is never kept as the place to fall back to.
-        if (!CheckCollision && MovingPad is not null && FootprintOnGrid(selectedGrass))
+        if (!creator.CheckCollision && creator.MovingPad is not null && creator.Cells.FootprintOnGrid(creator.selectedGrass))
         {
-            Vector3 p = MovingPad.Transform.Position;
-            TempPosition = new Vector3(p.X, p.Y, 1f);
+            Vector3 p = creator.MovingPad.Transform.Position;
+            creator.TempPosition = new Vector3(p.X, p.Y, 1f);
         }
     }
 
@@ -200,7 +209,7 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        if (!FootprintOnGrid(selectedGrass) || FootprintCellsTaken(selectedGrass))
+        if (!creator.Cells.FootprintOnGrid(creator.selectedGrass) || creator.Cells.FootprintCellsTaken(creator.selectedGrass))
         {
             collider.Tint(GrassCollider.CollisionTint);
         }
@@ -213,30 +222,31 @@ public sealed partial class BuildingCreator
     // The shared start of a drag or arrow step; false when movement is held.
     private bool BeginMoveStep()
     {
-        if (relay is not null && (relay.pauseMovement || relay.delay))
+        if (creator.relay is not null && (creator.relay.pauseMovement || creator.relay.delay))
         {
             return false;
         }
-        SoundFX.In(Scene)?.MoveBuilding();
+        SoundFX.In(creator.Scene)?.MoveBuilding();
         MovementCollision();
         return true;
     }
 
-    private GrassCollider? CarriedCollider() => selectedGrass?.GetComponentInChildren<GrassCollider>(true);
+    /// <summary>The collider of the carried footprint.</summary>
+    public GrassCollider? CarriedCollider() => creator.selectedGrass?.GetComponentInChildren<GrassCollider>(true);
 
     private void SetMoveHandle(GameObject building)
     {
-        if (sceneTest is not null)
+        if (creator.sceneTest is not null)
         {
-            sceneTest.buttonSel = building.Transform.Find(ConstructionNames.ButtonChild);
+            creator.sceneTest.buttonSel = building.Transform.Find(ConstructionNames.ButtonChild);
         }
     }
 
     /// <summary>Lays out the four arrows and the OK and Cancel buttons around the pad for the footprint size.</summary>
     public void SetArrowPosition(int currentSelection)
     {
-        float gx = gridx, gy = gridy;
-        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float buttonsY)? layout = GrassCategory switch
+        float gx = creator.gridx, gy = creator.gridy;
+        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float buttonsY)? layout = creator.GrassCategory switch
         {
             1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 500f),
             2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 500f),
@@ -251,17 +261,17 @@ public sealed partial class BuildingCreator
         {
             return;
         }
-        Place(NW, l.nw);
-        Place(SW, l.sw);
-        Place(SE, l.se);
-        Place(NE, l.ne);
-        if (OKCONFIRM is not null)
+        Place(creator.NW, l.nw);
+        Place(creator.SW, l.sw);
+        Place(creator.SE, l.se);
+        Place(creator.NE, l.ne);
+        if (creator.OKCONFIRM is not null)
         {
-            OKCONFIRM.Transform.LocalPosition = new Vector3(-180f, l.buttonsY, 0f);
+            creator.OKCONFIRM.Transform.LocalPosition = new Vector3(-180f, l.buttonsY, 0f);
         }
-        if (CANCEL is not null)
+        if (creator.CANCEL is not null)
         {
-            CANCEL.Transform.LocalPosition = new Vector3(180f, l.buttonsY, 0f);
+            creator.CANCEL.Transform.LocalPosition = new Vector3(180f, l.buttonsY, 0f);
         }
 
         void Place(GameObject? arrow, Vector2 cells)
@@ -276,59 +286,59 @@ public sealed partial class BuildingCreator
     /// <summary>Takes an existing building (already found by the reselection) onto the pad.</summary>
     public void ActivateMovingPad()
     {
-        SetArrowPosition(currentSelection);
-        if (IsShown(MovingPad) || MovingPad is null)
+        SetArrowPosition(creator.currentSelection);
+        if (IsShown(creator.MovingPad) || creator.MovingPad is null)
         {
             return;
         }
-        Show(MovingPad, true);
-        SetLayerAboveToAll();
-        Show(Layer1, true);
-        DeactivateStatsPad();
-        BuildingSelector? record = selectedBuilding?.GetComponent<BuildingSelector>();
-        ShowRangeCircle(currentSelection, record?.buildingUpgradeLevel ?? 1);
-        if (selectedBuilding is null || record is null)
+        Show(creator.MovingPad, true);
+        creator.SetLayerAboveToAll();
+        Show(creator.Layer1, true);
+        creator.DeactivateStatsPad();
+        BuildingSelector? record = creator.selectedBuilding?.GetComponent<BuildingSelector>();
+        ShowRangeCircle(creator.currentSelection, record?.buildingUpgradeLevel ?? 1);
+        if (creator.selectedBuilding is null || record is null)
         {
             return;
         }
-        selectedBuilding.Transform.SetParent(MovingPad.Transform);
-        SetMoveHandle(selectedBuilding);
-        if (selectedGrass is null)
+        creator.selectedBuilding.Transform.SetParent(creator.MovingPad.Transform);
+        SetMoveHandle(creator.selectedBuilding);
+        if (creator.selectedGrass is null)
         {
             return;
         }
-        selectedGrass.Transform.SetParent(MovingPad.Transform);
+        creator.selectedGrass.Transform.SetParent(creator.MovingPad.Transform);
         if (record.inConstruction)
         {
-            if (selectedConstruction is null)
+            if (creator.selectedConstruction is null)
             {
                 return;
             }
-            selectedConstruction.Transform.SetParent(MovingPad.Transform);
+            creator.selectedConstruction.Transform.SetParent(creator.MovingPad.Transform);
         }
-        if (relay is not null && relay.isReselect)
+        if (creator.relay is not null && creator.relay.isReselect)
         {
-            Nudge(selectedGrass, -1f);
-            Nudge(selectedBuilding, -6f);
+            Nudge(creator.selectedGrass, -1f);
+            Nudge(creator.selectedBuilding, -6f);
             if (record.inConstruction)
             {
-                Nudge(selectedConstruction, -7f);
+                Nudge(creator.selectedConstruction, -7f);
             }
-            displacedonZ = true;
+            creator.displacedonZ = true;
         }
     }
 
     private void ShowRangeCircle(int type, int level)
     {
-        if (movingpad_circle is null)
+        if (creator.movingpad_circle is null)
         {
             return;
         }
         float? scale = BuildingTable.RangeCircle(type, level);
-        movingpad_circle.SetActive(scale is not null);
+        creator.movingpad_circle.SetActive(scale is not null);
         if (scale is { } s)
         {
-            movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
+            creator.movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
         }
     }
 

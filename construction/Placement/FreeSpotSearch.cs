@@ -3,9 +3,16 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
-// The free-spot search that puts a new building near the reference point.
-public sealed partial class BuildingCreator
+/// <summary>The free-spot search that puts a new building near the reference point.</summary>
+public sealed class FreeSpotSearch
 {
+    private readonly BuildingCreator creator;
+
+    public FreeSpotSearch(BuildingCreator creator)
+    {
+        this.creator = creator;
+    }
+
     private const int LastCell = 31;
     private const int RayLength = 5;
     private const int FallbackPass = 9;
@@ -23,19 +30,19 @@ public sealed partial class BuildingCreator
     /// </summary>
     public Vector3 CalculateInitialPosition(int row, int col, int tileSize)
     {
-        GridManager? grid = Grid;
+        GridManager? grid = creator.Grid;
         if (grid is null)
         {
             return Vector3.Zero;
         }
-        RowCol.Clear();
-        RowColDist.Clear();
+        creator.RowCol.Clear();
+        creator.RowColDist.Clear();
         int rMin = row, cMin = col, rMax = row, cMax = col;
-        for (int pass = 1; RowCol.Count == 0; pass++)
+        for (int pass = 1; creator.RowCol.Count == 0; pass++)
         {
             if (pass >= FallbackPass)
             {
-                RowCol.Add(new Vector2(row, col));
+                creator.RowCol.Add(new Vector2(row, col));
             }
             for (int ray = 0; ray < Rays.Length; ray++)
             {
@@ -53,7 +60,7 @@ public sealed partial class BuildingCreator
                     }
                     if (IsFreeSpot(grid, r, c, tileSize))
                     {
-                        RowCol.Add(new Vector2(r, c));
+                        creator.RowCol.Add(new Vector2(r, c));
                         break;
                     }
                 }
@@ -77,24 +84,24 @@ public sealed partial class BuildingCreator
         }
 
         Vector3 start = grid.nodes[row, col].position;
-        for (int i = 0; i < RowCol.Count; i++)
+        for (int i = 0; i < creator.RowCol.Count; i++)
         {
-            Vector3 p = grid.nodes[(int)RowCol[i].X, (int)RowCol[i].Y].position;
+            Vector3 p = grid.nodes[(int)creator.RowCol[i].X, (int)creator.RowCol[i].Y].position;
             float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(start.X, start.Y));
-            RowColDist.Add(new Vector2(d, i));
+            creator.RowColDist.Add(new Vector2(d, i));
         }
         // A stable pick of the smallest distance: the list sort is not stable, so take the first minimum.
         int best = 0;
-        for (int i = 1; i < RowColDist.Count; i++)
+        for (int i = 1; i < creator.RowColDist.Count; i++)
         {
-            if (RowColDist[i].X < RowColDist[best].X)
+            if (creator.RowColDist[i].X < creator.RowColDist[best].X)
             {
                 best = i;
             }
         }
-        Vector2 chosen = RowCol[(int)RowColDist[best].Y];
-        RowCol.Clear();
-        RowColDist.Clear();
+        Vector2 chosen = creator.RowCol[(int)creator.RowColDist[best].Y];
+        creator.RowCol.Clear();
+        creator.RowColDist.Clear();
         return SpotPosition(grid, (int)chosen.X, (int)chosen.Y, tileSize);
     }
 

@@ -1,0 +1,47 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// Readies the sprites a frame meets for the first time (a scene's first frame, a panel opened) on all
+/// processors at once: each is painted (sprites are painted on their first use) and its edges bled for
+/// smoothing, so that the frame then only packs and uploads them one by one on the window thread.
+/// </summary>
+internal sealed class SpritePrefetch
+{
+    // Below this many new sprites the work stays on the window thread: starting workers costs more.
+    private const int MinBatch = 2;
+
+    private readonly HashSet<SpriteImage> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteImage, byte[]> ready = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SpriteImage> batch = new();
+
+    /// <summary>Notes a sprite the frame may upload; one already readied is not noted again.</summary>
+    public void Want(SpriteImage image)
+    {
+        if (!ready.ContainsKey(image))
+        {
+            wanted.Add(image);
+        }
+    }
+
+    /// <summary>Readies every noted sprite, side by side when there are several.</summary>
+    public void ReadyWanted()
+    {
+        if (wanted.Count >= MinBatch)
+        {
+            batch.AddRange(wanted);
+            var pixels = new byte[batch.Count][];
+            Parallel.For(0, batch.Count, i => pixels[i] = TextureCache.BleedEdges(batch[i]));
+            for (int i = 0; i < batch.Count; i++)
+            {
+                ready[batch[i]] = pixels[i];
+            }
+            batch.Clear();
+        }
+        wanted.Clear();
+    }
+
+    /// <summary>The readied upload pixels of <paramref name="image"/> (handed out once), or null.</summary>
+    public byte[]? Take(SpriteImage image) => ready.Remove(image, out byte[]? pixels) ? pixels : null;
+}
