@@ -31,17 +31,22 @@ public static class BuildingPortraits
     /// <summary>Lays every type's portrait from the painted looks, unless the library holds them already.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {
-        for (int type = 0; type < BuildingTable.Count; type++)
+        // PERF: the portraits are laid side by side: each paints its type's looks (painted on first use), which
+        // is most of a home scene's build; they are added in type order, so the library is the same every run.
+        var portraits = new SpriteImage?[BuildingTable.Count];
+        Parallel.For(0, portraits.Length, type =>
         {
-            string name = Name(type);
-            if (art.Contains(name))
+            if (!art.Contains(Name(type)))
             {
-                continue;
+                SpriteImage[] layers = Layers(type).Where(art.Contains).Select(art.Get).ToArray();
+                portraits[type] = layers.Length > 0 ? Crop(Stack(layers)) : null;
             }
-            SpriteImage[] layers = Layers(type).Where(art.Contains).Select(art.Get).ToArray();
-            if (layers.Length > 0)
+        });
+        for (int type = 0; type < portraits.Length; type++)
+        {
+            if (portraits[type] is { } portrait)
             {
-                art.Add(name, Crop(Stack(layers)));
+                art.Add(Name(type), portrait);
             }
         }
     }

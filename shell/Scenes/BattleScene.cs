@@ -55,6 +55,7 @@ public static class BattleScene
         MainMenuBattle menu = scene.CreateObject(BattleNames.MainMenuBattle, ui.Transform).AddComponent<MainMenuBattle>();
         BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc.GameObject, statsBattle.GameObject, menu.GameObject);
         BattleDamageFactory.Create(scene, battleProc, hud.InterfaceElements[0]!.Transform, anchors.Centre);
+        MineEffects.Fit(scene, battleProc.Damage);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
         ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle.GameObject);
