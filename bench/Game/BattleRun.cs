@@ -50,7 +50,8 @@ internal static class BattleRun
     {
         // The session's host takes the backend over.
 #pragma warning disable CA2000
-        var backend = new HeadlessBackend(Delta);
+        // No one asks this run what was heard: the recorder keeps no list of every sound played.
+        var backend = new HeadlessBackend(Delta) { Recorder = { KeepsPlays = false } };
         using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 60);
 #pragma warning restore CA2000
         Host host = session.Host;
@@ -169,7 +170,8 @@ internal static class BattleRun
             int fallen = proc.BuildingsHealth.Count(h => h <= 0);
             string outcome = $"over at {Seconds:F2} s: {proc.OverAllDamageValueIncrmt}% damage, {proc.MedalCount} medals, {fallen} of {proc.Buildings.Count} buildings down, " +
                 $"{killed} of {deployed} units lost, loot {statsBattle.gold:F0} gold {statsBattle.oil:F0} oil";
-            string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"));
+            string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"))
+                + "; by 10 s: " + string.Join(" ", allocations.GroupBy(a => (int)(a.Frame * Delta / 10)).Select(g => $"{g.Key * 10}s:{g.Sum(a => a.Bytes)}"));
             return new Result(Seconds, wallTicks / (double)Stopwatch.Frequency, busiestMs, busiestSecond, alive[Math.Min(alive.Count - 1, busiestSecond * 60)],
                 frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), collections, deployed, host.Log.ErrorCount, outcome, allocated);
         }

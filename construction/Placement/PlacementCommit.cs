@@ -106,7 +106,7 @@ public sealed class PlacementCommit
             GameObject building = creator.selectedBuilding;
             creator.Remove(building);
             creator.Buildings.Remove(building);
-            creator.KindList(creator.currentSelection)?.Remove(building);
+            creator.Shop.KindList(creator.currentSelection)?.Remove(building);
         }
         if (creator.selectedGrass is not null)
         {

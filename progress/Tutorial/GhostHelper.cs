@@ -36,6 +36,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private int presentedStep = -1;
     private int presentedStage = -1;
     private bool pausedInput;
+    private bool wrongPick;
 
     /// <summary>The tutorial step; 0 without a carrier.</summary>
     public int Step => transData?.ShowtutCounter ?? 0;
@@ -240,7 +241,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
             if (creator!.currentSelection != step.BuildingType)
             {
                 creator.Cancel();
-                View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+                stage = Opening;
+                wrongPick = true;
                 return;
             }
             stage = OnPad;
@@ -264,6 +266,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
         TutorialStep step = TutorialSteps.Of(Step);
         bool reading = step.Kind is TutorialStepKind.Next or TutorialStepKind.Site or TutorialStepKind.End;
         HoldInput(reading);
+        if (relay is not null && step.Kind is TutorialStepKind.Next or TutorialStepKind.CloseTraining or TutorialStepKind.Attack or TutorialStepKind.End)
+        {
+            // Putting a building down in the tutorial shows its panel again; steps that do not use it hide it.
+            relay.isFinishOnBuildingCreator = true;
+        }
         switch (step.Kind)
         {
             case TutorialStepKind.Site:
@@ -284,6 +291,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 break;
         }
         View?.Present(Step, step, stage, menu);
+        if (wrongPick)
+        {
+            View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+            wrongPick = false;
+        }
     }
 
     // The guide selects the building itself: taps select nothing while the tutorial runs.

@@ -238,7 +238,7 @@ public sealed class GhostHelperView
         {
             return;
         }
-        if (ui && target.GetComponent<UiWidget>() is { } widget)
+        if (ui && target.GetComponent<UiWidget>() is { } widget && Bubble is not null && !target.Transform.IsChildOf(Bubble.Transform))
         {
             PlaceBubble(widget.ScreenRect);
         }
