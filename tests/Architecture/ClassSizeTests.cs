@@ -15,7 +15,6 @@ public partial class ClassSizeTests
     /// <summary>The classes still to be cut, with the most lines they may have until they are.</summary>
     private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal)
     {
-        ["construction.BuildingArt"] = 800,
         ["shell.MainMenu"] = 700,
     };
 
