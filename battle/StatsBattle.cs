@@ -280,7 +280,7 @@ public sealed class StatsBattle : Component
     {
         if (label is not null)
         {
-            label.Text = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.SetNumber((int)value);
         }
     }
 

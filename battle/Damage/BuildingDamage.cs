@@ -200,11 +200,11 @@ public sealed class BuildingDamage
     {
         if (p.AvailableLootCoin is not null)
         {
-            p.AvailableLootCoin.Text = ((int)p.allLootGold).ToString(CultureInfo.InvariantCulture);
+            p.AvailableLootCoin.SetNumber((int)p.allLootGold);
         }
         if (p.AvailableLootOil is not null)
         {
-            p.AvailableLootOil.Text = ((int)p.allLootOil).ToString(CultureInfo.InvariantCulture);
+            p.AvailableLootOil.SetNumber((int)p.allLootOil);
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private int presentedStep = -1;
     private int presentedStage = -1;
     private bool pausedInput;
+    private bool wrongPick;
 
     /// <summary>The tutorial step; 0 without a carrier.</summary>
     public int Step => transData?.ShowtutCounter ?? 0;
@@ -209,8 +210,14 @@ public sealed class GhostHelper : Component, ITutorialGuide
             case TutorialStepKind.OpenTraining when IsOpen(IHomeMenu.TrainingPanel):
                 Advance();
                 break;
+            case TutorialStepKind.TrainUnits when !IsOpen(IHomeMenu.TrainingPanel):
+                // Only after a restart is the menu closed here: back to the step that selects the barrack
+                // and opens it (the barrack is selected for the tutorial only up to that step).
+                transData!.ShowtutCounter = TutorialSteps.TrainTwenty - 1;
+                stage = Opening;
+                break;
             case TutorialStepKind.TrainUnits:
-                stage = IsOpen(IHomeMenu.TrainingPanel) ? PanelOpen : Opening;
+                stage = PanelOpen;
                 break;
             case TutorialStepKind.WaitTraining when QueueIsEmpty():
                 Advance();
@@ -240,7 +247,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
             if (creator!.currentSelection != step.BuildingType)
             {
                 creator.Cancel();
-                View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+                stage = Opening;
+                wrongPick = true;
                 return;
             }
             stage = OnPad;
@@ -264,6 +272,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
         TutorialStep step = TutorialSteps.Of(Step);
         bool reading = step.Kind is TutorialStepKind.Next or TutorialStepKind.Site or TutorialStepKind.End;
         HoldInput(reading);
+        if (relay is not null && step.Kind is TutorialStepKind.Next or TutorialStepKind.CloseTraining or TutorialStepKind.Attack or TutorialStepKind.End)
+        {
+            // Putting a building down in the tutorial shows its panel again; steps that do not use it hide it.
+            relay.isFinishOnBuildingCreator = true;
+        }
         switch (step.Kind)
         {
             case TutorialStepKind.Site:
@@ -273,7 +286,6 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 Reselect(BuildingTable.Oilhopper, troopsTraining: false);
                 break;
             case TutorialStepKind.OpenTraining:
-            case TutorialStepKind.TrainUnits when stage == Opening:
                 Reselect(BuildingTable.Trainingzone, troopsTraining: true);
                 break;
             case TutorialStepKind.WaitTraining or TutorialStepKind.CloseTraining:
@@ -284,6 +296,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 break;
         }
         View?.Present(Step, step, stage, menu);
+        if (wrongPick)
+        {
+            View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+            wrongPick = false;
+        }
     }
 
     // The guide selects the building itself: taps select nothing while the tutorial runs.
