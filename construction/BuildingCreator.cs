@@ -15,7 +15,7 @@ namespace Tollenmark.Game.Construction;
 /// on to them. The fields are public on purpose: the loader, the touch router, the menus, the camps, the
 /// tutorial and the collaborators hand data in and out through them.
 /// </summary>
-public sealed partial class BuildingCreator : Component, IBuildingMovement
+public sealed partial class BuildingCreator : Component, IBuildingMovement, ITemplateCopyAware
 {
 #pragma warning disable IDE1006 // the constant keeps its design name
     public const int noOfBuildings = BuildingTable.Count;
@@ -299,6 +299,11 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
 
     /// <summary>OK, Cancel and settling a carry.</summary>
     public PlacementCommit Placing => placing ??= new PlacementCommit(this);
+
+    // A copy of the creator makes its own collaborators: cached ones would act on the original.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) =>
+        (shop, shopView, charges, obstacles, prompt, figures, panel, upgrades, reselect, pad, spots, sorting, cells, placing) =
+        (null, null, null, null, null, null, null, null, null, null, null, null, null, null);
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 

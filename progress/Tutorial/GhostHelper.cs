@@ -210,8 +210,14 @@ public sealed class GhostHelper : Component, ITutorialGuide
             case TutorialStepKind.OpenTraining when IsOpen(IHomeMenu.TrainingPanel):
                 Advance();
                 break;
+            case TutorialStepKind.TrainUnits when !IsOpen(IHomeMenu.TrainingPanel):
+                // Only after a restart is the menu closed here: back to the step that selects the barrack
+                // and opens it (the barrack is selected for the tutorial only up to that step).
+                transData!.ShowtutCounter = TutorialSteps.TrainTwenty - 1;
+                stage = Opening;
+                break;
             case TutorialStepKind.TrainUnits:
-                stage = IsOpen(IHomeMenu.TrainingPanel) ? PanelOpen : Opening;
+                stage = PanelOpen;
                 break;
             case TutorialStepKind.WaitTraining when QueueIsEmpty():
                 Advance();
@@ -280,7 +286,6 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 Reselect(BuildingTable.Oilhopper, troopsTraining: false);
                 break;
             case TutorialStepKind.OpenTraining:
-            case TutorialStepKind.TrainUnits when stage == Opening:
                 Reselect(BuildingTable.Trainingzone, troopsTraining: true);
                 break;
             case TutorialStepKind.WaitTraining or TutorialStepKind.CloseTraining:

@@ -2,6 +2,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Battle;
@@ -128,6 +129,32 @@ public sealed class HomeTutorialTests : IDisposable
         }
     }
 
+    // A base saved in the middle of the tutorial: the step comes back (raised by the buildings it has), and
+    // the guide selects the building its step works on itself, since taps select nothing meanwhile.
+    [Theory]
+    [InlineData("Oilhopper", 17, 19, false)]
+    [InlineData("Trainingzone", 34, 34, true)]
+    [InlineData("Trainingzone", 35, 34, true)]
+    public void ARestartAtAStepThatWorksOnABuildingSelectsItAgain(string type, int saved, int resumed, bool training)
+    {
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.Sites.Clear();
+        save.Grass.RemoveAll(g => g.Index == 2);
+        save.Buildings.Add(new BuildingRecord { Type = type, Index = 3, Level = 1, X = 1250f, Y = 300f });
+        save.Grass.Add(new GrassRecord { Size = BuildingTable.FootprintSize(BuildingTable.IndexOf(type)), Index = 3, X = 1250f, Y = 300f });
+        save.Totals = new SaveTotals { BuildingIndex = 4 };
+        save.Stats.TutorialCitySeen = false;
+        save.Stats.TutorialBattleSeen = false;
+        save.Time.ShowtutCounter = saved;
+        home.WriteSave(save);
+        using HeadlessDriver d = Start();
+        d.Advance(0.5f);
+        Assert.Equal(resumed, Carrier(d).ShowtutCounter);
+        Assert.True(Flags(d).isReselect);
+        Assert.Equal(training, Flags(d).isTroopsTraining);
+        Assert.Equal(type, d.Scene.Find("BuildingCreator")!.GetComponent<BuildingCreator>()!.selectedBuilding?.Tag);
+    }
+
     [Fact]
     public void TheOneShotFlagsAreClearedEveryFrameAndMoveOnlyTheStepTheyBelongTo()
     {
@@ -142,7 +169,11 @@ public sealed class HomeTutorialTests : IDisposable
     [Fact]
     public void TheTwentiethAssaulterRequestMovesTheTrainingStepOn()
     {
-        using HeadlessDriver d = Start(step: TutorialSteps.TrainTwenty);
+        using HeadlessDriver d = home.Run();
+        Carrier(d).ShowtutCounter = TutorialSteps.TrainTwenty;
+        // The barrack's TRAIN button opened the menu (the default base has no barrack to select).
+        IHomeMenu.In(d.Scene)!.OnActivateButton(MainMenu.TrainingPanel);
+        d.Advance(1.2f);
         MenuUnit menu = d.Scene.FindObjectOfType<MenuUnit>()!;
         for (int i = 0; i < TutorialSteps.AssaultersAsked; i++)
         {
