@@ -13,7 +13,17 @@ public sealed class BattleClocks
 {
     private readonly BattleProc proc;
 
-    public BattleClocks(BattleProc proc) => this.proc = proc;
+    // The tick handlers as delegates once: a method group makes a new one each time, and the ticks ask the
+    // timer service for their time left every second.
+    private readonly Action battleTick;
+    private readonly Action countdownTick;
+
+    public BattleClocks(BattleProc proc)
+    {
+        this.proc = proc;
+        battleTick = proc.UpdateTimeCounter;
+        countdownTick = proc.UpdateStartTimeCounter;
+    }
 
     private TimerService Timers => proc.Scene.Timers;
 
@@ -35,7 +45,7 @@ public sealed class BattleClocks
         bool self = proc.transData?.IsSelfAttack ?? false;
         if (!tutorial && !self && !multiplayer)
         {
-            Timers.Start(proc.UpdateTimeCounter, 1f, (int)proc.timeInSeconds);
+            Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
             ShowElements(0, 6, true);
             ShowElements(7, 9, false);
         }
@@ -48,7 +58,7 @@ public sealed class BattleClocks
     /// <summary>The countdown before a paid match, with the exit and next buttons.</summary>
     public void StartInTimer()
     {
-        Timers.Start(proc.UpdateStartTimeCounter, 1f, (int)proc.starttimeInSeconds);
+        Timers.Start(countdownTick, 1f, (int)proc.starttimeInSeconds);
         ShowElements(0, 4, true);
         ShowElements(7, 9, true);
     }
@@ -56,8 +66,8 @@ public sealed class BattleClocks
     /// <summary>Ends the countdown and starts the battle clock.</summary>
     public void FinishStartInTimer()
     {
-        Timers.Stop(proc.UpdateStartTimeCounter);
-        Timers.Start(proc.UpdateTimeCounter, 1f, (int)proc.timeInSeconds);
+        Timers.Stop(countdownTick);
+        Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
         ShowElements(7, 9, false);
         ShowElements(5, 6, true);
     }
@@ -69,7 +79,7 @@ public sealed class BattleClocks
     /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
     public void CountdownTick()
     {
-        int t = (int)MathF.Round(Timers.Remaining(proc.UpdateStartTimeCounter), MidpointRounding.ToEven);
+        int t = (int)MathF.Round(Timers.Remaining(countdownTick), MidpointRounding.ToEven);
         if (proc.TimerStartinBattle is not null)
         {
             proc.TimerStartinBattle.Text = proc.secToTime(t);
@@ -83,7 +93,7 @@ public sealed class BattleClocks
     /// <summary>The battle clock's tick: the label, and at 0 the end of the battle by the damage done.</summary>
     public void BattleClockTick()
     {
-        int t = (int)MathF.Round(Timers.Remaining(proc.UpdateTimeCounter), MidpointRounding.ToEven);
+        int t = (int)MathF.Round(Timers.Remaining(battleTick), MidpointRounding.ToEven);
         if (proc.TimerinBattle is not null)
         {
             proc.TimerinBattle.Text = proc.secToTime(t);

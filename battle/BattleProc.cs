@@ -80,6 +80,7 @@ public sealed partial class BattleProc : Component
             Prefs.SetInt(BattleNames.WinKey, 0);
         }
         str = new StringReference(TimeLabelCapacity);
+        WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
@@ -136,7 +137,24 @@ public sealed partial class BattleProc : Component
     public string secToTime(int sec)
     {
         str ??= new StringReference(TimeLabelCapacity);
-        return CountdownText.ThreeUnit(str, sec);
+        if (sec < 0 || sec > ClockTextCount)
+        {
+            return CountdownText.ThreeUnit(str, sec);
+        }
+        return clockTexts[sec] ??= CountdownText.ThreeUnit(str, sec);
+    }
+
+    // The countdowns show at most the battle's 180 s (or the 30 s before a paid match); their texts are
+    // written before the battle starts, so its clock's ticks make none.
+    private const int ClockTextCount = 180;
+    private readonly string?[] clockTexts = new string?[ClockTextCount + 1];
+
+    private void WriteClockTexts()
+    {
+        for (int sec = 0; sec <= ClockTextCount; sec++)
+        {
+            secToTime(sec);
+        }
     }
 
     // ---- the enemy base ----

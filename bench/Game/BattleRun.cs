@@ -52,12 +52,16 @@ internal static class BattleRun
 #pragma warning disable CA2000
         // No one asks this run what was heard: the recorder keeps no list of every sound played.
         var backend = new HeadlessBackend(Delta) { Recorder = { KeepsPlays = false } };
-        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 60);
+        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 1);
 #pragma warning restore CA2000
         Host host = session.Host;
         Scene home = host.ActiveScene!;
         host.Services.Assets.Override(BattleNames.CampaignMapAsset(Level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(Level))));
         Stats stats = home.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+        // A player past the home tutorial.
+        stats.tutorialCitySeen = true;
+        home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
+        Step(host, 120);
         var units = new int[UnitTypes.Count];
         foreach ((int type, int count) in Army)
         {
@@ -125,6 +129,7 @@ internal static class BattleRun
         private readonly List<double> frameMs = new(12_000);
         private readonly List<int> alive = new(12_000);
         private readonly List<(int Frame, long Bytes)> allocations = new();
+        private int fightFrom;
         private int steadyFrom = -1;
         private int overAt = -1;
         private long steadyBytes;
@@ -149,7 +154,9 @@ internal static class BattleRun
             {
                 Frame();
             }
-            // Zoomed out, so the whole base and the ground round it are in view.
+            // Zoomed out about the middle of the view, so the whole base and the ground round it are in view.
+            input.Tap(host.ScreenSize / 2);
+            Frames(2);
             for (int i = 0; i < 3; i++)
             {
                 input.Wheel(-1.5f);
@@ -158,6 +165,7 @@ internal static class BattleRun
             Frames(60);
             scene.Ui.Press(UnitsButton);
             Frame();
+            fightFrom = frameMs.Count;
             int deployed = Deploy();
             steadyFrom = frameMs.Count;
             while (!proc.battleOver && Seconds < MaxBattleSeconds)
@@ -272,12 +280,15 @@ internal static class BattleRun
             }
         }
 
-        /// <summary>The second of the battle whose frames took longest on average, and that average.</summary>
+        /// <summary>
+        /// The second of the fight (from the first unit put down; the clouds' opening and the first look at the
+        /// base come before it) whose frames took longest on average, and that average.
+        /// </summary>
         private (double Ms, int Second) Busiest()
         {
             double worst = 0;
             int at = 0;
-            for (int s = 0; s * 60 < frameMs.Count; s++)
+            for (int s = fightFrom / 60; s * 60 < frameMs.Count; s++)
             {
                 int n = Math.Min(60, frameMs.Count - s * 60);
                 double mean = 0;
