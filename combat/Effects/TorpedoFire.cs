@@ -7,7 +7,7 @@ namespace Tollenmark.Game.Combat;
 /// An effect torpedo: it gathers under "GroupEffects" and is launched once by a ballistic impulse sized
 /// for the distance to its target (at most <see cref="distance"/>). Angles whose range formula has no
 /// valid speed (the sine at or below 0, as with the defaults) launch nothing rather than dividing by it.
-/// A copy whose template gives it a cruise speed steers: every physics step it heads straight for its target
+/// A copy whose template gives it a cruise speed and that was handed a target steers: every physics step it heads straight for its target
 /// at that speed, and it leaves on arrival or after <see cref="lifeTime"/> seconds; a copy without one
 /// flies its launch alone and leaves after <see cref="lifeTime"/> seconds.
 /// </summary>
@@ -31,7 +31,8 @@ public sealed class TorpedoFire : Component
         rads = angle * 3.1415927f / 180f;
         EffectGroup.Join(this);
         fireParabola();
-        steers = projectileSpeed > 0f;
+        // Only a copy handed a target steers; one without flies its launch and leaves after its life.
+        steers = projectileSpeed > 0f && target != Vector2.Zero;
         if (!steers)
         {
             Destroy(GameObject, lifeTime);

@@ -43,7 +43,7 @@ public static class TutorialSteps
         Site(),
         Next("Your Long Tom stands guard. Now let us see what a battle looks like."),
         new(TutorialStepKind.Campaign, "Open the campaign and tap the first level. I lend you five Assaulters."),
-        Next("Well fought! Loot from battles flows into your storages."),
+        Next("Back from battle! The loot you take flows into your storages."),
         Next("Every building needs a builder. A second construction lab gives you a second builder."),
         Buy(BuildingTable.ConstructionLab, 1, "Construction Lab"),
         Site(),
@@ -74,7 +74,7 @@ public static class TutorialSteps
         new(TutorialStepKind.WaitTraining, "Training takes time. Wait for your Assaulters, or press FINISH to train them at once for gems."),
         new(TutorialStepKind.CloseTraining, "Your army is ready. Close the training menu."),
         new(TutorialStepKind.Attack, "Now raid an enemy base: press Attack! to find a match."),
-        Next("A fine raid! The loot is yours and your troops are back home."),
+        Next("Welcome back! The loot is yours, and the troops who made it are home again."),
         Next("Keep building, train bigger armies and climb the campaign for stars."),
         new(TutorialStepKind.End, "That is all I can teach you. Good luck, Commander!"),
     };
