@@ -41,7 +41,7 @@ internal static class BattleRun
     private const double MaxBattleSeconds = 200;
 
     public sealed record Result(double SimSeconds, double WallSeconds, double BusiestMs, double BusiestAt, int BusiestUnits, double SlowestMs,
-        long SteadyBytes, int SteadyFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
+        long SteadyBytes, int SteadyFrames, int AllocatingFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
     {
         public double Speed => SimSeconds / WallSeconds;
     }
@@ -181,7 +181,7 @@ internal static class BattleRun
             string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"))
                 + "; by 10 s: " + string.Join(" ", allocations.GroupBy(a => (int)(a.Frame * Delta / 10)).Select(g => $"{g.Key * 10}s:{g.Sum(a => a.Bytes)}"));
             return new Result(Seconds, wallTicks / (double)Stopwatch.Frequency, busiestMs, busiestSecond, alive[Math.Min(alive.Count - 1, busiestSecond * 60)],
-                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), collections, deployed, host.Log.ErrorCount, outcome, allocated);
+                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), allocations.Count, collections, deployed, host.Log.ErrorCount, outcome, allocated);
         }
 
         /// <summary>Picks each slot in turn and taps its units down, one a cell, on free cells round the base.</summary>
