@@ -21,6 +21,7 @@ internal static class TemplateCopier
         foreach (Component c in newComponents)
         {
             Remap(c, map);
+            c.PrepareHandlers();
         }
         bool wasBuilding = scene.IsBuilding;
         scene.BeginBuild();
