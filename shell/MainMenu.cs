@@ -188,7 +188,6 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 return;
             case TrainingPanel:
                 OnCloseBarracks();
-                ghosthelper?.OnCloseShop();
                 return;
             case MissingPanel:
                 screens?.OnCloseMissing();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -23,6 +24,12 @@ public static class UiBits
             p.Background = background;
             p.Modal = modal;
             p.BlocksTaps = true;
+            // A dialog (modal, sized, dark) is drawn as a panel: the gold-rimmed frame over its own colour.
+            if (modal && w > 0f && h > 0f && background.A >= 200 && background.R + background.G + background.B < 384)
+            {
+                p.FrameSprite = FrameArt.Frame;
+                p.FrameBorder = new Vector4(FrameArt.Border);
+            }
         });
     }
 

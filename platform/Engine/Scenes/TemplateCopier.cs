@@ -22,6 +22,7 @@ internal static class TemplateCopier
         foreach (Component c in newComponents)
         {
             Remap(c, map);
+            c.PrepareHandlers();
         }
         // The copy stands where it was made before any of its components wakes, so a burst of particles
         // or a position read on waking is already at that place.
