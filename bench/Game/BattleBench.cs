@@ -19,7 +19,7 @@ internal static class BattleBench
     // The target is no allocation at all once the last unit is down. Until it is reached, the bench fails
     // above this average (a little over what a battle allocates now, as its units first fire, its contacts
     // first meet and its buildings fall), so that nothing adds to it unseen.
-    private const double BytesCeiling = 100.0;
+    private const double BytesCeiling = 64.0;
 
     public static int Run(string[] args)
     {

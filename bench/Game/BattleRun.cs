@@ -189,24 +189,18 @@ internal static class BattleRun
         {
             List<Vector2> ring = Spots();
             var spots = new Queue<Vector2>(ring.Concat(ring));
-            int placed = 0;
-            foreach ((int type, int count) in Army)
+            foreach ((int type, _) in Army)
             {
                 scene.Ui.Press(SlotPath + type);
                 Frame();
-                for (int n = 0; n < count && spots.Count > 0;)
+                // A refused cell places none: the next spot is tapped until the slot is empty.
+                while (statsBattle.existingUnits[type] > 0 && spots.Count > 0)
                 {
-                    int before = proc.AllDobbit.Count;
                     input.Tap(spots.Dequeue());
                     Frames(2);
-                    if (proc.AllDobbit.Count > before)
-                    {
-                        n++;
-                        placed++;
-                    }
                 }
             }
-            return placed;
+            return ArmySize - statsBattle.existingUnits.Sum();
         }
 
         /// <summary>
@@ -268,7 +262,8 @@ internal static class BattleRun
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             wallTicks += ticks;
             frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            alive.Add(proc.AllDobbit.Count - statsBattle.KillDeployedUnits.Sum());
+            // A unit leaves the battle's list as it dies.
+            alive.Add(proc.AllDobbit.Count);
             if (proc.battleOver && overAt < 0)
             {
                 overAt = frameMs.Count - 1;
