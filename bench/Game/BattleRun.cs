@@ -41,7 +41,7 @@ internal static class BattleRun
     private const double MaxBattleSeconds = 200;
 
     public sealed record Result(double SimSeconds, double WallSeconds, double BusiestMs, double BusiestAt, int BusiestUnits, double SlowestMs,
-        long SteadyBytes, int SteadyFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
+        long SteadyBytes, int SteadyFrames, int AllocatingFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
     {
         public double Speed => SimSeconds / WallSeconds;
     }
@@ -181,7 +181,7 @@ internal static class BattleRun
             string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"))
                 + "; by 10 s: " + string.Join(" ", allocations.GroupBy(a => (int)(a.Frame * Delta / 10)).Select(g => $"{g.Key * 10}s:{g.Sum(a => a.Bytes)}"));
             return new Result(Seconds, wallTicks / (double)Stopwatch.Frequency, busiestMs, busiestSecond, alive[Math.Min(alive.Count - 1, busiestSecond * 60)],
-                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), collections, deployed, host.Log.ErrorCount, outcome, allocated);
+                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), allocations.Count, collections, deployed, host.Log.ErrorCount, outcome, allocated);
         }
 
         /// <summary>Picks each slot in turn and taps its units down, one a cell, on free cells round the base.</summary>
@@ -189,24 +189,18 @@ internal static class BattleRun
         {
             List<Vector2> ring = Spots();
             var spots = new Queue<Vector2>(ring.Concat(ring));
-            int placed = 0;
-            foreach ((int type, int count) in Army)
+            foreach ((int type, _) in Army)
             {
                 scene.Ui.Press(SlotPath + type);
                 Frame();
-                for (int n = 0; n < count && spots.Count > 0;)
+                // A refused cell places none: the next spot is tapped until the slot is empty.
+                while (statsBattle.existingUnits[type] > 0 && spots.Count > 0)
                 {
-                    int before = proc.AllDobbit.Count;
                     input.Tap(spots.Dequeue());
                     Frames(2);
-                    if (proc.AllDobbit.Count > before)
-                    {
-                        n++;
-                        placed++;
-                    }
                 }
             }
-            return placed;
+            return ArmySize - statsBattle.existingUnits.Sum();
         }
 
         /// <summary>
@@ -268,7 +262,8 @@ internal static class BattleRun
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             wallTicks += ticks;
             frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            alive.Add(proc.AllDobbit.Count - statsBattle.KillDeployedUnits.Sum());
+            // A unit leaves the battle's list as it dies.
+            alive.Add(proc.AllDobbit.Count);
             if (proc.battleOver && overAt < 0)
             {
                 overAt = frameMs.Count - 1;

@@ -14,7 +14,9 @@ public sealed class LaserFade : Component
     public Vector2 uvAnimationRate = new(1f, 0f);
     public Vector2 uvOffset;
 
-    private static readonly Colour Grey = new(128, 128, 128, 128);
+    // The beam's grey tint is the neutral one of a tinting shader, which doubles it; drawn by plain
+    // multiplication the same look is white, and only the alpha fades.
+    private static readonly Colour NeutralTint = Colour.White;
 
     protected override void Awake() => lineR = GetComponent<LineRenderer>();
 
@@ -54,7 +56,7 @@ public sealed class LaserFade : Component
     {
         if (lineR is not null)
         {
-            lineR.Colour = Grey.WithAlpha(alpha);
+            lineR.Colour = NeutralTint.WithAlpha(alpha);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Tollenmark.Game.Combat;
 
 /// <summary>
 /// Dresses the three mines' blasts of the battle: each bursts in a flash whose clip throws sparks through
-/// its <see cref="MineBlast"/>, and the laser mine's blast also shoots a fading beam up from the ground.
+/// its <see cref="MineBlast"/>, and the laser mine's blast also shoots a fading beam up from the ground;
+/// the scorch left behind is a dark patch.
 /// </summary>
 public static class MineEffects
 {
@@ -19,6 +20,11 @@ public static class MineEffects
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
         GameObject sparks = Sparks(scene);
+        // The scorch the blast leaves is a dark patch on the ground, not a square.
+        if (damage.MineAfterEffect?.GetComponent<SpriteRenderer>() is { } scorch)
+        {
+            (scorch.SpriteName, scorch.Size, scorch.Colour) = (DefenceArt.GroundPatch, new Vector2(180f, 110f), Colour.White);
+        }
         for (int kind = 0; kind < damage.MineBlasts.Length; kind++)
         {
             if (damage.MineBlasts[kind] is not { } blast)
@@ -71,10 +77,9 @@ public static class MineEffects
             e.SpeedSpread = 200f;
             e.Direction = 90f;
             e.ConeAngle = 150f;
-            e.StartSize = 22f;
-            e.EndSize = 6f;
+            e.StartSize = 34f;
+            e.EndSize = 10f;
             e.Gravity = new Vector2(0f, -900f);
-            e.Additive = true;
             e.MaxParticles = 32;
             e.SortingLayer = CombatNames.OverlaySortingLayer;
             e.SortingOrder = 32;

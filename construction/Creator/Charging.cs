@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 using static Tollenmark.Game.Construction.ObjectShowing;
@@ -131,36 +130,29 @@ public sealed class Charging
         {
             return;
         }
-        int gems = HomeRules.Of(creator.Scene.Host).MissingAmountGemPrice(creator.amount);
+        Stats stats = creator.stats;
+        bool oil = creator.goldType == ResourcePrices.Oil;
         bool failed = false;
-        if (creator.goldType == ResourcePrices.Gold)
+        if (creator.goldType is ResourcePrices.Gold or ResourcePrices.Oil)
         {
-            if (creator.stats.gold + creator.amount > creator.stats.maxStorageGold)
+            if ((oil ? stats.oil : stats.gold) + creator.amount > (oil ? stats.maxStorageOil : stats.maxStorageGold))
             {
                 creator.messenger?.DisplayMessage(1, "Increase Your Storage");
                 failed = true;
             }
             else
             {
-                creator.stats.gem -= gems;
-                creator.stats.gold += creator.amount;
-                creator.UpdateUIforGoldAdds(creator.amount);
-                creator.RequestSave();
-                resume();
-            }
-        }
-        else if (creator.goldType == ResourcePrices.Oil)
-        {
-            if (creator.stats.oil + creator.amount > creator.stats.maxStorageOil)
-            {
-                creator.messenger?.DisplayMessage(1, "Increase Your Storage");
-                failed = true;
-            }
-            else
-            {
-                creator.stats.gem -= gems;
-                creator.stats.oil += creator.amount;
-                creator.UpdateUIforOilAdd(creator.amount);
+                stats.gem -= HomeRules.Of(creator.Scene.Host).MissingAmountGemPrice(creator.amount);
+                if (oil)
+                {
+                    stats.oil += creator.amount;
+                    creator.UpdateUIforOilAdd(creator.amount);
+                }
+                else
+                {
+                    stats.gold += creator.amount;
+                    creator.UpdateUIforGoldAdds(creator.amount);
+                }
                 creator.RequestSave();
                 resume();
             }
@@ -221,20 +213,14 @@ public sealed class Charging
             prices[i] = site?.priceno ?? 0;
         }
         creator.index = lowestValue(prices);
-        SetLabel(creator.addingResource, "panel/bg_1/Description", "Complete the previous building and free up a builder?");
-        SetLabel(creator.addingResource, "panel/bg_1/Title", "All construction house are busy!");
+        creator.Prompt.ShowBusyBuilders();
         // With no running site there is nothing to offer: the price and the binding stay untouched,
         // and the buy handlers below check the index before they use it.
         if (sites.Length == 0)
         {
             return;
         }
-        SetLabel(creator.addingResource, "panel/Buy_bt/BuyLabel", prices[creator.index].ToString(CultureInfo.InvariantCulture));
-        if (creator.addingResource?.Transform.Find("panel/Buy_bt")?.GameObject.GetComponent<UiButton>() is { } buy)
-        {
-            buy.Target = creator.GameObject;
-            buy.Method = method;
-        }
+        creator.Prompt.OfferFinish(prices[creator.index], method);
     }
 
     /// <summary>The sites of a list that still stand.</summary>

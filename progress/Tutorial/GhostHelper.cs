@@ -2,6 +2,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Game.Progress;
 
@@ -37,6 +38,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private int presentedStage = -1;
     private bool pausedInput;
     private bool wrongPick;
+    private bool held;
 
     /// <summary>The tutorial step; 0 without a carrier.</summary>
     public int Step => transData?.ShowtutCounter ?? 0;
@@ -61,6 +63,16 @@ public sealed class GhostHelper : Component, ITutorialGuide
         if (relay is null || transData is null)
         {
             return;
+        }
+        if (held)
+        {
+            // Cleared for the downloaded base's damage report: the guide comes back once it is closed.
+            if (Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.Downloads.DamagePanel is { ActiveSelf: true })
+            {
+                return;
+            }
+            held = false;
+            View?.Bubble?.GameObject.SetActive(true);
         }
         bool placed = relay.isPlaceObject, cancelled = relay.isCancelObject, finished = relay.isFinishOn;
         bool matchPressed = relay.isDeactivateArrow, countFull = relay.isCountFull;
@@ -111,7 +123,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         Advance();
     }
 
-    /// <summary>Clears the guide's text, arrows, buttons and the interface it showed; input is let go.</summary>
+    /// <summary>Clears the guide's text, arrows, buttons and the interface it showed; input is let go. The guide stays quiet while the damage report of a downloaded base shows.</summary>
     public void ResetHelper()
     {
         View?.Clear();
@@ -123,6 +135,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
         }
         pausedInput = false;
         presentedStep = presentedStage = -1;
+        View?.Bubble?.GameObject.SetActive(false);
+        held = true;
     }
 
     /// <summary>The shop or the training menu closed: back to the step's opening if its panel was open and not yet used.</summary>

@@ -69,7 +69,7 @@ public static class TutorialSteps
         Next("The camp waits for troops. Troops are trained in a troops barrack."),
         Buy(BuildingTable.Trainingzone, 6, "Troops Barrack"),
         Site(),
-        new(TutorialStepKind.OpenTraining, "Your barrack is ready. Press TRAIN to open the training menu."),
+        new(TutorialStepKind.OpenTraining, "Your barrack is ready. Press TRAIN TROOPS to open the training menu."),
         new(TutorialStepKind.TrainUnits, "Tap the Assaulter twenty times, or hold it, to train twenty Assaulters."),
         new(TutorialStepKind.WaitTraining, "Training takes time. Wait for your Assaulters, or press FINISH to train them at once for gems."),
         new(TutorialStepKind.CloseTraining, "Your army is ready. Close the training menu."),

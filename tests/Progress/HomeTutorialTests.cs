@@ -230,6 +230,9 @@ public sealed class HomeTutorialTests : IDisposable
         Assert.False(Flags(d).pauseInput);
         Assert.Equal(string.Empty, Helper(d).View!.Text!.Text);
         Assert.Null(d.Scene.Find(Bubble + "Next"));
+        // No damage report is showing, so the guide takes up its step again on the next frame.
+        d.Step();
+        Assert.NotNull(d.Scene.Find(Bubble + "Next"));
     }
 
     [Fact]
