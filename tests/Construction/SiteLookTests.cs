@@ -37,4 +37,16 @@ public class SiteLookTests
             Assert.Equal(order, figure.SortingOrder);
         }
     }
+
+    [Fact]
+    public void OnABattleMapTheCommandCentreKeepsItsLookOverItsBase()
+    {
+        using Host host = Tollenmark.Tests.Engine.TestHost.Make(_ => { });
+        BuildingSelector record = BuildingTemplates.Create(host.ActiveScene!, BuildingTable.CommandCentre).GetComponent<BuildingSelector>()!;
+        Tollenmark.Game.Construction.SortingLayers.Reset(record.BuildingLayer, record.BuildingLayerValue, offset: 560);
+        record.ResetSortingOrderForBattleOnly();
+        SpriteRenderer look = record.BuildingLayer!.Single(r => r.GameObject.Name == "Look");
+        SpriteRenderer bottom = record.BuildingLayer!.Single(r => r.GameObject.Name == "Base");
+        Assert.True(look.SortingOrder > bottom.SortingOrder, $"look {look.SortingOrder}, base {bottom.SortingOrder}");
+    }
 }
