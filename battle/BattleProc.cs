@@ -169,6 +169,7 @@ public sealed partial class BattleProc : Component
         networkLoaded = true;
         PrepareRestrictedArea();
         PrepareBuildings();
+        Damage.PrepareRubble(Buildings.Count);
     }
 
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>

@@ -27,6 +27,7 @@ public sealed class UnitTargeting
 
     // The attack points of the building being targeted, kept for the next target.
     private readonly List<Vector2> points = new();
+    private readonly List<Transform> children = new();
 
     public UnitTargeting(BattleProc proc)
     {
@@ -243,7 +244,14 @@ public sealed class UnitTargeting
         {
             return;
         }
-        foreach (Transform child in proc.GroupUnits.Transform.Children.ToList())
+        // A copy of the children, kept for the next rebuild: renumbering may run handlers.
+        Transform group = proc.GroupUnits.Transform;
+        children.Clear();
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            children.Add(group.GetChild(i));
+        }
+        foreach (Transform child in children)
         {
             GameObject go = child.GameObject;
             // A dying unit waits a moment for its object to go; it is not brought back into the battle.

@@ -20,6 +20,9 @@ public static class AStar
     // Vector equality of the engine: points closer than 0.00001 are the same point.
     private const float SamePointSquared = 0.00001f * 0.00001f;
 
+    /// <summary>Room for a route round the 32 × 32 grid.</summary>
+    public const int RouteRoom = 64;
+
     /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
     public static List<Node> FindPath(GridManager grid, Node start, Node goal) =>
         Search(grid, start, goal, tank: false, direction: null, new List<Node>());
@@ -111,8 +114,13 @@ public static class AStar
         {
             count++;
         }
-        // Sized once and filled from the back.
+        // Sized once and filled from the back. A unit's own list is given room for a route across the
+        // grid at once, so a longer route later does not make it grow.
         list.Clear();
+        if (list.Capacity < count)
+        {
+            list.Capacity = Math.Max(count, RouteRoom);
+        }
         CollectionsMarshal.SetCount(list, count);
         Span<Node> slots = CollectionsMarshal.AsSpan(list);
         for (Node? n = node; n is not null; n = n.parent)

@@ -77,6 +77,10 @@ public sealed class FighterPath : Component
     public void UpdatePath()
     {
         waypoints.Clear();
+        if (waypoints.Capacity < pathArray.Count)
+        {
+            waypoints.Capacity = Math.Max(pathArray.Count, AStar.RouteRoom);
+        }
         foreach (Node node in pathArray)
         {
             waypoints.Add(node.position + WaypointOffset);
