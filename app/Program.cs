@@ -11,4 +11,7 @@ return GameLauncher.Run(args, new GameSetup(
     GameScenes.RegisterForUser,
     RaylibBackend.DisplayAvailable,
     // The HUD and the panels are laid out for 800 x 600 and up: the window does not shrink below that.
-    () => new RaylibBackend(CoreNames.ProductName, minWidth: 800, minHeight: 600)));
+    () => new RaylibBackend(CoreNames.ProductName, minWidth: 800, minHeight: 600))
+{
+    DirectScenes = GameScenes.DemoScenes,
+});

@@ -77,7 +77,7 @@ public sealed partial class BattleProc
         {
             panel?.SetActive(false);
         }
-        ShowElements(0, InterfaceElements.Length - 1, false);
+        Clocks.ShowElements(0, InterfaceElements.Length - 1, false);
         if (relay is not null)
         {
             relay.pauseInput = true;

@@ -166,7 +166,7 @@ public sealed partial class BattleProc
     }
 
     // Every unit is dead and none is left to deploy: the end by the damage done.
-    private void ArmyGone()
+    internal void ArmyGone()
     {
         if (transData is { IsSelfAttack: true })
         {

@@ -80,6 +80,7 @@ public sealed partial class BattleProc : Component
             Prefs.SetInt(BattleNames.WinKey, 0);
         }
         str = new StringReference(TimeLabelCapacity);
+        WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
@@ -103,88 +104,57 @@ public sealed partial class BattleProc : Component
 
     // ---- clocks by battle mode ----
 
+    private BattleClocks? clocks;
+
+    /// <summary>The clocks of the battle mode and the HUD groups they show.</summary>
+    public BattleClocks Clocks => clocks ??= new BattleClocks(this);
+
     /// <summary>The tutorial battle's HUD: the controls without any clock.</summary>
-    public void LoadStorage()
-    {
-        ShowElements(0, 4, true);
-        ShowElements(5, 9, false);
-    }
+    public void LoadStorage() => Clocks.LoadStorage();
 
     /// <summary>
     /// A campaign battle starts the battle clock; a paid match (also one marked as a self attack) the
     /// countdown before it; a self attack or the tutorial nothing.
     /// </summary>
-    public void StartBattleTimer()
-    {
-        bool tutorial = relay?.isTutorialOn ?? false;
-        bool multiplayer = transData?.IsMultiplayerBattel ?? false;
-        bool self = transData?.IsSelfAttack ?? false;
-        if (!tutorial && !self && !multiplayer)
-        {
-            Timers.Start(UpdateTimeCounter, 1f, (int)timeInSeconds);
-            ShowElements(0, 6, true);
-            ShowElements(7, 9, false);
-        }
-        else if (multiplayer)
-        {
-            StartInTimer();
-        }
-    }
+    public void StartBattleTimer() => Clocks.StartBattleTimer();
 
     /// <summary>The countdown before a paid match, with the exit and next buttons.</summary>
-    public void StartInTimer()
-    {
-        Timers.Start(UpdateStartTimeCounter, 1f, (int)starttimeInSeconds);
-        ShowElements(0, 4, true);
-        ShowElements(7, 9, true);
-    }
+    public void StartInTimer() => Clocks.StartInTimer();
 
     /// <summary>Ends the countdown and starts the battle clock.</summary>
-    public void FinishStartInTimer()
-    {
-        Timers.Stop(UpdateStartTimeCounter);
-        Timers.Start(UpdateTimeCounter, 1f, (int)timeInSeconds);
-        ShowElements(7, 9, false);
-        ShowElements(5, 6, true);
-    }
+    public void FinishStartInTimer() => Clocks.FinishStartInTimer();
 
     /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
-    public bool PreBattleRunning => InterfaceElements.Length > PreBattleElement && InterfaceElements[PreBattleElement] is { ActiveSelf: true };
+    public bool PreBattleRunning => Clocks.PreBattleRunning;
 
-    /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
-    public void UpdateStartTimeCounter()
-    {
-        int t = (int)MathF.Round(Timers.Remaining(UpdateStartTimeCounter), MidpointRounding.ToEven);
-        if (TimerStartinBattle is not null)
-        {
-            TimerStartinBattle.Text = secToTime(t);
-        }
-        if (t <= 0)
-        {
-            FinishStartInTimer();
-        }
-    }
+    /// <summary>The countdown's tick (the timer runs this handler): the label, and at 0 the battle clock.</summary>
+    public void UpdateStartTimeCounter() => Clocks.CountdownTick();
 
-    /// <summary>The battle clock's tick: the label, and at 0 the end of the battle by the damage done.</summary>
-    public void UpdateTimeCounter()
-    {
-        int t = (int)MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
-        if (TimerinBattle is not null)
-        {
-            TimerinBattle.Text = secToTime(t);
-        }
-        if (t <= 0)
-        {
-            // Time is up: the battle ends by the rule of an army that is gone.
-            ArmyGone();
-        }
-    }
+    /// <summary>The battle clock's tick (the timer runs this handler): the label, and at 0 the end of the battle by the damage done.</summary>
+    public void UpdateTimeCounter() => Clocks.BattleClockTick();
 
     /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute.</summary>
     public string secToTime(int sec)
     {
         str ??= new StringReference(TimeLabelCapacity);
-        return CountdownText.ThreeUnit(str, sec);
+        if (sec < 0 || sec > ClockTextCount)
+        {
+            return CountdownText.ThreeUnit(str, sec);
+        }
+        return clockTexts[sec] ??= CountdownText.ThreeUnit(str, sec);
+    }
+
+    // The countdowns show at most the battle's 180 s (or the 30 s before a paid match); their texts are
+    // written before the battle starts, so its clock's ticks make none.
+    private const int ClockTextCount = 180;
+    private readonly string?[] clockTexts = new string?[ClockTextCount + 1];
+
+    private void WriteClockTexts()
+    {
+        for (int sec = 0; sec <= ClockTextCount; sec++)
+        {
+            secToTime(sec);
+        }
     }
 
     // ---- the enemy base ----
@@ -199,6 +169,7 @@ public sealed partial class BattleProc : Component
         networkLoaded = true;
         PrepareRestrictedArea();
         PrepareBuildings();
+        Damage.PrepareRubble(Buildings.Count);
     }
 
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
@@ -302,13 +273,5 @@ public sealed partial class BattleProc : Component
             Clouds.GetComponent<ObjectAnimation>()?.Play(clip);
         }
         BattleServices.ClosedCloud(Scene);
-    }
-
-    private void ShowElements(int from, int to, bool shown)
-    {
-        for (int i = from; i <= to && i < InterfaceElements.Length; i++)
-        {
-            InterfaceElements[i]?.SetActive(shown);
-        }
     }
 }

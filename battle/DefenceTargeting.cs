@@ -14,6 +14,9 @@ public sealed class DefenceTargeting
 
     private readonly BattleProc proc;
 
+    // The units' positions of one look round, kept for the next: every re-target looks for every defence.
+    private readonly List<Vector2> positions = new();
+
     public DefenceTargeting(BattleProc proc)
     {
         this.proc = proc;
@@ -100,7 +103,7 @@ public sealed class DefenceTargeting
     {
         Vector3 local = defence.Transform.LocalPosition;
         float range = i < proc.CannonRange.Count ? proc.CannonRange[i] : 0f;
-        var positions = new List<Vector2>(proc.AllDobbit.Count);
+        positions.Clear();
         for (int j = 0; j < proc.AllDobbit.Count; j++)
         {
             GameObject? unit = proc.AllDobbit[j];

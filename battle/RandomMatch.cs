@@ -31,6 +31,8 @@ public sealed class RandomMatch : Component, IMatchMaker
         }
         transData.StoreLevelValue.Add(transData.LevelValue);
         transData.IsMultiplayerBattel = true;
+        // A paid match is never a replay, even when a replay left home without ending.
+        transData.IsSelfAttack = false;
         stats.gold -= transData.multiPrice;
         stats.UpdateUI();
         creator.SearchingAnim?.SetActive(true);

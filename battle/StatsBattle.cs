@@ -163,8 +163,9 @@ public sealed class StatsBattle : Component
 
     /// <summary>
     /// The return button: sets the tutorial step, hands the army back (not in a self attack, nor from a
-    /// tutorial battle before step 31), then closes the clouds, or shows the rating prompt first when the
-    /// fourth counted victory has come and no rating was given.
+    /// tutorial battle before step 31; a self attack hands back no losses either), then closes the
+    /// clouds, or shows the rating prompt first when the fourth counted victory has come and no rating
+    /// was given.
     /// </summary>
     public void ReturnHome()
     {
@@ -178,6 +179,14 @@ public sealed class StatsBattle : Component
             {
                 transData.existingUnits = existingUnits;
                 transData.deployedUnits = deployedUnits;
+            }
+            if (transData.IsSelfAttack)
+            {
+                // The replayed attack's losses were taken from the stock when the defence log closed; the
+                // replay only showed them, so the way home has none left to take again.
+                transData.selfLootGold = 0;
+                transData.selfLootOil = 0;
+                transData.selfLootGem = 0;
             }
         }
         if (Prefs.HasKey(BattleNames.WinKey))
@@ -271,7 +280,7 @@ public sealed class StatsBattle : Component
     {
         if (label is not null)
         {
-            label.Text = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.SetNumber((int)value);
         }
     }
 

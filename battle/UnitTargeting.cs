@@ -25,6 +25,10 @@ public sealed class UnitTargeting
 
     private readonly BattleProc proc;
 
+    // The attack points of the building being targeted, kept for the next target.
+    private readonly List<Vector2> points = new();
+    private readonly List<Transform> children = new();
+
     public UnitTargeting(BattleProc proc)
     {
         this.proc = proc;
@@ -240,7 +244,14 @@ public sealed class UnitTargeting
         {
             return;
         }
-        foreach (Transform child in proc.GroupUnits.Transform.Children.ToList())
+        // A copy of the children, kept for the next rebuild: renumbering may run handlers.
+        Transform group = proc.GroupUnits.Transform;
+        children.Clear();
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            children.Add(group.GetChild(i));
+        }
+        foreach (Transform child in children)
         {
             GameObject go = child.GameObject;
             // A dying unit waits a moment for its object to go; it is not brought back into the battle.
@@ -262,22 +273,31 @@ public sealed class UnitTargeting
         {
             return;
         }
-        Action play = soundKind switch
+        switch (soundKind)
         {
-            2 => sound.DieChar2,
-            3 => sound.DieChar3,
-            6 => sound.Tank1Die,
-            7 => sound.Tank2Die,
-            _ => sound.DieChar1,
-        };
-        play();
+            case 2:
+                sound.DieChar2();
+                break;
+            case 3:
+                sound.DieChar3();
+                break;
+            case 6:
+                sound.Tank1Die();
+                break;
+            case 7:
+                sound.Tank2Die();
+                break;
+            default:
+                sound.DieChar1();
+                break;
+        }
     }
 
     private void SelectTargetGrid(int k)
     {
         proc.UpdateCannons();
         GameObject? unit = UnitAt(k);
-        List<Vector2> points = AttackPoints(proc.grassContainer[k]);
+        AttackPoints(proc.grassContainer[k], points);
         GridManager? grid = GridManager.In(Scene);
         Vector3 from = unit?.Transform.Position ?? Vector3.Zero;
         for (int i = 0; i < points.Count; i++)
@@ -366,13 +386,19 @@ public sealed class UnitTargeting
     public static List<Vector2> AttackPoints(GameObject? footprint)
     {
         var points = new List<Vector2>();
-        Transform? root = footprint ? footprint!.Transform.Find(ConstructionNames.AttackPointsChild) : null;
-        if (root is null)
-        {
-            return points;
-        }
-        Collect(root, points);
+        AttackPoints(footprint, points);
         return points;
+    }
+
+    /// <summary>The attack points of a footprint into <paramref name="points"/>, which is cleared first.</summary>
+    public static void AttackPoints(GameObject? footprint, List<Vector2> points)
+    {
+        points.Clear();
+        Transform? root = footprint ? footprint!.Transform.Find(ConstructionNames.AttackPointsChild) : null;
+        if (root is not null)
+        {
+            Collect(root, points);
+        }
     }
 
     private static void Collect(Transform parent, List<Vector2> points)

@@ -25,6 +25,7 @@ public static class BattleUnitFactory
         BattleUnitArt.EnsurePainted(scene.Host.Art);
         scene.Host.Layers.Name(UnitNames.UnitLayer, UnitNames.UnitTag);
         GameObject grave = Grave(scene);
+        scene.CreateObject(CombatNames.GravePool).AddComponent<GravePool>(p => p.Template = grave);
         var templates = new GameObject?[UnitTypes.Count];
         foreach (int type in FightingTypes)
         {

@@ -5,6 +5,7 @@ public static class CombatNames
 {
     public const string HealthBarChild = "HealthBar";
     public const string GraveTemplate = "Grave";
+    public const string GravePool = "GravePool";
     public const string BurningChild = "FireFrameFlame";
 
     /// <summary>The health bars and graves draw over the ground and the buildings.</summary>

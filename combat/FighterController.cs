@@ -293,7 +293,7 @@ public sealed class FighterController : Component, IBattleUnit
         Vector3 p = Transform.Position;
         if (Grave is not null)
         {
-            Instantiate(Grave, new Vector3(p.X, p.Y, -20f));
+            GravePool.Leave(Scene, Grave, new Vector3(p.X, p.Y, -20f));
         }
         battleProc?.KillUnit(GetComponent<Selector>()?.index ?? UniqueId);
         SoundFX.In(Scene)?.SoldierExplode();

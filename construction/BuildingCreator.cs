@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
@@ -9,12 +8,14 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// The home base's build controller, on the object "BuildingCreator": it owns everything indexed by the
 /// building type, the lists of placed buildings by kind, the object carried on the moving pad, the
-/// figures of the building panel and the references to the scene's shared objects. Its operations are
-/// split by theme over the partial files next to this one (choosing, moving, prices, storages, commit).
-/// The fields are public on purpose: the loader, the touch router, the menus, the camps and the tutorial
-/// hand data in and out through them.
+/// figures of the building panel and the references to the scene's shared objects. The work is done by
+/// its collaborators, one responsibility each (the shop, charging, the moving pad, the end of a carry,
+/// the pick-up, the upgrade, obstacle removal, the panel's figures and the views); the operations the
+/// scene and other subsystems call by their design names are in BuildingCreator.Operations.cs and hand
+/// on to them. The fields are public on purpose: the loader, the touch router, the menus, the camps, the
+/// tutorial and the collaborators hand data in and out through them.
 /// </summary>
-public sealed partial class BuildingCreator : Component, IBuildingMovement
+public sealed partial class BuildingCreator : Component, IBuildingMovement, ITemplateCopyAware
 {
 #pragma warning disable IDE1006 // the constant keeps its design name
     public const int noOfBuildings = BuildingTable.Count;
@@ -242,6 +243,9 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
 
     // ---- the collaborators, made on first use ----
 
+    private BuildShop? shop;
+    private ShopPricesView? shopView;
+    private Charging? charges;
     private ObstacleRemoval? obstacles;
     private MissingResourcePrompt? prompt;
     private SelectedFigures? figures;
@@ -253,6 +257,16 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     private CarrySorting? sorting;
     private FootprintCells? cells;
     private PlacementCommit? placing;
+    private SiteStart? siteStart;
+
+    /// <summary>Choosing a building in the shop and creating it on the moving pad; the shop's prices.</summary>
+    public BuildShop Shop => shop ??= new BuildShop(this);
+
+    /// <summary>The shop entries' texts, icons and locks.</summary>
+    public ShopPricesView ShopView => shopView ??= new ShopPricesView(this);
+
+    /// <summary>The charge at OK, the missing-resource prompt's purchases and the busy-builder offer.</summary>
+    public Charging Charges => charges ??= new Charging(this);
 
     /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
@@ -287,6 +301,14 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     /// <summary>OK, Cancel and settling a carry.</summary>
     public PlacementCommit Placing => placing ??= new PlacementCommit(this);
 
+    /// <summary>Starting a site for a new building or an upgrade.</summary>
+    public SiteStart SiteStart => siteStart ??= new SiteStart(this);
+
+    // A copy of the creator makes its own collaborators: cached ones would act on the original.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) =>
+        (shop, shopView, charges, obstacles, prompt, figures, panel, upgrades, reselect, pad, spots, sorting, cells, placing, siteStart) =
+        (null, null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 
     /// <summary>The design record of a building type index.</summary>
@@ -295,22 +317,27 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement
     /// <summary>A value's text; a missing key throws, which abandons the operation with a logged error.</summary>
     internal string Text(int type, string key) => Record(type)[key];
 
-    internal int Int(int type, string key) => int.Parse(Text(type, key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    internal int Int(int type, string key) => PanelFigures.Int(Record(type), key);
 
-    internal float Float(int type, string key) => float.Parse(Text(type, key), NumberStyles.Float, CultureInfo.InvariantCulture);
+    internal float Float(int type, string key) => PanelFigures.Float(Record(type), key);
 
     private GridManager? sceneGrid;
 
     /// <summary>The grid of this scene, looked up once.</summary>
     internal GridManager? Grid => sceneGrid ? sceneGrid : sceneGrid = GridManager.In(Scene, required: false);
 
+    /// <summary>Whether the home menu lets a construction go on; the menu reads it.</summary>
+    internal void Greenlight(bool value)
+    {
+        if (mainMenu is not null)
+        {
+            mainMenu.constructionGreenlit = value;
+        }
+    }
+
     internal GameObject Spawn(GameObject template, Vector3 position) => Instantiate(template, position);
-
     internal void Remove(EngineObject target) => Destroy(target);
-
     internal void InvokeLater(string method, float delay) => Invoke(method, delay);
-
     internal List<GameObject> Tagged(string tag) => FindGameObjectsWithTag(tag);
-
     internal Routine RunRoutine(IEnumerator routine, string name) => StartRoutine(routine, name);
 }

@@ -128,12 +128,18 @@ public static class BuildingLooks
     public static List<Transform> Descendants(Transform root)
     {
         var list = new List<Transform>();
+        Descendants(root, list);
+        return list;
+    }
+
+    /// <summary>Appends every object below <paramref name="root"/> to <paramref name="into"/>, in the order of <see cref="Descendants(Transform)"/>.</summary>
+    public static void Descendants(Transform root, List<Transform> into)
+    {
         foreach (Transform child in root.Children)
         {
-            list.Add(child);
-            list.AddRange(Descendants(child));
+            into.Add(child);
+            Descendants(child, into);
         }
-        return list;
     }
 
     private static void Play(GameObject building, int child, int grandchild, string clip)

@@ -11,7 +11,7 @@ namespace Tollenmark.Game.Construction;
 /// the tap, sorting orders, the fire frame of a Pacer hit). Used in the home base and, with
 /// <see cref="battleMap"/> set, on an enemy base, where the building is inert.
 /// </summary>
-public sealed partial class BuildingSelector : Component
+public sealed partial class BuildingSelector : Component, ITemplateCopyAware
 {
     public bool isSelected = true;
     public bool inConstruction = true;
@@ -88,7 +88,7 @@ public sealed partial class BuildingSelector : Component
         }
     }
 
-    private bool IsMineOrDrill =>
+    internal bool IsMineOrDrill =>
         buildingType == BuildingTable.Name(BuildingTable.Goldmine) || buildingType == BuildingTable.Name(BuildingTable.Oilhydrodril);
 
     /// <summary>The tap on the building; does nothing while the tutorial runs.</summary>

@@ -11,9 +11,8 @@ namespace Tollenmark.Game.Construction;
 /// grants experience, raises the storage caps, unlocks units and achievement tiers, hands the building
 /// back to the base and asks for a save. On a battle map it touches no player state.
 /// </summary>
-public sealed partial class ConstructionSelector : Component
+public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
 {
-    private const int LabelCapacity = 128;
     private const float LabelDelay = 1f;
 
     public bool isSelected = true;
@@ -55,7 +54,7 @@ public sealed partial class ConstructionSelector : Component
     protected override void Start()
     {
         LabelHolder?.SetActive(false);
-        str = new StringReference(LabelCapacity);
+        str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
@@ -85,8 +84,7 @@ public sealed partial class ConstructionSelector : Component
         }
         if (newTime > 0f)
         {
-            // Repetitions round halves to even: 30.5 s gives 30 ticks, 30.6 s gives 31.
-            Timers.Start(UpdateTimeCounter, 1f, (int)MathF.Round(newTime, MidpointRounding.ToEven));
+            Clock.Start(newTime);
             SoundFX.In(Scene)?.BuildingConstruct();
         }
         Invoke(nameof(TimeCounterLbActivate), LabelDelay);
@@ -98,14 +96,14 @@ public sealed partial class ConstructionSelector : Component
     /// <summary>The once-a-second tick: label, remaining time, bar, completion at 0, the live price.</summary>
     public void UpdateTimeCounter()
     {
-        float r = MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
+        float r = Clock.SecondsLeft();
         if (TimeCounterLb is not null)
         {
             TimeCounterLb.Text = secToTime((int)r);
         }
         remainingTime = r;
         float total = buildingTime * 60f;
-        SetProgress(total > 0f ? Math.Clamp((total - r) / total, 0f, 1f) : 1f);
+        SetProgress(total > 0f ? FinishNowCountdown.Progress(total, r) : 1f);
         ProgressBarUpdate();
         UpdatePrice(remainingTime);
     }
@@ -131,11 +129,7 @@ public sealed partial class ConstructionSelector : Component
     }
 
     /// <summary>The three-unit countdown text of <paramref name="sec"/> seconds, built in the site's own buffer.</summary>
-    public string secToTime(int sec)
-    {
-        str ??= new StringReference(LabelCapacity);
-        return CountdownText.ThreeUnit(str, sec);
-    }
+    public string secToTime(int sec) => FinishNowCountdown.Text(ref str, sec);
 
     /// <summary>Writes the hour, minute and second fields into the label; nothing sets them, so it writes nothing.</summary>
     public void UpdateTimeLabel()
@@ -192,7 +186,7 @@ public sealed partial class ConstructionSelector : Component
         {
             if (newTime > 0f)
             {
-                Timers.Stop(UpdateTimeCounter);
+                Clock.Stop();
             }
             if (relay is not null && relay.isTutorialOn)
             {
@@ -301,14 +295,15 @@ public sealed partial class ConstructionSelector : Component
         }
     }
 
-    private void StopCountdown()
-    {
-        if (newTime > 0f)
-        {
-            newTime = 0f;
-            Timers.Stop(UpdateTimeCounter);
-        }
-    }
+    private void StopCountdown() => Clock.StopStarted(ref newTime);
+
+    private FinishNowCountdown? clock;
+
+    /// <summary>The site's countdown on this scene's timers.</summary>
+    private FinishNowCountdown Clock => clock ??= new FinishNowCountdown(Timers, UpdateTimeCounter);
+
+    // A copied site counts down on its own tick, not the original's.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => clock = null;
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(TimeCounterLbActivate), TimeCounterLbActivate)

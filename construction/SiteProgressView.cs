@@ -3,10 +3,19 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Construction;
 
-/// <summary>Draws a site's progress as a bar above its scaffold; reads the site, never changes it.</summary>
+/// <summary>Draws a site's progress as a bar just above its scaffold; reads the site, never changes it.</summary>
 public sealed class SiteProgressView : Component
 {
     private const float BarWidth = 200f;
+
+    /// <summary>The site's footprint size, which sets how tall its scaffold stands.</summary>
+    public int Size = 1;
+
+    /// <summary>The height of a site's scaffold over its centre: the back poles' tops, in world units.</summary>
+    public static float ScaffoldTop(int size) => 116f * size + 90f;
+
+    /// <summary>Where the bar sits over the site's centre: clear of the scaffold by a few units.</summary>
+    public static float BarHeight(int size) => ScaffoldTop(size) + 24f;
     private ConstructionSelector? site;
     private SpriteRenderer? fill;
 
@@ -14,7 +23,7 @@ public sealed class SiteProgressView : Component
     {
         site = GetComponent<ConstructionSelector>();
         GameObject back = Scene.CreateObject("ProgressBack", Transform);
-        back.Transform.LocalPosition = new Vector3(0f, 260f, 0f);
+        back.Transform.LocalPosition = new Vector3(0f, BarHeight(Size), 0f);
         back.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = BuildingArtNames.BarPixel;

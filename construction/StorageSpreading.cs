@@ -131,4 +131,18 @@ public static class StorageSpreading
             s.localgold = value;
         }
     }
+
+    /// <summary>The placed-building records of a storage list, skipping gone objects.</summary>
+    public static List<BuildingSelector> Records(List<GameObject> storages)
+    {
+        var list = new List<BuildingSelector>(storages.Count);
+        foreach (GameObject go in storages)
+        {
+            if (go is not null && go.GetComponent<BuildingSelector>() is { } record)
+            {
+                list.Add(record);
+            }
+        }
+        return list;
+    }
 }

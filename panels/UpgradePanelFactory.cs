@@ -44,7 +44,8 @@ public static class UpgradePanelFactory
         s.ThirdBarParent = Bar(scene, s.AllBarParent.Transform, "ThirdBarParent");
 
         // ---- single icon, unit slots and facts ----
-        s.OnlyOneIconParent = Node(scene, t, "OnlyOneIconParent", 110f, -150f);
+        // Over the upgrade button, clear of it: the barrack level line is as wide as the panel's middle.
+        s.OnlyOneIconParent = Node(scene, t, "OnlyOneIconParent", 110f, -118f);
         UiBits.Sprite(scene, s.OnlyOneIconParent.Transform, "image", -140f, 0f, 64f, 64f, string.Empty);
         Label(scene, s.OnlyOneIconParent.Transform, "IconDesc_1", 40f, 0f, 16f);
         s.MultiIconParent = Node(scene, t, "MultiIconParent", 0f, -285f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 
@@ -125,6 +126,17 @@ public sealed class AchievementScript : Component, IAchievements
 
     /// <summary>The game services' name of a tier: one one-step achievement per achievement and tier.</summary>
     public static string GameServicesId(int number, int tier) => $"achievement_{number}_tier_{tier}";
+
+    /// <summary>The achievement number and tier of an id <see cref="GameServicesId"/> made, or nulls for any other text.</summary>
+    public static (int? Number, int? Tier) ParseGameServicesId(string id)
+    {
+        string[] parts = id.Split('_');
+        return parts.Length == 4 && parts[0] == "achievement" && parts[2] == "tier"
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            && int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int tier)
+            ? (number, tier)
+            : (null, null);
+    }
 
     private int Stored(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
 

@@ -1,211 +1,59 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Battle;
-using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
-using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Game.Shell;
 
-// The home menu's buttons for a selected building, its building panel, the upgrade cancel, an
-// obstacle's removal and the paid match.
+// The home menu's buttons for a selected building, its building panel, the upgrade cancel, an obstacle's
+// removal and the paid match, by their names; the work is BuildingButtons'.
 public sealed partial class MainMenu
 {
-    private const int LastQuietTutorialStep = 32;
-    private const int FirstMatchTutorialStep = 30;
+    private BuildingButtons? buildingButtons;
+
+    private BuildingButtons Buttons => buildingButtons ??= new BuildingButtons(this);
 
     /// <summary>Opens the building panel's upgrade view, only while the upgrade button is active.</summary>
-    public void OnUpgrade()
-    {
-        BuildingCreator? c = Creator();
-        if (c is null)
-        {
-            return;
-        }
-        if (BuildingCreator.Alpha(c.UpgradeBt) > BuildingCreator.DimmedAlpha)
-        {
-            OnActivateButton(BuildingPanel);
-        }
-        Upgrades()?.UpgradeInfoHandling(c.currentSelection, 1);
-    }
+    public void OnUpgrade() => Buttons.OnUpgrade();
 
     /// <summary>Opens the building panel's info view; not during the tutorial.</summary>
-    public void OnInfo()
-    {
-        if (Flags() is { isTutorialOn: true } || Creator() is not { } c)
-        {
-            return;
-        }
-        OnActivateButton(BuildingPanel);
-        Upgrades()?.UpgradeInfoHandling(c.currentSelection, 0);
-    }
+    public void OnInfo() => Buttons.OnInfo();
 
     /// <summary>The type's other button: collect, research, or train troops or vehicles.</summary>
-    public void OnOtherbtn()
-    {
-        if (Flags() is { isTutorialOn: true } && TutorialStep() <= LastQuietTutorialStep || Creator() is not { } c)
-        {
-            return;
-        }
-        BuildingSelector? selected = c.selectedBuildingfortest?.GetComponent<BuildingSelector>();
-        switch (c.currentSelection)
-        {
-            case BuildingTable.Goldmine when selected is { localgold: >= 1f }:
-            case BuildingTable.Oilhydrodril when selected is { localoil: >= 1f }:
-                selected.CollectButton();
-                break;
-            case BuildingTable.ResearchCentre:
-                OnActivateButton(ResearchPanel);
-                break;
-            case BuildingTable.Trainingzone or BuildingTable.TroopsCamp:
-                OpenTraining(vehicles: false);
-                break;
-            case BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp:
-                OpenTraining(vehicles: true);
-                break;
-        }
-    }
+    public void OnOtherbtn() => Buttons.OnOtherbtn();
 
     /// <summary>The finish-now button of a building under construction.</summary>
-    public void OnFinishNow()
-    {
-        if (Flags() is { isTutorialOn: true })
-        {
-            parentRef = FindWithTag(ConstructionNames.ConstructionTag);
-        }
-        ClosePanel(BuildingPanel);
-        parentRef?.GetComponent<ConstructionSelector>()?.Finish();
-    }
+    public void OnFinishNow() => Buttons.OnFinishNow();
 
     /// <summary>The cancel button of an upgrade: asks for confirmation; a first build cannot be cancelled.</summary>
-    public void OnCancelDestroyBuilding()
-    {
-        if (Flags() is { isTutorialOn: true } || Creator() is { FirstTimeCancelNotClickable: true })
-        {
-            return;
-        }
-        ClosePanel(BuildingPanel);
-        // The confirmation opens over the selection as it stands: the building stays picked, which is
-        // what lets the cancel give back its builder and half the price.
-        PanelAt(CancelUpgradePanel)?.SetActive(true);
-    }
+    public void OnCancelDestroyBuilding() => Buttons.OnCancelDestroyBuilding();
 
     /// <summary>The confirmation of an upgrade cancel: the site and then the building undo the upgrade.</summary>
-    public void okConstruction()
-    {
-        parentRef?.GetComponent<ConstructionSelector>()?.OnCancelUpgrade();
-        Creator()?.OnCancelUpgrade();
-        if (Flags() is { } relay)
-        {
-            relay.pauseMovement = false;
-            relay.DelayInput();
-        }
-        OnDeactivateButton(CancelUpgradePanel);
-    }
+    public void okConstruction() => Buttons.okConstruction();
 
     /// <summary>Closes the cancel confirmation without cancelling.</summary>
-    public void OnCloseCancelUpgrade() => PanelAt(CancelUpgradePanel)?.SetActive(false);
+    public void OnCloseCancelUpgrade() => Buttons.OnCloseCancelUpgrade();
 
     /// <summary>The back key on the cancel confirmation: closed like any panel.</summary>
-    public void closeConstruction() => OnDeactivateButton(CancelUpgradePanel);
+    public void closeConstruction() => Buttons.closeConstruction();
 
-    public void OnCloseInfo() => OnDeactivateButton(BuildingPanel);
+    public void OnCloseInfo() => Buttons.OnCloseInfo();
 
-    public void OnLevelUpgradeButton() => Creator()?.UpgradeOk();
+    public void OnLevelUpgradeButton() => Buttons.OnLevelUpgradeButton();
 
-    public void OnFenceRemoveButton() => Creator()?.FenceRemoveOk();
+    public void OnFenceRemoveButton() => Buttons.OnFenceRemoveButton();
 
     /// <summary>Asks whether to cancel the running removal.</summary>
-    public void OnFenceCancelButton()
-    {
-        OnActivateButton(ObstacleCancelPanel);
-        Creator()?.FenceSelectedPanel?.SetActive(false);
-        for (int i = 15; i <= 17; i++)
-        {
-            Element(i)?.SetActive(false);
-        }
-    }
+    public void OnFenceCancelButton() => Buttons.OnFenceCancelButton();
 
-    public void OnFenceYesButton()
-    {
-        Creator()?.FenceCancelOk();
-        OnDeactivateButton(ObstacleCancelPanel);
-        Element(15)?.SetActive(true);
-        Element(16)?.SetActive(false);
-        Element(17)?.SetActive(false);
-    }
+    public void OnFenceYesButton() => Buttons.OnFenceYesButton();
 
     /// <summary>Closes the obstacle cancel confirmation; the removal goes on and its controls come back.</summary>
-    public void OnFenceNoButton()
-    {
-        OnDeactivateButton(ObstacleCancelPanel);
-        Element(15)?.SetActive(false);
-        Element(16)?.SetActive(true);
-        Element(17)?.SetActive(true);
-        if (Flags() is { } relay)
-        {
-            relay.isPanelActive = false;
-            relay.pauseInput = false;
-            relay.pauseCameraMovement = false;
-            relay.movingBuilding = false;
-        }
-    }
+    public void OnFenceNoButton() => Buttons.OnFenceNoButton();
 
-    public void OnFenceFinishNowButton()
-    {
-        ClosePanel(BuildingPanel);
-        fenceRef?.GetComponent<FenceSelector>()?.Finish();
-    }
+    public void OnFenceFinishNowButton() => Buttons.OnFenceFinishNowButton();
 
     /// <summary>The match button: the fee is set from the command centre's level, the match is paid for and the base saved.</summary>
-    public void FindAMatch() => OnFindAMatch();
+    public void FindAMatch() => Buttons.FindAMatch();
 
-    public void OnFindAMatch()
-    {
-        if (Flags() is { isTutorialOn: true } && TutorialStep() < FirstMatchTutorialStep)
-        {
-            return;
-        }
-        if (Flags() is { } relay)
-        {
-            relay.isDeactivateArrow = true;
-        }
-        FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
-        Creator()?.findAMatch();
-        Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
-    }
-
-    private void OpenTraining(bool vehicles)
-    {
-        OnActivateButton(TrainingPanel);
-        Flags()?.ActivateUnitMenu();
-        if (vehicles)
-        {
-            Flags()?.VehicleBarrack();
-        }
-        else
-        {
-            Flags()?.TroopsBarrack();
-        }
-    }
-
-    private void ClosePanel(int panel)
-    {
-        if (PanelAt(panel) is { ActiveSelf: true })
-        {
-            OnDeactivateButton(panel);
-        }
-    }
-
-    private GameObject? Element(int i) => i < InterfaceElements.Length ? InterfaceElements[i] : null;
-
-    private BuildingCreator? Creator() => Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-
-    private Relay? Flags() => Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
-
-    private UpgradeScript? Upgrades() => PanelAt(BuildingPanel)?.GetComponent<UpgradeScript>();
-
-    private int TutorialStep() => Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>()?.ShowtutCounter ?? 0;
+    public void OnFindAMatch() => Buttons.OnFindAMatch();
 
     private HandlerTable DeclareSiteButtons(HandlerTable table) => table
         .Add(nameof(OnUpgrade), OnUpgrade)

@@ -93,6 +93,7 @@ public sealed partial class MainMenu
         OnDeactivateButton(TrainingPanel);
         // The live queues become the saved ones before the save the close asks for is written.
         relay?.ActivateUnitProc();
+        ghosthelper?.OnCloseShop();
     }
 
     /// <summary>The unit panel opens over the training menu, so the pause is let go first.</summary>

@@ -188,7 +188,6 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 return;
             case TrainingPanel:
                 OnCloseBarracks();
-                ghosthelper?.OnCloseShop();
                 return;
             case MissingPanel:
                 screens?.OnCloseMissing();
@@ -274,7 +273,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         return NoPanel;
     }
 
-    private GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
+    internal GameObject? PanelAt(int panel) => panel >= 0 && panel < Panels.Length ? Panels[panel] : null;
 
     protected override void DeclareHandlers(HandlerTable table) => DeclareShop(DeclareSiteButtons(table))
         .Add<int>(nameof(OnActivateButton), OnActivateButton)

@@ -15,7 +15,7 @@ namespace Tollenmark.Game.Shell;
 /// mailbox (<see cref="IEngineObject"/>) that other subsystems poll. It also parses the achievement
 /// entries and offers the banner switch.
 /// </summary>
-public sealed class ferrowind_engine : Component, IEngineObject
+public sealed class ferrowind_engine : Component, IEngineObject, IAchievementLists
 {
     // The mailbox (see IEngineObject).
     public bool isGoogleConnected { get; set; }
@@ -40,6 +40,14 @@ public sealed class ferrowind_engine : Component, IEngineObject
     public List<string> achieve_str_inc_state_total = new();
     public List<string> achieve_str_complete = new();
     public List<string> achieve_des = new();
+
+    int IAchievementLists.EntryCount => achievement_str?.Length ?? 0;
+    IReadOnlyList<string> IAchievementLists.Names => achieve_str_name;
+    IReadOnlyList<string> IAchievementLists.Kinds => achieve_str_inc_not;
+    IReadOnlyList<string> IAchievementLists.StepsReached => achieve_str_inc_state;
+    IReadOnlyList<string> IAchievementLists.StepsNeeded => achieve_str_inc_state_total;
+    IReadOnlyList<string> IAchievementLists.Complete => achieve_str_complete;
+    IReadOnlyList<string> IAchievementLists.Descriptions => achieve_des;
 
     private readonly List<(ActivityCallback Callback, string Text)> due = new();
     private IActivityBridge? bridge;

@@ -2,12 +2,12 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shop;
 
-/// <summary>The shop's prices: shields by length, and gold or oil bought with gems at the shortfall rate.</summary>
+/// <summary>
+/// The shop's prices: gold or oil bought with gems at the shortfall rate. The shields and their prices are
+/// the home rules' (<see cref="HomeRules.Shields"/>).
+/// </summary>
 public static class ShopOffers
 {
-    /// <summary>The shields: hours of protection and their gem price.</summary>
-    public static IReadOnlyList<(int Hours, int Gems)> Shields { get; } = new[] { (24, 100), (72, 250), (168, 500), (336, 900) };
-
     /// <summary>The shares of the free storage room a resource offer fills: a tenth, half, all.</summary>
     public static IReadOnlyList<float> FillShares { get; } = new[] { 0.1f, 0.5f, 1f };
 

@@ -86,9 +86,10 @@ public static class ShopPanelTabs
 
         // ---- shields ----
         GameObject shields = UiBits.Node(scene, t, "ShieldTab");
-        for (int s = 0; s < ShopOffers.Shields.Count; s++)
+        IReadOnlyList<(int Hours, int Gems)> offers = HomeRules.Of(scene.Host).Shields;
+        for (int s = 0; s < offers.Count; s++)
         {
-            (int hours, int price) = ShopOffers.Shields[s];
+            (int hours, int price) = offers[s];
             int index = s;
             UiButton buy = UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null, string.Empty,
                 string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems"));

@@ -163,11 +163,12 @@ public sealed class ShopTabs : Component
     /// <summary>Buys shield <paramref name="index"/> (0..3) for its gems.</summary>
     public void BuyShield(int index)
     {
-        if (index < 0 || index >= ShopOffers.Shields.Count || StatsNow() is not { } stats)
+        IReadOnlyList<(int Hours, int Gems)> shields = HomeRules.Of(Scene.Host).Shields;
+        if (index < 0 || index >= shields.Count || StatsNow() is not { } stats)
         {
             return;
         }
-        (int hours, int price) = ShopOffers.Shields[index];
+        (int hours, int price) = shields[index];
         if (stats.gem < price)
         {
             Say("You need more gems.");

@@ -38,6 +38,8 @@ public static class TrainingMenuFactory
         // Below the HUD's top bars; drawn with the other home panels, under the message lines.
         UiPanel panel = UiBits.Panel(scene, root.Transform, PanelName, 0f, 60f, Width, Height, new Colour(32, 38, 52, 245), modal: true);
         panel.Depth = PanelDepth;
+        // On a narrow window the menu shrinks to stay whole (it stands 60 px under the centre, hence the room).
+        panel.GameObject.AddComponent<UiFitToScreen>(f => (f.Width, f.Height) = (Width, Height + 120f));
         Transform p = panel.Transform;
         UiBits.Label(scene, p, "Title", 0f, -Height / 2f + 34f, "Training", 26f);
         UiBits.Button(scene, p, "Close", Width / 2f - 70f, -Height / 2f + 34f, 100f, 44f, closeTarget, closeMethod, "Close");

@@ -19,6 +19,13 @@ public sealed class BuildingDamage
 
     private readonly BattleProc p;
 
+    // The cells of the footprint being freed, kept for the next one.
+    private readonly List<Transform> cells = new();
+
+    // Rubble made before the battle, waiting under a switched-off holder until a building falls.
+    private readonly Queue<GameObject> spareRubble = new();
+    private GameObject? rubbleHolder;
+
     public BuildingDamage(BattleProc proc)
     {
         p = proc;
@@ -200,11 +207,11 @@ public sealed class BuildingDamage
     {
         if (p.AvailableLootCoin is not null)
         {
-            p.AvailableLootCoin.Text = ((int)p.allLootGold).ToString(CultureInfo.InvariantCulture);
+            p.AvailableLootCoin.SetNumber((int)p.allLootGold);
         }
         if (p.AvailableLootOil is not null)
         {
-            p.AvailableLootOil.Text = ((int)p.allLootOil).ToString(CultureInfo.InvariantCulture);
+            p.AvailableLootOil.SetNumber((int)p.allLootOil);
         }
     }
 
@@ -226,7 +233,19 @@ public sealed class BuildingDamage
             return;
         }
         Vector3 at = building.Transform.Position;
-        GameObject rubble = p.Scene.Instantiate(RubblePf, new Vector3(at.X, at.Y, rubbleZ), EffectsGroup?.Transform);
+        var place = new Vector3(at.X, at.Y, rubbleZ);
+        GameObject rubble;
+        if (spareRubble.Count > 0)
+        {
+            // Put under the effects as a new copy would be; it wakes there.
+            rubble = spareRubble.Dequeue();
+            rubble.Transform.SetParent(EffectsGroup?.Transform, keepWorldPosition: false);
+            rubble.Transform.Position = place;
+        }
+        else
+        {
+            rubble = p.Scene.Instantiate(RubblePf, place, EffectsGroup?.Transform);
+        }
         if (rubble.GetComponent<DestroyedBuildingFrame>() is { } frame)
         {
             frame.TileSize = record?.TileSize ?? frame.TileSize;
@@ -234,6 +253,27 @@ public sealed class BuildingDamage
         if (rubble.GetComponent<Selector>() is { } marker)
         {
             marker.isSelected = false;
+        }
+    }
+
+    /// <summary>
+    /// Makes the rubble of <paramref name="count"/> buildings before the battle starts, so a building that
+    /// falls leaves one without making it then.
+    /// </summary>
+    public void PrepareRubble(int count)
+    {
+        if (RubblePf is null)
+        {
+            return;
+        }
+        if (rubbleHolder is null)
+        {
+            rubbleHolder = p.Scene.CreateObject(BattleNames.RubblePool);
+            rubbleHolder.SetActive(false);
+        }
+        for (int i = spareRubble.Count; i < count; i++)
+        {
+            spareRubble.Enqueue(p.Scene.Instantiate(RubblePf, null, rubbleHolder.Transform));
         }
     }
 
@@ -277,7 +317,10 @@ public sealed class BuildingDamage
         {
             return;
         }
-        foreach (Transform t in BuildingLooks.Descendants(obstacles).Prepend(obstacles))
+        cells.Clear();
+        cells.Add(obstacles);
+        BuildingLooks.Descendants(obstacles, cells);
+        foreach (Transform t in cells)
         {
             if (Cell(grid, t) is { } node)
             {
@@ -293,7 +336,9 @@ public sealed class BuildingDamage
         {
             return;
         }
-        foreach (Transform t in BuildingLooks.Descendants(area))
+        cells.Clear();
+        BuildingLooks.Descendants(area, cells);
+        foreach (Transform t in cells)
         {
             if (t.GameObject.GetComponent<SpriteRenderer>() is { } r)
             {

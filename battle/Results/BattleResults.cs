@@ -92,12 +92,19 @@ public sealed class BattleResults
         HandOver();
     }
 
-    /// <summary>The end of a self attack: one defended attack and the defeat panel with the computer's take.</summary>
+    /// <summary>
+    /// The end of a self attack: one defended attack and the defeat panel with the computer's take. The
+    /// carrier is marked as back from a battle, so the home's return step counts the defended attack into
+    /// the lifetime totals and ends the replay (the return home leaves it no loss to take: see
+    /// <see cref="StatsBattle.ReturnHome"/>); without it the count was lost and the replay flag stayed
+    /// set after the replay.
+    /// </summary>
     public void SelfAttackEnd()
     {
         if (p.transData is { IsSelfAttack: true } carrier)
         {
             carrier.DefendAttack++;
+            carrier.battleOver = true;
         }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
         if (p.transData is { } data)

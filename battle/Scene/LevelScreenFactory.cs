@@ -27,6 +27,8 @@ public static class LevelScreenFactory
         {
             frame.Width = Width;
             frame.Height = Height;
+            // On a narrow window the 52 levels shrink to stay whole rather than lose their outer columns.
+            panel.AddComponent<UiFitToScreen>(f => (f.Width, f.Height) = (Width, Height));
         }
         Transform t = panel.Transform;
         Place(t, "Title", 0f, -Height / 2f + 34f);

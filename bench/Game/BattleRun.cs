@@ -41,7 +41,7 @@ internal static class BattleRun
     private const double MaxBattleSeconds = 200;
 
     public sealed record Result(double SimSeconds, double WallSeconds, double BusiestMs, double BusiestAt, int BusiestUnits, double SlowestMs,
-        long SteadyBytes, int SteadyFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
+        long SteadyBytes, int SteadyFrames, int AllocatingFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
     {
         public double Speed => SimSeconds / WallSeconds;
     }
@@ -50,13 +50,18 @@ internal static class BattleRun
     {
         // The session's host takes the backend over.
 #pragma warning disable CA2000
-        var backend = new HeadlessBackend(Delta);
-        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 60);
+        // No one asks this run what was heard: the recorder keeps no list of every sound played.
+        var backend = new HeadlessBackend(Delta) { Recorder = { KeepsPlays = false } };
+        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 1);
 #pragma warning restore CA2000
         Host host = session.Host;
         Scene home = host.ActiveScene!;
         host.Services.Assets.Override(BattleNames.CampaignMapAsset(Level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(Level))));
         Stats stats = home.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+        // A player past the home tutorial.
+        stats.tutorialCitySeen = true;
+        home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
+        Step(host, 120);
         var units = new int[UnitTypes.Count];
         foreach ((int type, int count) in Army)
         {
@@ -124,6 +129,7 @@ internal static class BattleRun
         private readonly List<double> frameMs = new(12_000);
         private readonly List<int> alive = new(12_000);
         private readonly List<(int Frame, long Bytes)> allocations = new();
+        private int fightFrom;
         private int steadyFrom = -1;
         private int overAt = -1;
         private long steadyBytes;
@@ -148,7 +154,9 @@ internal static class BattleRun
             {
                 Frame();
             }
-            // Zoomed out, so the whole base and the ground round it are in view.
+            // Zoomed out about the middle of the view, so the whole base and the ground round it are in view.
+            input.Tap(host.ScreenSize / 2);
+            Frames(2);
             for (int i = 0; i < 3; i++)
             {
                 input.Wheel(-1.5f);
@@ -157,6 +165,7 @@ internal static class BattleRun
             Frames(60);
             scene.Ui.Press(UnitsButton);
             Frame();
+            fightFrom = frameMs.Count;
             int deployed = Deploy();
             steadyFrom = frameMs.Count;
             while (!proc.battleOver && Seconds < MaxBattleSeconds)
@@ -169,9 +178,10 @@ internal static class BattleRun
             int fallen = proc.BuildingsHealth.Count(h => h <= 0);
             string outcome = $"over at {Seconds:F2} s: {proc.OverAllDamageValueIncrmt}% damage, {proc.MedalCount} medals, {fallen} of {proc.Buildings.Count} buildings down, " +
                 $"{killed} of {deployed} units lost, loot {statsBattle.gold:F0} gold {statsBattle.oil:F0} oil";
-            string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"));
+            string allocated = string.Join(", ", allocations.Take(12).Select(a => $"{a.Bytes} B at {a.Frame * Delta:F2} s"))
+                + "; by 10 s: " + string.Join(" ", allocations.GroupBy(a => (int)(a.Frame * Delta / 10)).Select(g => $"{g.Key * 10}s:{g.Sum(a => a.Bytes)}"));
             return new Result(Seconds, wallTicks / (double)Stopwatch.Frequency, busiestMs, busiestSecond, alive[Math.Min(alive.Count - 1, busiestSecond * 60)],
-                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), collections, deployed, host.Log.ErrorCount, outcome, allocated);
+                frameMs.Max(), steadyBytes, Math.Max(0, (overAt < 0 ? frameMs.Count : overAt) - steadyFrom), allocations.Count, collections, deployed, host.Log.ErrorCount, outcome, allocated);
         }
 
         /// <summary>Picks each slot in turn and taps its units down, one a cell, on free cells round the base.</summary>
@@ -179,24 +189,18 @@ internal static class BattleRun
         {
             List<Vector2> ring = Spots();
             var spots = new Queue<Vector2>(ring.Concat(ring));
-            int placed = 0;
-            foreach ((int type, int count) in Army)
+            foreach ((int type, _) in Army)
             {
                 scene.Ui.Press(SlotPath + type);
                 Frame();
-                for (int n = 0; n < count && spots.Count > 0;)
+                // A refused cell places none: the next spot is tapped until the slot is empty.
+                while (statsBattle.existingUnits[type] > 0 && spots.Count > 0)
                 {
-                    int before = proc.AllDobbit.Count;
                     input.Tap(spots.Dequeue());
                     Frames(2);
-                    if (proc.AllDobbit.Count > before)
-                    {
-                        n++;
-                        placed++;
-                    }
                 }
             }
-            return placed;
+            return ArmySize - statsBattle.existingUnits.Sum();
         }
 
         /// <summary>
@@ -258,7 +262,8 @@ internal static class BattleRun
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             wallTicks += ticks;
             frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            alive.Add(proc.AllDobbit.Count - statsBattle.KillDeployedUnits.Sum());
+            // A unit leaves the battle's list as it dies.
+            alive.Add(proc.AllDobbit.Count);
             if (proc.battleOver && overAt < 0)
             {
                 overAt = frameMs.Count - 1;
@@ -270,12 +275,15 @@ internal static class BattleRun
             }
         }
 
-        /// <summary>The second of the battle whose frames took longest on average, and that average.</summary>
+        /// <summary>
+        /// The second of the fight (from the first unit put down; the clouds' opening and the first look at the
+        /// base come before it) whose frames took longest on average, and that average.
+        /// </summary>
         private (double Ms, int Second) Busiest()
         {
             double worst = 0;
             int at = 0;
-            for (int s = 0; s * 60 < frameMs.Count; s++)
+            for (int s = fightFrom / 60; s * 60 < frameMs.Count; s++)
             {
                 int n = Math.Min(60, frameMs.Count - s * 60);
                 double mean = 0;

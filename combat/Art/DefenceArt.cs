@@ -21,6 +21,11 @@ public static class DefenceArt
     public const string BurstLibrary = "DefenceBurst";
     public const string BurstClip = "Burst";
 
+    public const string MineBurstLibrary = "MineBurst";
+    public const string MineBurstClip = "MineBurst";
+    public const string Spark = "def_spark";
+    public const string LaserStripe = "def_laser_stripe";
+
     public static readonly Vector2 EffectSize = new(110f, 110f);
 
     public static readonly Vector2 ShellSize = new(20f, 20f);
@@ -59,6 +64,19 @@ public static class DefenceArt
         art.Paint(GroundPatch, 32, 20, p => p.Ellipse(16f, 10f, 15f, 9f, new Colour(50, 36, 24, 170)));
         art.Paint(FireBall, 32, 32, p => p.RadialGradient(16f, 16f, 14f, Hot, Fire));
         art.Paint(Smoke, 32, 32, p => p.RadialGradient(16f, 16f, 15f, new Colour(110, 110, 110, 220), new Colour(70, 70, 70, 0)));
+        Clip(art, MineBurstLibrary, MineBurstClip, 64, 6f, (p, frame) =>
+        {
+            float r = 14f + 8f * frame;
+            p.RadialGradient(32f, 32f, r, Hot.WithAlpha(0.95f - 0.4f * frame), Fire.WithAlpha(0f));
+            p.Star(32f, 32f, r + 8f, r * 0.45f, 8, Colour.White.WithAlpha(0.7f - 0.3f * frame));
+        });
+        art.Paint(Spark, 8, 8, p => p.RadialGradient(4f, 4f, 3.8f, new Colour(255, 250, 200, 255), Fire.WithAlpha(0f)));
+        art.Paint(LaserStripe, 16, 32, p =>
+        {
+            p.Rect(0f, 0f, 16f, 32f, new Colour(150, 220, 255, 140));
+            p.Rect(5f, 0f, 6f, 32f, Colour.White);
+            p.Rect(0f, 12f, 16f, 6f, new Colour(210, 240, 255, 220));
+        });
         Clip(art, BurstLibrary, BurstClip, 48, 12f, (p, frame) =>
         {
             float r = 10f + 6f * frame;

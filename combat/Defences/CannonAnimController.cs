@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Combat;
 
@@ -70,7 +71,8 @@ public sealed class CannonAnimController : Component
     {
         if (action == AttackAction)
         {
-            animator?.PlayFromFrame(action + "_" + direction, 0);
+            // The usual clip names come from the characters' table: a turret turning makes no new string.
+            animator?.PlayFromFrame(DobbitAnimController.ClipName(action, direction), 0);
         }
     }
 

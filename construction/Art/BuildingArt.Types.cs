@@ -52,7 +52,7 @@ public static partial class BuildingArt
                 Levels(art, type, size, 4f, GoldmineTop);
                 break;
             case BuildingTable.Oilhydrodril:
-                PaintDrill(art, size);
+                DrillArt.PaintDrill(art, size);
                 break;
             case BuildingTable.Torpedo:
                 PaintLook(art, BuildingArtNames.Base(name), size, TorpedoBase);
@@ -71,19 +71,19 @@ public static partial class BuildingArt
                 Levels(art, type, size, 3f, ResearchCentreLook);
                 break;
             case BuildingTable.Trainingzone:
-                Levels(art, type, size, 3f, Barracks);
+                Levels(art, type, size, 3f, ArmyBuildingArt.Barracks);
                 break;
             case BuildingTable.TroopsCamp:
-                Levels(art, type, size, 4f, TroopsCampLook);
+                Levels(art, type, size, 4f, ArmyBuildingArt.TroopsCampLook);
                 break;
             case BuildingTable.VehiclesTraining:
-                Levels(art, type, size, 2f, Factory);
+                Levels(art, type, size, 2f, ArmyBuildingArt.Factory);
                 break;
             case BuildingTable.VehiclesCamp:
-                Levels(art, type, size, 2f, Depot);
+                Levels(art, type, size, 2f, ArmyBuildingArt.Depot);
                 break;
             default:
-                Levels(art, type, size, 3f, GroundMine);
+                Levels(art, type, size, 3f, ArmyBuildingArt.GroundMine);
                 break;
         }
     }

@@ -38,9 +38,9 @@ public static partial class BuildingArt
     {
         var art = new ArtLibrary();
         PaintGround(art);
-        PaintSites(art);
-        PaintRubble(art);
-        PaintPad(art);
+        PadArt.PaintSites(art);
+        PadArt.PaintRubble(art);
+        PadArt.PaintPad(art);
         for (int type = 0; type < BuildingTable.Count; type++)
         {
             PaintType(art, type);

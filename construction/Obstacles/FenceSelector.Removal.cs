@@ -46,7 +46,7 @@ public sealed partial class FenceSelector
         }
         if (newTime > 0f)
         {
-            Timers.Stop(UpdateTimeCounter);
+            Clock.Stop();
         }
         remainingTime = 0f;
         if (stats is not null)
@@ -105,19 +105,13 @@ public sealed partial class FenceSelector
             return;
         }
         SoundFX.In(Scene)?.Click();
-        if (stats is null || stats.gem < priceno)
+        if (!FinishNowCountdown.TryPay(stats, priceno))
         {
             messenger?.DisplayMessage(1, "Not enough gems");
             return;
         }
-        stats.gem -= priceno;
-        stats.UpdateUI();
         buildingCreator?.RequestSave();
-        if (newTime > 0f)
-        {
-            newTime = 0f;
-            Timers.Stop(UpdateTimeCounter);
-        }
+        Clock.StopStarted(ref newTime);
         Progress = 1f;
         ProgressBarUpdate();
     }

@@ -11,9 +11,8 @@ namespace Tollenmark.Game.Construction;
 /// occupies a builder and counts down on the timer service, and completion gives the kind's experience,
 /// counts towards the clearing achievement and removes the object. On a battle map it does nothing.
 /// </summary>
-public sealed partial class FenceSelector : Component
+public sealed partial class FenceSelector : Component, ITemplateCopyAware
 {
-    private const int LabelCapacity = 128;
     private const float PanelDelay = 0.2f;
     private static readonly Vector3 NameIdle = new(0f, 128f, -20f);
     private static readonly Vector3 NameRunning = new(0f, 256f, -20f);
@@ -63,7 +62,7 @@ public sealed partial class FenceSelector : Component
 
     protected override void Start()
     {
-        str = new StringReference(LabelCapacity);
+        str = new StringReference(FinishNowCountdown.LabelCapacity);
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         tween = GetComponent<BuildingTween>();
@@ -107,7 +106,7 @@ public sealed partial class FenceSelector : Component
             remainingTime = 0f;
             if (newTime > 0f)
             {
-                Timers.Stop(UpdateTimeCounter);
+                Clock.Stop();
             }
         }
         bool panelShown = buildingCreator?.FenceSelectedPanel is { ActiveInHierarchy: true };
@@ -205,13 +204,13 @@ public sealed partial class FenceSelector : Component
     /// <summary>The 1-s tick of a running removal: label, bar, completion at 0.</summary>
     public void UpdateTimeCounter()
     {
-        float r = MathF.Round(Timers.Remaining(UpdateTimeCounter), MidpointRounding.ToEven);
+        float r = Clock.SecondsLeft();
         if (TimeCounterLb is not null)
         {
             TimeCounterLb.Text = secToTime((int)r);
         }
         remainingTime = r;
-        Progress = Math.Clamp((buildingTime - remainingTime) / buildingTime, 0f, 1f);
+        Progress = FinishNowCountdown.Progress(buildingTime, remainingTime);
         if (inDestroy)
         {
             ProgressBarUpdate();
@@ -219,11 +218,15 @@ public sealed partial class FenceSelector : Component
     }
 
     /// <summary>The three-unit countdown text of <paramref name="sec"/> seconds, built in the obstacle's own buffer.</summary>
-    public string secToTime(int sec)
-    {
-        str ??= new StringReference(LabelCapacity);
-        return CountdownText.ThreeUnit(str, sec);
-    }
+    public string secToTime(int sec) => FinishNowCountdown.Text(ref str, sec);
+
+    private FinishNowCountdown? clock;
+
+    /// <summary>The removal's countdown on this scene's timers.</summary>
+    private FinishNowCountdown Clock => clock ??= new FinishNowCountdown(Timers, UpdateTimeCounter);
+
+    // A copied obstacle counts down on its own tick, not the original's.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => clock = null;
 
     // Shows the bar and starts the countdown of a removal, or completes it at once when no time is left.
     private void BeginCountdown()
@@ -239,7 +242,7 @@ public sealed partial class FenceSelector : Component
             ProgressBarUpdate();
             return;
         }
-        Timers.Start(UpdateTimeCounter, 1f, (int)MathF.Round(newTime, MidpointRounding.ToEven));
+        Clock.Start(newTime);
     }
 
     private void ShowRemovalControls()

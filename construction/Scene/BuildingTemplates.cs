@@ -11,6 +11,9 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public static class BuildingTemplates
 {
+    /// <summary>The world size of the collect icon over a mine or drill that has something to give.</summary>
+    public static readonly Vector2 CollectIconSize = new(200f, 225f);
+
     public static GameObject[] CreateAll(Scene scene)
     {
         var templates = new GameObject[BuildingTable.Count];
@@ -32,10 +35,12 @@ public static class BuildingTemplates
         GameObject icon = scene.CreateTemplate(type is BuildingTable.Goldmine or BuildingTable.Oilhydrodril ? "StorageIcon" : "Shadow", root.Transform);
         if (type is BuildingTable.Goldmine or BuildingTable.Oilhydrodril)
         {
-            icon.Transform.LocalPosition = new Vector3(0f, 90.5f * size + 150f, 0f);
+            // Large enough to read at the default zoom (about 50 screen pixels), its pin just over the building.
+            icon.Transform.LocalPosition = new Vector3(0f, 90.5f * size + 240f, 0f);
             icon.AddComponent<SpriteRenderer>(s =>
             {
                 s.SpriteName = type == BuildingTable.Goldmine ? BuildingArtNames.GoldIcon : BuildingArtNames.OilIcon;
+                s.Size = CollectIconSize;
                 s.SortingOrder = 2000;
             });
             icon.SetActive(false);

@@ -5,7 +5,11 @@ namespace Tollenmark.Game.Construction;
 /// <summary>The construction-site templates by footprint size (slot = size − 1): a scaffold over the building.</summary>
 public static class SiteTemplates
 {
-    public const int ScaffoldOrder = 10;
+    /// <summary>
+    /// The scaffold's base order: just over the building inside it (whose sprites take 0 to 2), and no more,
+    /// so that a site keeps to its grid cell's place among its neighbours and a building in front covers it.
+    /// </summary>
+    public const int ScaffoldOrder = 3;
 
     public static GameObject Create(Scene scene, int size)
     {
@@ -23,7 +27,7 @@ public static class SiteTemplates
             c.ConstructionLayer = new[] { sprite };
             c.ConstructionLayerValue = new[] { ScaffoldOrder };
         });
-        root.AddComponent<SiteProgressView>();
+        root.AddComponent<SiteProgressView>(v => v.Size = size);
         return root;
     }
 

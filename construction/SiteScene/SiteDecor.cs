@@ -25,7 +25,8 @@ public static class SiteDecor
         }
         record.DoneBurst = doneBurst;
         GameObject holder = scene.CreateTemplate("LabelHolder", site.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 181f * size + 140f, -30f);
+        // The countdown's plate stands right over the progress bar, which stands right over the scaffold.
+        holder.Transform.LocalPosition = new Vector3(0f, SiteProgressView.BarHeight(size) + 70f, -30f);
         holder.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = SiteArtNames.LabelPlate;
@@ -71,6 +72,7 @@ public static class SiteDecor
             c.path = path;
             c.speed = 60f;
         });
+        figure.AddComponent<BuilderDepth>();
     }
 
     /// <summary>The burst a finished site leaves over its building: a ring of warm light and twelve sparks.</summary>

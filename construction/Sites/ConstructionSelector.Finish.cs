@@ -99,13 +99,11 @@ public sealed partial class ConstructionSelector
     private void FinishFor(Action after, Action whenShort)
     {
         SoundFX.In(Scene)?.Click();
-        if (stats is null || stats.gem < priceno)
+        if (!FinishNowCountdown.TryPay(stats, priceno))
         {
             whenShort();
             return;
         }
-        stats.gem -= priceno;
-        stats.UpdateUI();
         StopCountdown();
         SetProgress(1f);
         ProgressBarUpdate();

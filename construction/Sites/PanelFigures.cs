@@ -8,7 +8,7 @@ public readonly record struct LevelBars(float First, float Second, float Third, 
 
 /// <summary>
 /// The building panel's figures as rules over a building's design record: what a level shows, what the
-/// next one adds, the level-5 totals, the upgrade's price and time and the command-centre level it needs.
+/// next one adds, the level-5 totals, the upgrade's time and the command-centre level it needs (its price is <see cref="ResourcePrices"/>').
 /// Values stay text in the record and are read with the invariant culture at each use; a missing key
 /// throws, which abandons the operation with a logged error.
 /// </summary>
@@ -68,9 +68,6 @@ public static class PanelFigures
 
     /// <summary>The build or upgrade time of a level, in minutes, as the record's text.</summary>
     public static string UpgradeTime(DesignRecord record, int level) => record[Key("UpgradeTime", level, "Label")];
-
-    /// <summary>The price of building (level 1) or upgrading to a level.</summary>
-    public static int Price(DesignRecord record, int level) => Int(record, Key("UpgradeLabel", level, "Cost"));
 
     /// <summary>The command-centre level an upgrade to <paramref name="level"/> needs.</summary>
     public static int CommandCentreNeeded(DesignRecord record, int level) => Int(record, Key("Cap", level, "MaxUpg"));

@@ -42,7 +42,7 @@ public sealed class SelectedFigures
             SetNext(bars);
             creator.UpgradeTimeLabel = PanelFigures.UpgradeTime(r, level);
             creator.UpgradeLabelText = level;
-            creator.UpgradeLabelCost = PanelFigures.Price(r, (curval & 1) == 1 ? level : level + 1);
+            creator.UpgradeLabelCost = ResourcePrices.Price(r, (curval & 1) == 1 ? level : level + 1);
             creator.UpgradeIsPossibleOrNot = PanelFigures.CommandCentreNeeded(r, Math.Min(level + 1, PanelFigures.TopLevel));
         }
         CalculateTotal(0);
@@ -74,7 +74,7 @@ public sealed class SelectedFigures
             SetNext(PanelFigures.NextBars(r, level, bars));
             creator.UpgradeTimeLabel = PanelFigures.UpgradeTime(r, level + 1);
             creator.UpgradeLabelText = level;
-            creator.UpgradeLabelCost = PanelFigures.Price(r, level + 1);
+            creator.UpgradeLabelCost = ResourcePrices.Price(r, level + 1);
         }
         CalculateTotal(0);
         return UpgradeAllowed;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
@@ -32,7 +31,7 @@ public sealed class UpgradeFlow
             creator.relay.isReselect = false;
         }
         creator.inCollision = false;
-        int code = ResourcePrices.CurrencyCode(creator.Text(creator.currentSelection, "GoldBased"));
+        int code = ResourcePrices.Currency(creator.Record(creator.currentSelection));
         float? stock = StockOf(code);
         if (stock is not { } have)
         {
@@ -45,7 +44,7 @@ public sealed class UpgradeFlow
             VerifyConditionsForUpgrade(string.Empty);
             return;
         }
-        creator.amount = (int)price - (int)have;
+        creator.amount = ResourcePrices.Shortfall(creator.UpgradeLabelCost, have);
         if (code == ResourcePrices.Gems)
         {
             creator.messenger?.DisplayMessage(0, "Not enough gem.");
@@ -68,7 +67,7 @@ public sealed class UpgradeFlow
             // Every builder may be busy on an obstacle removal, which runs no site, or the sites found at
             // the selection may have completed since: then there is nothing to finish for gems and only
             // the message shows.
-            creator.selectedConstructionType = BuildingCreator.LiveSites(creator.selectedConstructionType);
+            creator.selectedConstructionType = Charging.LiveSites(creator.selectedConstructionType);
             if (creator.selectedConstructionType.Length > 0)
             {
                 Show(creator.addingResource, true);
@@ -85,7 +84,7 @@ public sealed class UpgradeFlow
         creator.stats.maxPopulation += creator.Int(t, "PopBonus");
         creator.stats.experience += creator.Int(t, "XpAward");
         // The price comes off the total only; the storages' own fill is left as it is.
-        switch (ResourcePrices.CurrencyCode(creator.Text(t, "GoldBased")))
+        switch (ResourcePrices.Currency(creator.Record(t)))
         {
             case ResourcePrices.Gold or ResourcePrices.NoCharge:
                 creator.stats.gold -= creator.UpgradeLabelCost;
@@ -118,23 +117,9 @@ public sealed class UpgradeFlow
         creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
         creator.stats.UpdateUI();
         int type = BuildingTable.IndexOf(record.buildingType);
-        if (type < 0 || creator.ConstructionPrefab[BuildingTable.SiteSlot(type)] is not { } template)
+        if (creator.SiteStart.ForUpgrade(record, type) is not { } siteObject)
         {
             return;
-        }
-        GameObject siteObject = creator.Spawn(template, building.Transform.Position);
-        creator.selectedConstruction = siteObject;
-        if (siteObject.GetComponent<ConstructionSelector>() is { } site)
-        {
-            site.storageIncrease = record.buildingType is BuildingTypes.CommandCentre or BuildingTypes.Goldhopper
-                or BuildingTypes.Goldmine or BuildingTypes.Oilhopper or BuildingTypes.Oilhydrodril
-                ? (int)(creator.nextSecondBarLabelValue - creator.currentSecondBarLabelValue)
-                : 0;
-            site.constructionIndex = record.buildingIndex;
-            site.buildingTime = float.Parse(creator.UpgradeTimeLabel ?? "0", NumberStyles.Float, CultureInfo.InvariantCulture);
-            site.buildingType = record.buildingType;
-            site.buildingUpgradeLevel = record.buildingUpgradeLevel;
-            site.isSelected = false;
         }
         record.inConstruction = true;
         creator.relay?.DelayInput();
@@ -179,9 +164,8 @@ public sealed class UpgradeFlow
                 creator.stats.occupiedDobbitNo--;
                 creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
             }
-            // Half the price of the level under construction, rounded toward zero: 1001 gives back 500.
-            int refund = creator.UpgradeLabelCost / 2;
-            switch (ResourcePrices.CurrencyCode(creator.Text(t, "GoldBased")))
+            int refund = ResourcePrices.UpgradeRefund(creator.UpgradeLabelCost);
+            switch (ResourcePrices.Currency(creator.Record(t)))
             {
                 case ResourcePrices.Gold or ResourcePrices.NoCharge:
                     creator.stats.gold += refund;

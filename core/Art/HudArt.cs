@@ -35,6 +35,7 @@ public static class HudArt
     public static void Register(ArtLibrary art)
     {
         ActionArt.Register(art);
+        FrameArt.Register(art);
         if (art.Contains(Gold))
         {
             return;

@@ -3,6 +3,8 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Core;
 
+// The pan bounds by zoom band, the OK and Cancel scale, and what the camera does with each gesture the
+// recogniser reports: the listener's events, panning, the glide, wheel and pinch zoom.
 public sealed partial class MobileRTSCam
 {
     // The zoom counts as settled once the eased factor is this close to its target.

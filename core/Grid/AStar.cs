@@ -20,19 +20,26 @@ public static class AStar
     // Vector equality of the engine: points closer than 0.00001 are the same point.
     private const float SamePointSquared = 0.00001f * 0.00001f;
 
+    /// <summary>Room for a route round the 32 × 32 grid.</summary>
+    public const int RouteRoom = 64;
+
     /// <summary>The 8-way route on <paramref name="grid"/>, from the start to the reached node, both included.</summary>
     public static List<Node> FindPath(GridManager grid, Node start, Node goal) =>
-        Search(grid, start, goal, tank: false, direction: null);
+        Search(grid, start, goal, tank: false, direction: null, new List<Node>());
 
     /// <summary>The vehicle route on <paramref name="grid"/>: breadth-first in the heading's neighbour order.</summary>
     public static List<Node> FindPath_Tank(GridManager grid, Node start, Node goal, string? direction) =>
-        Search(grid, start, goal, tank: true, direction);
+        Search(grid, start, goal, tank: true, direction, new List<Node>());
+
+    /// <summary>Like <see cref="FindPath"/> or <see cref="FindPath_Tank"/>, the route written into <paramref name="route"/> (a unit's own list, reused).</summary>
+    public static void FindPathInto(GridManager grid, Node start, Node goal, bool tank, string? direction, List<Node> route) =>
+        Search(grid, start, goal, tank, tank ? direction : null, route);
 
     /// <summary>
     /// The loop both searches share. The tank search takes 4 neighbours in heading order and queues first
     /// in, first out; the 8-way search keeps its open list in cost order.
     /// </summary>
-    private static List<Node> Search(GridManager grid, Node start, Node goal, bool tank, string? direction)
+    private static List<Node> Search(GridManager grid, Node start, Node goal, bool tank, string? direction, List<Node> route)
     {
         PathSearchBuffers lists = grid.Search;
         PriorityQueue openList = lists.OpenList;
@@ -50,7 +57,7 @@ public static class AStar
             node = openList.First()!;
             if (IsSamePoint(node.position, goal.position))
             {
-                return CalculatePath(node);
+                return CalculatePath(node, route);
             }
             neighbours.Clear();
             if (tank)
@@ -91,22 +98,29 @@ public static class AStar
             }
             Push(closedList, node, tank);
         }
-        return CalculatePath(node);
+        return CalculatePath(node, route);
     }
 
     /// <summary>The straight distance between two nodes: both the step cost and the estimate to the goal.</summary>
     public static float EstimateCost(Node startNode, Node goalNode) => Vector3.Distance(startNode.position, goalNode.position);
 
     /// <summary>Follows the parents from <paramref name="node"/> back to a node without one; the list runs from there to <paramref name="node"/>.</summary>
-    public static List<Node> CalculatePath(Node node)
+    public static List<Node> CalculatePath(Node node) => CalculatePath(node, new List<Node>());
+
+    private static List<Node> CalculatePath(Node node, List<Node> list)
     {
         int count = 0;
         for (Node? n = node; n is not null; n = n.parent)
         {
             count++;
         }
-        // Sized once and filled from the back: the route is the one allocation of a search.
-        var list = new List<Node>(count);
+        // Sized once and filled from the back. A unit's own list is given room for a route across the
+        // grid at once, so a longer route later does not make it grow.
+        list.Clear();
+        if (list.Capacity < count)
+        {
+            list.Capacity = Math.Max(count, RouteRoom);
+        }
         CollectionsMarshal.SetCount(list, count);
         Span<Node> slots = CollectionsMarshal.AsSpan(list);
         for (Node? n = node; n is not null; n = n.parent)

@@ -48,21 +48,39 @@ public sealed class FighterPath : Component
         if (grid is null)
         {
             // The log already says the grid is missing; an earlier route is no route on it.
-            pathArray = new List<Node>();
+            pathArray.Clear();
             return;
         }
         Vector3 p = Transform.Position;
-        startNode = new Node(grid.GetGridCellCenter(grid.JGetGridIndex(new Vector2(p.X, p.Y))));
-        goalNode = new Node(grid.GetGridCellCenter(grid.JGetGridIndex(aiTargetVectorsO)));
-        pathArray = isTankType
-            ? AStar.FindPath_Tank(grid, startNode, goalNode, Playerdirection)
-            : AStar.FindPath(grid, startNode, goalNode);
+        // The route's end nodes and the route itself are the unit's own, reused by every planning.
+        startNode = NodeAt(startNode, grid.GetGridCellCenter(grid.JGetGridIndex(new Vector2(p.X, p.Y))));
+        goalNode = NodeAt(goalNode, grid.GetGridCellCenter(grid.JGetGridIndex(aiTargetVectorsO)));
+        AStar.FindPathInto(grid, startNode, goalNode, isTankType, Playerdirection, pathArray);
+        Plans++;
+    }
+
+    /// <summary>How many routes this unit has planned.</summary>
+    public int Plans { get; private set; }
+
+    private static Node NodeAt(Node? node, Vector3 position)
+    {
+        if (node is null)
+        {
+            return new Node(position);
+        }
+        node.position = position;
+        node.parent = null;
+        return node;
     }
 
     /// <summary>Rebuilds the waypoints from the planned route; no route leaves them empty.</summary>
     public void UpdatePath()
     {
         waypoints.Clear();
+        if (waypoints.Capacity < pathArray.Count)
+        {
+            waypoints.Capacity = Math.Max(pathArray.Count, AStar.RouteRoom);
+        }
         foreach (Node node in pathArray)
         {
             waypoints.Add(node.position + WaypointOffset);

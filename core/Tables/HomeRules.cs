@@ -8,8 +8,8 @@ namespace Tollenmark.Game.Core;
 /// <summary>
 /// The figures of the home base's rules that belong to no building or unit record, read from
 /// <c>assets/tables/HomeRules.xml</c>: camp capacities, the opponent bands of a paid match, the gold or oil
-/// a gem buys, and the tiers of the achievements earned by lifetime totals. Bad data is refused naming
-/// the file and the element.
+/// a gem buys, the shop's shields with their gem prices, and the tiers of the achievements earned by
+/// lifetime totals. Bad data is refused naming the file, the element and, for a record, its field.
 /// </summary>
 public sealed class HomeRules
 {
@@ -52,6 +52,12 @@ public sealed class HomeRules
 
     /// <summary>Gold or oil per gem when a shortfall is bought.</summary>
     public int UnitsPerGem { get; private set; }
+
+    /// <summary>The most shields the shop's tab has room for.</summary>
+    public const int MostShields = 4;
+
+    /// <summary>The shop's shields in the shop's order: hours of protection and their gem price.</summary>
+    public IReadOnlyList<(int Hours, int Gems)> Shields { get; private set; } = Array.Empty<(int, int)>();
 
     /// <summary>The achievements earned by lifetime totals, in the order their tiers are reported.</summary>
     public IReadOnlyList<Band> AchievementBands { get; private set; } = Array.Empty<Band>();
@@ -127,6 +133,8 @@ public sealed class HomeRules
         rules.OpponentBands = Bands(root, Problem);
         rules.UnitsPerGem = Numbers(root, "UnitsPerGem", Problem) is [int perGem] ? perGem : Refused("UnitsPerGem", "must be one whole number above 0", Problem, 0);
 
+        rules.Shields = ShieldRecords(root, Problem);
+
         var bands = new List<Band>();
         foreach (XElement a in root.Elements("Achievement"))
         {
@@ -165,6 +173,35 @@ public sealed class HomeRules
             Problem("TrainedUnitsAchievement", "must have an achievement \"Number\" and three rising whole \"Tiers\" above 0");
         }
         return rules;
+    }
+
+    private static List<(int Hours, int Gems)> ShieldRecords(XElement root, Action<string, string> problem)
+    {
+        var shields = new List<(int, int)>();
+        int n = 0;
+        foreach (XElement e in root.Elements("Shield"))
+        {
+            n++;
+            int? hours = Whole((string?)e.Attribute("Hours"));
+            int? gems = Whole((string?)e.Attribute("Gems"));
+            if (hours is null)
+            {
+                problem($"Shield {n}", "\"Hours\" must be a whole number of hours above 0");
+            }
+            else if (gems is null)
+            {
+                problem($"Shield {n}", "\"Gems\" must be a whole gem price above 0");
+            }
+            else
+            {
+                shields.Add((hours.Value, gems.Value));
+            }
+        }
+        if (n is 0 or > MostShields)
+        {
+            problem("Shield", $"must be listed 1 to {MostShields} times (the shop's tab has room for {MostShields})");
+        }
+        return shields;
     }
 
     private static List<(int Low, int High)> Bands(XElement root, Action<string, string> problem)

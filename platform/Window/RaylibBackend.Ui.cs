@@ -88,9 +88,24 @@ public sealed partial class RaylibBackend
         if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(host, panel.BackgroundSprite) is { } tex)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
-            return;
         }
-        Raylib.DrawRectangleRec(ToRectangle(r), colour);
+        else if (panel.Background.A > 0)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(r), colour);
+        }
+        if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(host, panel.FrameSprite) is { } frame)
+        {
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, frame.Width, frame.Height),
+                Left = (int)panel.FrameBorder.X,
+                Top = (int)panel.FrameBorder.Y,
+                Right = (int)panel.FrameBorder.Z,
+                Bottom = (int)panel.FrameBorder.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(frame, patch, ToRectangle(r), Vector2.Zero, 0f, UiTint(panel, panel.Colour));
+        }
     }
 
     private void DrawUiSprite(Host host, UiSprite sprite)

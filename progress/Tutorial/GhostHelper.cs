@@ -2,6 +2,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Game.Progress;
 
@@ -36,6 +37,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private int presentedStep = -1;
     private int presentedStage = -1;
     private bool pausedInput;
+    private bool wrongPick;
+    private bool held;
 
     /// <summary>The tutorial step; 0 without a carrier.</summary>
     public int Step => transData?.ShowtutCounter ?? 0;
@@ -60,6 +63,16 @@ public sealed class GhostHelper : Component, ITutorialGuide
         if (relay is null || transData is null)
         {
             return;
+        }
+        if (held)
+        {
+            // Cleared for the downloaded base's damage report: the guide comes back once it is closed.
+            if (Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.Downloads.DamagePanel is { ActiveSelf: true })
+            {
+                return;
+            }
+            held = false;
+            View?.Bubble?.GameObject.SetActive(true);
         }
         bool placed = relay.isPlaceObject, cancelled = relay.isCancelObject, finished = relay.isFinishOn;
         bool matchPressed = relay.isDeactivateArrow, countFull = relay.isCountFull;
@@ -110,7 +123,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         Advance();
     }
 
-    /// <summary>Clears the guide's text, arrows, buttons and the interface it showed; input is let go.</summary>
+    /// <summary>Clears the guide's text, arrows, buttons and the interface it showed; input is let go. The guide stays quiet while the damage report of a downloaded base shows.</summary>
     public void ResetHelper()
     {
         View?.Clear();
@@ -122,6 +135,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
         }
         pausedInput = false;
         presentedStep = presentedStage = -1;
+        View?.Bubble?.GameObject.SetActive(false);
+        held = true;
     }
 
     /// <summary>The shop or the training menu closed: back to the step's opening if its panel was open and not yet used.</summary>
@@ -209,8 +224,14 @@ public sealed class GhostHelper : Component, ITutorialGuide
             case TutorialStepKind.OpenTraining when IsOpen(IHomeMenu.TrainingPanel):
                 Advance();
                 break;
+            case TutorialStepKind.TrainUnits when !IsOpen(IHomeMenu.TrainingPanel):
+                // Only after a restart is the menu closed here: back to the step that selects the barrack
+                // and opens it (the barrack is selected for the tutorial only up to that step).
+                transData!.ShowtutCounter = TutorialSteps.TrainTwenty - 1;
+                stage = Opening;
+                break;
             case TutorialStepKind.TrainUnits:
-                stage = IsOpen(IHomeMenu.TrainingPanel) ? PanelOpen : Opening;
+                stage = PanelOpen;
                 break;
             case TutorialStepKind.WaitTraining when QueueIsEmpty():
                 Advance();
@@ -240,7 +261,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
             if (creator!.currentSelection != step.BuildingType)
             {
                 creator.Cancel();
-                View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+                stage = Opening;
+                wrongPick = true;
                 return;
             }
             stage = OnPad;
@@ -264,6 +286,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
         TutorialStep step = TutorialSteps.Of(Step);
         bool reading = step.Kind is TutorialStepKind.Next or TutorialStepKind.Site or TutorialStepKind.End;
         HoldInput(reading);
+        if (relay is not null && step.Kind is TutorialStepKind.Next or TutorialStepKind.CloseTraining or TutorialStepKind.Attack or TutorialStepKind.End)
+        {
+            // Putting a building down in the tutorial shows its panel again; steps that do not use it hide it.
+            relay.isFinishOnBuildingCreator = true;
+        }
         switch (step.Kind)
         {
             case TutorialStepKind.Site:
@@ -273,7 +300,6 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 Reselect(BuildingTable.Oilhopper, troopsTraining: false);
                 break;
             case TutorialStepKind.OpenTraining:
-            case TutorialStepKind.TrainUnits when stage == Opening:
                 Reselect(BuildingTable.Trainingzone, troopsTraining: true);
                 break;
             case TutorialStepKind.WaitTraining or TutorialStepKind.CloseTraining:
@@ -284,6 +310,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
                 break;
         }
         View?.Present(Step, step, stage, menu);
+        if (wrongPick)
+        {
+            View?.Say(GhostHelperView.WrongBuilding(step.BuildingName));
+            wrongPick = false;
+        }
     }
 
     // The guide selects the building itself: taps select nothing while the tutorial runs.

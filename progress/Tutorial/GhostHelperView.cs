@@ -75,7 +75,7 @@ public sealed class GhostHelperView
         TutorialStepKind.Campaign => stage == 0 ? CampaignArrow : FirstLevelArrow,
         TutorialStepKind.Move => PutDownArrow,
         TutorialStepKind.OpenTraining => TrainButtonArrow,
-        TutorialStepKind.TrainUnits => stage == 0 ? TrainButtonArrow : TutorialSteps.AssaulterArrow,
+        TutorialStepKind.TrainUnits => TutorialSteps.AssaulterArrow,
         TutorialStepKind.WaitTraining => TrainingFinishArrow,
         TutorialStepKind.CloseTraining => TrainingCloseArrow,
         TutorialStepKind.Attack => stage == 0 ? MatchArrow : -1,
@@ -88,7 +88,6 @@ public sealed class GhostHelperView
         TutorialStepKind.Buy when stage == 1 => $"Tap the {step.BuildingName}. The other entries wait for later.",
         TutorialStepKind.Buy when stage == 2 => $"Drag the {step.BuildingName} to a free spot, then press the green OK.",
         TutorialStepKind.Campaign when stage == 1 => "Tap level 1 to start the battle.",
-        TutorialStepKind.TrainUnits when stage == 0 => "Press TRAIN on the barrack to open the training menu.",
         _ => step.Text,
     };
 
@@ -238,7 +237,7 @@ public sealed class GhostHelperView
         {
             return;
         }
-        if (ui && target.GetComponent<UiWidget>() is { } widget)
+        if (ui && target.GetComponent<UiWidget>() is { } widget && Bubble is not null && !target.Transform.IsChildOf(Bubble.Transform))
         {
             PlaceBubble(widget.ScreenRect);
         }

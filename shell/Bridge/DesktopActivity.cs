@@ -107,12 +107,17 @@ public sealed partial class DesktopActivity : IActivityBridge
         profile.Save();
     }
 
+    /// <summary>
+    /// The phone shows the game services' own list here; the desktop has none, so it hands the profile's
+    /// list to the game (an answer with its entries, even none), whose achievements prompt shows it.
+    /// </summary>
     public void onShowAchievementsRequested()
     {
         foreach (AchievementRecord a in profile.Achievements)
         {
             log.Info($"achievement {a.Name}: {(a.Unlocked ? "unlocked" : a.Incremental ? $"{a.Steps}/{a.Total}" : "locked")}");
         }
+        callbacks.Post(ActivityCallback.onAchievementLoaded, "1");
     }
 
     public void getAllAcheievement() =>

@@ -4,6 +4,7 @@ using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
@@ -40,6 +41,7 @@ public static class BattleScene
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
+        GenericShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
         // ---- UI ----
@@ -55,10 +57,12 @@ public static class BattleScene
         MainMenuBattle menu = scene.CreateObject(BattleNames.MainMenuBattle, ui.Transform).AddComponent<MainMenuBattle>();
         BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc.GameObject, statsBattle.GameObject, menu.GameObject);
         BattleDamageFactory.Create(scene, battleProc, hud.InterfaceElements[0]!.Transform, anchors.Centre);
+        MineEffects.Fit(scene, battleProc.Damage);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
         ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle.GameObject);
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
+        GhostHelperBattle guide = GhostHelperBattlePanel.Create(scene, anchors.Bottom);
 
         // ---- deployment and the battle units ----
         UnitsPanelBattle units = UnitsPanelFactory.Create(scene, hud.Panels[0]!.Transform, UnitArtNames.Portrait);
@@ -79,6 +83,7 @@ public static class BattleScene
         statsBattle.oilLb = hud.OilTaken;
         statsBattle.manaLb = hud.GemsTaken;
         statsBattle.cloud = clouds;
+        statsBattle.GhostHelperBattle = guide.GameObject;
         menu.InterfaceElements = hud.InterfaceElements;
         menu.Panels = hud.Panels;
         loader.GoHomeBt = hud.GoHome;

@@ -18,6 +18,9 @@ public static class GameScenes
     public const string Game = CoreNames.HomeScene;
     public const string Map01 = CoreNames.BattleScene;
 
+    /// <summary>The developer's scenes that --scene starts in place of the game.</summary>
+    public static readonly IReadOnlyList<string> DemoScenes = new[] { TrajectoryDemoScene.Name };
+
     /// <summary>
     /// The desktop's start: reads this user's settings file (and the environment) into the run's services,
     /// then registers the scenes. Tests call <see cref="Register(SceneRegistry, EngineServices)"/> with
@@ -57,6 +60,7 @@ public static class GameScenes
         registry.Register(Engine, scene => BuildEngine(scene, tables()));
         registry.Register(Game, scene => HomeScene.Build(scene, tables()));
         registry.Register(Map01, scene => BattleScene.Build(scene, tables()));
+        registry.Register(TrajectoryDemoScene.Name, TrajectoryDemoScene.Build);
     }
 
     private static void BuildBoot(Scene scene, DesignTables tables)

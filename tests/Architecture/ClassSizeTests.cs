@@ -12,13 +12,11 @@ public partial class ClassSizeTests
     // About 600: a class a little over it is not failed for a few lines.
     private const int MostLines = 650;
 
-    /// <summary>The classes still to be cut, with the most lines they may have until they are.</summary>
-    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal)
-    {
-        ["construction.BuildingCreator"] = 1250,
-        ["construction.BuildingArt"] = 800,
-        ["shell.MainMenu"] = 700,
-    };
+    /// <summary>
+    /// The classes still to be cut, with the most lines they may have until they are: none now. A class may
+    /// only leave this list, and a ceiling may only go down.
+    /// </summary>
+    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal);
 
     [Fact]
     public void NoGameClassGrowsPastItsSize()

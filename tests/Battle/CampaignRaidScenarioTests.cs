@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Tollenmark.Game.Battle;
+using static Tollenmark.Tests.Battle.ScenarioDump;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -47,32 +47,5 @@ public class CampaignRaidScenarioTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    // The scene's name, then for each object with the component its name and the fields as "name=value;".
-    private static string Figures(string dump, string component, params string[] fields)
-    {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
-        string text = doc.RootElement.GetProperty("scene").GetRawText();
-        foreach (JsonElement o in doc.RootElement.GetProperty("objects").EnumerateArray())
-        {
-            if (o.GetProperty("components").TryGetProperty(component, out JsonElement c))
-            {
-                text += component + ":" + string.Concat(fields.Select(f => f + "=" + Value(c.GetProperty(f)) + ";"));
-            }
-        }
-        return text;
-    }
-
-    private static string Value(JsonElement e) =>
-        e.ValueKind == JsonValueKind.Array ? "[" + string.Join(",", e.EnumerateArray().Select(Value)) + "]" : e.GetRawText();
-
-    // Whether the objects at these paths were shown, as "name=true;".
-    private static string Shown(string dump, params string[] paths)
-    {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(dump));
-        JsonElement[] objects = doc.RootElement.GetProperty("objects").EnumerateArray().ToArray();
-        return string.Concat(paths.Select(p => p[(p.LastIndexOf('/') + 1)..] + "="
-            + objects.First(o => o.GetProperty("path").GetString() == p).GetProperty("active").GetRawText() + ";"));
     }
 }

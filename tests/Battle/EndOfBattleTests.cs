@@ -183,7 +183,7 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.Equal(("700", "80"), (proc.goldNoLbFail!.Text, proc.manaNoLbFail!.Text));
         Assert.Equal(("", ""), (Text(panel, "07GoHome/Label_You"), Text(panel, "07GoHome/Label_Won")));
         TransData t = f.Carrier;
-        Assert.Equal((1, false, 0), (t.DefendAttack, t.battleOver, t.goldGained));
+        Assert.Equal((1, true, 0), (t.DefendAttack, t.battleOver, t.goldGained));
         Assert.False(File.Exists(LogPath));
         Assert.Equal(0, Prefs.GetInt(BattleNames.WinKey));
     }

@@ -124,10 +124,10 @@ public class TargetingTests
         Assert.InRange(f.Driver.Elapsed, 0.1, 1000);
         Assert.Equal(DobbitState.PathWalk, unit.currentState);
         Assert.Equal(1, f.Proc.updateCounter[0]);
-        Node planned = path.startNode!;
+        Assert.Equal(1, path.Plans);
 
         f.Driver.RunUntil("the pending re-plan clears", () => !f.Proc.updatePath[0], 0.2f);
-        Assert.Same(planned, path.startNode); // planned once only
+        Assert.Equal(1, path.Plans); // planned once only
         Assert.False(f.Proc.updatePathMaster);
     }
 

@@ -66,9 +66,11 @@ public sealed class CampAndMatchTests
         w.Carrier.multiPrice = 200;
         w.Stats.gold = 200f;
         w.Carrier.StoreLevelValue.Add(33);
+        w.Carrier.IsSelfAttack = true; // a replay left through "Home" before it ended
         w.Creator.findAMatch();
         Assert.Equal(0f, w.Stats.gold);
         Assert.True(w.Carrier.IsMultiplayerBattel);
+        Assert.False(w.Carrier.IsSelfAttack);
         Assert.Equal(new[] { w.Carrier.LevelValue }, w.Carrier.StoreLevelValue);
         Assert.Equal(2, w.Carrier.CommandCentreUpgradeNo);
         w.Stats.existingUnits[0] = 7;

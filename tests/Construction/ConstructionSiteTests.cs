@@ -23,6 +23,25 @@ public sealed class ConstructionSiteTests
     }
 
     [Fact]
+    public void ACopyOfARunningSiteCountsDownOnItsOwnAndACopiedCreatorHasItsOwnCollaborators()
+    {
+        using SiteWorld w = SiteWorld.Start();
+        ConstructionSelector site = w.Site(BuildingTypes.AAGun, 62f, remaining: 3727f);
+        w.Driver.Step();
+        w.Driver.Advance(2.05f);
+        ConstructionSelector copy = w.Scene.Instantiate(site.GameObject).GetComponent<ConstructionSelector>()!;
+        w.Driver.Step();
+        w.Driver.Advance(3.05f);
+        Assert.Equal((3722f, 3722f), (site.remainingTime, copy.remainingTime));
+
+        BuildingCreator creator = w.Creator;
+        BuildingCreator copied = w.Scene.Instantiate(creator.GameObject).GetComponent<BuildingCreator>()!;
+        Assert.NotSame(creator.Placing, copied.Placing);
+        copied.Shop.OnBuild(BuildingTable.Goldmine);
+        Assert.NotEqual(BuildingTable.Goldmine, creator.currentSelection);
+    }
+
+    [Fact]
     public void TheLabelShowsTheThreeUnitTimeAfterItsHolderAppears()
     {
         using SiteWorld w = SiteWorld.Start();

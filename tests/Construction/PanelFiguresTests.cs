@@ -59,7 +59,7 @@ public sealed class PanelFiguresTests
     public void PricesTimesAndTheCommandCentreNeededComeFromTheLevel()
     {
         DesignRecord r = Mine();
-        Assert.Equal(450, PanelFigures.Price(r, 3));
+        Assert.Equal(450, ResourcePrices.Price(r, 3));
         Assert.Equal("0.75", PanelFigures.UpgradeTime(r, 3));
         Assert.Equal(3, PanelFigures.CommandCentreNeeded(r, 4));
         // Figures exist for five levels, whatever the record says beyond them.

@@ -27,6 +27,47 @@ public class PricesTests
     public void TheShopShowsABuildTimeInItsLargestUnit(int seconds, string text) =>
         Assert.Equal(text, ResourcePrices.ShopTimeText(seconds));
 
+    private static DesignRecord Record(params (string Key, string Value)[] values)
+    {
+        var r = new DesignRecord("Building 0 (AAGun)");
+        foreach ((string key, string value) in values)
+        {
+            r.TryAdd(key, value);
+        }
+        return r;
+    }
+
+    [Fact]
+    public void PricesCapsAndTheBattlesLootAreRulesOverTheRecord()
+    {
+        DesignRecord r = Record(("GoldBased", "3"), ("UpgradeLabel1Cost", "400"), ("UpgradeLabel2Cost", "1001"),
+            ("UpgradeTime1Label", "0.75"), ("MaxCap", "4"), ("Cap2Prereq", "2"), ("ResCost", "401"));
+        Assert.Equal(ResourcePrices.Oil, ResourcePrices.Currency(r));
+        Assert.Equal(3, ResourcePrices.GoldBased(r));
+        Assert.Equal((400, 1001), (ResourcePrices.Price(r, 1), ResourcePrices.Price(r, 2)));
+        Assert.Equal(45, ResourcePrices.BuildSeconds(r));
+        Assert.Equal(4, ResourcePrices.TypeLimit(r));
+        Assert.Equal(2, ResourcePrices.LevelCap(r, 2));
+        Assert.Equal(200, ResourcePrices.LootValue(r));
+        // Half an upgrade's price comes back, rounded toward zero.
+        Assert.Equal(500, ResourcePrices.UpgradeRefund(ResourcePrices.Price(r, 2)));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void OnlyACommandCentreOfLevelOneToFiveCapsTheShop(int level, bool caps) =>
+        Assert.Equal(caps, ResourcePrices.HasLevelCap(level));
+
+    [Theory]
+    [InlineData(1000, 999.5f, 1)] // the stock's fraction counts for nothing
+    [InlineData(1000, 0f, 1000)]
+    [InlineData(250, 249.99f, 1)]
+    public void TheShortfallIsThePriceLessTheWholeStock(int price, float stock, int missing) =>
+        Assert.Equal(missing, ResourcePrices.Shortfall(price, stock));
+
     public enum Press
     {
         BuysAndBuilds,

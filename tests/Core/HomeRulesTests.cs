@@ -19,6 +19,7 @@ public class HomeRulesTests
         Assert.Equal(8, rules.AchievementBands.Count);
         Assert.Equal((15, 2), (rules.TrainedUnits.Achievement, rules.TrainedUnitsTier(1000)));
         Assert.Equal(0, rules.TrainedUnitsTier(1001));
+        Assert.Equal(new[] { (24, 100), (72, 250), (168, 500), (336, 900) }, rules.Shields);
     }
 
     [Theory]
@@ -30,6 +31,9 @@ public class HomeRulesTests
     [InlineData("Tiers=\"10,25,250\"", "Tiers=\"25,10,250\"", "Achievement 10 \"Tiers\"")]
     [InlineData("Number=\"3\"", "Number=\"16\"", "Achievement 16 \"Number\"")]
     [InlineData("Tiers=\"500,1000,5000\"", "Tiers=\"500\"", "TrainedUnitsAchievement")]
+    [InlineData("<Shield Hours=\"72\" Gems=\"250\" />", "<Shield Hours=\"3 days\" Gems=\"250\" />", "Shield 2 \"Hours\"")]
+    [InlineData("<Shield Hours=\"336\" Gems=\"900\" />", "<Shield Hours=\"336\" />", "Shield 4 \"Gems\"")]
+    [InlineData("<Shield Hours=\"24\" Gems=\"100\" />", "<Shield Hours=\"24\" Gems=\"100\" /><Shield Hours=\"1\" Gems=\"1\" />", "Shield must be listed 1 to 4 times")]
     [InlineData("<HomeRules>", "<HomeRules", "not readable XML")]
     public void BadRulesAreRefusedNamingFileAndElement(string find, string replace, string named)
     {

@@ -18,6 +18,7 @@ public class CliOptionsTests
     [InlineData("--window 800x-6", "not '800x-6'")]
     [InlineData("--data-dir --headless", "--data-dir needs a folder")]
     [InlineData("--script", "--script needs a file name")]
+    [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--headless stray", "unexpected argument 'stray'")]
     public void ABadOptionPrintsUsageAndExitsWithStatus2(string args, string message)
@@ -62,5 +63,29 @@ public class CliOptionsTests
         int status = GameLauncher.Run(new[] { "--headless", "--script", missing }, CliFixture.Setup(), TextWriter.Null, errors);
         Assert.Equal(2, status);
         Assert.Contains("cannot read the script", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("Second", 0, "")]
+    [InlineData("Never", 2, "no scene 'Never' to start; the scenes are: Second")] // registered, but not one to start straight in
+    [InlineData("Nowhere", 2, "no scene 'Nowhere' to start")]
+    public void SceneStartsInOneOfTheGamesDirectScenes(string scene, int expected, string message)
+    {
+        string script = Path.Combine(CliFixture.TempDir(), "s.txt");
+        File.WriteAllText(script, "dump " + Path.Combine(Path.GetDirectoryName(script)!, "d.json") + "\n");
+        GameSetup setup = CliFixture.Setup();
+        setup = new GameSetup(setup.Name, setup.DataFolderName, setup.FirstScene, setup.RegisterScenes, setup.DisplayAvailable, setup.OpenWindow) { DirectScenes = new[] { "Second" } };
+        using var errors = new StringWriter();
+        using var output = new StringWriter();
+        int status = GameLauncher.Run(new[] { "--headless", "--data-dir", CliFixture.TempDir(), "--scene", scene, "--script", script }, setup, output, errors);
+        Assert.Equal(expected, status);
+        Assert.Contains(message, errors.ToString());
+        if (expected == 0)
+        {
+            Assert.Contains("\"scene\": \"Second\"", File.ReadAllText(Path.Combine(Path.GetDirectoryName(script)!, "d.json")));
+        }
+        using var help = new StringWriter();
+        GameLauncher.Run(new[] { "--help" }, setup, help, TextWriter.Null);
+        Assert.Contains("scenes for --scene: Second", help.ToString());
     }
 }

@@ -89,6 +89,20 @@ public class RenderParticleTests
     }
 
     [Fact]
+    public void ACopyMadeAtAPlaceBurstsThereNotWhereItsTemplateStands()
+    {
+        GameObject? template = null;
+        using Host host = TestHost.Make(scene =>
+        {
+            template = scene.CreateTemplate("Sparks");
+            template.AddComponent<ParticleEmitter>(p => (p.Burst, p.EmissionRate, p.Speed) = (5, 0f, 0f));
+        });
+        ParticleEmitter copy = host.ActiveScene!.Instantiate(template!, new Vector3(300f, -40f, 2f)).GetComponent<ParticleEmitter>()!;
+        Assert.Equal(5, copy.ParticleCount);
+        Assert.All(copy.Particles.ToArray(), p => Assert.Equal(new Vector3(300f, -40f, 2f), p.Position));
+    }
+
+    [Fact]
     public void EmitterRunsForItsDurationAndColoursOverLife()
     {
         ParticleEmitter? emitter = null;

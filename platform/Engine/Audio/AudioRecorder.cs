@@ -17,6 +17,12 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>Every clip started, in order, with its volume.</summary>
     public List<(string Clip, float Volume, bool Loop)> Played { get; } = new();
 
+    /// <summary>
+    /// Whether <see cref="Played"/> keeps every play (the default). A long run that never asks (a benchmark)
+    /// turns it off, so the list does not grow for as long as the run lasts.
+    /// </summary>
+    public bool KeepsPlays { get; set; } = true;
+
     /// <summary>Lets one-shots last their clip's length: <paramref name="now"/> is the game time in seconds, <paramref name="length"/> a clip's seconds (null when unknown).</summary>
     public void Attach(Func<double> now, Func<string, float?> length)
     {
@@ -27,7 +33,10 @@ public sealed class AudioRecorder : IAudioOutput
     /// <summary>Records the play and returns a new voice; looping voices are kept until stopped, one-shots for their length.</summary>
     public int Play(string clip, float volume, bool loop)
     {
-        Played.Add((clip, volume, loop));
+        if (KeepsPlays)
+        {
+            Played.Add((clip, volume, loop));
+        }
         int v = ++nextVoice;
         if (loop)
         {

@@ -6,7 +6,12 @@ namespace Tollenmark.Engine;
 public sealed class CommandLineOptions
 {
     /// <summary>The help text printed by --help and after a bad option, for a game of that name.</summary>
-    public static string UsageFor(string name) => "Usage: " + name + " [options]\n" + Options;
+    public static string UsageFor(string name) => UsageFor(name, Array.Empty<string>());
+
+    /// <summary>The help text, naming the scenes that --scene may start.</summary>
+    public static string UsageFor(string name, IReadOnlyList<string> directScenes) =>
+        "Usage: " + name + " [options]\n" + Options
+        + (directScenes.Count == 0 ? "" : "\n  scenes for --scene: " + string.Join(", ", directScenes));
 
     private const string Options =
         """
@@ -19,6 +24,7 @@ public sealed class CommandLineOptions
           --fps N             cap the window at N frames a second (default 60; 0 draws as fast as it can)
           --window WxH        open the window at W by H pixels (for example 800x600)
           --script FILE       play the scenario in FILE; the run ends with it unless --frames or --seconds ask for more
+          --scene NAME        start in the developer's scene NAME instead of the game
           --help              show this text
         """;
 
@@ -49,6 +55,9 @@ public sealed class CommandLineOptions
     /// <summary>--script FILE: the scenario to play.</summary>
     public string? Script { get; private init; }
 
+    /// <summary>--scene NAME: the scene to start in instead of the game's first scene.</summary>
+    public string? Scene { get; private init; }
+
     /// <summary>--help: print the usage and exit.</summary>
     public bool Help { get; private init; }
 
@@ -61,7 +70,7 @@ public sealed class CommandLineOptions
         int? seed = null;
         int? fps = null;
         (int, int)? windowSize = null;
-        string? dataDir = null, screenshot = null, script = null;
+        string? dataDir = null, screenshot = null, script = null, scene = null;
         error = string.Empty;
         for (int i = 0; i < args.Count; i++)
         {
@@ -151,6 +160,14 @@ public sealed class CommandLineOptions
                         return null;
                     }
                     break;
+                case "--scene":
+                    scene = Value();
+                    if (scene is null)
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return null;
@@ -168,6 +185,7 @@ public sealed class CommandLineOptions
             DataDir = dataDir,
             Screenshot = screenshot,
             Script = script,
+            Scene = scene,
         };
     }
 

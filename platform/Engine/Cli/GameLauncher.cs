@@ -31,13 +31,18 @@ public static class GameLauncher
         if (options is null)
         {
             errors.WriteLine($"{setup.Name}: {usageError}");
-            errors.WriteLine(CommandLineOptions.UsageFor(setup.Name));
+            errors.WriteLine(CommandLineOptions.UsageFor(setup.Name, setup.DirectScenes));
             return ExitUsage;
         }
         if (options.Help)
         {
-            output.WriteLine(CommandLineOptions.UsageFor(setup.Name));
+            output.WriteLine(CommandLineOptions.UsageFor(setup.Name, setup.DirectScenes));
             return ExitOk;
+        }
+        if (options.Scene is { } asked && !setup.DirectScenes.Contains(asked))
+        {
+            errors.WriteLine($"{setup.Name}: --scene: no scene '{asked}' to start; the scenes are: {(setup.DirectScenes.Count == 0 ? "none" : string.Join(", ", setup.DirectScenes))}");
+            return ExitUsage;
         }
         ScenarioScript? script = null;
         if (options.Script is { } scriptPath)
@@ -105,13 +110,14 @@ public static class GameLauncher
             sized.SetWindowSize(size.Width, size.Height);
         }
         using var host = new Host(backend, services, registry, seed);
+        string first = options.Scene ?? setup.FirstScene;
         try
         {
-            host.Start(setup.FirstScene);
+            host.Start(first);
         }
         catch (Exception e)
         {
-            errors.WriteLine($"{setup.Name}: the first scene '{setup.FirstScene}' could not be built: {e.Message}");
+            errors.WriteLine($"{setup.Name}: the first scene '{first}' could not be built: {e.Message}");
             return ExitCannotStart;
         }
         return RunLoop(host, setup.Name, options, script, output, errors);

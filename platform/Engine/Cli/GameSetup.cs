@@ -32,6 +32,9 @@ public sealed class GameSetup
     /// <summary>Asked before <see cref="OpenWindow"/>: opening a window with no display ends the process.</summary>
     public Func<bool> DisplayAvailable { get; }
 
+    /// <summary>The scenes --scene may start in place of <see cref="FirstScene"/> (the game's developer scenes).</summary>
+    public IReadOnlyList<string> DirectScenes { get; init; } = Array.Empty<string>();
+
     /// <summary>Opens the window backend; only called after <see cref="DisplayAvailable"/> said yes.</summary>
     public Func<IBackend> OpenWindow { get; }
 }

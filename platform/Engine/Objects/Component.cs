@@ -73,6 +73,22 @@ public abstract class Component : EngineObject
         }
     }
 
+    // Whether a component type declares handlers: a fact about compiled types, the same in every host.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> DeclaresHandlers = new();
+
+    /// <summary>
+    /// Builds the handler table now when the type declares one, rather than at the first call by name: a copy
+    /// made while a battle is set up (a deployed unit) then calls its first delayed handler without making it.
+    /// </summary>
+    internal void PrepareHandlers()
+    {
+        if (handlers is null && DeclaresHandlers.GetOrAdd(GetType(), static t =>
+            t.GetMethod(nameof(DeclareHandlers), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component)))
+        {
+            _ = Handlers;
+        }
+    }
+
     // ---- lifecycle hooks, in run order ----
 
     /// <summary>Runs once when the component is created, before any <see cref="OnEnable"/> or <see cref="Start"/>, even if it is disabled.</summary>

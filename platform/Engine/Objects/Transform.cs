@@ -158,12 +158,16 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        // PERF: the path is walked segment by segment in place; a split would allocate on every look-up.
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform c in current.children)
             {
-                if (!c.GameObject.IsDestroyed && c.GameObject.Name == part)
+                if (!c.GameObject.IsDestroyed && part.SequenceEqual(c.GameObject.Name))
                 {
                     next = c;
                     break;
@@ -174,6 +178,11 @@ public sealed class Transform
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                break;
+            }
+            rest = rest[(slash + 1)..];
         }
         return current;
     }

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private Participant[] live = Array.Empty<Participant>();
     private WorldShape[] liveShapes = Array.Empty<WorldShape>();
     private long stepStamp;
+    private int reservedContacts;
 
     /// <summary>
     /// One fixed step: free bodies move, then every pair of participating colliders is tested. A pair
@@ -27,6 +28,7 @@ public sealed partial class PhysicsWorld
     {
         MoveBodies(scene.Time.FixedDeltaTime);
         int n = Snapshot();
+        ReserveContacts(n);
         stepStamp++;
         // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
         // contacts begin, and report, in the same order whatever the broad phase found first.
@@ -79,6 +81,25 @@ public sealed partial class PhysicsWorld
         // Drop references past the end so destroyed colliders are not held.
         Array.Clear(live, n, live.Length - n);
         return n;
+    }
+
+    // PERF: contacts are kept ready for twice as many pairs as colliders take part (a battle's units stand in
+    // two or three trigger boxes at once), so the contacts come from the pool once the colliders are there
+    // rather than being made as units walk into new boxes. Made only when the number taking part grows.
+    private void ReserveContacts(int participants)
+    {
+        int wanted = 2 * participants;
+        if (wanted <= reservedContacts)
+        {
+            return;
+        }
+        reservedContacts = wanted;
+        contacts.EnsureCapacity(wanted);
+        contactOrder.EnsureCapacity(wanted);
+        for (int k = contacts.Count + contactPool.Count; k < wanted; k++)
+        {
+            contactPool.Push(new Contact());
+        }
     }
 
     private void Touching(Collider a, Collider b, bool trigger, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
@@ -187,8 +208,8 @@ public sealed partial class PhysicsWorld
         public bool IsTrigger;
         public bool IsNew;
         public long Stamp;
-        public Collision ForLow = null!;
-        public Collision ForHigh = null!;
+        public Collision ForLow = new(null!, Vector3.Zero);
+        public Collision ForHigh = new(null!, Vector3.Zero);
         public Rigidbody? BodyLow;
         public Rigidbody? BodyHigh;
 
@@ -197,11 +218,6 @@ public sealed partial class PhysicsWorld
             Key = key;
             IsTrigger = trigger;
             IsNew = true;
-            if (ForLow is null)
-            {
-                ForLow = new Collision(key.High, Vector3.Zero);
-                ForHigh = new Collision(key.Low, Vector3.Zero);
-            }
             ForLow.Collider = key.High;
             ForHigh.Collider = key.Low;
         }

@@ -296,10 +296,11 @@ public sealed partial class Scene
         }
         while (destroyQueue.Count > 0)
         {
-            EngineObject[] batch = destroyQueue.ToArray();
+            EngineObject[] batch = Rent(destroyQueue, out int count);
             destroyQueue.Clear();
-            foreach (EngineObject target in batch)
+            for (int i = 0; i < count; i++)
             {
+                EngineObject target = batch[i];
                 if (target is GameObject go)
                 {
                     bool wasActive = go.ActiveInHierarchy;
@@ -312,6 +313,7 @@ public sealed partial class Scene
                     c.GameObject.ComponentList.Remove(c);
                 }
             }
+            Return(batch, count);
         }
         listsDirty = false;
         objects.RemoveAll(static o => o.IsDestroyed);
@@ -326,15 +328,20 @@ public sealed partial class Scene
 
     private void TearDownTree(GameObject go, bool active)
     {
-        foreach (Transform child in go.Transform.Children.ToArray())
+        // Copies rented from a pool: a handler may change the lists, and a battle destroys objects all the time.
+        Transform[] children = Rent(go.Transform.ChildList, out int childCount);
+        for (int i = 0; i < childCount; i++)
         {
-            TearDownTree(child.GameObject, active && child.GameObject.ActiveSelf);
+            TearDownTree(children[i].GameObject, active && children[i].GameObject.ActiveSelf);
         }
+        Return(children, childCount);
         Scheduler.StopAllOfObject(go);
-        foreach (Component c in go.ComponentList.ToArray())
+        Component[] components = Rent(go.ComponentList, out int count);
+        for (int i = 0; i < count; i++)
         {
-            TearDown(c, active);
+            TearDown(components[i], active);
         }
+        Return(components, count);
     }
 
     private void TearDown(Component c, bool active)

@@ -116,12 +116,7 @@ public sealed partial class Scene
     /// </summary>
     public GameObject Instantiate(GameObject original, Vector3? position = null, Transform? parent = null)
     {
-        GameObject copy = TemplateCopier.Copy(this, original, parent);
-        if (position is { } p)
-        {
-            copy.Transform.Position = p;
-        }
-        return copy;
+        return TemplateCopier.Copy(this, original, parent, position);
     }
 
     /// <summary>

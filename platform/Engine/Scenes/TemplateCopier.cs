@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 
 namespace Tollenmark.Engine;
@@ -13,7 +14,7 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    internal static GameObject Copy(Scene scene, GameObject original, Transform? parent)
+    internal static GameObject Copy(Scene scene, GameObject original, Transform? parent, Vector3? position = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var newComponents = new List<Component>();
@@ -21,6 +22,13 @@ internal static class TemplateCopier
         foreach (Component c in newComponents)
         {
             Remap(c, map);
+            c.PrepareHandlers();
+        }
+        // The copy stands where it was made before any of its components wakes, so a burst of particles
+        // or a position read on waking is already at that place.
+        if (position is { } p)
+        {
+            root.Transform.Position = p;
         }
         bool wasBuilding = scene.IsBuilding;
         scene.BeginBuild();

@@ -15,8 +15,44 @@ public sealed class UiLabel : UiWidget
     /// <summary>Line height as a share of the font size.</summary>
     public const float LineHeight = 1.2f;
 
+    private string text = string.Empty;
+    private long number;
+    private bool showsNumber;
+    private bool numberWritten;
+
     /// <summary>The text shown; '\n' starts a new line.</summary>
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get
+        {
+            if (showsNumber && !numberWritten)
+            {
+                text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                numberWritten = true;
+            }
+            return text;
+        }
+        set
+        {
+            text = value;
+            showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number, written out only when the text is read (drawn, measured or asked for), so a
+    /// count that changes many times a frame, or in a run without a window, makes no string per change.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (showsNumber && value == number)
+        {
+            return;
+        }
+        number = value;
+        showsNumber = true;
+        numberWritten = false;
+    }
 
     /// <summary>Font size in UI pixels.</summary>
     public float FontSize { get; set; } = 20f;

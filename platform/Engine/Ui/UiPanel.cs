@@ -20,6 +20,15 @@ public sealed class UiPanel : UiWidget
     /// <summary>Optional background sprite, stretched over the panel's rectangle.</summary>
     public string? BackgroundSprite { get; set; }
 
+    /// <summary>
+    /// Optional frame sprite, drawn over the background as a nine-slice with <see cref="FrameBorder"/>: its
+    /// edges keep their painted width whatever the panel's size. It is not tinted by the background colour.
+    /// </summary>
+    public string? FrameSprite { get; set; }
+
+    /// <summary>The frame's nine-slice border in sprite pixels: left, top, right, bottom.</summary>
+    public System.Numerics.Vector4 FrameBorder { get; set; }
+
     /// <summary>Shown for the purpose of modality: active and enabled, even while fading in from alpha 0.</summary>
     public bool IsShown => IsActiveAndEnabled;
 
@@ -39,5 +48,5 @@ public sealed class UiPanel : UiWidget
     }
 
     /// <summary>Whether the panel draws anything of its own.</summary>
-    public bool HasBackground => Background.A > 0 || !string.IsNullOrEmpty(BackgroundSprite);
+    public bool HasBackground => Background.A > 0 || !string.IsNullOrEmpty(BackgroundSprite) || !string.IsNullOrEmpty(FrameSprite);
 }

@@ -1,35 +1,28 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 using static Tollenmark.Game.Construction.ObjectShowing;
 
 namespace Tollenmark.Game.Construction;
 
-// Choosing a building type in the shop, the checks that may refuse it, and creating it on the moving pad.
-public sealed partial class BuildingCreator
+/// <summary>
+/// Choosing a building in the shop: the refusals (dimmed entry, type limit, command-centre cap, builder),
+/// creating the building and its footprint on the moving pad with its new look, and the shop's prices
+/// and loot values. The shop's texts are <see cref="ShopPricesView"/>'s.
+/// </summary>
+public sealed class BuildShop
 {
-    public void OnBuild0() => OnBuild(0);
-    public void OnBuild1() => OnBuild(1);
-    public void OnBuild2() => OnBuild(2);
-    public void OnBuild3() => OnBuild(3);
-    public void OnBuild4() => OnBuild(4);
-    public void OnBuild5() => OnBuild(5);
-    public void OnBuild6() => OnBuild(6);
-    public void OnBuild7() => OnBuild(7);
-    public void OnBuild8() => OnBuild(8);
-    public void OnBuild9() => OnBuild(9);
-    public void OnBuild10() => OnBuild(10);
-    public void OnBuild11() => OnBuild(11);
-    public void OnBuild12() => OnBuild(12);
-    public void OnBuild13() => OnBuild(13);
-    public void OnBuild14() => OnBuild(14);
-    public void OnBuild15() => OnBuild(15);
-    public void OnBuild16() => OnBuild(16);
-    public void OnBuild17() => OnBuild(17);
-    public void OnBuild18() => OnBuild(18);
+    private readonly BuildingCreator creator;
 
-    private void OnBuild(int type)
+    public BuildShop(BuildingCreator creator)
     {
-        currentSelection = type;
+        this.creator = creator;
+    }
+
+    /// <summary>A build button: remembers the type and checks whether it may be built.</summary>
+    public void OnBuild(int type)
+    {
+        creator.currentSelection = type;
         VerifyConditions(BuildingTable.Name(type));
     }
 
@@ -38,42 +31,43 @@ public sealed partial class BuildingCreator
     public void VerifyConditions(string type)
 #pragma warning restore IDE0060
     {
-        int t = currentSelection;
-        GameObject? entry = BuildingShopObjects[t];
+        int t = creator.currentSelection;
+        GameObject? entry = creator.BuildingShopObjects[t];
         if (entry is not null && entry.GetComponent<UiPanel>() is { } panel && panel.Alpha != 1f)
         {
-            Greenlight(false);
+            creator.Greenlight(false);
             return;
         }
-        int count = existingBuildings[t];
-        int maxCap = Int(t, "MaxCap");
+        int count = creator.existingBuildings[t];
+        DesignRecord record = creator.Record(t);
+        int maxCap = ResourcePrices.TypeLimit(record);
         if (maxCap >= 1 && count >= maxCap)
         {
-            messenger?.DisplayMessage(1, "Maximum " + Text(t, "MaxCap") + " buildings of type " + Text(t, "Name") + ".");
-            Greenlight(false);
+            creator.messenger?.DisplayMessage(1, "Maximum " + creator.Text(t, "MaxCap") + " buildings of type " + creator.Text(t, "Name") + ".");
+            creator.Greenlight(false);
             return;
         }
-        int level = CommandCentreObjectUpgradeLevel;
-        if (CommandCentreObject is not null && level is >= 1 and <= 5 && count >= Int(t, "Cap" + level + "Prereq"))
+        int level = creator.CommandCentreObjectUpgradeLevel;
+        if (creator.CommandCentreObject is not null && ResourcePrices.HasLevelCap(level) && count >= ResourcePrices.LevelCap(record, level))
         {
-            messenger?.DisplayMessage(1, CommandCentreCapMessage(level));
-            Greenlight(false);
+            creator.messenger?.DisplayMessage(1, CommandCentreCapMessage(level));
+            creator.Greenlight(false);
             return;
         }
-        if (BuildingTable.NeedsBuilder(t) && stats is not null && stats.occupiedDobbitNo >= stats.dobbitNo)
+        if (BuildingTable.NeedsBuilder(t) && creator.stats is not null && creator.stats.occupiedDobbitNo >= creator.stats.dobbitNo)
         {
-            Greenlight(false);
+            creator.Greenlight(false);
             // Every builder may be busy on an obstacle removal, which runs no site: then there is
             // nothing to finish for gems and only the message shows.
-            if (FindGameObjectsWithTag(ConstructionNames.ConstructionTag).Count > 0)
+            if (creator.Tagged(ConstructionNames.ConstructionTag).Count > 0)
             {
-                Show(addingResource, true);
-                setAddingResourceforStore();
+                Show(creator.addingResource, true);
+                creator.setAddingResourceforStore();
             }
-            messenger?.DisplayMessage(1, "You need more Construction house.");
+            creator.messenger?.DisplayMessage(1, "You need more Construction house.");
             return;
         }
-        Greenlight(true);
+        creator.Greenlight(true);
         LoadBuilding();
     }
 
@@ -87,81 +81,91 @@ public sealed partial class BuildingCreator
         _ => "Coming Soon ",
     };
 
-    /// <summary>Creates the building of <see cref="currentSelection"/> and its footprint and puts them on the pad.</summary>
+    /// <summary>The shop's texts of every type and the loot values handed to the battle.</summary>
+    public void UpdatePrices()
+    {
+        for (int i = 0; i < BuildingCreator.noOfBuildings && i < creator.buildings.Count; i++)
+        {
+            if (!creator.battleMap)
+            {
+                creator.ShopView.ShowEntry(i);
+            }
+            if (creator.transData is not null)
+            {
+                DesignRecord r = creator.Record(i);
+                creator.transData.buildingValues[i] = ResourcePrices.LootValue(r);
+                creator.transData.buildingGoldBased[i] = ResourcePrices.GoldBased(r);
+            }
+        }
+    }
+
+    /// <summary>Creates the building of <see cref="BuildingCreator.currentSelection"/> and its footprint and puts them on the pad.</summary>
     public void LoadBuilding()
     {
         // The builder is booked for every type, the construction lab included; the commit or the
         // cancel settles it.
-        if (stats is not null)
+        if (creator.stats is not null)
         {
-            stats.occupiedDobbitNo++;
+            creator.stats.occupiedDobbitNo++;
         }
-        Invoke(nameof(dobbitAnim), 0.1f);
-        if (relay is not null)
+        creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
+        if (creator.relay is not null)
         {
-            relay.pauseInput = true;
+            creator.relay.pauseInput = true;
         }
-        pivotCorrection = false;
-        int t = currentSelection;
-        if (!BuildingTable.IsValid(t) || BuildingPrefabs[t] is not { } prefab)
+        creator.pivotCorrection = false;
+        int t = creator.currentSelection;
+        if (!BuildingTable.IsValid(t) || creator.BuildingPrefabs[t] is not { } prefab)
         {
             return;
         }
         int size = BuildingTable.FootprintSize(t);
-        GameObject building = Instantiate(prefab, new Vector3(0f, 0f, buildingZ));
-        building.Name = BuildingTable.Name(t) + "_" + existingBuildings[t];
+        GameObject building = creator.Spawn(prefab, new Vector3(0f, 0f, creator.buildingZ));
+        building.Name = BuildingTable.Name(t) + "_" + creator.existingBuildings[t];
         GameObject? grassTemplate = FootprintTemplate(size);
-        GameObject? grass = grassTemplate is null ? null : Instantiate(grassTemplate, new Vector3(0f, 0f, grassZ));
+        GameObject? grass = grassTemplate is null ? null : creator.Spawn(grassTemplate, new Vector3(0f, 0f, creator.grassZ));
 
-        Buildings.Add(building);
+        creator.Buildings.Add(building);
         KindList(t)?.Add(building);
         PlayNewLook(t, building, grass);
 
-        GrassCategory = size;
-        pivotCorrection = BuildingTable.NeedsPivotCorrection(size);
-        SelectObject(BuildingTable.Name(t));
+        creator.GrassCategory = size;
+        creator.pivotCorrection = BuildingTable.NeedsPivotCorrection(size);
+        creator.SelectObject(BuildingTable.Name(t));
     }
 
     /// <summary>Repeats the build choice after the busy-builder offer freed a builder, then closes the shop.</summary>
     public void Buildfrom()
     {
-        if (BuildingTable.IsValid(currentSelection))
+        if (BuildingTable.IsValid(creator.currentSelection))
         {
-            OnBuild(currentSelection);
+            OnBuild(creator.currentSelection);
         }
-        mainMenu?.OnCloseShopToBuild();
+        creator.mainMenu?.OnCloseShopToBuild();
     }
 
     /// <summary>The footprint template of a size 1..5.</summary>
     public GameObject? FootprintTemplate(int size) => size switch
     {
-        1 => Grass1x,
-        2 => Grass2x,
-        3 => Grass3x,
-        4 => Grass4x,
-        5 => Grass5x,
+        1 => creator.Grass1x,
+        2 => creator.Grass2x,
+        3 => creator.Grass3x,
+        4 => creator.Grass4x,
+        5 => creator.Grass5x,
         _ => null,
     };
 
-    /// <summary>The kind list a building of the type joins besides <see cref="Buildings"/>, if any.</summary>
+    /// <summary>The kind list a building of the type joins besides <see cref="BuildingCreator.Buildings"/>, if any.</summary>
     public List<GameObject>? KindList(int type) => type switch
     {
-        BuildingTable.Goldhopper => GoldHoppers,
-        BuildingTable.Oilhopper => OilHoppers,
-        BuildingTable.Trainingzone => TroopsTrain,
-        BuildingTable.TroopsCamp => TroopsBuildings,
-        BuildingTable.VehiclesTraining => VehiclesTrain,
-        BuildingTable.VehiclesCamp => VehiclesBuildings,
+        BuildingTable.Goldhopper => creator.GoldHoppers,
+        BuildingTable.Oilhopper => creator.OilHoppers,
+        BuildingTable.Trainingzone => creator.TroopsTrain,
+        BuildingTable.TroopsCamp => creator.TroopsBuildings,
+        BuildingTable.VehiclesTraining => creator.VehiclesTrain,
+        BuildingTable.VehiclesCamp => creator.VehiclesBuildings,
         _ => null,
     };
-
-    internal void Greenlight(bool value)
-    {
-        if (mainMenu is not null)
-        {
-            mainMenu.constructionGreenlit = value;
-        }
-    }
 
     private void PlayNewLook(int t, GameObject building, GameObject? grass)
     {
@@ -169,7 +173,7 @@ public sealed partial class BuildingCreator
         {
             // The laser mine takes its frame rate before its clip starts; the other mines after. Frame rates
             // are looks, drawn from the cosmetic source so the rules' draws stay the same.
-            SetFrameRate(AnimatorOfChild(building, 1), Scene.Host.CosmeticRandom.Range(10, 20));
+            SetFrameRate(AnimatorOfChild(building, 1), creator.Scene.Host.CosmeticRandom.Range(10, 20));
         }
         if (BuildingTable.NewLook(t) is { } look && AnimatorOfChild(building, look.Child) is { } animator)
         {
@@ -184,7 +188,7 @@ public sealed partial class BuildingCreator
             }
             if (t is BuildingTable.Mine or BuildingTable.Blastermine)
             {
-                SetFrameRate(animator, Scene.Host.CosmeticRandom.Range(10, 20));
+                SetFrameRate(animator, creator.Scene.Host.CosmeticRandom.Range(10, 20));
             }
         }
         if (BuildingTable.IsGroundMine(t) && grass is not null)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using static Tollenmark.Game.Construction.BuildingArt;
 
 namespace Tollenmark.Game.Construction;
 
-// The looks of the army buildings and the ground mines.
-public static partial class BuildingArt
+/// <summary>The looks of the army buildings (barracks, troop camp, vehicle factory and depot) and the ground mines, by level and frame.</summary>
+internal static class ArmyBuildingArt
 {
-    private static void Barracks(Painter p, Frame f, int type, int level, int frame)
+    internal static void Barracks(Painter p, Frame f, int _, int level, int frame)
     {
         Shadow(p, f);
         p.IsoDiamond(f.Cx, f.Cy, f.W * 0.86f, f.H * 0.86f, new Colour(190, 160, 110, 255));
@@ -28,7 +29,7 @@ public static partial class BuildingArt
         Pips(p, f, level);
     }
 
-    private static void TroopsCampLook(Painter p, Frame f, int type, int level, int frame)
+    internal static void TroopsCampLook(Painter p, Frame f, int _, int level, int frame)
     {
         p.IsoDiamond(f.Cx, f.Cy, f.W * 0.9f, f.H * 0.9f, new Colour(170, 150, 100, 200));
         // A campfire in the middle and tents round it; more tents at higher levels.
@@ -48,7 +49,7 @@ public static partial class BuildingArt
         Pips(p, f, level);
     }
 
-    private static void Factory(Painter p, Frame f, int type, int level, int frame)
+    internal static void Factory(Painter p, Frame f, int _, int level, int frame)
     {
         Shadow(p, f);
         Vector2 top = p.IsoBox(f.Cx, f.Cy, f.W * 0.74f, f.H * 0.74f, f.U(140), new Colour(120, 130, 140, 255));
@@ -68,7 +69,7 @@ public static partial class BuildingArt
         Pips(p, f, level);
     }
 
-    private static void Depot(Painter p, Frame f, int type, int level, int frame)
+    internal static void Depot(Painter p, Frame f, int _, int level, int frame)
     {
         p.IsoDiamond(f.Cx, f.Cy, f.W * 0.92f, f.H * 0.92f, new Colour(90, 92, 96, 255), new Colour(70, 72, 76, 255));
         // Parking bays marked in the level's colour and a barrier arm that lifts.
@@ -84,7 +85,7 @@ public static partial class BuildingArt
         Pips(p, f, level);
     }
 
-    private static void GroundMine(Painter p, Frame f, int type, int level, int frame)
+    internal static void GroundMine(Painter p, Frame f, int type, int _, int frame)
     {
         Colour body = type switch
         {

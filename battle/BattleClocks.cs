@@ -1,0 +1,116 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// The battle's clocks by battle mode: the 30 s countdown before a paid match and the 180 s battle clock,
+/// on the scene's timer service, with the HUD groups each mode shows (0..4 the controls, 5..6 the battle
+/// clock, 7..9 the countdown with exit and next). The timers run the process's own tick handlers
+/// (<see cref="BattleProc.UpdateStartTimeCounter"/>, <see cref="BattleProc.UpdateTimeCounter"/>), which hand
+/// on to the ticks here.
+/// </summary>
+public sealed class BattleClocks
+{
+    private readonly BattleProc proc;
+
+    // The tick handlers as delegates once: a method group makes a new one each time, and the ticks ask the
+    // timer service for their time left every second.
+    private readonly Action battleTick;
+    private readonly Action countdownTick;
+
+    public BattleClocks(BattleProc proc)
+    {
+        this.proc = proc;
+        battleTick = proc.UpdateTimeCounter;
+        countdownTick = proc.UpdateStartTimeCounter;
+    }
+
+    private TimerService Timers => proc.Scene.Timers;
+
+    /// <summary>The tutorial battle's HUD: the controls without any clock.</summary>
+    public void LoadStorage()
+    {
+        ShowElements(0, 4, true);
+        ShowElements(5, 9, false);
+    }
+
+    /// <summary>
+    /// A campaign battle starts the battle clock; a paid match (also one marked as a self attack) the
+    /// countdown before it; a self attack or the tutorial nothing.
+    /// </summary>
+    public void StartBattleTimer()
+    {
+        bool tutorial = proc.relay?.isTutorialOn ?? false;
+        bool multiplayer = proc.transData?.IsMultiplayerBattel ?? false;
+        bool self = proc.transData?.IsSelfAttack ?? false;
+        if (!tutorial && !self && !multiplayer)
+        {
+            Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
+            ShowElements(0, 6, true);
+            ShowElements(7, 9, false);
+        }
+        else if (multiplayer)
+        {
+            StartInTimer();
+        }
+    }
+
+    /// <summary>The countdown before a paid match, with the exit and next buttons.</summary>
+    public void StartInTimer()
+    {
+        Timers.Start(countdownTick, 1f, (int)proc.starttimeInSeconds);
+        ShowElements(0, 4, true);
+        ShowElements(7, 9, true);
+    }
+
+    /// <summary>Ends the countdown and starts the battle clock.</summary>
+    public void FinishStartInTimer()
+    {
+        Timers.Stop(countdownTick);
+        Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
+        ShowElements(7, 9, false);
+        ShowElements(5, 6, true);
+    }
+
+    /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
+    public bool PreBattleRunning =>
+        proc.InterfaceElements.Length > BattleProc.PreBattleElement && proc.InterfaceElements[BattleProc.PreBattleElement] is { ActiveSelf: true };
+
+    /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
+    public void CountdownTick()
+    {
+        int t = (int)MathF.Round(Timers.Remaining(countdownTick), MidpointRounding.ToEven);
+        if (proc.TimerStartinBattle is not null)
+        {
+            proc.TimerStartinBattle.Text = proc.secToTime(t);
+        }
+        if (t <= 0)
+        {
+            FinishStartInTimer();
+        }
+    }
+
+    /// <summary>The battle clock's tick: the label, and at 0 the end of the battle by the damage done.</summary>
+    public void BattleClockTick()
+    {
+        int t = (int)MathF.Round(Timers.Remaining(battleTick), MidpointRounding.ToEven);
+        if (proc.TimerinBattle is not null)
+        {
+            proc.TimerinBattle.Text = proc.secToTime(t);
+        }
+        if (t <= 0)
+        {
+            // Time is up: the battle ends by the rule of an army that is gone.
+            proc.ArmyGone();
+        }
+    }
+
+    /// <summary>Shows or hides the HUD groups <paramref name="from"/>..<paramref name="to"/>.</summary>
+    internal void ShowElements(int from, int to, bool shown)
+    {
+        for (int i = from; i <= to && i < proc.InterfaceElements.Length; i++)
+        {
+            proc.InterfaceElements[i]?.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+
+namespace Tollenmark.Game.Combat;
+
+/// <summary>
+/// The graves of one battle, copied from the grave template before the fighting starts: one for each unit
+/// the army brought, kept switched off until a unit dies and leaves it. A grave stays where it was left, so
+/// each is used once; a battle that loses more units than it brought (a self attack's army) copies the
+/// template as the unit dies.
+/// </summary>
+public sealed class GravePool : Component
+{
+    public GameObject? Template;
+
+    private readonly Queue<GameObject> ready = new();
+
+    protected override void Start()
+    {
+        if (Template is null || Find(CoreNames.TransData)?.GetComponent<TransData>() is not { } carrier)
+        {
+            return;
+        }
+        int army = 0;
+        foreach (int n in carrier.existingUnits)
+        {
+            army += Math.Max(0, n);
+        }
+        for (int i = 0; i < army; i++)
+        {
+            GameObject grave = Instantiate(Template);
+            grave.SetActive(false);
+            ready.Enqueue(grave);
+        }
+    }
+
+    /// <summary>Leaves a grave at <paramref name="at"/>: a waiting copy when there is one, else a new one.</summary>
+    public static void Leave(Scene scene, GameObject template, Vector3 at)
+    {
+        if (scene.Find(CombatNames.GravePool)?.GetComponent<GravePool>() is { ready.Count: > 0 } pool)
+        {
+            GameObject grave = pool.ready.Dequeue();
+            grave.Transform.Position = at;
+            grave.SetActive(true);
+            return;
+        }
+        scene.Instantiate(template, at);
+    }
+}

@@ -1,0 +1,59 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using static Tollenmark.Game.Construction.ObjectShowing;
+
+namespace Tollenmark.Game.Construction;
+
+/// <summary>
+/// The shop entries as the player sees them: each type's price, build time, built count against the
+/// command centre's cap, currency icon, and the lock reason with its dimmed face.
+/// </summary>
+public sealed class ShopPricesView
+{
+    private readonly BuildingCreator creator;
+
+    public ShopPricesView(BuildingCreator creator)
+    {
+        this.creator = creator;
+    }
+
+    /// <summary>The entry of a type, when the shop has its price label.</summary>
+    public void ShowEntry(int type)
+    {
+        if (creator.BuildingPriceLbs[type] is not { } price)
+        {
+            return;
+        }
+        DesignRecord r = creator.Record(type);
+        price.Text = r["UpgradeLabel1Cost"];
+        GameObject? entry = creator.BuildingShopObjects[type];
+        SetLabel(entry, "BuildTime/BuildTimeValue", ResourcePrices.ShopTimeText(ResourcePrices.BuildSeconds(r)));
+        int level = creator.CommandCentreObjectUpgradeLevel;
+        bool capped = creator.CommandCentreObject is not null && ResourcePrices.HasLevelCap(level);
+        if (capped)
+        {
+            SetLabel(entry, "Built/BuiltValue", creator.existingBuildings[type] + "/" + r[ResourcePrices.LevelCapKey(level)]);
+        }
+        ShowEntryLook(entry, type, capped ? ResourcePrices.LevelCap(r, level) : -1);
+    }
+
+    private void ShowEntryLook(GameObject? entry, int type, int levelCap)
+    {
+        if (entry?.Transform.Find("Build/" + ShopEntryLook.PriceIcon)?.GameObject.GetComponent<UiSprite>() is { } icon)
+        {
+            icon.SpriteName = ShopEntryLook.IconFor(ResourcePrices.Currency(creator.Record(type)));
+            icon.GameObject.SetActive(icon.SpriteName.Length > 0);
+        }
+        string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
+        SetLabel(entry, ShopEntryLook.Reason, reason);
+        // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
+        // with it the refusal message.
+        if (entry?.Transform.Find("Build")?.GameObject is { } face)
+        {
+            foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
+            {
+                widget.Alpha = reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f;
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Tests.Core;
+
+namespace Tollenmark.Tests.Construction;
+
+/// <summary>Where a site's bar, countdown plate and builder stand, and how they sort against the buildings around.</summary>
+public class SiteLookTests
+{
+    [Fact]
+    public void ASitesBarAndCountdownStandJustOverItsScaffoldAndTheBuilderSortsWithTheSite()
+    {
+        HeadlessDriver d = CoreFixture.Start();
+        using HeadlessDriver driver = d;
+        d.Step(5);
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Entry" + BuildingTable.Goldmine + "/Build");
+        d.Step(3);
+        d.Press("MovingPad/ConfirmationButtons/OKCONFIRM");
+        d.Step(5);
+        ConstructionSelector site = d.Scene.FindObjectOfType<ConstructionSelector>()!;
+        Transform t = site.Transform;
+        int size = BuildingTable.FootprintSize(BuildingTable.Goldmine);
+
+        float bar = t.Find("ProgressBack")!.LocalPosition.Y;
+        float plate = t.Find("LabelHolder")!.LocalPosition.Y;
+        Assert.Equal(SiteProgressView.BarHeight(size), bar);
+        Assert.InRange(bar - SiteProgressView.ScaffoldTop(size), 0f, 40f);
+        Assert.InRange(plate - bar, 50f, 90f);
+
+        // The scaffold keeps to the site's grid band (a building in front covers it); the builder goes in
+        // front of it on the near half of its walk and behind the site on the far half.
+        SpriteRenderer scaffold = site.ConstructionLayer![0];
+        int band = scaffold.SortingOrder - SiteTemplates.ScaffoldOrder;
+        Transform builder = t.Find("Builder")!;
+        SpriteRenderer figure = builder.GameObject.GetComponent<SpriteRenderer>()!;
+        foreach ((float y, int order) in new[] { (-150f, scaffold.SortingOrder + 1), (150f, band - 1) })
+        {
+            builder.LocalPosition = new Vector3(0f, y, builder.LocalPosition.Z);
+            d.Step();
+            Assert.Equal(order, figure.SortingOrder);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Tests.Core;
+
+namespace Tollenmark.Tests.Shell;
+
+/// <summary>The home panels as a player sees them: framed dialogs, and wide panels whole on a small window.</summary>
+public class PanelLookTests
+{
+    private static GameObject? Find(HeadlessDriver d, string path) =>
+        d.Scene.Find("UIAnchor/Anchor - Center")!.Transform.Find(path)?.GameObject;
+
+    [Fact]
+    public void DialogsWearTheGoldFrameAndTheCloudsDoNot()
+    {
+        HeadlessDriver d = CoreFixture.Start();
+        using HeadlessDriver driver = d;
+        d.Step();
+        foreach (string dialog in new[] { "SettingsPanel", "UpgradePanel", "ShopPanel", "ExitPrompt", "BarracksParent/" + "TrainingPanel" })
+        {
+            UiPanel? panel = Find(d, dialog)?.GetComponent<UiPanel>();
+            Assert.True(panel is not null, dialog);
+            Assert.Equal(FrameArt.Frame, panel!.FrameSprite);
+            Assert.Equal(new Vector4(FrameArt.Border), panel.FrameBorder);
+        }
+        Assert.True(d.Scene.Host.Art.Contains(FrameArt.Frame));
+        Assert.Null(Find(d, "Clouds")!.GetComponent<UiPanel>()!.FrameSprite);
+    }
+
+    [Theory]
+    [InlineData("ShopPanel")]
+    [InlineData("BarracksParent/TrainingPanel")]
+    [InlineData("LevelScreenPanel")]
+    public void AWidePanelShrinksToStayWholeOnAnEightHundredBySixHundredWindow(string path)
+    {
+        using var backend = new HeadlessBackend(width: 800, height: 600);
+        var registry = new SceneRegistry();
+        Tollenmark.Game.Shell.GameScenes.Register(registry, () => CoreFixture.Tables);
+        EngineServices services = EngineServices.ForTests();
+        services.Preferences.SetInt(Tollenmark.Game.Shell.StartupKeys.Privacy, 1);
+        using var d = new HeadlessDriver(registry, Tollenmark.Game.Shell.GameScenes.Game, services, backend: backend);
+        d.Step();
+        GameObject panel = Find(d, path)!;
+        panel.SetActive(true);
+        d.Step();
+        UiRect r = panel.GetComponent<UiPanel>()!.ScreenRect;
+        Assert.True(r.X >= 0f && r.X + r.Width <= 800f && r.Y >= 0f && r.Y + r.Height <= 600f, $"{path}: {r.X},{r.Y} {r.Width}x{r.Height}");
+    }
+}
