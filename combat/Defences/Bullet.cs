@@ -56,7 +56,7 @@ public sealed class Bullet : Component
         {
             return;
         }
-        if (objectT > 0.55f)
+        if (!DefenceRules.TorpedoStep(ref objectT, ref CollisionStartLate, Time.FixedDeltaTime, Transform.Position, target, out Vector3 next))
         {
             objectT = 0f;
             isBallThrown = false;
@@ -66,16 +66,7 @@ public sealed class Bullet : Component
             GameObject.SetActive(false);
             return;
         }
-        objectT += 0.8f * Time.FixedDeltaTime;
-        if (objectT > 0.25f && CollisionStartLate)
-        {
-            CollisionStartLate = false;
-        }
-        else if (objectT < 0.25f && !CollisionStartLate)
-        {
-            CollisionStartLate = true;
-        }
-        Transform.Position = DefenceRules.SampleParabola(Transform.Position, target, 100f, objectT, 4f);
+        Transform.Position = next;
         Transform.LocalEulerAngles = Vector3.Lerp(Transform.LocalEulerAngles, destination, objectT);
     }
 
@@ -83,11 +74,7 @@ public sealed class Bullet : Component
     private void Home()
     {
         float speed = Scene.Host.CosmeticRandom.Range(100, 500);
-        Vector3 to = target + new Vector3(0f, 0.5f, 0f);
-        Vector3 here = Transform.Position;
-        Vector3 d = to - here;
-        float step = speed * Time.FixedDeltaTime;
-        Transform.Position = d.Length() <= step ? to : here + Vector3.Normalize(d) * step;
+        Transform.Position = DefenceRules.Toward(Transform.Position, target + new Vector3(0f, 0.5f, 0f), speed * Time.FixedDeltaTime);
     }
 
     /// <summary>The damage by the carried building type, halved above level 1 where the type says so.</summary>

@@ -39,21 +39,12 @@ public sealed class BulletForTorpedo : DefenceShell
         {
             return;
         }
-        if (objectT > 0.55f)
+        if (!DefenceRules.TorpedoStep(ref objectT, ref CollisionStartLate, Time.FixedDeltaTime, Transform.Position, target, out Vector3 next))
         {
             EndOfFlight();
             return;
         }
-        objectT += 0.8f * Time.FixedDeltaTime;
-        if (objectT > 0.25f && CollisionStartLate)
-        {
-            CollisionStartLate = false;
-        }
-        else if (objectT < 0.25f && !CollisionStartLate)
-        {
-            CollisionStartLate = true;
-        }
-        Transform.Position = DefenceRules.SampleParabola(Transform.Position, target, 100f, objectT, 4f);
+        Transform.Position = next;
     }
 
     private void EndOfFlight()

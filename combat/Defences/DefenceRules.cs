@@ -78,4 +78,36 @@ public static class DefenceRules
 
     /// <summary>The long gun's and the torpedo's shells carry half a shot's damage above level 2.</summary>
     public static float HalvedAboveLevelTwo(float damage, int level) => level > 2 ? damage / 2f : damage;
+
+    /// <summary>
+    /// One physics step of a torpedo's flight: false once t is past 0.55 (the flight is over, nothing moves);
+    /// else t grows by 0.8 a second, the contact window opens past 0.25 (and is shut below it), and
+    /// <paramref name="next"/> is the next point of its high arc toward <paramref name="target"/>.
+    /// </summary>
+    public static bool TorpedoStep(ref float t, ref bool collisionStartLate, float dt, Vector3 position, Vector3 target, out Vector3 next)
+    {
+        next = position;
+        if (t > 0.55f)
+        {
+            return false;
+        }
+        t += 0.8f * dt;
+        if (t > 0.25f && collisionStartLate)
+        {
+            collisionStartLate = false;
+        }
+        else if (t < 0.25f && !collisionStartLate)
+        {
+            collisionStartLate = true;
+        }
+        next = SampleParabola(position, target, 100f, t, 4f);
+        return true;
+    }
+
+    /// <summary>A step of at most <paramref name="step"/> from <paramref name="here"/> straight toward <paramref name="to"/>, never past it.</summary>
+    public static Vector3 Toward(Vector3 here, Vector3 to, float step)
+    {
+        Vector3 d = to - here;
+        return d.Length() <= step ? to : here + Vector3.Normalize(d) * step;
+    }
 }

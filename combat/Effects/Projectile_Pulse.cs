@@ -17,10 +17,6 @@ public sealed class Projectile_Pulse : Component
             return;
         }
         float speed = Scene.Host.CosmeticRandom.Range(100, 500);
-        Vector3 to = target + new Vector3(0f, 0.5f, 0f);
-        Vector3 here = Transform.Position;
-        Vector3 d = to - here;
-        float step = speed * Time.DeltaTime;
-        Transform.Position = d.Length() <= step ? to : here + Vector3.Normalize(d) * step;
+        Transform.Position = DefenceRules.Toward(Transform.Position, target + new Vector3(0f, 0.5f, 0f), speed * Time.DeltaTime);
     }
 }
