@@ -108,7 +108,7 @@ public static class BattleHudFactory
     // The army waiting to be deployed; deployment puts its slots here (see UnitsPanelFactory).
     private static GameObject UnitPanel(Scene scene, Transform bottom, GameObject menu)
     {
-        UiPanel panel = UiBits.Panel(scene, bottom, "UnitPanel", 0f, -90f, 760f, 160f, PanelColour);
+        UiPanel panel = UiBits.Framed(UiBits.Panel(scene, bottom, "UnitPanel", 0f, -90f, 760f, 160f, PanelColour));
         UiBits.Button(scene, panel.Transform, "Close", 320f, -50f, 90f, 44f, menu, nameof(MainMenuBattle.OnCloseUnits), "Close");
         panel.GameObject.SetActive(false);
         return panel.GameObject;

@@ -27,10 +27,17 @@ public static class UiBits
             // A dialog (modal, sized, dark) is drawn as a panel: the gold-rimmed frame over its own colour.
             if (modal && w > 0f && h > 0f && background.A >= 200 && background.R + background.G + background.B < 384)
             {
-                p.FrameSprite = FrameArt.Frame;
-                p.FrameBorder = new Vector4(FrameArt.Border);
+                Framed(p);
             }
         });
+    }
+
+    /// <summary>Gives a panel the gold-rimmed frame over its own colour.</summary>
+    public static UiPanel Framed(UiPanel panel)
+    {
+        panel.FrameSprite = FrameArt.Frame;
+        panel.FrameBorder = new Vector4(FrameArt.Border);
+        return panel;
     }
 
     public static UiLabel Label(Scene scene, Transform parent, string name, float x, float y, string text, float size = 18f)

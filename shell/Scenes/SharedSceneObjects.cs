@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 
@@ -68,8 +69,15 @@ public static class SharedSceneObjects
     {
         UiLabel label = HomeHud.Label(scene, anchor, name, 0, y, size, UiTextAlignment.Centre);
         label.GameObject.AddComponent<UiPanel>(p => p.Depth = MessageDepth);
-        // The lines shown are refusals: each one added shakes the label and flashes it red.
+        // The lines shown are refusals: each one added shakes the label and flashes it red, on a dark plate.
         label.GameObject.AddComponent<RefusalShake>();
+        scene.CreateObject("Plate", label.Transform).AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = HudArt.BarBack;
+            s.Border = new Vector4(11f);
+            s.Depth = -1;
+        }).GameObject.SetActive(false);
+        label.GameObject.AddComponent<MessagePlate>();
         return label;
     }
 }

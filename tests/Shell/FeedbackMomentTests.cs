@@ -51,6 +51,10 @@ public class FeedbackMomentTests
         d.Step(3);
         Assert.True(shake.Shaking);
         Assert.NotEqual(home, line.Transform.LocalPosition);
+        // The line reads on a dark plate as wide as its text.
+        UiSprite plate = line.Transform.GetChild(0).GameObject.GetComponent<UiSprite>()!;
+        Assert.True(plate.GameObject.ActiveSelf);
+        Assert.InRange(plate.Width, line.LocalSize.X, line.LocalSize.X + 60f);
         Assert.True(line.Colour.G < rest.G, "the line flashes red");
         d.Advance(RefusalShake.Seconds + 0.1f);
         Assert.False(shake.Shaking);
@@ -60,6 +64,11 @@ public class FeedbackMomentTests
         messenger.DisplayMessage(1, "Not enough gems");
         d.Step(2);
         Assert.True(shake.Shaking);
+
+        // Once the lines are gone, so is the plate.
+        d.Advance(8f);
+        Assert.Equal(string.Empty, line.Text.Trim());
+        Assert.False(plate.GameObject.ActiveSelf);
     }
 
     [Fact]
