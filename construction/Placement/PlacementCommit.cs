@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Ending a carry: OK and Cancel of a new building, settling a moved one (commit or put back), the commit
-/// itself with its construction site, depths, parents and grid marks, and the steps every end shares.
+/// itself with its depths, parents and grid marks (the new site is <see cref="SiteStart"/>'s), and the
+/// steps every end shares.
 /// </summary>
 public sealed class PlacementCommit
 {
