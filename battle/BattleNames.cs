@@ -10,7 +10,7 @@ public static class BattleNames
     public const string GroupBuildings = "GroupBuildings";
     public const string GroupDamageBars = "GroupDamageBars";
     public const string GroupUnits = "GroupUnits";
-    public const string RubblePool = "RubblePool";
+    public const string SpareCopies = "SpareCopies";
     public const string GroupEffects = "GroupEffects";
     public const string MainMenuBattle = "MainMenuBattle";
     public const string Clouds = "Clouds";

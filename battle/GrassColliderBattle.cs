@@ -26,6 +26,11 @@ public sealed class GrassColliderBattle : Component
     public int grassIndex = -1;
     public float lifeDeduction;
 
+    // The blast of this mine's kind and its after-effect, made before the fighting.
+    private GameObject? spareBlast;
+    private int spareBlastKind;
+    private GameObject? spareAfterEffect;
+
     protected override void Start()
     {
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
@@ -33,6 +38,25 @@ public sealed class GrassColliderBattle : Component
         {
             Particles = battleProc.Damage.MineBlasts;
             AfterEffect ??= battleProc.Damage.MineAfterEffect;
+        }
+        PrepareEffects();
+    }
+
+    // A mine goes off once: its blast and after-effect are copied now, so going off makes neither.
+    private void PrepareEffects()
+    {
+        if (Transform.Parent?.GameObject.GetComponent<BuildingSelector>() is not { } record || !BattleLoot.IsMine(record.buildingType))
+        {
+            return;
+        }
+        spareBlastKind = KindOf(record.buildingType);
+        if (spareBlastKind - 1 < Particles.Length && Particles[spareBlastKind - 1] is { } blast)
+        {
+            spareBlast = SpareCopies.Make(Scene, blast);
+        }
+        if (AfterEffect is not null)
+        {
+            spareAfterEffect = SpareCopies.Make(Scene, AfterEffect);
         }
     }
 
@@ -69,16 +93,19 @@ public sealed class GrassColliderBattle : Component
         }
     }
 
+    /// <summary>The kind of a mine type: 1 "Mine", 2 "Blastermine", 3 "Lazermine".</summary>
+    public static int KindOf(string type) => type switch
+    {
+        BuildingTypes.Blastermine => 2,
+        BuildingTypes.Lazermine => 3,
+        _ => 1,
+    };
+
     /// <summary>The mine's damage and kind (1 "Mine", 2 "Blastermine", 3 "Lazermine") from its building.</summary>
     public void SetHealth(BuildingSelector record)
     {
         secondBarValue = record.secondBarValue;
-        collisionCounter = buildingType switch
-        {
-            BuildingTypes.Blastermine => 2,
-            BuildingTypes.Lazermine => 3,
-            _ => 1,
-        };
+        collisionCounter = KindOf(buildingType);
         lifeDeduction = secondBarValue;
     }
 
@@ -94,11 +121,18 @@ public sealed class GrassColliderBattle : Component
         Vector3 at = Transform.Position;
         if (collisionCounter - 1 < Particles.Length && Particles[collisionCounter - 1] is { } blast)
         {
-            Destroy(Instantiate(blast, new Vector3(at.X, at.Y, -5f)), AfterEffectTime);
+            var place = new Vector3(at.X, at.Y, -5f);
+            GameObject copy = spareBlast is not null && spareBlastKind == collisionCounter
+                ? SpareCopies.Place(spareBlast, null, place)
+                : Instantiate(blast, place);
+            spareBlast = null;
+            Destroy(copy, AfterEffectTime);
         }
         if (AfterEffect is not null)
         {
-            GameObject after = Instantiate(AfterEffect, new Vector3(at.X, at.Y, 1f));
+            var place = new Vector3(at.X, at.Y, 1f);
+            GameObject after = spareAfterEffect is not null ? SpareCopies.Place(spareAfterEffect, null, place) : Instantiate(AfterEffect, place);
+            spareAfterEffect = null;
             if (after.GetComponent<Selector>() is { } marker)
             {
                 marker.isSelected = false;

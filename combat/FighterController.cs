@@ -90,6 +90,8 @@ public sealed class FighterController : Component, IBattleUnit
 
     protected override void Start()
     {
+        // The unit's own weapon, made with the unit rather than at its first attack.
+        fire = new FighterFire(this);
         maxLife = life;
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();

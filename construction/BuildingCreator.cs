@@ -257,6 +257,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     private CarrySorting? sorting;
     private FootprintCells? cells;
     private PlacementCommit? placing;
+    private SiteStart? siteStart;
 
     /// <summary>Choosing a building in the shop and creating it on the moving pad; the shop's prices.</summary>
     public BuildShop Shop => shop ??= new BuildShop(this);
@@ -300,10 +301,13 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     /// <summary>OK, Cancel and settling a carry.</summary>
     public PlacementCommit Placing => placing ??= new PlacementCommit(this);
 
+    /// <summary>Starting a site for a new building or an upgrade.</summary>
+    public SiteStart SiteStart => siteStart ??= new SiteStart(this);
+
     // A copy of the creator makes its own collaborators: cached ones would act on the original.
     void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) =>
-        (shop, shopView, charges, obstacles, prompt, figures, panel, upgrades, reselect, pad, spots, sorting, cells, placing) =
-        (null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+        (shop, shopView, charges, obstacles, prompt, figures, panel, upgrades, reselect, pad, spots, sorting, cells, placing, siteStart) =
+        (null, null, null, null, null, null, null, null, null, null, null, null, null, null, null);
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 

@@ -22,9 +22,8 @@ public sealed class BuildingDamage
     // The cells of the footprint being freed, kept for the next one.
     private readonly List<Transform> cells = new();
 
-    // Rubble made before the battle, waiting under a switched-off holder until a building falls.
+    // Rubble made before the battle, waiting until a building falls.
     private readonly Queue<GameObject> spareRubble = new();
-    private GameObject? rubbleHolder;
 
     public BuildingDamage(BattleProc proc)
     {
@@ -237,10 +236,7 @@ public sealed class BuildingDamage
         GameObject rubble;
         if (spareRubble.Count > 0)
         {
-            // Put under the effects as a new copy would be; it wakes there.
-            rubble = spareRubble.Dequeue();
-            rubble.Transform.SetParent(EffectsGroup?.Transform, keepWorldPosition: false);
-            rubble.Transform.Position = place;
+            rubble = SpareCopies.Place(spareRubble.Dequeue(), EffectsGroup?.Transform, place);
         }
         else
         {
@@ -266,14 +262,9 @@ public sealed class BuildingDamage
         {
             return;
         }
-        if (rubbleHolder is null)
-        {
-            rubbleHolder = p.Scene.CreateObject(BattleNames.RubblePool);
-            rubbleHolder.SetActive(false);
-        }
         for (int i = spareRubble.Count; i < count; i++)
         {
-            spareRubble.Enqueue(p.Scene.Instantiate(RubblePf, null, rubbleHolder.Transform));
+            spareRubble.Enqueue(SpareCopies.Make(p.Scene, RubblePf));
         }
     }
 

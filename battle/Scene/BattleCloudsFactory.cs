@@ -31,7 +31,10 @@ public static class BattleCloudsFactory
             .Event(EventAt, nameof(CloudCover.CloudsOpened)));
         animation.AddClip(Closing(BattleNames.CloudReturnClip, nameof(Core.EventHandler.ReturnBattle_to_Home)));
         animation.AddClip(Closing(BattleNames.CloudAttackClip, nameof(Core.EventHandler.SceneChange)));
-        UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 30f).GameObject.SetActive(false);
+        // As on the home side: large and dark on the light clouds.
+        UiLabel searching = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 44f);
+        searching.Colour = new Colour(40, 56, 84, 255);
+        searching.GameObject.SetActive(false);
         clouds.SetActive(false);
         return clouds;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -13,8 +12,9 @@ namespace Tollenmark.Game.Battle;
 /// </summary>
 public static class BattleDamageFactory
 {
-    public const string EmptyMedal = HudArt.BarBack;
-    public const string EarnedMedal = HudArt.Xp;
+    /// <summary>A slot not yet earned shows the star's empty outline, as the result panels do.</summary>
+    public const string EmptyMedal = ResultArt.StarEmpty;
+    public const string EarnedMedal = ResultArt.StarLit;
     public const float SlotSize = 44f;
 
     /// <summary>Rubble lies on the ground, above the footprints.</summary>
@@ -26,6 +26,7 @@ public static class BattleDamageFactory
     /// <summary>Makes the rubble template and the HUD pieces and hands them to the battle process.</summary>
     public static void Create(Scene scene, BattleProc proc, Transform hudElement, Transform centre)
     {
+        ResultArt.Register(scene.Host.Art);
         BuildingDamage damage = proc.Damage;
         damage.RubblePf = Rubble(scene);
         damage.EffectsGroup = scene.Find(BattleNames.GroupEffects);

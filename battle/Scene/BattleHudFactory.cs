@@ -21,10 +21,12 @@ public static class BattleHudFactory
 
         // ---- 0..2: loot and opponent ----
         e[0] = Group(scene, a.TopLeft, "LootOnOffer", 20f, 20f);
+        Plate(scene, e[0]!.Transform, 104f);
         UiBits.Label(scene, e[0]!.Transform, "Caption", 110f, 14f, "Available loot:", 18f);
         hud.LootOnOfferGold = Amount(scene, e[0]!.Transform, "AvailableLootCoin", 50f, HudArt.Gold);
         hud.LootOnOfferOil = Amount(scene, e[0]!.Transform, "AvailableLootOil", 86f, HudArt.Oil);
         e[1] = Group(scene, a.TopRight, "LootTaken", -220f, 20f);
+        Plate(scene, e[1]!.Transform, 140f);
         UiBits.Label(scene, e[1]!.Transform, "Caption", 110f, 14f, "Loot taken:", 18f);
         hud.GoldTaken = Amount(scene, e[1]!.Transform, "goldLb", 50f, HudArt.Gold);
         hud.OilTaken = Amount(scene, e[1]!.Transform, "oilLb", 86f, HudArt.Oil);
@@ -98,6 +100,13 @@ public static class BattleHudFactory
     }
 
     private static GameObject Group(Scene scene, Transform anchor, string name, float x, float y) => UiBits.Node(scene, anchor, name, x, y);
+
+    // A dark plate under a loot group's caption and amounts, so they read over any ground.
+    private static void Plate(Scene scene, Transform group, float height)
+    {
+        UiSprite plate = UiBits.Sprite(scene, group, "Plate", 100f, height / 2f - 4f, 200f, height, HudArt.BarBack);
+        plate.Border = new System.Numerics.Vector4(11f);
+    }
 
     private static UiLabel Amount(Scene scene, Transform group, string name, float y, string icon)
     {

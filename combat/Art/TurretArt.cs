@@ -15,9 +15,17 @@ public static class TurretArt
     public const string Idle = "Idle";
     public const string Walk = "Walk";
 
+    // The heads are drawn in units of a 112-pixel square and painted Sharpness times finer, near the
+    // buildings' own detail, so a head stays crisp when the camera zooms in.
+    private const int Sharpness = 3;
+
     /// <summary>World units per painted pixel; a head is painted on a square of <see cref="Pixels"/>.</summary>
-    public const float UnitsPerPixel = 6f;
-    public const int Pixels = 112;
+    public const float UnitsPerPixel = 6f / Sharpness;
+    public const int Pixels = 112 * Sharpness;
+
+    // Painted once per process and handed to each host, like the buildings' looks: deterministic, never
+    // changed after painting.
+    private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static readonly string[] Facings = { "N", "NE", "E", "SE", "S", "SW", "W", "NW" };
 
@@ -37,17 +45,27 @@ public static class TurretArt
 
     public static void EnsurePainted(ArtLibrary art)
     {
-        if (art.Contains(Frame(DefenceRules.AAGun, Walk, 1, "N", 0)))
+        if (!art.Contains(Frame(DefenceRules.AAGun, Walk, 1, "N", 0)))
         {
-            return;
+            art.AddAll(Painted.Value);
         }
-        foreach (string type in DefenceLooks.Types)
+    }
+
+    // Each type and level paints into its own library side by side; they are merged in a fixed order.
+    private static ArtLibrary PaintAll()
+    {
+        var parts = new ArtLibrary[DefenceLooks.Types.Length * 3];
+        Parallel.For(0, parts.Length, i =>
         {
-            for (int level = 1; level <= 3; level++)
-            {
-                PaintLevel(art, type, level);
-            }
+            parts[i] = new ArtLibrary();
+            PaintLevel(parts[i], DefenceLooks.Types[i / 3], i % 3 + 1);
+        });
+        var art = new ArtLibrary();
+        foreach (ArtLibrary part in parts)
+        {
+            art.AddAll(part);
         }
+        return art;
     }
 
     public static string Frame(string type, string action, int level, string facing, int frame) =>
@@ -94,7 +112,7 @@ public static class TurretArt
             2 => new Colour(150, 160, 175, 255),
             _ => new Colour(230, 190, 60, 255),
         };
-        float width = type == DefenceRules.LongTom ? 7f : type == DefenceRules.Torpedo ? 8f : 5f;
+        float width = U(type == DefenceRules.LongTom ? 7f : type == DefenceRules.Torpedo ? 8f : 5f);
         if (type == DefenceRules.Gunmantower)
         {
             art.Paint(name, Pixels, Pixels, p => Gunner(p, centre, one, trim, glow));
@@ -102,27 +120,30 @@ public static class TurretArt
         }
         art.Paint(name, Pixels, Pixels, p =>
         {
-            p.Ellipse(centre.X, centre.Y + 6f, 22f, 13f, new Colour(20, 20, 20, 90));
-            p.Ellipse(centre.X, centre.Y, 20f, 14f, steel);
-            p.EllipseRing(centre.X, centre.Y, 20f, 14f, 2.5f, trim);
+            p.Ellipse(centre.X, centre.Y + U(6f), U(22f), U(13f), new Colour(20, 20, 20, 90));
+            p.Ellipse(centre.X, centre.Y, U(20f), U(14f), steel);
+            p.EllipseRing(centre.X, centre.Y, U(20f), U(14f), U(2.5f), trim);
             Barrel(p, centre, one, width, steel, glow);
             if (two is { } t)
             {
                 Barrel(p, type == DefenceRules.LongTom ? one : centre, t, width * 0.8f, steel, glow);
             }
-            p.Circle(centre.X, centre.Y - 2f, 7f, Painter.Lighter(steel, 0.25f));
+            p.Circle(centre.X, centre.Y - U(2f), U(7f), Painter.Lighter(steel, 0.25f));
         });
     }
 
     // The tower's head is its gunner: a soldier in the cabin whose rifle swings to the muzzle point.
     private static void Gunner(Painter p, Vector2 centre, Vector2 muzzle, Colour trim, bool glow)
     {
-        p.Ellipse(centre.X, centre.Y + 2f, 9f, 11f, new Colour(70, 96, 56, 255));
-        p.EllipseRing(centre.X, centre.Y + 2f, 9f, 11f, 1.5f, trim);
-        Barrel(p, centre, muzzle, 3f, new Colour(60, 60, 64, 255), glow);
-        p.Circle(centre.X, centre.Y - 9f, 6f, new Colour(230, 190, 150, 255));
-        p.Ellipse(centre.X, centre.Y - 13f, 6.5f, 3f, new Colour(60, 84, 48, 255));
+        p.Ellipse(centre.X, centre.Y + U(2f), U(9f), U(11f), new Colour(70, 96, 56, 255));
+        p.EllipseRing(centre.X, centre.Y + U(2f), U(9f), U(11f), U(1.5f), trim);
+        Barrel(p, centre, muzzle, U(3f), new Colour(60, 60, 64, 255), glow);
+        p.Circle(centre.X, centre.Y - U(9f), U(6f), new Colour(230, 190, 150, 255));
+        p.Ellipse(centre.X, centre.Y - U(13f), U(6.5f), U(3f), new Colour(60, 84, 48, 255));
     }
+
+    // A length in the 112-pixel units the heads are drawn in.
+    private static float U(float pixels) => pixels * Sharpness;
 
     private static void Barrel(Painter p, Vector2 from, Vector2 to, float width, Colour steel, bool glow)
     {

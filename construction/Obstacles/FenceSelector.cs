@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
@@ -193,12 +192,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         Name?.SetActive(true);
         ButtonCircle?.SetActive(true);
         ShowRemovalControls();
-        if (bc.FenceSelectedPanel is { } panel && panel.Transform.ChildCount > 0)
-        {
-            Transform body = panel.Transform.GetChild(0);
-            SetChildLabel(body, 1, ((int)localgold).ToString(CultureInfo.InvariantCulture));
-            SetChildLabel(body, 2, Name?.GetComponentInChildren<TextMesh>(includeInactive: true)?.Text ?? FenceType);
-        }
+        ObstaclePanelView.Show(bc.FenceSelectedPanel, this);
     }
 
     /// <summary>The 1-s tick of a running removal: label, bar, completion at 0.</summary>
@@ -270,14 +264,6 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         if (Name is not null)
         {
             Name.Transform.LocalPosition = at;
-        }
-    }
-
-    private static void SetChildLabel(Transform body, int child, string text)
-    {
-        if (body.ChildCount > child && body.GetChild(child).GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
         }
     }
 }

@@ -17,33 +17,9 @@ public sealed class CarrySorting
     public void SetLayerAboveToAll()
     {
         ClearSortingCaches();
-        GameObject? grass = creator.selectedGrass ?? creator.selectedGrassfortest;
-        if (grass?.GetComponent<GrassSelector>() is { } gs)
-        {
-            gs.ResetSortingOrder();
-            creator.GrassLayer = gs.GrassLayer;
-        }
+        ResetFootprint();
         AddOrder(creator.GrassLayer, creator.indexCellLayer);
-        if (creator.selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
-        {
-            site.ResetSortingOrder();
-            creator.ConstructionLayer = site.ConstructionLayer;
-            AddOrder(creator.ConstructionLayer, creator.indexCellLayer);
-        }
-        GameObject? building = PanelBuilding();
-        if (building?.GetComponent<BuildingSelector>() is { } record)
-        {
-            record.ResetSortingOrder();
-            creator.BuildingLayer = record.BuildingLayer;
-            if (creator.BuildingLayer is { Length: >= 1 and <= 6 })
-            {
-                AddOrder(creator.BuildingLayer, creator.indexCellLayer);
-            }
-            else
-            {
-                building.GetComponentInChildren<drillanim>()?.SetLayerAboveToAllSprite(creator.indexCellLayer);
-            }
-        }
+        OrderSiteAndBuilding(creator.indexCellLayer, lifted: true);
     }
 
     /// <summary>
@@ -56,39 +32,62 @@ public sealed class CarrySorting
         creator.indexCellLayerUsual = 0;
         ClearSortingCaches();
         int g = 0;
-        GameObject? grass = creator.selectedGrass ?? creator.selectedGrassfortest;
-        if (grass?.GetComponent<GrassSelector>() is { } gs)
+        if (ResetFootprint() is { } grass
+            && grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && creator.Grid is { } grid)
         {
-            gs.ResetSortingOrder();
-            creator.GrassLayer = gs.GrassLayer;
-            if (grass.Transform.Find(ConstructionNames.FindCentreChild) is { } centre && creator.Grid is { } grid)
-            {
-                Vector3 c = centre.Position;
-                g = grid.JGetGridIndex(new Vector2(c.X, c.Y));
-            }
+            Vector3 c = centre.Position;
+            g = grid.JGetGridIndex(new Vector2(c.X, c.Y));
         }
         creator.indexCellLayerUsual = 1024 - g;
+        OrderSiteAndBuilding(creator.indexCellLayerUsual, lifted: false);
+    }
+
+    // The carried footprint (else the one whose panel shows) back at its sprites' own orders, cached.
+    private GameObject? ResetFootprint()
+    {
+        GameObject? grass = creator.selectedGrass ?? creator.selectedGrassfortest;
+        if (grass?.GetComponent<GrassSelector>() is not { } gs)
+        {
+            return null;
+        }
+        gs.ResetSortingOrder();
+        creator.GrassLayer = gs.GrassLayer;
+        return grass;
+    }
+
+    // The site and the building go from their own orders up by the offset. Lifted, every building rises;
+    // put down, vehicle barracks and camps keep their own order. The oil drill sorts its own sprites.
+    private void OrderSiteAndBuilding(int offset, bool lifted)
+    {
         if (creator.selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
         {
             site.ResetSortingOrder();
             creator.ConstructionLayer = site.ConstructionLayer;
-            AddOrder(creator.ConstructionLayer, creator.indexCellLayerUsual);
+            AddOrder(creator.ConstructionLayer, offset);
         }
         GameObject? building = PanelBuilding();
-        if (building?.GetComponent<BuildingSelector>() is { } record)
+        if (building?.GetComponent<BuildingSelector>() is not { } record)
         {
-            record.ResetSortingOrder();
-            creator.BuildingLayer = record.BuildingLayer;
-            if (creator.BuildingLayer is { Length: >= 1 and <= 6 })
+            return;
+        }
+        record.ResetSortingOrder();
+        creator.BuildingLayer = record.BuildingLayer;
+        if (creator.BuildingLayer is { Length: >= 1 and <= 6 })
+        {
+            if (lifted || creator.currentSelection is not (BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp))
             {
-                if (creator.currentSelection is not (BuildingTable.VehiclesTraining or BuildingTable.VehiclesCamp))
-                {
-                    AddOrder(creator.BuildingLayer, creator.indexCellLayerUsual);
-                }
+                AddOrder(creator.BuildingLayer, offset);
+            }
+        }
+        else if (building.GetComponentInChildren<drillanim>() is { } drill)
+        {
+            if (lifted)
+            {
+                drill.SetLayerAboveToAllSprite(offset);
             }
             else
             {
-                building.GetComponentInChildren<drillanim>()?.SetLayerUsualToAllSprite(creator.indexCellLayerUsual);
+                drill.SetLayerUsualToAllSprite(offset);
             }
         }
     }

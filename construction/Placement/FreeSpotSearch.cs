@@ -6,13 +6,6 @@ namespace Tollenmark.Game.Construction;
 /// <summary>The free-spot search that puts a new building near the reference point.</summary>
 public sealed class FreeSpotSearch
 {
-    private readonly BuildingCreator creator;
-
-    public FreeSpotSearch(BuildingCreator creator)
-    {
-        this.creator = creator;
-    }
-
     private const int LastCell = 31;
     private const int RayLength = 5;
     private const int FallbackPass = 9;
@@ -22,6 +15,13 @@ public sealed class FreeSpotSearch
     {
         (0, 1), (1, 0), (0, -1), (-1, 0), (1, -1), (-1, 1), (1, 1), (-1, -1),
     };
+
+    private readonly BuildingCreator creator;
+
+    public FreeSpotSearch(BuildingCreator creator)
+    {
+        this.creator = creator;
+    }
 
     /// <summary>
     /// The world position of the nearest free spot for a footprint of <paramref name="tileSize"/> cells near

@@ -11,16 +11,16 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public sealed class PadMovement
 {
+    private const float HalfCellX = 128f;
+    private const float HalfCellY = 90.5f;
+    private const float MaxDragDistance = 5000f;
+
     private readonly BuildingCreator creator;
 
     public PadMovement(BuildingCreator creator)
     {
         this.creator = creator;
     }
-
-    private const float HalfCellX = 128f;
-    private const float HalfCellY = 90.5f;
-    private const float MaxDragDistance = 5000f;
 
     /// <summary>Puts the new building (the one of <paramref name="buildingTag"/> still marked selected) on the pad.</summary>
     public void SelectObject(string buildingTag)

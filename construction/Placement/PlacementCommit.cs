@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// Ending a carry: OK and Cancel of a new building, settling a moved one (commit or put back), the commit
-/// itself with its construction site, depths, parents and grid marks, and the steps every end shares.
+/// itself with its depths, parents and grid marks (the new site is <see cref="SiteStart"/>'s), and the
+/// steps every end shares.
 /// </summary>
 public sealed class PlacementCommit
 {
@@ -190,7 +191,7 @@ public sealed class PlacementCommit
         GrassSelector? grass = creator.selectedGrass?.GetComponent<GrassSelector>();
         if (!reselect)
         {
-            CommitNew(record, grass);
+            creator.SiteStart.ForNewBuilding(record, grass);
         }
         else
         {
@@ -261,67 +262,6 @@ public sealed class PlacementCommit
 
     /// <summary>True while the pad carries a building that was placed before (it has its index), not a new one.</summary>
     public bool CarriesPlacedBuilding() => creator.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 };
-
-    private void CommitNew(BuildingSelector record, GrassSelector? grass)
-    {
-        GameObject building = record.GameObject;
-        if (record.buildingUpgradeLevel < 1)
-        {
-            record.buildingUpgradeLevel++;
-        }
-        creator.buildingIndex++;
-        record.buildingIndex = creator.buildingIndex;
-        if (grass is not null)
-        {
-            grass.grassIndex = creator.buildingIndex;
-        }
-        int type = BuildingTable.IndexOf(record.buildingType);
-        if (type < 0 || creator.ConstructionPrefab[BuildingTable.SiteSlot(type)] is not { } template)
-        {
-            return;
-        }
-        Vector3 at = building.Transform.Position;
-        GameObject siteObject = creator.Spawn(template, new Vector3(at.X, at.Y, at.Z + 6f));
-        creator.selectedConstruction = siteObject;
-        ConstructionSelector? site = siteObject.GetComponent<ConstructionSelector>();
-        if (site is not null)
-        {
-            if (type == BuildingTable.ConstructionLab)
-            {
-                site.storageIncrease = 0;
-            }
-            else if (BuildingTable.AddsStorage(type))
-            {
-                site.storageIncrease = (int)creator.Float(type, "SecondBarLabel1Value");
-            }
-            else if (type != BuildingTable.CommandCentre)
-            {
-                site.storageIncrease = 0;
-            }
-        }
-        if (type == BuildingTable.ConstructionLab && creator.stats is not null)
-        {
-            // The new lab's builder counts at once, before its site completes.
-            creator.stats.dobbitNo++;
-            creator.stats.UpdateUI();
-        }
-        creator.remainingTime = creator.Float(type, "UpgradeTime1Label");
-        if (site is not null)
-        {
-            site.constructionIndex = creator.buildingIndex;
-            site.buildingTime = creator.remainingTime;
-            site.buildingType = record.buildingType;
-            site.buildingUpgradeLevel = record.buildingUpgradeLevel;
-        }
-        if (creator.selectedGrass is not null)
-        {
-            creator.selectedGrass.Transform.Position += new Vector3(0f, 0f, 1f);
-        }
-        building.Transform.Position += new Vector3(0f, 0f, 7f);
-        siteObject.Transform.SetParent(creator.GroupBuildings?.Transform);
-        building.Transform.SetParent(siteObject.Transform);
-        creator.selectedGrass?.Transform.SetParent(siteObject.Transform);
-    }
 
     private void CommitMoved(BuildingSelector record)
     {

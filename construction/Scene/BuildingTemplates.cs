@@ -55,8 +55,11 @@ public static class BuildingTemplates
                 layer.Add(Look(scene, top, "Look", FirstClip(type), size, 1));
                 break;
             case BuildingTable.CommandCentre:
-                layer.Add(Look(scene, sprites, "Look", FirstClip(type), size, 2));
+                SpriteRenderer look = Look(scene, sprites, "Look", FirstClip(type), size, 2);
+                // The base first, the look last: on a battle map the building keeps only its last sprite in
+                // its grid band and puts the others just over the ground, so the look must be the last.
                 layer.Add(Look(scene, sprites, "Base", BuildingArtNames.CommandCentreBaseClips().First(), size, 1));
+                layer.Add(look);
                 break;
             case BuildingTable.Goldhopper or BuildingTable.Oilhopper:
                 layer.Add(Still(scene, sprites, "Fill",

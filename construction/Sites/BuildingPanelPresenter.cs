@@ -26,21 +26,10 @@ public sealed class BuildingPanelPresenter
     /// <summary>Lays the panel out for a standing building of <paramref name="buildingType"/>.</summary>
     public void SetGamePlayUpgradeInfoButtons(string buildingType)
     {
-        creator.CurrentValues(0);
-        if (creator.selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
+        if (BeginLayout(0, site: false) is not { } record)
         {
             return;
         }
-        creator.upgradevalueforInfo = creator.UpgradeLabelText;
-        creator.MaxUpgradeValueforInfo = PanelFigures.MaxLevel(creator.Record(creator.currentSelection));
-        Show(creator.CancelBt, false);
-        Show(creator.FinishNowBt, false);
-        Show(creator.UpgradeBt, true);
-        Show(creator.InfoBt, true);
-        Show(creator.OtherBt, true);
-        SetAlpha(creator.OtherBt, ActiveAlpha);
-        Show(creator.Other_Price, true);
-        Show(creator.Other_Price_Icon, true);
         if (PanelRows.Of(buildingType) is not { } row)
         {
             return;
@@ -67,21 +56,10 @@ public sealed class BuildingPanelPresenter
     /// <summary>Lays the panel out for a building of <paramref name="buildingType"/> under construction or upgrade.</summary>
     public void SetGamePlayFinishCancelButtons(string buildingType)
     {
-        creator.CurrentValues(1);
-        if (creator.selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
+        if (BeginLayout(1, site: true) is not { } record)
         {
             return;
         }
-        creator.upgradevalueforInfo = creator.UpgradeLabelText;
-        creator.MaxUpgradeValueforInfo = PanelFigures.MaxLevel(creator.Record(creator.currentSelection));
-        Show(creator.CancelBt, true);
-        Show(creator.InfoBt, true);
-        Show(creator.OtherBt, true);
-        Show(creator.FinishNowBt, true);
-        Show(creator.UpgradeBt, false);
-        SetAlpha(creator.OtherBt, ActiveAlpha);
-        Show(creator.Other_Price, true);
-        Show(creator.Other_Price_Icon, true);
         int level = record.buildingUpgradeLevel;
         if (level == 1)
         {
@@ -113,6 +91,28 @@ public sealed class BuildingPanelPresenter
             PlaceButton(creator.FinishNowBt, 130);
         }
         PriceUpdateOnSelection();
+    }
+
+    // The start both layouts share: the figures of the selected building's level (the price of the next
+    // level for a standing building, of this one for a site), the level shown, and the buttons of the state.
+    private BuildingSelector? BeginLayout(int curval, bool site)
+    {
+        creator.CurrentValues(curval);
+        if (creator.selectedBuildingfortest?.GetComponent<BuildingSelector>() is not { } record)
+        {
+            return null;
+        }
+        creator.upgradevalueforInfo = creator.UpgradeLabelText;
+        creator.MaxUpgradeValueforInfo = PanelFigures.MaxLevel(creator.Record(creator.currentSelection));
+        Show(creator.CancelBt, site);
+        Show(creator.FinishNowBt, site);
+        Show(creator.UpgradeBt, !site);
+        Show(creator.InfoBt, true);
+        Show(creator.OtherBt, true);
+        SetAlpha(creator.OtherBt, ActiveAlpha);
+        Show(creator.Other_Price, true);
+        Show(creator.Other_Price_Icon, true);
+        return record;
     }
 
     /// <summary>Dims the other button of a selected mine that holds less than 1.</summary>

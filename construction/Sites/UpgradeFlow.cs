@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
@@ -118,23 +117,9 @@ public sealed class UpgradeFlow
         creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
         creator.stats.UpdateUI();
         int type = BuildingTable.IndexOf(record.buildingType);
-        if (type < 0 || creator.ConstructionPrefab[BuildingTable.SiteSlot(type)] is not { } template)
+        if (creator.SiteStart.ForUpgrade(record, type) is not { } siteObject)
         {
             return;
-        }
-        GameObject siteObject = creator.Spawn(template, building.Transform.Position);
-        creator.selectedConstruction = siteObject;
-        if (siteObject.GetComponent<ConstructionSelector>() is { } site)
-        {
-            site.storageIncrease = record.buildingType is BuildingTypes.CommandCentre or BuildingTypes.Goldhopper
-                or BuildingTypes.Goldmine or BuildingTypes.Oilhopper or BuildingTypes.Oilhydrodril
-                ? (int)(creator.nextSecondBarLabelValue - creator.currentSecondBarLabelValue)
-                : 0;
-            site.constructionIndex = record.buildingIndex;
-            site.buildingTime = float.Parse(creator.UpgradeTimeLabel ?? "0", NumberStyles.Float, CultureInfo.InvariantCulture);
-            site.buildingType = record.buildingType;
-            site.buildingUpgradeLevel = record.buildingUpgradeLevel;
-            site.isSelected = false;
         }
         record.inConstruction = true;
         creator.relay?.DelayInput();

@@ -42,10 +42,6 @@ public static class ActionArt
         art.Paint(Remove, Icon, Icon, Axe);
     }
 
-    /// <summary>A colour brightened (above 1) or darkened (below 1), alpha kept.</summary>
-    private static Colour Shade(Colour c, float k) =>
-        new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
-
     // A raised tile: a drop shadow, a gold rim, a deep blue face lit from the top and a soft gloss band.
     private static void FrameFace(Painter p)
     {
@@ -62,22 +58,22 @@ public static class ActionArt
     {
         Colour green = new(96, 210, 80, 255);
         Vector2[] arrow = { new(24, 3), new(44, 24), new(32, 24), new(32, 45), new(16, 45), new(16, 24), new(4, 24) };
-        p.Polygon(arrow, (x, y) => Shade(green, 1.3f - y / 90f - (x > 24 ? 0.15f : 0f)))
-            .Outline(arrow, 2f, Shade(green, 0.45f));
+        p.Polygon(arrow, (x, y) => HudArt.Shade(green, 1.3f - y / 90f - (x > 24 ? 0.15f : 0f)))
+            .Outline(arrow, 2f, HudArt.Shade(green, 0.45f));
     }
 
     private static void CoinStack(Painter p)
     {
         Colour gold = HudArt.GoldColour;
-        Colour dark = Shade(gold, 0.62f);
+        Colour dark = HudArt.Shade(gold, 0.62f);
         // Three coins lying flat, the top one last; a fourth stands at the side, face on.
         for (int i = 0; i < 3; i++)
         {
             float y = 38 - i * 7;
-            p.Ellipse(20, y + 3, 15, 6, dark).Polygon(Painter.EllipsePoints(20, y, 15, 6), (x, _) => Shade(gold, 1.2f - x / 110f));
+            p.Ellipse(20, y + 3, 15, 6, dark).Polygon(Painter.EllipsePoints(20, y, 15, 6), (x, _) => HudArt.Shade(gold, 1.2f - x / 110f));
         }
         p.Circle(34, 28, 12, dark)
-            .Polygon(Painter.EllipsePoints(34, 28, 10, 10), (x, y) => Shade(gold, 1.25f - (x + y) / 140f))
+            .Polygon(Painter.EllipsePoints(34, 28, 10, 10), (x, y) => HudArt.Shade(gold, 1.25f - (x + y) / 140f))
             .Rect(32.5f, 22, 3, 12, dark);
     }
 
@@ -85,10 +81,10 @@ public static class ActionArt
     {
         Colour body = HudArt.OilColour;
         Vector2[] outline = { new(12, 6), new(36, 6), new(40, 24), new(36, 44), new(12, 44), new(8, 24) };
-        p.Polygon(outline, (x, _) => Shade(body, 1.35f - Math.Abs(x - 20) / 30f))
+        p.Polygon(outline, (x, _) => HudArt.Shade(body, 1.35f - Math.Abs(x - 20) / 30f))
             .Rect(9, 15, 30, 3, Steel)
             .Rect(9, 32, 30, 3, Steel)
-            .Ellipse(24, 6, 12, 3, Shade(body, 0.6f))
+            .Ellipse(24, 6, 12, 3, HudArt.Shade(body, 0.6f))
             .Circle(18, 24, 3, new Colour(230, 220, 255, 255));
     }
 
@@ -103,7 +99,7 @@ public static class ActionArt
     {
         float X(float x) => flip ? Icon - x : x;
         Vector2[] blade = { new(X(40), 4), new(X(44), 8), new(X(17), 35), new(X(13), 31) };
-        p.Polygon(blade, (x, y) => Shade(Steel, 1.2f - y / 110f))
+        p.Polygon(blade, (x, y) => HudArt.Shade(Steel, 1.2f - y / 110f))
             .Line(X(10), 28, X(20), 38, 4f, HudArt.GoldColour)
             .Line(X(14), 34, X(6), 42, 4f, Wood)
             .Circle(X(5), 43, 3f, HudArt.GoldColour);
@@ -115,7 +111,7 @@ public static class ActionArt
         Colour brew = new(80, 220, 150, 255);
         p.Polygon(Painter.EllipsePoints(24, 32, 15, 14), glass)
             .Rect(19, 5, 10, 18, glass)
-            .Polygon(Painter.EllipsePoints(24, 34, 12, 10), (_, y) => Shade(brew, 1.3f - y / 90f))
+            .Polygon(Painter.EllipsePoints(24, 34, 12, 10), (_, y) => HudArt.Shade(brew, 1.3f - y / 90f))
             .Rect(17, 3, 14, 4, Wood)
             .Circle(19, 32, 2.5f, new Colour(255, 255, 255, 200))
             .Circle(28, 37, 1.8f, new Colour(255, 255, 255, 160));
@@ -125,7 +121,7 @@ public static class ActionArt
     {
         p.Line(12, 44, 34, 8, 5f, Wood);
         Vector2[] head = { new(26, 6), new(44, 4), new(46, 14), new(40, 24), new(30, 18) };
-        p.Polygon(head, (x, _) => Shade(Steel, 0.8f + x / 120f))
+        p.Polygon(head, (x, _) => HudArt.Shade(Steel, 0.8f + x / 120f))
             .Line(44, 4, 40, 24, 2f, Colour.White);
     }
 }

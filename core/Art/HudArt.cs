@@ -67,7 +67,7 @@ public static class HudArt
     private static SpriteImage IconOf(Action<Painter> paint) => Paint(Icon, Icon, paint);
 
     /// <summary>A colour brightened (above 1) or darkened (below 1), alpha kept.</summary>
-    private static Colour Shade(Colour c, float k) =>
+    internal static Colour Shade(Colour c, float k) =>
         new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
 
     // Icons are drawn on a 48-pixel square, y down; shaders get pixel centres.

@@ -6,7 +6,11 @@ namespace Tollenmark.Game.Core;
 /// </summary>
 internal sealed class PathSearchBuffers
 {
-    public readonly PriorityQueue OpenList = new();
-    public readonly PriorityQueue ClosedList = new();
+    // Room for every node of a 32 × 32 grid with a route's two ends, so a search that looks further than the
+    // ones before it (a battle's units re-planning round fallen buildings) does not make the queues grow.
+    private const int GridRoom = 2048;
+
+    public readonly PriorityQueue OpenList = new(GridRoom);
+    public readonly PriorityQueue ClosedList = new(GridRoom);
     public readonly List<Node> Neighbours = new(8);
 }

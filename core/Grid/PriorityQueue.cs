@@ -22,12 +22,18 @@ public sealed class PriorityQueue
         Fifo,
     }
 
-    private Node[] nodes = new Node[64];
+    private Node[] nodes;
     private int head;
     private int count;
     private int generation = 1;
     private long sequence;
     private Order order;
+
+    /// <summary>A queue with room for <paramref name="capacity"/> nodes before it grows.</summary>
+    public PriorityQueue(int capacity = 64)
+    {
+        nodes = new Node[Math.Max(1, capacity)];
+    }
 
     /// <summary>The number of queued nodes.</summary>
     public int Length => count;

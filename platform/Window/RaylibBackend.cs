@@ -6,8 +6,8 @@ namespace Tollenmark.Window;
 
 /// <summary>
 /// The window backend on Raylib: a resizable window, the world under the camera, the UI on top, mouse,
-/// wheel, keys and sound. Each frame is drawn into an off-screen target the size of the window and then
-/// copied to the screen, so a screenshot is exactly the frame that was shown. Check
+/// wheel, keys and sound. Each frame is drawn straight into the window; a screenshot draws the same frame again
+/// into an off-screen target, so it is exactly the frame that was shown. Check
 /// <see cref="DisplayAvailable"/> first: opening a window with no display ends the process.
 /// </summary>
 public sealed partial class RaylibBackend : IWindowBackend
@@ -23,16 +23,12 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// <summary>The frame rate the window is capped at unless told otherwise.</summary>
     public const int DefaultFrameRateCap = 60;
 
-    // OpenGL names for copying the off-screen target to the window.
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const uint GlFramebuffer = 0x8D40;
-    private const int GlColorBufferBit = 0x4000;
     private readonly RaylibInput input = new();
     private readonly bool hidden;
     private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
     private bool hasTarget;
+    private Host? lastDrawn;
     private bool fontLoaded;
     private bool audioDeviceOpen;
     private bool soundOffNotice;
@@ -151,18 +147,21 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public void Render(Host host)
     {
-        int width = Math.Max(1, Raylib.GetScreenWidth());
-        int height = Math.Max(1, Raylib.GetScreenHeight());
-        EnsureTarget(width, height);
+        // PERF: the frame is drawn straight into the window; only a screenshot draws it again, off screen
+        // (see CaptureFrame), which spares every frame a copy of the whole window.
+        lastDrawn = host;
+        PrepareFrame(host);
+        Raylib.BeginDrawing();
+        DrawFrame(host);
+        Raylib.EndDrawing();
+    }
 
+    // Draws the host's frame into what is bound (the window, or the off-screen target of a capture); drawing
+    // reads the scenes and changes nothing in them, so drawing the same frame twice gives the same picture.
+    private void DrawFrame(Host host)
+    {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        if (scene is not null && camera is not null)
-        {
-            // Before the frame's target is bound: cached ground pictures are render targets of their own.
-            PrepareWorld(host, scene, camera);
-        }
-        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         if (scene is not null)
         {
@@ -172,17 +171,18 @@ public sealed partial class RaylibBackend : IWindowBackend
             }
             DrawUi(host, scene);
         }
-        Raylib.EndTextureMode();
+    }
 
-        Raylib.BeginDrawing();
-        // PERF: a framebuffer blit copies the target as it is (no blending, so translucent drawing cannot let
-        // the screen show through) and costs a fraction of drawing it as a textured quad under software GL.
-        // Both are stored bottom-up, so no flip is needed.
-        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        Raylib.EndDrawing();
+    // The world's preparation draws cached ground pictures into render targets of their own, so it runs
+    // before the frame's drawing begins.
+    private void PrepareFrame(Host host)
+    {
+        Scene? scene = host.ActiveScene;
+        Camera? camera = scene?.MainCamera;
+        if (scene is not null && camera is not null)
+        {
+            PrepareWorld(host, scene, camera);
+        }
     }
 
     /// <summary>Writes the last drawn frame at <paramref name="path"/> (not into the working directory).</summary>
@@ -209,15 +209,23 @@ public sealed partial class RaylibBackend : IWindowBackend
     }
 
     /// <summary>
-    /// The last drawn frame as an opaque RGB image, row 0 at the top; the caller unloads it. Draws nothing
-    /// new: a backend that has not drawn yet gives a black frame the size of the window.
+    /// The last drawn frame as an opaque RGB image, row 0 at the top; the caller unloads it. The frame is drawn
+    /// again into an off-screen target of the window's size, from the same state, so it is exactly what the
+    /// window shows; a backend that has not drawn yet gives a black frame the size of the window.
     /// </summary>
     internal Image CaptureFrame()
     {
-        if (!hasTarget)
+        int width = Math.Max(1, Raylib.GetScreenWidth());
+        int height = Math.Max(1, Raylib.GetScreenHeight());
+        if (lastDrawn is not { } host)
         {
-            return Raylib.GenImageColor(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()), Color.Black);
+            return Raylib.GenImageColor(width, height, Color.Black);
         }
+        EnsureTarget(width, height);
+        PrepareFrame(host);
+        Raylib.BeginTextureMode(target);
+        DrawFrame(host);
+        Raylib.EndTextureMode();
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
@@ -250,10 +258,6 @@ public sealed partial class RaylibBackend : IWindowBackend
         }
         Raylib.CloseWindow();
     }
-
-    // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters, so it is declared here as raylib has it.
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     internal static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
 

@@ -21,6 +21,9 @@ public sealed class GhostHelperBattle : Component
     /// <summary>Characters in a line of the bubble's text.</summary>
     public const int LineLength = 44;
 
+    /// <summary>How far the arrow's centre stands above the cell it points at (its tip just above the cell).</summary>
+    public const float ArrowLift = 120f;
+
     public const int DeployStep = 0;
     public const int DeployRestStep = 1;
     public const int WatchStep = 2;
@@ -175,9 +178,6 @@ public sealed class GhostHelperBattle : Component
         WorldArrow.Transform.Position = new Vector3(spot.X, arrowRest, spot.Z - 1f);
         WorldArrow.SetActive(true);
     }
-
-    /// <summary>How far the arrow's centre stands above the cell it points at.</summary>
-    public const float ArrowLift = 120f;
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(OnOk), OnOk);
 }

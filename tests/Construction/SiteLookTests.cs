@@ -13,13 +13,7 @@ public class SiteLookTests
     {
         HeadlessDriver d = CoreFixture.Start();
         using HeadlessDriver driver = d;
-        d.Step(5);
-        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
-        d.Step(2);
-        d.Press("UIAnchor/Anchor - Center/ShopPanel/Entry" + BuildingTable.Goldmine + "/Build");
-        d.Step(3);
-        d.Press("MovingPad/ConfirmationButtons/OKCONFIRM");
-        d.Step(5);
+        d.PlaceFromShop(BuildingTable.Goldmine);
         ConstructionSelector site = d.Scene.FindObjectOfType<ConstructionSelector>()!;
         Transform t = site.Transform;
         int size = BuildingTable.FootprintSize(BuildingTable.Goldmine);
@@ -42,5 +36,17 @@ public class SiteLookTests
             d.Step();
             Assert.Equal(order, figure.SortingOrder);
         }
+    }
+
+    [Fact]
+    public void OnABattleMapTheCommandCentreKeepsItsLookOverItsBase()
+    {
+        using Host host = Tollenmark.Tests.Engine.TestHost.Make(_ => { });
+        BuildingSelector record = BuildingTemplates.Create(host.ActiveScene!, BuildingTable.CommandCentre).GetComponent<BuildingSelector>()!;
+        Tollenmark.Game.Construction.SortingLayers.Reset(record.BuildingLayer, record.BuildingLayerValue, offset: 560);
+        record.ResetSortingOrderForBattleOnly();
+        SpriteRenderer look = record.BuildingLayer!.Single(r => r.GameObject.Name == "Look");
+        SpriteRenderer bottom = record.BuildingLayer!.Single(r => r.GameObject.Name == "Base");
+        Assert.True(look.SortingOrder > bottom.SortingOrder, $"look {look.SortingOrder}, base {bottom.SortingOrder}");
     }
 }

@@ -37,4 +37,16 @@ internal static class CoreFixture
     public static Relay Relay(this HeadlessDriver d) => d.Get<Relay>(CoreNames.Relay);
 
     public static Messenger Messenger(this HeadlessDriver d) => d.Get<Messenger>(CoreNames.Messenger);
+
+    /// <summary>Buys a building of <paramref name="type"/> from the shop's open tab and places it where the pad puts it.</summary>
+    public static void PlaceFromShop(this HeadlessDriver d, int type)
+    {
+        d.Step(5);
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Entry" + type + "/Build");
+        d.Step(3);
+        d.Press("MovingPad/ConfirmationButtons/OKCONFIRM");
+        d.Step(5);
+    }
 }

@@ -76,13 +76,7 @@ public class FeedbackMomentTests
     {
         HeadlessDriver d = CoreFixture.Start();
         using HeadlessDriver driver = d;
-        d.Step(5);
-        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
-        d.Step(2);
-        d.Press("UIAnchor/Anchor - Center/ShopPanel/Entry" + BuildingTable.Goldmine + "/Build");
-        d.Step(3);
-        d.Press("MovingPad/ConfirmationButtons/OKCONFIRM");
-        d.Step(5);
+        d.PlaceFromShop(BuildingTable.Goldmine);
         ConstructionSelector site = d.Scene.FindObjectOfType<ConstructionSelector>()!;
         Vector3 at = site.Transform.Position;
         Assert.Empty(d.Scene.FindObjectsOfType<CompletionBurst>());

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
     {
         MoveBodies(scene.Time.FixedDeltaTime);
         int n = Snapshot();
-        ReserveContacts(n);
+        ReserveContacts(colliders.Count);
         stepStamp++;
         // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
         // contacts begin, and report, in the same order whatever the broad phase found first.
@@ -83,12 +83,13 @@ public sealed partial class PhysicsWorld
         return n;
     }
 
-    // PERF: contacts are kept ready for twice as many pairs as colliders take part (a battle's units stand in
-    // two or three trigger boxes at once), so the contacts come from the pool once the colliders are there
-    // rather than being made as units walk into new boxes. Made only when the number taking part grows.
-    private void ReserveContacts(int participants)
+    // PERF: contacts are kept ready for twice as many pairs as the world has colliders, switched off ones
+    // included (a battle's units stand in two or three trigger boxes at once, and its shells switch on and
+    // off), so contacts come from the pool once the colliders are there rather than being made as units walk
+    // into new boxes. Made only when the world gains colliders.
+    private void ReserveContacts(int colliderCount)
     {
-        int wanted = 2 * participants;
+        int wanted = 2 * colliderCount;
         if (wanted <= reservedContacts)
         {
             return;

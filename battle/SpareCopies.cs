@@ -1,0 +1,34 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Battle;
+
+/// <summary>
+/// Copies made before the fighting for what a battle leaves behind once each (a fallen building's rubble, a
+/// mine's blast and after-effect): they wait, not yet woken, under one switched-off holder, and wake where
+/// they are put, as a copy made there and then would, without being made in the middle of the battle.
+/// </summary>
+public static class SpareCopies
+{
+    /// <summary>A copy of <paramref name="template"/>, waiting under the scene's holder.</summary>
+    public static GameObject Make(Scene scene, GameObject template) => scene.Instantiate(template, null, Holder(scene).Transform);
+
+    /// <summary>Wakes a waiting copy under <paramref name="parent"/> (none: the scene's root) at <paramref name="at"/>.</summary>
+    public static GameObject Place(GameObject copy, Transform? parent, Vector3 at)
+    {
+        copy.Transform.SetParent(parent, keepWorldPosition: false);
+        copy.Transform.Position = at;
+        return copy;
+    }
+
+    private static GameObject Holder(Scene scene)
+    {
+        if (scene.FindIncludingInactive(BattleNames.SpareCopies) is { } holder)
+        {
+            return holder;
+        }
+        holder = scene.CreateObject(BattleNames.SpareCopies);
+        holder.SetActive(false);
+        return holder;
+    }
+}
