@@ -38,20 +38,14 @@ public class WindowPanelFrameTests
         try
         {
             // The panel spans x 40..1240, y 60..660; its rim stays 8 pixels wide on a panel 25 times the frame's size.
-            Assert.Equal(Rim, PixelOf(frame, 44, 360));
-            Assert.Equal(Rim, PixelOf(frame, 640, 63));
-            Assert.Equal(Fill, PixelOf(frame, 60, 360));
-            Assert.Equal(Fill, PixelOf(frame, 640, 360));
+            Assert.Equal(Rim, WindowTests.PixelOf(frame, 44, 360));
+            Assert.Equal(Rim, WindowTests.PixelOf(frame, 640, 63));
+            Assert.Equal(Fill, WindowTests.PixelOf(frame, 60, 360));
+            Assert.Equal(Fill, WindowTests.PixelOf(frame, 640, 360));
         }
         finally
         {
             Raylib.UnloadImage(frame);
         }
     });
-
-    private static Colour PixelOf(Image image, int x, int y)
-    {
-        Color c = Raylib.GetImageColor(image, x, y);
-        return new Colour(c.R, c.G, c.B, c.A);
-    }
 }
