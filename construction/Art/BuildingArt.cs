@@ -24,6 +24,9 @@ public static partial class BuildingArt
     // hosts side by side may share them.
     private static readonly Lazy<ArtLibrary> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>The looks every host shares (registered on first use; each is painted on its own first use).</summary>
+    internal static ArtLibrary Shared => Painted.Value;
+
     /// <summary>Puts every building look into <paramref name="art"/>, once per host.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {

@@ -28,6 +28,22 @@ public static class BuildingPortraits
         };
     }
 
+    /// <summary>
+    /// Starts painting the looks the portraits are laid from on worker threads, so that a start-up can open its
+    /// window and run its first scenes meanwhile; <see cref="EnsurePainted"/> then finds them painted (a look is
+    /// painted once, by whoever asks first, and the others wait for it).
+    /// </summary>
+    public static void PaintAhead() => _ = Task.Run(static () => Parallel.For(0, BuildingTable.Count, type =>
+    {
+        foreach (string layer in Layers(type))
+        {
+            if (BuildingArt.Shared.TryGet(layer, out SpriteImage look))
+            {
+                _ = look.Rgba;
+            }
+        }
+    }));
+
     /// <summary>Lays every type's portrait from the painted looks, unless the library holds them already.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {

@@ -114,6 +114,25 @@ public sealed partial class Stats : Component
         return CountdownText.TwoUnit(str, sec);
     }
 
+    /// <summary>
+    /// Developer tooling for scenarios and benches: takes the base past the home and battle tutorials as a
+    /// player who finished them. Called once the base has loaded (the load reads both flags from the save);
+    /// a guide already under way ends as its DONE ends it, giving back the HUD it hid, and the base is saved.
+    /// </summary>
+    public void SkipTutorials()
+    {
+        tutorialCitySeen = tutorialBattleSeen = true;
+        if (GhostHelper is not null)
+        {
+            GhostHelper.GetComponent<ITutorialGuide>()?.FinishTutorial();
+            GhostHelper.SetActive(false);
+        }
+        if (Find(CoreNames.Relay)?.GetComponent<Relay>() is { } relay)
+        {
+            relay.isTutorialOn = false;
+        }
+    }
+
     /// <summary>Clamps gold, gems and oil to their caps, then to no less than 0.</summary>
     public void ApplyMaxCaps()
     {

@@ -12,8 +12,7 @@ namespace Tollenmark.Game.Progress;
 public static class GhostHelperPanel
 {
     public const float Width = 580f;
-    public const float Height = 116f;
-    private const int BubbleDepth = 90;
+    public const float Height = GhostHelperBubble.Height;
     private const float ButtonX = Width / 2f - 72f;
 
     /// <summary>
@@ -22,22 +21,19 @@ public static class GhostHelperPanel
     /// </summary>
     public static GhostHelperView Fill(Scene scene, GhostHelper guide, GameObject? stepTarget, IReadOnlyList<string> stepMethods)
     {
-        GhostHelperArt.Register(scene.Host.Art);
         Transform t = guide.Transform;
-        UiPanel bubble = UiBits.Panel(scene, t, "Bubble", 0f, 0f, Width, Height, new Colour(24, 30, 46, 235));
-        bubble.Depth = BubbleDepth;
+        var bubble = GhostHelperBubble.Build(scene, t, 0f, Width, ButtonX, -20f, 18f);
         // At the top left, where the HUD the tutorial hides would be: clear of the shop's tabs and entries,
         // the training menu and the building panel, on every window size.
-        bubble.GameObject.AddComponent<UiAnchor>(a => (a.Point, a.Offset) = (UiAnchorPoint.TopLeft, new Vector2(Width / 2f + 8f, Height / 2f + 6f)));
+        UiAnchor anchor = bubble.Panel.GameObject.AddComponent<UiAnchor>(a => (a.Point, a.Offset) = (UiAnchorPoint.TopLeft, new Vector2(Width / 2f + 8f, Height / 2f + 6f)));
         Transform b = bubble.Transform;
-        UiBits.Sprite(scene, b, "Ghost", -Width / 2f + 56f, 0f, 88f, 88f, GhostHelperArt.Ghost);
         var view = new GhostHelperView
         {
             Home = t,
-            Bubble = bubble,
-            BubbleAnchor = bubble.GameObject.GetComponent<UiAnchor>(),
-            Text = UiBits.Label(scene, b, "Text", -20f, 0f, string.Empty, 18f),
-            StepLabel = UiBits.Label(scene, b, "Step", ButtonX, -Height / 2f + 16f, string.Empty, 13f),
+            Bubble = bubble.Panel,
+            BubbleAnchor = anchor,
+            Text = bubble.Text,
+            StepLabel = bubble.StepLabel,
         };
         view.NextButton = Button(scene, b, "Next", guide.GameObject, nameof(GhostHelper.OnNext), "NEXT");
         view.DoneButton = Button(scene, b, "Done", guide.GameObject, nameof(GhostHelper.OnDone), "DONE");
@@ -50,7 +46,7 @@ public static class GhostHelperPanel
             view.StepButtons[i] = step;
         }
         UiSprite arrow = UiBits.Sprite(scene, t, "Arrow", 0f, 0f, 48f, 60f, GhostHelperArt.Arrow);
-        arrow.Depth = BubbleDepth + 5;
+        arrow.Depth = GhostHelperBubble.Depth + 5;
         arrow.GameObject.SetActive(false);
         view.UiArrow = arrow.GameObject;
         GameObject world = scene.CreateObject("WorldArrow", t);

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shop;
 
@@ -28,10 +29,12 @@ public static class GameScenes
     /// </summary>
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
-        // PERF: the sound effects are synthesised and the design tables read on worker threads from here on,
-        // while the window opens; the scenes that need them wait only for what is not done yet. A broken
-        // table still stops the start in "Boot": the load's exception is kept and thrown there.
+        // PERF: the sound effects are synthesised, the design tables read and the building looks of the shop's
+        // portraits painted on worker threads from here on, while the window opens; the scenes that need them
+        // wait only for what is not done yet. A broken table still stops the start in "Boot": the load's
+        // exception is kept and thrown there.
         SoundFxSounds.SynthesiseAhead();
+        BuildingPortraits.PaintAhead();
         Lazy<DesignTables> tables = ShippedTables(services);
         _ = Task.Run(() => tables.Value);
         services.Set(UserSettingsFile.LoadForUser(services.Log));

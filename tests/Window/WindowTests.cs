@@ -16,7 +16,7 @@ public class WindowTests
         .Register("Lit", scene => scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.Background = Sky))
         .Register("Dark", scene => scene.CreateObject("Nothing")));
 
-    private static Colour PixelOf(Image image, int x, int y)
+    internal static Colour PixelOf(Image image, int x, int y)
     {
         Color c = Raylib.GetImageColor(image, x, y);
         return new Colour(c.R, c.G, c.B, c.A);

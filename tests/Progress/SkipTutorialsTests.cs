@@ -1,0 +1,43 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
+using Tollenmark.Tests.Persistence;
+
+namespace Tollenmark.Tests.Progress;
+
+/// <summary>The scenarios' way past the tutorials, on the real home scene over a fresh data folder.</summary>
+public sealed class SkipTutorialsTests : IDisposable
+{
+    private const string ShopButton = "UIAnchor/Anchor - BottomRight/ShopButton";
+    private readonly HomeFixture home = new();
+
+    public void Dispose() => home.Dispose();
+
+    // Before the guide comes up (the scenarios' first frame) or with the guide already hiding the HUD.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void ANewBaseIsPastBothTutorialsWithItsHudAndTheSaveSaysSo(float after)
+    {
+        using (HeadlessDriver d = home.Run())
+        {
+            d.Advance(after);
+            Assert.Equal(after > 1f, d.Scene.Find(ShopButton) is null);
+            Stats stats = d.Scene.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+            stats.SkipTutorials();
+            d.Advance(2f);
+
+            Assert.NotNull(d.Scene.Find(ShopButton));
+            Assert.False(stats.GhostHelper!.ActiveSelf);
+            Assert.False(d.Scene.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn);
+            Assert.Equal(TutorialSteps.Last, d.Scene.Find(CoreNames.TransData)!.GetComponent<TransData>()!.ShowtutCounter);
+            Assert.True(stats is { tutorialCitySeen: true, tutorialBattleSeen: true });
+        }
+        Assert.True(home.ReadSave().Stats is { TutorialCitySeen: true, TutorialBattleSeen: true });
+        using (HeadlessDriver again = home.Run())
+        {
+            again.Advance(2f);
+            Assert.NotNull(again.Scene.Find(ShopButton));
+        }
+    }
+}
