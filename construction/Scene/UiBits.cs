@@ -72,6 +72,21 @@ public static class UiBits
         return button;
     }
 
+    /// <summary>
+    /// Puts <paramref name="icon"/> at the left end of a button made by <see cref="Button"/> and moves its
+    /// caption over to make room, so the button reads by its picture as well as its word.
+    /// </summary>
+    public static UiButton WithIcon(UiButton button, string icon, float size)
+    {
+        float width = button.GetComponent<UiSprite>()?.Width ?? 0f;
+        Sprite(button.Scene, button.Transform, "Icon", -width / 2f + size / 2f + 10f, -1f, size, size, icon);
+        if (button.Transform.Find("Caption") is { } caption)
+        {
+            caption.LocalPosition = new Vector3(size / 2f + 4f, caption.LocalPosition.Y, 0f);
+        }
+        return button;
+    }
+
     public static UiSprite Sprite(Scene scene, Transform parent, string name, float x, float y, float w, float h, string sprite)
     {
         GameObject go = Node(scene, parent, name, x, y);

@@ -36,6 +36,7 @@ public static class HudArt
     {
         ActionArt.Register(art);
         FrameArt.Register(art);
+        ScreenIconArt.Register(art);
         if (art.Contains(Gold))
         {
             return;

@@ -47,4 +47,30 @@ public class PanelLookTests
         UiRect r = panel.GetComponent<UiPanel>()!.ScreenRect;
         Assert.True(r.X >= 0f && r.X + r.Width <= 800f && r.Y >= 0f && r.Y + r.Height <= 600f, $"{path}: {r.X},{r.Y} {r.Width}x{r.Height}");
     }
+
+    [Fact]
+    public void TheHomeHudsButtonsCarryAPaintedIconBesideTheirWord()
+    {
+        HeadlessDriver d = CoreFixture.Start();
+        using HeadlessDriver driver = d;
+        d.Step();
+        string[] buttons =
+        {
+            "UIAnchor/Anchor - TopRight/SettingsButton", "UIAnchor/Anchor - TopRight/LogButton", "UIAnchor/Anchor - TopRight/AwardsButton",
+            "UIAnchor/Anchor - TopRight/ProfileButton", "UIAnchor/Anchor - TopRight/CampaignButton",
+            "UIAnchor/Anchor - BottomRight/ShopButton", "UIAnchor/Anchor - BottomLeft/MatchButton",
+        };
+        var icons = new HashSet<string>();
+        foreach (string path in buttons)
+        {
+            Transform button = d.Scene.Find(path)!.Transform;
+            UiSprite icon = button.Find("Icon")!.GameObject.GetComponent<UiSprite>()!;
+            Assert.True(d.Scene.Host.Art.Contains(icon.SpriteName), path);
+            Assert.True(icons.Add(icon.SpriteName), path);
+            // The word moved right of the picture, and both stay inside the button.
+            float half = button.GameObject.GetComponent<UiSprite>()!.Width / 2f;
+            Assert.True(icon.Transform.LocalPosition.X - icon.Width / 2f >= -half, path);
+            Assert.True(button.Find("Caption")!.LocalPosition.X > icon.Transform.LocalPosition.X, path);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
@@ -63,7 +64,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnOpenShop), "Build");
+        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnOpenShop), "Build"), HudArt.Builder, 40f);
         return creator;
     }
 }

@@ -62,10 +62,12 @@ public static class MenuPanels
         // ---- HUD buttons of the menu's screens ----
         string[] captions = { "Settings", "Log", "Awards", "Profile", "Campaign" };
         string[] handlers = { nameof(HomeScreens.OnSettings), nameof(HomeScreens.OnDefenceLog), nameof(HomeScreens.OnAchievement), nameof(HomeScreens.OnProfile), nameof(HomeScreens.OnLevelScreen) };
+        string[] icons = { ScreenIconArt.Gear, ScreenIconArt.Scroll, ScreenIconArt.Trophy, HudArt.Population, ScreenIconArt.Flag };
         var buttons = new GameObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            buttons[i] = UiBits.Button(scene, right, captions[i] + "Button", -80f, 190f + i * 56f, 130f, 46f, menu.GameObject, handlers[i], captions[i]).GameObject;
+            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -80f, 190f + i * 56f, 130f, 46f, menu.GameObject, handlers[i], captions[i]);
+            buttons[i] = UiBits.WithIcon(button, icons[i], 30f).GameObject;
         }
         return buttons;
     }

@@ -64,7 +64,7 @@ public static class SiteFactory
 
         // ---- the paid match ----
         scene.CreateObject("LevelScreen").AddComponent<LevelScreenScript>();
-        UiButton match = UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnFindAMatch), "Attack!");
+        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnFindAMatch), "Attack!"), ActionArt.Train, 40f);
         creator.Clouds = SitePanels.Clouds(scene, centre);
         creator.SearchingAnim = creator.Clouds.Transform.Find("Searching")?.GameObject;
         creator.HouseNew = match.GameObject;
