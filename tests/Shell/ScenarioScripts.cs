@@ -6,7 +6,8 @@ namespace Tollenmark.Tests.Shell;
 /// <summary>
 /// Plays the scripts of docs/scenarios headless, each on a fresh data folder with the seed its run line
 /// names; a "-restart" script plays right after its first half ("X-build.txt" or "X.txt") on the same
-/// folder. The runs are dealt over a few test classes so they play side by side.
+/// folder. The runs are dealt over <see cref="Parts"/> test classes (ScenarioScripts*PartTests, one a part) so
+/// they play side by side.
 /// </summary>
 internal static partial class ScenarioScripts
 {
