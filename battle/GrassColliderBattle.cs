@@ -53,6 +53,10 @@ public sealed class GrassColliderBattle : Component
         if (spareBlastKind - 1 < Particles.Length && Particles[spareBlastKind - 1] is { } blast)
         {
             spareBlast = SpareCopies.Make(Scene, blast);
+            foreach (IMadeAhead part in spareBlast.GetComponentsInChildren<IMadeAhead>(includeInactive: true))
+            {
+                part.MakeAhead();
+            }
         }
         if (AfterEffect is not null)
         {

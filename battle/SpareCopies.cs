@@ -16,8 +16,10 @@ public static class SpareCopies
     /// <summary>Wakes a waiting copy under <paramref name="parent"/> (none: the scene's root) at <paramref name="at"/>.</summary>
     public static GameObject Place(GameObject copy, Transform? parent, Vector3 at)
     {
-        copy.Transform.SetParent(parent, keepWorldPosition: false);
+        // It stands at its place before it wakes, as a copy made there would: a burst or a position read on
+        // waking is already there.
         copy.Transform.Position = at;
+        copy.Transform.SetParent(parent, keepWorldPosition: true);
         return copy;
     }
 

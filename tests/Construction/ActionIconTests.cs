@@ -10,10 +10,9 @@ public class ActionIconTests
     [Fact]
     public void TheSelectedBuildingsButtonsAreFramedAndCarryPaintedIcons()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
-        BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
+        BuildingCreator creator = d.Creator();
         ArtLibrary art = d.Scene.Host.Art;
         foreach ((string button, string icon) in new[] { ("02InfoBt", HudArt.Info), ("00CancelBt", HudArt.Cancel), ("04FinishNowBt", HudArt.Finish) })
         {
@@ -36,10 +35,9 @@ public class ActionIconTests
     [Fact]
     public void TheObstaclePanelShowsTheGoldCoinAndAnIconOnEachAction()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
-        BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
+        BuildingCreator creator = d.Creator();
         Transform panel = creator.FenceSelectedPanel!.Transform;
         Assert.Equal(HudArt.Gold, panel.Find("Body/PriceIcon")!.GameObject.GetComponent<UiSprite>()!.SpriteName);
         foreach ((string button, string icon) in new[] { ("RemoveBt", ActionArt.Remove), ("CancelBt", HudArt.Cancel), ("FinishBt", HudArt.Finish) })

@@ -11,10 +11,8 @@ public class SiteLookTests
     [Fact]
     public void ASitesBarAndCountdownStandJustOverItsScaffoldAndTheBuilderSortsWithTheSite()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
-        d.PlaceFromShop(BuildingTable.Goldmine);
-        ConstructionSelector site = d.Scene.FindObjectOfType<ConstructionSelector>()!;
+        using HeadlessDriver d = CoreFixture.Start();
+        ConstructionSelector site = d.PlaceFromShop(BuildingTable.Goldmine);
         Transform t = site.Transform;
         int size = BuildingTable.FootprintSize(BuildingTable.Goldmine);
 

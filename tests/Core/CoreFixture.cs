@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
 
@@ -38,8 +39,13 @@ internal static class CoreFixture
 
     public static Messenger Messenger(this HeadlessDriver d) => d.Get<Messenger>(CoreNames.Messenger);
 
-    /// <summary>Buys a building of <paramref name="type"/> from the shop's open tab and places it where the pad puts it.</summary>
-    public static void PlaceFromShop(this HeadlessDriver d, int type)
+    public static BuildingCreator Creator(this HeadlessDriver d) => d.Get<BuildingCreator>(ConstructionNames.BuildingCreatorObject);
+
+    /// <summary>
+    /// Buys a building of <paramref name="type"/> from the shop's open tab, places it where the pad puts it and
+    /// returns its site.
+    /// </summary>
+    public static ConstructionSelector PlaceFromShop(this HeadlessDriver d, int type)
     {
         d.Step(5);
         d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
@@ -48,5 +54,6 @@ internal static class CoreFixture
         d.Step(3);
         d.Press("MovingPad/ConfirmationButtons/OKCONFIRM");
         d.Step(5);
+        return d.Scene.FindObjectOfType<ConstructionSelector>() ?? throw new InvalidOperationException($"no site after buying building type {type}");
     }
 }

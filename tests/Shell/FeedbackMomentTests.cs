@@ -12,8 +12,7 @@ public class FeedbackMomentTests
     [Fact]
     public void ALevelGainedShowsTheBannerOnceAndALevelReadBackDoesNot()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
         Stats stats = d.Stats();
         LevelUpFlourish flourish = d.Scene.FindObjectOfType<LevelUpFlourish>()!;
@@ -38,8 +37,7 @@ public class FeedbackMomentTests
     [Fact]
     public void EachRefusalShakesItsLineAndFlashesItRedThenItRestsWhereItWas()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
         Messenger messenger = d.Messenger();
         UiLabel line = messenger.UserCentreMessages!;
@@ -74,10 +72,8 @@ public class FeedbackMomentTests
     [Fact]
     public void AFinishedSiteBurstsOverItsBuildingAndTheBurstClearsItself()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
-        d.PlaceFromShop(BuildingTable.Goldmine);
-        ConstructionSelector site = d.Scene.FindObjectOfType<ConstructionSelector>()!;
+        using HeadlessDriver d = CoreFixture.Start();
+        ConstructionSelector site = d.PlaceFromShop(BuildingTable.Goldmine);
         Vector3 at = site.Transform.Position;
         Assert.Empty(d.Scene.FindObjectsOfType<CompletionBurst>());
 

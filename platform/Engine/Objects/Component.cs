@@ -73,6 +73,11 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Runs on a copy made by <see cref="Scene.Instantiate"/> once its fields are set, before it wakes (engine components only).</summary>
+    internal virtual void OnCopied()
+    {
+    }
+
     // Whether a component type declares handlers: a fact about compiled types, the same in every host.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> DeclaresHandlers = new();
 

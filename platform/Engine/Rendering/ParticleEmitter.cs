@@ -342,6 +342,16 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
+    // A copy that plays as it wakes has its particle buffer from the start, so one made before it plays (an
+    // effect kept ready) makes nothing when it wakes.
+    internal override void OnCopied()
+    {
+        if (PlayOnAwake)
+        {
+            EnsureBuffer();
+        }
+    }
+
     private void EnsureBuffer()
     {
         int max = Math.Max(0, MaxParticles);

@@ -23,6 +23,7 @@ internal static class TemplateCopier
         {
             Remap(c, map);
             c.PrepareHandlers();
+            c.OnCopied();
         }
         // The copy stands where it was made before any of its components wakes, so a burst of particles
         // or a position read on waking is already at that place.
