@@ -6,6 +6,21 @@ namespace Tollenmark.Tests.Engine;
 public class UiWidgetTests
 {
     [Fact]
+    public void ANumberOnALabelReadsAsItsTextAndATextSetAfterItWinsUntilTheNextNumber()
+    {
+        UiLabel? label = null;
+        UiFixture.Make((scene, centre) => label = UiFixture.Add<UiLabel>(scene, centre, "Loot", 0, 0, 200, 20, l => l.Text = "start"), 1280, 720);
+        label!.SetNumber(1250);
+        Assert.Equal("1250", label.Text);
+        label.Text = "none";
+        label.SetNumber(1250); // the same number again after a text: shown again
+        Assert.Equal("1250", label.Text);
+        label.SetNumber(-3);
+        label.SetNumber(7); // only the last number before a read is written
+        Assert.Equal("7", label.Text);
+    }
+
+    [Fact]
     public void DraggingASliderSetsItsValueFillAndThumb()
     {
         UiSlider? slider = null;
