@@ -368,21 +368,14 @@ public sealed class PlacementCommit
         ClearSelection();
     }
 
-    // The shared end of a carry: pad hidden, handle and greenlight cleared, usual layers, panels hidden.
+    // The shared end of a carry: pad and panels put away, and input back to the camera.
     public void EndCarry()
     {
-        Show(creator.MovingPad, false);
-        ClearMoveHandle();
-        creator.Greenlight(false);
-        creator.SetLayerUsualToAll();
-        Show(creator.Layer1, false);
+        PutAwayPadAndPanels();
         if (creator.relay is not null)
         {
             creator.relay.pauseInput = false;
         }
-        Show(creator.BuildingSelectedPanel, false);
-        creator.FirstTimeCancelNotClickable = false;
-        Show(creator.FenceSelectedPanel, false);
     }
 
     /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>

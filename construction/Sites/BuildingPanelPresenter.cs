@@ -30,16 +30,10 @@ public sealed class BuildingPanelPresenter
         {
             return;
         }
-        if (PanelRows.Of(buildingType) is not { } row)
+        if (LayOutRow(buildingType, site: false) is null)
         {
             return;
         }
-        if (PanelRows.RecomputesCapacity(buildingType))
-        {
-            creator.CheckTroopsCapacity();
-        }
-        SetTitle(row);
-        ApplyLayout(row.Standing, row);
         if (buildingType != BuildingTypes.ConstructionLab)
         {
             bool atTop = creator.upgradevalueforInfo >= creator.MaxUpgradeValueforInfo;
@@ -72,16 +66,10 @@ public sealed class BuildingPanelPresenter
             SetAlpha(creator.CancelBt, ActiveAlpha);
             creator.FirstTimeCancelNotClickable = false;
         }
-        if (PanelRows.Of(buildingType) is not { } row)
+        if (LayOutRow(buildingType, site: true) is not { } row)
         {
             return;
         }
-        if (PanelRows.RecomputesCapacity(buildingType))
-        {
-            creator.CheckTroopsCapacity();
-        }
-        SetTitle(row);
-        ApplyLayout(row.Site, row);
         if (row.Site == PanelLayout.InfoOnly)
         {
             // The lab's site places only its info button, and the layout hid the cancel button: its cancel
@@ -113,6 +101,23 @@ public sealed class BuildingPanelPresenter
         Show(creator.Other_Price, true);
         Show(creator.Other_Price_Icon, true);
         return record;
+    }
+
+    // The row both layouts read: the title and the state's buttons placed from it, with the camp capacities
+    // counted again first for the barracks and camps; null for a type with no row.
+    private PanelRows.Row? LayOutRow(string buildingType, bool site)
+    {
+        if (PanelRows.Of(buildingType) is not { } row)
+        {
+            return null;
+        }
+        if (PanelRows.RecomputesCapacity(buildingType))
+        {
+            creator.CheckTroopsCapacity();
+        }
+        SetTitle(row);
+        ApplyLayout(site ? row.Site : row.Standing, row);
+        return row;
     }
 
     /// <summary>Dims the other button of a selected mine that holds less than 1.</summary>

@@ -57,6 +57,7 @@ public sealed partial class Stats : Component
     public float remainingShieldTime;
 
     private IGemPurchases? store;
+    private bool skipTutorialsAfterLoad;
 
     /// <summary>
     /// Raised when the figures should be shown anew: a refresh asked for, a level step, a shield tick. Stats
@@ -76,7 +77,14 @@ public sealed partial class Stats : Component
         StartRoutine(nameof(LaunchTutorial));
     }
 
-    protected override void Update() => TakeStorePurchase();
+    protected override void Update()
+    {
+        if (skipTutorialsAfterLoad && gameWasLoaded)
+        {
+            SkipTutorials();
+        }
+        TakeStorePurchase();
+    }
 
     /// <summary>Called by the base loader once the save is read: makes the shield text buffer and starts the countdown.</summary>
     public void start()
@@ -116,21 +124,27 @@ public sealed partial class Stats : Component
 
     /// <summary>
     /// Developer tooling for scenarios and benches: takes the base past the home and battle tutorials as a
-    /// player who finished them. Called once the base has loaded (the load reads both flags from the save);
-    /// a guide already under way ends as its DONE ends it, giving back the HUD it hid, and the base is saved.
+    /// player who finished them. A guide already under way ends as its DONE ends it, giving back the HUD it
+    /// hid, and the base is saved. Called before the base has loaded (a script's first line in "Game"), it
+    /// is done again on the first frame after the load, which reads both flags back from the save.
     /// </summary>
     public void SkipTutorials()
     {
         tutorialCitySeen = tutorialBattleSeen = true;
         if (GhostHelper is not null)
         {
-            GhostHelper.GetComponent<ITutorialGuide>()?.FinishTutorial();
+            // Before the load there is no guide under way, and no base to save.
+            if (gameWasLoaded)
+            {
+                GhostHelper.GetComponent<ITutorialGuide>()?.FinishTutorial();
+            }
             GhostHelper.SetActive(false);
         }
         if (Find(CoreNames.Relay)?.GetComponent<Relay>() is { } relay)
         {
             relay.isTutorialOn = false;
         }
+        skipTutorialsAfterLoad = !gameWasLoaded;
     }
 
     /// <summary>Clamps gold, gems and oil to their caps, then to no less than 0.</summary>

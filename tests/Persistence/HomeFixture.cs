@@ -35,8 +35,8 @@ internal sealed class HomeFixture : IDisposable
 
     public BaseSave ReadSave() => BaseSaveReader.Read(File.ReadAllText(SavePath));
 
-    /// <summary>Starts a fresh host on the home scene over this folder and runs its first frame.</summary>
-    public HeadlessDriver Run()
+    /// <summary>Starts a fresh host on the home scene over this folder and runs its first frame (unless told not to: the base is not loaded yet).</summary>
+    public HeadlessDriver Run(bool firstFrame = true)
     {
         EngineServices services = EngineServices.ForTests(Dir);
         services.WallClock = Clock;
@@ -47,7 +47,10 @@ internal sealed class HomeFixture : IDisposable
         var registry = new SceneRegistry();
         GameScenes.Register(registry, () => Shipped.Value);
         var driver = new HeadlessDriver(registry, GameScenes.Game, services);
-        driver.Step();
+        if (firstFrame)
+        {
+            driver.Step();
+        }
         return driver;
     }
 

@@ -13,19 +13,21 @@ public sealed class SkipTutorialsTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    // Before the guide comes up (the scenarios' first frame) or with the guide already hiding the HUD.
+    // Before the base has loaded, after the load but before the guide comes up, or with the guide already
+    // hiding the HUD.
     [Theory]
+    [InlineData(-1f)]
     [InlineData(0f)]
     [InlineData(1.5f)]
     public void ANewBaseIsPastBothTutorialsWithItsHudAndTheSaveSaysSo(float after)
     {
-        using (HeadlessDriver d = home.Run())
+        using (HeadlessDriver d = home.Run(firstFrame: after >= 0f))
         {
-            d.Advance(after);
+            d.Advance(Math.Max(0f, after));
             Assert.Equal(after > 1f, d.Scene.Find(ShopButton) is null);
             Stats stats = d.Scene.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
             stats.SkipTutorials();
-            d.Advance(2f);
+            d.Advance(2.5f); // the save asked for is written 2 s later
 
             Assert.NotNull(d.Scene.Find(ShopButton));
             Assert.False(stats.GhostHelper!.ActiveSelf);
