@@ -15,6 +15,9 @@ public static class ShopPanelTabs
 {
     public static readonly string[] TabCaptions = { "Treasure", "Resources", "Defence", "Attack", "Shield", "Statue" };
 
+    /// <summary>The picture beside each tab's word: a gem, a coin, a cannon, swords, the shield, a trophy.</summary>
+    public static readonly string[] TabIcons = { HudArt.Gem, HudArt.Gold, ScreenIconArt.Cannon, ActionArt.Train, HudArt.Shield, ScreenIconArt.Trophy };
+
     /// <summary>The tab a building's store category belongs to.</summary>
     public static int TabOf(string storeCategory) => storeCategory switch
     {
@@ -48,7 +51,8 @@ public static class ShopPanelTabs
         float tabTop = -entryHeight * 1.75f;
         for (int i = 0; i < ShopTabs.TabCount; i++)
         {
-            tabs.TabButtons[i] = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, target, tabHandlers[i], TabCaptions[i]).GameObject;
+            UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, target, tabHandlers[i], TabCaptions[i]);
+            tabs.TabButtons[i] = UiBits.WithIcon(tab, TabIcons[i], 26f).GameObject;
         }
 
         // ---- treasure: gem packs, gold and oil ----

@@ -6,7 +6,7 @@ namespace Tollenmark.Game.Core;
 /// <summary>
 /// The icons of the HUD's buttons that open a screen or end one, painted at start-up: a gear (settings), a
 /// scroll (the battle log), a trophy (achievements), a flag (the campaign), a house (the way home) and a
-/// white flag (surrender), a pair of chevrons (the next opponent). The other buttons reuse the HUD's and the actions' pictures.
+/// white flag (surrender), a pair of chevrons (the next opponent), a cannon (the shop's defences). The other buttons reuse the HUD's and the actions' pictures.
 /// </summary>
 public static class ScreenIconArt
 {
@@ -17,6 +17,7 @@ public static class ScreenIconArt
     public const string House = "screen_house";
     public const string WhiteFlag = "screen_white_flag";
     public const string Next = "screen_next";
+    public const string Cannon = "screen_cannon";
 
     private const int Icon = 48;
 
@@ -37,6 +38,7 @@ public static class ScreenIconArt
         art.Paint(House, Icon, Icon, Home);
         art.Paint(WhiteFlag, Icon, Icon, p => Banner(p, new Colour(240, 240, 236, 255)));
         art.Paint(Next, Icon, Icon, Chevrons);
+        art.Paint(Cannon, Icon, Icon, Gun);
     }
 
     private static void GearWheel(Painter p)
@@ -103,5 +105,17 @@ public static class ScreenIconArt
         {
             p.Polygon(new Vector2[] { new(x, 8), new(x + 9, 8), new(x + 22, 24), new(x + 9, 40), new(x, 40), new(x + 13, 24) }, (_, y) => HudArt.Shade(c, 1.15f - y / 120f));
         }
+    }
+
+    private static void Gun(Painter p)
+    {
+        Colour iron = new(90, 96, 110, 255);
+        p.Polygon(new Vector2[] { new(8, 30), new(38, 10), new(43, 17), new(14, 37) }, (_, y) => HudArt.Shade(iron, 1.4f - y / 60f))
+            .Circle(41, 13, 4, HudArt.Shade(iron, 0.6f))
+            .Rect(8, 34, 26, 5, Wood)
+            .Circle(13, 40, 6, HudArt.Shade(Wood, 0.8f))
+            .Circle(29, 40, 6, HudArt.Shade(Wood, 0.8f))
+            .Circle(13, 40, 2, Steel)
+            .Circle(29, 40, 2, Steel);
     }
 }

@@ -49,7 +49,7 @@ public class PanelLookTests
     }
 
     [Fact]
-    public void TheHomeHudsButtonsCarryAPaintedIconBesideTheirWord()
+    public void TheHomeHudsButtonsAndTheShopsTabsCarryAPaintedIconBesideTheirWord()
     {
         HeadlessDriver d = CoreFixture.Start();
         using HeadlessDriver driver = d;
@@ -60,10 +60,19 @@ public class PanelLookTests
             "UIAnchor/Anchor - TopRight/ProfileButton", "UIAnchor/Anchor - TopRight/CampaignButton",
             "UIAnchor/Anchor - BottomRight/ShopButton", "UIAnchor/Anchor - BottomLeft/MatchButton",
         };
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        buttons = buttons.Concat(Enumerable.Range(0, 6).Select(i => "UIAnchor/Anchor - Center/ShopPanel/Tab" + i)).ToArray();
+        // One picture per button within the HUD and within the tabs ("Attack!" and the attack tab share the swords).
         var icons = new HashSet<string>();
         foreach (string path in buttons)
         {
-            Transform button = d.Scene.Find(path)!.Transform;
+            if (path.EndsWith("Tab0", StringComparison.Ordinal))
+            {
+                icons.Clear();
+            }
+            // Some of the HUD hides while the shop is open: found from the root, shown or not.
+            Transform button = d.Scene.Find("UIAnchor")!.Transform.Find(path["UIAnchor/".Length..])!;
             UiSprite icon = button.Find("Icon")!.GameObject.GetComponent<UiSprite>()!;
             Assert.True(d.Scene.Host.Art.Contains(icon.SpriteName), path);
             Assert.True(icons.Add(icon.SpriteName), path);
