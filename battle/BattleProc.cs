@@ -170,7 +170,11 @@ public sealed partial class BattleProc : Component
         PrepareRestrictedArea();
         PrepareBuildings();
         Damage.PrepareRubble(Buildings.Count);
+        // Every unit and defence keeps a few delayed calls pending while it fires (flashes, sparks, flames).
+        Scene.Scheduler.ReserveCalls(PendingCallRoom);
     }
+
+    private const int PendingCallRoom = 1024;
 
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
     public void PrepareRestrictedArea()

@@ -39,6 +39,7 @@ internal static class BattleRun
     private const string UnitsButton = "UIAnchor/Anchor - BottomLeft/UnitsButton";
     private const string SlotPath = "UIAnchor/Anchor - Bottom/UnitPanel/UnitsPanel/Slot";
     private const double MaxBattleSeconds = 200;
+    private const int SettleFrames = 30;
 
     public sealed record Result(double SimSeconds, double WallSeconds, double BusiestMs, double BusiestAt, int BusiestUnits, double SlowestMs,
         long SteadyBytes, int SteadyFrames, int AllocatingFrames, int Collections, int Deployed, int Errors, string Outcome, string Allocations)
@@ -167,6 +168,9 @@ internal static class BattleRun
             Frame();
             fightFrom = frameMs.Count;
             int deployed = Deploy();
+            // The last units put down plan their first route a tenth of a second after landing and take their
+            // first steps: that is still their deployment. The steady battle starts half a second later.
+            Frames(SettleFrames);
             steadyFrom = frameMs.Count;
             while (!proc.battleOver && Seconds < MaxBattleSeconds)
             {

@@ -229,6 +229,19 @@ public sealed class Scheduler
         invokes.Add(entry);
     }
 
+    /// <summary>
+    /// Keeps room for <paramref name="count"/> pending calls by name, made now, so a scene that will ask for
+    /// many at once (a battle's flashes and sparks) asks for them without making any.
+    /// </summary>
+    public void ReserveCalls(int count)
+    {
+        invokes.EnsureCapacity(count);
+        for (int k = invokes.Count + spareInvokes.Count; k < count; k++)
+        {
+            spareInvokes.Push(new InvokeEntry());
+        }
+    }
+
     internal void CancelInvoke(Component owner, string? method)
     {
         foreach (InvokeEntry e in invokes)
