@@ -215,7 +215,7 @@ public sealed class ScenarioRunner
     /// <summary>The first component on the active object at the path whose type (or a base type) has the name given.</summary>
     private Component FindComponent(ScriptCommand c)
     {
-        GameObject go = Scene.Find(c.Text) ?? throw c.Fail($"no active object at '{c.Text}' in scene '{Scene.Name}'");
+        GameObject go = Scene.Find(c.Text) ?? throw c.Fail($"no active object at '{c.Text}' in scene '{Scene.Name}' ({MissingObject.Reason(Scene, c.Text)})");
         foreach (Component component in go.Components)
         {
             for (Type? t = component.GetType(); t is not null && t != typeof(Component); t = t.BaseType)

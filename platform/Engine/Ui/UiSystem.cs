@@ -86,7 +86,7 @@ public sealed partial class UiSystem
     /// </summary>
     public void Press(string path)
     {
-        GameObject go = scene.Find(path) ?? throw new InvalidOperationException($"press '{path}': no active object at that path");
+        GameObject go = scene.Find(path) ?? throw new InvalidOperationException($"press '{path}': no active object at that path ({MissingObject.Reason(scene, path)})");
         IPressable pressable = go.GetComponent<IPressable>() ?? throw new InvalidOperationException($"press '{path}': the object has no button");
         if (pressable is UiWidget w)
         {
