@@ -1,14 +1,15 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Combat;
 
 /// <summary>
 /// The graves of one battle, copied from the grave template before the fighting starts: one for each unit
-/// the army brought, kept switched off until a unit dies and leaves it. A grave stays where it was left, so
-/// each is used once; a battle that loses more units than it brought (a self attack's army) copies the
-/// template as the unit dies.
+/// the army brought, waiting with the battle's other spare copies until a unit dies and leaves it. A grave
+/// stays where it was left, so each is used once; a battle that loses more units than it brought (a self
+/// attack's army) copies the template as the unit dies.
 /// </summary>
 public sealed class GravePool : Component
 {
@@ -29,9 +30,7 @@ public sealed class GravePool : Component
         }
         for (int i = 0; i < army; i++)
         {
-            GameObject grave = Instantiate(Template);
-            grave.SetActive(false);
-            ready.Enqueue(grave);
+            ready.Enqueue(SpareCopies.Make(Scene, Template));
         }
     }
 
@@ -40,9 +39,7 @@ public sealed class GravePool : Component
     {
         if (scene.Find(CombatNames.GravePool)?.GetComponent<GravePool>() is { ready.Count: > 0 } pool)
         {
-            GameObject grave = pool.ready.Dequeue();
-            grave.Transform.Position = at;
-            grave.SetActive(true);
+            SpareCopies.Place(pool.ready.Dequeue(), null, at);
             return;
         }
         scene.Instantiate(template, at);
