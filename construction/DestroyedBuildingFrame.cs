@@ -53,7 +53,13 @@ public sealed class DestroyedBuildingFrame : Component
     }
 
     /// <summary>The rubble sprite of a footprint size (2..5) and a variant 1..7.</summary>
-    public static string RubbleSprite(int tileSize, int variant) => tileSize + "_" + variant;
+    public static string RubbleSprite(int tileSize, int variant) =>
+        tileSize >= 2 && tileSize <= 5 && variant >= 1 && variant <= 7
+            ? RubbleNames[(tileSize - 2) * 7 + variant - 1]
+            : tileSize + "_" + variant;
+
+    // Every size's and variant's name, written once, so that a building's fall names its rubble without a new text.
+    private static readonly string[] RubbleNames = Enumerable.Range(0, 4 * 7).Select(k => (k / 7 + 2) + "_" + (k % 7 + 1)).ToArray();
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(CallOnce), CallOnce);
 }

@@ -25,6 +25,15 @@ public sealed class BuildingDamage
     // Rubble made before the battle, waiting until a building falls.
     private readonly Queue<GameObject> spareRubble = new();
 
+    // The total-damage texts "0%" to "100%", written before the battle so that a fall writes none.
+    private readonly string[] percentTexts = Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
+    // The picture children a fall hides: the drill's first level draws with the common "Sprites" child,
+    // its later ones with their own; the tap button goes with every building.
+    private static readonly string[] DrillPictures =
+        { ConstructionNames.SpritesChild, "Sprites_Level_1", ConstructionNames.DrillLevel2Child, ConstructionNames.DrillLevel3Child, ConstructionNames.ButtonChild };
+    private static readonly string[] Pictures = { ConstructionNames.SpritesChild, ConstructionNames.ButtonChild };
+
     public BuildingDamage(BattleProc proc)
     {
         p = proc;
@@ -186,7 +195,10 @@ public sealed class BuildingDamage
         p.OverAllDamageValueIncrmt += i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0;
         if (OverAllDamageValue is not null)
         {
-            OverAllDamageValue.Text = p.OverAllDamageValueIncrmt.ToString(CultureInfo.InvariantCulture) + "%";
+            int total = p.OverAllDamageValueIncrmt;
+            OverAllDamageValue.Text = total >= 0 && total < percentTexts.Length
+                ? percentTexts[total]
+                : total.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
@@ -258,6 +270,7 @@ public sealed class BuildingDamage
     /// </summary>
     public void PrepareRubble(int count)
     {
+        ReserveEffectsRoom(count);
         if (RubblePf is null)
         {
             return;
@@ -266,6 +279,23 @@ public sealed class BuildingDamage
         {
             spareRubble.Enqueue(SpareCopies.Make(p.Scene, RubblePf));
         }
+    }
+
+    // Effects that pass under the effects group at once (stars, loot gains, fades, a mine's scorch).
+    private const int PassingEffectRoom = 128;
+
+    /// <summary>
+    /// The effects group gathers every fallen building's rubble and every lost unit's grave for the rest of
+    /// the battle: it has room for them all before the fighting.
+    /// </summary>
+    private void ReserveEffectsRoom(int buildings)
+    {
+        int army = 0;
+        foreach (int n in p.transData?.existingUnits ?? Array.Empty<int>())
+        {
+            army += Math.Max(0, n);
+        }
+        EffectsGroup?.Transform.ReserveChildren(buildings + army + PassingEffectRoom);
     }
 
     private void CountDestruction(string type)
@@ -292,11 +322,7 @@ public sealed class BuildingDamage
 
     private static void HidePicture(GameObject building, string type)
     {
-        // The drill's first level draws with the common "Sprites" child, its later ones with their own.
-        string[] pictures = type == BuildingTypes.Oilhydrodril
-            ? new[] { ConstructionNames.SpritesChild, "Sprites_Level_1", ConstructionNames.DrillLevel2Child, ConstructionNames.DrillLevel3Child }
-            : new[] { ConstructionNames.SpritesChild };
-        foreach (string name in pictures.Append(ConstructionNames.ButtonChild))
+        foreach (string name in type == BuildingTypes.Oilhydrodril ? DrillPictures : Pictures)
         {
             building.Transform.Find(name)?.GameObject.SetActive(false);
         }

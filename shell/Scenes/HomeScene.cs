@@ -53,7 +53,8 @@ public static class HomeScene
         HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, HomeHud.GoldName, new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, HomeHud.OilName, new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
         HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
-        HomeHud.LevelUpBanner(scene, top, new Vector2(0, 130));
+        // Under the top bars and clear of the tutorial guide's bubble in the top-left corner.
+        HomeHud.LevelUpBanner(scene, top, new Vector2(0, 200));
 
         // ---- messages ----
         UiLabel channel0 = SharedSceneObjects.MessageLabel(scene, centre, "UserMessages", 220, 16);

@@ -34,6 +34,12 @@ public sealed class Transform
     /// <summary>The number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond the room the transform already has, so that a
+    /// parent known to gather many (a battle's effects) takes them without growing its list as they come.
+    /// </summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Capacity + Math.Max(0, more));
+
     /// <summary>The direct child at <paramref name="index"/>, in the order children were attached.</summary>
     public Transform GetChild(int index) => children[index];
 
