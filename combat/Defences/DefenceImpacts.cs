@@ -24,6 +24,9 @@ public sealed class DefenceImpacts : Component
 
     private GameObject?[] Set => set ??= new[] { FireFrame, RingFrame, RingChildFrame, FireBallFrame, SmokeFrame };
 
+    // The set is gathered before the fighting, so the first impact makes nothing.
+    protected override void Start() => _ = Set;
+
     /// <summary>Any object of the set on: a new start shows nothing.</summary>
     public bool Busy => On(FireFrame) || On(RingFrame) || On(RingChildFrame) || On(FireBallFrame) || On(SmokeFrame);
 

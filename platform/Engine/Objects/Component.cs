@@ -87,12 +87,20 @@ public abstract class Component : EngineObject
     /// </summary>
     internal void PrepareHandlers()
     {
-        if (handlers is null && DeclaresHandlers.GetOrAdd(GetType(), static t =>
-            t.GetMethod(nameof(DeclareHandlers), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component)))
+        if (handlers is null && TypeDeclaresHandlers())
         {
             _ = Handlers;
         }
     }
+
+    /// <summary>
+    /// Whether a call by name can reach this component: its table is built, or its type declares handlers. A
+    /// message sent to an object passes the others by without building them an empty table.
+    /// </summary>
+    internal bool MayHandle => handlers is not null || TypeDeclaresHandlers();
+
+    private bool TypeDeclaresHandlers() => DeclaresHandlers.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(DeclareHandlers), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
 
     // ---- lifecycle hooks, in run order ----
 

@@ -221,7 +221,7 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < count; i++)
         {
             Component c = ComponentList[i];
-            if (!c.IsDestroyed && c.Handlers.TryInvoke(method, argument))
+            if (!c.IsDestroyed && c.MayHandle && c.Handlers.TryInvoke(method, argument))
             {
                 any = true;
             }

@@ -28,6 +28,29 @@ internal sealed class BroadPhase
     /// <summary>Pairs found by the last <see cref="Find"/>: (lower index &lt;&lt; 32) | higher index.</summary>
     public Span<long> Pairs(int count) => pairs.AsSpan(0, count);
 
+    // Room kept per shape for its cells and for the pairs it takes part in, as the world gains shapes: a
+    // battle's units crowd into the cells of the buildings they attack, and the lists would grow as they do.
+    private const int CellsPerShapeRoom = 4;
+    private const int PairsPerShapeRoom = 4;
+
+    /// <summary>Makes room for <paramref name="shapes"/> shapes, their cells and their pairs before they are found.</summary>
+    public void Reserve(int shapes)
+    {
+        if (boxes.Length < shapes)
+        {
+            boxes = new Box[shapes];
+            wide = new int[shapes];
+        }
+        if (cellItems.Length < CellsPerShapeRoom * shapes)
+        {
+            cellItems = new int[CellsPerShapeRoom * shapes];
+        }
+        if (pairs.Length < PairsPerShapeRoom * shapes)
+        {
+            Array.Resize(ref pairs, PairsPerShapeRoom * shapes);
+        }
+    }
+
     /// <summary>Finds the pairs among the first <paramref name="n"/> shapes; returns how many.</summary>
     public int Find(WorldShape[] shapes, int n)
     {

@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         reservedContacts = wanted;
+        broadPhase.Reserve(colliderCount);
         contacts.EnsureCapacity(wanted);
         contactOrder.EnsureCapacity(wanted);
         for (int k = contacts.Count + contactPool.Count; k < wanted; k++)

@@ -53,7 +53,7 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
     /// <summary>Starts a clip from its beginning (its keys at time 0 apply at once; events at 0 fire on the next update).</summary>
     public bool Play(string name)
     {
-        ObjectAnimationClip? found = clips.Find(c => c.Name == name);
+        ObjectAnimationClip? found = Clip(name);
         if (found is null)
         {
             Log.Warning($"'{Name}' has no object animation '{name}'");
@@ -71,6 +71,19 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
         }
         Apply(found, 0f);
         return true;
+    }
+
+    // Looked up without a delegate: a copy that plays as it wakes in the middle of a battle makes nothing.
+    private ObjectAnimationClip? Clip(string name)
+    {
+        foreach (ObjectAnimationClip c in clips)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>Stops where it is; the object keeps its last applied values.</summary>
@@ -154,8 +167,10 @@ public sealed class ObjectAnimation : Component, ITemplateCopyAware
         for (long turn = firstTurn; turn <= lastTurn; turn++)
         {
             double offset = once ? 0 : turn * period;
-            foreach ((float time, string method) in events)
+            // By index: the events' own list, walked without an enumerator box every frame.
+            for (int i = 0; i < events.Count; i++)
             {
+                (float time, string method) = events[i];
                 double at = offset + time;
                 if (at > from && at <= to)
                 {
