@@ -14,10 +14,40 @@ public sealed class GrassCollider : Component
     public SpriteRenderer[]? singleTiles;
     public SpriteRenderer[]? tiledTiles;
     public int collisionCounter;
-    public bool isMoving = true;
+    private bool moving = true;
     public bool inCollision;
     public Colour myGreen = Colour.White;
     public BuildingCreator? buildingCreator;
+
+    /// <summary>
+    /// Set while the footprint is carried. A committed footprint's tiles never change until it is taken up
+    /// again, so they are marked static: the window draws them once with the ground instead of every frame.
+    /// </summary>
+    public bool isMoving
+    {
+        get => moving;
+        set
+        {
+            moving = value;
+            SetStatic(singleTiles, !value);
+            SetStatic(tiledTiles, !value);
+        }
+    }
+
+    private static void SetStatic(SpriteRenderer[]? tiles, bool still)
+    {
+        if (tiles is null)
+        {
+            return;
+        }
+        foreach (SpriteRenderer r in tiles)
+        {
+            if (r is not null)
+            {
+                r.Static = still;
+            }
+        }
+    }
 
     protected override void Start()
     {

@@ -5,11 +5,12 @@ using Tollenmark.Engine;
 namespace Tollenmark.Window;
 
 /// <summary>
-/// The static sprites at the back of the world (the ground), drawn once into square pictures ("chunks") of
-/// the world over the camera's background, and then shown as a few opaque quads a frame instead of a
-/// thousand blended tiles. Chunks are drawn at a zoom band: the next half-octave of pixels per world unit at
-/// or above the camera's, so zooming within a band only scales them down a little; a new band, a change of
-/// the static sprites or of the background draws them anew. Chunks are made as they come into view.
+/// The static sprites at the back of the world (the ground, and the grass under placed buildings), drawn
+/// once into square pictures ("chunks") of the world over the camera's background, and then shown as a few
+/// opaque quads a frame instead of a thousand blended tiles. Chunks are drawn at a zoom band: the next
+/// half-octave of pixels per world unit at or above the camera's, so zooming within a band only scales them
+/// down a little; a new band, a change of the static sprites (one more or less, one moved or tinted) or of
+/// the background draws them anew. Chunks are made as they come into view.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
@@ -43,7 +44,7 @@ internal sealed class GroundCache : IDisposable
         long key = 17;
         while (n < list.Count && list[n] is SpriteRenderer { Static: true } s)
         {
-            key = key * 31 + s.GameObject.Id;
+            key = Mix(key, s);
             n++;
         }
         Covered = n >= MinimumRun ? n : 0;
@@ -115,6 +116,18 @@ internal sealed class GroundCache : IDisposable
     }
 
     public void Dispose() => Clear();
+
+    // What a static sprite looks like where: a sprite that moves or changes its tint while static (a placed
+    // building's footprint taken up again) has the pictures drawn anew, not shown stale.
+    private static long Mix(long key, SpriteRenderer s)
+    {
+        Vector3 at = s.Transform.Position;
+        Colour c = s.Colour;
+        key = key * 31 + s.GameObject.Id;
+        key = key * 31 + BitConverter.SingleToInt32Bits(at.X);
+        key = key * 31 + BitConverter.SingleToInt32Bits(at.Y);
+        return key * 31 + ((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
+    }
 
     private RenderTexture2D Bake(RenderList list, TextureCache textures, int cx, int cy, float side)
     {

@@ -32,6 +32,7 @@ public class CommitTests
         Assert.False(record.isSelected || siteRecord.isSelected || grass.GetComponent<GrassSelector>()!.isSelected);
         GrassCollider collider = grass.GetComponent<GrassCollider>()!;
         Assert.False(collider.isMoving || collider.Enabled);
+        AssertStill(grass, true);
         Assert.False(f.Pad.ActiveSelf);
         Assert.False(f.Relay.pauseInput);
         Assert.False(f.Menu.constructionGreenlit);
@@ -170,6 +171,7 @@ public class CommitTests
         GameObject grass = PlacementFixture.GrassOf(moved);
         PickUp(f, moved, grass);
         Assert.True(f.Creator.BuildingSelectedPanel!.ActiveSelf);
+        AssertStill(grass, false);
 
         f.DragTo(offGrid ? new Vector3(4600f, 0f, 0f) : first.Transform.Position);
         Assert.Equal(!offGrid, grass.GetComponent<GrassCollider>()!.inCollision);
@@ -181,6 +183,7 @@ public class CommitTests
         Assert.False(grass.GetComponent<GrassCollider>()!.inCollision);
         Assert.All(f.MarkerNodes(grass), n => Assert.True(n.isHalfObstacle));
         Assert.Same(moved.Transform.Parent, grass.Transform.Parent);
+        AssertStill(grass, true);
     }
 
     [Fact]
@@ -246,7 +249,12 @@ public class CommitTests
         Assert.Contains(placed, f.Creator.Buildings);
         Assert.Equal(builders, f.Stats.occupiedDobbitNo);
         Assert.False(f.Relay.isReselect || f.Pad.ActiveSelf);
+        AssertStill(grass, true);
     }
+
+    // A placed footprint's grass is static (the window draws it with the ground); a carried one's is not.
+    private static void AssertStill(GameObject grass, bool placed) =>
+        Assert.All(grass.GetComponent<GrassCollider>()!.singleTiles!, t => Assert.Equal(placed, t.Static));
 
     // A tap picks a placed building up a quarter second later.
     private static void PickUp(PlacementFixture f, GameObject building, GameObject grass)

@@ -13,8 +13,10 @@ public sealed class SpriteRenderer : Renderer
     public string SpriteName { get; set; } = "";
 
     /// <summary>
-    /// A promise that the sprite never moves, changes or goes away while its scene runs (the ground). The
-    /// window may then draw the static sprites at the back of the scene once into cached pictures.
+    /// A promise that the sprite stays as it is for a long while (the ground, the grass under a placed
+    /// building). The window may then draw the static sprites at the back of the scene once into cached
+    /// pictures; a static sprite that comes, goes, moves or changes its tint has them drawn anew, which is
+    /// fine now and then and costly every frame.
     /// </summary>
     public bool Static { get; set; }
 
