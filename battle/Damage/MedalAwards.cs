@@ -18,7 +18,16 @@ public sealed class MedalAwards
 
     private readonly BattleProc p;
 
-    public MedalAwards(BattleProc proc) => p = proc;
+    // The flight's handlers, made once rather than at every flight.
+    private readonly Action<float> updateScale;
+    private readonly Action received;
+
+    public MedalAwards(BattleProc proc)
+    {
+        p = proc;
+        updateScale = proc.Medal_animUpdateScale;
+        received = proc.MedalRecieved;
+    }
 
     /// <summary>The medal that flies to a slot.</summary>
     public GameObject? Medal_Anim;
@@ -109,7 +118,7 @@ public sealed class MedalAwards
         Medal_Anim.SetActive(true);
         tweens.ScaleTo(Medal_Anim, new Vector3(FlightScale, FlightScale, FlightScale), GrowTime).Ease(Ease.InOutCubic);
         tweens.MoveTo(Medal_Anim, slot.Transform.Position, FlightTime).Delay(GrowTime).Ease(Ease.InOutCubic);
-        tweens.Value(FlightScale, LandedScale, FlightTime, p.Medal_animUpdateScale).Delay(GrowTime).Ease(Ease.InOutCubic).OnComplete(p.MedalRecieved);
+        tweens.Value(FlightScale, LandedScale, FlightTime, updateScale).Delay(GrowTime).Ease(Ease.InOutCubic).OnComplete(received);
     }
 
     /// <summary>The flying medal's scale, each frame of its flight.</summary>

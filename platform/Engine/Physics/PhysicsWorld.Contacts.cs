@@ -96,6 +96,8 @@ public sealed partial class PhysicsWorld
         }
         reservedContacts = wanted;
         broadPhase.Reserve(colliderCount);
+        // An overlap query finds at most every collider: a shell's splash over a crowd makes nothing.
+        overlapBuffer.EnsureCapacity(colliderCount);
         contacts.EnsureCapacity(wanted);
         contactOrder.EnsureCapacity(wanted);
         for (int k = contacts.Count + contactPool.Count; k < wanted; k++)
