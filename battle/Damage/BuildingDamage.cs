@@ -271,6 +271,7 @@ public sealed class BuildingDamage
     public void PrepareRubble(int count)
     {
         ReserveEffectsRoom(count);
+        ReserveCellRoom();
         if (RubblePf is null)
         {
             return;
@@ -296,6 +297,30 @@ public sealed class BuildingDamage
             army += Math.Max(0, n);
         }
         EffectsGroup?.Transform.ReserveChildren(buildings + army + PassingEffectRoom);
+    }
+
+    // The list of a footprint's cells has room for the largest footprint's before the fighting.
+    private void ReserveCellRoom()
+    {
+        int most = 0;
+        foreach (GameObject footprint in p.grassPatches)
+        {
+            cells.Clear();
+            if (footprint && footprint.Transform.Find(ConstructionNames.AiObstaclesChild) is { } obstacles)
+            {
+                cells.Add(obstacles);
+                BuildingLooks.Descendants(obstacles, cells);
+            }
+            most = Math.Max(most, cells.Count);
+            cells.Clear();
+            if (footprint && footprint.Transform.Find(BattleNames.AiRestrictedChild) is { } area)
+            {
+                BuildingLooks.Descendants(area, cells);
+            }
+            most = Math.Max(most, cells.Count);
+        }
+        cells.Clear();
+        cells.EnsureCapacity(most);
     }
 
     private void CountDestruction(string type)

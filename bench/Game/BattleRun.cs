@@ -268,7 +268,9 @@ internal static class BattleRun
             frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
             // A unit leaves the battle's list as it dies.
             alive.Add(proc.AllDobbit.Count);
-            if (proc.battleOver && overAt < 0)
+            // The battle's end begins as its last building falls (or its army or clock runs out): from there
+            // on it is no longer the steady fight.
+            if ((proc.battleOver || proc.allDestroyed) && overAt < 0)
             {
                 overAt = frameMs.Count - 1;
             }

@@ -27,16 +27,28 @@ public sealed class AssetPackDownloadTests : IDisposable
         Assert.Equal(0, d.Log.ErrorCount);
     }
 
-    public static TheoryData<string> Failures => new() { "404 with a body", "truncated body", "wrong digest", "stalled", "too long" };
+    /// <summary>Each bad answer and the reason logged for it, so that no case passes by running into another's.</summary>
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "404 with a body", "the server answered 404" },
+        { "truncated body", "bytes, not" },
+        { "wrong digest", "digest does not match" },
+        { "stalled", "the server sent nothing for 1 s" },
+        { "too long", "the server sent more than" },
+    };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_bad_answer_installs_nothing_and_shows_the_network_panel(string failure)
+    public void A_bad_answer_installs_nothing_and_shows_the_network_panel(string failure, string reason)
     {
-        using var server = new LoopbackServer(c => Answer(c, failure));
-        HeadlessDriver d = failure == "stalled" ? world.Start(server.BaseAddress, s => s with { AssetTimeoutSeconds = 1 }) : world.Start(server.BaseAddress);
-        ExpectNetworkPanel(d);
-        Assert.Equal(1, server.Requests);
+        LoopbackServer? server = null;
+        using (server = new LoopbackServer(c => Answer(c, failure, server!.Stopping)))
+        {
+            HeadlessDriver d = failure == "stalled" ? world.Start(server.BaseAddress, s => s with { AssetTimeoutSeconds = 1 }) : world.Start(server.BaseAddress);
+            ExpectNetworkPanel(d);
+            Assert.True(d.Log.Contains(reason), $"expected the reason '{reason}' in the log");
+            Assert.Equal(1, server.Requests);
+        }
     }
 
     [Theory]
@@ -158,7 +170,7 @@ public sealed class AssetPackDownloadTests : IDisposable
         Assert.True(d.Log.Contains("the asset pack"));
     }
 
-    private async Task Answer(HttpListenerContext c, string failure)
+    private async Task Answer(HttpListenerContext c, string failure, CancellationToken stopping)
     {
         byte[] pack = world.Pack;
         Stream body = c.Response.OutputStream;
@@ -166,28 +178,29 @@ public sealed class AssetPackDownloadTests : IDisposable
         {
             case "404 with a body":
                 c.Response.StatusCode = 404;
-                await body.WriteAsync("<html>not here</html>"u8.ToArray());
+                await body.WriteAsync("<html>not here</html>"u8.ToArray(), stopping);
                 break;
             case "truncated body":
                 c.Response.SendChunked = true;
-                await body.WriteAsync(pack.AsMemory(0, pack.Length / 2));
+                await body.WriteAsync(pack.AsMemory(0, pack.Length / 2), stopping);
                 break;
             case "wrong digest":
                 byte[] other = (byte[])pack.Clone();
                 other[^1] ^= 0xff;
                 c.Response.ContentLength64 = other.Length;
-                await body.WriteAsync(other);
+                await body.WriteAsync(other, stopping);
                 break;
             case "stalled":
                 c.Response.ContentLength64 = pack.Length;
-                await body.WriteAsync(pack.AsMemory(0, 10));
-                await body.FlushAsync();
-                await Task.Delay(TimeSpan.FromSeconds(3)); // well past the one-second stall limit
+                await body.WriteAsync(pack.AsMemory(0, 10), stopping);
+                await body.FlushAsync(stopping);
+                // Sends nothing more until the test stops the server: only the stall limit can end this.
+                await Task.Delay(Timeout.Infinite, stopping);
                 break;
             case "too long":
                 c.Response.SendChunked = true;
-                await body.WriteAsync(pack);
-                await body.WriteAsync(pack);
+                await body.WriteAsync(pack, stopping);
+                await body.WriteAsync(pack, stopping);
                 break;
         }
     }

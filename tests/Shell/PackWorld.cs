@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.IO.Compression;
 using System.Net;
 using System.Security.Cryptography;
@@ -56,8 +55,9 @@ internal sealed class PackWorld : IDisposable
             AssetPackSize = Pack.Length,
             AssetPackSha256 = Convert.ToHexStringLower(SHA256.HashData(Pack)),
             ExpansionFolder = ExpansionFolder,
-            // Long enough for a server that answers on a busy machine; the stalled case sets its own.
-            AssetTimeoutSeconds = 5,
+            // The game's own stall limit, which a server that answers meets however busy the machine is;
+            // only the stalled case sets a short one.
+            AssetTimeoutSeconds = UserSettings.Defaults.AssetTimeoutSeconds,
         };
         services.Set(adjust?.Invoke(settings) ?? settings);
         services.Machine = Machine;
@@ -67,17 +67,8 @@ internal sealed class PackWorld : IDisposable
         return Driver;
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, giving the server real time; fails after 20 s.</summary>
-    public void StepUntil(string what, Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"timed out waiting for {what}");
-            Driver!.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames until <paramref name="condition"/> holds, giving the server real time.</summary>
+    public void StepUntil(string what, Func<bool> condition) => RealTime.StepUntil(Driver!, what, condition);
 
     /// <summary>Answers the pack's path with the pack; anything else with 404.</summary>
     public async Task ServePack(HttpListenerContext c)

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Tests.Core;
+using Tollenmark.Tests.Shell;
 
 namespace Tollenmark.Tests.Persistence.Exchange;
 
@@ -18,6 +18,9 @@ public sealed class MapExchangeTests : IDisposable
         home.Dispose();
     }
 
+    /// <summary>What a server that answers is given, however busy the machine is; only the stalled server gets less.</summary>
+    private static readonly TimeSpan Generous = TimeSpan.FromSeconds(60);
+
     private string IdPath => Path.Combine(home.Dir, "MyMapID.txt");
 
     private HeadlessDriver Run(TimeSpan? timeout = null)
@@ -26,7 +29,7 @@ public sealed class MapExchangeTests : IDisposable
         HeadlessDriver d = home.Run();
         // The host's services own the client.
 #pragma warning disable CA2000
-        d.Host.Services.Set(new MapServerClient(server.Address, timeout ?? TimeSpan.FromSeconds(10)));
+        d.Host.Services.Set(new MapServerClient(server.Address, timeout ?? Generous));
 #pragma warning restore CA2000
         return d;
     }
@@ -34,16 +37,7 @@ public sealed class MapExchangeTests : IDisposable
     private static SaveLoadWWW Exchange(HeadlessDriver d) => d.Scene.Find(ExchangePanels.ExchangeObject)!.GetComponent<SaveLoadWWW>()!;
 
     /// <summary>Steps frames until the condition holds, giving the loopback server real time to answer.</summary>
-    private static void Pump(HeadlessDriver d, string what, Func<bool> condition, double realSeconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < realSeconds, $"timed out waiting for: {what}");
-            d.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void Pump(HeadlessDriver d, string what, Func<bool> condition) => RealTime.StepUntil(d, what, condition);
 
     private static bool Said(HeadlessDriver d, string message) => Exchange(d).Messages.Contains(message);
 
@@ -85,13 +79,13 @@ public sealed class MapExchangeTests : IDisposable
         using HeadlessDriver d = home.Run();
         // The host's services own the client.
 #pragma warning disable CA2000
-        d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+        d.Host.Services.Set(new MapServerClient(server.Address, Generous));
 #pragma warning restore CA2000
         Exchange(d).LoadFromServer();
         Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e.Messages.Count == 0);
         // The host's services own the client.
 #pragma warning disable CA2000
-        d.Host.Services.Set(new MapServerClient(server.Address, TimeSpan.FromSeconds(10)));
+        d.Host.Services.Set(new MapServerClient(server.Address, Generous));
 #pragma warning restore CA2000
         d.Step();
 
@@ -114,7 +108,7 @@ public sealed class MapExchangeTests : IDisposable
     public void AFailedDownloadSaysSoAndChangesNothingOnDisk(StubMode mode, string message)
     {
         // Only the stalled server needs a short time-out; the others answer at once, however busy the machine is.
-        using HeadlessDriver d = Run(TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 15));
+        using HeadlessDriver d = Run(mode == StubMode.Slow ? TimeSpan.FromSeconds(2) : null);
         File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
         server.Maps["Ab3dEf7hIj"] = "###StartofFile###\nnot a base\n###EndofFile###";
         server.Mode = mode == StubMode.Invalid ? StubMode.Normal : mode;
@@ -133,7 +127,7 @@ public sealed class MapExchangeTests : IDisposable
         using HeadlessDriver d = Run();
         // The host's services own the client.
 #pragma warning disable CA2000
-        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), TimeSpan.FromSeconds(15)));
+        d.Host.Services.Set(new MapServerClient(new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}"), Generous));
 #pragma warning restore CA2000
 
         Exchange(d).SaveToServer();

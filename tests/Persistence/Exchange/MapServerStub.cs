@@ -90,7 +90,8 @@ internal sealed class MapServerStub : IDisposable
                     text = "<html>maintenance</html>";
                     break;
                 case StubMode.Slow:
-                    await Task.Delay(TimeSpan.FromSeconds(30), server.Stopping).ConfigureAwait(false);
+                    // Stalls until the test stops the server: the client's time-out has to end it.
+                    await Task.Delay(Timeout.Infinite, server.Stopping).ConfigureAwait(false);
                     break;
                 case StubMode.Truncated:
                     response.ContentLength64 = Encoding.UTF8.GetByteCount(text) + 1000;
