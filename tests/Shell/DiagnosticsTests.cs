@@ -64,12 +64,7 @@ public sealed class DiagnosticsTests
             await c.Response.OutputStream.WriteAsync(new byte[1234]);
         });
         using HeadlessDriver d = Run<sizetest>(settings: UserSettings.Defaults with { ProbeAddress = server.BaseAddress + "/probe" });
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!d.Log.Contains("1234 Bytes") && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            d.Step();
-            Thread.Sleep(1);
-        }
+        RealTime.StepUntil(d, "the probe's answer", () => d.Log.Contains("1234 Bytes"));
         Assert.Contains("1234 Bytes", Debug(d));
         Assert.DoesNotContain(d.Log.Lines, l => l.Text.Contains(server.BaseAddress, StringComparison.Ordinal));
     }

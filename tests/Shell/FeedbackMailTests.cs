@@ -32,7 +32,7 @@ public sealed class FeedbackMailTests
     private static UiTextInput Box(MenuFixture f) => f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.MailBox)!.GameObject.GetComponent<UiTextInput>()!;
 
     // The send runs on the thread pool against a real socket: the test waits for it in real time.
-    private static bool Ended(Task sending) => sending.Wait(TimeSpan.FromSeconds(20));
+    private static bool Ended(Task sending) => sending.Wait(RealTime.Cap);
 
     private static void Send(MenuFixture f, string text)
     {
@@ -109,8 +109,8 @@ public sealed class FeedbackMailTests
             Failure.NotSetUp => UserSettings.Defaults,
             _ => Relay("127.0.0.1", sink.Port),
         };
-        // Only the stalled relay needs a short time-out; the others answer at once, however busy the machine is.
-        using MenuFixture f = AtFeedback(settings, timeout: failure == Failure.Stalled ? 1f : 15f);
+        // Only the stalled relay gets a short time-out; the others keep the generous one, however busy the machine is.
+        using MenuFixture f = failure == Failure.Stalled ? AtFeedback(settings, timeout: 1f) : AtFeedback(settings);
 
         Send(f, Text);
 

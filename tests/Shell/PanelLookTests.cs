@@ -14,8 +14,7 @@ public class PanelLookTests
     [Fact]
     public void DialogsWearTheGoldFrameAndTheCloudsDoNot()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
         foreach (string dialog in new[] { "SettingsPanel", "UpgradePanel", "ShopPanel", "ExitPrompt", "BarracksParent/" + "TrainingPanel" })
         {
@@ -51,8 +50,7 @@ public class PanelLookTests
     [Fact]
     public void TheHomeHudsButtonsAndTheShopsTabsCarryAPaintedIconBesideTheirWord()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
         string[] buttons =
         {

@@ -31,8 +31,7 @@ public class ShopEntryLookTests
     [Fact]
     public void TheShopsEntriesReadTheirTitlePictureAndPriceIconAndLockedState()
     {
-        HeadlessDriver d = CoreFixture.Start();
-        using HeadlessDriver driver = d;
+        using HeadlessDriver d = CoreFixture.Start();
         d.Step();
         d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
         d.Step(2);
@@ -52,7 +51,7 @@ public class ShopEntryLookTests
             Assert.True(portraits.Add(Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(image.Rgba))), BuildingTitles.Of(type));
         }
         // The gunman tower costs gold, the barrack oil; with the AA guns the level allows built, theirs locks.
-        BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
+        BuildingCreator creator = d.Creator();
         creator.existingBuildings[BuildingTable.AAGun] = 4;
         creator.UpdatePrices();
         Assert.Equal(HudArt.Gold, Icon(BuildingTable.Gunmantower).SpriteName);

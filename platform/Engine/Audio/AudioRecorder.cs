@@ -8,8 +8,12 @@ namespace Tollenmark.Engine;
 public sealed class AudioRecorder : IAudioOutput
 {
     private readonly Dictionary<int, (string Clip, float Volume, bool Loop, bool Paused)> voices = new();
-    private readonly Dictionary<int, (double EndsAt, bool Paused)> shots = new();
-    private readonly List<int> ended = new();
+    // One-shots playing at once (a battle's hundred units and its defences firing) find room kept for them,
+    // so the recorder makes nothing as more of them overlap than ever before.
+    private const int ShotRoom = 256;
+
+    private readonly Dictionary<int, (double EndsAt, bool Paused)> shots = new(ShotRoom);
+    private readonly List<int> ended = new(ShotRoom);
     private Func<double>? clock;
     private Func<string, float?>? lengthOf;
     private int nextVoice;

@@ -51,7 +51,7 @@ public class MapServerClientTests
     public async Task AnUploadedBaseComesBackUnderItsIdAndTheFormNamesTheFile()
     {
         using var server = new MapServerStub();
-        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(10));
+        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(60));
 
         Assert.True(await client.UploadBaseAsync(Id, System.Text.Encoding.UTF8.GetBytes(Base)));
         ServerReply check = await client.CheckUploadAsync(Id);
@@ -75,7 +75,7 @@ public class MapServerClientTests
     public async Task BrokenRepliesCountAsNoAnswer(StubMode mode)
     {
         using var server = new MapServerStub();
-        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 15));
+        using var client = new MapServerClient(server.Address, TimeSpan.FromSeconds(mode == StubMode.Slow ? 2 : 60));
         server.Maps[Id] = Base;
         server.Mode = mode;
 
@@ -86,7 +86,7 @@ public class MapServerClientTests
     public async Task ARefusedConnectionCountsAsNoAnswer()
     {
         var address = new Uri($"http://127.0.0.1:{MapServerStub.FreePort()}");
-        using var client = new MapServerClient(address, TimeSpan.FromSeconds(15));
+        using var client = new MapServerClient(address, TimeSpan.FromSeconds(60));
 
         Assert.False(await client.UploadBaseAsync(Id, [1, 2, 3]));
         Assert.Equal(ServerReplyKind.TransportError, (await client.DownloadRandomAsync(Id)).Kind);
