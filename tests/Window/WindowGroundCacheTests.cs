@@ -20,6 +20,31 @@ public class WindowGroundCacheTests
     {
         using Frame cached = Draw(staticGround: true);
         using Frame plain = Draw(staticGround: false);
+        AssertAlike(cached, plain);
+        Color ground = Raylib.GetImageColor(cached.Pixels, 160, 150);
+        Assert.True(ground.G > 120 && ground.R < 100, $"the ground shows under the sprite row, not {ground}");
+        // The flipped marker's painted half is on the right; its left is clear, so the ground shows there.
+        Color markerPaint = Raylib.GetImageColor(cached.Pixels, 285, 40), markerClear = Raylib.GetImageColor(cached.Pixels, 255, 40);
+        Assert.True(markerPaint.R > 200, $"the flipped marker's paint is on the right, not {markerPaint}");
+        Assert.True(markerClear.R < 100, $"the flipped marker's clear half shows the ground, not {markerClear}");
+    });
+
+    [WindowFact]
+    public void AStaticTileMovedOrTintedIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
+    {
+        // A placed building's grass is static until the building is taken up; the cache must not show it stale.
+        static void Change(Scene scene)
+        {
+            scene.Find("Tile 0")!.Transform.Position = new Vector3(2000f, 2000f, 1f);
+            scene.Find("Tile 9")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(230, 20, 20, 255);
+        }
+        using Frame cached = Draw(staticGround: true, Change);
+        using Frame plain = Draw(staticGround: false, Change);
+        AssertAlike(cached, plain);
+    });
+
+    private static void AssertAlike(Frame cached, Frame plain)
+    {
         int differing = 0;
         for (int y = 0; y < 200; y += 2)
         {
@@ -34,15 +59,9 @@ public class WindowGroundCacheTests
             }
         }
         Assert.True(differing < 80, $"{differing} of 16,000 sampled pixels differ");
-        Color ground = Raylib.GetImageColor(cached.Pixels, 160, 150);
-        Assert.True(ground.G > 120 && ground.R < 100, $"the ground shows under the sprite row, not {ground}");
-        // The flipped marker's painted half is on the right; its left is clear, so the ground shows there.
-        Color markerPaint = Raylib.GetImageColor(cached.Pixels, 285, 40), markerClear = Raylib.GetImageColor(cached.Pixels, 255, 40);
-        Assert.True(markerPaint.R > 200, $"the flipped marker's paint is on the right, not {markerPaint}");
-        Assert.True(markerClear.R < 100, $"the flipped marker's clear half shows the ground, not {markerClear}");
-    });
+    }
 
-    private static Frame Draw(bool staticGround)
+    private static Frame Draw(bool staticGround, Action<Scene>? change = null)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -89,6 +108,11 @@ public class WindowGroundCacheTests
         host.Start("S");
         host.Frame(1f / 60f);
         host.Frame(1f / 60f);
+        if (change is not null)
+        {
+            change(host.ActiveScene!);
+            host.Frame(1f / 60f);
+        }
         return new Frame(((RaylibBackend)host.Backend).CaptureFrame());
     }
 
