@@ -17,8 +17,8 @@ internal static class BattleBench
     private const double TargetSpeed = 100.0;
 
     // The target is no allocation at all once the last unit is down. Until it is reached, the bench fails
-    // above this average over a warm run (about five times what a battle allocates now: its three medal
-    // flights and a couple of first splashes, about 1.6 KB over the whole fight), so that nothing adds to it
+    // above this average over a warm run (about six times what a battle allocates now: its three medal
+    // flights, about 1.3 KB over the whole fight), so that nothing adds to it
     // unseen. The cold run also counts the runtime's own first-run work (a few 4 KB blocks) and is only shown.
     private const double BytesCeiling = 1.0;
 

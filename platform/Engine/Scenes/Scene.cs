@@ -20,6 +20,9 @@ public sealed partial class Scene
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> lateUpdaters = new();
     private readonly List<EngineObject> destroyQueue = new();
+
+    /// <summary>Room for <paramref name="count"/> objects destroyed in one frame, kept before they are.</summary>
+    internal void ReserveDestroys(int count) => destroyQueue.EnsureCapacity(count);
     private bool building;
     private bool listsDirty;
 

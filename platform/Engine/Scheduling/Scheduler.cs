@@ -230,12 +230,15 @@ public sealed class Scheduler
     }
 
     /// <summary>
-    /// Keeps room for <paramref name="count"/> pending calls by name, made now, so a scene that will ask for
-    /// many at once (a battle's flashes and sparks) asks for them without making any.
+    /// Keeps room for <paramref name="count"/> pending calls by name and as many delayed destroys, made now,
+    /// so a scene that will ask for many at once (a battle's flashes and sparks, its dying units) asks for
+    /// them without making any.
     /// </summary>
     public void ReserveCalls(int count)
     {
         invokes.EnsureCapacity(count);
+        destroys.EnsureCapacity(count);
+        scene.ReserveDestroys(count);
         for (int k = invokes.Count + spareInvokes.Count; k < count; k++)
         {
             spareInvokes.Push(new InvokeEntry());
