@@ -239,15 +239,7 @@ public sealed class TraineePathFinder : Component
         {
             currentState = IdleState;
             StartPause(curPathIndex);
-            if (curPathIndex < pathLength - 1)
-            {
-                curPathIndex++;
-            }
-            else if (isLooping)
-            {
-                curPathIndex = 0;
-            }
-            else
+            if (!Waypoints.Advance(ref curPathIndex, pathLength, isLooping))
             {
                 return;
             }
@@ -256,7 +248,7 @@ public sealed class TraineePathFinder : Component
         {
             return;
         }
-        bool final = curPathIndex >= pathLength - 1 && !isLooping;
+        bool final = Waypoints.IsLastStop(curPathIndex, pathLength, isLooping);
         Vector3 d = targetPoint - at;
         float m = d.Length();
         Vector3 u = m > NoLength ? d / m : Vector3.Zero;

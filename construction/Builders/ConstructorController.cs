@@ -66,15 +66,7 @@ public sealed class ConstructorController : Component
             currentState = DobbitState.Build;
             // Its first step runs at once, so the build clip faces the point just reached.
             StartRoutine(nameof(Build));
-            if (curPathIndex < pathLength - 1)
-            {
-                curPathIndex++;
-            }
-            else if (isLooping)
-            {
-                curPathIndex = 0;
-            }
-            else
+            if (!Waypoints.Advance(ref curPathIndex, pathLength, isLooping))
             {
                 return;
             }
@@ -83,7 +75,7 @@ public sealed class ConstructorController : Component
         {
             return;
         }
-        bool finalPoint = curPathIndex >= pathLength - 1 && !isLooping;
+        bool finalPoint = Waypoints.IsLastStop(curPathIndex, pathLength, isLooping);
         velocity += Steer(targetPoint, finalPoint);
         Transform.Position += new Vector3(velocity.X, velocity.Y, 0f);
     }
