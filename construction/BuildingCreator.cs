@@ -171,7 +171,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
 
     protected override void Start()
     {
-        FindPanelWidgets();
+        Panel.FindWidgets();
         transData = Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>();
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
@@ -217,28 +217,6 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
             BuildingSelectedPanel?.SetActive(false);
             FirstTimeCancelNotClickable = false;
         }
-    }
-
-    private void FindPanelWidgets()
-    {
-        if (BuildingSelectedPanel is null)
-        {
-            return;
-        }
-        Transform p = BuildingSelectedPanel.Transform;
-        BuildingName = p.Find("Building Name")?.GameObject.GetComponent<UiLabel>();
-        Other_Label = p.Find("03OtherBt/Other_Label")?.GameObject.GetComponent<UiLabel>();
-        Upgrade_Price = p.Find("01UpgradeBt/Upgrade_Price")?.GameObject.GetComponent<UiLabel>();
-        OtherBt = p.Find("03OtherBt")?.GameObject;
-        UpgradeBt = p.Find("01UpgradeBt")?.GameObject;
-        InfoBt = p.Find("02InfoBt")?.GameObject;
-        Other_Price = p.Find("03OtherBt/Other_Price")?.GameObject;
-        Other_Price_Icon = p.Find("03OtherBt/Other_Price_Icon")?.GameObject;
-        FinishNowBt = p.Find("04FinishNowBt")?.GameObject;
-        CancelBt = p.Find("00CancelBt")?.GameObject;
-        Upgrade_Icon = p.Find("01UpgradeBt/Upgrade_Icon")?.GameObject.GetComponent<UiSprite>();
-        Upgrade_Price_Icon = p.Find("01UpgradeBt/Upgrade_Price_Icon")?.GameObject.GetComponent<UiSprite>();
-        Other_Icon = p.Find("03OtherBt/Other_Icon")?.GameObject.GetComponent<UiSprite>();
     }
 
     // ---- the collaborators, made on first use ----

@@ -23,6 +23,29 @@ public sealed class BuildingPanelPresenter
         this.creator = creator;
     }
 
+    /// <summary>Finds the selected-building panel's labels, buttons and icons, into the creator's fields.</summary>
+    public void FindWidgets()
+    {
+        if (creator.BuildingSelectedPanel is null)
+        {
+            return;
+        }
+        Transform p = creator.BuildingSelectedPanel.Transform;
+        creator.BuildingName = p.Find("Building Name")?.GameObject.GetComponent<UiLabel>();
+        creator.Other_Label = p.Find("03OtherBt/Other_Label")?.GameObject.GetComponent<UiLabel>();
+        creator.Upgrade_Price = p.Find("01UpgradeBt/Upgrade_Price")?.GameObject.GetComponent<UiLabel>();
+        creator.OtherBt = p.Find("03OtherBt")?.GameObject;
+        creator.UpgradeBt = p.Find("01UpgradeBt")?.GameObject;
+        creator.InfoBt = p.Find("02InfoBt")?.GameObject;
+        creator.Other_Price = p.Find("03OtherBt/Other_Price")?.GameObject;
+        creator.Other_Price_Icon = p.Find("03OtherBt/Other_Price_Icon")?.GameObject;
+        creator.FinishNowBt = p.Find("04FinishNowBt")?.GameObject;
+        creator.CancelBt = p.Find("00CancelBt")?.GameObject;
+        creator.Upgrade_Icon = p.Find("01UpgradeBt/Upgrade_Icon")?.GameObject.GetComponent<UiSprite>();
+        creator.Upgrade_Price_Icon = p.Find("01UpgradeBt/Upgrade_Price_Icon")?.GameObject.GetComponent<UiSprite>();
+        creator.Other_Icon = p.Find("03OtherBt/Other_Icon")?.GameObject.GetComponent<UiSprite>();
+    }
+
     /// <summary>Lays the panel out for a standing building of <paramref name="buildingType"/>.</summary>
     public void SetGamePlayUpgradeInfoButtons(string buildingType)
     {
