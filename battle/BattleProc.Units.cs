@@ -70,6 +70,9 @@ public sealed partial class BattleProc
         }
     }
 
+    // The medal flights run on, past the battle's end: the last medal flies as the end begins.
+    protected override void LateUpdate() => Damage.Medals.Advance(Time.DeltaTime);
+
     /// <summary>The newest unit's records; a running countdown before a paid match ends with the first deployment.</summary>
     public void InstantiateData()
     {

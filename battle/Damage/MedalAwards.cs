@@ -17,16 +17,12 @@ public sealed class MedalAwards
     public const float LandedScale = 1.5f;
 
     private readonly BattleProc p;
-
-    // The flight's handlers, made once rather than at every flight.
-    private readonly Action<float> updateScale;
-    private readonly Action received;
+    private readonly MedalFlights flights;
 
     public MedalAwards(BattleProc proc)
     {
         p = proc;
-        updateScale = proc.Medal_animUpdateScale;
-        received = proc.MedalRecieved;
+        flights = new MedalFlights(this);
     }
 
     /// <summary>The medal that flies to a slot.</summary>
@@ -42,6 +38,12 @@ public sealed class MedalAwards
 
     /// <summary>How many flights have started (a look for the scenario dumps and the tests).</summary>
     public int FlightsStarted { get; private set; }
+
+    /// <summary>How many times the medal-received handler ran: once for each flight that landed or had nowhere to go.</summary>
+    public int FlightsLanded { get; private set; }
+
+    /// <summary>Flights started and not landed yet.</summary>
+    public int InFlight => flights.InFlight;
 
     /// <summary>The medal step after a building fell, with the total damage now at <paramref name="total"/>.</summary>
     public void Step(int total)
@@ -113,13 +115,13 @@ public sealed class MedalAwards
             MedalRecieved();
             return;
         }
-        TweenService tweens = p.Scene.Tweens;
         home ??= Medal_Anim.Transform.Position;
         Medal_Anim.SetActive(true);
-        tweens.ScaleTo(Medal_Anim, new Vector3(FlightScale, FlightScale, FlightScale), GrowTime).Ease(Ease.InOutCubic);
-        tweens.MoveTo(Medal_Anim, slot.Transform.Position, FlightTime).Delay(GrowTime).Ease(Ease.InOutCubic);
-        tweens.Value(FlightScale, LandedScale, FlightTime, updateScale).Delay(GrowTime).Ease(Ease.InOutCubic).OnComplete(received);
+        flights.Start(slot.Transform.Position, p.Scene.Time.FrameCount);
     }
+
+    /// <summary>Moves the flights by this frame's game time; the battle calls it every frame, after the scene's tweens.</summary>
+    public void Advance(float delta) => flights.Advance(delta, p.Scene.Time.FrameCount);
 
     /// <summary>The flying medal's scale, each frame of its flight.</summary>
     public void UpdateScale(float value)
@@ -133,6 +135,7 @@ public sealed class MedalAwards
     /// <summary>A flight landed: the slots the medal state stands for show the earned medal.</summary>
     public void MedalRecieved()
     {
+        FlightsLanded++;
         int filled = p.MedalCount switch
         {
             0 => p.firstMedal ? 1 : 0,

@@ -16,11 +16,9 @@ internal static class BattleBench
     private const int ColdRuns = 1;
     private const double TargetSpeed = 100.0;
 
-    // The target is no allocation at all once the last unit is down. Until it is reached, the bench fails
-    // above this average over a warm run (about six times what a battle allocates now: its three medal
-    // flights, about 1.3 KB over the whole fight), so that nothing adds to it
-    // unseen. The cold run also counts the runtime's own first-run work (a few 4 KB blocks) and is only shown.
-    private const double BytesCeiling = 1.0;
+    // No allocation at all once the last unit is down: the bench fails on any byte in a warm run. The cold
+    // run also counts the runtime's own first-run work (a few 4 KB blocks) and is only shown.
+    private const double BytesCeiling = 0.0;
 
     public static int Run(string[] args)
     {
@@ -50,9 +48,8 @@ internal static class BattleBench
         bool fast = best.Speed >= TargetSpeed;
         double worstBytes = results.Skip(quick ? 0 : ColdRuns).Max(r => r.SteadyBytes / (double)Math.Max(1, r.SteadyFrames));
         double coldBytes = results[0].SteadyBytes / (double)Math.Max(1, results[0].SteadyFrames);
-        bool clean = worstBytes == 0;
         // A quick run is cold only: its bytes hold the runtime's first-run work and are shown, not judged.
-        bool underCeiling = quick || worstBytes <= BytesCeiling;
+        bool lean = quick || worstBytes <= BytesCeiling;
         bool same = results.All(r => r.Outcome == results[0].Outcome);
         bool deployed = results.All(r => r.Deployed == BattleRun.ArmySize && r.Errors == 0);
         Console.WriteLine($"  speed (fastest warm run) {best.Speed:F0}x real time, the battle in {best.WallSeconds:F2} s (median {median.Speed:F0}x, {median.WallSeconds:F2} s); " +
@@ -60,9 +57,9 @@ internal static class BattleBench
         Console.WriteLine($"  busiest second {best.BusiestMs:F3} ms/frame, at {best.BusiestAt:F0} s with {best.BusiestUnits} units alive (fastest run; median run {median.BusiestMs:F3} ms)");
         BattleRun.Result last = results[^1];
         Console.WriteLine($"  bytes per steady frame {worstBytes:F2} (worst {(quick ? "run" : "warm run")}; cold run {coldBytes:F1}; in the last run {last.AllocatingFrames} of {last.SteadyFrames} frames allocated); " +
-            $"target 0 {Verdict(clean)}, ceiling {BytesCeiling:F0} until then {(quick ? "(not judged in a cold run)" : Verdict(underCeiling))}");
+            $"target {BytesCeiling:F0} {(quick ? "(not judged in a cold run)" : Verdict(lean))}");
         Console.WriteLine($"  every run ends the same way {Verdict(same)}; {BattleRun.ArmySize} units deployed, no error logged {Verdict(deployed)}");
-        return fast && underCeiling && same && deployed ? 0 : 1;
+        return fast && lean && same && deployed ? 0 : 1;
     }
 
     private static string Verdict(bool met) => met ? "[met]" : "[MISSED]";

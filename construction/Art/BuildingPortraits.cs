@@ -28,43 +28,59 @@ public static class BuildingPortraits
         };
     }
 
+    // PERF: the portraits laid from the looks every host shares, once per process (a picture is never changed
+    // after it is laid, so hosts side by side may share them, as they share the looks).
+    private static readonly Lazy<SpriteImage?[]> Shared = new(() => Lay(BuildingArt.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>
-    /// Starts painting the looks the portraits are laid from on worker threads, so that a start-up can open its
-    /// window and run its first scenes meanwhile; <see cref="EnsurePainted"/> then finds them painted (a look is
-    /// painted once, by whoever asks first, and the others wait for it).
+    /// Starts laying the portraits (painting the looks they are laid from) on worker threads, so that a start-up
+    /// can open its window and run its first scenes meanwhile; <see cref="EnsurePainted"/> then finds them laid
+    /// (they are laid once, by whoever asks first, and the others wait for it).
     /// </summary>
-    public static void PaintAhead() => _ = Task.Run(static () => Parallel.For(0, BuildingTable.Count, type =>
-    {
-        foreach (string layer in Layers(type))
-        {
-            if (BuildingArt.Shared.TryGet(layer, out SpriteImage look))
-            {
-                _ = look.Rgba;
-            }
-        }
-    }));
+    public static void PaintAhead() => _ = Task.Run(static () => Shared.Value);
 
     /// <summary>Lays every type's portrait from the painted looks, unless the library holds them already.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {
-        // PERF: the portraits are laid side by side: each paints its type's looks (painted on first use), which
-        // is most of a home scene's build; they are added in type order, so the library is the same every run.
-        var portraits = new SpriteImage?[BuildingTable.Count];
-        Parallel.For(0, portraits.Length, type =>
-        {
-            if (!art.Contains(Name(type)))
-            {
-                SpriteImage[] layers = Layers(type).Where(art.Contains).Select(art.Get).ToArray();
-                portraits[type] = layers.Length > 0 ? Crop(Stack(layers)) : null;
-            }
-        });
+        // A library with the shared looks takes the shared portraits: laid from the same images, they are the same.
+        SpriteImage?[] portraits = HasSharedLooks(art) ? Shared.Value : Lay(art);
         for (int type = 0; type < portraits.Length; type++)
         {
-            if (portraits[type] is { } portrait)
+            if (portraits[type] is { } portrait && !art.Contains(Name(type)))
             {
                 art.Add(Name(type), portrait);
             }
         }
+    }
+
+    private static bool HasSharedLooks(ArtLibrary art)
+    {
+        ArtLibrary shared = BuildingArt.Shared;
+        for (int type = 0; type < BuildingTable.Count; type++)
+        {
+            foreach (string layer in Layers(type))
+            {
+                bool mine = art.TryGet(layer, out SpriteImage look);
+                if (mine != shared.TryGet(layer, out SpriteImage common) || (mine && !ReferenceEquals(look, common)))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // PERF: the portraits are laid side by side: each paints its type's looks (painted on first use); the
+    // caller adds them in type order, so the library is the same every run.
+    private static SpriteImage?[] Lay(ArtLibrary looks)
+    {
+        var portraits = new SpriteImage?[BuildingTable.Count];
+        Parallel.For(0, portraits.Length, type =>
+        {
+            SpriteImage[] layers = Layers(type).Where(looks.Contains).Select(looks.Get).ToArray();
+            portraits[type] = layers.Length > 0 ? Crop(Stack(layers)) : null;
+        });
+        return portraits;
     }
 
     // The layers share one frame (a type's looks are all painted on its footprint's canvas); each is laid

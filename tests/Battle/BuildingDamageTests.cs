@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
@@ -158,6 +159,50 @@ public class BuildingDamageTests
         Assert.Equal(("0", "0"), (f.Proc.AvailableLootCoin!.Text, f.Proc.AvailableLootOil!.Text));
         Assert.All(f.Proc.Damage.Medals.Medals, m => Assert.Equal(BattleDamageFactory.EarnedMedal, m!.GetComponent<UiSprite>()!.SpriteName));
         Assert.Equal("100%", f.Proc.Damage.OverAllDamageValue!.Text);
+    }
+
+    [Fact]
+    public void OverlappingMedalFlightsEachLandOnceWhenTheirTimeIsUpAndTheNewestTakesTheMedalToItsSlot()
+    {
+        using var f = new DeployFixture();
+        MedalAwards medals = f.Proc.Damage.Medals;
+        Transform medal = medals.Medal_Anim!.Transform;
+        Vector3 home = medal.Position;
+        Vector3 lastSlot = medals.Medals[2]!.Transform.Position;
+        const float flight = MedalAwards.GrowTime + MedalAwards.FlightTime;
+        // The second flight starts during the first one's grow, the third during their moves.
+        int[] startFrames = { 0, 2, 12 };
+        var started = new List<double>();
+        var landed = new List<double>();
+        Vector3 beforeLastLanding = home;
+        for (int frame = 0; landed.Count < 3 && frame < 120; frame++)
+        {
+            int k = Array.IndexOf(startFrames, frame);
+            if (k >= 0)
+            {
+                medals.Fly(k);
+                started.Add(f.Driver.Elapsed);
+            }
+            Vector3 before = medal.Position;
+            f.Driver.Step();
+            for (int n = landed.Count; n < medals.FlightsLanded; n++)
+            {
+                landed.Add(f.Driver.Elapsed);
+                beforeLastLanding = before;
+            }
+        }
+
+        Assert.Equal(3, medals.FlightsLanded);
+        Assert.Equal(0, medals.InFlight);
+        float frameTime = f.Scene.Time.DeltaTime;
+        for (int k = 0; k < 3; k++)
+        {
+            Assert.InRange(landed[k] - started[k], flight - 1e-4, flight + frameTime + 1e-4);
+        }
+        Assert.True(Vector3.Distance(beforeLastLanding, lastSlot) < 1f, $"the medal was at {beforeLastLanding}, its slot at {lastSlot}");
+        Assert.False(medals.Medal_Anim.ActiveSelf);
+        Assert.Equal(home, medal.Position);
+        Assert.Equal(new Vector3(MedalAwards.LandedScale), medal.LocalScale);
     }
 
     [Fact]

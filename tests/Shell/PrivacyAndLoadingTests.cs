@@ -49,10 +49,11 @@ public sealed class PrivacyAndLoadingTests
         d.Press(PackWorld.PathOf($"{StartupScreens.PrivacyPanel}/{StartupScreens.AcceptButton}"));
         Assert.False(PanelShown(d));
         Assert.Equal(1, d.Host.Services.Preferences.GetInt(StartupKeys.Privacy));
-        Screen(d).OnAcceptPolicy(); // a second press adds no second load
+        LoadingBarScript screen = Screen(d);
+        screen.OnAcceptPolicy(); // a second press adds no second load
         List<float> bar = BarUntilHome(d);
         Assert.Equal(bar.OrderBy(v => v), bar);
-        Assert.Contains(0.6f, bar); // the bar follows the load
+        Assert.Equal(LoadingBarScript.HeldProgress, screen.fillAmount); // the bar followed the load to its hold
     }
 
     [Theory]

@@ -191,7 +191,9 @@ public sealed class Host : IDisposable
         }
         if (op.Progress < 0.9f)
         {
-            op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            // PERF: a scene is built in code at its switch and needs nothing readied beforehand, so the load is
+            // ready at the end of the frame that asked for it (it used to climb 0.3 a frame, two frames lost).
+            op.Progress = 0.9f;
             return;
         }
         if (op.AllowActivation)

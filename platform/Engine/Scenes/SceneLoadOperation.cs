@@ -1,9 +1,9 @@
 namespace Tollenmark.Engine;
 
 /// <summary>
-/// An asynchronous scene load. Progress climbs to 0.9 over a few frames while the load "prepares"; it
-/// stops there until <see cref="AllowActivation"/> is true, then the scene switches at the end of the
-/// frame and progress reaches 1.
+/// An asynchronous scene load. Progress is 0 until the end of the frame that asked for it, then 0.9: the
+/// scene is ready and held there until <see cref="AllowActivation"/> is true; then the scene switches at
+/// the end of that frame and progress reaches 1.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -15,7 +15,7 @@ public sealed class SceneLoadOperation
     /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
 
-    /// <summary>0 to 0.9 while preparing, 1 once the scene switched.</summary>
+    /// <summary>0 until the end of the frame that asked for the load, 0.9 while it is held, 1 once the scene switched.</summary>
     public float Progress { get; internal set; }
 
     /// <summary>While false the load holds at 0.9; set it true to switch at the end of that frame.</summary>

@@ -11,7 +11,7 @@ namespace Tollenmark.Engine;
 public sealed class TweenService
 {
     private readonly Scene scene;
-    // Room for the tweens a scene runs at once (a battle's medal flight runs three), so the first ones make no list.
+    // Room for the tweens a scene runs at once, so the first ones make no list.
     private const int TweenRoom = 16;
 
     private readonly List<Tween> tweens = new(TweenRoom);
