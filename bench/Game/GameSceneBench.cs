@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Window;
 
@@ -20,6 +21,9 @@ internal static class GameSceneBench
     private const double WindowDefaultTargetMs = 8.0;
     private const double WindowDenseTargetMs = 12.0;
     private const double TraineeTargetMs = 1.0;
+    // A frame a player sees as a hitch, and the worst a frame may take while panning and zooming.
+    private const double HitchMs = 33.0;
+    private const double SmoothMs = 50.0;
 
     public static int Run(string[] args)
     {
@@ -39,8 +43,13 @@ internal static class GameSceneBench
             Console.Error.WriteLine("'game --window' opens a window and no display was found; run it under xvfb-run -a -s '-screen 0 1280x720x24'.");
             return 1;
         }
-        bool ok = Window(null, WindowDefaultTargetMs, seconds, Prefixed(shot, "default-"));
-        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, Prefixed(shot, "dense-"));
+        bool pan = args.Contains("--pan");
+        if (pan && Option(args, "--seconds") is null)
+        {
+            seconds = 30.0;
+        }
+        bool ok = Window(null, WindowDefaultTargetMs, seconds, Prefixed(shot, "default-"), pan);
+        ok &= Window(DenseBase.Buildings, WindowDenseTargetMs, seconds, Prefixed(shot, "dense-"), pan);
         return ok ? 0 : 1;
     }
 
@@ -113,12 +122,15 @@ internal static class GameSceneBench
         return (perRound, perRound[Rounds / 2], bytes, fewest, collections);
     }
 
-    private static bool Window(int? buildings, double targetMs, double seconds, string? shot)
+    private static bool Window(int? buildings, double targetMs, double seconds, string? shot, bool pan)
     {
         using var backend = new RaylibBackend("Tollenmark");
         backend.SetFrameRateCap(0);
         using GameSession session = GameSession.Open(backend, buildings, () => backend.NextFrameDelta());
+        PanZoomTour? tour = pan ? new PanZoomTour(session.Host.ActiveScene!, backend.ScreenSize) : null;
         var frameMs = new List<double>(100_000);
+        var frameAt = new List<(double Seconds, float Zoom, int Chunks)>(100_000);
+        int chunks = backend.GroundChunksDrawn;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
         TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -129,9 +141,21 @@ internal static class GameSceneBench
         double sliceEnd = 1.0;
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
+            double at = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (tour is not null)
+            {
+                backend.ScriptedInput.Enqueue(tour.Next(at));
+            }
             long t0 = Stopwatch.GetTimestamp();
             session.Host.Frame(Math.Clamp(backend.NextFrameDelta(), 0f, 0.1f));
             frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            frameAt.Add((at, tour?.Zoom ?? 0f, backend.GroundChunksDrawn - chunks));
+            chunks = backend.GroundChunksDrawn;
+            if (tour is { MidPan: true } && shot is not null)
+            {
+                backend.SaveScreenshot(shot);
+                shot = null;
+            }
             sliceFrames++;
             if (Stopwatch.GetElapsedTime(start).TotalSeconds >= sliceEnd)
             {
@@ -147,7 +171,7 @@ internal static class GameSceneBench
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         collections = GC.CollectionCount(0) - collections;
-        if (shot is not null)
+        if (shot is not null && tour is null)
         {
             backend.SaveScreenshot(shot);
         }
@@ -156,13 +180,48 @@ internal static class GameSceneBench
         double median = sorted[sorted.Length / 2];
         double p90 = sorted[(int)(sorted.Length * 0.9)];
         bool timed = median <= targetMs;
-        bool clean = fewest == 0 && session.Errors == 0;
+        // The tour's own pointer script makes a little garbage at each stroke: bytes are shown, not judged, while panning.
+        bool clean = (fewest == 0 || tour is not null) && session.Errors == 0;
         Console.WriteLine($"game scene, window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}), {session.Label}: {sorted.Length} frames in {elapsed:F1} s ({sorted.Length / elapsed:F1} fps)");
         Console.WriteLine($"  frame {median,6:F2} ms median, {p90:F2} ms worst tenth; target <= {targetMs} ms {Verdict(timed)}");
+        if (tour is not null)
+        {
+            timed &= PanVerdict(tour, frameMs, frameAt, sorted[^1]);
+        }
         Console.WriteLine($"  processor time {cpu.TotalMilliseconds / sorted.Length:F2} ms a frame over all threads (the software renderer draws on many)");
         Console.WriteLine($"  {fewest / (double)fewestFrames:F2} B/frame in the leanest second ({bytes} B in all, {bytes / (double)sorted.Length:F2} a frame; " +
-            $"{collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+            $"{collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); " +
+            (tour is null ? $"target 0 {Verdict(clean)}" : $"not judged while panning {Verdict(clean)}"));
         return timed && clean;
+    }
+
+    /// <summary>
+    /// What panning and zooming showed: the worst frame, the frames a player sees as a hitch, where the camera
+    /// went, and the worst frames with the zoom and the ground pictures drawn in them.
+    /// </summary>
+    private static bool PanVerdict(PanZoomTour tour, List<double> frameMs, List<(double Seconds, float Zoom, int Chunks)> frameAt, double worst)
+    {
+        int hitches = 0, late = 0, chunks = 0;
+        double worstLate = 0;
+        for (int i = 0; i < frameMs.Count; i++)
+        {
+            hitches += frameMs[i] > HitchMs ? 1 : 0;
+            chunks += frameAt[i].Chunks;
+            if (frameAt[i].Seconds >= 1.0)
+            {
+                worstLate = Math.Max(worstLate, frameMs[i]);
+                late += frameMs[i] > SmoothMs ? 1 : 0;
+            }
+        }
+        bool smooth = late == 0;
+        Console.WriteLine($"  panning and zooming ({tour.Cycles} tours): worst frame {worst:F2} ms, {hitches} frames over {HitchMs} ms; " +
+            $"after the first second worst {worstLate:F2} ms, {late} over {SmoothMs} ms; target none {Verdict(smooth)}");
+        (Vector2 gMin, Vector2 gMax) = tour.Ground;
+        Console.WriteLine($"  camera over x {tour.SeenMin.X:F0}..{tour.SeenMax.X:F0}, y {tour.SeenMin.Y:F0}..{tour.SeenMax.Y:F0} (ground x {gMin.X:F0}..{gMax.X:F0}, " +
+            $"y {gMin.Y:F0}..{gMax.Y:F0}); zoom {tour.ZoomLow:F4}..{tour.ZoomHigh:F4}; {chunks} ground pictures drawn");
+        int[] order = Enumerable.Range(0, frameMs.Count).OrderByDescending(i => frameMs[i]).Take(5).ToArray();
+        Console.WriteLine("  slowest: " + string.Join(", ", order.Select(i => $"{frameMs[i]:F1} ms at {frameAt[i].Seconds:F2} s (zoom {frameAt[i].Zoom:F4}, {frameAt[i].Chunks} pictures)")));
+        return smooth;
     }
 
     private static string? Prefixed(string? path, string prefix) =>

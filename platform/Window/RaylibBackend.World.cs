@@ -17,6 +17,9 @@ public sealed partial class RaylibBackend
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
 
+    /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
+    internal int GroundChunksDrawn => ground.ChunksDrawn;
+
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
 

@@ -88,4 +88,37 @@ public class CliOptionsTests
         GameLauncher.Run(new[] { "--help" }, setup, help, TextWriter.Null);
         Assert.Contains("scenes for --scene: Second", help.ToString());
     }
+
+    [Theory]
+    [InlineData("fine", 0, "")]
+    [InlineData("folder is a file", 1, "cannot use the data folder")]
+    [InlineData("window fails", 1, "the window could not be opened: no screen here. Run with --headless")]
+    public void AWindowRunMakesItsServicesWhileTheWindowOpensAndTellsEitherFailure(string what, int expected, string message)
+    {
+        string dir = CliFixture.TempDir();
+        string dataDir = Path.Combine(dir, "data");
+        if (what == "folder is a file")
+        {
+            File.WriteAllText(dataDir, "not a folder");
+        }
+        GameSetup setup = CliFixture.Setup(() =>
+        {
+            if (what == "window fails")
+            {
+                throw new InvalidOperationException("no screen here");
+            }
+            return new HeadlessBackend();
+        });
+        using var errors = new StringWriter();
+        int status = GameLauncher.Run(new[] { "--data-dir", dataDir, "--seed", "3", "--frames", "2" }, setup, TextWriter.Null, errors);
+        Assert.Equal(expected, status);
+        Assert.Contains(message, errors.ToString());
+        if (what == "folder is a file")
+        {
+            return;
+        }
+        string log = File.ReadAllText(Path.Combine(dataDir, "log.txt"));
+        Assert.Contains("starting (seed 3, window", log);
+        Assert.Contains(what == "fine" ? "scene 'Start' loaded" : "opening the window", log);
+    }
 }

@@ -68,24 +68,14 @@ public static class GameLauncher
             return ExitCannotStart;
         }
 
-        EngineServices services;
-        try
-        {
-            services = CreateServices(options.DataDir ?? DataFolder.DefaultPath(setup.DataFolderName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            errors.WriteLine($"{setup.Name}: cannot use the data folder: {e.Message}");
-            return ExitCannotStart;
-        }
-        // Play draws a new seed each run; a given one makes the run repeatable.
-        int seed = options.Seed ?? unchecked((int)services.WallClock.Now.Ticks);
-        services.Log.Info($"starting (seed {seed}, {(options.Headless ? "headless" : "window")}, data in {services.DataFolder!.Path})");
-
-        // The scenes are registered before the window opens: the game may start reading its tables and making
-        // its sounds on worker threads there, while the window opens.
-        SceneRegistry registry = BuildRegistry(setup, services);
-        IBackend backend;
+        // PERF: opening a window is the longest single step of a start; the data folder, the log and the scenes
+        // are made on a worker thread meanwhile (the game starts its own preparation from there). A headless
+        // run has no window to wait for and makes them in turn.
+        Task<Preparation> preparing = options.Headless
+            ? Task.FromResult(Prepare(setup, options))
+            : Task.Run(() => Prepare(setup, options));
+        IBackend? backend = null;
+        Exception? windowFailure = null;
         try
         {
             // The host takes the backend over and disposes it with itself.
@@ -95,11 +85,32 @@ public static class GameLauncher
         }
         catch (Exception e)
         {
-            services.Log.Exception("opening the window", e);
-            services.Log.Dispose();
-            errors.WriteLine($"{setup.Name}: the window could not be opened: {e.Message}. Run with --headless to play without a window.");
+            windowFailure = e;
+        }
+        Preparation prepared;
+        try
+        {
+            prepared = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            backend?.Dispose();
+            throw;
+        }
+        if (prepared.Services is not { } services || prepared.Registry is not { } registry)
+        {
+            backend?.Dispose();
+            errors.WriteLine($"{setup.Name}: cannot use the data folder: {prepared.DataFolderError}");
             return ExitCannotStart;
         }
+        if (backend is null)
+        {
+            services.Log.Exception("opening the window", windowFailure!);
+            services.Log.Dispose();
+            errors.WriteLine($"{setup.Name}: the window could not be opened: {windowFailure!.Message}. Run with --headless to play without a window.");
+            return ExitCannotStart;
+        }
+        int seed = prepared.Seed;
 
         if (options.Fps is { } fps && backend is IWindowBackend window)
         {
@@ -122,6 +133,28 @@ public static class GameLauncher
         }
         return RunLoop(host, setup.Name, options, script, output, errors);
     }
+
+    // The run's services on its data folder, the "starting" line and the scene registry; a data folder that cannot
+    // be used is told in DataFolderError (anything else thrown here is a fault and is rethrown to the caller).
+    private static Preparation Prepare(GameSetup setup, CommandLineOptions options)
+    {
+        EngineServices services;
+        try
+        {
+            services = CreateServices(options.DataDir ?? DataFolder.DefaultPath(setup.DataFolderName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new Preparation(null, null, 0, e.Message);
+        }
+        // Play draws a new seed each run; a given one makes the run repeatable.
+        int seed = options.Seed ?? unchecked((int)services.WallClock.Now.Ticks);
+        services.Log.Info($"starting (seed {seed}, {(options.Headless ? "headless" : "window")}, data in {services.DataFolder!.Path})");
+        SceneRegistry registry = BuildRegistry(setup, services);
+        return new Preparation(services, registry, seed, null);
+    }
+
+    private sealed record Preparation(EngineServices? Services, SceneRegistry? Registry, int Seed, string? DataFolderError);
 
     private static int RunLoop(Host host, string name, CommandLineOptions options, ScenarioScript? script, TextWriter output, TextWriter errors)
     {
