@@ -18,9 +18,12 @@ internal sealed class GroundCache : IDisposable
     public const int MinimumRun = 32;
     private const int ChunkPixels = 512;
     private const int MaxChunks = 48;
+    // Picture targets kept ready: about what a window's view of a base needs at the start's zoom.
+    private const int SpareTargets = 8;
 
     private readonly Dictionary<(int X, int Y), RenderTexture2D> chunks = new();
     private readonly List<(int X, int Y)> drop = new();
+    private readonly Stack<RenderTexture2D> spare = new();
     private int runLength;
     private long runKey;
     private float band;
@@ -115,7 +118,28 @@ internal sealed class GroundCache : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose() => Clear();
+    /// <summary>
+    /// Makes one more picture target ready for chunks to come (see <see cref="RaylibBackend"/>'s spare time); false
+    /// once enough are made or in use. A ready target is the same empty target a chunk would make for itself.
+    /// </summary>
+    public bool MakeSpareTarget()
+    {
+        if (spare.Count + chunks.Count >= SpareTargets)
+        {
+            return false;
+        }
+        spare.Push(NewTarget());
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        while (spare.TryPop(out RenderTexture2D target))
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
 
     // What a static sprite looks like where: a sprite that moves or changes its tint while static (a placed
     // building's footprint taken up again) has the pictures drawn anew, not shown stale.
@@ -131,9 +155,8 @@ internal sealed class GroundCache : IDisposable
 
     private RenderTexture2D Bake(RenderList list, TextureCache textures, int cx, int cy, float side)
     {
-        RenderTexture2D target = Raylib.LoadRenderTexture(ChunkPixels, ChunkPixels);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        // A chunk's picture is cleared before it is drawn, so a target made ahead or drawn before serves as a new one.
+        RenderTexture2D target = spare.TryPop(out RenderTexture2D ready) ? ready : NewTarget();
         var picture = new WorldView(new Vector2(cx * side, (cy + 1) * side), band, new Vector2(ChunkPixels, ChunkPixels));
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
@@ -144,6 +167,28 @@ internal sealed class GroundCache : IDisposable
         Raylib.EndTextureMode();
         ChunksDrawn++;
         return target;
+    }
+
+    private static RenderTexture2D NewTarget()
+    {
+        RenderTexture2D target = Raylib.LoadRenderTexture(ChunkPixels, ChunkPixels);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    // Targets no longer shown are kept for the next chunks (a zoom band's change draws them all anew) up to the
+    // ready count; the rest are let go.
+    private void Release(RenderTexture2D target)
+    {
+        if (spare.Count < SpareTargets)
+        {
+            spare.Push(target);
+        }
+        else
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     private void MeasureBounds(RenderList list, TextureCache textures)
@@ -177,7 +222,7 @@ internal sealed class GroundCache : IDisposable
         }
         foreach ((int X, int Y) key in drop)
         {
-            Raylib.UnloadRenderTexture(chunks[key]);
+            Release(chunks[key]);
             chunks.Remove(key);
         }
     }
@@ -186,7 +231,7 @@ internal sealed class GroundCache : IDisposable
     {
         foreach (RenderTexture2D chunk in chunks.Values)
         {
-            Raylib.UnloadRenderTexture(chunk);
+            Release(chunk);
         }
         chunks.Clear();
         runLength = 0;

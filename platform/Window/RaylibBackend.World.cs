@@ -47,6 +47,8 @@ public sealed partial class RaylibBackend
         worldList.Clear();
     }
 
+    private partial bool MakeOneAhead(Host host) => Textures(host).MakeFirstAtlasPage() || ground.MakeSpareTarget();
+
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
