@@ -29,6 +29,8 @@ public sealed partial class RaylibBackend : IWindowBackend
     private RenderTexture2D target;
     private bool hasTarget;
     private Host? lastDrawn;
+    // A capture draws the last frame again: the ground draws no new pictures meanwhile.
+    private bool capturing;
     private bool fontLoaded;
     private bool audioDeviceOpen;
     private bool soundOffNotice;
@@ -260,7 +262,15 @@ public sealed partial class RaylibBackend : IWindowBackend
             return Raylib.GenImageColor(width, height, Color.Black);
         }
         EnsureTarget(width, height);
-        PrepareFrame(host);
+        capturing = true;
+        try
+        {
+            PrepareFrame(host);
+        }
+        finally
+        {
+            capturing = false;
+        }
         Raylib.BeginTextureMode(target);
         DrawFrame(host);
         Raylib.EndTextureMode();
