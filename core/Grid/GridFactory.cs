@@ -8,6 +8,9 @@ public static class GridFactory
     public const string TilesName = "GridTiles";
     public const string TileTemplateName = "GridTile";
 
+    /// <summary>The grass tile every ground cell shows.</summary>
+    public const string TileSprite = GameArt.TileGrass + "0";
+
     /// <summary>The sorting layer the ground is drawn on, below everything else.</summary>
     public const string GroundSortingLayer = "Background";
 
@@ -24,7 +27,7 @@ public static class GridFactory
         GameObject template = scene.CreateTemplate(TileTemplateName);
         template.AddComponent<SpriteRenderer>(r =>
         {
-            r.SpriteName = GameArt.TileGrass + "0";
+            r.SpriteName = TileSprite;
             r.SortingLayer = GroundSortingLayer;
             // The ground never changes, so the window may draw it once into cached pictures.
             r.Static = true;

@@ -198,9 +198,17 @@ public sealed class TextureCache : IDisposable
         byte[] src = image.Rgba;
         byte[] dst = (byte[])src.Clone();
         int w = image.Width, h = image.Height;
-        for (int y = 0; y < h; y++)
+        // PERF: only pixels within one of the painted box can have a painted neighbour; the clear margins round
+        // it (often most of a look) stay as they are.
+        if (!PaintedRows(src, w, h, out int y0, out int y1, out int x0, out int x1))
         {
-            for (int x = 0; x < w; x++)
+            return dst;
+        }
+        int ya = Math.Max(0, y0 - 1), yb = Math.Min(h - 1, y1 + 1);
+        int xa = Math.Max(0, x0 - 1), xb = Math.Min(w - 1, x1 + 1);
+        for (int y = ya; y <= yb; y++)
+        {
+            for (int x = xa; x <= xb; x++)
             {
                 int i = (y * w + x) * 4;
                 if (src[i + 3] != 0)
@@ -221,6 +229,40 @@ public sealed class TextureCache : IDisposable
             }
         }
         return dst;
+    }
+
+    // The box of the painted (not fully clear) pixels; false when there is none.
+    private static bool PaintedRows(byte[] src, int w, int h, out int y0, out int y1, out int x0, out int x1)
+    {
+        (y0, y1, x0, x1) = (h, -1, w, -1);
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            int first = -1, last = -1;
+            for (int x = 0; x < w; x++)
+            {
+                if (src[row + x * 4 + 3] != 0)
+                {
+                    first = x;
+                    break;
+                }
+            }
+            if (first < 0)
+            {
+                continue;
+            }
+            for (int x = w - 1; x >= first; x--)
+            {
+                if (src[row + x * 4 + 3] != 0)
+                {
+                    last = x;
+                    break;
+                }
+            }
+            (y0, y1) = (Math.Min(y0, y), y);
+            (x0, x1) = (Math.Min(x0, first), Math.Max(x1, last));
+        }
+        return y1 >= 0;
     }
 
     private static void Take(byte[] src, int w, int h, int x, int y, ref int r, ref int g, ref int b, ref int n)

@@ -81,5 +81,7 @@ public static class GameScenes
         scene.KeepAcrossLoads(engine);
         SharedSceneObjects.Carrier(scene, tables);
         StartupScreens.Loading(scene);
+        // PERF: the home base's first-frame art is painted while the loading screen waits.
+        HomeScene.PaintAhead(scene.Host.Art);
     }
 }

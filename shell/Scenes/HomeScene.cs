@@ -168,4 +168,27 @@ public static class HomeScene
         screenButtons.CopyTo(elements, hud.Length);
         menu.InterfaceElements = elements;
     }
+
+    /// <summary>
+    /// Starts painting, on worker threads, what every home base shows on its first frame, so that a loading screen
+    /// shown before the home scene is built lets that painting run while it waits: the ground, the grass under
+    /// the buildings and the obstacles (the buildings' own looks are painted ahead for the shop's portraits).
+    /// </summary>
+    public static void PaintAhead(ArtLibrary art)
+    {
+        BuildingArt.EnsurePainted(art);
+        GameArt.EnsurePainted(art);
+        SiteArt.EnsurePainted(art);
+        art.PaintAhead(FirstFrameArt());
+    }
+
+    private static IEnumerable<string> FirstFrameArt()
+    {
+        yield return GridFactory.TileSprite;
+        yield return BuildingArtNames.GrassTile;
+        for (int kind = 0; kind < FenceKinds.Count; kind++)
+        {
+            yield return SiteArtNames.Obstacle(kind);
+        }
+    }
 }
