@@ -1,15 +1,13 @@
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
 
 namespace Tollenmark.Window;
 
 /// <summary>
 /// Finds out whether a window can be opened at all. Raylib kills the process when it opens a window with
-/// no display, so this runs before it: a local X display is asked through the X library (or, where that
-/// is missing, by connecting to its socket), a remote one over TCP, and a Wayland display by finding its
-/// socket.
+/// no display, so this runs before it: an X display is tried by connecting to its socket, a Wayland
+/// display by finding its socket.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
     private const string X11SocketFolder = "/tmp/.X11-unix";
 
@@ -42,12 +40,6 @@ internal static partial class DisplayProbe
         }
         if (host.Length == 0 || host == "unix")
         {
-            // PERF: asked through the X library, which the window loads anyway, a local display answers in a
-            // millisecond; the socket classes cost more to load than the window's own first steps.
-            if (XlibAnswers(display) is { } answered)
-            {
-                return answered;
-            }
             string path = $"{X11SocketFolder}/X{n}";
             // Servers listen on the file socket and, on Linux, on an abstract socket of the same name.
             return TryConnectUnix(path) || TryConnectUnix("\0" + path);
@@ -60,36 +52,17 @@ internal static partial class DisplayProbe
         return TryConnectTcp(host, 6000 + n);
     }
 
-    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    // Whether the X server of a local display accepts a connection; null where there is no X library to ask.
-    private static bool? XlibAnswers(string display)
-    {
-        try
-        {
-            IntPtr connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-            {
-                return false;
-            }
-            _ = XCloseDisplay(connection);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
     private static bool TryConnectUnix(string path)
     {
         if (!path.StartsWith('\0') && !File.Exists(path))
         {
             return false;
+        }
+        // PERF: asked straight through the C library where there is one, a local socket answers at once;
+        // loading the socket classes costs more than the window's own first steps.
+        if (UnixSocket.Connects(path) is { } connected)
+        {
+            return connected;
         }
         try
         {
