@@ -20,6 +20,9 @@ public sealed partial class RaylibBackend
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
 
+    /// <summary>Pictures of the cached ground in view still to be drawn (their tiles are drawn one by one meanwhile).</summary>
+    internal int GroundChunksPending => ground.Pending;
+
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
 
@@ -47,18 +50,22 @@ public sealed partial class RaylibBackend
         worldList.Clear();
     }
 
+    private partial bool MakeOneAhead(Host host) => Textures(host).MakeFirstAtlasPage() || ground.MakeSpareTarget();
+
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
         Textures(host).ReadyFirstUses(worldList, scene);
-        ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background);
+        // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
+        ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
+            capturing ? 0 : GroundCache.ChunksPerFrame);
     }
 
     partial void DrawWorld(Host host, Scene scene, Camera camera)
     {
         TextureCache cache = Textures(host);
         var view = new WorldView(camera, host.ScreenSize);
-        ground.Draw(view);
+        ground.Draw(worldList, cache, view);
         for (int i = ground.Covered; i < worldList.Count; i++)
         {
             switch (worldList[i])

@@ -29,9 +29,15 @@ public sealed partial class RaylibBackend : IWindowBackend
     private RenderTexture2D target;
     private bool hasTarget;
     private Host? lastDrawn;
+    // A capture draws the last frame again: the ground draws no new pictures meanwhile.
+    private bool capturing;
     private bool fontLoaded;
     private bool audioDeviceOpen;
     private bool soundOffNotice;
+    private int frameRateCap;
+    // When the last frame's drawing ended (its cap's wait included): this frame's work began then.
+    private double frameStart = double.NegativeInfinity;
+    private bool readiedAhead;
 
     /// <summary>True when clicks are read from the button state at each frame only (the callback could not be hooked).</summary>
     internal bool ButtonsUnlatched { get; private set; }
@@ -83,7 +89,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             ButtonsUnlatched = true;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(DefaultFrameRateCap);
+        SetFrameRateCap(DefaultFrameRateCap);
         Audio = audio ? OpenAudio() : new SilentAudioOutput();
         UiFont = Raylib.GetFontDefault();
     }
@@ -146,7 +152,11 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public float NextFrameDelta() => Raylib.GetFrameTime();
 
-    public void SetFrameRateCap(int fps) => Raylib.SetTargetFPS(Math.Max(0, fps));
+    public void SetFrameRateCap(int fps)
+    {
+        frameRateCap = Math.Max(0, fps);
+        Raylib.SetTargetFPS(frameRateCap);
+    }
 
     public void SetWindowSize(int width, int height) =>
         Raylib.SetWindowSize(Math.Max(width, minimum.Width), Math.Max(height, minimum.Height));
@@ -159,7 +169,37 @@ public sealed partial class RaylibBackend : IWindowBackend
         PrepareFrame(host);
         Raylib.BeginDrawing();
         DrawFrame(host);
+        UseSpareTime(host);
         Raylib.EndDrawing();
+        frameStart = Raylib.GetTime();
+    }
+
+    // PERF: a capped frame that is done well before its cap (a loading screen's) would only sleep the rest away;
+    // it makes, one by one, the empty GPU resources the first frame of a world wants instead (the atlas's first
+    // page, the ground cache's picture targets: about 25 ms of a home base's first frame). They are the same
+    // resources made sooner, so no picture changes.
+    private void UseSpareTime(Host host)
+    {
+        if (frameRateCap <= 0 || readiedAhead)
+        {
+            return;
+        }
+        double spare = 0.5 / frameRateCap;
+        bool flushed = false;
+        while (Raylib.GetTime() - frameStart < spare)
+        {
+            if (!flushed)
+            {
+                // What the frame drew so far goes out before resources are made (they bind targets of their own).
+                Rlgl.DrawRenderBatchActive();
+                flushed = true;
+            }
+            if (!MakeOneAhead(host))
+            {
+                readiedAhead = true;
+                return;
+            }
+        }
     }
 
     // Draws the host's frame into what is bound (the window, or the off-screen target of a capture); drawing
@@ -228,7 +268,15 @@ public sealed partial class RaylibBackend : IWindowBackend
             return Raylib.GenImageColor(width, height, Color.Black);
         }
         EnsureTarget(width, height);
-        PrepareFrame(host);
+        capturing = true;
+        try
+        {
+            PrepareFrame(host);
+        }
+        finally
+        {
+            capturing = false;
+        }
         Raylib.BeginTextureMode(target);
         DrawFrame(host);
         Raylib.EndTextureMode();
@@ -306,6 +354,9 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     /// <summary>Puts the scene's renderers in draw order and brings the cached ground up to date.</summary>
     partial void PrepareWorld(Host host, Scene scene, Camera camera);
+
+    /// <summary>Makes one GPU resource ahead of a world's first frame; false once there is nothing left to make.</summary>
+    private partial bool MakeOneAhead(Host host);
 
     /// <summary>Draws the world sprites, particles and lines of the scene under its camera.</summary>
     partial void DrawWorld(Host host, Scene scene, Camera camera);

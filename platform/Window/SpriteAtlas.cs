@@ -80,6 +80,17 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Makes the first page if there is none yet (see <see cref="RaylibBackend"/>'s spare time); false when there was one.</summary>
+    public bool MakeFirstPage()
+    {
+        if (pages.Count > 0)
+        {
+            return false;
+        }
+        NewPage();
+        return true;
+    }
+
     public void Dispose()
     {
         foreach (Texture2D page in pages)

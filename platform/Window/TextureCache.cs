@@ -109,6 +109,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Makes the atlas's first page ahead of the first sprite packed into it; false when it is there already.</summary>
+    internal bool MakeFirstAtlasPage() => atlas.MakeFirstPage();
+
     /// <summary>The texture of a sprite (clamped at its edges, smoothed when scaled); false when the art has no such sprite.</summary>
     public bool TryGet(string name, out Texture2D texture, out SpriteImage image) => Lookup(clamped, name, TextureWrap.Clamp, out texture, out image);
 

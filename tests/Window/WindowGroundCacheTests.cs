@@ -19,6 +19,7 @@ public class WindowGroundCacheTests
     public void CachedGroundAndCutSpritesLookAsDrawnWhole() => WindowThread.Run(() =>
     {
         using Frame cached = Draw(staticGround: true);
+        Assert.Equal(0, cached.Pending);
         using Frame plain = Draw(staticGround: false);
         AssertAlike(cached, plain);
         Color ground = Raylib.GetImageColor(cached.Pixels, 160, 150);
@@ -27,6 +28,20 @@ public class WindowGroundCacheTests
         Color markerPaint = Raylib.GetImageColor(cached.Pixels, 285, 40), markerClear = Raylib.GetImageColor(cached.Pixels, 255, 40);
         Assert.True(markerPaint.R > 200, $"the flipped marker's paint is on the right, not {markerPaint}");
         Assert.True(markerClear.R < 100, $"the flipped marker's clear half shows the ground, not {markerClear}");
+    });
+
+    [WindowFact]
+    public void GroundWhosePicturesAreStillToBeDrawnLooksAsDrawnWhole() => WindowThread.Run(() =>
+    {
+        // The window needs four pictures and draws one a frame: the rest of the ground is drawn tile by tile
+        // meanwhile, under the pictures that are ready.
+        using Frame plain = Draw(staticGround: false);
+        for (int frames = 1; frames <= 3; frames++)
+        {
+            using Frame partly = Draw(staticGround: true, frames: frames);
+            Assert.Equal(4 - frames, partly.Pending);
+            AssertAlike(partly, plain);
+        }
     });
 
     [WindowFact]
@@ -61,7 +76,8 @@ public class WindowGroundCacheTests
         Assert.True(differing < 80, $"{differing} of 16,000 sampled pixels differ");
     }
 
-    private static Frame Draw(bool staticGround, Action<Scene>? change = null)
+    // Frames are run until every picture in view is drawn, or as many as asked.
+    private static Frame Draw(bool staticGround, Action<Scene>? change = null, int? frames = null)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -105,26 +121,36 @@ public class WindowGroundCacheTests
         host.Art.Paint("tile", 44, 34, p => p.Rect(0, 0, 44, 34, new Colour(40, 160, 60, 255)));
         // Painted on the left half only: the atlas cuts the clear right half away.
         host.Art.Paint("half", 40, 40, p => p.Rect(0, 0, 20, 40, new Colour(240, 30, 30, 255)));
+        var window = (RaylibBackend)host.Backend;
         host.Start("S");
-        host.Frame(1f / 60f);
-        host.Frame(1f / 60f);
+        void Run()
+        {
+            for (int i = 0; frames is { } n ? i < n : i < 2 || (window.GroundChunksPending > 0 && i < 20); i++)
+            {
+                host.Frame(1f / 60f);
+            }
+        }
+        Run();
         if (change is not null)
         {
             change(host.ActiveScene!);
-            host.Frame(1f / 60f);
+            Run();
         }
-        return new Frame(((RaylibBackend)host.Backend).CaptureFrame());
+        return new Frame(window.CaptureFrame(), window.GroundChunksPending);
     }
 
-    /// <summary>A captured frame that unloads itself.</summary>
+    /// <summary>A captured frame that unloads itself, with the pictures of the ground still to be drawn.</summary>
     private sealed class Frame : IDisposable
     {
-        public Frame(Image pixels)
+        public Frame(Image pixels, int pending)
         {
             Pixels = pixels;
+            Pending = pending;
         }
 
         public Image Pixels { get; }
+
+        public int Pending { get; }
 
         public void Dispose() => Raylib.UnloadImage(Pixels);
     }
