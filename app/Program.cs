@@ -14,4 +14,5 @@ return GameLauncher.Run(args, new GameSetup(
     () => new RaylibBackend(CoreNames.ProductName, minWidth: 800, minHeight: 600))
 {
     DirectScenes = GameScenes.DemoScenes,
+    PrepareWindow = RaylibBackend.PrepareAhead,
 });

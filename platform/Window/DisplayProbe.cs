@@ -58,6 +58,12 @@ internal static class DisplayProbe
         {
             return false;
         }
+        // PERF: asked straight through the C library where there is one, a local socket answers at once;
+        // loading the socket classes costs more than the window's own first steps.
+        if (UnixSocket.Connects(path) is { } connected)
+        {
+            return connected;
+        }
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

@@ -24,14 +24,33 @@ internal static unsafe class GlfwButtonHook
     private static ButtonLatch? target;
     private static delegate* unmanaged<IntPtr, int, int, int, void> previous;
 
+    // Where the setter is in this process (zero when the library does not match): found once, from the loaded
+    // library's file, which does not need a window, so it can be looked up ahead while the window opens.
+    private static readonly Lazy<IntPtr> Setter = new(FindSetter, LazyThreadSafetyMode.ExecutionAndPublication);
+
     public static bool Installed => target is not null;
+
+    /// <summary>Finds the setter in raylib's library now (it must be loaded), so that installing the hook later is quick.</summary>
+    public static void FindAhead() => _ = Setter.Value;
 
     /// <summary>Hooks the window's button callback; false when raylib's library cannot be matched.</summary>
     public static bool TryInstall(IntPtr window, ButtonLatch latch)
     {
-        if (window == IntPtr.Zero || !TryFindLibrary(out string path, out long loadBase))
+        if (window == IntPtr.Zero || Setter.Value == IntPtr.Zero)
         {
             return false;
+        }
+        var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)Setter.Value;
+        target = latch;
+        previous = set(window, &OnButton);
+        return true;
+    }
+
+    private static IntPtr FindSetter()
+    {
+        if (!TryFindLibrary(out string path, out long loadBase))
+        {
+            return IntPtr.Zero;
         }
         try
         {
@@ -40,16 +59,13 @@ internal static unsafe class GlfwButtonHook
                 || !NativeLibrary.TryLoad(path, out IntPtr handle) || !NativeLibrary.TryGetExport(handle, CheckSymbol, out IntPtr exported)
                 || exported != new IntPtr(loadBase + check))
             {
-                return false;
+                return IntPtr.Zero;
             }
-            var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)(loadBase + setter);
-            target = latch;
-            previous = set(window, &OnButton);
-            return true;
+            return new IntPtr(loadBase + setter);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
         {
-            return false;
+            return IntPtr.Zero;
         }
     }
 

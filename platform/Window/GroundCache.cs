@@ -9,32 +9,39 @@ namespace Tollenmark.Window;
 /// once into square pictures ("chunks") of the world over the camera's background, and then shown as a few
 /// opaque quads a frame instead of a thousand blended tiles. Chunks are drawn at a zoom band: the next
 /// half-octave of pixels per world unit at or above the camera's, so zooming within a band only scales them
-/// down a little; a new band, a change of the static sprites (one more or less, one moved or tinted) or of
-/// the background draws them anew. Chunks are made as they come into view, at most one a frame, and then one
-/// a frame in the ring round the view while nothing in view is missing, so that a new zoom band or a fast
-/// pan does not draw a dozen pictures in one frame: until a chunk in view is made, the static sprites over
-/// its square are drawn as they are, under the chunks that are ready.
+/// down a little; a change of the static sprites (one more or less, one moved or tinted) or of the background
+/// draws them anew. Chunks are made as they come into view, at most one a frame, and then one a frame in the
+/// ring round the view while nothing in view is missing, so that a new zoom band or a fast pan does not draw
+/// a dozen pictures in one frame. Until a chunk in view is made, the chunks of another band that cover its
+/// square stand in for it, scaled; where none do, the static sprites over its square are drawn as they are.
+/// Chunks of other bands are kept for that (and for zooming back) until the least recently shown ones make
+/// room for new ones.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
     // Fewer static sprites than this at the back are drawn as they are.
     public const int MinimumRun = 32;
-    private const int ChunkPixels = 512;
-    private const int MaxChunks = 48;
     // PERF: a chunk is 512 x 512 pixels of blended tiles; more than one a frame is a hitch under software GL.
     public const int ChunksPerFrame = 1;
+    private const int ChunkPixels = 512;
+    private const int MaxChunks = 48;
     // Render targets made ahead in a frame's spare time: about what a window's view of a base needs at the start's zoom.
     private const int TargetsAhead = 8;
+    // Bands as far as this from the camera's may stand in for a chunk still to be made (the home base zooms over five).
+    private const int StandInReach = 6;
 
-    private readonly Dictionary<(int X, int Y), RenderTexture2D> chunks = new();
-    private readonly List<(int X, int Y)> drop = new();
-    // Chunks in view not made yet this frame, whose sprites are drawn as they are.
+    private readonly Dictionary<(int Band, int X, int Y), Chunk> chunks = new();
+    // Chunks of the camera's band in view not made yet this frame; those no other band covers are drawn as sprites.
     private readonly HashSet<(int X, int Y)> pending = new();
-    // Render targets of chunks no longer shown, all of one size, kept for the next ones.
+    private readonly HashSet<(int X, int Y)> direct = new();
+    private readonly List<Chunk> standIns = new();
+    // Render targets of chunks no longer kept, all of one size, kept for the next ones.
     private readonly Stack<RenderTexture2D> spare = new();
     private int runLength;
     private long runKey;
+    private int bandStep = int.MinValue;
     private float band;
+    private int frame;
     private Colour background;
     private Vector2 boundsMin;
     private Vector2 boundsMax;
@@ -45,8 +52,11 @@ internal sealed class GroundCache : IDisposable
     /// <summary>Chunks drawn since the cache was made, for tests and benches.</summary>
     public int ChunksDrawn { get; private set; }
 
-    /// <summary>Chunks in view still to be made after this frame's preparation (their sprites are drawn as they are).</summary>
+    /// <summary>Chunks in view still to be made at the camera's band after this frame's preparation.</summary>
     public int Pending => pending.Count;
+
+    /// <summary>Chunks of other bands shown this frame in place of pending ones.</summary>
+    public int StandIns => standIns.Count;
 
     /// <summary>
     /// Finds the static run at the back of the list and draws up to <paramref name="budget"/> of the chunks
@@ -56,6 +66,9 @@ internal sealed class GroundCache : IDisposable
     public void Prepare(RenderList list, TextureCache textures, in WorldView view, Vector2 screen, Colour clear, int budget)
     {
         pending.Clear();
+        direct.Clear();
+        standIns.Clear();
+        frame++;
         int n = 0;
         long key = 17;
         while (n < list.Count && list[n] is SpriteRenderer { Static: true } s)
@@ -68,13 +81,14 @@ internal sealed class GroundCache : IDisposable
         {
             return;
         }
-        float wanted = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(view.PixelsPerUnit) * 2f) / 2f);
-        if (n != runLength || key != runKey || wanted != band || clear != background)
+        if (n != runLength || key != runKey || clear != background)
         {
             Clear();
-            (runLength, runKey, band, background) = (n, key, wanted, clear);
+            (runLength, runKey, background) = (n, key, clear);
             MeasureBounds(list, textures);
         }
+        bandStep = (int)MathF.Ceiling(MathF.Log2(view.PixelsPerUnit) * 2f);
+        band = BandPixels(bandStep);
         float side = ChunkPixels / band;
         Vector2 topLeft = view.ToWorld(Vector2.Zero);
         Vector2 bottomRight = view.ToWorld(screen);
@@ -91,42 +105,41 @@ internal sealed class GroundCache : IDisposable
         // The ring round the view, within the static sprites' reach, is made ahead for the next frames.
         int rx0 = Math.Max(x0 - 1, (int)MathF.Floor(boundsMin.X / side)), rx1 = Math.Min(x1 + 1, (int)MathF.Floor(boundsMax.X / side));
         int ry0 = Math.Max(y0 - 1, (int)MathF.Floor(boundsMin.Y / side)), ry1 = Math.Min(y1 + 1, (int)MathF.Floor(boundsMax.Y / side));
-        if ((rx1 - rx0 + 1) * (ry1 - ry0 + 1) > MaxChunks)
+        for (int cy = ry0; cy <= ry1; cy++)
         {
-            (rx0, rx1, ry0, ry1) = (x0, x1, y0, y1);
-        }
-        if (chunks.Count + (rx1 - rx0 + 1) * (ry1 - ry0 + 1) > MaxChunks)
-        {
-            DropOutside(rx0, rx1, ry0, ry1);
+            for (int cx = rx0; cx <= rx1; cx++)
+            {
+                if (chunks.TryGetValue((bandStep, cx, cy), out Chunk? kept))
+                {
+                    kept.Used = frame;
+                }
+            }
         }
         for (int cy = y0; cy <= y1; cy++)
         {
             for (int cx = x0; cx <= x1; cx++)
             {
-                if (chunks.ContainsKey((cx, cy)))
-                {
-                    continue;
-                }
-                if (budget > 0)
-                {
-                    chunks[(cx, cy)] = Bake(list, textures, cx, cy, side);
-                    budget--;
-                }
-                else
+                if (!chunks.ContainsKey((bandStep, cx, cy)) && !(budget > 0 && Bake(list, textures, cx, cy, ref budget)))
                 {
                     pending.Add((cx, cy));
                 }
             }
         }
-        for (int cy = ry0; cy <= ry1 && budget > 0; cy++)
+        for (int cy = ry0; cy <= ry1 && budget > 0 && pending.Count == 0; cy++)
         {
             for (int cx = rx0; cx <= rx1 && budget > 0; cx++)
             {
-                if (!chunks.ContainsKey((cx, cy)))
+                if (!chunks.ContainsKey((bandStep, cx, cy)))
                 {
-                    chunks[(cx, cy)] = Bake(list, textures, cx, cy, side);
-                    budget--;
+                    Bake(list, textures, cx, cy, ref budget);
                 }
+            }
+        }
+        foreach ((int X, int Y) square in pending)
+        {
+            if (!FindStandIn(square.X, square.Y, side))
+            {
+                direct.Add(square);
             }
         }
     }
@@ -139,25 +152,25 @@ internal sealed class GroundCache : IDisposable
             return;
         }
         float side = ChunkPixels / band;
-        if (pending.Count > 0)
+        if (direct.Count > 0)
         {
-            DrawPending(list, textures, view, side);
+            DrawDirect(list, textures, view, side);
         }
-        // The chunks cover the background they were drawn over: no blending needed. Sprites drawn as they are
-        // for a pending chunk that reach into a made one are covered by it, which shows them too.
+        // The chunks cover the background they were drawn over: no blending needed. Every chunk is a picture of
+        // the same ground, so where one reaches over another square (a stand-in's, or sprites drawn as they
+        // are) it shows that ground too; the camera's band goes last, on top.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (KeyValuePair<(int X, int Y), RenderTexture2D> chunk in chunks)
+        foreach (Chunk standIn in standIns)
         {
-            Vector2 at = view.ToScreen(new Vector3(chunk.Key.X * side, (chunk.Key.Y + 1) * side, 0f));
-            float size = side * view.PixelsPerUnit;
-            if (!view.MayShow(at + new Vector2(size / 2f), size))
+            Show(standIn, view);
+        }
+        foreach (KeyValuePair<(int Band, int X, int Y), Chunk> chunk in chunks)
+        {
+            if (chunk.Key.Band == bandStep)
             {
-                continue;
+                Show(chunk.Value, view);
             }
-            // A render target is stored bottom up: the source is flipped.
-            Raylib.DrawTexturePro(chunk.Value.Texture, new Rectangle(0, 0, ChunkPixels, -ChunkPixels), new Rectangle(at.X, at.Y, size, size),
-                Vector2.Zero, 0f, Color.White);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -186,8 +199,75 @@ internal sealed class GroundCache : IDisposable
         }
     }
 
-    // The static sprites that reach into a pending chunk, drawn as they are over the cleared background.
-    private void DrawPending(RenderList list, TextureCache textures, in WorldView view, float side)
+    private static float BandPixels(int step) => MathF.Pow(2f, step / 2f);
+
+    private static void Show(Chunk chunk, in WorldView view)
+    {
+        float side = ChunkPixels / BandPixels(chunk.Band);
+        Vector2 at = view.ToScreen(new Vector3(chunk.X * side, (chunk.Y + 1) * side, 0f));
+        float size = side * view.PixelsPerUnit;
+        if (!view.MayShow(at + new Vector2(size / 2f), size))
+        {
+            return;
+        }
+        // A render target is stored bottom up: the source is flipped.
+        Raylib.DrawTexturePro(chunk.Target.Texture, new Rectangle(0, 0, ChunkPixels, -ChunkPixels), new Rectangle(at.X, at.Y, size, size),
+            Vector2.Zero, 0f, Color.White);
+    }
+
+    // The nearest other band (the finer first) whose kept chunks cover the square wherever the static sprites reach.
+    private bool FindStandIn(int cx, int cy, float side)
+    {
+        for (int d = 1; d <= StandInReach; d++)
+        {
+            if (Covers(bandStep + d, cx, cy, side) || Covers(bandStep - d, cx, cy, side))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool Covers(int step, int cx, int cy, float side)
+    {
+        float other = ChunkPixels / BandPixels(step);
+        // A hair inside the square, so a square's far edge does not ask for the next chunk over.
+        float inset = side * 1e-4f;
+        int x0 = (int)MathF.Floor(MathF.Max(cx * side + inset, boundsMin.X) / other);
+        int x1 = (int)MathF.Floor(MathF.Min((cx + 1) * side - inset, boundsMax.X) / other);
+        int y0 = (int)MathF.Floor(MathF.Max(cy * side + inset, boundsMin.Y) / other);
+        int y1 = (int)MathF.Floor(MathF.Min((cy + 1) * side - inset, boundsMax.Y) / other);
+        if ((x1 - x0 + 1) * (y1 - y0 + 1) > 16)
+        {
+            return false;
+        }
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                if (!chunks.ContainsKey((step, x, y)))
+                {
+                    return false;
+                }
+            }
+        }
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                Chunk c = chunks[(step, x, y)];
+                if (c.Used != frame)
+                {
+                    c.Used = frame;
+                    standIns.Add(c);
+                }
+            }
+        }
+        return true;
+    }
+
+    // The static sprites that reach into a square drawn as they are, over the cleared background.
+    private void DrawDirect(RenderList list, TextureCache textures, in WorldView view, float side)
     {
         for (int i = 0; i < runLength; i++)
         {
@@ -214,7 +294,7 @@ internal sealed class GroundCache : IDisposable
         {
             for (int cx = x0; cx <= x1; cx++)
             {
-                if (pending.Contains((cx, cy)))
+                if (direct.Contains((cx, cy)))
                 {
                     return true;
                 }
@@ -235,9 +315,26 @@ internal sealed class GroundCache : IDisposable
         return key * 31 + ((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
     }
 
-    private RenderTexture2D Bake(RenderList list, TextureCache textures, int cx, int cy, float side)
+    // Draws the chunk of the camera's band at (cx, cy), making room by the least recently shown chunk when
+    // full; false when every chunk is in use this frame.
+    private bool Bake(RenderList list, TextureCache textures, int cx, int cy, ref int budget)
     {
-        RenderTexture2D target = spare.TryPop(out RenderTexture2D ready) ? ready : NewTarget();
+        RenderTexture2D target;
+        if (chunks.Count < MaxChunks)
+        {
+            target = spare.TryPop(out RenderTexture2D ready) ? ready : NewTarget();
+        }
+        else if (Oldest() is { } oldest)
+        {
+            target = chunks[oldest].Target;
+            chunks.Remove(oldest);
+        }
+        else
+        {
+            return false;
+        }
+        budget--;
+        float side = ChunkPixels / band;
         var picture = new WorldView(new Vector2(cx * side, (cy + 1) * side), band, new Vector2(ChunkPixels, ChunkPixels));
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
@@ -247,7 +344,22 @@ internal sealed class GroundCache : IDisposable
         }
         Raylib.EndTextureMode();
         ChunksDrawn++;
-        return target;
+        chunks[(bandStep, cx, cy)] = new Chunk(bandStep, cx, cy, target) { Used = frame };
+        return true;
+    }
+
+    private (int Band, int X, int Y)? Oldest()
+    {
+        (int Band, int X, int Y)? oldest = null;
+        int used = frame;
+        foreach (KeyValuePair<(int Band, int X, int Y), Chunk> chunk in chunks)
+        {
+            if (chunk.Value.Used < used)
+            {
+                (oldest, used) = (chunk.Key, chunk.Value.Used);
+            }
+        }
+        return oldest;
     }
 
     private static RenderTexture2D NewTarget()
@@ -277,43 +389,35 @@ internal sealed class GroundCache : IDisposable
         }
     }
 
-    private void DropOutside(int x0, int x1, int y0, int y1)
-    {
-        drop.Clear();
-        foreach (KeyValuePair<(int X, int Y), RenderTexture2D> chunk in chunks)
-        {
-            if (chunk.Key.X < x0 || chunk.Key.X > x1 || chunk.Key.Y < y0 || chunk.Key.Y > y1)
-            {
-                drop.Add(chunk.Key);
-            }
-        }
-        foreach ((int X, int Y) key in drop)
-        {
-            Retire(chunks[key]);
-            chunks.Remove(key);
-        }
-    }
-
     private void Clear()
     {
-        foreach (RenderTexture2D chunk in chunks.Values)
+        foreach (Chunk chunk in chunks.Values)
         {
-            Retire(chunk);
+            spare.Push(chunk.Target);
         }
         chunks.Clear();
         pending.Clear();
+        direct.Clear();
+        standIns.Clear();
         runLength = 0;
     }
 
-    private void Retire(RenderTexture2D chunk)
+    /// <summary>A picture of the static run over one square of the world at one band, and the frame it was last needed in.</summary>
+    private sealed class Chunk
     {
-        if (spare.Count < MaxChunks)
+        public Chunk(int band, int x, int y, RenderTexture2D target)
         {
-            spare.Push(chunk);
+            (Band, X, Y, Target) = (band, x, y, target);
         }
-        else
-        {
-            Raylib.UnloadRenderTexture(chunk);
-        }
+
+        public int Band { get; }
+
+        public int X { get; }
+
+        public int Y { get; }
+
+        public RenderTexture2D Target { get; }
+
+        public int Used { get; set; }
     }
 }

@@ -20,8 +20,11 @@ public sealed partial class RaylibBackend
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
 
-    /// <summary>Pictures of the cached ground in view still to be drawn (their tiles are drawn one by one meanwhile).</summary>
+    /// <summary>Pictures of the cached ground in view still to be drawn (pictures of another zoom, or the tiles one by one, show meanwhile).</summary>
     internal int GroundChunksPending => ground.Pending;
+
+    /// <summary>Pictures of the cached ground at another zoom shown this frame in place of pending ones.</summary>
+    internal int GroundChunksStandingIn => ground.StandIns;
 
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);

@@ -100,6 +100,12 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// <summary>True when a window can be opened (an X display answers or a Wayland socket exists).</summary>
     public static bool DisplayAvailable() => DisplayProbe.Available();
 
+    /// <summary>
+    /// Loads the native libraries a window needs (raylib's, the X and GL ones, the GL driver) on the calling thread,
+    /// so that a window opened meanwhile or later opens sooner; safe without a display.
+    /// </summary>
+    public static void PrepareAhead() => WindowLibraries.Load();
+
     /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>
     internal Font UiFont { get; private set; }
 

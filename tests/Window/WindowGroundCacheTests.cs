@@ -45,6 +45,24 @@ public class WindowGroundCacheTests
     });
 
     [WindowFact]
+    public void AfterAZoomThePicturesOfTheLastZoomStandInUntilTheNewOnesAreDrawn() => WindowThread.Run(() =>
+    {
+        // Closer in (twice the pixels: a finer band) and further out (a coarser band): the first frame at the
+        // new zoom shows the last zoom's pictures, scaled, where they cover the new ones' squares.
+        foreach (float zoom in new[] { 2f, 0.5f })
+        {
+            void Zoom(Scene scene) => scene.MainCamera!.ZoomFactor = zoom;
+            using Frame plain = Draw(staticGround: false, Zoom);
+            using Frame first = Draw(staticGround: true, Zoom, frames: 1);
+            Assert.True(first.Pending > 0 && first.StandIns > 0, $"zoom {zoom}: {first.Pending} pending, {first.StandIns} standing in");
+            AssertAlike(first, plain);
+            using Frame done = Draw(staticGround: true, Zoom);
+            Assert.Equal((0, 0), (done.Pending, done.StandIns));
+            AssertAlike(done, plain);
+        }
+    });
+
+    [WindowFact]
     public void AStaticTileMovedOrTintedIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         // A placed building's grass is static until the building is taken up; the cache must not show it stale.
@@ -76,7 +94,8 @@ public class WindowGroundCacheTests
         Assert.True(differing < 80, $"{differing} of 16,000 sampled pixels differ");
     }
 
-    // Frames are run until every picture in view is drawn, or as many as asked.
+    // Frames are run until every picture in view is drawn; then, after a change, as many as asked (or again
+    // until every picture is drawn).
     private static Frame Draw(bool staticGround, Action<Scene>? change = null, int? frames = null)
     {
         var registry = new SceneRegistry().Register("S", scene =>
@@ -123,34 +142,37 @@ public class WindowGroundCacheTests
         host.Art.Paint("half", 40, 40, p => p.Rect(0, 0, 20, 40, new Colour(240, 30, 30, 255)));
         var window = (RaylibBackend)host.Backend;
         host.Start("S");
-        void Run()
+        void Run(int? count)
         {
-            for (int i = 0; frames is { } n ? i < n : i < 2 || (window.GroundChunksPending > 0 && i < 20); i++)
+            for (int i = 0; count is { } n ? i < n : i < 2 || (window.GroundChunksPending > 0 && i < 20); i++)
             {
                 host.Frame(1f / 60f);
             }
         }
-        Run();
+        Run(change is null ? frames : null);
         if (change is not null)
         {
             change(host.ActiveScene!);
-            Run();
+            Run(frames);
         }
-        return new Frame(window.CaptureFrame(), window.GroundChunksPending);
+        return new Frame(window.CaptureFrame(), window.GroundChunksPending, window.GroundChunksStandingIn);
     }
 
-    /// <summary>A captured frame that unloads itself, with the pictures of the ground still to be drawn.</summary>
+    /// <summary>A captured frame that unloads itself, with the pictures of the ground still to be drawn and those standing in.</summary>
     private sealed class Frame : IDisposable
     {
-        public Frame(Image pixels, int pending)
+        public Frame(Image pixels, int pending, int standIns)
         {
             Pixels = pixels;
             Pending = pending;
+            StandIns = standIns;
         }
 
         public Image Pixels { get; }
 
         public int Pending { get; }
+
+        public int StandIns { get; }
 
         public void Dispose() => Raylib.UnloadImage(Pixels);
     }

@@ -39,6 +39,11 @@ public static class GameLauncher
             output.WriteLine(CommandLineOptions.UsageFor(setup.Name, setup.DirectScenes));
             return ExitOk;
         }
+        if (!options.Headless && setup.PrepareWindow is { } prepare)
+        {
+            // PERF: the window's libraries load on a worker while the script is read and the display probed.
+            _ = Task.Run(prepare);
+        }
         if (options.Scene is { } asked && !setup.DirectScenes.Contains(asked))
         {
             errors.WriteLine($"{setup.Name}: --scene: no scene '{asked}' to start; the scenes are: {(setup.DirectScenes.Count == 0 ? "none" : string.Join(", ", setup.DirectScenes))}");

@@ -35,6 +35,12 @@ public sealed class GameSetup
     /// <summary>The scenes --scene may start in place of <see cref="FirstScene"/> (the game's developer scenes).</summary>
     public IReadOnlyList<string> DirectScenes { get; init; } = Array.Empty<string>();
 
+    /// <summary>
+    /// Run on a worker thread as soon as the command line asks for a window, before <see cref="DisplayAvailable"/>:
+    /// may load what opening the window needs. It must be safe with no display and is not waited for.
+    /// </summary>
+    public Action? PrepareWindow { get; init; }
+
     /// <summary>Opens the window backend; only called after <see cref="DisplayAvailable"/> said yes.</summary>
     public Func<IBackend> OpenWindow { get; }
 }
