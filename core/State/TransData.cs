@@ -46,6 +46,12 @@ public sealed partial class TransData : Component
     public DesignRecord? dictionary;
     public DesignDocument? UnitsXML;
     public List<DesignRecord> units = new();
+
+    /// <summary>
+    /// The tables the start-up check read <see cref="BuildingsXML"/> and <see cref="UnitsXML"/> into, when it
+    /// found nothing wrong: their records are taken instead of reading the same documents again.
+    /// </summary>
+    public DesignTables? readAtStart;
     public int LevelValue;
     public int selfAttackValue;
     public bool IsMultiplayerBattel;
@@ -109,6 +115,12 @@ public sealed partial class TransData : Component
             Log.Error($"TransData: no {schema.ElementName} design table was given");
             return;
         }
+        if (ReadAtStart(document, schema) is { } ready)
+        {
+            table.AddRange(ready);
+            dictionary = ready.Count > 0 ? ready[^1] : null;
+            return;
+        }
         var problems = new List<string>();
         List<DesignRecord> records = DesignTableReader.Read(document, schema, problems);
         DesignTableValidator.Check(records, schema, document.Name, problems);
@@ -119,5 +131,21 @@ public sealed partial class TransData : Component
         }
         table.AddRange(records);
         dictionary = records.Count > 0 ? records[^1] : null;
+    }
+
+    // PERF: the start-up check reads these very documents with the same reader and checks on a worker thread;
+    // reading them again here was about 10 ms of the main thread while "Engine" loads. Its records are never
+    // changed once read, so they are shared.
+    private List<DesignRecord>? ReadAtStart(DesignDocument document, DesignTableSchema schema)
+    {
+        if (readAtStart is not { Problems.Count: 0 } read)
+        {
+            return null;
+        }
+        if (schema == DesignTableSchema.Buildings && ReferenceEquals(document, read.BuildingsXML))
+        {
+            return read.Buildings;
+        }
+        return schema == DesignTableSchema.Units && ReferenceEquals(document, read.UnitsXML) ? read.Units : null;
     }
 }

@@ -37,7 +37,9 @@ public static class GameScenes
         BuildingPortraits.PaintAhead();
         Lazy<DesignTables> tables = ShippedTables(services);
         _ = Task.Run(() => tables.Value);
-        services.Set(UserSettingsFile.LoadForUser(services.Log));
+        UserSettings settings = UserSettingsFile.LoadForUser(services.Log);
+        services.Set(settings);
+        services.Set(AssetPackReading.Start(AssetPack.PathIn(settings)));
         services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
         Register(registry, () => tables.Value);
     }

@@ -24,6 +24,7 @@ public static class SharedSceneObjects
         {
             t.BuildingsXML = tables.BuildingsXML;
             t.UnitsXML = tables.UnitsXML;
+            t.readAtStart = tables;
         });
     }
 

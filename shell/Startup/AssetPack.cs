@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
@@ -23,23 +24,14 @@ public static class AssetPack
 
     /// <summary>
     /// Makes the pack's text entries the game's maps. A pack that cannot be read is a warning and the maps
-    /// shipped beside the program stay in use; the answer says whether it was mounted.
+    /// shipped beside the program stay in use; the answer says whether it was mounted. With
+    /// <paramref name="ahead"/>, the maps it read of the same file, unchanged since, are taken.
     /// </summary>
-    public static bool Mount(string path, TextAssets assets, Log log)
+    public static bool Mount(string path, TextAssets assets, Log log, AssetPackReading? ahead = null)
     {
         try
         {
-            using ZipArchive zip = ZipFile.OpenRead(path);
-            var maps = new List<(string Name, string Text)>();
-            foreach (ZipArchiveEntry entry in zip.Entries)
-            {
-                if (entry.FullName.EndsWith('/') || !entry.FullName.EndsWith(".txt", StringComparison.OrdinalIgnoreCase))
-                {
-                    continue;
-                }
-                using var reader = new StreamReader(entry.Open());
-                maps.Add((MapsFolder + "/" + Path.ChangeExtension(entry.FullName.Replace('\\', '/'), null), reader.ReadToEnd()));
-            }
+            List<(string Name, string Text)> maps = ahead?.MapsOf(path) ?? ReadMaps(path);
             foreach ((string name, string text) in maps)
             {
                 assets.Override(name, text);
@@ -52,5 +44,25 @@ public static class AssetPack
             log.Warning($"the asset pack {path} cannot be read ({e.GetType().Name}: {e.Message}); the shipped maps are used");
             return false;
         }
+    }
+
+    /// <summary>The pack's path in the expansion folder the settings name, for the version code they give.</summary>
+    public static string PathIn(UserSettings settings) => settings.ExpansionFolder.TrimEnd('/') + UrlExtension(settings.VersionCode);
+
+    /// <summary>The pack's maps, by the names they are read under, in the pack's order.</summary>
+    internal static List<(string Name, string Text)> ReadMaps(string path)
+    {
+        using ZipArchive zip = ZipFile.OpenRead(path);
+        var maps = new List<(string Name, string Text)>();
+        foreach (ZipArchiveEntry entry in zip.Entries)
+        {
+            if (entry.FullName.EndsWith('/') || !entry.FullName.EndsWith(".txt", StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
+            using var reader = new StreamReader(entry.Open());
+            maps.Add((MapsFolder + "/" + Path.ChangeExtension(entry.FullName.Replace('\\', '/'), null), reader.ReadToEnd()));
+        }
+        return maps;
     }
 }

@@ -67,7 +67,7 @@ public sealed class DownLoadingBarScript : Component
         availableSpace = long.Parse(spaceAvailable, NumberStyles.None, CultureInfo.InvariantCulture);
         if (File.Exists(PackPath))
         {
-            AssetPack.Mount(PackPath, Services.Assets, Log);
+            AssetPack.Mount(PackPath, Services.Assets, Log, Services.TryGet<AssetPackReading>());
             Scene.Host.LoadScene(GameScenes.Engine);
             return;
         }

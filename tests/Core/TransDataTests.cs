@@ -154,4 +154,23 @@ public class TransDataTests
         Assert.Equal(4, carrier.LevelValue);
         Assert.Single(d.Scene.FindGameObjectsWithTag(CoreNames.TransDataTag));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCarrierTakesTheStartUpChecksRecordsOnlyForTheDocumentsTheyWereReadFrom(bool sameDocuments)
+    {
+        using HeadlessDriver d = CoreFixture.Start();
+        DesignTables tables = CoreFixture.Tables;
+        DesignDocument buildings = sameDocuments ? tables.BuildingsXML : new DesignDocument(tables.BuildingsXML.Name, tables.BuildingsXML.Text);
+        TransData carrier = d.Scene.CreateObject("Second carrier").AddComponent<TransData>(t =>
+        {
+            t.BuildingsXML = buildings;
+            t.UnitsXML = tables.UnitsXML;
+            t.readAtStart = tables;
+        });
+        Assert.Equal(tables.Buildings.Select(r => r["Name"]), carrier.buildings.Select(r => r["Name"]));
+        Assert.Equal(sameDocuments, carrier.buildings.Zip(tables.Buildings).All(p => ReferenceEquals(p.First, p.Second)));
+        Assert.Same(tables.Units[^1], carrier.dictionary);
+    }
 }
