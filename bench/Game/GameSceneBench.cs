@@ -129,7 +129,7 @@ internal static class GameSceneBench
         using GameSession session = GameSession.Open(backend, buildings, () => backend.NextFrameDelta());
         PanZoomTour? tour = pan ? new PanZoomTour(session.Host.ActiveScene!, backend.ScreenSize) : null;
         var frameMs = new List<double>(100_000);
-        var frameAt = new List<(double Seconds, float Zoom, int Chunks, int Pending)>(100_000);
+        var frameAt = new List<FrameNote>(100_000);
         int chunks = backend.GroundChunksDrawn;
         string? zoomShot = pan ? Prefixed(shot, "zoom-") : null;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -150,7 +150,7 @@ internal static class GameSceneBench
             long t0 = Stopwatch.GetTimestamp();
             session.Host.Frame(Math.Clamp(backend.NextFrameDelta(), 0f, 0.1f));
             frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            frameAt.Add((at, tour?.Zoom ?? 0f, backend.GroundChunksDrawn - chunks, backend.GroundChunksPending));
+            frameAt.Add(new FrameNote(at, tour?.Zoom ?? 0f, backend.GroundChunksDrawn - chunks, backend.GroundChunksPending, backend.GroundChunksAsTiles));
             chunks = backend.GroundChunksDrawn;
             if (tour is { MidPan: true } && shot is not null)
             {
@@ -206,7 +206,7 @@ internal static class GameSceneBench
     /// What panning and zooming showed: the worst frame, the frames a player sees as a hitch, where the camera
     /// went, and the worst frames with the zoom and the ground pictures drawn in them.
     /// </summary>
-    private static bool PanVerdict(PanZoomTour tour, List<double> frameMs, List<(double Seconds, float Zoom, int Chunks, int Pending)> frameAt, double worst)
+    private static bool PanVerdict(PanZoomTour tour, List<double> frameMs, List<FrameNote> frameAt, double worst)
     {
         int hitches = 0, late = 0, chunks = 0;
         double worstLate = 0;
@@ -227,13 +227,13 @@ internal static class GameSceneBench
         Console.WriteLine($"  camera over x {tour.SeenMin.X:F0}..{tour.SeenMax.X:F0}, y {tour.SeenMin.Y:F0}..{tour.SeenMax.Y:F0} (ground x {gMin.X:F0}..{gMax.X:F0}, " +
             $"y {gMin.Y:F0}..{gMax.Y:F0}); zoom {tour.ZoomLow:F4}..{tour.ZoomHigh:F4}; {chunks} ground pictures drawn");
         Console.WriteLine($"  frames drawing a ground picture: {Kind(frameMs, frameAt, f => f.Chunks > 0)}; with pictures in view pending: " +
-            $"{Kind(frameMs, frameAt, f => f.Pending > 0)}; the others: {Kind(frameMs, frameAt, f => f.Chunks == 0 && f.Pending == 0)}");
+            $"{Kind(frameMs, frameAt, f => f.Pending > 0)}, of which drawing tiles one by one: {Kind(frameMs, frameAt, f => f.AsTiles > 0)}; the others: {Kind(frameMs, frameAt, f => f.Chunks == 0 && f.Pending == 0)}");
         int[] order = Enumerable.Range(0, frameMs.Count).OrderByDescending(i => frameMs[i]).Take(5).ToArray();
         Console.WriteLine("  slowest: " + string.Join(", ", order.Select(i => $"{frameMs[i]:F1} ms at {frameAt[i].Seconds:F2} s (zoom {frameAt[i].Zoom:F4}, {frameAt[i].Chunks} pictures drawn, {frameAt[i].Pending} pending)")));
         return smooth;
     }
 
-    private static string Kind(List<double> frameMs, List<(double Seconds, float Zoom, int Chunks, int Pending)> frameAt, Func<(double Seconds, float Zoom, int Chunks, int Pending), bool> which)
+    private static string Kind(List<double> frameMs, List<FrameNote> frameAt, Func<FrameNote, bool> which)
     {
         double[] ms = Enumerable.Range(0, frameMs.Count).Where(i => which(frameAt[i])).Select(i => frameMs[i]).Order().ToArray();
         return ms.Length == 0 ? "none" : $"{ms.Length}, median {ms[ms.Length / 2]:F1} ms, worst tenth {ms[(int)(ms.Length * 0.9)]:F1} ms";
@@ -247,6 +247,9 @@ internal static class GameSceneBench
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
+
+    /// <summary>When a window frame ran, at what zoom, and the ground pictures drawn, pending and drawn as tiles in it.</summary>
+    private readonly record struct FrameNote(double Seconds, float Zoom, int Chunks, int Pending, int AsTiles);
 
     private static string Verdict(bool met) => met ? "[met]" : "[MISSED]";
 }

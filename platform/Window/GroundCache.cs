@@ -15,7 +15,8 @@ namespace Tollenmark.Window;
 /// a dozen pictures in one frame. Until a chunk in view is made, the chunks of another band that cover its
 /// square stand in for it, scaled; where none do, the static sprites over its square are drawn as they are.
 /// Chunks of other bands are kept for that (and for zooming back) until the least recently shown ones make
-/// room for new ones.
+/// room for new ones; the few chunks of a band coarse enough to hold the whole run are drawn in frames with
+/// nothing else to draw and kept, so that before long every square has a stand-in.
 /// </summary>
 internal sealed class GroundCache : IDisposable
 {
@@ -40,6 +41,8 @@ internal sealed class GroundCache : IDisposable
     private int runLength;
     private long runKey;
     private int bandStep = int.MinValue;
+    // A band coarse enough to hold the whole run in a few chunks: kept always, it stands in where nothing else does.
+    private int wholeStep;
     private float band;
     private int frame;
     private Colour background;
@@ -54,6 +57,9 @@ internal sealed class GroundCache : IDisposable
 
     /// <summary>Chunks in view still to be made at the camera's band after this frame's preparation.</summary>
     public int Pending => pending.Count;
+
+    /// <summary>Pending chunks no other band covers, whose squares are drawn sprite by sprite this frame.</summary>
+    public int DrawnAsSprites => direct.Count;
 
     /// <summary>Chunks of other bands shown this frame in place of pending ones.</summary>
     public int StandIns => standIns.Count;
@@ -86,6 +92,7 @@ internal sealed class GroundCache : IDisposable
             Clear();
             (runLength, runKey, background) = (n, key, clear);
             MeasureBounds(list, textures);
+            wholeStep = (int)MathF.Floor(MathF.Log2(ChunkPixels * 2f / MathF.Max(boundsMax.X - boundsMin.X, boundsMax.Y - boundsMin.Y)) * 2f);
         }
         bandStep = (int)MathF.Ceiling(MathF.Log2(view.PixelsPerUnit) * 2f);
         band = BandPixels(bandStep);
@@ -119,7 +126,7 @@ internal sealed class GroundCache : IDisposable
         {
             for (int cx = x0; cx <= x1; cx++)
             {
-                if (!chunks.ContainsKey((bandStep, cx, cy)) && !(budget > 0 && Bake(list, textures, cx, cy, ref budget)))
+                if (!chunks.ContainsKey((bandStep, cx, cy)) && !(budget > 0 && Bake(list, textures, bandStep, cx, cy, ref budget)))
                 {
                     pending.Add((cx, cy));
                 }
@@ -131,9 +138,13 @@ internal sealed class GroundCache : IDisposable
             {
                 if (!chunks.ContainsKey((bandStep, cx, cy)))
                 {
-                    Bake(list, textures, cx, cy, ref budget);
+                    Bake(list, textures, bandStep, cx, cy, ref budget);
                 }
             }
+        }
+        if (budget > 0 && pending.Count == 0)
+        {
+            MakeWhole(list, textures, ref budget);
         }
         foreach ((int X, int Y) square in pending)
         {
@@ -215,7 +226,8 @@ internal sealed class GroundCache : IDisposable
             Vector2.Zero, 0f, Color.White);
     }
 
-    // The nearest other band (the finer first) whose kept chunks cover the square wherever the static sprites reach.
+    // The nearest other band (the finer first) whose kept chunks cover the square wherever the static sprites
+    // reach; else the whole run's band.
     private bool FindStandIn(int cx, int cy, float side)
     {
         for (int d = 1; d <= StandInReach; d++)
@@ -225,7 +237,24 @@ internal sealed class GroundCache : IDisposable
                 return true;
             }
         }
-        return false;
+        return wholeStep != bandStep && Covers(wholeStep, cx, cy, side);
+    }
+
+    // One missing chunk of the whole run's band, drawn when the view and its ring are complete.
+    private void MakeWhole(RenderList list, TextureCache textures, ref int budget)
+    {
+        float side = ChunkPixels / BandPixels(wholeStep);
+        for (int cy = (int)MathF.Floor(boundsMin.Y / side); cy <= (int)MathF.Floor(boundsMax.Y / side); cy++)
+        {
+            for (int cx = (int)MathF.Floor(boundsMin.X / side); cx <= (int)MathF.Floor(boundsMax.X / side); cx++)
+            {
+                if (!chunks.ContainsKey((wholeStep, cx, cy)))
+                {
+                    Bake(list, textures, wholeStep, cx, cy, ref budget);
+                    return;
+                }
+            }
+        }
     }
 
     private bool Covers(int step, int cx, int cy, float side)
@@ -312,9 +341,9 @@ internal sealed class GroundCache : IDisposable
         return key * 31 + ((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
     }
 
-    // Draws the chunk of the camera's band at (cx, cy), making room by the least recently shown chunk when
-    // full; false when every chunk is in use this frame.
-    private bool Bake(RenderList list, TextureCache textures, int cx, int cy, ref int budget)
+    // Draws the chunk of band `step` at (cx, cy), making room by the least recently shown chunk when full
+    // (never one of the whole run's band); false when every chunk is in use this frame.
+    private bool Bake(RenderList list, TextureCache textures, int step, int cx, int cy, ref int budget)
     {
         RenderTexture2D target;
         if (chunks.Count < MaxChunks)
@@ -331,8 +360,8 @@ internal sealed class GroundCache : IDisposable
             return false;
         }
         budget--;
-        float side = ChunkPixels / band;
-        var picture = new WorldView(new Vector2(cx * side, (cy + 1) * side), band, new Vector2(ChunkPixels, ChunkPixels));
+        float pixels = BandPixels(step), side = ChunkPixels / pixels;
+        var picture = new WorldView(new Vector2(cx * side, (cy + 1) * side), pixels, new Vector2(ChunkPixels, ChunkPixels));
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
         for (int i = 0; i < runLength; i++)
@@ -341,7 +370,7 @@ internal sealed class GroundCache : IDisposable
         }
         Raylib.EndTextureMode();
         ChunksDrawn++;
-        chunks[(bandStep, cx, cy)] = new Chunk(bandStep, cx, cy, target) { Used = frame };
+        chunks[(step, cx, cy)] = new Chunk(step, cx, cy, target) { Used = frame };
         return true;
     }
 
@@ -351,7 +380,7 @@ internal sealed class GroundCache : IDisposable
         int used = frame;
         foreach (KeyValuePair<(int Band, int X, int Y), Chunk> chunk in chunks)
         {
-            if (chunk.Value.Used < used)
+            if (chunk.Value.Used < used && chunk.Key.Band != wholeStep)
             {
                 (oldest, used) = (chunk.Key, chunk.Value.Used);
             }

@@ -26,6 +26,9 @@ public sealed partial class RaylibBackend
     /// <summary>Pictures of the cached ground at another zoom shown this frame in place of pending ones.</summary>
     internal int GroundChunksStandingIn => ground.StandIns;
 
+    /// <summary>Pictures of the cached ground in view pending with nothing to stand in: their tiles are drawn one by one.</summary>
+    internal int GroundChunksAsTiles => ground.DrawnAsSprites;
+
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
 
