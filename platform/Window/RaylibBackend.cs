@@ -41,6 +41,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     // When the last frame's drawing ended (its cap's wait included): this frame's work began then.
     private double frameStart = double.NegativeInfinity;
     private bool readiedAhead;
+    private double lastFrameAt = double.NaN;
 
     /// <summary>True when clicks are read from the button state at each frame only (the callback could not be hooked).</summary>
     internal bool ButtonsUnlatched { get; private set; }
@@ -153,7 +154,18 @@ public sealed partial class RaylibBackend : IWindowBackend
         fontLoaded = true;
     }
 
-    public float NextFrameDelta() => Raylib.GetFrameTime();
+    /// <summary>
+    /// The time from the last frame's start to this one's (raylib's own frame time counts from the last frame it
+    /// drew, and its first from the window's opening: a frame that draws nothing, such as one that switches
+    /// scenes, would hand its time on to a later one). 0 for the first frame.
+    /// </summary>
+    public float NextFrameDelta()
+    {
+        double now = Raylib.GetTime();
+        float delta = double.IsFinite(lastFrameAt) ? (float)(now - lastFrameAt) : 0f;
+        lastFrameAt = now;
+        return delta;
+    }
 
     public void SetFrameRateCap(int fps)
     {

@@ -6,7 +6,8 @@ namespace Tollenmark.Engine;
 /// Runs scenes on one thread. Each <see cref="Frame"/> does, in order: fixed steps (0.02 s each, contacts
 /// after each) → input and taps → first frames and per-frame handlers → routines, delayed and repeated
 /// calls → the timer service → tweens → late handlers → end-of-frame routines, destruction and the scene
-/// switch → preferences write-back → draw. Two hosts in one process share nothing.
+/// switch → preferences write-back → draw (not in a frame that switched scenes: a scene is first drawn after its
+/// first frame). Two hosts in one process share nothing.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -147,15 +148,21 @@ public sealed class Host : IDisposable
         scene.Scheduler.RunRoutines(endOfFrame: true);
 
         scene.FlushDestroyed();
-        AdvanceAsyncLoad();
+        bool switched = AdvanceAsyncLoad();
         if (pendingScene is { } next)
         {
             pendingScene = null;
             SwitchTo(next);
+            switched = true;
         }
         Services.Preferences.Save();
         Backend.Audio.Update();
-        Backend.Render(this);
+        // PERF: a scene switched in at the end of this frame has run nothing yet (no Start, no Update); it is first
+        // drawn after its first frame, like the first scene, and the screen keeps the last frame drawn until then.
+        if (!switched)
+        {
+            Backend.Render(this);
+        }
     }
 
     /// <summary>Runs the quit handlers of every live component (the game saves here), then writes preferences.</summary>
@@ -182,27 +189,30 @@ public sealed class Host : IDisposable
         }
     }
 
-    private void AdvanceAsyncLoad()
+    // True when the load switched scenes.
+    private bool AdvanceAsyncLoad()
     {
         SceneLoadOperation? op = pendingAsync;
         if (op is null)
         {
-            return;
+            return false;
         }
         if (op.Progress < 0.9f)
         {
             // PERF: a scene is built in code at its switch and needs nothing readied beforehand, so the load is
             // ready at the end of the frame that asked for it (it used to climb 0.3 a frame, two frames lost).
             op.Progress = 0.9f;
-            return;
+            return false;
         }
-        if (op.AllowActivation)
+        if (!op.AllowActivation)
         {
-            pendingAsync = null;
-            SwitchTo(op.SceneName);
-            op.Progress = 1f;
-            op.IsDone = true;
+            return false;
         }
+        pendingAsync = null;
+        SwitchTo(op.SceneName);
+        op.Progress = 1f;
+        op.IsDone = true;
+        return true;
     }
 
     private void SwitchTo(string sceneName)
