@@ -131,6 +131,7 @@ internal static class GameSceneBench
         var frameMs = new List<double>(100_000);
         var frameAt = new List<(double Seconds, float Zoom, int Chunks, int Pending)>(100_000);
         int chunks = backend.GroundChunksDrawn;
+        string? zoomShot = pan ? Prefixed(shot, "zoom-") : null;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
         TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -155,6 +156,12 @@ internal static class GameSceneBench
             {
                 backend.SaveScreenshot(shot);
                 shot = null;
+            }
+            if (zoomShot is not null && at > 5.0 && backend.GroundChunksStandingIn > 0)
+            {
+                // The first frame past the first tour's start whose ground shows another zoom's pictures scaled.
+                backend.SaveScreenshot(zoomShot);
+                zoomShot = null;
             }
             sliceFrames++;
             if (Stopwatch.GetElapsedTime(start).TotalSeconds >= sliceEnd)

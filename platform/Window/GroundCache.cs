@@ -272,13 +272,10 @@ internal sealed class GroundCache : IDisposable
         for (int i = 0; i < runLength; i++)
         {
             var s = (SpriteRenderer)list[i];
-            if (!textures.TryGetRegion(s.SpriteName, out _, out SpriteImage image))
+            if (!TryReach(textures, s, out Vector2 at, out float reach))
             {
                 continue;
             }
-            Vector2 size = s.WorldSize(image);
-            float reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
-            Vector3 at = s.Transform.Position;
             int x0 = (int)MathF.Floor((at.X - reach) / side), x1 = (int)MathF.Floor((at.X + reach) / side);
             int y0 = (int)MathF.Floor((at.Y - reach) / side), y1 = (int)MathF.Floor((at.Y + reach) / side);
             if (Touches(x0, x1, y0, y1))
@@ -376,17 +373,27 @@ internal sealed class GroundCache : IDisposable
         boundsMax = new Vector2(float.MinValue);
         for (int i = 0; i < runLength; i++)
         {
-            var s = (SpriteRenderer)list[i];
-            if (!textures.TryGetRegion(s.SpriteName, out _, out SpriteImage image))
+            if (!TryReach(textures, (SpriteRenderer)list[i], out Vector2 at, out float reach))
             {
                 continue;
             }
-            Vector2 size = s.WorldSize(image);
-            float reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
-            var at = new Vector2(s.Transform.Position.X, s.Transform.Position.Y);
             boundsMin = Vector2.Min(boundsMin, at - new Vector2(reach));
             boundsMax = Vector2.Max(boundsMax, at + new Vector2(reach));
         }
+    }
+
+    // Where a static sprite stands and how far its picture may reach from there, whatever its pivot or turn.
+    private static bool TryReach(TextureCache textures, SpriteRenderer s, out Vector2 at, out float reach)
+    {
+        at = new Vector2(s.Transform.Position.X, s.Transform.Position.Y);
+        if (!textures.TryGetRegion(s.SpriteName, out _, out SpriteImage image))
+        {
+            reach = 0f;
+            return false;
+        }
+        Vector2 size = s.WorldSize(image);
+        reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+        return true;
     }
 
     private void Clear()
