@@ -185,7 +185,18 @@ public sealed partial class RaylibBackend : IWindowBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         UseSpareTime(host);
-        Raylib.EndDrawing();
+        if (host.LoadReadiedThisFrame && frameRateCap > 0)
+        {
+            // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
+            // at once instead of after the cap's wait (the loading screen's last frame, about 15 ms).
+            Raylib.SetTargetFPS(0);
+            Raylib.EndDrawing();
+            Raylib.SetTargetFPS(frameRateCap);
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
         frameStart = Raylib.GetTime();
     }
 
