@@ -20,6 +20,9 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// <summary>Pixel height the UI font is rasterised at; smaller text is scaled down from it.</summary>
     internal const int UiFontSize = 40;
 
+    /// <summary>The UI font among the shipped assets.</summary>
+    internal const string UiFontAsset = "fonts/DejaVuSans.ttf";
+
     /// <summary>The frame rate the window is capped at unless told otherwise.</summary>
     public const int DefaultFrameRateCap = 60;
 
@@ -134,13 +137,13 @@ public sealed partial class RaylibBackend : IWindowBackend
         {
             return;
         }
-        string? path = host.Services.Assets.PathOf("fonts/DejaVuSans.ttf");
+        string? path = host.Services.Assets.PathOf(UiFontAsset);
         if (path is null)
         {
-            host.Log.Warning("fonts/DejaVuSans.ttf is missing from the assets; text uses the built-in font");
+            host.Log.Warning($"{UiFontAsset} is missing from the assets; text uses the built-in font");
             return;
         }
-        Font font = Raylib.LoadFontEx(path, UiFontSize, FontCodepoints.All, FontCodepoints.All.Length);
+        Font font = UiFontAtlas.TakeAhead(path)?.Upload() ?? Raylib.LoadFontEx(path, UiFontSize, FontCodepoints.All, FontCodepoints.All.Length);
         if (font.Texture.Id == 0)
         {
             host.Log.Warning($"font {path} could not be loaded; text uses the built-in font");
@@ -182,7 +185,18 @@ public sealed partial class RaylibBackend : IWindowBackend
         Raylib.BeginDrawing();
         DrawFrame(host);
         UseSpareTime(host);
-        Raylib.EndDrawing();
+        if (host.LoadReadiedThisFrame && frameRateCap > 0)
+        {
+            // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
+            // at once instead of after the cap's wait (the loading screen's last frame, about 15 ms).
+            Raylib.SetTargetFPS(0);
+            Raylib.EndDrawing();
+            Raylib.SetTargetFPS(frameRateCap);
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
         frameStart = Raylib.GetTime();
     }
 

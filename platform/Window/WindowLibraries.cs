@@ -6,9 +6,10 @@ namespace Tollenmark.Window;
 /// <summary>
 /// Loads what opening the window loads, ahead, on a worker thread: raylib's library (and the place of its button
 /// callback setter, see <see cref="GlfwButtonHook"/>), the X libraries its window library opens by name, the GL
-/// libraries and the system's GL driver. Loading the driver alone, with the compiler it links, is a sixth of
-/// opening a window on a machine that draws in software. Each library is loaded once per process whoever asks
-/// first; what is missing here is left to the window, which reports it as before.
+/// libraries and the system's GL driver; then it rasterises the UI font (<see cref="UiFontAtlas"/>). Loading
+/// the driver alone, with the compiler it links, is a sixth of opening a window on a machine that draws in
+/// software. Each library is loaded once per process whoever asks first; what is missing here is left to the
+/// window, which reports it as before.
 /// </summary>
 internal static class WindowLibraries
 {
@@ -30,7 +31,8 @@ internal static class WindowLibraries
         {
             return;
         }
-        if (NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _))
+        bool raylib = NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _);
+        if (raylib)
         {
             GlfwButtonHook.FindAhead();
         }
@@ -41,6 +43,11 @@ internal static class WindowLibraries
         if (DriverPath() is { } driver)
         {
             _ = NativeLibrary.TryLoad(driver, out _);
+        }
+        if (raylib)
+        {
+            // Last: rasterising takes no loader lock, so the window's own loading does not wait for it.
+            UiFontAtlas.RasteriseAhead(Path.Combine(AppContext.BaseDirectory, "assets", RaylibBackend.UiFontAsset));
         }
     }
 

@@ -19,6 +19,9 @@ public static class GameScenes
     public const string Game = CoreNames.HomeScene;
     public const string Map01 = CoreNames.BattleScene;
 
+    /// <summary>The data folder's file of the methods compiled at run time from the loading screen on.</summary>
+    public const string HomeJitProfile = "home.jitprofile";
+
     /// <summary>The developer's scenes that --scene starts in place of the game.</summary>
     public static readonly IReadOnlyList<string> DemoScenes = new[] { TrajectoryDemoScene.Name };
 
@@ -41,7 +44,7 @@ public static class GameScenes
         services.Set(settings);
         services.Set(AssetPackReading.Start(AssetPack.PathIn(settings)));
         services.Set<IUrlOpener>(new DesktopUrlOpener(services.Log));
-        Register(registry, () => tables.Value);
+        Register(registry, () => tables.Value, aheadOfTheHome: true);
     }
 
     public static void Register(SceneRegistry registry, EngineServices services)
@@ -58,11 +61,14 @@ public static class GameScenes
         return shipped;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Registers the scenes over a given table source (tests pass fixture tables).</summary>
-    public static void Register(SceneRegistry registry, Func<DesignTables> tables)
+    /// <summary>
+    /// Registers the scenes over a given table source (tests pass fixture tables); <paramref name="aheadOfTheHome"/>
+    /// (the desktop's start) has the loading screen compile ahead what the home base's first frames compiled in the last run.
+    /// </summary>
+    public static void Register(SceneRegistry registry, Func<DesignTables> tables, bool aheadOfTheHome = false)
     {
         registry.Register(Boot, scene => BuildBoot(scene, tables()));
-        registry.Register(Engine, scene => BuildEngine(scene, tables()));
+        registry.Register(Engine, scene => BuildEngine(scene, tables(), aheadOfTheHome));
         registry.Register(Game, scene => HomeScene.Build(scene, tables()));
         registry.Register(Map01, scene => BattleScene.Build(scene, tables()));
         registry.Register(TrajectoryDemoScene.Name, TrajectoryDemoScene.Build);
@@ -74,8 +80,14 @@ public static class GameScenes
         StartupScreens.Download(scene);
     }
 
-    private static void BuildEngine(Scene scene, DesignTables tables)
+    private static void BuildEngine(Scene scene, DesignTables tables, bool aheadOfTheHome)
     {
+        if (aheadOfTheHome && scene.Host.Services.DataFolder is { } folder)
+        {
+            // PERF: what the home scene's build and first frames compile at run time (about 30 ms of its main
+            // thread) is compiled on a background thread while the loading screen waits, from the last run's notes.
+            JitProfile.StartIn(folder, HomeJitProfile);
+        }
         GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
         engine.AddComponent<AdEngine>();

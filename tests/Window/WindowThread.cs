@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Tollenmark.Tests.Window;
 
@@ -26,6 +27,7 @@ internal static class WindowThread
     {
         var thread = new Thread(() =>
         {
+            KeepDisplay();
             foreach ((Action work, TaskCompletionSource<ExceptionDispatchInfo?> done) in Queue.GetConsumingEnumerable())
             {
                 try
@@ -46,4 +48,22 @@ internal static class WindowThread
         thread.Start();
         return thread;
     }
+
+    // The X server resets when its last client leaves, and a window that connects in the moment the previous
+    // one's leaving starts that reset fails to open (the test process then dies). One connection of the tests'
+    // own, opened before any window and never closed, means the server never resets during the run.
+    private static void KeepDisplay()
+    {
+        try
+        {
+            _ = XOpenDisplay(IntPtr.Zero); // the default display; the connection is never closed
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library: the windows, if any, are on Wayland.
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
 }

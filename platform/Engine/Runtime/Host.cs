@@ -75,6 +75,12 @@ public sealed class Host : IDisposable
     /// <summary>True once <see cref="Quit"/> was called.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True when a background load became ready (0.9) at the end of this frame: the scene may switch as soon as
+    /// the next frame, so a window need not wait out its frame-rate cap after drawing this one.
+    /// </summary>
+    public bool LoadReadiedThisFrame { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public long FrameCount => Time.FrameCount;
 
@@ -116,6 +122,7 @@ public sealed class Host : IDisposable
     {
         Scene? scene = ActiveScene ?? throw new InvalidOperationException("the host has no scene: call Start first");
         Time.BeginFrame(delta);
+        LoadReadiedThisFrame = false;
         CheckFocus();
         scene.RunStarts();
 
@@ -202,6 +209,7 @@ public sealed class Host : IDisposable
             // PERF: a scene is built in code at its switch and needs nothing readied beforehand, so the load is
             // ready at the end of the frame that asked for it (it used to climb 0.3 a frame, two frames lost).
             op.Progress = 0.9f;
+            LoadReadiedThisFrame = true;
             return false;
         }
         if (!op.AllowActivation)
