@@ -63,6 +63,19 @@ public class WindowGroundCacheTests
     });
 
     [WindowFact]
+    public void APartOfTheGroundNotSeenBeforeShowsTheWholeGroundsPicturesUntilItsOwnAreDrawn() => WindowThread.Run(() =>
+    {
+        // The tiles ten times as far apart: the window at the middle sees a little of the ground, and while it
+        // stays there the pictures of the whole ground are drawn; then the camera jumps to a far corner.
+        static void Jump(Scene scene) => scene.MainCamera!.Transform.Position = new Vector3(1050f, -500f, 0f);
+        using Frame plain = Draw(staticGround: false, Jump, spread: 10f);
+        using Frame first = Draw(staticGround: true, Jump, frames: 1, spread: 10f, settle: 40);
+        Assert.True(first.Pending > 0 && first.StandIns > 0 && first.AsTiles == 0,
+            $"{first.Pending} pending, {first.StandIns} standing in, {first.AsTiles} drawn as tiles");
+        AssertAlike(first, plain);
+    });
+
+    [WindowFact]
     public void AStaticTileMovedOrTintedIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         // A placed building's grass is static until the building is taken up; the cache must not show it stale.
@@ -96,7 +109,7 @@ public class WindowGroundCacheTests
 
     // Frames are run until every picture in view is drawn; then, after a change, as many as asked (or again
     // until every picture is drawn).
-    private static Frame Draw(bool staticGround, Action<Scene>? change = null, int? frames = null)
+    private static Frame Draw(bool staticGround, Action<Scene>? change = null, int? frames = null, float spread = 1f, int settle = 0)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -109,7 +122,7 @@ public class WindowGroundCacheTests
             for (int i = 0; i < 48; i++)
             {
                 GameObject tile = scene.CreateObject("Tile " + i);
-                tile.Transform.Position = new Vector3(-140f + i % 8 * 40f, 75f - i / 8 * 30f, 1f);
+                tile.Transform.Position = new Vector3((-140f + i % 8 * 40f) * spread, (75f - i / 8 * 30f) * spread, 1f);
                 tile.AddComponent<SpriteRenderer>(r =>
                 {
                     r.SpriteName = "tile";
@@ -150,22 +163,24 @@ public class WindowGroundCacheTests
             }
         }
         Run(change is null ? frames : null);
+        Run(settle);
         if (change is not null)
         {
             change(host.ActiveScene!);
             Run(frames);
         }
-        return new Frame(window.CaptureFrame(), window.GroundChunksPending, window.GroundChunksStandingIn);
+        return new Frame(window.CaptureFrame(), window.GroundChunksPending, window.GroundChunksStandingIn, window.GroundChunksAsTiles);
     }
 
-    /// <summary>A captured frame that unloads itself, with the pictures of the ground still to be drawn and those standing in.</summary>
+    /// <summary>A captured frame that unloads itself, with the ground's pictures still to be drawn, those standing in and those drawn as tiles.</summary>
     private sealed class Frame : IDisposable
     {
-        public Frame(Image pixels, int pending, int standIns)
+        public Frame(Image pixels, int pending, int standIns, int asTiles)
         {
             Pixels = pixels;
             Pending = pending;
             StandIns = standIns;
+            AsTiles = asTiles;
         }
 
         public Image Pixels { get; }
@@ -173,6 +188,8 @@ public class WindowGroundCacheTests
         public int Pending { get; }
 
         public int StandIns { get; }
+
+        public int AsTiles { get; }
 
         public void Dispose() => Raylib.UnloadImage(Pixels);
     }
