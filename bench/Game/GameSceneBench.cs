@@ -184,8 +184,7 @@ internal static class GameSceneBench
         }
         double[] sorted = frameMs.ToArray();
         Array.Sort(sorted);
-        double median = sorted[sorted.Length / 2];
-        double p90 = sorted[(int)(sorted.Length * 0.9)];
+        (double median, double p90) = Spread.Of(sorted);
         bool timed = median <= targetMs;
         // The tour's own pointer script makes a little garbage at each stroke: bytes are shown, not judged, while panning.
         bool clean = (fewest == 0 || tour is not null) && session.Errors == 0;
@@ -236,7 +235,12 @@ internal static class GameSceneBench
     private static string Kind(List<double> frameMs, List<FrameNote> frameAt, Func<FrameNote, bool> which)
     {
         double[] ms = Enumerable.Range(0, frameMs.Count).Where(i => which(frameAt[i])).Select(i => frameMs[i]).Order().ToArray();
-        return ms.Length == 0 ? "none" : $"{ms.Length}, median {ms[ms.Length / 2]:F1} ms, worst tenth {ms[(int)(ms.Length * 0.9)]:F1} ms";
+        if (ms.Length == 0)
+        {
+            return "none";
+        }
+        (double median, double worstTenth) = Spread.Of(ms);
+        return $"{ms.Length}, median {median:F1} ms, worst tenth {worstTenth:F1} ms";
     }
 
     private static string? Prefixed(string? path, string prefix) =>

@@ -34,7 +34,7 @@ public static class GridBench
         int denseBlocked = Game.DenseBase.MarkOn(dense);
         List<(Node Start, Node Goal, string Heading)> around = RoutesAround(dense);
         double[] times = PerRoute(around, repeats, r => AStar.FindPath(dense, r.Start, r.Goal), out double denseBytes);
-        double median = times[times.Length / 2], worstTenth = times[(int)(times.Length * 0.9)];
+        (double median, double worstTenth) = Spread.Of(times);
         bool denseMet = median <= TargetMicroseconds && worstTenth <= DenseTargetWorstTenth;
         Console.WriteLine($"grid bench, {Game.DenseBase.Buildings}-building base ({denseBlocked} blocked cells): {around.Count} routes round buildings, " +
             $"{WarmupPasses} warm-up passes, {repeats} runs each");
