@@ -46,8 +46,11 @@ public static class AssetPack
         }
     }
 
+    /// <summary>The expansion folder the settings name, as the pack's file name is put after it.</summary>
+    public static string FolderIn(UserSettings settings) => settings.ExpansionFolder.TrimEnd('/');
+
     /// <summary>The pack's path in the expansion folder the settings name, for the version code they give.</summary>
-    public static string PathIn(UserSettings settings) => settings.ExpansionFolder.TrimEnd('/') + UrlExtension(settings.VersionCode);
+    public static string PathIn(UserSettings settings) => FolderIn(settings) + UrlExtension(settings.VersionCode);
 
     /// <summary>The pack's maps, by the names they are read under, in the pack's order.</summary>
     internal static List<(string Name, string Text)> ReadMaps(string path)

@@ -52,7 +52,7 @@ public sealed class DownLoadingBarScript : Component
     {
         UserSettings settings = UserSettings.In(Services);
         bridge = DesktopActivity.For(Scene);
-        temp = settings.ExpansionFolder.TrimEnd('/');
+        temp = AssetPack.FolderIn(settings);
         baseurl = settings.AssetServer.Length == 0 ? string.Empty : settings.AssetServer + AssetPack.ServerPath;
         totalSizeBytes = RequiredBytes;
         loadingPanel?.SetActive(false);
