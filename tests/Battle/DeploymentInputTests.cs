@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -188,5 +190,24 @@ public class DeploymentInputTests
         f.Driver.Advance(3f);
         Assert.Equal(GameScenes.Map01, f.Scene.Name);
         Assert.Equal((4, 2), (f.Stats.existingUnits[0], f.Stats.deployedUnits[0]));
+    }
+
+    [Fact]
+    public void ARefusedTapShowsItsRefusalOnceAndARepeatRestartsItsTime()
+    {
+        using DeployFixture f = Ready(out _);
+        Vector2 onTheBuilding = f.Screen(f.Cell(21, 21));
+        Messenger messenger = f.Driver.Get<Messenger>(CoreNames.Messenger);
+        for (int i = 0; i < 6; i++)
+        {
+            f.Hold(onTheBuilding, 2);
+            f.Release(onTheBuilding);
+            f.Driver.Advance(0.5f);
+            Assert.Equal(UnitsPanelBattle.CantDeployMessage + "\n", messenger.UserCentreMessages!.Text);
+        }
+
+        Assert.Empty(f.Proc.AllDobbit);
+        f.Driver.Advance(0.6f); // a second after the last refusal the line goes
+        Assert.Equal(string.Empty, messenger.UserCentreMessages!.Text);
     }
 }
