@@ -221,6 +221,55 @@ public sealed class EndOfBattleTests : IDisposable
     }
 
     [Theory]
+    // what ends the battle, the button pressed in the 2 s before the victory panel
+    [InlineData("GoHome")] // the HUD's "Home"
+    [InlineData("Options")] // the options panel's "Home"
+    public void HomePressedAfterTheLastBuildingFallsKeepsTheWinExactlyOnce(string way)
+    {
+        f.Map(1, BattleMapFixtures.Base(("Goldmine", 1)));
+        Start(t => t.existingUnits = new[] { 6, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, states: "1");
+        HeadlessDriver d = f.Driver!;
+        f.OpenClouds();
+        BattleProc proc = f.Proc;
+        d.Press("UIAnchor/Anchor - BottomLeft/UnitsButton");
+        d.Press("UIAnchor/Anchor - Bottom/UnitPanel/UnitsPanel/Slot0");
+        var beside = d.Scene.MainCamera!.WorldToScreen(new System.Numerics.Vector3(-1283.5f + 300f, -1000f + 800f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            d.Input.Enqueue(new RawInput { MousePosition = beside, LeftButton = true });
+            d.Step();
+            d.Input.Enqueue(new RawInput { MousePosition = beside });
+            d.Step(2);
+        }
+        d.Press("UIAnchor/Anchor - Bottom/UnitPanel/Close");
+        Assert.Equal(3, proc.AllDobbit.Count);
+        d.RunUntil("the gold mine falls", () => proc.battleOver, 120f);
+        d.Step();
+        Assert.False(proc.MissionCompletePanel!.ActiveSelf);
+        int taken = (int)f.Stats.gold;
+
+        if (way == "GoHome")
+        {
+            d.Press("UIAnchor/Anchor - TopRight/GoHomeBt");
+        }
+        else
+        {
+            d.Press("UIAnchor/Anchor - BottomLeft/OptionsButton");
+            d.Press("UIAnchor/Anchor - Center/OptionsPanel/Home");
+        }
+        TransData t = f.Carrier;
+        Assert.Equal((taken, true), (t.goldGained, t.battleOver)); // the loot goes home with the win
+        Assert.True(taken > 0);
+        d.Advance(3f); // the end sequence's own waits would be over: nothing is given twice
+
+        Assert.Equal(CoreNames.HomeScene, d.Scene.Name);
+        Assert.Equal(1, Prefs.GetInt(BattleNames.WinKey));
+        Assert.Equal(4, Prefs.GetIntArray(LevelStates.Key)[0]);
+        Assert.Equal(100, Assert.Single(AttackLogFile.ReadNewestFirst(LogPath)).Damage);
+        Assert.Equal(1, interstitials);
+    }
+
+    [Theory]
     [InlineData(180, "03 m 00 s ")]
     [InlineData(45, "45 s ")]
     [InlineData(3725, "01 h 02 m 05 s ")]
