@@ -334,7 +334,7 @@ public sealed class ParticleEmitter : Renderer
                 if (!c.IsDestroyed)
                 {
                     reported = other;
-                    Scene.Host.Guard(c, nameof(OnParticleCollision), report ??= x => x.OnParticleCollision(reported!));
+                    Scene.Host.Guard(c, nameof(OnParticleCollision), report ??= ReportHook());
                     reported = null;
                 }
             }
@@ -364,5 +364,18 @@ public sealed class ParticleEmitter : Renderer
             Array.Resize(ref particles, max);
             live = Math.Min(live, max);
         }
+        // PERF: the collision lists get their room with the particles, not frame by frame as a crowd is met:
+        // each particle hits once, and the colliders in reach are a few dozen at most.
+        if (CollisionMask != 0)
+        {
+            hits.Capacity = Math.Max(hits.Capacity, max);
+            candidates.Capacity = Math.Max(candidates.Capacity, CandidateRoom);
+            candidateBounds.Capacity = Math.Max(candidateBounds.Capacity, CandidateRoom);
+            report ??= ReportHook();
+        }
     }
+
+    private const int CandidateRoom = 128;
+
+    private Action<Component> ReportHook() => x => x.OnParticleCollision(reported!);
 }
