@@ -26,6 +26,7 @@ public sealed class UnitShot : Component
     public bool isBallThrown;
     public float objectT;
     public FighterController? FighterCharacterSpark;
+    public int EffectType;
     public double theta;
 
     /// <summary>How long the sparks of a troop's shot stay up.</summary>
@@ -135,9 +136,45 @@ public sealed class UnitShot : Component
                 {
                     BuildingTarget?.GetComponent<BuildingSelector>()?.PacerEffectTrue();
                 }
+                else if (FighterCharacterSpark is { } unit)
+                {
+                    ImpactOn(unit);
+                }
             }
         }
         GameObject.SetActive(false);
+    }
+
+    // A vehicle's shell or rocket bursts with its unit's impact sequence, a rocket's by its kind.
+    private void ImpactOn(FighterController unit)
+    {
+        Vector3 at = Transform.Position;
+        if (profile == ShotProfile.BulletForTankOne)
+        {
+            unit.FireFrameTankOneOnce(at, buildingType);
+            return;
+        }
+        switch (EffectType)
+        {
+            case 1:
+                unit.FireFrameTankTwoOnce(at, buildingType);
+                break;
+            case 2:
+                unit.FireFrameTankTwoOnce_1(at, buildingType);
+                break;
+            case 3:
+                unit.FireFrameTankTwoOnce_2(at, buildingType);
+                break;
+            case 4:
+                unit.FireFrameTankTwoOnce_3(at, buildingType);
+                break;
+            case 5:
+                unit.FireFrameTankTwoOnce_4(at, buildingType);
+                break;
+            case 6:
+                unit.FireFrameTankTwoOnce_5(at, buildingType);
+                break;
+        }
     }
 
     private void ShowSparks()

@@ -41,6 +41,7 @@ public static class BattleScene
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
+        BuildingFires.Fit(scene, loader.BuildingPrefabs);
         GenericShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
