@@ -92,27 +92,40 @@ public sealed class UnitShot : Component
     /// </summary>
     public void TakeContact(GameObject? building)
     {
+        if (TakesBuilding(Scene, building, profile.FirstContact, ref StopInTrigger))
+        {
+            BuildingTarget = building;
+        }
+    }
+
+    /// <summary>
+    /// Whether a shot that passed through a collider of <paramref name="building"/> takes it as the building
+    /// it damages: only a building record counts, a first-contact shot takes only the first one it entered
+    /// (<paramref name="stopInTrigger"/> notes that), and a mine never takes the hit. An AA gun rings as it is entered.
+    /// </summary>
+    internal static bool TakesBuilding(Scene scene, GameObject? building, bool firstContact, ref bool stopInTrigger)
+    {
         if (building?.GetComponent<BuildingSelector>() is not { } record)
         {
-            return;
+            return false;
         }
-        if (profile.FirstContact)
+        if (firstContact)
         {
-            if (StopInTrigger)
+            if (stopInTrigger)
             {
-                return;
+                return false;
             }
-            StopInTrigger = true;
+            stopInTrigger = true;
         }
         if (BattleLoot.IsMine(record.buildingType))
         {
-            return;
+            return false;
         }
         if (record.buildingType == BuildingTypes.AAGun)
         {
-            SoundFX.In(Scene)?.AAGunHit();
+            SoundFX.In(scene)?.AAGunHit();
         }
-        BuildingTarget = building;
+        return true;
     }
 
     /// <summary>The burst: sparks or fire by kind, and the damage report; the shot goes back to its pool.</summary>
@@ -188,16 +201,22 @@ public sealed class UnitShot : Component
         sparks.SetActive(true);
     }
 
-    private void Report()
+    private void Report() => ReportHit(battleProc, BuildingTarget, dpavalue);
+
+    /// <summary>
+    /// The damage report of a shot: <paramref name="damage"/> cut to a whole number to the battle process, for
+    /// the building's index; nothing for no building, or one that fell while the shot flew.
+    /// </summary>
+    internal static void ReportHit(BattleProc? battleProc, GameObject? building, float damage)
     {
-        if (BuildingTarget is null || battleProc is null || BuildingTarget.GetComponent<BuildingSelector>() is not { } record)
+        if (building is null || battleProc is null || building.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
-        if (BuildingTarget.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
+        if (building.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
         {
             return;
         }
-        battleProc.DecreaseDamageBarAccordingToHit(record.buildingIndex, (int)dpavalue);
+        battleProc.DecreaseDamageBarAccordingToHit(record.buildingIndex, (int)damage);
     }
 }

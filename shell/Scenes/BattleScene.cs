@@ -43,6 +43,7 @@ public static class BattleScene
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
         BuildingFires.Fit(scene, loader.BuildingPrefabs);
         GenericShot.Create(scene);
+        GuidedShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
         // ---- UI ----
