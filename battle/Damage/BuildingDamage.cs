@@ -32,7 +32,10 @@ public sealed class BuildingDamage
     // its later ones with their own; the tap button goes with every building.
     private static readonly string[] DrillPictures =
         { ConstructionNames.SpritesChild, "Sprites_Level_1", ConstructionNames.DrillLevel2Child, ConstructionNames.DrillLevel3Child, ConstructionNames.ButtonChild };
-    private static readonly string[] Pictures = { ConstructionNames.SpritesChild, ConstructionNames.ButtonChild };
+    // Besides its body a building may draw a top and a defence's turning head: a fallen building leaves
+    // its rubble only, so they go with it.
+    private static readonly string[] Pictures =
+        { ConstructionNames.SpritesChild, ConstructionNames.TopChild, ConstructionNames.TurretChild, ConstructionNames.ButtonChild };
 
     public BuildingDamage(BattleProc proc)
     {
