@@ -196,7 +196,8 @@ public static class DefenceFactory
             b.Size = new Vector3(size, size, 2000f);
         });
 
-    private static GameObject Effect(Scene scene, GameObject parent, string name, string sprite, bool animated)
+    /// <summary>One sprite of an effect set under <paramref name="parent"/>, switched off until an impact shows it.</summary>
+    internal static GameObject Effect(Scene scene, GameObject parent, string name, string sprite, bool animated)
     {
         GameObject effect = scene.CreateTemplate(name, parent.Transform);
         effect.AddComponent<SpriteRenderer>(s =>
