@@ -254,6 +254,47 @@ public sealed class HomeJourneyTests
         Assert.DoesNotContain(order.Skip(promptAt), w => w.IsInside(f.Menu.Panels[MainMenu.BuildingPanel]!.Transform));
     }
 
+    [Theory]
+    [InlineData("02InfoBt", false)]
+    [InlineData("02InfoBt", true)]
+    [InlineData("01UpgradeBt", false)]
+    public void ClosingAViewOfTheSelectedBuildingGoesBackToItsPanel(string view, bool byBackKey)
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 5;
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the mine's site completes", () => !record.inConstruction, 30f);
+        f.Creator.OKNEWOUTER();
+        f.Driver.Advance(0.3f);
+        f.Driver.TapWorld(mine.Transform.Find(ConstructionNames.ButtonChild)!.Position);
+        f.Driver.Advance(0.3f);
+        GameObject selectedPanel = f.Creator.BuildingSelectedPanel!;
+        UiWidget button = selectedPanel.Transform.Find(view)!.GameObject.GetComponent<UiWidget>()!;
+        Assert.True(button.IsActiveAndEnabled);
+        GameObject upgradePanel = f.Menu.Panels[MainMenu.BuildingPanel]!;
+
+        f.Driver.Tap(button.ScreenRect.Center);
+        Assert.True(upgradePanel.ActiveSelf);
+        if (byBackKey)
+        {
+            f.Driver.Key(Key.Escape);
+        }
+        else
+        {
+            f.Driver.Tap(upgradePanel.Transform.Find("Close_bt")!.GameObject.GetComponent<UiWidget>()!.ScreenRect.Center);
+        }
+        f.Driver.Advance(0.3f);
+
+        Assert.False(upgradePanel.ActiveSelf);
+        Assert.True(selectedPanel.ActiveInHierarchy);
+        Assert.True(record.isSelected);
+        Assert.Same(mine, f.Creator.selectedBuildingfortest);
+        // The next tap where the button was opens the view again instead of landing on the ground.
+        f.Driver.Tap(button.ScreenRect.Center);
+        Assert.True(upgradePanel.ActiveSelf);
+    }
+
     [Fact]
     public void APanelTheSceneLacksLeavesTheGamePlayable()
     {
