@@ -74,6 +74,7 @@ public static class BattleUnitFactory
             s.SortingLayer = CombatNames.OverlaySortingLayer;
         });
         flames.SetActive(false);
+        GameObject ghost = Ghost(scene, unit, vehicle);
         UnitWeapon weapon = Weapon(scene, unit, type);
         FighterController fighter = unit.AddComponent<FighterController>(f =>
         {
@@ -84,6 +85,7 @@ public static class BattleUnitFactory
             f.FireAnimator = weapon.Flash;
             f.sparks = weapon.Sparks;
             f.FireFrameFlame = flames;
+            f.RisingGhost = ghost;
             f.ForSound = type + 1;
             f.Grave = grave;
             f.healthBar = bar;
@@ -189,6 +191,24 @@ public static class BattleUnitFactory
             s.SortingOrder = 20;
         });
         return go;
+    }
+
+    // The ghost that rises from a fallen unit, fading as it grows: switched on at the unit's death, it
+    // joins the battle's effects on its first frame and leaves the unit behind.
+    private static GameObject Ghost(Scene scene, GameObject unit, bool vehicle)
+    {
+        GameObject ghost = scene.CreateTemplate(CombatNames.GhostChild, unit.Transform);
+        ghost.Transform.LocalPosition = new Vector3(0f, vehicle ? 120f : 90f, -2f);
+        ghost.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BattleUnitArt.GhostSprite;
+            s.Size = BattleUnitArt.GhostSize;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 18;
+        });
+        ghost.AddComponent<FadeOutGhost>(g => (g.alpha, g.deltaAlpha, g.scale, g.deltaScale, g.ySpeed) = (0.9f, -0.015f, 0.8f, 0.006f, 3f));
+        ghost.SetActive(false);
+        return ghost;
     }
 
     private static UnitHealthBar HealthBar(Scene scene, GameObject unit, float height)

@@ -58,6 +58,7 @@ public sealed class FighterController : Component, IBattleUnit
     public int UniqueId;
     public BoxCollider? DobbitCollider;
     public GameObject? FireFrameFlame;
+    public GameObject? RisingGhost;
     public float fireRate_1;
     public bool OncePlayInOneSecond;
     public GameObject?[] projectile = Array.Empty<GameObject?>();
@@ -306,6 +307,7 @@ public sealed class FighterController : Component, IBattleUnit
         }
         battleProc?.KillUnit(GetComponent<Selector>()?.index ?? UniqueId);
         SoundFX.In(Scene)?.SoldierExplode();
+        RisingGhost?.SetActive(true);
         DeployUnitsMinus();
         if (OnlyFlameThrow == UnitNames.FlamethrowerType)
         {

@@ -42,6 +42,7 @@ public static class BattleScene
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
         BuildingFires.Fit(scene, loader.BuildingPrefabs);
+        FloatingAmountsFactory.Fit(scene, loader.BuildingPrefabs);
         GenericShot.Create(scene);
         GuidedShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
