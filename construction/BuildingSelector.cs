@@ -170,10 +170,13 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         }
     }
 
-    /// <summary>At destruction the fire goes out for good.</summary>
+    /// <summary>
+    /// At destruction the fire goes out for good, burning or not: a Pacer's flame shot still in the air
+    /// when the building falls must not set its rubble alight.
+    /// </summary>
     public void PacerEffectFalse()
     {
-        if (PacerFireFrame is not null && PacerFireFrame.ActiveSelf)
+        if (PacerFireFrame is not null)
         {
             PacerFireFrame.SetActive(false);
             isDestroy = true;

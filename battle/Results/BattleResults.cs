@@ -200,11 +200,30 @@ public sealed class BattleResults
     private void FillRowsAndTitle(GameObject? panel)
     {
         SetText(panel, TitlePath, TitlePrefix + p.OverAllDamageValueIncrmt.ToString(CultureInfo.InvariantCulture) + "%");
+        // Only the kinds brought into the battle have a row, side by side round the middle place, so the
+        // panel never lists a kind the army did not have.
+        int brought = 0;
         for (int row = 0; row < RowUnitTypes.Length; row++)
         {
+            brought += Brought(RowUnitTypes[row]) ? 1 : 0;
+        }
+        Vector3 step = CharPosition[1] - CharPosition[0];
+        int shown = 0;
+        for (int row = 0; row < RowUnitTypes.Length; row++)
+        {
+            bool has = Brought(RowUnitTypes[row]);
+            SetShown(panel, RowPath(row), has);
+            if (has && panel?.Transform.Find(RowPath(row)) is { } place)
+            {
+                place.LocalPosition = CharPosition[2] + step * (shown++ - (brought - 1) / 2f);
+            }
             SetText(panel, RowPath(row) + "/Label", Count(RowUnitTypes[row]));
         }
     }
+
+    private bool Brought(int unitType) =>
+        p.statsBattle is { } s && unitType < s.existingUnits.Length
+        && s.existingUnits[unitType] + s.deployedUnits[unitType] + s.KillDeployedUnits[unitType] > 0;
 
     private string Count(int unitType)
     {

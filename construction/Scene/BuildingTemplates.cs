@@ -51,7 +51,7 @@ public static class BuildingTemplates
         {
             case BuildingTable.AAGun or BuildingTable.Goldmine or BuildingTable.Torpedo:
                 layer.Add(Still(scene, sprites, "Base", BuildingArtNames.Base(name), size, 0));
-                GameObject top = scene.CreateTemplate("Top", root.Transform);
+                GameObject top = scene.CreateTemplate(ConstructionNames.TopChild, root.Transform);
                 layer.Add(Look(scene, top, "Look", FirstClip(type), size, 1));
                 break;
             case BuildingTable.CommandCentre:

@@ -13,7 +13,7 @@ public static class BuildingPanelFactory
 {
     public const string PanelName = "BuildingSelectedPanel";
     public const string FinishNowPriceLabel = "FinishNow_PriceLabel";
-    private static readonly int[] Offsets = { 0, 60, -60, 130, -130, 190, -190 };
+    private static readonly int[] Offsets = { 0, 60, -60, 65, -65, 130, -130, 195, -195 };
     private const float ButtonSize = ActionArt.FrameSize;
 
     /// <summary>The picture of the action on the INFO, CANCEL and FINISH buttons.</summary>

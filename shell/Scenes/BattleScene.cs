@@ -42,7 +42,10 @@ public static class BattleScene
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
+        BuildingFires.Fit(scene, loader.BuildingPrefabs);
+        FloatingAmountsFactory.Fit(scene, loader.BuildingPrefabs);
         GenericShot.Create(scene);
+        GuidedShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
         // ---- UI ----

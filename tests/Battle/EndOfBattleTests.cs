@@ -104,6 +104,29 @@ public sealed class EndOfBattleTests : IDisposable
     }
 
     [Fact]
+    public void ADefeatListsOnlyTheKindsBroughtRoundTheMiddleAndGoesHomeByARedYouLost()
+    {
+        Start(t => t.IsMultiplayerBattel = true);
+        StatsBattle stats = f.Stats;
+        Array.Clear(stats.existingUnits);
+        (stats.existingUnits[0], stats.existingUnits[1], stats.KillDeployedUnits[0]) = (3, 2, 1); // troops only, no vehicles
+        f.Proc.SurrenderBtn();
+        f.Driver!.Advance(0.6f);
+        GameObject panel = f.Proc.MissionFailedPanel!;
+
+        Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(0, 5).Select(r => Shown(panel, BattleResults.RowPath(r))).ToArray());
+        float x0 = panel.Transform.Find(BattleResults.RowPath(0))!.LocalPosition.X, x1 = panel.Transform.Find(BattleResults.RowPath(1))!.LocalPosition.X;
+        Assert.Equal(BattleResults.CharPosition[2].X, (x0 + x1) / 2f, 2);
+        Assert.Equal("1", Text(panel, BattleResults.RowPath(0) + "/Label"));
+        Transform home = panel.Transform.Find("07GoHome")!;
+        Assert.Equal(ResultArt.DefeatButton, home.GameObject.GetComponent<UiSprite>()!.SpriteName);
+        UiLabel you = home.Find("Label_You")!.GameObject.GetComponent<UiLabel>()!, lost = home.Find("Label_Won")!.GameObject.GetComponent<UiLabel>()!;
+        Assert.Equal((UiTextAlignment.Right, UiTextAlignment.Left, "LOST"), (you.Alignment, lost.Alignment, lost.Text));
+        Assert.Equal(-you.Transform.LocalPosition.X, lost.Transform.LocalPosition.X, 2);
+        Assert.Equal("ui_button", f.Proc.MissionCompletePanel!.Transform.Find("07GoHome")!.GameObject.GetComponent<UiSprite>()!.SpriteName);
+    }
+
+    [Fact]
     public void OnlyOneSequenceRunsWhateverTriggersFollow()
     {
         Start();

@@ -31,7 +31,7 @@ public sealed class BuildingPanelTests
     [InlineData(BuildingTypes.Goldmine, false, null, 0, -130, 130, null)]
     [InlineData(BuildingTypes.AAGun, false, null, 60, -60, null, null)]
     [InlineData(BuildingTypes.ConstructionLab, false, null, null, 0, null, null)]
-    [InlineData(BuildingTypes.Goldmine, true, -190, null, -60, 60, 190)]
+    [InlineData(BuildingTypes.Goldmine, true, -195, null, -65, 65, 195)] // four tiles, evenly spaced
     [InlineData(BuildingTypes.AAGun, true, -130, null, 0, null, 130)]
     [InlineData(BuildingTypes.ConstructionLab, true, -130, null, 0, null, 130)] // the lab's site keeps its cancel
     public void EachTypeAndStateHasItsLayout(string type, bool site, int? cancel, int? upgrade, int? info, int? other, int? finish)

@@ -39,8 +39,7 @@ public sealed partial class Scene
             return;
         }
         JoinDispatch(c);
-        startPending.Add(c);
-        startsDirty = true;
+        starts.Join(c);
         if (c is Collider col)
         {
             Physics.Add(col);
@@ -77,7 +76,7 @@ public sealed partial class Scene
                 continue; // woken when its object first becomes active
             }
             c.Awoken = true;
-            startsDirty = true;
+            starts.Mark(c);
             Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
         }
         foreach (Component c in batch)
@@ -92,7 +91,6 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
     {
-        startsDirty = true;
         bool now = go.ActiveInHierarchy;
         if (now == wasActiveInHierarchy)
         {
@@ -129,6 +127,7 @@ public sealed partial class Scene
                     {
                         continue;
                     }
+                    starts.Mark(c);
                     if (!c.Awoken)
                     {
                         c.Awoken = true;
@@ -184,7 +183,7 @@ public sealed partial class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        startsDirty = true;
+        starts.Mark(c);
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -204,41 +203,7 @@ public sealed partial class Scene
     // ---- per-frame dispatch ----
 
     /// <summary>First frames, in creation order, for every component whose object is active and which is enabled.</summary>
-    internal void RunStarts()
-    {
-        if (startPending.Count == 0 || !startsDirty)
-        {
-            return;
-        }
-        // Cleared first: a Start handler that activates or adds something marks the list again.
-        startsDirty = false;
-        int count = startPending.Count;
-        int keep = 0;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = startPending[i];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-            if (c.Awoken && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Host.Guard(c, nameof(Component.Start), static x => x.Start());
-            }
-            else
-            {
-                startPending[keep++] = c;
-            }
-        }
-        // Components added by the Start handlers above were appended after 'count'.
-        int added = startPending.Count - count;
-        for (int i = 0; i < added; i++)
-        {
-            startPending[keep++] = startPending[count + i];
-        }
-        startPending.RemoveRange(keep, startPending.Count - keep);
-    }
+    internal void RunStarts() => starts.Run(Host);
 
     internal void RunFixedUpdates() => Dispatch(fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
 
@@ -321,7 +286,6 @@ public sealed partial class Scene
         updaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        startPending.RemoveAll(static c => c.IsDestroyed);
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
     }
@@ -409,7 +373,7 @@ public sealed partial class Scene
             from.updaters.Remove(c);
             from.fixedUpdaters.Remove(c);
             from.lateUpdaters.Remove(c);
-            bool pendingStart = from.startPending.Remove(c);
+            bool pendingStart = !c.Started && !c.IsDestroyed;
             if (c is Collider col)
             {
                 from.Physics.Remove(col);
@@ -422,8 +386,7 @@ public sealed partial class Scene
             JoinDispatch(c);
             if (pendingStart)
             {
-                startPending.Add(c);
-                startsDirty = true;
+                starts.Join(c);
             }
             moved.Add(c);
         }

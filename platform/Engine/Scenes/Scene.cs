@@ -11,11 +11,7 @@ public sealed partial class Scene
     private readonly List<GameObject> objects = new();
     private readonly List<Component> allComponents = new();
     private readonly List<Component> awakePending = new();
-    private readonly List<Component> startPending = new();
-
-    // PERF: components waiting for their first frame are scanned again only after something that can let
-    // one start (a new component, an activation, an enable, a wake); inactive parts of a base wait for long.
-    private bool startsDirty;
+    private readonly StartQueue starts = new();
     private readonly List<Component> updaters = new();
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> lateUpdaters = new();
