@@ -104,6 +104,22 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public void AnEscapePressedAndReleasedBetweenTwoFramesStillClosesThePanelOnce()
+    {
+        using var f = new MenuFixture();
+        f.Screens.OnSettings();
+        f.Driver.Input.KeyEvent(Key.Escape, down: true);
+        f.Driver.Input.KeyEvent(Key.Escape, down: false);
+        f.Driver.Step();
+        Assert.False(f.Panel(MainMenu.SettingsPanel).ActiveSelf);
+        Assert.True(f.HudShown);
+
+        // Read once: the frame after it is a release, not a second back key that would ask to leave.
+        f.Driver.Step(3);
+        Assert.False(f.Panel(MainMenu.ExitPanel).ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheLogStartsTakingTheLossesOfAttacksWhileAway()
     {
         using var f = new MenuFixture();
