@@ -90,7 +90,7 @@ public sealed class UnitPanelAndLabTests
         DesignRecord sniper = f.Menu.units[1];
         float c = sniper.GetFloat("Level2DPS"), x = sniper.GetFloat("Level3DPS"), t = sniper.GetFloat("Level5DPS");
         Assert.Equal(("UPGRADE TO", "[Level 3]"), (Text(p.UpperTitle, "Character"), Text(p.UpperTitle, "CharacterLevel")));
-        Assert.Equal("DAMAGE PER SEC : " + c.ToString("G7", CultureInfo.CurrentCulture) + "+" + (x - c).ToString("G7", CultureInfo.CurrentCulture), Text(p.Header_1, "DamageLabel"));
+        Assert.Equal("DAMAGE PER SEC : " + PanelText.Figure(c) + "+" + PanelText.Figure(x - c), Text(p.Header_1, "DamageLabel"));
         Assert.Equal((x / t, c / t), (FillOf(p.Header_1, "characterBarYellow"), FillOf(p.Header_1, "characterBarDarkYellow")));
         Assert.Equal(sniper["Level3UpgradeCost"], Text(p.UpgradeBtn, "UpgradeLabel"));
 
@@ -100,6 +100,30 @@ public sealed class UnitPanelAndLabTests
         Assert.Equal(CharacterInfoScript.ResearchTimeText(f.Stats.CharacterTime), shown);
         Assert.Equal(sniper.GetInt("Level3UpgradeTime"), f.Stats.CharacterTime);
     }
+
+    [Fact]
+    public void TheFiguresReadAsTheGameWritesThemAndTheTrainingTimeInSeconds()
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Menu.currentSelection = 1; // the Assaulter at level 1: 45 hit points (51.7 at level 2), 0.33 minutes to train
+        f.MainMenu.OnCharacterUpgrade();
+        CharacterInfoScript p = UnitPanel(f);
+        Assert.Equal("Training Timing : 20 s+0 s", Text(p.Header_4, "TrainingLabel"));
+        Assert.Equal("Hit points : 45+" + PanelText.Figure(6.7f), Text(p.Header_3, "HitPointsLabel"));
+        f.MainMenu.OnCharacterCloseInfoUpgrade();
+        f.MainMenu.OnCharacterInfo();
+        Assert.Equal(("Hit points : 45", "Training Timing : 20 s"), (Text(p.Header_3, "HitPointsLabel"), Text(p.Header_4, "TrainingLabel")));
+    }
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(20, "20 s")]
+    [InlineData(72, "1 m 12 s")]
+    [InlineData(3600, "1 h")]
+    [InlineData(3900, "1 h 5 m")]
+    [InlineData(-12, "-12 s")]
+    public void ADurationNamesItsUnits(int seconds, string text) => Assert.Equal(text, PanelText.Duration(seconds));
 
     [Theory]
     [InlineData(3960f, "1 H")]
