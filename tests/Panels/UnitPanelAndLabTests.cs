@@ -117,6 +117,32 @@ public sealed class UnitPanelAndLabTests
     }
 
     [Theory]
+    [InlineData(2, 10f, "Not enough oil.")]
+    [InlineData(4, 10f, "Not enough oil.")]
+    [InlineData(4, 50_000f, "Coming Soon.")]
+    public void TheResearchButtonAnswersAtOnceWhenNoResearchStarts(int unit, float oil, string line)
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[unit - 1] = 1;
+        (f.Stats.maxStorageOil, f.Stats.oil) = (100_000, oil);
+        f.Menu.currentSelection = unit;
+        f.MainMenu.OnCharacterUpgrade();
+        f.Driver.Step();
+        UiWidget button = UnitPanel(f).UpgradeBtn!.GetComponent<UiWidget>()!;
+
+        f.Driver.Tap(button.ScreenRect.Center);
+
+        Assert.Contains(line, f.Shown);
+        Assert.Equal(oil, f.Stats.oil);
+        Assert.False(f.Stats.TroopsIsNotUnderTraining);
+        // The line stands above the open unit panel.
+        UiWidget message = f.Scene.Find("UIAnchor/Anchor - Center")!.GetComponentsInChildren<UiLabel>().First(l => l.Text.Contains(line));
+        IReadOnlyList<UiWidget> order = f.Scene.Ui.DrawOrder();
+        Assert.True(order.ToList().IndexOf(message) > order.ToList().FindLastIndex(w => w.IsInside(UnitPanel(f).Transform)));
+    }
+
+    [Theory]
     [InlineData(0, "0 s")]
     [InlineData(20, "20 s")]
     [InlineData(72, "1 m 12 s")]
