@@ -81,6 +81,25 @@ public sealed class EndOfBattleTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnSurrenderAnswersAtOnceThoughTheWinsPanelComesLater()
+    {
+        Start();
+        BattleProc proc = f.Proc;
+        proc.MedalCount = 1;
+        GameObject surrender = f.Driver!.Scene.Find("UIAnchor/Anchor - BottomRight/SurrenderButton")!;
+        UiWidget button = surrender.GetComponent<UiWidget>()!;
+        f.Driver.RunUntil("the clouds have opened", () => f.Driver.Scene.Ui.ActiveModal is null, 5f);
+        f.Driver.Tap(button.ScreenRect.Center);
+
+        Assert.True(proc.battleOver);
+        Assert.False(surrender.ActiveSelf);
+        Assert.All(proc.InterfaceElements, e => Assert.False(e is { ActiveSelf: true }, e?.Name));
+        Assert.False(proc.MissionCompletePanel!.ActiveSelf);
+        f.Driver.Advance(2.1f);
+        Assert.True(proc.MissionCompletePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void ALossShowsItsPanelHalfASecondLaterLogsMedalZeroAndStillHandsTheLootHome()
     {
         Start(t => t.IsMultiplayerBattel = true, states: "2");
