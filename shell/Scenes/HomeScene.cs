@@ -20,6 +20,7 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        SaveTableBounds.Keep(scene.Host, tables);
         BuildingArt.EnsurePainted(scene.Host.Art);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
