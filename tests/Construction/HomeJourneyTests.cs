@@ -306,8 +306,8 @@ public sealed class HomeJourneyTests
         // The mine, and straight behind it a barracks whose tap target reaches up under the mine's icon.
         save.Buildings.Add(new BuildingRecord { Type = type, Index = 3, Level = 1, X = 764.5f, Y = 600f });
         save.Grass.Add(new GrassRecord { Size = 2, Index = 3, X = 764.5f, Y = 600f });
-        save.Buildings.Add(new BuildingRecord { Type = BuildingTypes.Trainingzone, Index = 4, Level = 1, X = 764.5f, Y = 900f });
-        save.Grass.Add(new GrassRecord { Size = 3, Index = 4, X = 764.5f, Y = 900f });
+        save.Buildings.Add(new BuildingRecord { Type = BuildingTypes.Trainingzone, Index = 4, Level = 1, X = 764.5f, Y = 1055f });
+        save.Grass.Add(new GrassRecord { Size = 3, Index = 4, X = 764.5f, Y = 1055f });
         save.Totals = new SaveTotals { BuildingIndex = 5 };
         home.WriteSave(save);
         using HeadlessDriver d = home.Run();

@@ -209,7 +209,7 @@ public sealed class UnitPanelAndLabTests
         f.Driver.Step();
         Assert.True(lab.ProgressView!.ActiveSelf);
         Assert.Equal("To Level 3", Text(lab.ProgressView, "ToLevel"));
-        Assert.Equal(ResearchCentreUpgrade.FormatTime((int)f.Stats.remainingTime), Text(lab.ProgressView, "Time"));
+        Assert.Equal(CountdownText.ThreeUnit((int)f.Stats.remainingTime), Text(lab.ProgressView, "Time"));
 
         f.Stats.gem = gems;
         lab.OnFinishCharacterUpgrade();

@@ -259,4 +259,26 @@ public sealed class HomeMenuTests
         Assert.Equal(starts, f.Driver.Carrier().IsMultiplayerBattel);
         Assert.Equal(starts, f.Saves.PendingSaves > 0);
     }
+
+    [Theory]
+    [InlineData("UIAnchor/Anchor - TopRight/Gem/Plus", 0, 0)]
+    [InlineData("UIAnchor/Anchor - TopRight/Gold/Plus", 0, 1)]
+    [InlineData("UIAnchor/Anchor - TopRight/Oil/Plus", 0, 2)]
+    [InlineData("UIAnchor/Anchor - Top/Shield/Plus", 4, -1)]
+    [InlineData("UIAnchor/Anchor - TopLeft/Builders/Plus", 1, -1)]
+    public void ACountersPlusOpensTheShopWhereMoreOfItIsSold(string plus, int tab, int section)
+    {
+        using var f = new MenuFixture();
+        f.Driver.Press(plus);
+        f.Driver.Step(2);
+
+        GameObject shop = f.Panel(MainMenu.ShopPanel);
+        Assert.True(shop.ActiveSelf);
+        var tabs = shop.GetComponent<Tollenmark.Game.Shop.ShopTabs>()!;
+        Assert.Equal(tab, tabs.currentTab);
+        if (section >= 0)
+        {
+            Assert.Equal(section, tabs.treasureSection);
+        }
+    }
 }
