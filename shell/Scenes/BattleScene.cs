@@ -20,6 +20,7 @@ public static class BattleScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        Persistence.SaveTableBounds.Keep(scene.Host, tables);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
         // ---- camera, grid and touch ----

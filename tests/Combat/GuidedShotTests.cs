@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
+using Tollenmark.Game.Persistence;
 using Tollenmark.Tests.Battle;
 
 namespace Tollenmark.Tests.Combat;
@@ -11,9 +12,11 @@ public sealed class GuidedShotTests : IDisposable
 {
     private readonly BattleFixture f = new();
 
-    private GuidedShot Stand(params (string Type, int Level)[] buildings)
+    private GuidedShot Stand(params (string Type, int Level)[] buildings) => Stand(BattleMapFixtures.Base(buildings));
+
+    private GuidedShot Stand(BaseSave map)
     {
-        f.Map(1, BattleMapFixtures.Base(buildings));
+        f.Map(1, map);
         HeadlessDriver d = f.Start();
         d.RunUntil("the enemy base is built", () => f.Proc.networkLoaded, 5f);
         f.OpenClouds();
@@ -57,7 +60,10 @@ public sealed class GuidedShotTests : IDisposable
     [Fact]
     public void TheFirstBuildingEnteredTakesTheHitAndAShotThatNeverArrivesGoesOutAfterThreeSeconds()
     {
-        GuidedShot stand = Stand(("Goldhopper", 1), ("Oilhopper", 1));
+        // The two storages side by side, level, as close as their footprints allow.
+        BaseSave map = BattleMapFixtures.Base(("Goldhopper", 1), ("Oilhopper", 1));
+        (map.Buildings[1].X, map.Grass[1].X) = (map.Buildings[0].X + 768f, map.Grass[0].X + 768f);
+        GuidedShot stand = Stand(map);
         GameObject far = f.Proc.Buildings[0];
         GameObject near = f.Proc.Buildings[1];
         // From the right, level with both: the shot passes through the near storage on its way to the far one.

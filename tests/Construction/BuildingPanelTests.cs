@@ -133,4 +133,35 @@ public sealed class BuildingPanelTests
         w.Creator.NetworkLoadReady();
         Assert.Equal((500f, 4000f, 0f), (one.secondBarValue, four.secondBarValue, odd.secondBarValue));
     }
+
+    [Theory]
+    [InlineData(BuildingTypes.CommandCentre)]
+    [InlineData(BuildingTypes.Goldmine)]
+    public void TheTilesHoldTheirPicturesAndPrices(string type)
+    {
+        using SiteWorld w = SiteWorld.Start();
+        // The icons the home scene gives the panel, at their painted sizes.
+        HudArt.Register(w.Scene.Host.Art);
+        (w.Creator.CoinIcon, w.Creator.OilIcon, w.Creator.LargeCoinIcon) = (HudArt.Gold, HudArt.Oil, ActionArt.CollectGold);
+        Select(w, type, 2);
+        w.Driver.Step(2);
+        var spills = new List<string>();
+        foreach (GameObject? button in new[] { w.Creator.UpgradeBt, w.Creator.InfoBt, w.Creator.OtherBt })
+        {
+            if (button is not { ActiveInHierarchy: true })
+            {
+                continue;
+            }
+            UiRect r = button.GetComponent<UiPanel>()!.ScreenRect;
+            foreach (UiSprite s in button.GetComponentsInChildren<UiSprite>())
+            {
+                UiRect c = s.ScreenRect;
+                if (s.SpriteName.Length > 0 && (c.X < r.X - 0.5f || c.Right > r.Right + 0.5f))
+                {
+                    spills.Add($"{button.Name}/{s.GameObject.Name} {c.X:0}..{c.Right:0} outside {r.X:0}..{r.Right:0}");
+                }
+            }
+        }
+        Assert.True(spills.Count == 0, string.Join("; ", spills));
+    }
 }
