@@ -150,31 +150,13 @@ public sealed partial class Stats : Component
     /// <summary>Clamps gold, gems and oil to their caps, then to no less than 0.</summary>
     public void ApplyMaxCaps()
     {
-        if (gold > maxStorageGold)
-        {
-            gold = maxStorageGold;
-        }
-        if (gem > maxStorageGem)
-        {
-            gem = maxStorageGem;
-        }
-        if (oil > maxStorageOil)
-        {
-            oil = maxStorageOil;
-        }
-        if (gold < 0)
-        {
-            gold = 0;
-        }
-        if (oil < 0)
-        {
-            oil = 0;
-        }
-        if (gem < 0)
-        {
-            gem = 0;
-        }
+        gold = Capped(gold, maxStorageGold);
+        gem = Capped(gem, maxStorageGem);
+        oil = Capped(oil, maxStorageOil);
     }
+
+    /// <summary>An amount held to its cap, then to no less than 0.</summary>
+    public static float Capped(float amount, int cap) => Math.Max(0f, Math.Min(amount, cap));
 
     protected override void DeclareHandlers(HandlerTable table)
     {

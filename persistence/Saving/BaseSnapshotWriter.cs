@@ -32,6 +32,8 @@ public sealed class BaseSnapshotWriter
             return;
         }
         LiveBaseWrites++;
+        // The base on disk now holds the battle's outcome: the stars it earned may follow it.
+        owner.transData?.WritePrefsAfterHandOver(Scene.Host.Services.Preferences);
         owner.existingBuildings = new int[SaveLoadMap.buildingTypesNo];
         owner.messenger?.DisplayMessage(0, "Game saved.");
         owner.saveGameState();
@@ -252,10 +254,12 @@ public sealed class BaseSnapshotWriter
         Stats? stats = owner.stats;
         if (stats is { } s)
         {
+            // While the loot of a battle (or a purchase) still flies into the HUD, the file holds the stock it ends at.
+            (float gold, float gem, float oil) = owner.transData?.StockAfterHandOver(s) ?? (s.gold, s.gem, s.oil);
             save.Stats = new StatsLine
             {
                 Experience = s.experience, XpLevel = s.xpLevel, DobbitNo = s.dobbitNo, OccupiedDobbitNo = s.occupiedDobbitNo,
-                Gold = s.gold, Gem = s.gem, Oil = s.oil, MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
+                Gold = gold, Gem = gem, Oil = oil, MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
                 MaxStorageOil = s.maxStorageOil, TutorialCitySeen = s.tutorialCitySeen, TutorialBattleSeen = s.tutorialBattleSeen,
             };
         }
