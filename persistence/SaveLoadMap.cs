@@ -182,7 +182,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     public string? PathOf(string stem) => Services.DataFolder?.File(stem + fileExt);
 
     /// <summary>Loads the base the map exchange downloaded.</summary>
-    public void LoadFromServer() => Downloads.LoadFromServer();
+    public DownloadedBase LoadFromServer() => Downloads.LoadFromServer();
 
     /// <summary>Applies the attack report the map exchange downloaded.</summary>
     public void LoadAttackFromServer() => Downloads.LoadAttackFromServer();

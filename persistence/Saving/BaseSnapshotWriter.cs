@@ -23,6 +23,11 @@ public sealed class BaseSnapshotWriter
     /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
     public void WriteLiveBase()
     {
+        if (owner.Scheduler.Retired)
+        {
+            Scene.Host.Log.Info("the live base was replaced; it is not written over the base that replaced it");
+            return;
+        }
         if (owner.stats is not null)
         {
             owner.stats.gameWasLoaded = true;
@@ -41,6 +46,9 @@ public sealed class BaseSnapshotWriter
 
     /// <summary>Writes the base snapshot under the controller's snapshot name now.</summary>
     public void WriteSnapshot() => TryWrite(owner.fileNameSelf);
+
+    /// <summary>Writes the base in play under another file stem (a copy kept aside); false when it was not written.</summary>
+    public bool WriteCopy(string stem) => TryWrite(stem);
 
     /// <summary>Refreshes the controller's object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
     public void ReadObjects()
