@@ -2,7 +2,7 @@ using Tollenmark.Bench;
 using Tollenmark.Bench.Game;
 using Tollenmark.Bench.Grid;
 
-// The benchmarks' entry point:  headless  |  sprites N [SECONDS]  |  game [...]  |  battle [--quick]  |  grid [--quick]
+// The benchmarks' entry point:  headless  |  sprites N [SECONDS]  |  game [...]  |  battle [--units N] [--quick]  |  grid [--quick]
 return args switch
 {
     ["headless"] => HeadlessFrameBench.Run(),
@@ -20,7 +20,7 @@ static int Usage()
     Console.Error.WriteLine("usage: dotnet run -c Release --project bench -- headless");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- sprites N [SECONDS]   (needs a display; under xvfb-run)");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- game [--trainees | --window [--seconds S] [--screenshot FILE]]");
-    Console.Error.WriteLine("       dotnet run -c Release --project bench -- battle [--quick]");
+    Console.Error.WriteLine("       dotnet run -c Release --project bench -- battle [--units N] [--quick]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- grid [--quick]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- bare-start   (a bare window's start, to compare the game's cold start with)");
     return 2;

@@ -31,6 +31,12 @@ public static class ConstructionNames
     // Children of a building and its footprint.
     public const string ButtonChild = "Button";
     public const string SpritesChild = "Sprites";
+
+    /// <summary>The moving upper part some buildings draw apart from their body (the gold mine's wheel, a gun's mount).</summary>
+    public const string TopChild = "Top";
+
+    /// <summary>A defence's turning head (its gun and gunner), drawn over the building.</summary>
+    public const string TurretChild = "Turret";
     public const string FindCentreChild = "FindCentre";
     public const string AiObstaclesChild = "AIObstacles";
 

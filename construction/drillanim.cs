@@ -24,7 +24,7 @@ public sealed class drillanim : Component
     public int[]? BuildingLayerValue;
 
     /// <summary>How far the head travels (local units) and how long one way takes.</summary>
-    public Vector3 HeadTravel = new(0f, -40f, 0f);
+    public Vector3 HeadTravel = new(0f, -DrillArt.HeadDrop, 0f);
     public float HeadSeconds = 1.5f;
 
     // PERF: the stays at the bottom and at the top count down in Update rather than in routines, so a

@@ -18,10 +18,22 @@ internal static class BattleRun
     /// <summary>The campaign level played: its map holds every kind of defence.</summary>
     public const int Level = 35;
 
-    /// <summary>The army by unit type (Assaulters, Snipers, Pacers, TankOnes, TankTwos).</summary>
-    private static readonly (int Type, int Count)[] Army = { (0, 44), (1, 24), (2, 16), (5, 8), (6, 8) };
+    /// <summary>The army of 100 by unit type (Assaulters, Snipers, Pacers, TankOnes, TankTwos).</summary>
+    private static readonly (int Type, int Count)[] Hundred = { (0, 44), (1, 24), (2, 16), (5, 8), (6, 8) };
 
-    public static readonly int ArmySize = Army.Sum(a => a.Count);
+    /// <summary>The army's size when none is asked for.</summary>
+    public const int DefaultArmySize = 100;
+
+    /// <summary>
+    /// An army of <paramref name="size"/> units in the same shares as the army of 100 (the Assaulters take
+    /// what rounding leaves).
+    /// </summary>
+    public static (int Type, int Count)[] ArmyOf(int size)
+    {
+        (int Type, int Count)[] army = Hundred.Select(a => (a.Type, a.Count * size / DefaultArmySize)).ToArray();
+        army[0].Count += size - army.Sum(a => a.Count);
+        return army;
+    }
 
     private const float Delta = GameSession.Delta;
 
@@ -47,8 +59,9 @@ internal static class BattleRun
         public double Speed => SimSeconds / WallSeconds;
     }
 
-    public static Result Play()
+    public static Result Play(int armySize)
     {
+        (int Type, int Count)[] army = ArmyOf(armySize);
         // The session's host takes the backend over.
 #pragma warning disable CA2000
         // No one asks this run what was heard: the recorder keeps no list of every sound played.
@@ -64,7 +77,7 @@ internal static class BattleRun
         home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
         Step(host, 120);
         var units = new int[UnitTypes.Count];
-        foreach ((int type, int count) in Army)
+        foreach ((int type, int count) in army)
         {
             units[type] = count;
             stats.UpgradeLevelUnits[type] = Math.Max(1, stats.UpgradeLevelUnits[type]);
@@ -82,7 +95,7 @@ internal static class BattleRun
         {
             throw new InvalidOperationException($"the battle never started (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
         }
-        return new Battle(host, backend.ScriptedInput).Play();
+        return new Battle(host, backend.ScriptedInput, army).Play();
     }
 
     private static void OpenLevels(EngineServices services)
@@ -127,6 +140,8 @@ internal static class BattleRun
         private readonly Scene scene;
         private readonly BattleProc proc;
         private readonly StatsBattle statsBattle;
+        private readonly (int Type, int Count)[] army;
+        private readonly int armySize;
         private readonly List<double> frameMs = new(12_000);
         private readonly List<int> alive = new(12_000);
         private readonly List<(int Frame, long Bytes)> allocations = new();
@@ -136,8 +151,10 @@ internal static class BattleRun
         private long steadyBytes;
         private long wallTicks;
 
-        public Battle(Host host, ScriptedInput input)
+        public Battle(Host host, ScriptedInput input, (int Type, int Count)[] army)
         {
+            this.army = army;
+            armySize = army.Sum(a => a.Count);
             this.host = host;
             this.input = input;
             scene = host.ActiveScene!;
@@ -193,7 +210,7 @@ internal static class BattleRun
         {
             List<Vector2> ring = Spots();
             var spots = new Queue<Vector2>(ring.Concat(ring));
-            foreach ((int type, _) in Army)
+            foreach ((int type, _) in army)
             {
                 scene.Ui.Press(SlotPath + type);
                 Frame();
@@ -204,7 +221,7 @@ internal static class BattleRun
                     Frames(2);
                 }
             }
-            return ArmySize - statsBattle.existingUnits.Sum();
+            return armySize - statsBattle.existingUnits.Sum();
         }
 
         /// <summary>
@@ -238,7 +255,7 @@ internal static class BattleRun
             }
             ring.Sort((x, y) => x.Angle.CompareTo(y.Angle));
             // Two candidates a unit, so a refused cell has a next one.
-            int wanted = Math.Min(ring.Count, 2 * ArmySize);
+            int wanted = Math.Min(ring.Count, 2 * armySize);
             var spots = new List<Vector2>(wanted);
             for (int i = 0; i < wanted; i++)
             {

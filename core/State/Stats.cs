@@ -155,8 +155,15 @@ public sealed partial class Stats : Component
         oil = Capped(oil, maxStorageOil);
     }
 
-    /// <summary>An amount held to its cap, then to no less than 0.</summary>
-    public static float Capped(float amount, int cap) => Math.Max(0f, Math.Min(amount, cap));
+    /// <summary>What the caps make of a stock: at most the cap, then no less than 0 (a value that is not a number stays so).</summary>
+    public static float Capped(float stock, int cap)
+    {
+        if (stock > cap)
+        {
+            stock = cap;
+        }
+        return stock < 0 ? 0 : stock;
+    }
 
     protected override void DeclareHandlers(HandlerTable table)
     {

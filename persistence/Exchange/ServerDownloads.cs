@@ -39,7 +39,7 @@ public sealed class ServerDownloads
     public DownloadedBase LoadFromServer()
     {
         string? text = ReadFile(owner.fileNameServer);
-        if (text is null || !BaseSaveReader.TryRead(text, out _, out _))
+        if (text is null || !BaseSaveReader.TryRead(text, SaveTableBounds.Of(owner.Scene.Host), out _, out _))
         {
             log.Error("the downloaded base could not be read; the base stays as it is");
             return DownloadedBase.Refused;

@@ -129,7 +129,7 @@ public sealed class BaseSnapshotWriter
         }
         BaseSave save = CollectBase();
         string text = BaseSaveWriter.Write(save);
-        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, SaveTableBounds.Of(Scene.Host), out _, out SaveFileException? problem))
         {
             return SaveFailed(stem, $"the base in play does not make a sound file ({problem!.Message})");
         }
@@ -262,8 +262,10 @@ public sealed class BaseSnapshotWriter
         Stats? stats = owner.stats;
         if (stats is { } s)
         {
-            // While the loot of a battle (or a purchase) still flies into the HUD, the file holds the stock it ends at.
-            (float gold, float gem, float oil) = owner.transData?.StockAfterHandOver(s) ?? (s.gold, s.gem, s.oil);
+            // The stock as the caps make it (a refund or a reward may stand above a cap until the next clamp),
+            // and while the loot of a battle or a purchase still flies into the HUD, the stock it ends at.
+            (float gold, float gem, float oil) = owner.transData?.StockAfterHandOver(s)
+                ?? (Stats.Capped(s.gold, s.maxStorageGold), Stats.Capped(s.gem, s.maxStorageGem), Stats.Capped(s.oil, s.maxStorageOil));
             save.Stats = new StatsLine
             {
                 Experience = s.experience, XpLevel = s.xpLevel, DobbitNo = s.dobbitNo, OccupiedDobbitNo = s.occupiedDobbitNo,

@@ -1,3 +1,4 @@
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Game.Progress;
@@ -38,38 +39,38 @@ public static class TutorialSteps
         Next("Welcome, Commander! I am your guide. Let me show you how to run your base."),
         Next("Gold, oil and gems are shown at the top right. You spend them on buildings and troops."),
         Next("The command centre is the heart of your base. Every building you add makes it stronger."),
-        Next("A base needs defences first. Let us buy a Long Tom, a gun with a long reach."),
-        Buy(BuildingTable.LongTom, 0, "Long Tom"),
+        Next("A base needs defences first. Let us buy a LONG TOM, a gun with a long reach."),
+        Buy(BuildingTable.LongTom, 0),
         Site(),
-        Next("Your Long Tom stands guard. Now let us see what a battle looks like."),
+        Next("Your LONG TOM stands guard. Now let us see what a battle looks like."),
         new(TutorialStepKind.Campaign, "Open the campaign and tap the first level. I lend you five Assaulters."),
         Next("Back from battle! The loot you take flows into your storages."),
-        Next("Every building needs a builder. A second construction lab gives you a second builder."),
-        Buy(BuildingTable.ConstructionLab, 1, "Construction Lab"),
+        Next("Every building needs a builder. A second CONSTRUCTION LAB gives you a second builder."),
+        Buy(BuildingTable.ConstructionLab, 1),
         Site(),
         Next("Two builders now: two buildings can go up at once."),
-        Buy(BuildingTable.Oilhydrodril, 2, "Oil Drill"),
+        Buy(BuildingTable.Oilhydrodril, 2),
         Site(),
-        Next("The oil drill pumps oil over time. Tap a full drill to collect its oil."),
-        Next("Oil is kept in oil storages. More storage lets you keep more oil."),
-        Buy(BuildingTable.Oilhopper, 3, "Oil Storage"),
+        Next("The OIL HYDRODRILL pumps oil over time. Tap a full drill to collect its oil."),
+        Next("Oil is kept in OIL HOPPERS. More of them let you keep more oil."),
+        Buy(BuildingTable.Oilhopper, 3),
         Site(),
-        new(TutorialStepKind.Move, "You can move any building. Drag the oil storage somewhere new, then press PUT DOWN."),
-        Next("Gold pays for most buildings. Let us dig a gold mine."),
-        Buy(BuildingTable.Goldmine, 4, "Gold Mine"),
+        new(TutorialStepKind.Move, "You can move any building. Drag the OIL HOPPER somewhere new, then press PUT DOWN."),
+        Next("Gold pays for most buildings. Let us dig a GOLD MINE."),
+        Buy(BuildingTable.Goldmine, 4),
         Site(),
-        Next("The gold mine fills up over time. Tap it when its coin shows."),
-        Next("Gold needs a storage too."),
-        Buy(BuildingTable.Goldhopper, 5, "Gold Storage"),
+        Next("The GOLD MINE fills up over time. Tap it when its coin shows."),
+        Next("Gold needs a GOLD HOPPER to be kept in."),
+        Buy(BuildingTable.Goldhopper, 5),
         Site(),
-        Next("Your storages hold your gold and oil. Now, an army!"),
-        Next("Troops live in camps. The bigger the camps, the bigger your army."),
-        Buy(BuildingTable.TroopsCamp, 7, "Troops Camp"),
+        Next("Your hoppers hold your gold and oil. Now, an army!"),
+        Next("Troops live in a TROOPS CAMP. The bigger the camps, the bigger your army."),
+        Buy(BuildingTable.TroopsCamp, 7),
         Site(),
-        Next("The camp waits for troops. Troops are trained in a troops barrack."),
-        Buy(BuildingTable.Trainingzone, 6, "Troops Barrack"),
+        Next("The camp waits for troops. Troops are trained in a TROOPS BARRACK."),
+        Buy(BuildingTable.Trainingzone, 6),
         Site(),
-        new(TutorialStepKind.OpenTraining, "Your barrack is ready. Press TRAIN TROOPS to open the training menu."),
+        new(TutorialStepKind.OpenTraining, "Your TROOPS BARRACK is ready. Press TRAIN TROOPS to open the training menu."),
         new(TutorialStepKind.TrainUnits, "Tap the Assaulter twenty times, or hold it, to train twenty Assaulters."),
         new(TutorialStepKind.WaitTraining, "Training takes time. Wait for your Assaulters, or press FINISH to train them at once for gems."),
         new(TutorialStepKind.CloseTraining, "Your army is ready. Close the training menu."),
@@ -86,8 +87,13 @@ public static class TutorialSteps
 
     private static TutorialStep Next(string text) => new(TutorialStepKind.Next, text);
 
-    private static TutorialStep Buy(int type, int shopStep, string name) =>
-        new(TutorialStepKind.Buy, $"Open the shop and buy a {name}.", type, shopStep, name);
+    // The guide names a building as the shop titles it, so the entry the player is sent to reads the same.
+    private static TutorialStep Buy(int type, int shopStep)
+    {
+        string name = BuildingTitles.Of(type);
+        string article = "AEIOU".Contains(name[0], StringComparison.Ordinal) ? "an" : "a";
+        return new(TutorialStepKind.Buy, $"Open the shop and buy {article} {name}.", type, shopStep, name);
+    }
 
     private static TutorialStep Site() =>
         new(TutorialStepKind.Site, "Building takes time, but gems finish it at once. Press FINISH.");

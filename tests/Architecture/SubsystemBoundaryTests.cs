@@ -2,52 +2,83 @@ namespace Tollenmark.Tests.Architecture;
 
 /// <summary>
 /// The game's subsystems as real boundaries: each folder is its own namespace and uses only the folders
-/// below it, so the game can grow without the state core or construction reaching into the shell.
+/// below it, so the game can grow without the state core or construction reaching into the shell. The uses
+/// are read from the compiled game assembly, so no using and no spelling of a name hides one.
 /// </summary>
 public class SubsystemBoundaryTests
 {
-    private static readonly IReadOnlyList<SubsystemMap.SourceFile> Sources = SubsystemMap.ReadSources(SubsystemMap.RepoRoot());
+    private static readonly string[] SubsystemNamespaces = SubsystemMap.Order.Select(SubsystemMap.NamespaceOf).ToArray();
+
+    private static readonly Lazy<IReadOnlyCollection<AssemblyReferences.Reference>> Game =
+        new(() => AssemblyReferences.Read(Path.Combine(AppContext.BaseDirectory, "Tollenmark.Game.dll")));
+
+    private const string LowerProbes = "Tollenmark.Tests.Architecture.Lower";
+
+    private static readonly Lazy<IReadOnlyCollection<AssemblyReferences.Reference>> Probes =
+        new(() => AssemblyReferences.Read(typeof(SubsystemBoundaryTests).Assembly.Location));
 
     [Fact]
     public void NoFolderUsesASubsystemAboveIt()
     {
-        Dictionary<string, HashSet<string>> types = SubsystemMap.DeclaredTypes(Sources);
-        string[] violations = Sources.SelectMany(f => SubsystemMap.Check(f, types)).Select(v => v.ToString()).ToArray();
+        Assert.NotEmpty(Game.Value);
+        string[] violations = AssemblyReferences.Upward(Game.Value, SubsystemNamespaces)
+            .Select(r => r.ToString()).Order(StringComparer.Ordinal).ToArray();
         Assert.True(violations.Length == 0, "A subsystem folder uses one above it (order: " + string.Join(" → ", SubsystemMap.Order)
             + "). Move the type down, or give the lower folder an interface that the higher one implements, wired in the scene assembly:\n"
             + string.Join("\n", violations));
     }
 
     [Fact]
+    public void EveryGameTypeIsInASubsystem()
+    {
+        // A type outside the subsystems' namespaces would be outside the boundary check.
+        string[] outside = Game.Value.Select(r => r.From)
+            .Where(t => t.Namespace.StartsWith(SubsystemMap.GameNamespace, StringComparison.Ordinal)
+                && !SubsystemNamespaces.Any(ns => t.Namespace == ns || t.Namespace.StartsWith(ns + ".", StringComparison.Ordinal)))
+            .Select(t => t.ToString()).Distinct().ToArray();
+        Assert.True(outside.Length == 0, string.Join("\n", outside));
+    }
+
+    [Fact]
     public void EveryFileIsInTheNamespaceOfItsFolder()
     {
-        Assert.NotEmpty(Sources);
-        string[] wrong = Sources
+        IReadOnlyList<SubsystemMap.SourceFile> sources = SubsystemMap.ReadSources(SubsystemMap.RepoRoot());
+        Assert.NotEmpty(sources);
+        string[] wrong = sources
             .Where(f => SubsystemMap.DeclaredNamespace(f.Text) != SubsystemMap.NamespaceOf(f.Folder))
             .Select(f => $"{f.Path}: {SubsystemMap.DeclaredNamespace(f.Text) ?? "no namespace"}, not {SubsystemMap.NamespaceOf(f.Folder)}")
             .ToArray();
         Assert.True(wrong.Length == 0, string.Join("\n", wrong));
     }
 
+    /// <summary>The probes of the test assembly's Lower namespace each name its Upper namespace one way (see LowerProbes.cs).</summary>
     [Theory]
-    [InlineData("core", "using Tollenmark.Game.Shell;", true)]
-    [InlineData("core", "using static Tollenmark.Game.Shop.ShopNames;", true)]
-    [InlineData("core", "using Menu = Tollenmark.Game.Army.MenuUnit;", true)]
-    [InlineData("construction", "global using Tollenmark.Game.Persistence;", true)]
-    [InlineData("construction", "var m = new global::Tollenmark.Game.Shell.MainMenu();", true)]
-    [InlineData("core", "Army.MenuUnit? menu = null;", true)]
-    [InlineData("core", "/// <see cref=\"Shell.MainMenu\"/>", true)]
-    [InlineData("shell", "using Tollenmark.Game.Core; using Tollenmark.Game.Shop;", false)]
-    [InlineData("persistence", "using Tollenmark.Game.Army; using Tollenmark.Game.Construction;", false)]
-    [InlineData("core", "// the home menu (Shell.MainMenu) is told", false)]
-    [InlineData("core", "string s = \"Tollenmark.Game.Shell.MainMenu\";", false)]
-    [InlineData("core", "relay.Army.Count = 1; float f = Shop.Price;", false)]
-    public void TheScanFindsEveryWayOfNamingASubsystem(string folder, string code, bool forbidden)
+    [InlineData("BaseType", true)]
+    [InlineData("Interface", true)]
+    [InlineData("Constraint`1", true)]
+    [InlineData("FieldType", true)]
+    [InlineData("PropertyType", true)]
+    [InlineData("ParameterType", true)]
+    [InlineData("ReturnType", true)]
+    [InlineData("GenericArgument", true)]
+    [InlineData("Call", true)]
+    [InlineData("NewObject", true)]
+    [InlineData("StaticField", true)]
+    [InlineData("Cast", true)]
+    [InlineData("TypeOf", true)]
+    [InlineData("Catch", true)]
+    [InlineData("Attributed", true)]
+    [InlineData("AttributeArgument", true)]
+    [InlineData("Closure", true)]
+    [InlineData("Iterator", true)]
+    [InlineData("Nested", true)]
+    [InlineData("DocComment", true)]
+    [InlineData("InTextOnly", false)]
+    [InlineData("DescribedAttribute", false)]
+    public void TheCheckFindsEveryWayOfNamingALayerAbove(string probe, bool found)
     {
-        var types = SubsystemMap.Order.ToDictionary(f => f, _ => new HashSet<string>(StringComparer.Ordinal));
-        types["army"].Add("MenuUnit");
-        types["shell"].Add("MainMenu");
-        var file = new SubsystemMap.SourceFile(folder, folder + "/Probe.cs", "namespace Tollenmark.Game.X;\n" + code + "\n");
-        Assert.Equal(forbidden, SubsystemMap.Check(file, types).Any());
+        string[] order = { LowerProbes, "Tollenmark.Tests.Architecture.Upper" };
+        Assert.Contains(Probes.Value, r => r.From == new AssemblyReferences.TypeName(LowerProbes, probe));
+        Assert.Equal(found, AssemblyReferences.Upward(Probes.Value, order).Any(r => r.From.Name == probe));
     }
 }

@@ -99,4 +99,53 @@ public class BuildingArtTests
         byte[] level3 = art.Get(BuildingArtNames.Frame("HeadQuarter_Level_3", 0)).Rgba;
         Assert.NotEqual(level1, level3);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheDrillsWorkClipStandsInForTheWholeDrillNotJustItsHead(int level)
+    {
+        // While the drill works its pole and head are hidden and the clip shows alone, so every frame must
+        // cover the plate and A-frame the pole shows (a drill that vanishes for a moment flickers).
+        ArtLibrary art = Art.Value;
+        SpriteImage pole = art.Get(BuildingArtNames.DrillPole(level));
+        Assert.True(art.TryGetAnimations(BuildingArtNames.Library, out SpriteAnimationLibrary clips));
+        foreach (string frame in clips.Get(BuildingArtNames.DrillWorkClip(level)).Frames)
+        {
+            SpriteImage work = art.Get(frame);
+            Assert.Equal((pole.Width, pole.Height), (work.Width, work.Height));
+            int poleOpaque = 0, covered = 0;
+            for (int k = 3; k < pole.Rgba.Length; k += 4)
+            {
+                if (pole.Rgba[k] > 200)
+                {
+                    poleOpaque++;
+                    covered += work.Rgba[k] > 200 ? 1 : 0;
+                }
+            }
+            Assert.True(covered >= poleOpaque * 0.9, $"{frame} covers {covered} of the pole's {poleOpaque} pixels");
+        }
+    }
+
+    [Fact]
+    public void TheAAGunStandingGuardAtHomeNeverFlashesItsMuzzle()
+    {
+        // Its home look loops all the time; a flame-coloured muzzle in any frame reads as firing at nothing.
+        ArtLibrary art = Art.Value;
+        Assert.True(art.TryGetAnimations(BuildingArtNames.Library, out SpriteAnimationLibrary clips));
+        foreach (string clip in BuildingArtNames.LookClips(BuildingTable.AAGun))
+        {
+            foreach (string frame in clips.Get(clip).Frames)
+            {
+                byte[] px = art.Get(frame).Rgba;
+                int flame = 0;
+                for (int k = 0; k < px.Length; k += 4)
+                {
+                    flame += px[k] > 230 && px[k + 1] is > 110 and < 170 && px[k + 2] < 60 && px[k + 3] > 200 ? 1 : 0;
+                }
+                Assert.True(flame == 0, $"{frame} shows {flame} muzzle-flame pixels");
+            }
+        }
+    }
 }

@@ -25,6 +25,12 @@ public class PanelLookTests
         }
         Assert.True(d.Scene.Host.Art.Contains(FrameArt.Frame));
         Assert.Null(Find(d, "Clouds")!.GetComponent<UiPanel>()!.FrameSprite);
+        // Every framed dialog is opaque, so nothing behind it bleeds through its text.
+        var seeThrough = d.Scene.Find("UIAnchor")!.GetComponentsInChildren<UiPanel>(includeInactive: true)
+            .Where(p => p.FrameSprite == FrameArt.Frame && p.Background.A is > 0 and < 255)
+            .Select(p => p.GameObject.Name + " " + p.Background.A)
+            .ToList();
+        Assert.True(seeThrough.Count == 0, "see-through dialogs: " + string.Join(", ", seeThrough));
     }
 
     [Theory]
@@ -79,5 +85,28 @@ public class PanelLookTests
             Assert.True(icon.Transform.LocalPosition.X - icon.Width / 2f >= -half, path);
             Assert.True(button.Find("Caption")!.LocalPosition.X > icon.Transform.LocalPosition.X, path);
         }
+    }
+
+    [Fact]
+    public void TheShopMarksTheOpenTabAndSectionAndItsOffersCarryTheirPictures()
+    {
+        using HeadlessDriver d = CoreFixture.Start();
+        d.Step();
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Tab0");
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/TreasureTab/GoldSection");
+        d.Step(2);
+        bool Marked(string path) => Find(d, "ShopPanel/" + path + "/Marker")?.ActiveInHierarchy ?? false;
+        Assert.Equal(new[] { false, true, false }, new[] { "GemsSection", "GoldSection", "OilSection" }.Select(s => Marked("TreasureTab/" + s)).ToArray());
+        Assert.True(Marked("Tab0") && !Marked("Tab1"));
+        Assert.Equal(HudArt.Gold, Find(d, "ShopPanel/TreasureTab/GoldFills/Fill0/Icon")!.GetComponent<UiSprite>()!.SpriteName);
+        var tabs = Find(d, "ShopPanel")!.GetComponent<Tollenmark.Game.Shop.ShopTabs>()!;
+        Assert.Equal(HudArt.Gem, tabs.TreasureSections[0]!.Transform.Find("Pack1/Icon")!.GameObject.GetComponent<UiSprite>()!.SpriteName);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Tab4");
+        d.Step(2);
+        Assert.True(Marked("Tab4") && !Marked("Tab0"));
+        Assert.All(Find(d, "ShopPanel/ShieldTab")!.Transform.Children, offer =>
+            Assert.Equal(HudArt.Shield, offer.Find("Icon")!.GameObject.GetComponent<UiSprite>()!.SpriteName));
     }
 }

@@ -26,6 +26,10 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
 
+    // The place in the scene's queue of first frames (see StartQueue).
+    internal long StartOrder;
+    internal bool StartQueued;
+
     /// <summary>The object this component is attached to; set when the component is added.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -276,6 +280,7 @@ public abstract class Component : EngineObject
         copy.handlers = null;
         copy.Awoken = false;
         copy.Started = false;
+        copy.StartQueued = false;
         copy.EnabledCalled = false;
         copy.IsDestroyed = false;
         return copy;

@@ -13,6 +13,16 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     private int layer;
 
+    // PERF: the active state in the hierarchy is read by every handler dispatch, every collider and every
+    // drawn object many times a frame, and changes seldom: it is kept with the activation count it was
+    // worked out at, and worked out again only after some object anywhere was switched or moved in the tree.
+    private static long activations = 1;
+    private long activeAt;
+    private bool activeInHierarchy;
+
+    /// <summary>The contact handlers some component of this object overrides (kept as components are added).</summary>
+    internal ContactHooks ContactHooks;
+
     internal GameObject(string name, Scene? scene, bool isTemplate)
     {
         Name = name;
@@ -53,7 +63,22 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its ancestors: only then do its components get per-frame handlers and draw.</summary>
-    public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            long now = Volatile.Read(ref activations);
+            if (activeAt != now)
+            {
+                activeInHierarchy = activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                activeAt = now;
+            }
+            return activeInHierarchy;
+        }
+    }
+
+    /// <summary>An object was switched on or off or moved in the tree: every kept active state is worked out again.</summary>
+    internal static void ActivationsChanged() => Interlocked.Increment(ref activations);
 
     /// <summary>Components in the order they were added, including ones destroyed this frame.</summary>
     public ListView<Component> Components => new(ComponentList);
@@ -65,7 +90,11 @@ public sealed class GameObject : EngineObject
         set => Transform.Position = value;
     }
 
-    internal void SetActiveSelfRaw(bool value) => activeSelf = value;
+    internal void SetActiveSelfRaw(bool value)
+    {
+        activeSelf = value;
+        ActivationsChanged();
+    }
 
     /// <summary>Turns the object on or off; enable and disable handlers run for every component whose state changes.</summary>
     public void SetActive(bool value)
@@ -76,6 +105,7 @@ public sealed class GameObject : EngineObject
         }
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        ActivationsChanged();
         if (Scene is not null && !IsTemplate)
         {
             Scene.OnActiveChanged(this, was);
@@ -97,6 +127,7 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         ComponentList.Add(c);
+        ContactHooks |= c.ContactHooks;
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>

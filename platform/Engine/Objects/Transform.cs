@@ -140,6 +140,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.ActivationsChanged();
         if (keepWorldPosition)
         {
             Position = world;
@@ -198,6 +199,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        GameObject.ActivationsChanged();
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

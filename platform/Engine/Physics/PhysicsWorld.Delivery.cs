@@ -81,6 +81,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RaiseOnObject(GameObject go, Action<Component> hook, string what, bool enabledOnly, ContactHooks flag = ContactHooks.None)
     {
+        if (flag != ContactHooks.None && (go.ContactHooks & flag) == 0)
+        {
+            return;
+        }
         List<Component> list = go.ComponentList;
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)

@@ -17,19 +17,7 @@ public sealed partial class Scene
     private void JoinDispatch(Component c)
     {
         allComponents.Add(c);
-        HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
-        if ((kind & HandlerKinds.Kind.Update) != 0)
-        {
-            updaters.Add(c);
-        }
-        if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
-        {
-            fixedUpdaters.Add(c);
-        }
-        if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
-        {
-            lateUpdaters.Add(c);
-        }
+        hooks.Join(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -39,8 +27,7 @@ public sealed partial class Scene
             return;
         }
         JoinDispatch(c);
-        startPending.Add(c);
-        startsDirty = true;
+        starts.Join(c);
         if (c is Collider col)
         {
             Physics.Add(col);
@@ -77,7 +64,7 @@ public sealed partial class Scene
                 continue; // woken when its object first becomes active
             }
             c.Awoken = true;
-            startsDirty = true;
+            starts.Mark(c);
             Host.Guard(c, nameof(Component.Awake), static x => x.Awake());
         }
         foreach (Component c in batch)
@@ -92,7 +79,6 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
     {
-        startsDirty = true;
         bool now = go.ActiveInHierarchy;
         if (now == wasActiveInHierarchy)
         {
@@ -129,6 +115,7 @@ public sealed partial class Scene
                     {
                         continue;
                     }
+                    starts.Mark(c);
                     if (!c.Awoken)
                     {
                         c.Awoken = true;
@@ -184,7 +171,7 @@ public sealed partial class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        startsDirty = true;
+        starts.Mark(c);
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -204,61 +191,13 @@ public sealed partial class Scene
     // ---- per-frame dispatch ----
 
     /// <summary>First frames, in creation order, for every component whose object is active and which is enabled.</summary>
-    internal void RunStarts()
-    {
-        if (startPending.Count == 0 || !startsDirty)
-        {
-            return;
-        }
-        // Cleared first: a Start handler that activates or adds something marks the list again.
-        startsDirty = false;
-        int count = startPending.Count;
-        int keep = 0;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = startPending[i];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-            if (c.Awoken && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Host.Guard(c, nameof(Component.Start), static x => x.Start());
-            }
-            else
-            {
-                startPending[keep++] = c;
-            }
-        }
-        // Components added by the Start handlers above were appended after 'count'.
-        int added = startPending.Count - count;
-        for (int i = 0; i < added; i++)
-        {
-            startPending[keep++] = startPending[count + i];
-        }
-        startPending.RemoveRange(keep, startPending.Count - keep);
-    }
+    internal void RunStarts() => starts.Run(Host);
 
-    internal void RunFixedUpdates() => Dispatch(fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+    internal void RunFixedUpdates() => hooks.RunFixedUpdates(Host);
 
-    internal void RunUpdates() => Dispatch(updaters, static c => c.Update(), nameof(Component.Update));
+    internal void RunUpdates() => hooks.RunUpdates(Host);
 
-    internal void RunLateUpdates() => Dispatch(lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
-
-    private void Dispatch(List<Component> list, Action<Component> hook, string what)
-    {
-        // Components added during this pass wait for the next frame (their first frame comes first).
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = list[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Host.Guard(c, what, hook);
-            }
-        }
-    }
+    internal void RunLateUpdates() => hooks.RunLateUpdates(Host);
 
     // ---- destruction ----
 
@@ -318,10 +257,7 @@ public sealed partial class Scene
         listsDirty = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         allComponents.RemoveAll(static c => c.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        startPending.RemoveAll(static c => c.IsDestroyed);
+        hooks.RemoveDestroyed();
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
     }
@@ -406,10 +342,8 @@ public sealed partial class Scene
         foreach (Component c in go.ComponentList)
         {
             from.allComponents.Remove(c);
-            from.updaters.Remove(c);
-            from.fixedUpdaters.Remove(c);
-            from.lateUpdaters.Remove(c);
-            bool pendingStart = from.startPending.Remove(c);
+            from.hooks.Leave(c);
+            bool pendingStart = !c.Started && !c.IsDestroyed;
             if (c is Collider col)
             {
                 from.Physics.Remove(col);
@@ -422,8 +356,7 @@ public sealed partial class Scene
             JoinDispatch(c);
             if (pendingStart)
             {
-                startPending.Add(c);
-                startsDirty = true;
+                starts.Join(c);
             }
             moved.Add(c);
         }

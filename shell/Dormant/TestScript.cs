@@ -60,12 +60,16 @@ public sealed class TestScript : Component
         shown.Height = Scene.Host.ScreenSize.Y;
     }
 
+    // The one measure of real time in game code: the benchmark times the processor's work, which no game
+    // clock sees, and its figures steer no rule.
+#pragma warning disable RS0030
     private static long Timed(Action step)
     {
         var watch = Stopwatch.StartNew();
         step();
         return watch.ElapsedMilliseconds;
     }
+#pragma warning restore RS0030
 
     private static void Each(MyObject[] objects, Action<MyObject> act)
     {
