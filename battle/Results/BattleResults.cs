@@ -31,6 +31,16 @@ public sealed class BattleResults
 
     public BattleResults(BattleProc proc) => p = proc;
 
+    /// <summary>True once a result is given: a battle has exactly one.</summary>
+    public bool Given { get; private set; }
+
+    private bool GiveOnce()
+    {
+        bool first = !Given;
+        Given = true;
+        return first;
+    }
+
     public static string RowPath(int row) => "Bk/Char_" + (row + 1).ToString(CultureInfo.InvariantCulture);
 
     public static string StarPath(int star) => "Bk/Star_" + star.ToString(CultureInfo.InvariantCulture) + "/Star_" + star.ToString(CultureInfo.InvariantCulture);
@@ -42,6 +52,10 @@ public sealed class BattleResults
     /// <summary>The victory: panel, level state and counters, the win, the log line, the loot home.</summary>
     public void Victory()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         OpenPanel(p.MissionCompletePanel, p.MissionFailedPanel, victory: true);
         int earned = LevelStates.Earned(p.OverAllDamageValueIncrmt, p.MedalCount, p.is_command_center_destroy);
         int stored = RecordLevel(earned);
@@ -77,6 +91,10 @@ public sealed class BattleResults
     /// <summary>The defeat: panel, the log line, the loot taken so far home; the level stays as it was.</summary>
     public void Defeat()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
         SetLoot(p.goldNoLbFail, p.manaNoLbFail);
         FillRowsAndTitle(p.MissionFailedPanel);
@@ -101,6 +119,10 @@ public sealed class BattleResults
     /// </summary>
     public void SelfAttackEnd()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         if (p.transData is { IsSelfAttack: true } carrier)
         {
             carrier.DefendAttack++;

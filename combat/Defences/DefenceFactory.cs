@@ -153,6 +153,7 @@ public static class DefenceFactory
                     e.Additive = true;
                     e.MaxParticles = 80;
                     e.CollisionMask = 1 << UnitNames.UnitLayer;
+                    e.CollidesWithTriggers = true; // a unit's only collider is a trigger
                 });
                 shot.AddComponent<BulletForFlamethrower>(f => f.CannonObject = weapon);
                 break;

@@ -65,12 +65,13 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ACommandCentresLootCountsIntoBothPools()
+    public void EachBuildingsLootIsOnTheOfferItsLootCodePays()
     {
         f.Map(1, BattleMapFixtures.Base(("CommandCentre", 1), ("Goldmine", 1), ("Oilhopper", 1)));
         f.Start();
         int[] v = f.Carrier.buildingValues;
-        Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Goldmine], f.Proc.totalLootGold);
+        // the shipped codes: the command centre 1 (oil), the gold mine 3 (gold), the oil storage 1 (oil)
+        Assert.Equal(v[BuildingTable.Goldmine], f.Proc.totalLootGold);
         Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Oilhopper], f.Proc.totalLootOil);
         Assert.Equal(f.Proc.totalLootGold, f.Stats.maxStorageGold);
     }
