@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tollenmark.Engine;
 
@@ -14,6 +13,8 @@ public sealed partial class PhysicsWorld
     // element type on every store.
     private Participant[] live = Array.Empty<Participant>();
     private WorldShape[] liveShapes = Array.Empty<WorldShape>();
+    private bool[] liveMoved = Array.Empty<bool>();
+    private Collider[] liveColliders = Array.Empty<Collider>();
     private long stepStamp;
     private int reservedContacts;
 
@@ -27,19 +28,36 @@ public sealed partial class PhysicsWorld
     internal void Step()
     {
         MoveBodies(scene.Time.FixedDeltaTime);
-        int n = Snapshot();
-        ReserveContacts(colliders.Count);
         stepStamp++;
-        // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
-        // contacts begin, and report, in the same order whatever the broad phase found first.
-        Span<long> found = broadPhase.Pairs(broadPhase.Find(liveShapes, n));
-        found.Sort();
-        foreach (long pair in found)
+        int n = Snapshot(out int moved);
+        ReserveContacts(colliders.Count);
+        // A pair of colliders that both took part in the last step and kept their shapes and bodies touches as
+        // it did: its contact goes on untested (see Deliver). Only pairs with a side that moved, or that just
+        // joined, are tried.
+        if (moved > 0)
         {
-            int i = (int)(pair >> 32);
-            int j = (int)(pair & 0xFFFFFFFF);
-            if (MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
+            // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
+            // report, in (first, second) order of joining, as a test of every pair would meet them.
+            broadPhase.Update(liveColliders, liveShapes, liveMoved, n);
+            Span<long> found = broadPhase.Pairs(broadPhase.Find(liveColliders, liveMoved, n));
+            int fresh = 0;
+            foreach (long pair in found)
             {
+                int i = (int)(pair >> 32);
+                int j = (int)(pair & 0xFFFFFFFF);
+                if (MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
+                    && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
+                {
+                    found[fresh++] = pair;
+                }
+            }
+            Span<long> begun = found[..fresh];
+            begun.Sort();
+            foreach (long pair in begun)
+            {
+                int i = (int)(pair >> 32);
+                int j = (int)(pair & 0xFFFFFFFF);
+                ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point);
                 Collider a = live[i].Collider;
                 Collider b = live[j].Collider;
                 Touching(a, b, a.IsTrigger || b.IsTrigger, point, live[i].Body, live[j].Body);
@@ -47,6 +65,9 @@ public sealed partial class PhysicsWorld
         }
         Deliver();
     }
+
+    /// <summary>Took part in this step without moving since the last.</summary>
+    private bool Kept(Collider c) => c.LiveStep == stepStamp && c.MovedStep != stepStamp;
 
     /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>
     private bool MayTouch(int i, int j)
@@ -58,28 +79,49 @@ public sealed partial class PhysicsWorld
             && (a.Body is null || !ReferenceEquals(a.Body, b.Body));
     }
 
-    /// <summary>Copies the participating colliders, their world shapes and bodies into reused arrays.</summary>
-    private int Snapshot()
+    /// <summary>
+    /// Copies the participating colliders, their world shapes and bodies into reused arrays, marking those
+    /// that moved (or just joined the step) since the last; <paramref name="moved"/> counts them.
+    /// </summary>
+    private int Snapshot(out int moved)
     {
         if (live.Length < colliders.Count)
         {
             int size = Math.Max(colliders.Count, live.Length * 2);
             live = new Participant[size];
             liveShapes = new WorldShape[size];
+            liveMoved = new bool[size];
+            liveColliders = new Collider[size];
         }
         int n = 0;
+        moved = 0;
         foreach (Collider c in colliders)
         {
             if (!c.Participates)
             {
+                if (c.BroadSlot >= 0)
+                {
+                    broadPhase.Remove(c);
+                }
                 continue;
             }
-            live[n] = new Participant(c, c.AttachedRigidbody);
-            c.ComputeShape(out liveShapes[n]);
+            bool joined = c.LiveStep != stepStamp - 1;
+            bool changed = c.Refresh(clock, bodiesJoined) | joined;
+            c.LiveStep = stepStamp;
+            if (changed)
+            {
+                c.MovedStep = stepStamp;
+                moved++;
+            }
+            live[n] = new Participant(c, c.Body);
+            liveColliders[n] = c;
+            liveShapes[n] = c.Shape;
+            liveMoved[n] = changed;
             n++;
         }
         // Drop references past the end so destroyed colliders are not held.
         Array.Clear(live, n, live.Length - n);
+        Array.Clear(liveColliders, n, liveColliders.Length - n);
         return n;
     }
 
@@ -106,6 +148,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Refreshes the contact of a pair that touched before; false when the pair has none yet.</summary>
+    private bool Carry(Collider a, Collider b, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    {
+        var key = new PairKey(a, b);
+        if (!contacts.TryGetValue(key, out Contact? contact))
+        {
+            return false;
+        }
+        Refresh(contact, key, a, point, bodyA, bodyB);
+        return true;
+    }
+
+    private void Refresh(Contact contact, PairKey key, Collider a, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    {
+        contact.Stamp = stepStamp;
+        bool aLow = ReferenceEquals(key.Low, a);
+        contact.BodyLow = aLow ? bodyA : bodyB;
+        contact.BodyHigh = aLow ? bodyB : bodyA;
+        contact.ForLow.Point = point;
+        contact.ForHigh.Point = point;
+    }
+
     private void Touching(Collider a, Collider b, bool trigger, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
     {
         var key = new PairKey(a, b);
@@ -116,12 +180,7 @@ public sealed partial class PhysicsWorld
             contacts.Add(key, contact);
             contactOrder.Add(contact);
         }
-        contact.Stamp = stepStamp;
-        bool aLow = ReferenceEquals(key.Low, a);
-        contact.BodyLow = aLow ? bodyA : bodyB;
-        contact.BodyHigh = aLow ? bodyB : bodyA;
-        contact.ForLow.Point = point;
-        contact.ForHigh.Point = point;
+        Refresh(contact, key, a, point, bodyA, bodyB);
     }
 
     /// <summary>Raises the events of this step in the order the contacts began; contacts not seen this step exit.</summary>
@@ -133,7 +192,7 @@ public sealed partial class PhysicsWorld
         {
             Contact c = contactOrder[k];
             ContactEvent what;
-            if (c.Stamp != stepStamp)
+            if (c.Stamp != stepStamp && !(Kept(c.Key.Low) && Kept(c.Key.High)))
             {
                 what = ContactEvent.Exit;
                 contacts.Remove(c.Key);
@@ -158,6 +217,11 @@ public sealed partial class PhysicsWorld
     {
         Collider low = c.Key.Low;
         Collider high = c.Key.High;
+        if (what == ContactEvent.Stay && !HearsStay(c))
+        {
+            // PERF: most of a crowd's pairs have no one listening for their stay events.
+            return;
+        }
         // The bodies this step's snapshot found; an exit looks them up again, as its pair was not seen.
         bool known = what != ContactEvent.Exit;
         if (c.IsTrigger)
@@ -170,6 +234,15 @@ public sealed partial class PhysicsWorld
             RaiseCollision(low, c.BodyLow, known, c.ForLow, what);
             RaiseCollision(high, c.BodyHigh, known, c.ForHigh, what);
         }
+    }
+
+    /// <summary>Whether an object on either side (the colliders' and their bodies') has a component that hears the pair's stay.</summary>
+    private static bool HearsStay(Contact c)
+    {
+        ContactHooks flag = c.IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay;
+        ContactHooks heard = c.Key.Low.GameObject.ContactHooks | c.Key.High.GameObject.ContactHooks
+            | (c.BodyLow?.GameObject.ContactHooks ?? ContactHooks.None) | (c.BodyHigh?.GameObject.ContactHooks ?? ContactHooks.None);
+        return (heard & flag) != 0;
     }
 
     private readonly record struct Participant(Collider Collider, Rigidbody? Body);
@@ -202,7 +275,8 @@ public sealed partial class PhysicsWorld
 
         public bool Equals(PairKey x, PairKey y) => ReferenceEquals(x.Low, y.Low) && ReferenceEquals(x.High, y.High);
 
-        public int GetHashCode(PairKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Low), RuntimeHelpers.GetHashCode(k.High));
+        // The sides' joining numbers: unique in the world, and cheaper to read than an object's hash.
+        public int GetHashCode(PairKey k) => HashCode.Combine(k.Low.Serial, k.High.Serial);
     }
 
     /// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>
