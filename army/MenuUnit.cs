@@ -219,7 +219,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     public void EraseValues_Tank() => Progress.EraseValues(Vehicles);
 
     /// <summary>Seconds as the time label shows them, "01 h 02 m 05 s "; also kept in <see cref="text"/>.</summary>
-    public string secToTime(int seconds) => text = TrainingProgress.SecToTime(seconds);
+    public string secToTime(int seconds) => text = CountdownText.ThreeUnit(seconds);
 
     // ---- hand-over to and from the saved queues ----
     /// <summary>Copies the live troop queue into the saved one; an empty live queue leaves the saved one as it is.</summary>

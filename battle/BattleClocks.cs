@@ -12,6 +12,7 @@ namespace Tollenmark.Game.Battle;
 public sealed class BattleClocks
 {
     private readonly BattleProc proc;
+    private MainMenuBattle? menu;
 
     // The tick handlers as delegates once: a method group makes a new one each time, and the ticks ask the
     // timer service for their time left every second.
@@ -45,7 +46,7 @@ public sealed class BattleClocks
         bool self = proc.transData?.IsSelfAttack ?? false;
         if (!tutorial && !self && !multiplayer)
         {
-            Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
+            StartBattleClock();
             ShowElements(0, 6, true);
             ShowElements(7, 9, false);
         }
@@ -67,14 +68,29 @@ public sealed class BattleClocks
     public void FinishStartInTimer()
     {
         Timers.Stop(countdownTick);
-        Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
+        StartBattleClock();
         ShowElements(7, 9, false);
         ShowElements(5, 6, true);
     }
 
-    /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
-    public bool PreBattleRunning =>
-        proc.InterfaceElements.Length > BattleProc.PreBattleElement && proc.InterfaceElements[BattleProc.PreBattleElement] is { ActiveSelf: true };
+    /// <summary>
+    /// Whether the countdown before a paid match is on: its timer runs, whether or not its group is shown
+    /// (the unit panel, where units are set down, hides it).
+    /// </summary>
+    public bool PreBattleRunning => Timers.IsRunning(countdownTick);
+
+    /// <summary>Whether a unit has been set down: from then on "Next" and "End" would throw it away.</summary>
+    public bool UnitsDown => proc.AllDobbit.Count > 0 || (proc.statsBattle?.deployedUnits.Any(static n => n > 0) ?? false);
+
+    // The battle clock shows its full time at once, not blank until its first tick.
+    private void StartBattleClock()
+    {
+        Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
+        if (proc.TimerinBattle is not null)
+        {
+            proc.TimerinBattle.Text = proc.secToTime((int)proc.timeInSeconds);
+        }
+    }
 
     /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
     public void CountdownTick()
@@ -105,12 +121,19 @@ public sealed class BattleClocks
         }
     }
 
-    /// <summary>Shows or hides the HUD groups <paramref name="from"/>..<paramref name="to"/>.</summary>
+    /// <summary>
+    /// Shows or hides the HUD groups <paramref name="from"/>..<paramref name="to"/>; while a menu panel hides
+    /// the HUD, the change waits for the panel to close.
+    /// </summary>
     internal void ShowElements(int from, int to, bool shown)
     {
+        menu ??= proc.Scene.Find(BattleNames.MainMenuBattle)?.GetComponent<MainMenuBattle>();
         for (int i = from; i <= to && i < proc.InterfaceElements.Length; i++)
         {
-            proc.InterfaceElements[i]?.SetActive(shown);
+            if (proc.InterfaceElements[i] is { } element && menu?.ShowWhenClosed(element, shown) != true)
+            {
+                element.SetActive(shown);
+            }
         }
     }
 }

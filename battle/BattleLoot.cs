@@ -3,8 +3,10 @@ using Tollenmark.Game.Construction;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// Which enemy buildings carry loot and into which pool their loot value goes: the command centre into
-/// both the gold and the oil pool, the gold storage and mine into gold, the oil storage and drill into oil.
+/// Which enemy buildings carry loot (the command centre, the gold storage and mine, the oil storage and
+/// drill) and on which offer their loot value stands: the one their loot code pays into (1 oil, 3 gold,
+/// 4 gold and oil; 2 pays gems, which are not on offer). With the shipped table the command centre's code
+/// is 1: it pays, and offers, oil only.
 /// </summary>
 public static class BattleLoot
 {
@@ -19,9 +21,11 @@ public static class BattleLoot
         _ => -1,
     };
 
-    public static bool AddsGold(int lootIndex) => lootIndex is BuildingTable.CommandCentre or BuildingTable.Goldhopper or BuildingTable.Goldmine;
+    /// <summary>Whether a building of loot code <paramref name="kind"/> offers its loot value as gold.</summary>
+    public static bool OffersGold(int kind) => kind is HitLoot.Gold or HitLoot.GoldAndOil;
 
-    public static bool AddsOil(int lootIndex) => lootIndex is BuildingTable.CommandCentre or BuildingTable.Oilhopper or BuildingTable.Oilhydrodril;
+    /// <summary>Whether a building of loot code <paramref name="kind"/> offers its loot value as oil.</summary>
+    public static bool OffersOil(int kind) => kind is HitLoot.Oil or HitLoot.GoldAndOil;
 
     /// <summary>The three mines: traps that go off under a unit, worth no share of the total damage.</summary>
     public static bool IsMine(string buildingType) => BuildingTable.IsGroundMine(BuildingTable.IndexOf(buildingType));

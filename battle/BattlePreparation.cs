@@ -48,11 +48,11 @@ public static class BattlePreparation
         int index = BattleLoot.LootIndex(buildingType);
         int value = index >= 0 && p.transData is not null ? p.transData.buildingValues[index] : 0;
         int kind = index >= 0 && p.transData is not null ? p.transData.buildingGoldBased[index] : 0;
-        if (BattleLoot.AddsGold(index))
+        if (BattleLoot.OffersGold(kind))
         {
             p.allLootGold += value;
         }
-        if (BattleLoot.AddsOil(index))
+        if (BattleLoot.OffersOil(kind))
         {
             p.allLootOil += value;
         }

@@ -22,6 +22,8 @@ public sealed partial class BattleProc
     public Action? ShowInterstitial;
 
     private BattleResults? results;
+    // The end sequence under way, by name, until its result is given.
+    private string? endUnderWay;
 
     public BattleResults Results => results ??= new BattleResults(this);
 
@@ -33,7 +35,7 @@ public sealed partial class BattleProc
         DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
-        ActivateEndGame();
+        GiveResult(nameof(MissionComplete));
     }
 
     private IEnumerator MissionFailed()
@@ -43,7 +45,7 @@ public sealed partial class BattleProc
         DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
-        ActivateMissionFailedEndGame();
+        GiveResult(nameof(MissionFailed));
     }
 
     private IEnumerator SelfAttackComplete()
@@ -52,7 +54,7 @@ public sealed partial class BattleProc
         DisablePanels();
         yield return new WaitForSeconds(StopDelay);
         StopBattle();
-        Results.SelfAttackEnd();
+        GiveResult(nameof(SelfAttackComplete));
     }
 
     /// <summary>Starts one of the three end sequences by name, unless the battle is already over.</summary>
@@ -60,7 +62,46 @@ public sealed partial class BattleProc
     {
         if (!battleOver)
         {
+            endUnderWay = routine;
             StartRoutine(routine);
+        }
+    }
+
+    /// <summary>
+    /// The way home asks for the battle's result first, so nothing ends a battle without one: an end under
+    /// way gives its result at once, and a battle with units down (outside the tutorial) ends as a
+    /// surrender would. Before any unit is down there is nothing to keep.
+    /// </summary>
+    public void EndBeforeLeaving()
+    {
+        if (!battleOver && Clocks.UnitsDown && !(relay?.isTutorialOn ?? false))
+        {
+            SurrenderBtn();
+        }
+        if (endUnderWay is not { } routine || Results.Given)
+        {
+            return;
+        }
+        StopRoutine(routine);
+        DisablePanels();
+        StopBattle();
+        GiveResult(routine);
+    }
+
+    private void GiveResult(string routine)
+    {
+        endUnderWay = null;
+        switch (routine)
+        {
+            case nameof(MissionComplete):
+                ActivateEndGame();
+                break;
+            case nameof(MissionFailed):
+                ActivateMissionFailedEndGame();
+                break;
+            default:
+                Results.SelfAttackEnd();
+                break;
         }
     }
 

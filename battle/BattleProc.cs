@@ -223,9 +223,13 @@ public sealed partial class BattleProc : Component
 
     // ---- the battle screen's buttons ----
 
-    /// <summary>Leaves for home: nothing is refunded and nothing recorded.</summary>
+    /// <summary>Leaves for home before any unit is down: nothing is refunded and nothing recorded.</summary>
     public void OnExitClick()
     {
+        if (Clocks.UnitsDown)
+        {
+            return;
+        }
         if (transData is not null)
         {
             transData.IsMultiplayerBattel = false;
@@ -236,7 +240,7 @@ public sealed partial class BattleProc : Component
     /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
     public void OnNextClick()
     {
-        if (transData is null)
+        if (transData is null || Clocks.UnitsDown)
         {
             return;
         }

@@ -33,9 +33,9 @@ public static class EnemyMapText
     public static string CampaignAsset(int number) => BattleNames.CampaignMapAsset(number);
 
     /// <summary>Reads and checks a map text with the base save reader; the problem names the source and the line at fault.</summary>
-    public static bool TryRead(string text, string source, out BaseSave? save, out string? problem)
+    public static bool TryRead(string text, string source, SaveTableBounds bounds, out BaseSave? save, out string? problem)
     {
-        if (BaseSaveReader.TryRead(text, out save, out SaveFileException? e))
+        if (BaseSaveReader.TryRead(text, bounds, out save, out SaveFileException? e))
         {
             problem = null;
             return true;
@@ -45,14 +45,14 @@ public static class EnemyMapText
     }
 
     /// <summary>Reads and checks a shipped map; a problem throws, naming the asset (the start stops there).</summary>
-    public static BaseSave ReadShipped(TextAssets assets, int number)
+    public static BaseSave ReadShipped(TextAssets assets, int number, SaveTableBounds bounds)
     {
         string name = CampaignAsset(number);
         if (!assets.Exists(name))
         {
             throw new InvalidDataException($"the battle map '{name}' is missing");
         }
-        if (!TryRead(assets.Load(name), name, out BaseSave? save, out string? problem))
+        if (!TryRead(assets.Load(name), name, bounds, out BaseSave? save, out string? problem))
         {
             throw new InvalidDataException($"the battle map {problem}");
         }
@@ -60,11 +60,11 @@ public static class EnemyMapText
     }
 
     /// <summary>Reads and checks every shipped map; the first that fails throws, naming it.</summary>
-    public static void CheckAllShipped(TextAssets assets)
+    public static void CheckAllShipped(TextAssets assets, SaveTableBounds bounds)
     {
         for (int n = 0; n < BattleNames.CampaignMapCount; n++)
         {
-            ReadShipped(assets, n);
+            ReadShipped(assets, n, bounds);
         }
     }
 }

@@ -87,6 +87,24 @@ public sealed class MainMenuBattle : Component
         shownBeforePanel = null;
     }
 
+    /// <summary>
+    /// With a panel open, <paramref name="element"/> is shown (or not) when it closes, and true is returned;
+    /// with none open, false: the caller shows or hides it now.
+    /// </summary>
+    public bool ShowWhenClosed(GameObject element, bool shown)
+    {
+        if (shownBeforePanel is null)
+        {
+            return false;
+        }
+        shownBeforePanel.Remove(element);
+        if (shown)
+        {
+            shownBeforePanel.Add(element);
+        }
+        return true;
+    }
+
     /// <summary>Quits the game.</summary>
     public void ExitGame() => Scene.Host.Quit();
 

@@ -115,7 +115,7 @@ public sealed class SaveLoadBattle : Component
             Refuse($"{source} was not found");
             return;
         }
-        if (!EnemyMapText.TryRead(text!, source, out BaseSave? save, out string? problem))
+        if (!EnemyMapText.TryRead(text!, source, SaveTableBounds.Of(Scene.Host), out BaseSave? save, out string? problem))
         {
             Refuse(problem!);
             return;

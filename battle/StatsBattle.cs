@@ -162,13 +162,15 @@ public sealed class StatsBattle : Component
     }
 
     /// <summary>
-    /// The return button: sets the tutorial step, hands the army back (not in a self attack, nor from a
+    /// The return button: a battle still without its result gets it first (see
+    /// <see cref="BattleProc.EndBeforeLeaving"/>), then it sets the tutorial step, hands the army back (not in a self attack, nor from a
     /// tutorial battle before step 31; a self attack hands back no losses either), then closes the
     /// clouds, or shows the rating prompt first when the fourth counted victory has come and no rating
     /// was given.
     /// </summary>
     public void ReturnHome()
     {
+        battleProc?.EndBeforeLeaving();
         if (transData is not null)
         {
             transData.ShowtutCounter = ReturnStep(transData.ShowtutCounter);

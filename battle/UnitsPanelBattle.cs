@@ -274,7 +274,7 @@ public sealed class UnitsPanelBattle : Component
             return;
         }
         someUnitDeployed = false;
-        messenger?.DisplayMessage(1, CantDeployMessage);
+        messenger?.DisplayOnce(1, CantDeployMessage);
     }
 
     /// <summary>Places one unit of the selected slot at the spawn point, when the slot has one left.</summary>

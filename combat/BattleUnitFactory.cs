@@ -74,8 +74,9 @@ public static class BattleUnitFactory
             s.SortingLayer = CombatNames.OverlaySortingLayer;
         });
         flames.SetActive(false);
+        GameObject ghost = Ghost(scene, unit, vehicle);
         UnitWeapon weapon = Weapon(scene, unit, type);
-        unit.AddComponent<FighterController>(f =>
+        FighterController fighter = unit.AddComponent<FighterController>(f =>
         {
             f.projectile = weapon.Pool;
             f.projPos = weapon.Muzzle;
@@ -84,12 +85,50 @@ public static class BattleUnitFactory
             f.FireAnimator = weapon.Flash;
             f.sparks = weapon.Sparks;
             f.FireFrameFlame = flames;
+            f.RisingGhost = ghost;
             f.ForSound = type + 1;
             f.Grave = grave;
             f.healthBar = bar;
             f.DobbitCollider = box;
         });
+        foreach (GameObject? shot in weapon.Pool)
+        {
+            if (shot?.GetComponent<UnitShot>() is { } s)
+            {
+                s.FighterCharacterSpark = fighter;
+            }
+        }
+        if (vehicle)
+        {
+            ImpactSets(scene, unit, fighter, rocketSets: type == 6);
+        }
         return unit;
+    }
+
+    // A vehicle's impact sets: the single one, and for TankTwo the five rocket sets, five sprites each.
+    private static void ImpactSets(Scene scene, GameObject unit, FighterController f, bool rocketSets)
+    {
+        DefenceArt.EnsurePainted(scene.Host.Art);
+        GameObject?[] Set(string suffix) => new GameObject?[]
+        {
+            DefenceFactory.Effect(scene, unit, "FireFrame" + suffix, DefenceArt.GroundFlash, animated: false),
+            DefenceFactory.Effect(scene, unit, "RingFrame" + suffix, DefenceArt.Rays, animated: false),
+            DefenceFactory.Effect(scene, unit, "RingChildFrame" + suffix, DefenceArt.GroundPatch, animated: false),
+            DefenceFactory.Effect(scene, unit, "FireBallFrame" + suffix, DefenceArt.FireBall, animated: false),
+            DefenceFactory.Effect(scene, unit, "SmokeFrame" + suffix, DefenceArt.Smoke, animated: false),
+        };
+        GameObject?[] single = Set(string.Empty);
+        (f.FireFrame, f.RingFrame, f.RingChildFrame, f.FireBallFrame, f.SmokeFrame) = (single[0], single[1], single[2], single[3], single[4]);
+        if (rocketSets)
+        {
+            GameObject?[][] sets = Enumerable.Range(1, UnitImpacts.RocketSets).Select(k => Set("forTankTwo_" + k)).ToArray();
+            f.FireFrameforTankTwo = sets.Select(s => s[0]).ToArray();
+            f.RingFrameforTankTwo = sets.Select(s => s[1]).ToArray();
+            f.RingChildFrameforTankTwo = sets.Select(s => s[2]).ToArray();
+            f.FireBallFrameforTankTwo = sets.Select(s => s[3]).ToArray();
+            f.SmokeFrameforTankTwo = sets.Select(s => s[4]).ToArray();
+        }
+        unit.AddComponent<UnitImpacts>();
     }
 
     private sealed record UnitWeapon(GameObject?[] Pool, GameObject Muzzle, GameObject? SecondMuzzle, GameObject Flash, GameObject? Sparks);
@@ -121,10 +160,13 @@ public static class BattleUnitFactory
                 b.IsTrigger = true;
                 b.Size = new Vector3(24f, 24f, 400f);
             });
+            int rocketKind = i + 1;
             shot.AddComponent<UnitShot>(s =>
             {
                 s.profile = ShotProfile.ForUnit(type + 1) ?? ShotProfile.BulletForAssaulter;
                 s.sparks = sparks;
+                // Each rocket of a burst shows its impact with its own set: kinds 1 .. 4.
+                s.EffectType = type == 6 ? rocketKind : 0;
             });
             shot.SetActive(false);
             pool.Add(shot);
@@ -149,6 +191,24 @@ public static class BattleUnitFactory
             s.SortingOrder = 20;
         });
         return go;
+    }
+
+    // The ghost that rises from a fallen unit, fading as it grows: switched on at the unit's death, it
+    // joins the battle's effects on its first frame and leaves the unit behind.
+    private static GameObject Ghost(Scene scene, GameObject unit, bool vehicle)
+    {
+        GameObject ghost = scene.CreateTemplate(CombatNames.GhostChild, unit.Transform);
+        ghost.Transform.LocalPosition = new Vector3(0f, vehicle ? 120f : 90f, -2f);
+        ghost.AddComponent<SpriteRenderer>(s =>
+        {
+            s.SpriteName = BattleUnitArt.GhostSprite;
+            s.Size = BattleUnitArt.GhostSize;
+            s.SortingLayer = CombatNames.OverlaySortingLayer;
+            s.SortingOrder = 18;
+        });
+        ghost.AddComponent<FadeOutGhost>(g => (g.alpha, g.deltaAlpha, g.scale, g.deltaScale, g.ySpeed) = (0.9f, -0.015f, 0.8f, 0.006f, 3f));
+        ghost.SetActive(false);
+        return ghost;
     }
 
     private static UnitHealthBar HealthBar(Scene scene, GameObject unit, float height)

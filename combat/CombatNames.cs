@@ -7,6 +7,7 @@ public static class CombatNames
     public const string GraveTemplate = "Grave";
     public const string GravePool = "GravePool";
     public const string BurningChild = "FireFrameFlame";
+    public const string GhostChild = "Ghost";
 
     /// <summary>The health bars and graves draw over the ground and the buildings.</summary>
     public const string OverlaySortingLayer = "Effects";

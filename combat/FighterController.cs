@@ -58,6 +58,7 @@ public sealed class FighterController : Component, IBattleUnit
     public int UniqueId;
     public BoxCollider? DobbitCollider;
     public GameObject? FireFrameFlame;
+    public GameObject? RisingGhost;
     public float fireRate_1;
     public bool OncePlayInOneSecond;
     public GameObject?[] projectile = Array.Empty<GameObject?>();
@@ -69,8 +70,15 @@ public sealed class FighterController : Component, IBattleUnit
     public int Tank_2_Counter;
     public Vector3 temp_TargetCentre;
     public double theta;
+    public GameObject? FireFrame, RingFrame, RingChildFrame, FireBallFrame, SmokeFrame;
+    public GameObject?[] FireFrameforTankTwo = Array.Empty<GameObject?>();
+    public GameObject?[] RingFrameforTankTwo = Array.Empty<GameObject?>();
+    public GameObject?[] RingChildFrameforTankTwo = Array.Empty<GameObject?>();
+    public GameObject?[] FireBallFrameforTankTwo = Array.Empty<GameObject?>();
+    public GameObject?[] SmokeFrameforTankTwo = Array.Empty<GameObject?>();
 
     private FighterFire? fire;
+    private UnitImpacts? impacts;
 
     /// <summary>The unit's attacks by kind.</summary>
     public FighterFire Fire => fire ??= new FighterFire(this);
@@ -299,6 +307,7 @@ public sealed class FighterController : Component, IBattleUnit
         }
         battleProc?.KillUnit(GetComponent<Selector>()?.index ?? UniqueId);
         SoundFX.In(Scene)?.SoldierExplode();
+        RisingGhost?.SetActive(true);
         DeployUnitsMinus();
         if (OnlyFlameThrow == UnitNames.FlamethrowerType)
         {
@@ -427,6 +436,29 @@ public sealed class FighterController : Component, IBattleUnit
     public void CharacterSparksFalse() => Invoke(nameof(SparkFalse), UnitShot.SparksTime);
 
     public void SparkFalse() => sparks?.SetActive(false);
+
+    private UnitImpacts? Impacts => impacts ??= GetComponent<UnitImpacts>();
+
+    /// <summary>A TankOne shell burst at <paramref name="targ"/>: the single set's impact, sized by the struck building's type.</summary>
+#pragma warning disable IDE1006, IDE0060 // the impact starts keep the names the shots call them by; a rocket's building type is not used
+    public void FireFrameTankOneOnce(Vector3 targ, string bType) => Impacts?.Begin(0, targ, bType);
+
+    /// <summary>A TankTwo rocket of the first kind burst at <paramref name="targ"/>: the single set's impact, not scaled.</summary>
+    public void FireFrameTankTwoOnce(Vector3 targ, string bType) => Impacts?.Begin(0, targ);
+
+    public void FireFrameTankTwoOnce_1(Vector3 targ, string bType) => Impacts?.Begin(1, targ);
+
+    public void FireFrameTankTwoOnce_2(Vector3 targ, string bType) => Impacts?.Begin(2, targ);
+
+    public void FireFrameTankTwoOnce_3(Vector3 targ, string bType) => Impacts?.Begin(3, targ);
+
+    public void FireFrameTankTwoOnce_4(Vector3 targ, string bType) => Impacts?.Begin(4, targ);
+
+    public void FireFrameTankTwoOnce_5(Vector3 targ, string bType) => Impacts?.Begin(5, targ);
+
+    /// <summary>The single set takes the scales of a TankOne impact on a building of type <paramref name="BType"/>.</summary>
+    public void SetScaleForTankOne(string BType) => Impacts?.Set(0)?.ScaleFor(BType);
+#pragma warning restore IDE1006, IDE0060
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(FireAnimatorFalse), FireAnimatorFalse)

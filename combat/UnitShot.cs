@@ -26,6 +26,7 @@ public sealed class UnitShot : Component
     public bool isBallThrown;
     public float objectT;
     public FighterController? FighterCharacterSpark;
+    public int EffectType;
     public double theta;
 
     /// <summary>How long the sparks of a troop's shot stay up.</summary>
@@ -91,27 +92,40 @@ public sealed class UnitShot : Component
     /// </summary>
     public void TakeContact(GameObject? building)
     {
+        if (TakesBuilding(Scene, building, profile.FirstContact, ref StopInTrigger))
+        {
+            BuildingTarget = building;
+        }
+    }
+
+    /// <summary>
+    /// Whether a shot that passed through a collider of <paramref name="building"/> takes it as the building
+    /// it damages: only a building record counts, a first-contact shot takes only the first one it entered
+    /// (<paramref name="stopInTrigger"/> notes that), and a mine never takes the hit. An AA gun rings as it is entered.
+    /// </summary>
+    internal static bool TakesBuilding(Scene scene, GameObject? building, bool firstContact, ref bool stopInTrigger)
+    {
         if (building?.GetComponent<BuildingSelector>() is not { } record)
         {
-            return;
+            return false;
         }
-        if (profile.FirstContact)
+        if (firstContact)
         {
-            if (StopInTrigger)
+            if (stopInTrigger)
             {
-                return;
+                return false;
             }
-            StopInTrigger = true;
+            stopInTrigger = true;
         }
         if (BattleLoot.IsMine(record.buildingType))
         {
-            return;
+            return false;
         }
         if (record.buildingType == BuildingTypes.AAGun)
         {
-            SoundFX.In(Scene)?.AAGunHit();
+            SoundFX.In(scene)?.AAGunHit();
         }
-        BuildingTarget = building;
+        return true;
     }
 
     /// <summary>The burst: sparks or fire by kind, and the damage report; the shot goes back to its pool.</summary>
@@ -135,9 +149,45 @@ public sealed class UnitShot : Component
                 {
                     BuildingTarget?.GetComponent<BuildingSelector>()?.PacerEffectTrue();
                 }
+                else if (FighterCharacterSpark is { } unit)
+                {
+                    ImpactOn(unit);
+                }
             }
         }
         GameObject.SetActive(false);
+    }
+
+    // A vehicle's shell or rocket bursts with its unit's impact sequence, a rocket's by its kind.
+    private void ImpactOn(FighterController unit)
+    {
+        Vector3 at = Transform.Position;
+        if (profile == ShotProfile.BulletForTankOne)
+        {
+            unit.FireFrameTankOneOnce(at, buildingType);
+            return;
+        }
+        switch (EffectType)
+        {
+            case 1:
+                unit.FireFrameTankTwoOnce(at, buildingType);
+                break;
+            case 2:
+                unit.FireFrameTankTwoOnce_1(at, buildingType);
+                break;
+            case 3:
+                unit.FireFrameTankTwoOnce_2(at, buildingType);
+                break;
+            case 4:
+                unit.FireFrameTankTwoOnce_3(at, buildingType);
+                break;
+            case 5:
+                unit.FireFrameTankTwoOnce_4(at, buildingType);
+                break;
+            case 6:
+                unit.FireFrameTankTwoOnce_5(at, buildingType);
+                break;
+        }
     }
 
     private void ShowSparks()
@@ -151,16 +201,22 @@ public sealed class UnitShot : Component
         sparks.SetActive(true);
     }
 
-    private void Report()
+    private void Report() => ReportHit(battleProc, BuildingTarget, dpavalue);
+
+    /// <summary>
+    /// The damage report of a shot: <paramref name="damage"/> cut to a whole number to the battle process, for
+    /// the building's index; nothing for no building, or one that fell while the shot flew.
+    /// </summary>
+    internal static void ReportHit(BattleProc? battleProc, GameObject? building, float damage)
     {
-        if (BuildingTarget is null || battleProc is null || BuildingTarget.GetComponent<BuildingSelector>() is not { } record)
+        if (building is null || battleProc is null || building.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
-        if (BuildingTarget.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
+        if (building.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
         {
             return;
         }
-        battleProc.DecreaseDamageBarAccordingToHit(record.buildingIndex, (int)dpavalue);
+        battleProc.DecreaseDamageBarAccordingToHit(record.buildingIndex, (int)damage);
     }
 }

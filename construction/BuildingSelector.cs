@@ -116,6 +116,37 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         {
             return;
         }
+        Pick(click: true);
+    }
+
+    /// <summary>A tap on the collect icon: collects while the icon shows, whatever lies behind it; not while the tutorial runs.</summary>
+    public void CollectFromBubble()
+    {
+        if (battleMap || relay is { isTutorialOn: true })
+        {
+            return;
+        }
+        if (IsMineOrDrill && storageIcon is { ActiveSelf: true })
+        {
+            TryCollect();
+        }
+    }
+
+    /// <summary>
+    /// Picks the building again, as a tap on it does but without collecting or the click: closing a view of
+    /// the selected building (its info or upgrade view) goes back to its panel. Not while the tutorial runs.
+    /// </summary>
+    public void SelectAgain()
+    {
+        if (battleMap || relay is { isTutorialOn: true })
+        {
+            return;
+        }
+        Pick(click: false);
+    }
+
+    private void Pick(bool click)
+    {
         if (relay is not null && !relay.pauseInput)
         {
             bool wasSelected = isSelected;
@@ -126,7 +157,10 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
             }
         }
         tween?.Tween(false);
-        SoundFX.In(Scene)?.Click();
+        if (click)
+        {
+            SoundFX.In(Scene)?.Click();
+        }
         if (relay is null || relay.isReselect || relay.pauseInput)
         {
             return;
@@ -170,10 +204,13 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         }
     }
 
-    /// <summary>At destruction the fire goes out for good.</summary>
+    /// <summary>
+    /// At destruction the fire goes out for good, burning or not: a Pacer's flame shot still in the air
+    /// when the building falls must not set its rubble alight.
+    /// </summary>
     public void PacerEffectFalse()
     {
-        if (PacerFireFrame is not null && PacerFireFrame.ActiveSelf)
+        if (PacerFireFrame is not null)
         {
             PacerFireFrame.SetActive(false);
             isDestroy = true;

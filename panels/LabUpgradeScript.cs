@@ -70,7 +70,7 @@ public sealed class LabUpgradeScript : Component
         SetText(Child(ProgressView, "ToLevel"), "To Level " + PanelText.Count(s.UpgradeLevelUnits[i - 1] + 1));
         SetSprite(Child(ProgressView, "Portrait"), BigCharacter[i - 1], natural: false);
         SetText(Child(ProgressView, "Progress"), "Upgrading in progress...");
-        SetText(Child(ProgressView, "Time"), ResearchCentreUpgrade.FormatTime((int)MathF.Round(s.remainingTime, MidpointRounding.ToEven)));
+        SetText(Child(ProgressView, "Time"), CountdownText.ThreeUnit((int)MathF.Round(s.remainingTime, MidpointRounding.ToEven)));
     }
 
     /// <summary>A pressed portrait: a unit at research level 1 to 4 is picked when no research runs.</summary>

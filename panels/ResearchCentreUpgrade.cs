@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -141,30 +140,13 @@ public sealed class ResearchCentreUpgrade : Component, IResearchTimer
     /// <summary>The time-left text: hours, minutes and seconds with two digits each, the largest unit first.</summary>
     public string secToTime(int sec)
     {
-        text = FormatTime(sec);
+        text = CountdownText.ThreeUnit(sec);
         return text;
-    }
-
-    public static string FormatTime(int sec)
-    {
-        if (sec >= 3600)
-        {
-            return (sec < 36000 ? "0" : "") + Whole(sec / 3600) + " h " + Two((sec / 60) % 60) + " m " + Two(sec % 60) + " s ";
-        }
-        if (sec >= 60)
-        {
-            return (sec < 600 ? "0" : "") + Whole(sec / 60) + " m " + Two(sec % 60) + " s ";
-        }
-        return Two(sec) + " s ";
     }
 
     // A research without a length has nothing left to count once its seconds are gone: full, never NaN.
     private static float Fraction(float left, float total) =>
         total > 0f ? 1f - left / total : left > 0f ? 0f : 1f;
-
-    private static string Two(int v) => (v <= 9 ? "0" : "") + Whole(v);
-
-    private static string Whole(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     private Stats? FindStats() => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
 

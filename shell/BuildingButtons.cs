@@ -19,6 +19,9 @@ public sealed class BuildingButtons
 
     private readonly MainMenu menu;
 
+    // The building whose info or upgrade view is open: opening the view settles the selection.
+    private GameObject? viewed;
+
     public BuildingButtons(MainMenu menu) => this.menu = menu;
 
     /// <summary>Opens the building panel's upgrade view, only while the upgrade button is active.</summary>
@@ -31,7 +34,7 @@ public sealed class BuildingButtons
         }
         if (BuildingCreator.Alpha(c.UpgradeBt) > BuildingCreator.DimmedAlpha)
         {
-            menu.OnActivateButton(MainMenu.BuildingPanel);
+            OpenView(c);
         }
         Upgrades()?.UpgradeInfoHandling(c.currentSelection, 1);
     }
@@ -43,8 +46,27 @@ public sealed class BuildingButtons
         {
             return;
         }
-        menu.OnActivateButton(MainMenu.BuildingPanel);
+        OpenView(c);
         Upgrades()?.UpgradeInfoHandling(c.currentSelection, 0);
+    }
+
+    /// <summary>Closes the info or upgrade view; the building it showed is picked again, its panel back.</summary>
+    public void OnCloseBuildingView()
+    {
+        GameObject? building = viewed;
+        viewed = null;
+        menu.OnDeactivateButton(MainMenu.BuildingPanel);
+        if (building is { IsDestroyed: false } && !menu.IsOpen(MainMenu.BuildingPanel))
+        {
+            building.GetComponent<BuildingSelector>()?.SelectAgain();
+        }
+    }
+
+    private void OpenView(BuildingCreator c)
+    {
+        GameObject? building = c.selectedBuildingfortest;
+        menu.OnActivateButton(MainMenu.BuildingPanel);
+        viewed = menu.IsOpen(MainMenu.BuildingPanel) ? building : null;
     }
 
     /// <summary>The type's other button: collect, research, or train troops or vehicles.</summary>
@@ -116,7 +138,7 @@ public sealed class BuildingButtons
     /// <summary>The back key on the cancel confirmation: closed like any panel.</summary>
     public void closeConstruction() => menu.OnDeactivateButton(MainMenu.CancelUpgradePanel);
 
-    public void OnCloseInfo() => menu.OnDeactivateButton(MainMenu.BuildingPanel);
+    public void OnCloseInfo() => OnCloseBuildingView();
 
     public void OnLevelUpgradeButton() => Creator()?.UpgradeOk();
 

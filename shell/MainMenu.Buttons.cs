@@ -36,6 +36,9 @@ public sealed partial class MainMenu
 
     public void OnCloseInfo() => Buttons.OnCloseInfo();
 
+    /// <summary>The close button and the back key on the info or upgrade view: back to the building's panel.</summary>
+    public void OnCloseBuildingView() => Buttons.OnCloseBuildingView();
+
     public void OnLevelUpgradeButton() => Buttons.OnLevelUpgradeButton();
 
     public void OnFenceRemoveButton() => Buttons.OnFenceRemoveButton();
@@ -73,5 +76,6 @@ public sealed partial class MainMenu
         .Add(nameof(OnFindAMatch), OnFindAMatch)
         .Add(nameof(FindAMatch), FindAMatch)
         .Add(nameof(closeConstruction), closeConstruction)
-        .Add(nameof(OnCloseInfo), OnCloseInfo);
+        .Add(nameof(OnCloseInfo), OnCloseInfo)
+        .Add(nameof(OnCloseBuildingView), OnCloseBuildingView);
 }

@@ -46,6 +46,8 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     // Made once: the question's check runs every frame and must not allocate.
     private Action? askCloudQuestion;
 
+    private readonly PanelStack stack = new();
+
     protected override void Start()
     {
         HideBanner();
@@ -66,7 +68,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            panelno = LowestOpenPanel();
+            // A panel opened over another goes first, back to the one below; otherwise the lowest open one.
+            int top = stack.Top(Panels);
+            panelno = top != NoPanel ? top : LowestOpenPanel();
             closePanel(panelno);
             panelno = NoPanel;
         }
@@ -103,6 +107,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         }
         relay.pauseCameraMovement = true;
         PanelAt(panel)?.SetActive(true);
+        stack.Opened(Panels, panel);
         relay.isPanelActive = true;
         // The log, achievement and profile panels fill themselves as they are switched on.
         if (panel == LogPanel)
@@ -137,6 +142,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         }
         SoundFX.In(Scene)?.MenuClose();
         PanelAt(panel)?.SetActive(false);
+        stack.Forget(Panels);
         if (panel == UnitPanel && relay is not null)
         {
             relay.pauseInput = true;
@@ -148,6 +154,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             p?.SetActive(false);
         }
+        stack.Forget(Panels);
         ActivateInterface();
         SaveGame();
     }
@@ -205,8 +212,11 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
                 OnDeactivateButton(i);
                 ghosthelper?.OnPreviousAttack();
                 return;
+            case BuildingPanel:
+                OnCloseBuildingView();
+                return;
             case CloudQuestionPanel or SettingsPanel or BuilderHutPanel or AchievementPanel
-                or UnitPanel or ProfilePanel or BuildingPanel or ResearchPanel or TrainFirstPanel:
+                or UnitPanel or ProfilePanel or ResearchPanel or TrainFirstPanel:
                 OnDeactivateButton(i);
                 return;
             case ExitPanel:

@@ -18,21 +18,6 @@ internal sealed class TrainingProgress
     /// <remarks>The bands are a site's finish-now bands, counted here in seconds.</remarks>
     public static int? PriceFor(float secondsLeft) => Construction.ConstructionSelector1.PriceFor(secondsLeft);
 
-    public static string SecToTime(int s)
-    {
-        CultureInfo inv = CultureInfo.InvariantCulture;
-        if (s >= 3600)
-        {
-            return (s < 36000 ? "0" : "") + (s / 3600).ToString(inv) + " h " + (s % 3600 / 60).ToString("00", inv) + " m "
-                + (s % 60).ToString("00", inv) + " s ";
-        }
-        if (s >= 60)
-        {
-            return (s < 600 ? "0" : "") + (s / 60).ToString(inv) + " m " + (s % 60).ToString("00", inv) + " s ";
-        }
-        return (s <= 9 ? "0" : "") + s.ToString(inv) + " s ";
-    }
-
     /// <summary>Whole seconds one unit of type <paramref name="t"/> takes now.</summary>
     public int UnitSeconds(int t) => (int)(m.trainingTimes[t] * 60f);
 

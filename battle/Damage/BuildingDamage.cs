@@ -46,6 +46,9 @@ public sealed class BuildingDamage
     /// <summary>The medal state and the flights to the HUD's slots.</summary>
     public MedalAwards Medals { get; }
 
+    /// <summary>The loot each building paid, and the amounts that float up when it falls.</summary>
+    public FallFloats Floats { get; } = new();
+
     /// <summary>The rubble a fallen building leaves, and its depth and parent.</summary>
     public GameObject? RubblePf;
     public int rubbleZ;
@@ -81,6 +84,7 @@ public sealed class BuildingDamage
         if (pending >= 0f && p.BuildingsHealth[i] >= 0)
         {
             PayLoot(At(p.BuildingGoldBased, i), pending);
+            Floats.Paid(i, pending);
         }
         if (i < p.gainPerBuilding.Length)
         {
@@ -166,6 +170,7 @@ public sealed class BuildingDamage
         BuildingSelector? record = building.GetComponent<BuildingSelector>();
         LeaveRubble(building, record);
         record?.PacerEffectFalse();
+        Floats.Fell(building, i, At(p.BuildingGoldBased, i), i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0);
         string type = record?.buildingType ?? string.Empty;
         CountDestruction(type);
         HidePicture(building, type);
@@ -275,6 +280,7 @@ public sealed class BuildingDamage
     {
         ReserveEffectsRoom(count);
         ReserveCellRoom();
+        Floats.Prepare(count);
         if (RubblePf is null)
         {
             return;
@@ -299,7 +305,8 @@ public sealed class BuildingDamage
         {
             army += Math.Max(0, n);
         }
-        EffectsGroup?.Transform.ReserveChildren(buildings + army + PassingEffectRoom);
+        // Each building's loot gain and each unit's ghost pass through it too.
+        EffectsGroup?.Transform.ReserveChildren(2 * (buildings + army) + PassingEffectRoom);
     }
 
     // The list of a footprint's cells has room for the largest footprint's before the fighting.

@@ -31,6 +31,16 @@ public sealed class BattleResults
 
     public BattleResults(BattleProc proc) => p = proc;
 
+    /// <summary>True once a result is given: a battle has exactly one.</summary>
+    public bool Given { get; private set; }
+
+    private bool GiveOnce()
+    {
+        bool first = !Given;
+        Given = true;
+        return first;
+    }
+
     public static string RowPath(int row) => "Bk/Char_" + (row + 1).ToString(CultureInfo.InvariantCulture);
 
     public static string StarPath(int star) => "Bk/Star_" + star.ToString(CultureInfo.InvariantCulture) + "/Star_" + star.ToString(CultureInfo.InvariantCulture);
@@ -42,6 +52,10 @@ public sealed class BattleResults
     /// <summary>The victory: panel, level state and counters, the win, the log line, the loot home.</summary>
     public void Victory()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         OpenPanel(p.MissionCompletePanel, p.MissionFailedPanel, victory: true);
         int earned = LevelStates.Earned(p.OverAllDamageValueIncrmt, p.MedalCount, p.is_command_center_destroy);
         int stored = RecordLevel(earned);
@@ -77,6 +91,10 @@ public sealed class BattleResults
     /// <summary>The defeat: panel, the log line, the loot taken so far home; the level stays as it was.</summary>
     public void Defeat()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
         SetLoot(p.goldNoLbFail, p.manaNoLbFail);
         FillRowsAndTitle(p.MissionFailedPanel);
@@ -101,6 +119,10 @@ public sealed class BattleResults
     /// </summary>
     public void SelfAttackEnd()
     {
+        if (!GiveOnce())
+        {
+            return;
+        }
         if (p.transData is { IsSelfAttack: true } carrier)
         {
             carrier.DefendAttack++;
@@ -200,11 +222,30 @@ public sealed class BattleResults
     private void FillRowsAndTitle(GameObject? panel)
     {
         SetText(panel, TitlePath, TitlePrefix + p.OverAllDamageValueIncrmt.ToString(CultureInfo.InvariantCulture) + "%");
+        // Only the kinds brought into the battle have a row, side by side round the middle place, so the
+        // panel never lists a kind the army did not have.
+        int brought = 0;
         for (int row = 0; row < RowUnitTypes.Length; row++)
         {
+            brought += Brought(RowUnitTypes[row]) ? 1 : 0;
+        }
+        Vector3 step = CharPosition[1] - CharPosition[0];
+        int shown = 0;
+        for (int row = 0; row < RowUnitTypes.Length; row++)
+        {
+            bool has = Brought(RowUnitTypes[row]);
+            SetShown(panel, RowPath(row), has);
+            if (has && panel?.Transform.Find(RowPath(row)) is { } place)
+            {
+                place.LocalPosition = CharPosition[2] + step * (shown++ - (brought - 1) / 2f);
+            }
             SetText(panel, RowPath(row) + "/Label", Count(RowUnitTypes[row]));
         }
     }
+
+    private bool Brought(int unitType) =>
+        p.statsBattle is { } s && unitType < s.existingUnits.Length
+        && s.existingUnits[unitType] + s.deployedUnits[unitType] + s.KillDeployedUnits[unitType] > 0;
 
     private string Count(int unitType)
     {

@@ -20,11 +20,22 @@ public static class ResultPanelsFactory
     private const float BkX = 61.4f;
     private const float BkY = 325f;
 
+    private const string LostOutcome = "LOST";
+    private const float WordWidth = 96f;
+    private const float WordHalf = WordWidth / 2f + 5f;
+
     public static void Create(Scene scene, Transform centre, BattleProc proc, GameObject statsBattle)
     {
         ResultArt.Register(scene.Host.Art);
         (proc.MissionCompletePanel, proc.goldNoLb, proc.manaNoLb) = Panel(scene, centre, "MissionCompletePanel", WonColour, "WON", statsBattle);
-        (proc.MissionFailedPanel, proc.goldNoLbFail, proc.manaNoLbFail) = Panel(scene, centre, "MissionFailedPanel", LostColour, "LOST", statsBattle);
+        (proc.MissionFailedPanel, proc.goldNoLbFail, proc.manaNoLbFail) = Panel(scene, centre, "MissionFailedPanel", LostColour, LostOutcome, statsBattle);
+    }
+
+    private static void Word(UiLabel label, UiTextAlignment alignment)
+    {
+        label.Width = WordWidth;
+        label.Height = 30f;
+        label.Alignment = alignment;
     }
 
     private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, GameObject statsBattle)
@@ -57,8 +68,14 @@ public static class ResultPanelsFactory
         UiLabel oil = UiBits.Label(scene, t, "manaNoLb", 120f, -40f, "0", 24f);
 
         UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle, nameof(StatsBattle.ReturnHome), string.Empty);
-        UiBits.Label(scene, home.Transform, "Label_You", -40f, 0f, "YOU", 22f);
-        UiBits.Label(scene, home.Transform, "Label_Won", 30f, 0f, outcome, 22f);
+        if (outcome == LostOutcome)
+        {
+            home.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.DefeatButton;
+        }
+        // "YOU" ends and the outcome starts one word space either side of the middle, so the two read as
+        // one line whatever their lengths.
+        Word(UiBits.Label(scene, home.Transform, "Label_You", -WordHalf, 0f, "YOU", 22f), UiTextAlignment.Right);
+        Word(UiBits.Label(scene, home.Transform, "Label_Won", WordHalf, 0f, outcome, 22f), UiTextAlignment.Left);
         panel.GameObject.SetActive(false);
         return (panel.GameObject, gold, oil);
     }

@@ -146,9 +146,9 @@ public static class GridBench
         var registry = new SceneRegistry().Register("Bench", scene =>
             grid = scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>());
         // The host takes the backend over and disposes it with itself; the grid's nodes outlive it.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed: 7);
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         host.Start("Bench");
         return grid!;
     }

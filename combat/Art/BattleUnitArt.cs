@@ -20,12 +20,14 @@ public static class BattleUnitArt
     public const string FlashSprite = "shot_muzzle_flash";
     public const string SparksSprite = "shot_sparks";
     public const string FlameStreamSprite = "shot_flame_stream";
+    public const string GhostSprite = "unit_ghost";
 
     /// <summary>A character in battle is drawn this much larger than in the base, so it reads beside the buildings.</summary>
     public const float BattleScale = 1.4f;
 
     public static readonly Vector2 GraveSize = new(128f, 144f);
     public static readonly Vector2 BurningSize = new(128f, 160f);
+    public static readonly Vector2 GhostSize = new(80f, 96f);
 
     private static readonly Colour Shade = new(10, 20, 10, 90);
 
@@ -43,6 +45,7 @@ public static class BattleUnitArt
         art.Paint(BarPixel, 4, 4, p => p.Clear(Colour.White));
         art.Paint(GraveSprite, 64, 72, PaintGrave, 0.5f, 0.85f);
         art.Paint(BurningSprite, 64, 80, PaintFlames, 0.5f, 0.9f);
+        art.Paint(GhostSprite, 40, 48, PaintGhost);
         // Shots point up; they are turned to their heading.
         art.Paint(BulletSprite, 8, 24, p => p.Ellipse(4f, 12f, 3f, 11f, new Colour(255, 235, 120, 255)));
         art.Paint(FlameShotSprite, 32, 32, p =>
@@ -79,6 +82,20 @@ public static class BattleUnitArt
         p.RoundedRect(20f, 14f, 24f, 42f, 10f, new Colour(170, 170, 176, 255), new Colour(120, 120, 128, 255));
         p.Rect(30f, 20f, 4f, 22f, new Colour(80, 80, 88, 255));
         p.Rect(24f, 26f, 16f, 4f, new Colour(80, 80, 88, 255));
+    }
+
+    // A pale little spirit with a wavy hem and two dark eyes.
+    private static void PaintGhost(Painter p)
+    {
+        var body = new Colour(235, 240, 255, 230);
+        p.Ellipse(20f, 17f, 15f, 15f, body);
+        p.Rect(5f, 17f, 30f, 20f, body);
+        for (int k = 0; k < 3; k++)
+        {
+            p.Ellipse(10f + 10f * k, 37f, 5f, 6f, body);
+        }
+        p.Ellipse(14f, 16f, 3f, 4f, new Colour(40, 40, 70, 255));
+        p.Ellipse(26f, 16f, 3f, 4f, new Colour(40, 40, 70, 255));
     }
 
     private static void PaintFlames(Painter p)

@@ -60,7 +60,8 @@ public class BulletForAAGun : DefenceShell
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (OnceInTrigger || UnitOf(other) is not { } unit)
+        // A shell that only shows (the AA gun's second barrel) is not in flight and hits nothing.
+        if (OnceInTrigger || !isBallThrown || UnitOf(other) is not { } unit)
         {
             return;
         }

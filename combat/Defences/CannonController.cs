@@ -252,12 +252,17 @@ public sealed class CannonController : Component, IDefenceWeapon
         MachineAnimationOncePlay = false;
     }
 
-    /// <summary>The AA gun's second barrel: a second shell from the second muzzle, with its flash.</summary>
+    /// <summary>
+    /// The AA gun's second barrel only shows: its shell comes out at the second muzzle with no target,
+    /// figures or flight, so the gun deals the damage per second its panel shows; the next shot puts it away.
+    /// </summary>
     public void AAGunSecondBulletLaunch()
     {
-        if (Launch<BulletForAAGun>(Bullet_2, projPos_2, target) is { } shell)
+        if (Bullet_2 is not null)
         {
-            shell.StartFromCannon();
+            Vector3 from = projPos_2?.Position ?? Transform.Position;
+            Bullet_2.Transform.Position = new Vector3(from.X, from.Y, projectileZ);
+            Bullet_2.SetActive(true);
         }
         Flash(FireAnimator_2, rotate: true, nameof(FireAnimatorFalse_2), 0.1f);
     }

@@ -153,6 +153,7 @@ public static class DefenceFactory
                     e.Additive = true;
                     e.MaxParticles = 80;
                     e.CollisionMask = 1 << UnitNames.UnitLayer;
+                    e.CollidesWithTriggers = true; // a unit's only collider is a trigger
                 });
                 shot.AddComponent<BulletForFlamethrower>(f => f.CannonObject = weapon);
                 break;
@@ -196,7 +197,8 @@ public static class DefenceFactory
             b.Size = new Vector3(size, size, 2000f);
         });
 
-    private static GameObject Effect(Scene scene, GameObject parent, string name, string sprite, bool animated)
+    /// <summary>One sprite of an effect set under <paramref name="parent"/>, switched off until an impact shows it.</summary>
+    internal static GameObject Effect(Scene scene, GameObject parent, string name, string sprite, bool animated)
     {
         GameObject effect = scene.CreateTemplate(name, parent.Transform);
         effect.AddComponent<SpriteRenderer>(s =>

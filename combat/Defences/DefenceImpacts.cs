@@ -12,56 +12,52 @@ namespace Tollenmark.Game.Combat;
 public sealed class DefenceImpacts : Component
 {
     private CannonController? weapon;
-    private GameObject?[]? set;
+    private ImpactSet? set;
 
     private CannonController? Weapon => weapon ??= GetComponent<CannonController>();
 
-    private GameObject? FireFrame => Weapon?.FireFrame;
-    private GameObject? RingFrame => Weapon?.RingFrame;
-    private GameObject? RingChildFrame => Weapon?.RingChildFrame;
-    private GameObject? FireBallFrame => Weapon?.FireBallFrame;
-    private GameObject? SmokeFrame => Weapon?.SmokeFrame;
+    private ImpactSet Set => set ??= Weapon is { } w
+        ? new ImpactSet(w.FireFrame, w.RingFrame, w.RingChildFrame, w.FireBallFrame, w.SmokeFrame)
+        : new ImpactSet(null, null, null, null, null);
 
-    private GameObject?[] Set => set ??= new[] { FireFrame, RingFrame, RingChildFrame, FireBallFrame, SmokeFrame };
+    private GameObject? FireFrame => Set.FireFrame;
+    private GameObject? RingFrame => Set.RingFrame;
+    private GameObject? RingChildFrame => Set.RingChildFrame;
+    private GameObject? FireBallFrame => Set.FireBallFrame;
+    private GameObject? SmokeFrame => Set.SmokeFrame;
 
     // The set is gathered before the fighting, so the first impact makes nothing.
     protected override void Start() => _ = Set;
 
     /// <summary>Any object of the set on: a new start shows nothing.</summary>
-    public bool Busy => On(FireFrame) || On(RingFrame) || On(RingChildFrame) || On(FireBallFrame) || On(SmokeFrame);
+    public bool Busy => Set.Busy;
 
     /// <summary>The standard sequence at the weapon's aim point: 0.6 s of flash, rays, patch, fireball and smoke.</summary>
     public void AAGunOnce()
     {
-        if (Busy || Weapon is not { } w || w.target == Vector3.Zero)
+        if (Weapon is not { } w || w.target == Vector3.Zero || !Set.Begin(w.target))
         {
             return;
         }
-        FireFrame!.SetActive(true);
-        PlaceAll(w.target);
-        Move(FireFrame, 0f, -40f);
-        Invoke(nameof(TrueRaysGlow), 0.1f);
+        Invoke(ImpactSet.StandardSteps[0], ImpactSet.StepDelay);
     }
 
     /// <summary>The long gun's burst at the aim point: ring, patch, fireball and smoke 0.03 s each beside the flash.</summary>
     public void LongTomOnce()
     {
-        if (Busy || Weapon is not { } w || w.target == Vector3.Zero)
+        if (Weapon is not { } w || w.target == Vector3.Zero || RingFrame is null || !Set.Begin(w.target))
         {
             return;
         }
-        FireFrame!.SetActive(true);
-        PlaceAll(w.target);
-        Move(FireFrame, 0f, -40f);
-        RingFrame!.SetActive(true);
-        Move(RingFrame, 40f, 0f);
+        RingFrame.SetActive(true);
+        ImpactSet.Move(RingFrame, 40f, 0f);
         Invoke(nameof(FalseLongTomGroundPatch), 0.03f);
     }
 
     /// <summary>The torpedo's burst at <paramref name="at"/>: flash and ring, with the ground patch for a vehicle.</summary>
     public void TorpedoOnce(Vector3 at)
     {
-        if (On(FireFrame) || FireFrame is null || RingFrame is null)
+        if (ImpactSet.On(FireFrame) || FireFrame is null || RingFrame is null)
         {
             return;
         }
@@ -76,66 +72,33 @@ public sealed class DefenceImpacts : Component
         Invoke(nameof(FalseFireFrameOnce), 0.4f);
     }
 
-    public void TrueRaysGlow()
-    {
-        RingFrame?.SetActive(true);
-        Move(RingFrame, 0f, 40f);
-        Invoke(nameof(TrueGroundPatch), 0.1f);
-    }
+    public void TrueRaysGlow() => Step(0);
 
-    public void TrueGroundPatch()
-    {
-        RingChildFrame?.SetActive(true);
-        Scale(RingFrame, new Vector3(1f, 1.3f, 1f));
-        Move(RingChildFrame, 0f, -40f);
-        Invoke(nameof(FalseGroundHit), 0.1f);
-    }
+    public void TrueGroundPatch() => Step(1);
 
-    public void FalseGroundHit()
-    {
-        FireFrame?.SetActive(false);
-        FireBallFrame?.SetActive(true);
-        Move(FireBallFrame, 0f, 25f);
-        Invoke(nameof(FalseRaysGlow), 0.1f);
-    }
+    public void FalseGroundHit() => Step(2);
 
-    public void FalseRaysGlow()
-    {
-        RingFrame?.SetActive(false);
-        SmokeFrame?.SetActive(true);
-        Scale(RingChildFrame, new Vector3(0.5f, 0.5f, 1f));
-        Move(FireBallFrame, 0f, 25f);
-        Tint(FireBallFrame, 0.5f);
-        Move(SmokeFrame, 0f, 50f);
-        Invoke(nameof(FireballShiftUp), 0.1f);
-    }
+    public void FalseRaysGlow() => Step(3);
 
-    public void FireballShiftUp()
-    {
-        Move(FireBallFrame, 0f, 25f);
-        Tint(FireBallFrame, 0.4f);
-        Move(SmokeFrame, 0f, 25f);
-        Tint(SmokeFrame, 0.3f);
-        Invoke(nameof(FalseAllFrame), 0.1f);
-    }
+    public void FireballShiftUp() => Step(4);
 
-    public void FalseAllFrame()
+    public void FalseAllFrame() => Step(5);
+
+    // One step of the standard sequence, and the next one called a tenth of a second later.
+    private void Step(int step)
     {
-        foreach (GameObject? o in Set)
+        Set.Step(step);
+        if (step + 1 < ImpactSet.StandardSteps.Length)
         {
-            o?.SetActive(false);
+            Invoke(ImpactSet.StandardSteps[step + 1], ImpactSet.StepDelay);
         }
-        Scale(RingFrame, Vector3.One);
-        Scale(RingChildFrame, Vector3.One);
-        Tint(FireBallFrame, 1f);
-        Tint(SmokeFrame, 1f);
     }
 
     public void FalseLongTomGroundPatch()
     {
         RingFrame?.SetActive(false);
         RingChildFrame?.SetActive(true);
-        Move(RingChildFrame, 40f, 0f);
+        ImpactSet.Move(RingChildFrame, 40f, 0f);
         Invoke(nameof(TrueLongTomGroundPatch), 0.03f);
     }
 
@@ -143,7 +106,7 @@ public sealed class DefenceImpacts : Component
     {
         RingChildFrame?.SetActive(false);
         FireBallFrame?.SetActive(true);
-        Move(FireBallFrame, 40f, 0f);
+        ImpactSet.Move(FireBallFrame, 40f, 0f);
         Invoke(nameof(TrueLongTomSmokeGroundPatch), 0.03f);
     }
 
@@ -151,50 +114,13 @@ public sealed class DefenceImpacts : Component
     {
         FireBallFrame?.SetActive(false);
         SmokeFrame?.SetActive(true);
-        Move(SmokeFrame, 40f, 0f);
+        ImpactSet.Move(SmokeFrame, 40f, 0f);
         Invoke(nameof(FalseAllFrame), 0.03f);
     }
 
     public void FalseRingFrameOnce() => RingFrame?.SetActive(false);
 
     public void FalseFireFrameOnce() => FireFrame?.SetActive(false);
-
-    private static bool On(GameObject? o) => o is not null && o.ActiveSelf;
-
-    private void PlaceAll(Vector3 at)
-    {
-        foreach (GameObject? o in Set)
-        {
-            if (o is not null)
-            {
-                o.Transform.Position = at;
-            }
-        }
-    }
-
-    private static void Move(GameObject? o, float dx, float dy)
-    {
-        if (o is not null)
-        {
-            o.Transform.Position += new Vector3(dx, dy, 0f);
-        }
-    }
-
-    private static void Scale(GameObject? o, Vector3 scale)
-    {
-        if (o is not null)
-        {
-            o.Transform.LocalScale = scale;
-        }
-    }
-
-    private static void Tint(GameObject? o, float alpha)
-    {
-        if (o?.GetComponent<SpriteRenderer>() is { } s)
-        {
-            s.Colour = Colour.White.WithAlpha(alpha);
-        }
-    }
 
     private static void Restart(GameObject o)
     {

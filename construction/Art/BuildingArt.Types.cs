@@ -120,16 +120,14 @@ public static partial class BuildingArt
     {
         float y = f.Cy - f.U(60);
         Cylinder(p, f.Cx, y, f.U(46), f.U(30), Trim(level));
-        // Twin barrels up and to the right, a muzzle glow on the second frame.
+        // Twin barrels up and to the right. The gun fires only in battle (its muzzle flash is the turret's),
+        // so standing guard its second frame only blinks the ready light on the mount.
         for (int b = -1; b <= 1; b += 2)
         {
             float x0 = f.Cx + b * f.U(12), y0 = y - f.U(30);
             p.Line(x0, y0, x0 + f.U(60), y0 - f.U(110), f.U(12), Steel);
-            if (frame == 1)
-            {
-                p.Circle(x0 + f.U(64), y0 - f.U(116), f.U(12), Flame);
-            }
         }
+        p.Circle(f.Cx - f.U(30), y - f.U(4), f.U(6), frame == 1 ? new Colour(90, 230, 90, 255) : new Colour(40, 90, 40, 255));
         Pips(p, f, level);
     }
 

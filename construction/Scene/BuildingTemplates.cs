@@ -14,6 +14,9 @@ public static class BuildingTemplates
     /// <summary>The world size of the collect icon over a mine or drill that has something to give.</summary>
     public static readonly Vector2 CollectIconSize = new(200f, 225f);
 
+    /// <summary>How much nearer the camera (−z) the collect icon's collider stands than the building's own.</summary>
+    private const float CollectIconNearer = -0.5f;
+
     public static GameObject[] CreateAll(Scene scene)
     {
         var templates = new GameObject[BuildingTable.Count];
@@ -43,6 +46,13 @@ public static class BuildingTemplates
                 s.Size = CollectIconSize;
                 s.SortingOrder = 2000;
             });
+            // The icon is a button of its own, a little nearer the camera than every building's tap target.
+            icon.AddComponent<BoxCollider>(b =>
+            {
+                b.Size = new Vector3(CollectIconSize.X, CollectIconSize.Y, 0f);
+                b.Center = new Vector3(0f, 0f, CollectIconNearer);
+            });
+            icon.AddComponent<CollectBubble>();
             icon.SetActive(false);
         }
         GameObject sprites = scene.CreateTemplate(ConstructionNames.SpritesChild, root.Transform);

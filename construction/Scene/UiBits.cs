@@ -17,6 +17,12 @@ public static class UiBits
     public static UiPanel Panel(Scene scene, Transform parent, string name, float x, float y, float w, float h, Colour background, bool modal = false)
     {
         GameObject go = Node(scene, parent, name, x, y);
+        // A sized panel with a nearly opaque fill stands over the game to be read: it is drawn fully opaque,
+        // so no building or panel text behind it bleeds through. Faint fills (a dimmed backdrop) stay as given.
+        if (w > 0f && h > 0f && background.A >= 200)
+        {
+            background = background with { A = 255 };
+        }
         return go.AddComponent<UiPanel>(p =>
         {
             p.Width = w;

@@ -13,7 +13,7 @@ public static class BuildingPanelFactory
 {
     public const string PanelName = "BuildingSelectedPanel";
     public const string FinishNowPriceLabel = "FinishNow_PriceLabel";
-    private static readonly int[] Offsets = { 0, 60, -60, 130, -130, 190, -190 };
+    private static readonly int[] Offsets = { 0, 60, -60, 65, -65, 130, -130, 195, -195 };
     private const float ButtonSize = ActionArt.FrameSize;
 
     /// <summary>The picture of the action on the INFO, CANCEL and FINISH buttons.</summary>
@@ -29,9 +29,10 @@ public static class BuildingPanelFactory
         GameObject cancel = Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
         Sprite(scene, cancel.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Cancel;
         GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu, "OnUpgrade", "UPGRADE");
-        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(10f, 30f, 0f), 18f);
+        // The price's coin or drop (drawn at its own size, up to 48) stays inside the tile's 110 with the figure beside it.
+        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(17f, 30f, 0f), 18f);
         Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, -6f, 0f));
-        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-36f, 30f, 0f));
+        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-28f, 30f, 0f));
         GameObject info = Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
         Sprite(scene, info.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Info;
         GameObject other = Button(scene, panel.Transform, "03OtherBt", menu, "OnOtherbtn", string.Empty);

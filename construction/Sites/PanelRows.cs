@@ -62,7 +62,9 @@ public static class PanelRows
         PanelLayout.Wide => (null, 0, -130, 130, null),
         PanelLayout.Narrow => (null, 60, -60, null, null),
         PanelLayout.InfoOnly => (null, null, 0, null, null),
-        PanelLayout.WideSite => (-190, null, -60, 60, 190),
+        // Four tiles an even 130 apart, as the standing layouts space theirs (at ±190 and ±60 the middle gap
+        // read narrower than the two beside it).
+        PanelLayout.WideSite => (-195, null, -65, 65, 195),
         _ => (-130, null, 0, null, 130),
     };
 }

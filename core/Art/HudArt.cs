@@ -23,6 +23,9 @@ public static class HudArt
     public const string BarBack = "hud_bar_back";
     public const string BarFill = "hud_bar_fill";
 
+    /// <summary>The round green "+" by a HUD counter that opens the shop where more of it is sold.</summary>
+    public const string Plus = "hud_plus";
+
     private const int Icon = 48;
 
     public static readonly Colour GoldColour = new(247, 196, 48, 255);
@@ -51,6 +54,7 @@ public static class HudArt
         art.Add(Info, IconOf(InfoBadge));
         art.Add(Cancel, IconOf(Cross));
         art.Add(Finish, IconOf(Bolt));
+        art.Add(Plus, IconOf(PlusBadge));
         art.Add(BarBack, Paint(160, 24, p => p
             .RoundedBorder(0, 0, 160, 24, 11, 2, new Colour(210, 200, 170, 255))
             .RoundedRect(2, 2, 156, 20, 9, new Colour(28, 30, 40, 230))));
@@ -72,6 +76,14 @@ public static class HudArt
         new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);
 
     // Icons are drawn on a 48-pixel square, y down; shaders get pixel centres.
+    private static void PlusBadge(Painter p)
+    {
+        p.Circle(24, 25, 22, new Colour(20, 60, 20, 255))
+            .Polygon(Painter.EllipsePoints(24, 24, 20, 20), (x, y) => Shade(new Colour(110, 200, 70, 255), 1.2f - y / 80f))
+            .RoundedRect(10, 20, 28, 8, 3, Colour.White)
+            .RoundedRect(20, 10, 8, 28, 3, Colour.White);
+    }
+
     private static void Coin(Painter p)
     {
         Colour dark = Shade(GoldColour, 0.7f);

@@ -4,9 +4,10 @@ using System.Text;
 namespace Tollenmark.Game.Core;
 
 /// <summary>
-/// The two countdown texts of the game. Each number gets a leading "0" below 10 and is followed by its
-/// unit (" d ", " h ", " m ", " s "); divisions are whole-number divisions. Components that carry their own
-/// <c>secToTime</c> call one of these with their buffer.
+/// The countdown texts of the game, the one place that writes hours, minutes and seconds. Each number gets
+/// a leading "0" below 10 and is followed by its unit (" d ", " h ", " m ", " s "), or on a clock face by
+/// ":"; divisions are whole-number divisions. Components that carry their own <c>secToTime</c> call one of
+/// these, with their buffer where they keep one.
 /// </summary>
 public static class CountdownText
 {
@@ -56,6 +57,13 @@ public static class CountdownText
         var sb = new StringBuilder(32);
         AppendThreeUnit(sb, sec);
         return sb.ToString();
+    }
+
+    /// <summary>A clock face of hours, minutes and seconds ("00:01:01", "100:00:00"), for the timer demonstration.</summary>
+    public static string Clock(int sec)
+    {
+        int hours = sec / Hour;
+        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{sec / Minute - 60 * hours:00}:{sec % Minute:00}");
     }
 
     private static void AppendThreeUnit(StringBuilder sb, int sec)

@@ -83,6 +83,35 @@ public sealed partial class Messenger : Component
     }
 
     /// <summary>
+    /// A refusal the player may repeat by tapping again: a line its channel already shows is not added
+    /// again; its time starts over instead.
+    /// </summary>
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    public void DisplayOnce(int LC, string text)
+#pragma warning restore IDE1006
+    {
+        if (LC is 1 or 2 && displayMessage && HasLine(ChannelText(LC), text))
+        {
+            displayTimer = 0f;
+            idleTimer = 0f;
+            return;
+        }
+        DisplayMessage(LC, text);
+    }
+
+    private static bool HasLine(string channelText, string line)
+    {
+        foreach (string shown in channelText.Split('\n'))
+        {
+            if (shown == line)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
     /// A line the player must be able to read whatever follows it (a save that failed, a file set aside): it
     /// is shown like any line and kept up at least <paramref name="seconds"/>, even on a first frame that
     /// took long.

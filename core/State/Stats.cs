@@ -150,30 +150,19 @@ public sealed partial class Stats : Component
     /// <summary>Clamps gold, gems and oil to their caps, then to no less than 0.</summary>
     public void ApplyMaxCaps()
     {
-        if (gold > maxStorageGold)
+        gold = Capped(gold, maxStorageGold);
+        gem = Capped(gem, maxStorageGem);
+        oil = Capped(oil, maxStorageOil);
+    }
+
+    /// <summary>What the caps make of a stock: at most the cap, then no less than 0 (a value that is not a number stays so).</summary>
+    public static float Capped(float stock, int cap)
+    {
+        if (stock > cap)
         {
-            gold = maxStorageGold;
+            stock = cap;
         }
-        if (gem > maxStorageGem)
-        {
-            gem = maxStorageGem;
-        }
-        if (oil > maxStorageOil)
-        {
-            oil = maxStorageOil;
-        }
-        if (gold < 0)
-        {
-            gold = 0;
-        }
-        if (oil < 0)
-        {
-            oil = 0;
-        }
-        if (gem < 0)
-        {
-            gem = 0;
-        }
+        return stock < 0 ? 0 : stock;
     }
 
     protected override void DeclareHandlers(HandlerTable table)

@@ -12,6 +12,9 @@ public static class UnitTypes
     /// <summary>Research levels that have their own figures; any other level fights with level 1's.</summary>
     public const int MaxResearchLevel = 10;
 
+    /// <summary>The highest level research reaches: the lab researches units of level 1..4.</summary>
+    public const int TopResearchLevel = 5;
+
     public static bool IsVehicle(int unitType) => unitType >= FirstVehicle;
 
     /// <summary>The level whose design keys a unit of research level <paramref name="level"/> uses.</summary>

@@ -103,7 +103,7 @@ public sealed class CloudSlot
     private void SaveServerFileonLocalData(IEngineObject mail)
     {
         string text = mail.loadedstring ?? string.Empty;
-        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, SaveTableBounds.Of(owner.Scene.Host), out _, out SaveFileException? problem))
         {
             Services.Log.Error($"the cloud copy is not a sound base and was not taken: {problem!.Message}");
             owner.messenger?.DisplayMessage(1, "The saved base in the cloud could not be read. Your base here stays.");

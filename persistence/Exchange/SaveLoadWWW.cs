@@ -227,7 +227,7 @@ public sealed class SaveLoadWWW : Component
         Task<ServerReply> download = client.DownloadBaseAsync(id);
         yield return Until(download);
         ServerReply reply = download.Result;
-        if (reply.Kind == ServerReplyKind.Valid && !BaseSaveReader.TryRead(reply.Text, out _, out SaveFileException? problem))
+        if (reply.Kind == ServerReplyKind.Valid && !BaseSaveReader.TryRead(reply.Text, SaveTableBounds.Of(Scene.Host), out _, out SaveFileException? problem))
         {
             // Both markers but not a sound base: nothing of it is written or loaded.
             Log.Warning($"the downloaded base was refused: {problem!.Message}");

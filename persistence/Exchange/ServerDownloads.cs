@@ -39,7 +39,7 @@ public sealed class ServerDownloads
     public void LoadFromServer()
     {
         string? text = ReadFile(owner.fileNameServer);
-        if (text is null || !BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
+        if (text is null || !BaseSaveReader.TryRead(text, SaveTableBounds.Of(owner.Scene.Host), out BaseSave? save, out SaveFileException? problem))
         {
             log.Error("the downloaded base could not be read; the base stays as it is");
             return;

@@ -57,7 +57,7 @@ public sealed class BaseLoader
                 owner.messenger?.DisplayNotice(1, line);
             }
         }
-        SaveLoadOutcome outcome = file.Load(Services.WallClock.Now);
+        SaveLoadOutcome outcome = file.Load(Services.WallClock.Now, SaveTableBounds.Of(Scene.Host));
         foreach (string aside in outcome.Tidied)
         {
             Log.Warning($"'{Path.GetFileName(aside)}' stood where a save writes its temporary file or backup and was set aside");
@@ -90,7 +90,7 @@ public sealed class BaseLoader
     /// </summary>
     public void WriteMyMapOnLocalMemory(string text)
     {
-        if (!BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, SaveTableBounds.Of(Scene.Host), out BaseSave? save, out SaveFileException? problem))
         {
             Log.Error($"a base text was refused and not written: {problem!.Message}");
             return;
@@ -131,7 +131,7 @@ public sealed class BaseLoader
     {
         string text = sReader.ReadToEnd();
         sReader.Dispose();
-        if (!BaseSaveReader.TryRead(text, out BaseSave? save, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, SaveTableBounds.Of(Scene.Host), out BaseSave? save, out SaveFileException? problem))
         {
             Log.Error($"a base was not loaded: {problem!.Message}");
             owner.messenger?.DisplayMessage(1, "That base could not be read.");
@@ -277,7 +277,8 @@ public sealed class BaseLoader
             // One builder per site and per running obstacle removal (its completion frees one), and one
             // builder per Construction Lab, whatever the file says.
             s.occupiedDobbitNo = owner.LoadedConstructions.Count + owner.LoadedFence.Count(static go => go.GetComponent<FenceSelector>() is { remainingTime: > 0f });
-            (s.gold, s.gem, s.oil) = (line.Gold, line.Gem, line.Oil);
+            // A stock a spend's rounding left just below 0 is 0, as the caps' clamp makes it, from the first frame.
+            (s.gold, s.gem, s.oil) = (Math.Max(0f, line.Gold), Math.Max(0f, line.Gem), Math.Max(0f, line.Oil));
             (s.maxStorageGold, s.maxStorageGem, s.maxStorageOil) = (line.MaxStorageGold, line.MaxStorageGem, line.MaxStorageOil);
             s.tutorialCitySeen = line.TutorialCitySeen;
             s.tutorialBattleSeen = line.TutorialBattleSeen;

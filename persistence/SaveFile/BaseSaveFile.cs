@@ -27,15 +27,18 @@ public sealed class BaseSaveFile
 
     public string? ReadText() => AtomicFile.ReadAllText(Path);
 
-    /// <summary>Reads and checks the file; <paramref name="now"/> dates the name of a file that is set aside.</summary>
-    public SaveLoadOutcome Load(DateTime now)
+    /// <summary>
+    /// Reads and checks the file, the design tables' <paramref name="bounds"/> included; <paramref name="now"/>
+    /// dates the name of a file that is set aside.
+    /// </summary>
+    public SaveLoadOutcome Load(DateTime now, SaveTableBounds bounds)
     {
         List<string> tidied = AtomicFile.Tidy(Path, now);
         FileReadResult main = AtomicFile.TryReadAllText(Path);
         SaveFileException? problem = null;
         if (main.State == FileReadState.Read)
         {
-            if (BaseSaveReader.TryRead(main.Text!, out BaseSave? save, out problem))
+            if (BaseSaveReader.TryRead(main.Text!, bounds, out BaseSave? save, out problem))
             {
                 return new SaveLoadOutcome { Source = SaveSource.File, Save = save, Tidied = tidied };
             }
@@ -45,7 +48,7 @@ public sealed class BaseSaveFile
             problem = new SaveFileException(0, $"{System.IO.Path.GetFileName(Path)} {main.Problem}");
         }
 
-        (BaseSave? backup, string? backupText, string? backupProblem) = ReadBackup();
+        (BaseSave? backup, string? backupText, string? backupProblem) = ReadBackup(bounds);
         if (backup is null)
         {
             string? aside = main.State == FileReadState.Missing ? null : AtomicFile.SetAside(Path, now);
@@ -72,7 +75,7 @@ public sealed class BaseSaveFile
         };
     }
 
-    private (BaseSave? Save, string? Text, string? Problem) ReadBackup()
+    private (BaseSave? Save, string? Text, string? Problem) ReadBackup(SaveTableBounds bounds)
     {
         FileReadResult read = AtomicFile.TryReadAllText(BackupPath);
         if (read.State == FileReadState.Missing)
@@ -83,7 +86,7 @@ public sealed class BaseSaveFile
         {
             return (null, null, $"{System.IO.Path.GetFileName(BackupPath)} {read.Problem}");
         }
-        return BaseSaveReader.TryRead(read.Text!, out BaseSave? save, out SaveFileException? problem)
+        return BaseSaveReader.TryRead(read.Text!, bounds, out BaseSave? save, out SaveFileException? problem)
             ? (save, read.Text, null)
             : (null, null, problem!.Message);
     }

@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Persistence;
 /// Reads the whole text of a base save file into a <see cref="BaseSave"/> and checks it, before anything
 /// is built from it. A file that does not follow the format fails with the first line at fault; lines
 /// before "###Fences###" and after "###EndofFile###" are ignored. An unreadable date is not a failure:
-/// it means no time away, and the load goes on.
+/// it means no time away, and the load goes on. <see cref="Read"/> checks the format and the ranges alone;
+/// the game reads through <see cref="TryRead"/>, which adds the design tables' bounds.
 /// </summary>
 public static class BaseSaveReader
 {
@@ -55,12 +56,16 @@ public static class BaseSaveReader
         return save;
     }
 
-    /// <summary>Like <see cref="Read"/>, returning the problem instead of throwing.</summary>
-    public static bool TryRead(string text, out BaseSave? save, out SaveFileException? problem)
+    /// <summary>
+    /// Reads and checks a base the game is to use: <see cref="Read"/>, then the values against what the design
+    /// tables let a base reach; returns the problem instead of throwing.
+    /// </summary>
+    public static bool TryRead(string text, SaveTableBounds bounds, out BaseSave? save, out SaveFileException? problem)
     {
         try
         {
             save = Read(text);
+            bounds.Check(save);
             problem = null;
             return true;
         }

@@ -119,7 +119,7 @@ public sealed class BaseSnapshotWriter
         }
         BaseSave save = CollectBase();
         string text = BaseSaveWriter.Write(save);
-        if (!BaseSaveReader.TryRead(text, out _, out SaveFileException? problem))
+        if (!BaseSaveReader.TryRead(text, SaveTableBounds.Of(Scene.Host), out _, out SaveFileException? problem))
         {
             return SaveFailed(stem, $"the base in play does not make a sound file ({problem!.Message})");
         }
@@ -255,7 +255,9 @@ public sealed class BaseSnapshotWriter
             save.Stats = new StatsLine
             {
                 Experience = s.experience, XpLevel = s.xpLevel, DobbitNo = s.dobbitNo, OccupiedDobbitNo = s.occupiedDobbitNo,
-                Gold = s.gold, Gem = s.gem, Oil = s.oil, MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
+                // The stock as the caps make it: a refund or a reward may stand above a cap until the next clamp.
+                Gold = Stats.Capped(s.gold, s.maxStorageGold), Gem = Stats.Capped(s.gem, s.maxStorageGem), Oil = Stats.Capped(s.oil, s.maxStorageOil),
+                MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
                 MaxStorageOil = s.maxStorageOil, TutorialCitySeen = s.tutorialCitySeen, TutorialBattleSeen = s.tutorialBattleSeen,
             };
         }

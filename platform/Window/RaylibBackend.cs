@@ -43,7 +43,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     private bool readiedAhead;
     private double lastFrameAt = double.NaN;
 
-    /// <summary>True when clicks are read from the button state at each frame only (the callback could not be hooked).</summary>
+    /// <summary>True when clicks and keys are read from the device state at each frame only (the callbacks could not be hooked).</summary>
     internal bool ButtonsUnlatched { get; private set; }
     private bool disposed;
 

@@ -14,18 +14,25 @@ internal sealed class RaylibInput : IInputSource
     private static readonly (Key Key, KeyboardKey Device, KeyboardKey Alternate, bool Repeats)[] KeyMap = BuildKeyMap();
     private readonly StringBuilder typed = new();
 
-    /// <summary>The presses and releases between frames, when the window's button callback could be hooked.</summary>
-    private ButtonLatch? latch;
+    /// <summary>The button presses and releases between frames, when the window's callbacks could be hooked.</summary>
+    private InputLatch? buttonLatch;
 
-    /// <summary>Feeds the window's button events through a latch, so a click shorter than a frame still counts.</summary>
+    /// <summary>The key presses and releases between frames, by raylib's key numbers, hooked with the buttons.</summary>
+    private InputLatch? keyLatch;
+
+    /// <summary>
+    /// Feeds the window's button and key events through latches, so a click or a key press shorter than a
+    /// frame still counts.
+    /// </summary>
     public bool LatchButtons(IntPtr window)
     {
-        var candidate = new ButtonLatch();
-        if (!GlfwButtonHook.TryInstall(window, candidate))
+        var buttons = new InputLatch();
+        var keys = new InputLatch();
+        if (!GlfwInputHook.TryInstall(window, buttons, keys))
         {
             return false;
         }
-        latch = candidate;
+        (buttonLatch, keyLatch) = (buttons, keys);
         return true;
     }
 
@@ -47,11 +54,17 @@ internal sealed class RaylibInput : IInputSource
         };
         foreach ((Key key, KeyboardKey device, KeyboardKey alternate, bool repeats) in KeyMap)
         {
-            if (Pressed(device, repeats) || (alternate != KeyboardKey.Null && Pressed(alternate, repeats)))
+            bool held = KeyDown(device, repeats, out bool pressed);
+            if (alternate != KeyboardKey.Null)
+            {
+                held |= KeyDown(alternate, repeats, out bool alternatePressed);
+                pressed |= alternatePressed;
+            }
+            if (pressed)
             {
                 raw.KeysPressed.Add(key);
             }
-            if (Raylib.IsKeyDown(device) || (alternate != KeyboardKey.Null && Raylib.IsKeyDown(alternate)))
+            if (held)
             {
                 raw.KeysHeld.Add(key);
             }
@@ -60,10 +73,27 @@ internal sealed class RaylibInput : IInputSource
         return raw;
     }
 
-    private bool Button(int button, bool deviceDown) => latch?.Next(button, deviceDown) ?? deviceDown;
+    private bool Button(int button, bool deviceDown) => buttonLatch?.Next(button, deviceDown) ?? deviceDown;
 
-    private static bool Pressed(KeyboardKey key, bool repeats) =>
-        Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key));
+    /// <summary>
+    /// Whether <paramref name="key"/> is down this frame, and whether it went down (or, for a key that
+    /// repeats, repeated): from the latch when the key callback is hooked, else from raylib's state.
+    /// </summary>
+    private bool KeyDown(KeyboardKey key, bool repeats, out bool pressed)
+    {
+        bool held;
+        if (keyLatch is not null)
+        {
+            held = keyLatch.Next((int)key, Raylib.IsKeyDown(key), out pressed);
+        }
+        else
+        {
+            held = Raylib.IsKeyDown(key);
+            pressed = Raylib.IsKeyPressed(key);
+        }
+        pressed |= repeats && Raylib.IsKeyPressedRepeat(key);
+        return held;
+    }
 
     private string? ReadTyped()
     {

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Tollenmark.Window;
 
 /// <summary>
-/// Loads what opening the window loads, ahead, on a worker thread: raylib's library (and the place of its button
-/// callback setter, see <see cref="GlfwButtonHook"/>), the X libraries its window library opens by name, the GL
+/// Loads what opening the window loads, ahead, on a worker thread: raylib's library (and the places of its button
+/// and key callback setters, see <see cref="GlfwInputHook"/>), the X libraries its window library opens by name, the GL
 /// libraries and the system's GL driver; then it rasterises the UI font (<see cref="UiFontAtlas"/>). Loading
 /// the driver alone, with the compiler it links, is a sixth of opening a window on a machine that draws in
 /// software. Each library is loaded once per process whoever asks first; what is missing here is left to the
@@ -34,7 +34,7 @@ internal static class WindowLibraries
         bool raylib = NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _);
         if (raylib)
         {
-            GlfwButtonHook.FindAhead();
+            GlfwInputHook.FindAhead();
         }
         foreach (string name in ByName)
         {

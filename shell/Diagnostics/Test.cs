@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
@@ -32,25 +32,9 @@ public sealed class Test : Component
     /// <summary>"00:mm:ss" below an hour, else "hh:mm:ss"; each field two digits at least.</summary>
     public string secToTime(int sec)
     {
-        var sb = new StringBuilder(12);
-        if (sec < 3600)
-        {
-            sb.Append("00:").Append(sec < 600 ? "0" : string.Empty).Append(Number(sec / 60)).Append(':');
-        }
-        else
-        {
-            int hours = sec / 3600;
-            sb.Append(sec < 36000 ? "0" : string.Empty).Append(Number(hours)).Append(':');
-            sb.Append(TwoDigits(sec / 60 - hours * 60)).Append(':');
-        }
-        sb.Append(TwoDigits(sec % 60));
-        text = sb.ToString();
+        text = CountdownText.Clock(sec);
         return text;
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string TwoDigits(int value) => (value <= 9 ? "0" : string.Empty) + Number(value);
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(ForgottenTimer), ForgottenTimer);
 }

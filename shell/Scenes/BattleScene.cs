@@ -20,6 +20,7 @@ public static class BattleScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        Persistence.SaveTableBounds.Keep(scene.Host, tables);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
         // ---- camera, grid and touch ----
@@ -41,7 +42,10 @@ public static class BattleScene
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
         DefenceFactory.Fit(scene, loader.BuildingPrefabs);
+        BuildingFires.Fit(scene, loader.BuildingPrefabs);
+        FloatingAmountsFactory.Fit(scene, loader.BuildingPrefabs);
         GenericShot.Create(scene);
+        GuidedShot.Create(scene);
         battleProc.EmptyTarget = scene.CreateObject("EmptyTarget");
 
         // ---- UI ----

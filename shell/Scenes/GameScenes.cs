@@ -53,11 +53,12 @@ public static class GameScenes
         Register(registry, () => tables.Value);
     }
 
-    // The start-up check: the design tables and every built-in battle map; a broken one stops the start, named.
+    // The start-up check: the design tables and every built-in battle map, against what the tables allow; a
+    // broken one stops the start, named.
     private static Lazy<DesignTables> ShippedTables(EngineServices services) => new(() =>
     {
         DesignTables shipped = DesignTables.LoadShipped(services.Assets);
-        Battle.EnemyMapText.CheckAllShipped(services.Assets);
+        Battle.EnemyMapText.CheckAllShipped(services.Assets, Persistence.SaveTableBounds.From(shipped));
         return shipped;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -63,6 +63,32 @@ public static class HomeHud
         return (group, text);
     }
 
+    /// <summary>Name of the "+" button a counter's group carries.</summary>
+    public const string PlusName = "Plus";
+
+    /// <summary>
+    /// The round "+" at the right end of a counter's group (its bar's end, or <paramref name="x"/>): a press
+    /// calls <paramref name="method"/> on <paramref name="screens"/>, which opens the shop where more is sold.
+    /// </summary>
+    public static UiButton Plus(Scene scene, GameObject group, GameObject screens, string method, float x = BarWidth / 2f + 4f)
+    {
+        GameObject go = scene.CreateObject(PlusName, group.Transform);
+        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        go.AddComponent<UiSprite>(s =>
+        {
+            s.SpriteName = HudArt.Plus;
+            (s.Width, s.Height) = (PlusSize, PlusSize);
+            s.Depth = 4;
+        });
+        return go.AddComponent<UiButton>(b =>
+        {
+            (b.Width, b.Height) = (PlusSize, PlusSize);
+            (b.Target, b.Method) = (screens, method);
+        });
+    }
+
+    private const float PlusSize = 30f;
+
     /// <summary>The level-up banner, hidden until experience lifts the player a level: a glowing star and "LEVEL n".</summary>
     public static LevelUpFlourish LevelUpBanner(Scene scene, Transform anchor, Vector2 at)
     {

@@ -20,6 +20,7 @@ public static class HomeScene
     public static void Build(Scene scene, DesignTables tables)
     {
         HudArt.Register(scene.Host.Art);
+        SaveTableBounds.Keep(scene.Host, tables);
         BuildingArt.EnsurePainted(scene.Host.Art);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
 
@@ -53,6 +54,12 @@ public static class HomeScene
         HomeHud.BarGroup gold = HomeHud.Resource(scene, topRight, HomeHud.GoldName, new Vector2(-110, 32), HudArt.Gold, HudArt.GoldColour);
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, HomeHud.OilName, new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
         HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
+        // The plus buttons open the shop where more of each is sold (the screens' handlers sit on the UI root).
+        HomeHud.Plus(scene, gem.Group, ui, nameof(HomeScreens.OnGemPlus));
+        HomeHud.Plus(scene, gold.Group, ui, nameof(HomeScreens.OnCoinPlus));
+        HomeHud.Plus(scene, oil.Group, ui, nameof(HomeScreens.OnOilPlus));
+        HomeHud.Plus(scene, builders.Group, ui, nameof(HomeScreens.OnBuilderPlus));
+        HomeHud.Plus(scene, shield, ui, nameof(HomeScreens.OnShieldPlus), 80f);
         // Under the top bars and clear of the tutorial guide's bubble in the top-left corner.
         HomeHud.LevelUpBanner(scene, top, new Vector2(0, 200));
 

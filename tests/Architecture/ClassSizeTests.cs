@@ -3,9 +3,9 @@ using System.Text.RegularExpressions;
 namespace Tollenmark.Tests.Architecture;
 
 /// <summary>
-/// A game class is measured over all its partial files; past about 600 lines it does more than one thing
-/// and a collaborator is cut out of it. The classes still over that size are held at a ceiling here,
-/// which goes down as they are cut and may not go up.
+/// A class of the game or of the engine and its window backend is measured over all its partial files;
+/// past about 600 lines it does more than one thing and a collaborator is cut out of it. The classes still
+/// over that size are held at a ceiling here, which goes down as they are cut and may not go up.
 /// </summary>
 public partial class ClassSizeTests
 {
@@ -13,16 +13,20 @@ public partial class ClassSizeTests
     private const int MostLines = 650;
 
     /// <summary>
-    /// The classes still to be cut, with the most lines they may have until they are: none now. A class may
-    /// only leave this list, and a ceiling may only go down.
+    /// The classes still to be cut, with the most lines they may have until they are. A class may only leave
+    /// this list, and a ceiling may only go down.
     /// </summary>
-    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal)
+    {
+        ["platform/Window.RaylibBackend"] = 1150,
+    };
 
     [Fact]
-    public void NoGameClassGrowsPastItsSize()
+    public void NoClassGrowsPastItsSize()
     {
+        string root = SubsystemMap.RepoRoot();
         var lines = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (SubsystemMap.SourceFile file in SubsystemMap.ReadSources(SubsystemMap.RepoRoot()))
+        foreach (SubsystemMap.SourceFile file in SubsystemMap.ReadSources(root).Concat(SubsystemMap.ReadSources(root, "platform/Engine", "platform/Window")))
         {
             if (FirstType().Match(file.Text) is { Success: true } m)
             {

@@ -29,11 +29,11 @@ public static partial class SubsystemMap
         return dir ?? throw new InvalidOperationException("the repository root (Tollenmark.sln) was not found");
     }
 
-    /// <summary>Every C# file under the subsystem folders, build output left out.</summary>
-    public static IReadOnlyList<SourceFile> ReadSources(string root)
+    /// <summary>Every C# file under the subsystem folders (or the <paramref name="folders"/> given), build output left out.</summary>
+    public static IReadOnlyList<SourceFile> ReadSources(string root, params string[] folders)
     {
         var files = new List<SourceFile>();
-        foreach (string folder in Order)
+        foreach (string folder in folders.Length > 0 ? folders : Order)
         {
             string dir = System.IO.Path.Combine(root, folder);
             if (!Directory.Exists(dir))

@@ -15,8 +15,9 @@ namespace Tollenmark.Tests.Army;
 /// </summary>
 internal sealed class ArmyBase : IDisposable
 {
-    public static readonly Vector2 Barracks = new(-1027.5f, -630.5f);
-    public static readonly Vector2 NearCamp = new(-259.5f, -902f);
+    // Clear of the small base's footprints and of each other.
+    public static readonly Vector2 Barracks = new(-1795.5f, -449.5f);
+    public static readonly Vector2 NearCamp = new(-1539.5f, 3f);
     public static readonly Vector2 FarCamp = new(1276.5f, 908f);
     public static readonly Vector2 VehicleCamp = new(-1795.5f, 1270f);
     public static readonly Vector2 VehicleBarracks = new(764.5f, -811.5f);

@@ -43,8 +43,8 @@ public sealed class BattleHudTests : IDisposable
     {
         // Two two-cell buildings one cell apart share the ring cells between them; the mine has no ring.
         BaseSave map = BattleMapFixtures.Base(("Gunmantower", 1), ("Mine", 1));
-        map.Buildings.Add(new BuildingRecord { Type = "AAGun", Index = 2, Level = 1, X = -1283.5f + 384f, Y = -1000f + 90.5f * 3 });
-        map.Grass.Add(new GrassRecord { Size = 2, Index = 2, X = -1283.5f + 384f, Y = -1000f + 90.5f * 3 });
+        map.Buildings.Add(new BuildingRecord { Type = "AAGun", Index = 2, Level = 1, X = map.Buildings[0].X + 384f, Y = map.Buildings[0].Y + 90.5f * 3 });
+        map.Grass.Add(new GrassRecord { Size = 2, Index = 2, X = map.Buildings[0].X + 384f, Y = map.Buildings[0].Y + 90.5f * 3 });
         map.Totals = new SaveTotals { BuildingIndex = 2 };
         f.Map(1, map);
         f.Start();

@@ -15,8 +15,9 @@ internal static class BattleMapFixtures
         {
             (string type, int level) = buildings[i];
             int size = Tollenmark.Game.Construction.BuildingTable.FootprintSize(Tollenmark.Game.Construction.BuildingTable.IndexOf(type));
-            float x = -1283.5f + 512f * (i % 6);
-            float y = -1000f + 362f * (i / 6);
+            // Four to a row, level, four cells apart along the grid's rows and columns: no two footprints share a cell.
+            float x = -1283.5f + 1024f * (i % 4);
+            float y = -1000f + 724f * (i / 4);
             save.Buildings.Add(new BuildingRecord { Type = type, Index = i, Level = level, X = x, Y = y, Gold = 0f, Oil = 0f });
             save.Grass.Add(new GrassRecord { Size = size, Index = i, X = x, Y = y });
         }

@@ -43,14 +43,14 @@ public sealed class CampaignMapTests : IDisposable
         int lastDefences = -1;
         for (int n = 0; n < BattleNames.CampaignMapCount; n++)
         {
-            BaseSave map = EnemyMapText.ReadShipped(Shipped, n);
+            BaseSave map = EnemyMapText.ReadShipped(Shipped, n, Tollenmark.Tests.Core.CoreFixture.Bounds);
             Assert.Contains(map.Buildings, b => !BuildingTable.IsGroundMine(BuildingTable.IndexOf(b.Type)));
             int defences = map.Buildings.Count(b => EnemyBaseBuilder.IsDefence(BuildingTable.IndexOf(b.Type)));
             Assert.True(defences >= lastDefences, $"map {n} has fewer defences than the one before");
             lastDefences = defences;
         }
-        BaseSave first = EnemyMapText.ReadShipped(Shipped, 1);
-        BaseSave last = EnemyMapText.ReadShipped(Shipped, BattleNames.LastMapNumber);
+        BaseSave first = EnemyMapText.ReadShipped(Shipped, 1, Tollenmark.Tests.Core.CoreFixture.Bounds);
+        BaseSave last = EnemyMapText.ReadShipped(Shipped, BattleNames.LastMapNumber, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.InRange(first.Buildings.Count, 3, 6);
         Assert.All(first.Buildings, b => Assert.Equal(1, b.Level));
         Assert.Equal(DesignTableRules.PlayedLevels, last.Buildings.Single(b => b.Type == BuildingTypes.CommandCentre).Level);
@@ -75,7 +75,7 @@ public sealed class CampaignMapTests : IDisposable
         {
             assets = new TextAssets(Path.Combine(home.Dir, "no-assets"));
         }
-        var e = Assert.Throws<InvalidDataException>(() => EnemyMapText.CheckAllShipped(assets));
+        var e = Assert.Throws<InvalidDataException>(() => EnemyMapText.CheckAllShipped(assets, Tollenmark.Tests.Core.CoreFixture.Bounds));
         Assert.Contains(text is null ? "maps/campaign/Map00" : "maps/campaign/Map07", e.Message);
         Assert.Contains(reason, e.Message);
     }

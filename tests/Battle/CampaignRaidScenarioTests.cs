@@ -15,12 +15,13 @@ public class CampaignRaidScenarioTests
         Assert.Contains("BattleProc:OverAllDamageValueIncrmt=100;MedalCount=3;", first.Result);
         Assert.Contains("MissionCompletePanel=true;MissionFailedPanel=false;", first.Result);
         Assert.Contains("MedalForAttack=4;", first.Result);
-        // the loot reached the stock (2000 gold set by the script + 650) and the lifetime totals
-        Assert.Contains("Stats:gold=2650;oil=1650;", first.Home);
-        Assert.Contains("TransData:goldGained=0;oilGained=0;LevelValue=1;battleOver=true;TotalStealGold=650;", first.Home);
+        // the loot reached the stock (2000 gold set by the script + the gold mine's 150; the command centre
+        // pays oil) and the lifetime totals
+        Assert.Contains("Stats:gold=2150;oil=1650;", first.Home);
+        Assert.Contains("TransData:goldGained=0;oilGained=0;LevelValue=1;battleOver=true;TotalStealGold=150;", first.Home);
         // level 1 has its three stars and level 2 is open
         Assert.Contains("StarTotal=3;LevelArray=[4,1,0,", first.Levels);
-        Assert.StartsWith("650,0,650,", first.Log);
+        Assert.StartsWith("150,0,650,", first.Log);
     }
 
     // One run: the result panel's figures, the base after the loot hand-over, the level screen and the log line without its date.

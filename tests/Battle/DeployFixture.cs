@@ -16,6 +16,12 @@ namespace Tollenmark.Tests.Battle;
 internal sealed class DeployFixture : IDisposable
 {
     public DeployFixture(params (int Type, int Count)[] army)
+        : this(static _ => { }, army)
+    {
+    }
+
+    /// <summary>As above, with the carrier changed before the battle loads (a paid match, say).</summary>
+    public DeployFixture(Action<TransData> carry, params (int Type, int Count)[] army)
     {
         Driver = CoreFixture.Start(GameScenes.Map01);
         Driver.Step();
@@ -28,6 +34,7 @@ internal sealed class DeployFixture : IDisposable
         {
             carrier.existingUnits[type] = count;
         }
+        carry(carrier);
         Driver.Host.LoadScene(GameScenes.Map01);
         Driver.Step();
         Driver.RunUntil("the enemy base is built", () => Proc.networkLoaded, 5f);

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
 
 namespace Tollenmark.Tests.Battle;
 
@@ -148,5 +153,61 @@ public class DeploymentInputTests
         Assert.Equal(19, f.Stats.existingUnits[0]);
         Assert.Equal(1, f.Stats.deployedUnits[0]);
         Assert.Single(f.Proc.AllDobbit);
+    }
+
+    [Fact]
+    public void DeployingDuringAPaidMatchsCountdownEndsItThoughTheUnitPanelHidesIt()
+    {
+        using var f = new DeployFixture(t => t.IsMultiplayerBattel = true, (0, 6));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        Tollenmark.Engine.TimerService timers = f.Scene.Timers;
+        string bottomRight = CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottomRight + "/";
+        f.Driver.Advance(10f);
+        Assert.True(timers.IsRunning(f.Proc.UpdateStartTimeCounter));
+
+        f.Pick(0); // opens "Units": the countdown's group hides with the rest of the HUD
+        Vector2 at = f.Screen(f.Cell(14, 14));
+        for (int i = 0; i < 2; i++)
+        {
+            f.Hold(at, 2);
+            f.Release(at);
+            f.Driver.Step();
+        }
+        Assert.Equal("03 m 00 s", f.Proc.TimerinBattle!.Text.TrimEnd()); // the full time at once, not blank for a second
+        f.Driver.Press(CoreNames.UiAnchor + "/" + ConstructionNames.AnchorBottom + "/UnitPanel/Close");
+        f.Driver.Advance(5f);
+
+        Assert.Equal(2, f.Proc.AllDobbit.Count);
+        Assert.False(timers.IsRunning(f.Proc.UpdateStartTimeCounter));
+        Assert.Equal(175f, timers.Remaining(f.Proc.UpdateTimeCounter), 0);
+        Assert.Null(f.Scene.Find(bottomRight + "NextButton")); // "Next" and "End" cannot throw the units away
+        Assert.Null(f.Scene.Find(bottomRight + "ExitButton"));
+        Assert.NotNull(f.Scene.Find(CoreNames.UiAnchor + "/" + CoreNames.AnchorTop + "/BattleTimer"));
+        Assert.Null(f.Scene.Find(CoreNames.UiAnchor + "/" + CoreNames.AnchorTop + "/PreBattle"));
+
+        f.Proc.OnNextClick(); // even called by name, a battle with units down goes nowhere
+        f.Proc.OnExitClick();
+        f.Driver.Advance(3f);
+        Assert.Equal(GameScenes.Map01, f.Scene.Name);
+        Assert.Equal((4, 2), (f.Stats.existingUnits[0], f.Stats.deployedUnits[0]));
+    }
+
+    [Fact]
+    public void ARefusedTapShowsItsRefusalOnceAndARepeatRestartsItsTime()
+    {
+        using DeployFixture f = Ready(out _);
+        Vector2 onTheBuilding = f.Screen(f.Cell(21, 21));
+        Messenger messenger = f.Driver.Get<Messenger>(CoreNames.Messenger);
+        for (int i = 0; i < 6; i++)
+        {
+            f.Hold(onTheBuilding, 2);
+            f.Release(onTheBuilding);
+            f.Driver.Advance(0.5f);
+            Assert.Equal(UnitsPanelBattle.CantDeployMessage + "\n", messenger.UserCentreMessages!.Text);
+        }
+
+        Assert.Empty(f.Proc.AllDobbit);
+        f.Driver.Advance(0.6f); // a second after the last refusal the line goes
+        Assert.Equal(string.Empty, messenger.UserCentreMessages!.Text);
     }
 }

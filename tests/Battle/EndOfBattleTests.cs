@@ -104,6 +104,29 @@ public sealed class EndOfBattleTests : IDisposable
     }
 
     [Fact]
+    public void ADefeatListsOnlyTheKindsBroughtRoundTheMiddleAndGoesHomeByARedYouLost()
+    {
+        Start(t => t.IsMultiplayerBattel = true);
+        StatsBattle stats = f.Stats;
+        Array.Clear(stats.existingUnits);
+        (stats.existingUnits[0], stats.existingUnits[1], stats.KillDeployedUnits[0]) = (3, 2, 1); // troops only, no vehicles
+        f.Proc.SurrenderBtn();
+        f.Driver!.Advance(0.6f);
+        GameObject panel = f.Proc.MissionFailedPanel!;
+
+        Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(0, 5).Select(r => Shown(panel, BattleResults.RowPath(r))).ToArray());
+        float x0 = panel.Transform.Find(BattleResults.RowPath(0))!.LocalPosition.X, x1 = panel.Transform.Find(BattleResults.RowPath(1))!.LocalPosition.X;
+        Assert.Equal(BattleResults.CharPosition[2].X, (x0 + x1) / 2f, 2);
+        Assert.Equal("1", Text(panel, BattleResults.RowPath(0) + "/Label"));
+        Transform home = panel.Transform.Find("07GoHome")!;
+        Assert.Equal(ResultArt.DefeatButton, home.GameObject.GetComponent<UiSprite>()!.SpriteName);
+        UiLabel you = home.Find("Label_You")!.GameObject.GetComponent<UiLabel>()!, lost = home.Find("Label_Won")!.GameObject.GetComponent<UiLabel>()!;
+        Assert.Equal((UiTextAlignment.Right, UiTextAlignment.Left, "LOST"), (you.Alignment, lost.Alignment, lost.Text));
+        Assert.Equal(-you.Transform.LocalPosition.X, lost.Transform.LocalPosition.X, 2);
+        Assert.Equal("ui_button", f.Proc.MissionCompletePanel!.Transform.Find("07GoHome")!.GameObject.GetComponent<UiSprite>()!.SpriteName);
+    }
+
+    [Fact]
     public void OnlyOneSequenceRunsWhateverTriggersFollow()
     {
         Start();
@@ -221,6 +244,40 @@ public sealed class EndOfBattleTests : IDisposable
     }
 
     [Theory]
+    // what ends the battle, the button pressed in the 2 s before the victory panel
+    [InlineData("GoHome")] // the HUD's "Home"
+    [InlineData("Options")] // the options panel's "Home"
+    public void HomePressedAfterTheLastBuildingFallsKeepsTheWinExactlyOnce(string way)
+    {
+        BattleProc proc = Raid(("Goldmine", 1));
+        HeadlessDriver d = f.Driver!;
+        d.RunUntil("the gold mine falls", () => proc.battleOver, 120f);
+        d.Step();
+        Assert.False(proc.MissionCompletePanel!.ActiveSelf);
+        int taken = (int)f.Stats.gold;
+
+        if (way == "GoHome")
+        {
+            d.Press("UIAnchor/Anchor - TopRight/GoHomeBt");
+        }
+        else
+        {
+            d.Press("UIAnchor/Anchor - BottomLeft/OptionsButton");
+            d.Press("UIAnchor/Anchor - Center/OptionsPanel/Home");
+        }
+        TransData t = f.Carrier;
+        Assert.Equal((taken, true), (t.goldGained, t.battleOver)); // the loot goes home with the win
+        Assert.True(taken > 0);
+        d.Advance(3f); // the end sequence's own waits would be over: nothing is given twice
+
+        Assert.Equal(CoreNames.HomeScene, d.Scene.Name);
+        Assert.Equal(1, Prefs.GetInt(BattleNames.WinKey));
+        Assert.Equal(4, Prefs.GetIntArray(LevelStates.Key)[0]);
+        Assert.Equal(100, Assert.Single(AttackLogFile.ReadNewestFirst(LogPath)).Damage);
+        Assert.Equal(1, interstitials);
+    }
+
+    [Theory]
     [InlineData(180, "03 m 00 s ")]
     [InlineData(45, "45 s ")]
     [InlineData(3725, "01 h 02 m 05 s ")]
@@ -230,6 +287,44 @@ public sealed class EndOfBattleTests : IDisposable
     {
         Start();
         Assert.Equal(text, f.Proc.secToTime(seconds));
+    }
+
+    [Fact]
+    public void TheLootOnOfferIsWhatTheBuildingsPayByTheirLootCode()
+    {
+        // The shipped table's code 1 of the command centre pays oil only: it offers no gold either.
+        BattleProc proc = Raid(("CommandCentre", 1));
+        int value = f.Carrier.buildingValues[Tollenmark.Game.Construction.BuildingTable.CommandCentre];
+        Assert.Equal((0, value), (proc.totalLootGold, proc.totalLootOil));
+        Assert.Equal(("0", value.ToString(System.Globalization.CultureInfo.InvariantCulture)), (proc.AvailableLootCoin!.Text, proc.AvailableLootOil!.Text));
+
+        f.Driver!.RunUntil("the command centre falls", () => proc.battleOver, 120f);
+
+        Assert.Equal(100, proc.OverAllDamageValueIncrmt);
+        Assert.Equal((0, value), ((int)f.Stats.gold, (int)f.Stats.oil)); // no jump in gold at 100 %
+        Assert.Equal(("0", "0"), (proc.AvailableLootCoin.Text, proc.AvailableLootOil.Text));
+    }
+
+    // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.
+    private BattleProc Raid(params (string Type, int Level)[] buildings)
+    {
+        f.Map(1, BattleMapFixtures.Base(buildings));
+        Start(t => t.existingUnits = new[] { 6, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, states: "1");
+        HeadlessDriver d = f.Driver!;
+        f.OpenClouds();
+        d.Press("UIAnchor/Anchor - BottomLeft/UnitsButton");
+        d.Press("UIAnchor/Anchor - Bottom/UnitPanel/UnitsPanel/Slot0");
+        var beside = d.Scene.MainCamera!.WorldToScreen(new System.Numerics.Vector3(-1283.5f + 300f, -1000f + 800f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            d.Input.Enqueue(new RawInput { MousePosition = beside, LeftButton = true });
+            d.Step();
+            d.Input.Enqueue(new RawInput { MousePosition = beside });
+            d.Step(2);
+        }
+        d.Press("UIAnchor/Anchor - Bottom/UnitPanel/Close");
+        Assert.Equal(3, f.Proc.AllDobbit.Count);
+        return f.Proc;
     }
 
     private void Start(Action<TransData>? setup = null, string? states = null)

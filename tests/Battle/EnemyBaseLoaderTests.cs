@@ -15,7 +15,7 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     public void ACampaignBattleBuildsTheShippedMapAsABase()
     {
         f.Start(t => t.LevelValue = 20);
-        BaseSave map = EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 20);
+        BaseSave map = EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 20, Tollenmark.Tests.Core.CoreFixture.Bounds);
         BattleProc proc = f.Proc;
         Assert.Equal(map.Buildings.Count + map.Sites.Count, proc.Buildings.Count);
         Assert.Equal(proc.Buildings.Count, proc.grassPatches.Count);
@@ -65,12 +65,13 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ACommandCentresLootCountsIntoBothPools()
+    public void EachBuildingsLootIsOnTheOfferItsLootCodePays()
     {
         f.Map(1, BattleMapFixtures.Base(("CommandCentre", 1), ("Goldmine", 1), ("Oilhopper", 1)));
         f.Start();
         int[] v = f.Carrier.buildingValues;
-        Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Goldmine], f.Proc.totalLootGold);
+        // the shipped codes: the command centre 1 (oil), the gold mine 3 (gold), the oil storage 1 (oil)
+        Assert.Equal(v[BuildingTable.Goldmine], f.Proc.totalLootGold);
         Assert.Equal(v[BuildingTable.CommandCentre] + v[BuildingTable.Oilhopper], f.Proc.totalLootOil);
         Assert.Equal(f.Proc.totalLootGold, f.Stats.maxStorageGold);
     }
@@ -145,7 +146,7 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     {
         f.Start(t => t.LevelValue = 57);
         Assert.Equal(50, f.Carrier.LevelValue);
-        Assert.Equal(EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 50).Buildings.Count, f.Proc.Buildings.Count);
+        Assert.Equal(EnemyMapText.ReadShipped(new TextAssets(TextAssets.DefaultRoot()), 50, Tollenmark.Tests.Core.CoreFixture.Bounds).Buildings.Count, f.Proc.Buildings.Count);
     }
 
     [Theory]
@@ -155,12 +156,14 @@ public sealed class EnemyBaseLoaderTests : IDisposable
     [InlineData(10)]
     public void ASelfAttackReplaysTheSnapshotOfItsView(int viewno)
     {
-        // Every snapshot holds a different number of towers, so the base tells which file was read.
+        // Every snapshot holds a different number of buildings, so the base tells which file was read; no more
+        // of a type than the tables allow.
+        (string, int)[] Buildings(int k) => Enumerable.Repeat(("Gunmantower", 1), 5).Concat(Enumerable.Repeat(("Goldhopper", 1), 6)).Take(k).ToArray();
         for (int k = 1; k <= 10; k++)
         {
-            f.File($"LocalSelf{k}.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Enumerable.Repeat(("Gunmantower", 1), k).ToArray())));
+            f.File($"LocalSelf{k}.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Buildings(k))));
         }
-        f.File("LocalSave.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Enumerable.Repeat(("AAGun", 1), 11).ToArray())));
+        f.File("LocalSave.txt", BaseSaveWriter.Write(BattleMapFixtures.Base(Buildings(11))));
         f.Start(t => (t.IsSelfAttack, t.viewno) = (true, viewno));
         Assert.Equal(viewno < 10 ? viewno + 1 : 11, f.Proc.Buildings.Count);
         Assert.Empty(f.Loader.loadProblem);

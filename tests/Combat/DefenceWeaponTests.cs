@@ -68,9 +68,9 @@ public class DefenceWeaponTests
     }
 
     [Theory]
-    // type, level → the second barrel is out after the shot (0.1 s later for the long gun and the torpedo)
+    // type, level → the second barrel's shell is aimed after the shot (0.1 s later for the long gun and the torpedo)
     [InlineData(BuildingTable.AAGun, 1, false)]
-    [InlineData(BuildingTable.AAGun, 2, true)]
+    [InlineData(BuildingTable.AAGun, 2, false)] // only shows: see AnAAGunDealsTheDamagePerSecondItsPanelShows
     [InlineData(BuildingTable.Gunmantower, 3, false)]
     [InlineData(BuildingTable.LongTom, 2, false)]
     [InlineData(BuildingTable.LongTom, 3, true)]
@@ -197,5 +197,46 @@ public class DefenceWeaponTests
         flame.StartFromCannon();
         flame.ParticleTouched(a.GameObject);
         Assert.Equal(970, a.life);
+    }
+
+    [Theory]
+    [InlineData(1, 13, 14)]
+    [InlineData(3, 14, 13)]
+    public void AUnitBesideAFlamethrowerLosesLifeEveryFireTick(int level, int row, int col)
+    {
+        using var f = new DefenceFixture((0, 1));
+        CannonController weapon = f.AddDefence(BuildingTable.Flamethrower, level, 12, 12, damagePerSecond: 31f, damagePerShot: 31f);
+        FighterController unit = f.Unit(row, col, life: 100000);
+        var lives = new List<int>();
+        for (int tick = 0; tick < 4; tick++)
+        {
+            f.Driver.RunUntil("the flamethrower fires again", () => f.Shots(DefenceRules.Flamethrower) > tick, 3f);
+            f.Driver.Advance(0.6f); // the flame's particles reach the unit through the physics world
+            lives.Add(unit.life);
+        }
+
+        Assert.True(weapon.fire);
+        Assert.True(100000 > lives[0]);
+        Assert.All(lives.Zip(lives.Skip(1)), pair => Assert.True(pair.First > pair.Second, $"no loss between ticks: {string.Join(", ", lives)}"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)] // the second barrel shows its shell at its muzzle and deals nothing
+    [InlineData(3)]
+    public void AnAAGunDealsTheDamagePerSecondItsPanelShows(int level)
+    {
+        using var f = new DefenceFixture((0, 1));
+        CannonController weapon = f.AddDefence(BuildingTable.AAGun, level, 12, 12, damagePerSecond: 29f, damagePerShot: 29f);
+        FighterController unit = f.Unit(13, 14, life: 100000);
+        f.Driver.RunUntil("the first hit", () => unit.life < 100000, 3f);
+        int first = unit.life;
+
+        f.Driver.Advance(4.5f); // four more shots, one a second
+
+        Assert.Equal(100000 - 29, first);
+        Assert.Equal(first - 4 * 29, unit.life);
+        Assert.Equal(level >= 2, weapon.Bullet_2!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, weapon.Bullet_2.GetComponent<DefenceShell>()!.target);
     }
 }

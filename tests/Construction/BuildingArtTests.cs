@@ -127,4 +127,25 @@ public class BuildingArtTests
             Assert.True(covered >= poleOpaque * 0.9, $"{frame} covers {covered} of the pole's {poleOpaque} pixels");
         }
     }
+
+    [Fact]
+    public void TheAAGunStandingGuardAtHomeNeverFlashesItsMuzzle()
+    {
+        // Its home look loops all the time; a flame-coloured muzzle in any frame reads as firing at nothing.
+        ArtLibrary art = Art.Value;
+        Assert.True(art.TryGetAnimations(BuildingArtNames.Library, out SpriteAnimationLibrary clips));
+        foreach (string clip in BuildingArtNames.LookClips(BuildingTable.AAGun))
+        {
+            foreach (string frame in clips.Get(clip).Frames)
+            {
+                byte[] px = art.Get(frame).Rgba;
+                int flame = 0;
+                for (int k = 0; k < px.Length; k += 4)
+                {
+                    flame += px[k] > 230 && px[k + 1] is > 110 and < 170 && px[k + 2] < 60 && px[k + 3] > 200 ? 1 : 0;
+                }
+                Assert.True(flame == 0, $"{frame} shows {flame} muzzle-flame pixels");
+            }
+        }
+    }
 }

@@ -31,7 +31,7 @@ public sealed class BuildingPanelTests
     [InlineData(BuildingTypes.Goldmine, false, null, 0, -130, 130, null)]
     [InlineData(BuildingTypes.AAGun, false, null, 60, -60, null, null)]
     [InlineData(BuildingTypes.ConstructionLab, false, null, null, 0, null, null)]
-    [InlineData(BuildingTypes.Goldmine, true, -190, null, -60, 60, 190)]
+    [InlineData(BuildingTypes.Goldmine, true, -195, null, -65, 65, 195)] // four tiles, evenly spaced
     [InlineData(BuildingTypes.AAGun, true, -130, null, 0, null, 130)]
     [InlineData(BuildingTypes.ConstructionLab, true, -130, null, 0, null, 130)] // the lab's site keeps its cancel
     public void EachTypeAndStateHasItsLayout(string type, bool site, int? cancel, int? upgrade, int? info, int? other, int? finish)
@@ -132,5 +132,36 @@ public sealed class BuildingPanelTests
         one.secondBarValue = four.secondBarValue = odd.secondBarValue = 0f;
         w.Creator.NetworkLoadReady();
         Assert.Equal((500f, 4000f, 0f), (one.secondBarValue, four.secondBarValue, odd.secondBarValue));
+    }
+
+    [Theory]
+    [InlineData(BuildingTypes.CommandCentre)]
+    [InlineData(BuildingTypes.Goldmine)]
+    public void TheTilesHoldTheirPicturesAndPrices(string type)
+    {
+        using SiteWorld w = SiteWorld.Start();
+        // The icons the home scene gives the panel, at their painted sizes.
+        HudArt.Register(w.Scene.Host.Art);
+        (w.Creator.CoinIcon, w.Creator.OilIcon, w.Creator.LargeCoinIcon) = (HudArt.Gold, HudArt.Oil, ActionArt.CollectGold);
+        Select(w, type, 2);
+        w.Driver.Step(2);
+        var spills = new List<string>();
+        foreach (GameObject? button in new[] { w.Creator.UpgradeBt, w.Creator.InfoBt, w.Creator.OtherBt })
+        {
+            if (button is not { ActiveInHierarchy: true })
+            {
+                continue;
+            }
+            UiRect r = button.GetComponent<UiPanel>()!.ScreenRect;
+            foreach (UiSprite s in button.GetComponentsInChildren<UiSprite>())
+            {
+                UiRect c = s.ScreenRect;
+                if (s.SpriteName.Length > 0 && (c.X < r.X - 0.5f || c.Right > r.Right + 0.5f))
+                {
+                    spills.Add($"{button.Name}/{s.GameObject.Name} {c.X:0}..{c.Right:0} outside {r.X:0}..{r.Right:0}");
+                }
+            }
+        }
+        Assert.True(spills.Count == 0, string.Join("; ", spills));
     }
 }

@@ -3,6 +3,7 @@ using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Persistence;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -252,6 +253,85 @@ public sealed class HomeJourneyTests
         IReadOnlyList<UiWidget> order = f.Scene.Ui.DrawOrder();
         int promptAt = order.ToList().FindIndex(w => w.IsInside(prompt.Transform));
         Assert.DoesNotContain(order.Skip(promptAt), w => w.IsInside(f.Menu.Panels[MainMenu.BuildingPanel]!.Transform));
+    }
+
+    [Theory]
+    [InlineData("02InfoBt", false)]
+    [InlineData("02InfoBt", true)]
+    [InlineData("01UpgradeBt", false)]
+    public void ClosingAViewOfTheSelectedBuildingGoesBackToItsPanel(string view, bool byBackKey)
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 5;
+        GameObject mine = f.Place(BuildingTable.Goldmine);
+        BuildingSelector record = mine.GetComponent<BuildingSelector>()!;
+        f.Driver.RunUntil("the mine's site completes", () => !record.inConstruction, 30f);
+        f.Creator.OKNEWOUTER();
+        f.Driver.Advance(0.3f);
+        f.Driver.TapWorld(mine.Transform.Find(ConstructionNames.ButtonChild)!.Position);
+        f.Driver.Advance(0.3f);
+        GameObject selectedPanel = f.Creator.BuildingSelectedPanel!;
+        UiWidget button = selectedPanel.Transform.Find(view)!.GameObject.GetComponent<UiWidget>()!;
+        Assert.True(button.IsActiveAndEnabled);
+        GameObject upgradePanel = f.Menu.Panels[MainMenu.BuildingPanel]!;
+
+        f.Driver.Tap(button.ScreenRect.Center);
+        Assert.True(upgradePanel.ActiveSelf);
+        if (byBackKey)
+        {
+            f.Driver.Key(Key.Escape);
+        }
+        else
+        {
+            f.Driver.Tap(upgradePanel.Transform.Find("Close_bt")!.GameObject.GetComponent<UiWidget>()!.ScreenRect.Center);
+        }
+        f.Driver.Advance(0.3f);
+
+        Assert.False(upgradePanel.ActiveSelf);
+        Assert.True(selectedPanel.ActiveInHierarchy);
+        Assert.True(record.isSelected);
+        Assert.Same(mine, f.Creator.selectedBuildingfortest);
+        // The next tap where the button was opens the view again instead of landing on the ground.
+        f.Driver.Tap(button.ScreenRect.Center);
+        Assert.True(upgradePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(BuildingTypes.Goldmine)]
+    [InlineData(BuildingTypes.Oilhydrodril)]
+    public void ATapOnTheCollectIconCollectsItsOwnBuildingWhateverIsDrawnBehindIt(string type)
+    {
+        using var home = new HomeFixture();
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        // The mine, and straight behind it a barracks whose tap target reaches up under the mine's icon.
+        save.Buildings.Add(new BuildingRecord { Type = type, Index = 3, Level = 1, X = 764.5f, Y = 600f });
+        save.Grass.Add(new GrassRecord { Size = 2, Index = 3, X = 764.5f, Y = 600f });
+        save.Buildings.Add(new BuildingRecord { Type = BuildingTypes.Trainingzone, Index = 4, Level = 1, X = 764.5f, Y = 1055f });
+        save.Grass.Add(new GrassRecord { Size = 3, Index = 4, X = 764.5f, Y = 1055f });
+        save.Totals = new SaveTotals { BuildingIndex = 5 };
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        d.Step(3);
+        BuildingSelector[] records = d.Scene.FindObjectsOfType<BuildingSelector>().ToArray();
+        BuildingSelector mine = records.Single(b => b.buildingType == type);
+        BuildingSelector barracks = records.Single(b => b.buildingType == BuildingTypes.Trainingzone);
+        bool gold = type == BuildingTypes.Goldmine;
+        (mine.localgold, mine.localoil) = gold ? (200f, 0f) : (0f, 200f);
+        d.RunUntil("the collect icon shows", () => mine.storageIcon is { ActiveSelf: true }, 3f);
+        Stats stats = d.Scene.FindObjectOfType<Stats>()!;
+        float before = gold ? stats.gold : stats.oil;
+        float held = gold ? mine.localgold : mine.localoil;
+        System.Numerics.Vector3 icon = mine.storageIcon!.Transform.Position;
+        Camera camera = d.Scene.MainCamera!;
+        Assert.Contains(d.Scene.Physics.RaycastAll(camera.ScreenPointToRay(camera.WorldToScreen(icon))),
+            h => h.Transform.IsChildOf(barracks.Transform));
+
+        d.TapWorld(icon);
+        d.Step();
+
+        Assert.Equal(before + MathF.Floor(held), gold ? stats.gold : stats.oil, 0);
+        Assert.False(mine.storageIcon.ActiveSelf);
+        Assert.NotSame(barracks.GameObject, d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!.selectedBuildingfortest);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal static class CoreFixture
 
     public static DesignTables Tables => Shipped.Value;
 
+    /// <summary>What the shipped tables let a base reach, as the game checks every base it reads.</summary>
+    public static Tollenmark.Game.Persistence.SaveTableBounds Bounds => Tollenmark.Game.Persistence.SaveTableBounds.From(Shipped.Value);
+
     public static HeadlessDriver Start(string scene = GameScenes.Game, EngineServices? services = null)
     {
         var registry = new SceneRegistry();

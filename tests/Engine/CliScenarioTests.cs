@@ -114,6 +114,32 @@ public class CliScenarioTests
     }
 
     [Fact]
+    public void TheStartTidiesTheTemporaryFilesKilledWritesLeftInTheDataFolder()
+    {
+        string dir = CliFixture.TempDir();
+        Directory.CreateDirectory(Path.Combine(dir, "cloud"));
+        string[] left = { "selfBattleResultMap.txt.tmp", "LocalSelf3.txt.bak.tmp", "prefs.json.tmp", Path.Combine("cloud", "Vostrakeep1.txt.tmp") };
+        foreach (string name in left)
+        {
+            File.WriteAllText(Path.Combine(dir, name), "half a fi");
+        }
+        Directory.CreateDirectory(Path.Combine(dir, "BattleResultMap.txt.tmp"));
+        File.WriteAllText(Path.Combine(dir, "notes.tmp"), "not the game's");
+        File.WriteAllText(Path.Combine(dir, "selfBattleResultMap.txt"), "kept");
+
+        int status = GameLauncher.Run(new[] { "--headless", "--seconds", "1", "--data-dir", dir }, CliFixture.Setup(), TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, status);
+        Assert.All(left, name => Assert.False(File.Exists(Path.Combine(dir, name)), name));
+        Assert.False(Directory.Exists(Path.Combine(dir, "BattleResultMap.txt.tmp")));
+        Assert.Single(Directory.GetDirectories(dir, "BattleResultMap.txt.unreadable-*"));
+        Assert.True(File.Exists(Path.Combine(dir, "notes.tmp")));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(dir, "selfBattleResultMap.txt")));
+        string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Contains("removed 'selfBattleResultMap.txt.tmp', left by a write that did not finish", log);
+        Assert.Contains("BattleResultMap.txt.unreadable-", log);
+    }
+
+    [Fact]
     public void AScriptEndsTheRunWhenTheGameQuits()
     {
         (int status, _, string errors) = CliFixture.Run("call Hud Counter.QuitGame\nframes 1\ncall Hud Counter.Explode");

@@ -129,9 +129,9 @@ public sealed class PreferencesTests : IDisposable
     {
         EngineServices services = EngineServices.ForTests(dataDir: dir);
         // The host takes the backend over and disposes it with itself.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         using var host = new Host(new HeadlessBackend(), services, new SceneRegistry().Register("T", _ => { }));
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         host.Start("T");
         services.Preferences.SetInt("k", 3);
         host.Frame(1f / 60f);

@@ -29,7 +29,7 @@ public class RenderParticleTests
         return go;
     }
 
-    private static (Host Host, ParticleEmitter Emitter, HitLog EmitterLog, HitLog WallLog) Make(float cone, int seed, float wallHeight = 400f)
+    private static (Host Host, ParticleEmitter Emitter, HitLog EmitterLog, HitLog WallLog) Make(float cone, int seed, float wallHeight = 400f, bool triggers = false)
     {
         ParticleEmitter? emitter = null;
         HitLog? log = null, wallLog = null;
@@ -53,6 +53,7 @@ public class RenderParticleTests
                 p.Duration = 0.1f;
                 p.Lifetime = 2f;
                 p.CollisionMask = 1 << 8;
+                p.CollidesWithTriggers = triggers;
             });
         }, seed);
         return (host, emitter!, log!, wallLog!);
@@ -68,6 +69,15 @@ public class RenderParticleTests
         Assert.Equal(Enumerable.Repeat("Hose", 12), wallLog.Hits);
         Assert.Equal(0, emitter.ParticleCount);
         Assert.False(emitter.IsRunning);
+    }
+
+    [Fact]
+    public void AnEmitterThatCollidesWithTriggersStopsAtTheTriggerFirst()
+    {
+        var (host, _, log, wallLog) = Make(cone: 0f, seed: 3, triggers: true);
+        host.Seconds(0.5f);
+        Assert.Equal(Enumerable.Repeat("Trigger", 12), log.Hits);
+        Assert.Empty(wallLog.Hits);
     }
 
     [Fact]

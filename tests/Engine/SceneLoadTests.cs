@@ -28,9 +28,9 @@ public class SceneLoadTests
             })
             .Register("B", scene => scene.CreateObject("OnlyInB"));
         // The host takes the backend over and disposes it with itself.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry);
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         host.Start("A");
         return host;
     }

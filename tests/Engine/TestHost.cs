@@ -9,9 +9,9 @@ internal static class TestHost
     {
         var registry = new SceneRegistry().Register("T", build);
         // The host takes the backend over and disposes it with itself.
-        #pragma warning disable CA2000
+#pragma warning disable CA2000
         var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry, seed);
-        #pragma warning restore CA2000
+#pragma warning restore CA2000
         host.Start("T");
         return host;
     }

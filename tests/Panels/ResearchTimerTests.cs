@@ -122,5 +122,5 @@ public sealed class ResearchTimerTests
     [InlineData(3725, "01 h 02 m 05 s ")]
     [InlineData(360000, "100 h 00 m 00 s ")]
     public void TimeLeftReadsInHoursMinutesAndSeconds(int seconds, string text) =>
-        Assert.Equal(text, ResearchCentreUpgrade.FormatTime(seconds));
+        Assert.Equal(text, new ResearchCentreUpgrade().secToTime(seconds));
 }

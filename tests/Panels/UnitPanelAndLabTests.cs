@@ -26,6 +26,40 @@ public sealed class UnitPanelAndLabTests
     }
 
     [Fact]
+    public void TheUnitPanelOpensOverTheTrainingMenuTakesItsTapsAndClosesBackToIt()
+    {
+        using var f = new TrainingFixture();
+        f.OpenPanel();
+        GameObject unit = f.MainMenu.Panels[MainMenu.UnitPanel]!;
+        GameObject training = f.MainMenu.Panels[MainMenu.TrainingPanel]!;
+        System.Numerics.Vector2 info = f.ScreenOf("Unit0/InfoButton");
+        UiWidget close = unit.Transform.Find("Close_bt")!.GameObject.GetComponent<UiWidget>()!;
+
+        foreach (bool byBackKey in new[] { false, true })
+        {
+            f.Driver.Tap(info);
+            Assert.True(unit.ActiveSelf);
+            IReadOnlyList<UiWidget> order = f.Scene.Ui.DrawOrder();
+            int unitAt = order.ToList().FindIndex(w => w.IsInside(unit.Transform));
+            Assert.DoesNotContain(order.Skip(unitAt), w => w.IsInside(training.Transform));
+            // Its close button stands over the training menu's title row: the tap is the unit panel's.
+            UiWidget? hit = f.Scene.Ui.WidgetAt(close.ScreenRect.Center);
+            Assert.True(hit is not null && hit.IsInside(close.Transform), $"the tap went to {hit?.Transform.Path}");
+
+            if (byBackKey)
+            {
+                f.Driver.Key(Key.Escape);
+            }
+            else
+            {
+                f.Driver.Tap(close.ScreenRect.Center);
+            }
+            Assert.False(unit.ActiveSelf, byBackKey ? "the back key" : "the close button");
+            Assert.True(training.ActiveSelf, byBackKey ? "the back key" : "the close button");
+        }
+    }
+
+    [Fact]
     public void TheInfoViewShowsTheUnitsCurrentFiguresAndItsFacts()
     {
         using var f = new TrainingFixture();
@@ -125,7 +159,7 @@ public sealed class UnitPanelAndLabTests
         f.Driver.Step();
         Assert.True(lab.ProgressView!.ActiveSelf);
         Assert.Equal("To Level 3", Text(lab.ProgressView, "ToLevel"));
-        Assert.Equal(ResearchCentreUpgrade.FormatTime((int)f.Stats.remainingTime), Text(lab.ProgressView, "Time"));
+        Assert.Equal(CountdownText.ThreeUnit((int)f.Stats.remainingTime), Text(lab.ProgressView, "Time"));
 
         f.Stats.gem = gems;
         lab.OnFinishCharacterUpgrade();

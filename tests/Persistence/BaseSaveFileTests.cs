@@ -14,12 +14,12 @@ public sealed class BaseSaveFileTests : IDisposable
     public void AKillDuringASaveLeavesTheOldBaseLoadable()
     {
         BaseSaveFile file = File;
-        file.Write(SaveFixtures.FullText());
+        file.Write(SaveFixtures.PlayableText());
         // The process died while the next base was still going to the temporary file.
         string torn = BaseSaveWriter.Write(SaveFixtures.Empty());
         System.IO.File.WriteAllText(file.Path + ".tmp", torn[..(torn.Length / 2)]);
 
-        SaveLoadOutcome outcome = file.Load(Now);
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.File, outcome.Source);
         Assert.Equal(2, outcome.Save!.Buildings.Count);
     }
@@ -28,27 +28,27 @@ public sealed class BaseSaveFileTests : IDisposable
     public void AWriteKeepsThePreviousGoodFileAsBackup()
     {
         BaseSaveFile file = File;
-        file.Write(SaveFixtures.FullText());
+        file.Write(SaveFixtures.PlayableText());
         file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.BackupPath));
-        Assert.Empty(file.Load(Now).Save!.Buildings);
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.BackupPath));
+        Assert.Empty(file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds).Save!.Buildings);
     }
 
     [Fact]
     public void AMalformedFileIsSetAsideAndTheBackupIsLoadedAndPutBack()
     {
         BaseSaveFile file = File;
-        file.Write(SaveFixtures.FullText());
-        string cut = SaveFixtures.FullText()[..200];
+        file.Write(SaveFixtures.PlayableText());
+        string cut = SaveFixtures.PlayableText()[..200];
         file.Write(cut); // as an in-place writer cut short would have left it
 
-        SaveLoadOutcome outcome = file.Load(Now);
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.Backup, outcome.Source);
         Assert.Equal(2, outcome.Save!.Buildings.Count);
         Assert.NotNull(outcome.Problem);
         Assert.Equal(Path.Combine(dir, "LocalSave.unreadable-20261227-090005.txt"), outcome.SetAsidePath);
         Assert.Equal(cut, System.IO.File.ReadAllText(outcome.SetAsidePath!));
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.Path));
     }
 
     [Fact]
@@ -56,13 +56,13 @@ public sealed class BaseSaveFileTests : IDisposable
     {
         BaseSaveFile file = File;
         System.IO.File.WriteAllText(file.Path, "not a base");
-        SaveLoadOutcome first = file.Load(Now);
+        SaveLoadOutcome first = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal((SaveSource.None, "there is no backup"), (first.Source, first.BackupProblem));
         Assert.False(file.Exists);
 
         System.IO.File.WriteAllText(file.Path, "still not a base");
         System.IO.File.WriteAllText(file.BackupPath, "nor this");
-        SaveLoadOutcome second = file.Load(Now);
+        SaveLoadOutcome second = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.None, second.Source);
         Assert.Contains("###Fences###", second.BackupProblem);
         Assert.NotEqual(first.SetAsidePath, second.SetAsidePath);
@@ -72,7 +72,7 @@ public sealed class BaseSaveFileTests : IDisposable
     [Fact]
     public void AMissingFileIsNotAProblem()
     {
-        SaveLoadOutcome outcome = File.Load(Now);
+        SaveLoadOutcome outcome = File.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal((SaveSource.None, null), (outcome.Source, outcome.Problem));
     }
 
@@ -85,13 +85,13 @@ public sealed class BaseSaveFileTests : IDisposable
     public void AMissingOrBadSaveGivesWayToTheBackupPutBackInItsPlace(string bad)
     {
         BaseSaveFile file = File;
-        System.IO.File.WriteAllText(file.BackupPath, SaveFixtures.FullText());
+        System.IO.File.WriteAllText(file.BackupPath, SaveFixtures.PlayableText());
         string? badText = MakeBad(file.Path, bad);
 
-        SaveLoadOutcome outcome = file.Load(Now);
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.Backup, outcome.Source);
         Assert.Equal(2, outcome.Save!.Buildings.Count);
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.Path));
         Assert.Equal(bad == "missing", outcome.WasMissing);
         Assert.Equal(bad == "missing", outcome.SetAsidePath is null);
         if (badText is not null)
@@ -100,7 +100,7 @@ public sealed class BaseSaveFileTests : IDisposable
         }
         // The first save after it keeps the restored copy as the backup.
         file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.BackupPath));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.BackupPath));
     }
 
     [Theory]
@@ -111,43 +111,43 @@ public sealed class BaseSaveFileTests : IDisposable
     {
         BaseSaveFile file = File;
         MakeBad(file.Path, bad);
-        SaveLoadOutcome outcome = file.Load(Now);
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.None, outcome.Source);
         Assert.NotNull(outcome.Problem);
         Assert.NotNull(outcome.SetAsidePath);
-        file.Write(SaveFixtures.FullText());
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+        file.Write(SaveFixtures.PlayableText());
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.Path));
     }
 
     [Fact]
     public void FoldersWhereTheTemporaryFileAndTheBackupGoAreSetAsideAndStaleTemporaryFilesRemoved()
     {
         BaseSaveFile file = File;
-        file.Write(SaveFixtures.FullText());
+        file.Write(SaveFixtures.PlayableText());
         Directory.CreateDirectory(file.Path + ".tmp");
         Directory.CreateDirectory(file.BackupPath);
         System.IO.File.WriteAllText(file.BackupPath + ".tmp", "left by a kill");
 
-        SaveLoadOutcome outcome = file.Load(Now);
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
         Assert.Equal(SaveSource.File, outcome.Source);
         Assert.Equal(2, outcome.Tidied.Count);
         Assert.False(System.IO.File.Exists(file.BackupPath + ".tmp"));
         file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.BackupPath));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.BackupPath));
     }
 
     [Fact]
     public void AFullDiskFailsTheWriteLeavingNoTemporaryFileAndTheLastGoodSave()
     {
         BaseSaveFile file = File;
-        file.Write(SaveFixtures.FullText());
+        file.Write(SaveFixtures.PlayableText());
         // Every write through a link to the full device fails as on a full disk.
         System.IO.File.CreateSymbolicLink(file.Path + ".tmp", "/dev/full");
 
         Assert.ThrowsAny<IOException>(() => file.Write(BaseSaveWriter.Write(SaveFixtures.Empty())));
         Assert.False(AtomicOccupied(file.Path + ".tmp"));
         Assert.False(AtomicOccupied(file.BackupPath + ".tmp"));
-        Assert.Equal(SaveFixtures.FullText(), System.IO.File.ReadAllText(file.Path));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.Path));
     }
 
     private static bool AtomicOccupied(string path) => Tollenmark.Engine.AtomicFile.Occupied(path);
@@ -158,7 +158,7 @@ public sealed class BaseSaveFileTests : IDisposable
         switch (bad)
         {
             case "cut":
-                string cut = SaveFixtures.FullText()[..200];
+                string cut = SaveFixtures.PlayableText()[..200];
                 System.IO.File.WriteAllText(path, cut);
                 return cut;
             case "folder":

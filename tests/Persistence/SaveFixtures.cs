@@ -43,6 +43,20 @@ internal static class SaveFixtures
         return save;
     }
 
+    /// <summary>The full base with values the design tables allow, as the game's own file would hold them.</summary>
+    public static BaseSave Playable()
+    {
+        BaseSave save = Full();
+        save.Buildings[0].Gold = save.Buildings[0].Oil = 0f;
+        save.Stats.Gold = 12345f;
+        save.Stats.MaxStorageGold = 15000;
+        // The gold mine's site clear of the command centre's footprint.
+        (save.Sites[0].X, save.Sites[0].Y, save.Grass[1].X, save.Grass[1].Y) = (1276.5f, 908f, 1276.5f, 908f);
+        return save;
+    }
+
+    public static string PlayableText() => BaseSaveWriter.Write(Playable());
+
     /// <summary>No records, no research, empty queues.</summary>
     public static BaseSave Empty() => new()
     {

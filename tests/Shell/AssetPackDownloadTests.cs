@@ -13,7 +13,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     private string SceneName => world.Driver!.Scene.Name;
 
     [Fact]
-    public void A_good_pack_is_downloaded_checked_installed_and_the_game_goes_on_to_Engine()
+    public void AGoodPackIsDownloadedCheckedInstalledAndTheGameGoesOnToEngine()
     {
         using var server = new LoopbackServer(world.ServePack);
         HeadlessDriver d = world.Start(server.BaseAddress);
@@ -39,7 +39,7 @@ public sealed class AssetPackDownloadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_bad_answer_installs_nothing_and_shows_the_network_panel(string failure, string reason)
+    public void ABadAnswerInstallsNothingAndShowsTheNetworkPanel(string failure, string reason)
     {
         LoopbackServer? server = null;
         using (server = new LoopbackServer(c => Answer(c, failure, server!.Stopping)))
@@ -55,7 +55,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     [InlineData("refused")]
     [InlineData("http://example.invalid")]
     [InlineData("no digest")]
-    public void A_server_that_cannot_be_used_installs_nothing_and_shows_the_network_panel(string server)
+    public void AServerThatCannotBeUsedInstallsNothingAndShowsTheNetworkPanel(string server)
     {
         HeadlessDriver d = server switch
         {
@@ -67,7 +67,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Retry_starts_over_and_works_once_the_server_is_back()
+    public void RetryStartsOverAndWorksOnceTheServerIsBack()
     {
         int port = LoopbackServer.FreePort();
         HeadlessDriver d = world.Start($"http://127.0.0.1:{port}");
@@ -80,7 +80,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     }
 
     [Fact]
-    public void The_bar_percentage_and_status_follow_the_bytes_received()
+    public void TheBarPercentageAndStatusFollowTheBytesReceived()
     {
         using var gate = new SemaphoreSlim(0);
         byte[] pack = world.Pack;
@@ -111,7 +111,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     [InlineData(0.79f, 79, "Processing  Maps")]
     [InlineData(0.999f, 99, "Processing Assets")]
     [InlineData(1f, 100, null)]
-    public void Each_fifth_of_the_download_has_its_status_text(float progress, int percent, string? text)
+    public void EachFifthOfTheDownloadHasItsStatusText(float progress, int percent, string? text)
     {
         Assert.Equal(percent, DownloadStatus.Percent(progress));
         int index = DownloadStatus.Index(percent);
@@ -122,7 +122,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     [InlineData(DownLoadingBarScript.RequiredBytes - 1, true, StartupScreens.SpacePanel, 0)]
     [InlineData(DownLoadingBarScript.RequiredBytes, true, StartupScreens.LoadingPanel, 1)]
     [InlineData(long.MaxValue / 2, false, StartupScreens.LoadingPanel, 1)] // a server on this machine needs no network
-    public void Space_and_network_are_checked_before_any_request(long free, bool network, string panel, int requests)
+    public void SpaceAndNetworkAreCheckedBeforeAnyRequest(long free, bool network, string panel, int requests)
     {
         using var gate = new SemaphoreSlim(0);
         using var server = new LoopbackServer(async _ => await gate.WaitAsync());
@@ -137,7 +137,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_network_a_distant_server_is_not_asked()
+    public void WithoutANetworkADistantServerIsNotAsked()
     {
         world.Machine.NetworkAvailable = false;
         HeadlessDriver d = world.Start("https://assets.example");
@@ -148,7 +148,7 @@ public sealed class AssetPackDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_pack_in_place_goes_straight_to_Engine_without_the_network()
+    public void APackInPlaceGoesStraightToEngineWithoutTheNetwork()
     {
         File.WriteAllBytes(world.InstalledPack, world.Pack);
         world.Machine.NetworkAvailable = false;

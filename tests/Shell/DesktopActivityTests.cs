@@ -26,7 +26,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_is_signed_in_and_says_so_at_start_until_signing_out()
+    public void ANewPlayerIsSignedInAndSaysSoAtStartUntilSigningOut()
     {
         DesktopActivity a = Make();
         Assert.True(a.isLogin());
@@ -41,7 +41,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_that_cannot_be_read_is_reported_and_a_fresh_one_starts()
+    public void AProfileThatCannotBeReadIsReportedAndAFreshOneStarts()
     {
         File.WriteAllText(Path.Combine(dir, ActivityProfile.FileName), "{ not json");
         DesktopActivity a = Make();
@@ -52,7 +52,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void The_cloud_slot_is_a_file_under_cloud_and_answers_through_the_queue()
+    public void TheCloudSlotIsAFileUnderCloudAndAnswersThroughTheQueue()
     {
         DesktopActivity a = Make();
         Taken();
@@ -69,7 +69,7 @@ public sealed class DesktopActivityTests : IDisposable
     [InlineData("../prefs")]
     [InlineData("/etc/passwd")]
     [InlineData("")]
-    public void A_slot_name_never_reaches_outside_the_cloud_folder(string slot)
+    public void ASlotNameNeverReachesOutsideTheCloudFolder(string slot)
     {
         DesktopActivity a = Make();
         Assert.Throws<ArgumentException>(() => a.saveGameState(slot, "x", null, "saveData"));
@@ -78,7 +78,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void Achievements_are_kept_in_the_profile_and_listed_as_entries()
+    public void AchievementsAreKeptInTheProfileAndListedAsEntries()
     {
         DesktopActivity a = Make();
         Taken();
@@ -94,7 +94,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void Notifications_go_to_the_log_and_count_as_fired_when_their_time_comes()
+    public void NotificationsGoToTheLogAndCountAsFiredWhenTheirTimeComes()
     {
         DesktopActivity a = Make();
         a.setupNotification("Drummarch:Tollenmark", "You have been attacked", 600, 100, true, false, false, true, true, "");
@@ -110,7 +110,7 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
-    public void Machine_answers_settings_and_the_window()
+    public void MachineAnswersSettingsAndTheWindow()
     {
         DesktopActivity a = Make(UserSettings.Defaults with { VersionCode = 42 });
         Assert.Equal(42, a.getVersionCode());

@@ -29,11 +29,11 @@ public sealed class DiagnosticsTests
     [InlineData(3599, "00:59:59")]
     [InlineData(3661, "01:01:01")]
     [InlineData(36000, "10:00:00")]
-    public void The_timer_demonstration_formats_hours_minutes_and_seconds(int sec, string expected) =>
+    public void TheTimerDemonstrationFormatsHoursMinutesAndSeconds(int sec, string expected) =>
         Assert.Equal(expected, new Test().secToTime(sec));
 
     [Fact]
-    public void The_timer_demonstration_counts_down_in_its_label()
+    public void TheTimerDemonstrationCountsDownInItsLabel()
     {
         UiLabel? label = null;
         using HeadlessDriver d = Run<Test>((scene, probe) => label = probe.AddComponent<UiLabel>());
@@ -47,7 +47,7 @@ public sealed class DiagnosticsTests
     private static Test ProbeOf(HeadlessDriver d) => d.Scene.Find("Probe")!.GetComponent<Test>()!;
 
     [Fact]
-    public void The_routine_probe_logs_its_pattern()
+    public void TheRoutineProbeLogsItsPattern()
     {
         using HeadlessDriver d = Run<sizetest1>();
         d.Advance(4f);
@@ -56,7 +56,7 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
-    public void The_download_probe_logs_the_announced_length_of_the_configured_address()
+    public void TheDownloadProbeLogsTheAnnouncedLengthOfTheConfiguredAddress()
     {
         using var server = new LoopbackServer(async c =>
         {
@@ -70,7 +70,7 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
-    public void The_download_probe_without_an_address_asks_nothing()
+    public void TheDownloadProbeWithoutAnAddressAsksNothing()
     {
         using HeadlessDriver d = Run<sizetest>();
         d.Step(2);
@@ -78,7 +78,7 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
-    public void The_container_benchmark_reports_fifteen_times_and_shows_them()
+    public void TheContainerBenchmarkReportsFifteenTimesAndShowsThem()
     {
         using HeadlessDriver d = Run<TestScript>();
         d.Step();
@@ -91,7 +91,7 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
-    public void The_animation_probe_changes_its_sprites_after_five_seconds()
+    public void TheAnimationProbeChangesItsSpritesAfterFiveSeconds()
     {
         SpriteRenderer? clipped = null;
         using HeadlessDriver d = Run<TestTimer>((scene, probe) =>

@@ -104,6 +104,22 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public void AnEscapePressedAndReleasedBetweenTwoFramesStillClosesThePanelOnce()
+    {
+        using var f = new MenuFixture();
+        f.Screens.OnSettings();
+        f.Driver.Input.KeyEvent(Key.Escape, down: true);
+        f.Driver.Input.KeyEvent(Key.Escape, down: false);
+        f.Driver.Step();
+        Assert.False(f.Panel(MainMenu.SettingsPanel).ActiveSelf);
+        Assert.True(f.HudShown);
+
+        // Read once: the frame after it is a release, not a second back key that would ask to leave.
+        f.Driver.Step(3);
+        Assert.False(f.Panel(MainMenu.ExitPanel).ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheLogStartsTakingTheLossesOfAttacksWhileAway()
     {
         using var f = new MenuFixture();
@@ -242,5 +258,27 @@ public sealed class HomeMenuTests
 
         Assert.Equal(starts, f.Driver.Carrier().IsMultiplayerBattel);
         Assert.Equal(starts, f.Saves.PendingSaves > 0);
+    }
+
+    [Theory]
+    [InlineData("UIAnchor/Anchor - TopRight/Gem/Plus", 0, 0)]
+    [InlineData("UIAnchor/Anchor - TopRight/Gold/Plus", 0, 1)]
+    [InlineData("UIAnchor/Anchor - TopRight/Oil/Plus", 0, 2)]
+    [InlineData("UIAnchor/Anchor - Top/Shield/Plus", 4, -1)]
+    [InlineData("UIAnchor/Anchor - TopLeft/Builders/Plus", 1, -1)]
+    public void ACountersPlusOpensTheShopWhereMoreOfItIsSold(string plus, int tab, int section)
+    {
+        using var f = new MenuFixture();
+        f.Driver.Press(plus);
+        f.Driver.Step(2);
+
+        GameObject shop = f.Panel(MainMenu.ShopPanel);
+        Assert.True(shop.ActiveSelf);
+        var tabs = shop.GetComponent<Tollenmark.Game.Shop.ShopTabs>()!;
+        Assert.Equal(tab, tabs.currentTab);
+        if (section >= 0)
+        {
+            Assert.Equal(section, tabs.treasureSection);
+        }
     }
 }

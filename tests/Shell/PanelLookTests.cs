@@ -25,6 +25,12 @@ public class PanelLookTests
         }
         Assert.True(d.Scene.Host.Art.Contains(FrameArt.Frame));
         Assert.Null(Find(d, "Clouds")!.GetComponent<UiPanel>()!.FrameSprite);
+        // Every framed dialog is opaque, so nothing behind it bleeds through its text.
+        var seeThrough = d.Scene.Find("UIAnchor")!.GetComponentsInChildren<UiPanel>(includeInactive: true)
+            .Where(p => p.FrameSprite == FrameArt.Frame && p.Background.A is > 0 and < 255)
+            .Select(p => p.GameObject.Name + " " + p.Background.A)
+            .ToList();
+        Assert.True(seeThrough.Count == 0, "see-through dialogs: " + string.Join(", ", seeThrough));
     }
 
     [Theory]

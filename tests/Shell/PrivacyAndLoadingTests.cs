@@ -35,7 +35,7 @@ public sealed class PrivacyAndLoadingTests
     }
 
     [Fact]
-    public void A_first_run_asks_and_loads_nothing_until_the_policy_is_accepted()
+    public void AFirstRunAsksAndLoadsNothingUntilThePolicyIsAccepted()
     {
         using HeadlessDriver d = Start(privacy: null);
         d.Advance(0.05f);
@@ -59,7 +59,7 @@ public sealed class PrivacyAndLoadingTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void A_stored_acceptance_of_any_value_loads_the_base_at_once(int stored)
+    public void AStoredAcceptanceOfAnyValueLoadsTheBaseAtOnce(int stored)
     {
         using HeadlessDriver d = Start(stored);
         d.Step();
@@ -70,7 +70,7 @@ public sealed class PrivacyAndLoadingTests
     }
 
     [Fact]
-    public void The_held_load_is_let_in_on_the_frame_it_reports_nine_tenths()
+    public void TheHeldLoadIsLetInOnTheFrameItReportsNineTenths()
     {
         using HeadlessDriver d = Start(privacy: 1);
         d.RunUntil("the load", () => Screen(d).async is not null, 1f);

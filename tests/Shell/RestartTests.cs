@@ -8,7 +8,7 @@ namespace Tollenmark.Tests.Shell;
 public sealed class RestartTests
 {
     [Fact]
-    public void The_desktop_activity_restarts_the_game_from_its_first_scene_and_closes_the_window()
+    public void TheDesktopActivityRestartsTheGameFromItsFirstSceneAndClosesTheWindow()
     {
         using HeadlessDriver d = CoreFixture.Start(GameScenes.Boot);
         d.RunUntil("the home base", () => d.Scene.Name == GameScenes.Game, 5f);

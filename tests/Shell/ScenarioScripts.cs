@@ -6,15 +6,15 @@ namespace Tollenmark.Tests.Shell;
 /// <summary>
 /// Plays the scripts of docs/scenarios headless, each on a fresh data folder with the seed its run line
 /// names; a "-restart" script plays right after its first half ("X-build.txt" or "X.txt") on the same
-/// folder. The runs are dealt over <see cref="Parts"/> test classes (ScenarioScripts*PartTests, one a part) so
+/// folder. The runs are dealt over <see cref="Shards"/> test classes (ScenarioScriptsShard*Tests, one a shard) so
 /// they play side by side.
 /// </summary>
 internal static partial class ScenarioScripts
 {
-    public const int Parts = 3;
+    public const int Shards = 3;
 
-    /// <summary>Every <see cref="Parts"/>-th run from <paramref name="part"/> on: a script, or a first half and its restart.</summary>
-    public static TheoryData<string> Runs(int part)
+    /// <summary>Every <see cref="Shards"/>-th run from <paramref name="shard"/> on: a script, or a first half and its restart.</summary>
+    public static TheoryData<string> Runs(int shard)
     {
         string[] names = Directory.GetFiles(ScenarioRun.ScriptsDirectory, "*.txt").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray();
         var runs = new List<string>();
@@ -32,7 +32,7 @@ internal static partial class ScenarioScripts
         }
         // A restart script with no first half is listed alone, so its run says so rather than skip it.
         runs.AddRange(names.Where(n => IsRestart(n) && !paired.Contains(n)));
-        return new TheoryData<string>(runs.Where((_, i) => i % Parts == part));
+        return new TheoryData<string>(runs.Where((_, i) => i % Shards == shard));
     }
 
     /// <summary>Plays the run's scripts in order on one fresh folder; a failing line or an error in the log fails the test, naming the script.</summary>

@@ -11,7 +11,7 @@ public sealed class StartupObjectTests
     [InlineData(1, true, 1)]
     [InlineData(2, false, 2)]
     [InlineData(0, false, 0)]
-    public void The_keys_are_seeded_only_where_absent(int? dontCheck, bool expectedFlag, int expectedKey)
+    public void TheKeysAreSeededOnlyWhereAbsent(int? dontCheck, bool expectedFlag, int expectedKey)
     {
         using StartupWorld w = StartupWorld.Start(prefs: p =>
         {
@@ -33,7 +33,7 @@ public sealed class StartupObjectTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void The_splash_routine_hides_the_splash_and_signs_in_only_when_needed(bool signedIn, int signInRequests)
+    public void TheSplashRoutineHidesTheSplashAndSignsInOnlyWhenNeeded(bool signedIn, int signInRequests)
     {
         using StartupWorld w = StartupWorld.Start(a => a.Answer("isOreo", true).Answer("isLogin", signedIn));
         Assert.True(w.Mailbox.isnotification_block);
@@ -48,7 +48,7 @@ public sealed class StartupObjectTests
     }
 
     [Fact]
-    public void A_failing_activity_at_creation_ends_the_creation_there()
+    public void AFailingActivityAtCreationEndsTheCreationThere()
     {
         using StartupWorld w = StartupWorld.Start(a => a.FailNextCall(new InvalidOperationException("no activity")));
         w.Driver.ExpectErrors("no activity");
@@ -59,7 +59,7 @@ public sealed class StartupObjectTests
     }
 
     [Fact]
-    public void Answers_are_run_on_the_frame_after_they_came_in_their_order()
+    public void AnswersAreRunOnTheFrameAfterTheyCameInTheirOrder()
     {
         using StartupWorld w = StartupWorld.Start();
         w.Driver.Step();
@@ -80,7 +80,7 @@ public sealed class StartupObjectTests
     [InlineData(10, "", 0, 10)]
     [InlineData(1, "", 0, 1)]
     [InlineData(2, "", 0, 2)]
-    public void A_cloud_reply_is_stored_only_while_no_question_is_open(int waiting, string stored, int returned, int waitingAfter)
+    public void ACloudReplyIsStoredOnlyWhileNoQuestionIsOpen(int waiting, string stored, int returned, int waitingAfter)
     {
         using StartupWorld w = StartupWorld.Start();
         w.Mailbox.WaitForUserAction = waiting;
@@ -93,7 +93,7 @@ public sealed class StartupObjectTests
     [InlineData("a##0##3##10##0##text")]
     [InlineData("a#0#3#10#0#text")]
     [InlineData("a#0#3#10#0#text#extra")]
-    public void Achievement_entries_fill_the_six_lists(string entry)
+    public void AchievementEntriesFillTheSixLists(string entry)
     {
         using StartupWorld w = StartupWorld.Start();
         w.Activity.Answer("getAchievementsArray", new[] { entry, "b#1#0#5#1#more" });
@@ -109,7 +109,7 @@ public sealed class StartupObjectTests
     }
 
     [Fact]
-    public void Nothing_an_empty_array_and_a_short_entry_each_keep_the_lists_as_they_were()
+    public void NothingAnEmptyArrayAndAShortEntryEachKeepTheListsAsTheyWere()
     {
         using StartupWorld w = StartupWorld.Start();
         w.Driver.ExpectErrors("achievement entry 1 has 3 fields");
@@ -141,7 +141,7 @@ public sealed class StartupObjectTests
     }
 
     [Fact]
-    public void The_banner_switch_works_the_same_with_or_without_the_start_up_object()
+    public void TheBannerSwitchWorksTheSameWithOrWithoutTheStartUpObject()
     {
         using StartupWorld w = StartupWorld.Start();
         w.Engine.is_hide_ads(false, true);

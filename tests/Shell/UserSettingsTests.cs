@@ -22,7 +22,7 @@ public sealed class UserSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_the_defaults_without_a_word()
+    public void AMissingFileIsTheDefaultsWithoutAWord()
     {
         var problems = new List<string>();
         UserSettings s = Read(null, problems);
@@ -35,7 +35,7 @@ public sealed class UserSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Every_key_of_the_file_is_read()
+    public void EveryKeyOfTheFileIsRead()
     {
         string digest = new('a', 64);
         string folder = Path.Combine(dir, "packs");
@@ -75,7 +75,7 @@ public sealed class UserSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Environment_variables_win_over_the_file()
+    public void EnvironmentVariablesWinOverTheFile()
     {
         environment["TOLLENMARK_MAIL_PORT"] = "2525";
         environment["TOLLENMARK_ASSET_SERVER"] = "http://127.0.0.1:8080";
@@ -96,7 +96,7 @@ public sealed class UserSettingsTests : IDisposable
     [InlineData("{\"mailHost\": {\"a\": 1}, \"mailAccount\": \"me\"}", "field \"mailHost\" must be a text", true)]
     [InlineData("{\"mailHots\": \"relay\", \"mailAccount\": \"me\"}", "field \"mailHots\" is not a setting", true)]
     [InlineData("{\"expansionFolder\": \"packs\", \"mailAccount\": \"me\"}", "field \"expansionFolder\" is not an absolute", true)]
-    public void A_broken_file_or_field_names_both_and_the_rest_goes_on(string json, string expected, bool goodFieldKept)
+    public void ABrokenFileOrFieldNamesBothAndTheRestGoesOn(string json, string expected, bool goodFieldKept)
     {
         var problems = new List<string>();
         UserSettings s = Read(json, problems);
@@ -107,7 +107,7 @@ public sealed class UserSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_variable_is_named_and_no_value_reaches_the_log()
+    public void ABadVariableIsNamedAndNoValueReachesTheLog()
     {
         environment["TOLLENMARK_MAIL_PORT"] = "secret-port";
         using var log = new Log { ConsoleLevel = LogLevel.Error };
@@ -124,17 +124,17 @@ public sealed class UserSettingsTests : IDisposable
     [InlineData("assetServer", "TOLLENMARK_ASSET_SERVER")]
     [InlineData("assetPackSha256", "TOLLENMARK_ASSET_PACK_SHA256")]
     [InlineData("mailTls", "TOLLENMARK_MAIL_TLS")]
-    public void Each_key_has_its_variable(string key, string variable) => Assert.Equal(variable, UserSettingsFile.VariableOf(key));
+    public void EachKeyHasItsVariable(string key, string variable) => Assert.Equal(variable, UserSettingsFile.VariableOf(key));
 
     [Theory]
     [InlineData("/cfg", "/home/p", "/cfg/Tollenmark/settings.json")]
     [InlineData(null, "/home/p", "/home/p/.config/Tollenmark/settings.json")]
     [InlineData("relative", "/home/p", "/home/p/.config/Tollenmark/settings.json")]
-    public void The_file_lives_in_the_user_config_folder(string? xdg, string home, string expected) =>
+    public void TheFileLivesInTheUserConfigFolder(string? xdg, string home, string expected) =>
         Assert.Equal(expected, UserSettingsFile.DefaultPath(xdg, home));
 
     [Fact]
-    public void The_readme_documents_every_key_and_its_variable()
+    public void TheReadmeDocumentsEveryKeyAndItsVariable()
     {
         string? folder = AppContext.BaseDirectory;
         while (folder is not null && !File.Exists(Path.Combine(folder, "Tollenmark.sln")))

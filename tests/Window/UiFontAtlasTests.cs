@@ -8,6 +8,16 @@ namespace Tollenmark.Tests.Window;
 [Trait("Category", "Window")]
 public class UiFontAtlasTests
 {
+    [Fact]
+    public void TheFontShipsWithItsLicenceBesideIt()
+    {
+        // The font's licence asks that its text go with every copy of the font.
+        string font = Path.Combine(AppContext.BaseDirectory, "assets", RaylibBackend.UiFontAsset);
+        string licence = Path.Combine(Path.GetDirectoryName(font)!, "LICENSE");
+        Assert.True(File.Exists(font) && File.Exists(licence), licence);
+        Assert.Contains("Bitstream Vera Fonts Copyright", File.ReadAllText(licence), StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void TheFontRasterisedAheadIsTheFontRaylibLoadsGlyphForGlyphAndTexelForTexel()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tollenmark.Engine;
 using Tollenmark.Window;
 
 namespace Tollenmark.Tests.Window;
@@ -12,7 +13,7 @@ public class WindowClickTests
     [Fact]
     public void APressAndItsReleaseBetweenTwoFramesAreSeenOnTwoFrames()
     {
-        var latch = new ButtonLatch();
+        var latch = new InputLatch();
         latch.Record(0, true);
         latch.Record(0, false);
         latch.Record(1, true);
@@ -27,13 +28,47 @@ public class WindowClickTests
     }
 
     [WindowFact]
-    public void AClickShorterThanAFrameReachesTheGameOnce() => WindowThread.Run(() =>
+    public void AClickShorterThanAFrameReachesTheGameOnce() => WithPointerInWindow((backend, display) =>
+    {
+        _ = XTestFakeButtonEvent(display, 1, true, 0);
+        _ = XTestFakeButtonEvent(display, 1, false, 0);
+        _ = XSync(display, false);
+        Thread.Sleep(50);
+        Raylib.PollInputEvents();
+        Assert.False(Raylib.IsMouseButtonDown(MouseButton.Left)); // the device state alone has lost the click
+        Assert.True(backend.Input.Poll().LeftButton);
+        Raylib.PollInputEvents();
+        Assert.False(backend.Input.Poll().LeftButton);
+    });
+
+    [WindowFact]
+    public void AKeyPressShorterThanAFrameReachesTheGameOnce() => WithPointerInWindow((backend, display) =>
+    {
+        uint escape = XKeysymToKeycode(display, EscapeKeysym);
+        Assert.NotEqual(0u, escape);
+        _ = XTestFakeKeyEvent(display, escape, true, 0);
+        _ = XTestFakeKeyEvent(display, escape, false, 0);
+        _ = XSync(display, false);
+        Thread.Sleep(50);
+        Raylib.PollInputEvents();
+        Assert.False(Raylib.IsKeyPressed(KeyboardKey.Escape)); // the device state alone has lost the press
+        RawInput first = backend.Input.Poll();
+        Assert.True(first.KeysPressed.Contains(Key.Escape) && first.KeysHeld.Contains(Key.Escape));
+        Raylib.PollInputEvents();
+        RawInput second = backend.Input.Poll();
+        Assert.False(second.KeysPressed.Contains(Key.Escape) || second.KeysHeld.Contains(Key.Escape));
+    });
+
+    private const ulong EscapeKeysym = 0xff1b;
+
+    /// <summary>Opens a window, moves the X pointer into it (X sends keys to the window under it) and runs <paramref name="send"/>.</summary>
+    private static void WithPointerInWindow(Action<RaylibBackend, IntPtr> send) => WindowThread.Run(() =>
     {
         using var backend = new RaylibBackend("Tollenmark", 320, 200, hidden: false, audio: false);
         Assert.False(backend.ButtonsUnlatched);
         if (!NativeLibrary.TryLoad("libXtst.so.6", out _))
         {
-            return; // no way to send a click from here; the hook itself is checked above
+            return; // no way to send a click or a key from here; the hook itself is checked above
         }
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
@@ -55,16 +90,7 @@ public class WindowClickTests
             }
             Assert.True(Raylib.IsCursorOnScreen(), $"window at {Raylib.GetWindowPosition()}, ready {Raylib.IsWindowReady()}, hidden {Raylib.IsWindowHidden()}, focused {Raylib.IsWindowFocused()}, mouse {Raylib.GetMousePosition()}");
             backend.Input.Poll();
-
-            _ = XTestFakeButtonEvent(display, 1, true, 0);
-            _ = XTestFakeButtonEvent(display, 1, false, 0);
-            _ = XSync(display, false);
-            Thread.Sleep(50);
-            Raylib.PollInputEvents();
-            Assert.False(Raylib.IsMouseButtonDown(MouseButton.Left)); // the device state alone has lost the click
-            Assert.True(backend.Input.Poll().LeftButton);
-            Raylib.PollInputEvents();
-            Assert.False(backend.Input.Poll().LeftButton);
+            send(backend, display);
         }
         finally
         {
@@ -83,6 +109,12 @@ public class WindowClickTests
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

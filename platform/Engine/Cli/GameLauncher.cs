@@ -240,9 +240,32 @@ public static class GameLauncher
         var folder = new DataFolder(dataDir);
         var log = new Log();
         log.OpenFile(folder.File("log.txt"));
+        var clock = new SystemWallClock();
+        TidyTemporaryFiles(folder, clock.Now, log);
         var preferences = new Preferences(folder.File("prefs.json"), log);
         var assets = new TextAssets(Path.Combine(AppContext.BaseDirectory, "assets"));
-        return new EngineServices(preferences, folder, assets, log, new SystemWallClock());
+        return new EngineServices(preferences, folder, assets, log, clock);
+    }
+
+    /// <summary>The temporary files killed writes left in the data folder, tidied before anything writes.</summary>
+    private static void TidyTemporaryFiles(DataFolder folder, DateTime now, Log log)
+    {
+        try
+        {
+            (List<string> removed, List<string> setAside) = AtomicFile.TidyFolder(folder.Path, now);
+            foreach (string temp in removed)
+            {
+                log.Info($"removed '{Path.GetRelativePath(folder.Path, temp)}', left by a write that did not finish");
+            }
+            foreach (string aside in setAside)
+            {
+                log.Warning($"'{Path.GetRelativePath(folder.Path, aside)}' stood where a save writes its temporary file and was set aside");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"the temporary files of the data folder could not be tidied: {e.Message}");
+        }
     }
 
     private static SceneRegistry BuildRegistry(GameSetup setup, EngineServices services)

@@ -32,7 +32,14 @@ public struct KeyList
     /// <summary>Key <paramref name="i"/>, or <see cref="Key.None"/> past the end.</summary>
     public readonly Key this[int i] => i switch
     {
-        0 => k0, 1 => k1, 2 => k2, 3 => k3, 4 => k4, 5 => k5, 6 => k6, 7 => k7,
+        0 => k0,
+        1 => k1,
+        2 => k2,
+        3 => k3,
+        4 => k4,
+        5 => k5,
+        6 => k6,
+        7 => k7,
         _ => Key.None,
     };
 

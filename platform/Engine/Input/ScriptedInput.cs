@@ -2,10 +2,16 @@ using System.Numerics;
 
 namespace Tollenmark.Engine;
 
-/// <summary>Headless input: frames of raw input queued by a test or a script, one consumed per frame.</summary>
+/// <summary>
+/// Headless input: frames of raw input queued by a test or a script, one consumed per frame. Key presses and
+/// releases can also come between frames, as a window's key callback sees them (<see cref="KeyEvent"/>): they
+/// go through the same <see cref="InputLatch"/> as the window's, over the frames that follow.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Queue<RawInput> queue = new();
+    private readonly InputLatch keyLatch = new();
+    private readonly List<Key> latchedKeys = new();
     private Vector2 lastPosition;
 
     /// <summary>Frames queued and not yet consumed.</summary>
@@ -44,18 +50,38 @@ public sealed class ScriptedInput : IInputSource
         queue.Enqueue(frame);
     }
 
+    /// <summary>
+    /// A press (<paramref name="down"/>) or release of <paramref name="key"/> that comes before the next frame is
+    /// read; a press and its release before one frame read as down on that frame and up on the next.
+    /// </summary>
+    public void KeyEvent(Key key, bool down)
+    {
+        if (!latchedKeys.Contains(key))
+        {
+            latchedKeys.Add(key);
+        }
+        keyLatch.Record((int)key, down);
+    }
+
     /// <summary>One frame in which <paramref name="text"/> is typed.</summary>
     public void Type(string text) => queue.Enqueue(new RawInput { MousePosition = lastPosition, Typed = text });
 
     /// <summary>The next queued frame; with none left, an idle frame at the last pointer position.</summary>
     public RawInput Poll()
     {
-        if (queue.Count == 0)
-        {
-            return new RawInput { MousePosition = lastPosition };
-        }
-        RawInput frame = queue.Dequeue();
+        RawInput frame = queue.Count == 0 ? new RawInput { MousePosition = lastPosition } : queue.Dequeue();
         lastPosition = frame.MousePosition;
+        foreach (Key key in latchedKeys)
+        {
+            if (keyLatch.Next((int)key, frame.KeysHeld.Contains(key), out bool pressed))
+            {
+                frame.KeysHeld.Add(key);
+            }
+            if (pressed)
+            {
+                frame.KeysPressed.Add(key);
+            }
+        }
         return frame;
     }
 }

@@ -13,8 +13,10 @@ public readonly struct ListView<T> : IReadOnlyList<T>
 
     internal ListView(List<T> list) => this.list = list;
 
+    /// <summary>How many items the list has now.</summary>
     public int Count => list.Count;
 
+    /// <summary>The item at <paramref name="index"/>; out of range fails as the list's indexer does.</summary>
     public T this[int index] => list[index];
 
     /// <summary>The list's own enumerator; it fails when the list changes during the walk, as the list's does.</summary>

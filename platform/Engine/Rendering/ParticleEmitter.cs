@@ -6,7 +6,8 @@ namespace Tollenmark.Engine;
 /// Emits particles in world space from the object's position: a rate per second while playing, a burst
 /// at each <see cref="Play"/>, a speed inside a cone around <see cref="Direction"/>, gravity, size and
 /// colour over life. With a <see cref="CollisionMask"/>, a particle that enters a non-trigger collider on
-/// one of those layers (tested in the drawing plane, x and y) reports OnParticleCollision on the
+/// one of those layers (and a trigger too with <see cref="CollidesWithTriggers"/>; tested in the drawing
+/// plane, x and y) reports OnParticleCollision on the
 /// emitter's components with the object hit, and on the hit object's components with the emitter's
 /// object. Random draws come from the host's cosmetic source, so the rules' draws never shift.
 /// </summary>
@@ -53,6 +54,9 @@ public sealed class ParticleEmitter : Renderer
 
     /// <summary>Layers whose colliders stop particles; 0 turns collisions off.</summary>
     public int CollisionMask { get; set; }
+
+    /// <summary>Trigger colliders on the masked layers stop particles too (a body whose only collider is a trigger).</summary>
+    public bool CollidesWithTriggers { get; set; }
 
     /// <summary>A particle dies on its first hit (otherwise it flies on and reports nothing more).</summary>
     public bool KillOnCollision { get; set; } = true;
@@ -289,7 +293,7 @@ public sealed class ParticleEmitter : Renderer
         for (int k = 0; k < colliders.Count; k++)
         {
             Collider c = colliders[k];
-            if (c.IsTrigger || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
+            if ((c.IsTrigger && !CollidesWithTriggers) || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
             {
                 continue;
             }
@@ -330,7 +334,7 @@ public sealed class ParticleEmitter : Renderer
                 if (!c.IsDestroyed)
                 {
                     reported = other;
-                    Scene.Host.Guard(c, nameof(OnParticleCollision), report ??= x => x.OnParticleCollision(reported!));
+                    Scene.Host.Guard(c, nameof(OnParticleCollision), report ??= ReportHook());
                     reported = null;
                 }
             }
@@ -360,5 +364,18 @@ public sealed class ParticleEmitter : Renderer
             Array.Resize(ref particles, max);
             live = Math.Min(live, max);
         }
+        // PERF: the collision lists get their room with the particles, not frame by frame as a crowd is met:
+        // each particle hits once, and the colliders in reach are a few dozen at most.
+        if (CollisionMask != 0)
+        {
+            hits.Capacity = Math.Max(hits.Capacity, max);
+            candidates.Capacity = Math.Max(candidates.Capacity, CandidateRoom);
+            candidateBounds.Capacity = Math.Max(candidateBounds.Capacity, CandidateRoom);
+            report ??= ReportHook();
+        }
     }
+
+    private const int CandidateRoom = 128;
+
+    private Action<Component> ReportHook() => x => x.OnParticleCollision(reported!);
 }

@@ -8,8 +8,46 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class TextMesh : Renderer
 {
+    private string text = "";
+    private long number;
+    private string numberPrefix = "";
+    private string numberSuffix = "";
+    private bool showsNumber;
+    private bool numberWritten;
+
     /// <summary>The text; empty draws nothing.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get
+        {
+            if (showsNumber && !numberWritten)
+            {
+                text = numberPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + numberSuffix;
+                numberWritten = true;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number between <paramref name="prefix"/> and <paramref name="suffix"/>, written out only
+    /// when the text is read (drawn or asked for), so setting it makes nothing where nothing draws.
+    /// </summary>
+    public void SetNumber(long value, string prefix = "", string suffix = "")
+    {
+        if (showsNumber && value == number && prefix == numberPrefix && suffix == numberSuffix)
+        {
+            return;
+        }
+        (number, numberPrefix, numberSuffix) = (value, prefix, suffix);
+        showsNumber = true;
+        numberWritten = false;
+    }
 
     /// <summary>Line height in world units before the transform's scale.</summary>
     public float Size { get; set; } = 32f;
@@ -18,7 +56,7 @@ public sealed class TextMesh : Renderer
     public TextMeshAnchor Anchor { get; set; } = TextMeshAnchor.MiddleCenter;
 
     /// <inheritdoc/>
-    public override bool HasContent => Text.Length > 0 && Colour.A > 0;
+    public override bool HasContent => (showsNumber || text.Length > 0) && Colour.A > 0;
 
     /// <summary>The line height in world units, scale included.</summary>
     public float WorldSize => Size * MathF.Abs(Transform.LossyScale.Y);

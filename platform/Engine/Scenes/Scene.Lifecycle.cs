@@ -17,19 +17,7 @@ public sealed partial class Scene
     private void JoinDispatch(Component c)
     {
         allComponents.Add(c);
-        HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
-        if ((kind & HandlerKinds.Kind.Update) != 0)
-        {
-            updaters.Add(c);
-        }
-        if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
-        {
-            fixedUpdaters.Add(c);
-        }
-        if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
-        {
-            lateUpdaters.Add(c);
-        }
+        hooks.Join(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -209,25 +197,11 @@ public sealed partial class Scene
     /// <summary>First frames, in creation order, for every component whose object is active and which is enabled.</summary>
     internal void RunStarts() => starts.Run(Host);
 
-    internal void RunFixedUpdates() => Dispatch(fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+    internal void RunFixedUpdates() => hooks.RunFixedUpdates(Host);
 
-    internal void RunUpdates() => Dispatch(updaters, static c => c.Update(), nameof(Component.Update));
+    internal void RunUpdates() => hooks.RunUpdates(Host);
 
-    internal void RunLateUpdates() => Dispatch(lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
-
-    private void Dispatch(List<Component> list, Action<Component> hook, string what)
-    {
-        // Components added during this pass wait for the next frame (their first frame comes first).
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Component c = list[i];
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Host.Guard(c, what, hook);
-            }
-        }
-    }
+    internal void RunLateUpdates() => hooks.RunLateUpdates(Host);
 
     // ---- destruction ----
 
@@ -292,9 +266,7 @@ public sealed partial class Scene
         listsDirty = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         allComponents.RemoveAll(static c => c.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        hooks.RemoveDestroyed();
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
     }
@@ -379,9 +351,7 @@ public sealed partial class Scene
         foreach (Component c in go.ComponentList)
         {
             from.allComponents.Remove(c);
-            from.updaters.Remove(c);
-            from.fixedUpdaters.Remove(c);
-            from.lateUpdaters.Remove(c);
+            from.hooks.Leave(c);
             bool pendingStart = !c.Started && !c.IsDestroyed;
             if (c is Collider col)
             {

@@ -12,9 +12,8 @@ public sealed partial class Scene
     private readonly List<Component> allComponents = new();
     private readonly List<Component> awakePending = new();
     private readonly StartQueue starts = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly FrameHooks hooks = new();
+    private readonly SceneLookup lookup;
     private readonly List<EngineObject> destroyQueue = new();
 
     /// <summary>Room for <paramref name="count"/> objects destroyed in one frame, kept before they are.</summary>
@@ -31,6 +30,7 @@ public sealed partial class Scene
         Tweens = new TweenService(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        lookup = new SceneLookup(objects, allComponents);
     }
 
     /// <summary>The host running this scene.</summary>
@@ -64,20 +64,7 @@ public sealed partial class Scene
     internal IReadOnlyList<Component> AllComponents => allComponents;
 
     /// <summary>The camera that draws the world: the first enabled camera of the scene.</summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (Component c in allComponents)
-            {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
-                {
-                    return cam;
-                }
-            }
-            return null;
-        }
-    }
+    public Camera? MainCamera => lookup.MainCamera();
 
     // ---- creating objects ----
 
@@ -154,95 +141,22 @@ public sealed partial class Scene
     /// Finds an active object by name, or by a slash path whose first part is a root object
     /// ("UIAnchor/Anchor - Center/GhostHelper"). The earliest created match wins.
     /// </summary>
-    public GameObject? Find(string nameOrPath) => FindCore(nameOrPath, includeInactive: false);
+    public GameObject? Find(string nameOrPath) => lookup.Find(nameOrPath, includeInactive: false);
 
     /// <summary>Like <see cref="Find"/>, but inactive objects are found too (tools and tests).</summary>
-    public GameObject? FindIncludingInactive(string nameOrPath) => FindCore(nameOrPath, includeInactive: true);
-
-    private GameObject? FindCore(string nameOrPath, bool includeInactive)
-    {
-        int slash = nameOrPath.IndexOf('/');
-        if (slash < 0)
-        {
-            foreach (GameObject go in objects)
-            {
-                if (!go.IsDestroyed && go.Name == nameOrPath && (includeInactive || go.ActiveInHierarchy))
-                {
-                    return go;
-                }
-            }
-            return null;
-        }
-        string rootName = nameOrPath[..slash];
-        string rest = nameOrPath[(slash + 1)..];
-        foreach (GameObject go in objects)
-        {
-            if (go.IsDestroyed || go.Transform.Parent is not null || go.Name != rootName)
-            {
-                continue;
-            }
-            Transform? t = go.Transform.Find(rest);
-            if (t is not null && (includeInactive || t.GameObject.ActiveInHierarchy))
-            {
-                return t.GameObject;
-            }
-        }
-        return null;
-    }
+    public GameObject? FindIncludingInactive(string nameOrPath) => lookup.Find(nameOrPath, includeInactive: true);
 
     /// <summary>The earliest created active object with the tag.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (GameObject go in objects)
-        {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => lookup.FindWithTag(tag);
 
     /// <summary>Every active object with the tag, in creation order.</summary>
-    public List<GameObject> FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (GameObject go in objects)
-        {
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy)
-            {
-                list.Add(go);
-            }
-        }
-        return list;
-    }
+    public List<GameObject> FindGameObjectsWithTag(string tag) => lookup.FindGameObjectsWithTag(tag);
 
     /// <summary>The first component of a type on an active object, in creation order.</summary>
-    public T? FindObjectOfType<T>() where T : class
-    {
-        foreach (Component c in allComponents)
-        {
-            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-            {
-                return t;
-            }
-        }
-        return null;
-    }
+    public T? FindObjectOfType<T>() where T : class => lookup.FindObjectOfType<T>();
 
     /// <summary>Every component of a type on an active object, in creation order.</summary>
-    public List<T> FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (Component c in allComponents)
-        {
-            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-            {
-                list.Add(t);
-            }
-        }
-        return list;
-    }
+    public List<T> FindObjectsOfType<T>() where T : class => lookup.FindObjectsOfType<T>();
 
     /// <summary>Sends a message to every live object (used for app-wide notices such as quit and pause).</summary>
     internal void ForEachComponent(Action<Component> action)

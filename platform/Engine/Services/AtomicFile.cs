@@ -14,10 +14,14 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Where the previous good copy of <paramref name="path"/> is kept.</summary>
-    public static string BackupPath(string path) => path + ".bak";
+    public static string BackupPath(string path) => path + BackupExtension;
+
+    private const string BackupExtension = ".bak";
 
     /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
-    public static string TempPath(string path) => path + ".tmp";
+    public static string TempPath(string path) => path + TempExtension;
+
+    private const string TempExtension = ".tmp";
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark, atomically; see <see cref="WriteAllBytes"/>.</summary>
     public static void WriteAllText(string path, string text, bool keepBackup = true) =>
@@ -173,6 +177,48 @@ public static class AtomicFile
             setAside.Add(SetAside(backup, now));
         }
         return setAside;
+    }
+
+    /// <summary>
+    /// At the start, before anything writes: every temporary file a killed write left in <paramref name="dir"/>
+    /// or a folder directly in it is removed (whatever it is, unopened), and a folder standing under such a
+    /// name is set aside, so no save of any file is blocked by one. Only the temporary names of the text and
+    /// JSON files the game writes ("name.txt.tmp", "name.json.bak.tmp") are touched, and no link is followed,
+    /// so a data folder named on the command line loses nothing else. Returns the paths removed and set aside.
+    /// </summary>
+    public static (List<string> Removed, List<string> SetAside) TidyFolder(string dir, DateTime now)
+    {
+        var removed = new List<string>();
+        var setAside = new List<string>();
+        var here = new EnumerationOptions { RecurseSubdirectories = false, AttributesToSkip = 0, IgnoreInaccessible = true };
+        var subfolders = Directory.EnumerateDirectories(dir, "*", here).Where(static d => new FileInfo(d).LinkTarget is null && !d.EndsWith(TempExtension, StringComparison.Ordinal));
+        foreach (string folder in subfolders.Prepend(dir).ToList())
+        {
+            foreach (string temp in Directory.EnumerateFileSystemEntries(folder, "*" + TempExtension, here).Where(IsGameTempName).ToList())
+            {
+                if (Directory.Exists(temp) && new FileInfo(temp).LinkTarget is null)
+                {
+                    setAside.Add(SetAside(temp, now));
+                }
+                else
+                {
+                    File.Delete(temp);
+                    removed.Add(temp);
+                }
+            }
+        }
+        return (removed, setAside);
+    }
+
+    private static bool IsGameTempName(string path)
+    {
+        string name = Path.GetFileName(path)[..^TempExtension.Length];
+        if (name.EndsWith(BackupExtension, StringComparison.Ordinal))
+        {
+            name = name[..^BackupExtension.Length];
+        }
+        // A folder set aside before is named "x.unreadable-date.tmp" and is left alone.
+        return name.EndsWith(".txt", StringComparison.Ordinal) || name.EndsWith(".json", StringComparison.Ordinal);
     }
 
     /// <summary>A regular file with content, not a link to nothing, a folder or a pipe.</summary>

@@ -11,6 +11,7 @@ public sealed class Log : IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> lines = new();
     private StreamWriter? file;
+    private long fileBytes;
 
     /// <summary>Lowest level printed on the console; every level reaches the file and <see cref="Lines"/>.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -27,10 +28,24 @@ public sealed class Log : IDisposable
     /// <summary>True while lines also go to the file; false once it could not be opened or written.</summary>
     public bool WritesFile => file is not null;
 
+    /// <summary>The most a run writes to its log file; past it the rest goes to the console only.</summary>
+    public const long DefaultMaxFileBytes = 8L * 1024 * 1024;
+
+    /// <summary>The bound of this log's file, in bytes (tests lower it).</summary>
+    public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
+
+    /// <summary>Where the run before this one keeps its log: "log.txt" becomes "log.1.txt".</summary>
+    public static string PreviousRunPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
     /// <summary>
-    /// Also append every line to this file (created or appended). When the file cannot be opened or later
-    /// cannot be written (a full disk, a read-only folder), the log goes on without it: every line from Info
-    /// up then goes to the console instead, so the game never stops for its log.
+    /// Starts this run's log file at <paramref name="path"/>: whatever stands there (the last run's log, or a
+    /// pipe, a folder or a link put in its place) is renamed to <see cref="PreviousRunPath"/> without being
+    /// opened, replacing the run before it, and a new file is created; so the folder holds the last two runs
+    /// and nothing but a new regular file is ever opened as the log. When the file cannot be made or later
+    /// cannot be written (a full disk, a read-only folder), or it reaches <see cref="MaxFileBytes"/>, the log
+    /// goes on without it: every line from Info up then goes to the console instead, so the game never stops
+    /// for its log.
     /// </summary>
     public void OpenFile(string path)
     {
@@ -39,11 +54,40 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            KeepAsPreviousRun(path);
+            WriteTo(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DegradeToConsole(path, e);
+            DegradeToConsole($"{path} cannot be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes the lines to <paramref name="stream"/> from now on (the file of <see cref="OpenFile"/>).</summary>
+    internal void WriteTo(Stream stream)
+    {
+        file = new StreamWriter(stream) { AutoFlush = true };
+        fileBytes = 0;
+    }
+
+    private static void KeepAsPreviousRun(string path)
+    {
+        string previous = PreviousRunPath(path);
+        if (AtomicFile.Occupied(previous) && !Directory.Exists(previous))
+        {
+            File.Delete(previous);
+        }
+        if (!AtomicFile.Occupied(path))
+        {
+            return;
+        }
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+        {
+            Directory.Move(path, previous);
+        }
+        else
+        {
+            File.Move(path, previous);
         }
     }
 
@@ -69,6 +113,17 @@ public sealed class Log : IDisposable
         {
             return;
         }
+        fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+        if (fileBytes > MaxFileBytes)
+        {
+            DisposeQuietly();
+            DegradeToConsole($"the log file reached its bound of {MaxFileBytes} bytes and takes no more lines");
+            if (!printed && level >= ConsoleLevel)
+            {
+                Console.Out.WriteLine(line);
+            }
+            return;
+        }
         try
         {
             file.WriteLine(line);
@@ -76,7 +131,7 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DisposeQuietly();
-            DegradeToConsole("the log file", e);
+            DegradeToConsole($"the log file cannot be written ({e.Message})");
             if (!printed && level >= ConsoleLevel)
             {
                 Console.Out.WriteLine(line);
@@ -84,13 +139,13 @@ public sealed class Log : IDisposable
         }
     }
 
-    private void DegradeToConsole(string what, Exception e)
+    private void DegradeToConsole(string why)
     {
         if (ConsoleLevel > LogLevel.Info)
         {
             ConsoleLevel = LogLevel.Info;
         }
-        Console.Error.WriteLine($"{Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{LogLevel.Warning}] {what} cannot be written ({e.Message}); the log goes to the console only");
+        Console.Error.WriteLine($"{Clock.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{LogLevel.Warning}] {why}; the log goes to the console only");
     }
 
     private void DisposeQuietly()

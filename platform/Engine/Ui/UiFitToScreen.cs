@@ -9,17 +9,22 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class UiFitToScreen : Component
 {
+    /// <summary>The layout's width in UI pixels; 0 or less leaves the subtree as it is.</summary>
     public float Width { get; set; }
 
+    /// <summary>The layout's height in UI pixels; 0 or less leaves the subtree as it is.</summary>
     public float Height { get; set; }
 
+    /// <summary>The room, in UI pixels, kept free on each side of the layout.</summary>
     public float Margin { get; set; } = 8f;
 
     /// <summary>The scale the subtree has now.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Fits the subtree as soon as it is shown.</summary>
     protected internal override void OnEnable() => Fit();
 
+    /// <summary>Fits the subtree again each frame after the updates, so a resized window is followed.</summary>
     protected internal override void LateUpdate() => Fit();
 
     private void Fit()

@@ -38,6 +38,7 @@ public sealed class UiPanel : UiWidget
     /// </summary>
     internal long ShownOrder;
 
+    /// <summary>A panel shown while the scene runs takes the next shown order: among panels of one depth it draws over those shown before.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -50,7 +50,7 @@ public static class SitePanels
 
     /// <summary>Panel 14, the building's figures with the upgrade button.</summary>
     public static GameObject BuildingPanel(Scene scene, Transform centre, MainMenu menu) =>
-        UpgradePanelFactory.Create(scene, centre, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), nameof(MainMenu.OnCloseUpgrade));
+        UpgradePanelFactory.Create(scene, centre, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), nameof(MainMenu.OnCloseBuildingView));
 
     /// <summary>A yes/no confirmation panel.</summary>
     public static GameObject Confirmation(Scene scene, Transform centre, string name, string question, MainMenu menu, string yes, string no)

@@ -1,7 +1,7 @@
 namespace Tollenmark.Tests.Shell;
 
-/// <summary>Part 1 of 3 of the docs/scenarios scripts (see <see cref="ScenarioScripts"/>): each plays to its end and logs no error.</summary>
-public class ScenarioScriptsFirstPartTests
+/// <summary>Shard 1 of 3 of the docs/scenarios scripts (see <see cref="ScenarioScripts"/>): each plays to its end and logs no error.</summary>
+public class ScenarioScriptsShard1Tests
 {
     [Theory]
     [MemberData(nameof(ScenarioScripts.Runs), 0, MemberType = typeof(ScenarioScripts))]

@@ -1,7 +1,7 @@
 namespace Tollenmark.Tests.Shell;
 
-/// <summary>Part 2 of 3 of the docs/scenarios scripts (see <see cref="ScenarioScripts"/>): each plays to its end and logs no error.</summary>
-public class ScenarioScriptsSecondPartTests
+/// <summary>Shard 2 of 3 of the docs/scenarios scripts (see <see cref="ScenarioScripts"/>): each plays to its end and logs no error.</summary>
+public class ScenarioScriptsShard2Tests
 {
     [Theory]
     [MemberData(nameof(ScenarioScripts.Runs), 1, MemberType = typeof(ScenarioScripts))]

@@ -1,71 +1,80 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Text;
+using Tollenmark.Engine;
 
 namespace Tollenmark.Window;
 
 /// <summary>
-/// Lets every mouse press and release of the window reach a <see cref="ButtonLatch"/>. Raylib keeps only the
-/// button state at the end of each event poll, so a press and a release that come in one poll vanish; the
-/// window library's button callback sees each of them. The latch's callback is put in front of raylib's and
-/// hands every event on to it unchanged.
+/// Lets every mouse button and key press and release of the window reach an <see cref="InputLatch"/>. Raylib
+/// keeps only the button and key state at the end of each event poll, so a press and a release that come in
+/// one poll vanish; the window library's button and key callbacks see each of them. The latch's callbacks
+/// are put in front of raylib's and hand every event on to them unchanged.
 /// </summary>
-internal static unsafe class GlfwButtonHook
+internal static unsafe class GlfwInputHook
 {
-    // HACK: raylib links its window library in statically and exports none of it, so the one call that
-    // sets the button callback is found in the library's own symbol table. Its place is checked against an
-    // exported function first; where anything does not match, nothing is hooked and clicks are read as
-    // before, from the state at the end of each poll.
-    private const string SetCallbackSymbol = "glfwSetMouseButtonCallback";
+    // HACK: raylib links its window library in statically and exports none of it, so the calls that set
+    // the button and key callbacks are found in the library's own symbol table. Their place is checked
+    // against an exported function first; where anything does not match, nothing is hooked and clicks and
+    // keys are read as before, from the state at the end of each poll.
+    private const string SetButtonCallbackSymbol = "glfwSetMouseButtonCallback";
+    private const string SetKeyCallbackSymbol = "glfwSetKeyCallback";
     private const string CheckSymbol = "PollInputEvents";
 
-    // The window library calls back into a static function, so the latch it feeds is static too: one
+    // The window library calls back into static functions, so the latches they feed are static too: one
     // window per process.
-    private static ButtonLatch? target;
-    private static delegate* unmanaged<IntPtr, int, int, int, void> previous;
+    private static InputLatch? buttons;
+    private static InputLatch? keys;
+    private static delegate* unmanaged<IntPtr, int, int, int, void> previousButton;
+    private static delegate* unmanaged<IntPtr, int, int, int, int, void> previousKey;
 
-    // Where the setter is in this process (zero when the library does not match): found once, from the loaded
-    // library's file, which does not need a window, so it can be looked up ahead while the window opens.
-    private static readonly Lazy<IntPtr> Setter = new(FindSetter, LazyThreadSafetyMode.ExecutionAndPublication);
+    // Where the setters are in this process (zero when the library does not match): found once, from the
+    // loaded library's file, which does not need a window, so they can be looked up ahead while the window opens.
+    private static readonly Lazy<(IntPtr Button, IntPtr Key)> Setters = new(FindSetters, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static bool Installed => target is not null;
+    public static bool Installed => buttons is not null;
 
-    /// <summary>Finds the setter in raylib's library now (it must be loaded), so that installing the hook later is quick.</summary>
-    public static void FindAhead() => _ = Setter.Value;
+    /// <summary>Finds the setters in raylib's library now (it must be loaded), so that installing the hook later is quick.</summary>
+    public static void FindAhead() => _ = Setters.Value;
 
-    /// <summary>Hooks the window's button callback; false when raylib's library cannot be matched.</summary>
-    public static bool TryInstall(IntPtr window, ButtonLatch latch)
+    /// <summary>Hooks the window's button and key callbacks; false when raylib's library cannot be matched.</summary>
+    public static bool TryInstall(IntPtr window, InputLatch buttonLatch, InputLatch keyLatch)
     {
-        if (window == IntPtr.Zero || Setter.Value == IntPtr.Zero)
+        (IntPtr button, IntPtr key) = Setters.Value;
+        if (window == IntPtr.Zero || button == IntPtr.Zero || key == IntPtr.Zero)
         {
             return false;
         }
-        var set = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)Setter.Value;
-        target = latch;
-        previous = set(window, &OnButton);
+        var setButton = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)button;
+        var setKey = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, int, void>>)key;
+        buttons = buttonLatch;
+        keys = keyLatch;
+        previousButton = setButton(window, &OnButton);
+        previousKey = setKey(window, &OnKey);
         return true;
     }
 
-    private static IntPtr FindSetter()
+    private static (IntPtr, IntPtr) FindSetters()
     {
         if (!TryFindLibrary(out string path, out long loadBase))
         {
-            return IntPtr.Zero;
+            return (IntPtr.Zero, IntPtr.Zero);
         }
         try
         {
-            Dictionary<string, long> symbols = ElfSymbols(File.ReadAllBytes(path), SetCallbackSymbol, CheckSymbol);
-            if (!symbols.TryGetValue(SetCallbackSymbol, out long setter) || !symbols.TryGetValue(CheckSymbol, out long check)
+            Dictionary<string, long> symbols = ElfSymbols(File.ReadAllBytes(path), SetButtonCallbackSymbol, SetKeyCallbackSymbol, CheckSymbol);
+            if (!symbols.TryGetValue(SetButtonCallbackSymbol, out long button) || !symbols.TryGetValue(SetKeyCallbackSymbol, out long key)
+                || !symbols.TryGetValue(CheckSymbol, out long check)
                 || !NativeLibrary.TryLoad(path, out IntPtr handle) || !NativeLibrary.TryGetExport(handle, CheckSymbol, out IntPtr exported)
                 || exported != new IntPtr(loadBase + check))
             {
-                return IntPtr.Zero;
+                return (IntPtr.Zero, IntPtr.Zero);
             }
-            return new IntPtr(loadBase + setter);
+            return (new IntPtr(loadBase + button), new IntPtr(loadBase + key));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
         {
-            return IntPtr.Zero;
+            return (IntPtr.Zero, IntPtr.Zero);
         }
     }
 
@@ -73,10 +82,24 @@ internal static unsafe class GlfwButtonHook
     private static void OnButton(IntPtr window, int button, int action, int mods)
     {
         // Press is 1, release 0 (a repeat, 2, is not sent for buttons).
-        target?.Record(button, action != 0);
-        if (previous != null)
+        buttons?.Record(button, action != 0);
+        if (previousButton != null)
         {
-            previous(window, button, action, mods);
+            previousButton(window, button, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        // Press is 1, release 0; a repeat (2) leaves the key down. Raylib's key numbers are the window library's.
+        if (action is 0 or 1)
+        {
+            keys?.Record(key, action == 1);
+        }
+        if (previousKey != null)
+        {
+            previousKey(window, key, scancode, action, mods);
         }
     }
 
