@@ -90,12 +90,12 @@ internal sealed class BroadPhase
     /// Brings the grid up to date with the step's participants: those marked in <paramref name="moved"/> (or not
     /// yet in the grid) are put into the cells their new bounds cover.
     /// </summary>
-    public void Update(ReadOnlySpan<Collider> live, WorldShape[] shapes, bool[] moved, int n)
+    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
         {
-            Collider c = live[i];
+            Collider c = live[i].Collider;
             if (c.BroadSlot < 0)
             {
                 c.BroadSlot = Take(c);
@@ -119,13 +119,13 @@ internal sealed class BroadPhase
         {
             if (moved[i])
             {
-                Place(live[i].BroadSlot);
+                Place(live[i].Collider.BroadSlot);
             }
         }
     }
 
     /// <summary>Finds the pairs among the step's participants with a side marked in <paramref name="moved"/>; returns how many.</summary>
-    public int Find(ReadOnlySpan<Collider> live, bool[] moved, int n)
+    public int Find(Participant[] live, bool[] moved, int n)
     {
         int found = 0;
         for (int i = 0; i < n; i++)
@@ -134,13 +134,13 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            int slot = live[i].BroadSlot;
+            int slot = live[i].Collider.BroadSlot;
             ref readonly Box a = ref boxes[slot];
             if (wideAt[slot] >= 0)
             {
                 for (int j = 0; j < n; j++)
                 {
-                    if (j != i && (!moved[j] || i < j) && a.Meets(boxes[live[j].BroadSlot]))
+                    if (j != i && (!moved[j] || i < j) && a.Meets(boxes[live[j].Collider.BroadSlot]))
                     {
                         Add(ref found, i, j);
                     }
@@ -191,12 +191,12 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Lays the grid over every participant's bounds and puts them all into it.</summary>
-    private void Lay(ReadOnlySpan<Collider> live, int n)
+    private void Lay(Participant[] live, int n)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < n; i++)
         {
-            ref readonly Box b = ref boxes[live[i].BroadSlot];
+            ref readonly Box b = ref boxes[live[i].Collider.BroadSlot];
             if (b.Finite)
             {
                 minX = MathF.Min(minX, b.MinX);

@@ -9,12 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Contact> contactOrder = new();
     private readonly Stack<Contact> contactPool = new();
     private readonly BroadPhase broadPhase = new();
-    // PERF: a collider and its body side by side in one struct array: storing into a Collider[] checks the
-    // element type on every store.
-    private Participant[] live = Array.Empty<Participant>();
-    private WorldShape[] liveShapes = Array.Empty<WorldShape>();
-    private bool[] liveMoved = Array.Empty<bool>();
-    private Collider[] liveColliders = Array.Empty<Collider>();
+    private readonly StepParticipants taking = new();
     private long stepStamp;
     private int reservedContacts;
 
@@ -29,23 +24,26 @@ public sealed partial class PhysicsWorld
     {
         MoveBodies(scene.Time.FixedDeltaTime);
         stepStamp++;
-        int n = Snapshot(out int moved);
+        taking.Gather(colliders, stepStamp, clock, bodiesJoined, broadPhase);
+        int n = taking.Count;
+        Participant[] live = taking.Live;
+        WorldShape[] liveShapes = taking.Shapes;
         ReserveContacts(colliders.Count);
         // A pair of colliders that both took part in the last step and kept their shapes and bodies touches as
         // it did: its contact goes on untested (see Deliver). Only pairs with a side that moved, or that just
         // joined, are tried.
-        if (moved > 0)
+        if (taking.MovedCount > 0)
         {
             // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
             // report, in (first, second) order of joining, as a test of every pair would meet them.
-            broadPhase.Update(liveColliders, liveShapes, liveMoved, n);
-            Span<long> found = broadPhase.Pairs(broadPhase.Find(liveColliders, liveMoved, n));
+            broadPhase.Update(live, liveShapes, taking.Moved, n);
+            Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, n));
             int fresh = 0;
             foreach (long pair in found)
             {
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
-                if (MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
+                if (taking.MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
                     && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
                 {
                     found[fresh++] = pair;
@@ -68,62 +66,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Took part in this step without moving since the last.</summary>
     private bool Kept(Collider c) => c.LiveStep == stepStamp && c.MovedStep != stepStamp;
-
-    /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>
-    private bool MayTouch(int i, int j)
-    {
-        ref readonly Participant a = ref live[i];
-        ref readonly Participant b = ref live[j];
-        return (a.Collider.IsTrigger || b.Collider.IsTrigger || a.Body is not null || b.Body is not null)
-            && !ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)
-            && (a.Body is null || !ReferenceEquals(a.Body, b.Body));
-    }
-
-    /// <summary>
-    /// Copies the participating colliders, their world shapes and bodies into reused arrays, marking those
-    /// that moved (or just joined the step) since the last; <paramref name="moved"/> counts them.
-    /// </summary>
-    private int Snapshot(out int moved)
-    {
-        if (live.Length < colliders.Count)
-        {
-            int size = Math.Max(colliders.Count, live.Length * 2);
-            live = new Participant[size];
-            liveShapes = new WorldShape[size];
-            liveMoved = new bool[size];
-            liveColliders = new Collider[size];
-        }
-        int n = 0;
-        moved = 0;
-        foreach (Collider c in colliders)
-        {
-            if (!c.Participates)
-            {
-                if (c.BroadSlot >= 0)
-                {
-                    broadPhase.Remove(c);
-                }
-                continue;
-            }
-            bool joined = c.LiveStep != stepStamp - 1;
-            bool changed = c.Refresh(clock, bodiesJoined) | joined;
-            c.LiveStep = stepStamp;
-            if (changed)
-            {
-                c.MovedStep = stepStamp;
-                moved++;
-            }
-            live[n] = new Participant(c, c.Body);
-            liveColliders[n] = c;
-            liveShapes[n] = c.Shape;
-            liveMoved[n] = changed;
-            n++;
-        }
-        // Drop references past the end so destroyed colliders are not held.
-        Array.Clear(live, n, live.Length - n);
-        Array.Clear(liveColliders, n, liveColliders.Length - n);
-        return n;
-    }
 
     // PERF: contacts are kept ready for twice as many pairs as the world has colliders, switched off ones
     // included (a battle's units stand in two or three trigger boxes at once, and its shells switch on and
@@ -245,68 +187,4 @@ public sealed partial class PhysicsWorld
         return (heard & flag) != 0;
     }
 
-    private readonly record struct Participant(Collider Collider, Rigidbody? Body);
-
-    private enum ContactEvent
-    {
-        Enter,
-        Stay,
-        Exit,
-    }
-
-    /// <summary>A contact pair, its sides ordered by when they joined the world.</summary>
-    private readonly struct PairKey
-    {
-        public PairKey(Collider a, Collider b)
-        {
-            bool aFirst = a.Serial < b.Serial;
-            Low = aFirst ? a : b;
-            High = aFirst ? b : a;
-        }
-
-        public Collider Low { get; }
-
-        public Collider High { get; }
-    }
-
-    private sealed class PairKeyComparer : IEqualityComparer<PairKey>
-    {
-        public static readonly PairKeyComparer Instance = new();
-
-        public bool Equals(PairKey x, PairKey y) => ReferenceEquals(x.Low, y.Low) && ReferenceEquals(x.High, y.High);
-
-        // The sides' joining numbers: unique in the world, and cheaper to read than an object's hash.
-        public int GetHashCode(PairKey k) => HashCode.Combine(k.Low.Serial, k.High.Serial);
-    }
-
-    /// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>
-    private sealed class Contact
-    {
-        public PairKey Key;
-        public bool IsTrigger;
-        public bool IsNew;
-        public long Stamp;
-        public Collision ForLow = new(null!, Vector3.Zero);
-        public Collision ForHigh = new(null!, Vector3.Zero);
-        public Rigidbody? BodyLow;
-        public Rigidbody? BodyHigh;
-
-        public void Begin(PairKey key, bool trigger)
-        {
-            Key = key;
-            IsTrigger = trigger;
-            IsNew = true;
-            ForLow.Collider = key.High;
-            ForHigh.Collider = key.Low;
-        }
-
-        public void End()
-        {
-            Key = default;
-            BodyLow = null;
-            BodyHigh = null;
-            ForLow.Collider = null!;
-            ForHigh.Collider = null!;
-        }
-    }
 }
