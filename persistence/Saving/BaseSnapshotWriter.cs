@@ -151,7 +151,7 @@ public sealed class BaseSnapshotWriter
     private bool SaveFailed(string stem, string reason)
     {
         Scene.Host.Log.Error($"'{stem}{owner.fileExt}' was not saved: {reason}");
-        owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+        owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
         return false;
     }
 

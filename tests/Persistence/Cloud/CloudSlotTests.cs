@@ -83,6 +83,7 @@ public sealed class CloudSlotTests : IDisposable
     [InlineData("an error page", 1)]
     [InlineData("###StartofFile###\nbroken\n###EndofFile###", 1)]
     [InlineData("valid", 2)]
+    [InlineData("99999999 gold", 1)]
     public void ADeclinedEmptyUnmarkedOrUnsoundCopyKeepsTheLocalBaseAndSettles(string text, int answer)
     {
         (HeadlessDriver d, _) = Run();
@@ -90,7 +91,7 @@ public sealed class CloudSlotTests : IDisposable
         d.Step();
         string before = File.ReadAllText(home.SavePath);
         Mailbox mail = MailOf(d);
-        (mail.loadedstring, mail.onloadReturned, mail.WaitForUserAction) = (text == "valid" ? CloudBase(1234f) : text, 1, answer);
+        (mail.loadedstring, mail.onloadReturned, mail.WaitForUserAction) = (text switch { "valid" => CloudBase(1234f), "99999999 gold" => CloudBase(99_999_999f), _ => text }, 1, answer);
         d.Step(3);
 
         Assert.Equal(before, File.ReadAllText(home.SavePath));
