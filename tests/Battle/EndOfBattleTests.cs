@@ -71,7 +71,9 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.False(Shown(panel, "Bk/Star_3/Star_3"));
         Assert.Equal("120", proc.goldNoLb!.Text);
         Assert.Equal("45", proc.manaNoLb!.Text);
-        Assert.Equal("4,4,3,1,0", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(5)));
+        // The new states go home with the carrier and reach the preferences with the base that holds the loot.
+        Assert.Equal("4,4,3,1,0", string.Join(",", f.Carrier.KeptForHandOver(LevelStates.Key)!.Take(5)));
+        Assert.Equal("4,4,2", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(3)));
         Assert.Equal(3, f.Stats.MedalForAttack);
         Assert.Equal(1, Prefs.GetInt(BattleNames.WinKey));
         TransData t = f.Carrier;
@@ -206,7 +208,7 @@ public sealed class EndOfBattleTests : IDisposable
         f.Proc.SurrenderBtn();
         f.Driver!.Advance(2.1f);
         Assert.Equal((1, 4), (f.Carrier.WinMultiplayerBattle, f.Carrier.StarCampaignMap));
-        Assert.Equal(1, Prefs.GetIntArray(LevelStates.Key)[7]);
+        Assert.Equal(1, f.Carrier.KeptForHandOver(LevelStates.Key)![7]);
     }
 
     [Fact]
