@@ -52,6 +52,9 @@ internal sealed class GroundCache : IDisposable
     /// <summary>How many renderers at the front of the list the cache stands for this frame (0: none).</summary>
     public int Covered { get; private set; }
 
+    /// <summary>What the static run looks like (its sprites, where and how tinted) and how long it is.</summary>
+    public long RunKey => runKey * 31 + runLength;
+
     /// <summary>Chunks drawn since the cache was made, for tests and benches.</summary>
     public int ChunksDrawn { get; private set; }
 

@@ -13,9 +13,27 @@ public sealed partial class RaylibBackend
 
     private readonly RenderList worldList = new();
     private readonly GroundCache ground = new();
+    private readonly StillBackdrop backdrop = new();
+    // What the frame is drawn into: the window (0), or a capture's off-screen target.
+    private uint drawingInto;
     private TextureCache? textures;
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
+
+    /// <summary>False draws every frame sprite by sprite (for tests comparing the picture of what stands still with plain drawing).</summary>
+    internal bool KeepsStillPicture { get; set; } = true;
+
+    /// <summary>True when this frame copies the picture of what stands still over the whole screen (no clear needed).</summary>
+    private bool WorldCoversScreen => backdrop.Showing;
+
+    /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
+    internal int BackdropsDrawn => backdrop.Drawn;
+
+    /// <summary>World renderers drawn into the picture of what stands still this frame (0: the frame is drawn sprite by sprite).</summary>
+    internal int BackdropTaken => backdrop.Showing ? backdrop.TakenCount : 0;
+
+    /// <summary>True when a sprite of this frame is partly in the picture of what stands still, its live part drawn over it.</summary>
+    internal bool BackdropLive => backdrop.Showing && backdrop.SplitCount > 0;
 
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
@@ -51,6 +69,7 @@ public sealed partial class RaylibBackend
     internal void DisposeWorldResources()
     {
         ground.Dispose();
+        backdrop.Dispose();
         textures?.Dispose();
         textures = null;
         worldList.Clear();
@@ -65,15 +84,37 @@ public sealed partial class RaylibBackend
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
         ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
             capturing ? 0 : GroundCache.ChunksPerFrame);
+        if (KeepsStillPicture)
+        {
+            backdrop.Prepare(worldList, ground.Covered, Textures(host), ground, new WorldView(camera, host.ScreenSize), host.ScreenSize,
+                camera.Background, host.Time.UnscaledTime, capturing);
+        }
     }
 
     partial void DrawWorld(Host host, Scene scene, Camera camera)
     {
         TextureCache cache = Textures(host);
         var view = new WorldView(camera, host.ScreenSize);
-        ground.Draw(worldList, cache, view);
+        if (backdrop.Showing)
+        {
+            backdrop.Show(drawingInto, host.ScreenSize);
+        }
+        else
+        {
+            ground.Draw(worldList, cache, view);
+        }
         for (int i = ground.Covered; i < worldList.Count; i++)
         {
+            if (backdrop.Taken(i))
+            {
+                continue;
+            }
+            if (backdrop.LivePart(i, out SpriteRegion part))
+            {
+                SetAdditive(false);
+                DrawSprite(cache, (SpriteRenderer)worldList[i], view, part);
+                continue;
+            }
             switch (worldList[i])
             {
                 case SpriteRenderer s:
@@ -125,6 +166,12 @@ public sealed partial class RaylibBackend
             DrawTiledSprite(cache, s, view);
             return;
         }
+        DrawSprite(cache, s, view, s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full);
+    }
+
+    /// <summary>A part of a sprite drawn whole (not tiled), as fractions of its picture, where that part of it belongs.</summary>
+    internal static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view, SpriteRegion piece)
+    {
         if (!cache.TryGetRegion(s.SpriteName, out AtlasRegion region, out SpriteImage img))
         {
             return;
@@ -136,7 +183,7 @@ public sealed partial class RaylibBackend
             return;
         }
         // Only the painted cut of the sprite is drawn: what lies outside it is clear.
-        SpriteRegion r = Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut);
+        SpriteRegion r = Intersect(piece, region.Cut);
         if (r.Width <= 0f || r.Height <= 0f)
         {
             return;
@@ -148,7 +195,7 @@ public sealed partial class RaylibBackend
         part.Draw(source, new Vector2(r.X * full.X, r.Y * full.Y), new Vector2(r.Width * full.X, r.Height * full.Y));
     }
 
-    private static SpriteRegion Intersect(SpriteRegion a, SpriteRegion b)
+    internal static SpriteRegion Intersect(SpriteRegion a, SpriteRegion b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
         float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);

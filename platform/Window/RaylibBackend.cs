@@ -234,7 +234,10 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
+        if (camera is null || !WorldCoversScreen)
+        {
+            Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
+        }
         if (scene is not null)
         {
             if (camera is not null)
@@ -304,7 +307,15 @@ public sealed partial class RaylibBackend : IWindowBackend
             capturing = false;
         }
         Raylib.BeginTextureMode(target);
-        DrawFrame(host);
+        drawingInto = target.Id;
+        try
+        {
+            DrawFrame(host);
+        }
+        finally
+        {
+            drawingInto = 0;
+        }
         Raylib.EndTextureMode();
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

@@ -31,6 +31,9 @@ internal readonly struct WorldView
     /// <summary>The world point at a screen point.</summary>
     public Vector2 ToWorld(Vector2 at) => new((at.X - origin.X) / PixelsPerUnit, (origin.Y - at.Y) / PixelsPerUnit);
 
+    /// <summary>The screen point of the world's origin.</summary>
+    public Vector2 Origin => origin;
+
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+/// <summary>
+/// Under a still camera the window copies one picture of what stands still (the cached ground and the sprites
+/// that have not changed) and draws only what moves over it: the frame looks as the same scene drawn sprite by
+/// sprite, with a building's blinking light, a turning turret, a unit walking behind a building and a sprite
+/// moved after it stood still.
+/// </summary>
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowStillPictureTests
+{
+    private static readonly Colour Sky = new(20, 40, 60, 255);
+
+    [WindowFact]
+    public void AStillBaseWithWhatMovesOnItLooksAsDrawnSpriteBySprite() => WindowThread.Run(() =>
+    {
+        // 50 frames of 1/60 s: past the stillness of the buildings, with the light blinking twice and the unit on its way.
+        using Shot plain = Draw(keepPicture: false, frames: 50);
+        using Shot kept = Draw(keepPicture: true, frames: 50);
+        Assert.True(kept.Taken >= 3, $"{kept.Taken} renderers in the picture: the buildings should be");
+        Assert.True(kept.Live, "the blinking building's light is drawn over the picture, the rest of it is in it");
+        AssertSame(kept.Frame, plain.Frame, "captured");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+    });
+
+    [WindowFact]
+    public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
+    {
+        static void Change(Scene scene)
+        {
+            scene.Find("Building 1")!.Transform.Position = new Vector3(-60f, -40f, 0f);
+            scene.Find("Building 2")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
+        }
+        using Shot plain = Draw(keepPicture: false, frames: 50, change: Change);
+        using Shot kept = Draw(keepPicture: true, frames: 50, change: Change);
+        AssertSame(kept.Frame, plain.Frame, "right after the change");
+        using Shot settled = Draw(keepPicture: true, frames: 50, change: Change, after: 40);
+        using Shot settledPlain = Draw(keepPicture: false, frames: 50, change: Change, after: 40);
+        Assert.True(settled.Taken >= 3, $"{settled.Taken} renderers in the picture once the moved building stands still again");
+        AssertSame(settled.Frame, settledPlain.Frame, "once it stands still again");
+    });
+
+    private static void AssertSame(Image a, Image b, string when)
+    {
+        int differing = 0, worst = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                Color p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
+                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                worst = Math.Max(worst, d);
+                differing += d > 3 ? 1 : 0;
+            }
+        }
+        Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
+    }
+
+    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1)
+    {
+        var registry = new SceneRegistry().Register("S", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 100f;
+                c.Background = Sky;
+            });
+            for (int i = 0; i < 48; i++)
+            {
+                GameObject tile = scene.CreateObject("Tile " + i);
+                tile.Transform.Position = new Vector3(-140f + i % 8 * 40f, 75f - i / 8 * 30f, 1f);
+                tile.AddComponent<SpriteRenderer>(r =>
+                {
+                    r.SpriteName = "tile";
+                    r.SortingOrder = -10;
+                    r.Static = true;
+                });
+            }
+            // Buildings in depth order, each half over the one behind; the third blinks a light, the second carries a turret.
+            for (int i = 0; i < 4; i++)
+            {
+                GameObject building = scene.CreateObject("Building " + i);
+                building.Transform.Position = new Vector3(-90f + i * 45f, 40f - i * 25f, 0f);
+                building.AddComponent<SpriteRenderer>(r =>
+                {
+                    r.SpriteName = i == 2 ? "blink_f0" : "body";
+                    r.SortingOrder = i * 10;
+                });
+            }
+            scene.Find("Building 2")!.AddComponent<Blink>();
+            GameObject turret = scene.CreateObject("Turret");
+            turret.Transform.Position = new Vector3(-45f, 25f, 0f);
+            turret.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = "barrel";
+                r.SortingOrder = 11;
+            });
+            turret.AddComponent<Turn>();
+            // Between the second and the third building in depth: the third covers it as it walks behind.
+            GameObject unit = scene.CreateObject("Unit");
+            unit.Transform.Position = new Vector3(-40f, -10f, 0f);
+            unit.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = "unit";
+                r.SortingOrder = 15;
+            });
+            unit.AddComponent<Walk>();
+        });
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Art.Paint("tile", 44, 34, p => p.Rect(0, 0, 44, 34, new Colour(40, 160, 60, 255)));
+        // A body with a soft, half-clear rim, so drawing it twice or in the wrong order shows.
+        host.Art.Paint("body", 60, 70, p =>
+        {
+            p.Rect(0, 0, 60, 70, new Colour(200, 120, 60, 110));
+            p.Rect(6, 6, 48, 58, new Colour(210, 200, 180, 255));
+        });
+        host.Art.Paint("blink_f0", 60, 70, p =>
+        {
+            p.Rect(0, 0, 60, 70, new Colour(200, 120, 60, 110));
+            p.Rect(6, 6, 48, 58, new Colour(210, 200, 180, 255));
+            p.Rect(24, 10, 10, 10, new Colour(40, 40, 40, 255));
+        });
+        host.Art.Paint("blink_f1", 60, 70, p =>
+        {
+            p.Rect(0, 0, 60, 70, new Colour(200, 120, 60, 110));
+            p.Rect(6, 6, 48, 58, new Colour(210, 200, 180, 255));
+            p.Rect(24, 10, 10, 10, new Colour(255, 230, 40, 180));
+        });
+        host.Art.Paint("barrel", 50, 10, p => p.Rect(0, 0, 50, 10, new Colour(60, 60, 70, 255)));
+        host.Art.Paint("unit", 16, 24, p => p.Rect(0, 0, 16, 24, new Colour(240, 30, 30, 200)));
+        host.Start("S");
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        if (change is not null)
+        {
+            change(host.ActiveScene!);
+            for (int i = 0; i < after; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+        }
+        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive);
+    }
+
+    /// <summary>Swaps the building's two frames every 12 frames, as a blinking light does.</summary>
+    private sealed class Blink : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            frames++;
+            GetComponent<SpriteRenderer>()!.SpriteName = frames / 12 % 2 == 0 ? "blink_f0" : "blink_f1";
+        }
+    }
+
+    /// <summary>Turns the turret a little every frame.</summary>
+    private sealed class Turn : Component
+    {
+        protected internal override void Update() => Transform.LocalEulerAngles += new Vector3(0f, 0f, 2f);
+    }
+
+    /// <summary>Walks the unit to the right, behind the third building.</summary>
+    private sealed class Walk : Component
+    {
+        protected internal override void Update() => Transform.Position += new Vector3(0.8f, 0f, 0f);
+    }
+
+    /// <summary>A captured frame, the window's own pixels, and what the picture of what stands still held.</summary>
+    private sealed class Shot : IDisposable
+    {
+        public Shot(Image frame, Image window, int taken, bool live)
+        {
+            Frame = frame;
+            Window = window;
+            Taken = taken;
+            Live = live;
+        }
+
+        public Image Frame { get; }
+
+        public Image Window { get; }
+
+        public int Taken { get; }
+
+        public bool Live { get; }
+
+        public void Dispose()
+        {
+            Raylib.UnloadImage(Frame);
+            Raylib.UnloadImage(Window);
+        }
+    }
+}
