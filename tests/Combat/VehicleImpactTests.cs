@@ -123,5 +123,39 @@ public sealed class VehicleImpactTests : IDisposable
         Assert.False(fire.ActiveSelf);
     }
 
+    [Fact]
+    public void EverySpriteTheRaidsEffectsShowIsPainted()
+    {
+        HeadlessDriver d = Raid("Goldhopper", (2, 1), (5, 1), (6, 1));
+        var effects = new List<GameObject> { Building.GetComponent<BuildingSelector>()!.PacerFireFrame! };
+        effects.AddRange(Building.Transform.Children.Select(c => c.GameObject).Where(c => c.Name is "DamageShare" or "LootGain"));
+        foreach (int type in new[] { 2, 5, 6 })
+        {
+            FighterController unit = Land(type);
+            effects.Add(unit.RisingGhost!);
+            for (int k = 0; k <= UnitImpacts.RocketSets; k++)
+            {
+                if (unit.GetComponent<UnitImpacts>()?.Set(k) is { } set)
+                {
+                    effects.AddRange(new[] { set.FireFrame!, set.RingFrame!, set.RingChildFrame!, set.FireBallFrame!, set.SmokeFrame! });
+                }
+            }
+        }
+        Assert.Equal(1 + 2 + 3 + 5 + 5 * 6, effects.Count);
+        ArtLibrary art = d.Host.Art;
+        foreach (GameObject effect in effects)
+        {
+            foreach (SpriteRenderer sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                Assert.True(art.Contains(sprite.SpriteName), $"{effect.Name} draws '{sprite.SpriteName}', which is not painted");
+            }
+            if (effect.GetComponent<SpriteAnimator>() is { } clip)
+            {
+                Assert.True(art.Animations(clip.Library).TryGet(clip.DefaultClip, out SpriteAnimationClip found), $"{effect.Name} plays '{clip.DefaultClip}', which is not there");
+                Assert.All(found.Frames, frame => Assert.True(art.Contains(frame)));
+            }
+        }
+    }
+
     public void Dispose() => f.Dispose();
 }
