@@ -34,6 +34,22 @@ public sealed class TraineePlacementTests
         Assert.Equal(b.Camp(ArmyBase.NearCamp).BuildingLayer![0].SortingOrder + 5, b.Spawner.AllTrainee[0].GetComponent<SpriteRenderer>()!.SortingOrder);
     }
 
+    [Fact]
+    public void TheHudsTroopCounterShowsTheArmysHousingAgainstTheCampsRoom()
+    {
+        using var b = new ArmyBase(Owned((0, 2), (1, 1), (5, 1)));
+        b.Driver.Step(3);
+        Game.Core.StatsHud hud = Game.Core.StatsHud.Of(b.Stats)!;
+        b.Creator.CheckTroopsCapacity();
+        int room = b.Creator.Total_TroopsCapacity + b.Creator.Total_VehiclesCapacity;
+        Assert.True(room > 0);
+        Assert.Equal(("8", room.ToString(System.Globalization.CultureInfo.InvariantCulture)), (hud.curPopLb!.Text, hud.maxPopLb!.Text)); // 2 + 1 troops, a vehicle of 5
+
+        b.Stats.existingUnits[1]++;
+        b.Driver.Step();
+        Assert.Equal("9", hud.curPopLb.Text);
+    }
+
     [Theory]
     [InlineData(3, 2, 1)]
     [InlineData(5, 2, 2)]

@@ -71,13 +71,34 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.False(Shown(panel, "Bk/Star_3/Star_3"));
         Assert.Equal("120", proc.goldNoLb!.Text);
         Assert.Equal("45", proc.manaNoLb!.Text);
-        Assert.Equal("4,4,3,1,0", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(5)));
+        // The new states go home with the carrier and reach the preferences with the base that holds the loot.
+        Assert.Equal("4,4,3,1,0", string.Join(",", f.Carrier.KeptForHandOver(LevelStates.Key)!.Take(5)));
+        Assert.Equal("4,4,2", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(3)));
         Assert.Equal(3, f.Stats.MedalForAttack);
         Assert.Equal(1, Prefs.GetInt(BattleNames.WinKey));
         TransData t = f.Carrier;
         Assert.Equal((120, 45, true), (t.goldGained, t.oilGained, t.battleOver));
         AttackLogLine line = Assert.Single(AttackLogFile.ReadNewestFirst(LogPath));
         Assert.Equal((120, 3, 60, 2, 1), (line.Gold, line.Medals, line.Damage, line.UnitsLost[1], line.UnitsLost[6]));
+    }
+
+    [Fact]
+    public void ATapOnSurrenderAnswersAtOnceThoughTheWinsPanelComesLater()
+    {
+        Start();
+        BattleProc proc = f.Proc;
+        proc.MedalCount = 1;
+        GameObject surrender = f.Driver!.Scene.Find("UIAnchor/Anchor - BottomRight/SurrenderButton")!;
+        UiWidget button = surrender.GetComponent<UiWidget>()!;
+        f.Driver.RunUntil("the clouds have opened", () => f.Driver.Scene.Ui.ActiveModal is null, 5f);
+        f.Driver.Tap(button.ScreenRect.Center);
+
+        Assert.True(proc.battleOver);
+        Assert.False(surrender.ActiveSelf);
+        Assert.All(proc.InterfaceElements, e => Assert.False(e is { ActiveSelf: true }, e?.Name));
+        Assert.False(proc.MissionCompletePanel!.ActiveSelf);
+        f.Driver.Advance(2.1f);
+        Assert.True(proc.MissionCompletePanel.ActiveSelf);
     }
 
     [Fact]
@@ -187,7 +208,7 @@ public sealed class EndOfBattleTests : IDisposable
         f.Proc.SurrenderBtn();
         f.Driver!.Advance(2.1f);
         Assert.Equal((1, 4), (f.Carrier.WinMultiplayerBattle, f.Carrier.StarCampaignMap));
-        Assert.Equal(1, Prefs.GetIntArray(LevelStates.Key)[7]);
+        Assert.Equal(1, f.Carrier.KeptForHandOver(LevelStates.Key)![7]);
     }
 
     [Fact]
