@@ -23,6 +23,11 @@ public sealed class BaseSnapshotWriter
     /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
     public void WriteLiveBase()
     {
+        if (owner.Scheduler.Retired)
+        {
+            Scene.Host.Log.Info("the live base was replaced; it is not written over the base that replaced it");
+            return;
+        }
         if (owner.stats is not null)
         {
             owner.stats.gameWasLoaded = true;
@@ -32,6 +37,8 @@ public sealed class BaseSnapshotWriter
             return;
         }
         LiveBaseWrites++;
+        // The base on disk now holds the battle's outcome: the stars it earned may follow it.
+        owner.transData?.WritePrefsAfterHandOver(Scene.Host.Services.Preferences);
         owner.existingBuildings = new int[SaveLoadMap.buildingTypesNo];
         owner.messenger?.DisplayMessage(0, "Game saved.");
         owner.saveGameState();
@@ -39,6 +46,9 @@ public sealed class BaseSnapshotWriter
 
     /// <summary>Writes the base snapshot under the controller's snapshot name now.</summary>
     public void WriteSnapshot() => TryWrite(owner.fileNameSelf);
+
+    /// <summary>Writes the base in play under another file stem (a copy kept aside); false when it was not written.</summary>
+    public bool WriteCopy(string stem) => TryWrite(stem);
 
     /// <summary>Refreshes the controller's object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
     public void ReadObjects()
@@ -141,7 +151,7 @@ public sealed class BaseSnapshotWriter
     private bool SaveFailed(string stem, string reason)
     {
         Scene.Host.Log.Error($"'{stem}{owner.fileExt}' was not saved: {reason}");
-        owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+        owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
         return false;
     }
 
@@ -252,12 +262,14 @@ public sealed class BaseSnapshotWriter
         Stats? stats = owner.stats;
         if (stats is { } s)
         {
+            // The stock as the caps make it (a refund or a reward may stand above a cap until the next clamp),
+            // and while the loot of a battle or a purchase still flies into the HUD, the stock it ends at.
+            (float gold, float gem, float oil) = owner.transData?.StockAfterHandOver(s)
+                ?? (Stats.Capped(s.gold, s.maxStorageGold), Stats.Capped(s.gem, s.maxStorageGem), Stats.Capped(s.oil, s.maxStorageOil));
             save.Stats = new StatsLine
             {
                 Experience = s.experience, XpLevel = s.xpLevel, DobbitNo = s.dobbitNo, OccupiedDobbitNo = s.occupiedDobbitNo,
-                // The stock as the caps make it: a refund or a reward may stand above a cap until the next clamp.
-                Gold = Stats.Capped(s.gold, s.maxStorageGold), Gem = Stats.Capped(s.gem, s.maxStorageGem), Oil = Stats.Capped(s.oil, s.maxStorageOil),
-                MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
+                Gold = gold, Gem = gem, Oil = oil, MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
                 MaxStorageOil = s.maxStorageOil, TutorialCitySeen = s.tutorialCitySeen, TutorialBattleSeen = s.tutorialBattleSeen,
             };
         }

@@ -172,6 +172,10 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component c)
     {
         starts.Mark(c);
+        if (c is UiWidget)
+        {
+            UiSystem.OrderChanged();
+        }
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -203,6 +207,11 @@ public sealed partial class Scene
 
     private static void MarkDestroyed(EngineObject target)
     {
+        if (target is UiPanel)
+        {
+            // The widgets under it lose its depth in the draw order at once.
+            UiSystem.OrderChanged();
+        }
         if (target is GameObject go)
         {
             MarkTree(go);
