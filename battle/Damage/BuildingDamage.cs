@@ -187,6 +187,7 @@ public sealed class BuildingDamage
             }
             site.Transform.Find("TimeCounterLb")?.GameObject.SetActive(false);
             site.Transform.Find("Dobbit")?.GameObject.SetActive(false);
+            site.Transform.Find("Scaffold")?.GameObject.SetActive(false);
         }
         if (grass is not null)
         {

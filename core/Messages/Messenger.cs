@@ -124,6 +124,23 @@ public sealed partial class Messenger : Component
         holdTimer = Math.Max(holdTimer, seconds);
     }
 
+    /// <summary>
+    /// A notice said once however often its cause happens while it is up (two saves failing on a full disk):
+    /// a line the channel already shows is kept up longer instead of being added again.
+    /// </summary>
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    public void DisplayNoticeOnce(int LC, string text, float seconds = NoticeSeconds)
+#pragma warning restore IDE1006
+    {
+        if (ChannelText(LC).Split('\n').Contains(text))
+        {
+            idleTimer = 0f;
+            holdTimer = Math.Max(holdTimer, seconds);
+            return;
+        }
+        DisplayNotice(LC, text, seconds);
+    }
+
     /// <summary>Clears every channel and label and stops the clearing clock.</summary>
     public void ResetUserMessage()
     {

@@ -61,6 +61,8 @@ public sealed class SaveLoadWWW : Component
         }
     }
 
+    public const string Downloaded = "Map downloaded and saved locally.";
+
     /// <summary>How long one request to the map server may take.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
 
@@ -70,6 +72,16 @@ public sealed class SaveLoadWWW : Component
         saveLoadMap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+    }
+
+    /// <summary>The outcome of a download that reloaded the home scene, shown where the player sees it.</summary>
+    protected override void Start()
+    {
+        foreach (string line in ShownAfterReload.Of(Services).Take())
+        {
+            Show(line);
+            messenger?.DisplayNotice(1, line);
+        }
     }
 
     /// <summary>Starts an upload of the local base unless one runs.</summary>
@@ -248,10 +260,22 @@ public sealed class SaveLoadWWW : Component
         WriteMyMapFromServer(reply.Text);
         Show("Downloading attack results...");
         yield return DownloadMyMapAttack(client, id);
-        saveLoadMap?.LoadFromServer();
-        Show("Map downloaded and saved locally.");
+        string attackOutcome = LastMessage;
+        DownloadedBase outcome = saveLoadMap?.LoadFromServer() ?? DownloadedBase.Refused;
+        if (outcome == DownloadedBase.Refused)
+        {
+            Show("Server dowload incomplete. Try again.");
+            yield break;
+        }
+        Show(Downloaded);
+        if (outcome == DownloadedBase.Reloading)
+        {
+            // The reload ends this scene with its messages: the scene that follows shows them.
+            ShownAfterReload.Of(Services).Keep(Downloaded, attackOutcome);
+        }
     }
 
+    /// <summary>Ends with the attack report's outcome as the latest message.</summary>
     private IEnumerator DownloadMyMapAttack(MapServerClient client, string id)
     {
         Task<ServerReply> download = client.DownloadAttackAsync(id);

@@ -108,7 +108,7 @@ public sealed class BaseLoader
         {
             // The base still comes up; the next save tries the file again.
             Log.Error($"the new base could not be written to '{Path.GetFileName(file.Path)}': {e.Message}");
-            owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+            owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
             LoadGame(save!);
             return;
         }

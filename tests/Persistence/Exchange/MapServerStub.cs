@@ -38,6 +38,9 @@ internal sealed class MapServerStub : IDisposable
 
     public StubMode Mode { get; set; } = StubMode.Normal;
 
+    /// <summary>How long the server takes before it answers a download of a player's own base.</summary>
+    public TimeSpan OwnBaseDelay { get; set; }
+
     /// <summary>Stored texts by map ID.</summary>
     public ConcurrentDictionary<string, string> Maps { get; } = new();
 
@@ -77,6 +80,10 @@ internal sealed class MapServerStub : IDisposable
             else if (request.QueryString["get_user_map"] == "1" && mapId is not null)
             {
                 text = Maps.TryGetValue(mapId, out string? stored) ? stored : string.Empty;
+                if (request.Url.AbsolutePath == "/finish_match.php" && !mapId.EndsWith("_results", StringComparison.Ordinal))
+                {
+                    await Task.Delay(OwnBaseDelay, server.Stopping).ConfigureAwait(false);
+                }
             }
             switch (Mode)
             {
