@@ -177,6 +177,30 @@ public sealed class MapExchangeTests : IDisposable
         Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
     }
 
+    /// <summary>A redirect is an answer that failed: the server it names, here a second one on this machine, is never asked.</summary>
+    [Fact]
+    public void ARedirectIsNotFollowedAndTheServerItNamesReceivesNothing()
+    {
+        using var elsewhere = new MapServerStub();
+        BaseSave served = HomeFixture.SmallBase(HomeFixture.Start);
+        served.Stats.Gold = 4321f;
+        elsewhere.Maps["Ab3dEf7hIj"] = BaseSaveWriter.Write(served);
+        using HeadlessDriver d = Run();
+        File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
+        (server.Mode, server.RedirectTo) = (StubMode.Redirect, elsewhere.Address);
+        string before = File.ReadAllText(home.SavePath);
+
+        Exchange(d).LoadFromServer();
+        Pump(d, "the download ends", () => Exchange(d).LastMessage == "Server load failed.");
+        Exchange(d).SaveToServer();
+        Pump(d, "the upload ends", () => !Exchange(d).saving);
+
+        Assert.Equal("File upload error.", Exchange(d).LastMessage);
+        Assert.Empty(elsewhere.Requests);
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
+    }
+
     [Fact]
     public void ARefusedConnectionEndsTheUploadWithItsMessage()
     {
