@@ -141,6 +141,19 @@ public sealed class AssetPackDownloadTests : IDisposable
         gate.Release();
     }
 
+    /// <summary>The data folder's drive has room; the drive of the expansion folder, where the pack goes, does not.</summary>
+    [Fact]
+    public void TheSpaceCountedIsThatOfTheDriveThePackIsWrittenTo()
+    {
+        using var server = new LoopbackServer(world.ServePack);
+        world.Machine.Drives[world.ExpansionFolder] = DownLoadingBarScript.RequiredBytes - 1;
+        HeadlessDriver d = world.Start(server.BaseAddress);
+        d.Step(3);
+        Assert.True(world.Shown(StartupScreens.SpacePanel));
+        Assert.False(world.Shown(StartupScreens.NetworkPanel));
+        Assert.Equal(0, server.Requests);
+    }
+
     [Fact]
     public void WithoutANetworkADistantServerIsNotAsked()
     {
