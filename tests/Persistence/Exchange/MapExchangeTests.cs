@@ -234,6 +234,20 @@ public sealed class MapExchangeTests : IDisposable
     }
 
     [Fact]
+    public void RandomMapWithoutAMapIdSaysToUploadFirstAndSendsNothing()
+    {
+        using HeadlessDriver d = Run();
+        d.Press("UIAnchor/Anchor - TopRight/SettingsButton");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchange_bt");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Random_bt");
+        d.Step(10);
+
+        Assert.Equal("Your base has no map ID yet. Upload it first.", Exchange(d).LastMessage);
+        Assert.Equal(Exchange(d).LastMessage, d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!.Text);
+        Assert.Empty(server.Requests);
+    }
+
+    [Fact]
     public void ATamperedIdFileIsNeverSent()
     {
         using HeadlessDriver d = Run();
