@@ -3,6 +3,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Core;
 using Tollenmark.Tests.Shell;
 
@@ -153,6 +154,25 @@ public sealed class MapExchangeTests : IDisposable
             }
             d.Step();
         }
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheDamageReportFirstAndTheGameGoesOn()
+    {
+        File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,0,2,4\n###EndofFile###");
+        using HeadlessDriver d = Run();
+        GameObject report = d.Scene.FindIncludingInactive(ExchangePanels.DamagePanelName)!;
+        GameObject exit = d.Scene.Find(CoreNames.UiAnchor)!.GetComponent<MainMenu>()!.Panels[MainMenu.ExitPanel]!;
+        d.Advance(5.1f);
+        Assert.True(report.ActiveSelf);
+
+        d.Key(Key.Escape);
+
+        Assert.False(report.ActiveSelf);
+        Assert.False(exit.ActiveSelf);
+        Assert.False(d.Scene.Find(CoreNames.Relay)!.GetComponent<Relay>()!.pauseInput);
+        d.Key(Key.Escape); // with nothing open, the back key asks whether to leave
+        Assert.True(exit.ActiveSelf);
     }
 
     [Theory]
