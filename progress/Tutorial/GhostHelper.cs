@@ -171,6 +171,12 @@ public sealed class GhostHelper : Component, ITutorialGuide
     }
 
     /// <summary>The end: both tutorials seen, the tutorial's flags cleared, the HUD back, and the base saved.</summary>
+    public void HideInterfaceAhead()
+    {
+        FindShared();
+        View?.HideInterface(menu);
+    }
+
     public void FinishTutorial()
     {
         FindShared();
