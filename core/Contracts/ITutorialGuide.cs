@@ -15,4 +15,7 @@ public interface ITutorialGuide
 
     /// <summary>Hides the HUD the tutorial keeps hidden before the guide shows (ending the tutorial brings it back).</summary>
     void HideInterfaceAhead();
+
+    /// <summary>Shows again what <see cref="HideInterfaceAhead"/> hid, when the guide will not come after all.</summary>
+    void GiveInterfaceBack();
 }

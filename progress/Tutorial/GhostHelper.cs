@@ -177,6 +177,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
         View?.HideInterface(menu);
     }
 
+    public void GiveInterfaceBack() => View?.RestoreInterface();
+
     public void FinishTutorial()
     {
         FindShared();
