@@ -157,6 +157,7 @@ public static class HomeScene
             (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
             (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
             h.shieldLb = shieldText;
+            h.army = creator.GetComponent<CampHousing>();
             (h.goldBar, h.goldLb, h.oilBar, h.oilLb, h.gemBar, h.gemLb) = (gold.Bar, gold.Label, oil.Bar, oil.Label, gem.Bar, gem.Label);
         });
         messenger.UserMessages = channel0;
