@@ -120,7 +120,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     protected override void Start()
     {
         GemPanel?.SetActive(false);
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();

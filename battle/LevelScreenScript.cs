@@ -181,7 +181,7 @@ public sealed class LevelScreenScript : Component
     private void FindObjects()
     {
         relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats ??= Stats.In(Scene);
         transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
         saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();

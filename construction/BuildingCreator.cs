@@ -185,7 +185,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         }
         if (myTown)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         if (transData is not null)
         {

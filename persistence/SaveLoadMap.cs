@@ -305,7 +305,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         Rebuild.TakeTemplatesFromBuildingCreator();
     }

@@ -62,7 +62,7 @@ public sealed class LogScript : Component
             collectGained = false;
             return;
         }
-        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is not { } stats)
+        if (Stats.In(Scene) is not { } stats)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class LogScript : Component
     {
         if (Prefs.GetInt(NotificationKeys.IsNotificationAttack) != 2 || Services.DataFolder is not { } folder
             || !long.TryParse(Prefs.GetString(NotificationKeys.AttackTime), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
-            || ticks is < 0 || ticks > DateTime.MaxValue.Ticks || Find(CoreNames.Stats)?.GetComponent<Stats>() is not { } stats)
+            || ticks is < 0 || ticks > DateTime.MaxValue.Ticks || Stats.In(Scene) is not { } stats)
         {
             return false;
         }

@@ -22,7 +22,7 @@ public sealed class ProfileScript : Component
     /// <summary>Refreshes the panel from the player's state.</summary>
     public void SetProfileView()
     {
-        Stats? stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        Stats? stats = Stats.In(Scene);
         TransData? carrier = Find(CoreNames.TransData)?.GetComponent<TransData>();
         if (NameInput is not null && carrier is not null && !NameInput.IsFocused)
         {

@@ -293,7 +293,7 @@ public sealed class ShopTabs : Component
         return store;
     }
 
-    private Stats? StatsNow() => Find(CoreNames.Stats)?.GetComponent<Stats>();
+    private Stats? StatsNow() => Stats.In(Scene);
 
     private void Say(string text)
     {

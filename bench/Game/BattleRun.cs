@@ -71,7 +71,7 @@ internal static class BattleRun
         Host host = session.Host;
         Scene home = host.ActiveScene!;
         host.Services.Assets.Override(BattleNames.CampaignMapAsset(Level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(Level))));
-        Stats stats = home.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+        Stats stats = Stats.In(home)!;
         // A player past the home tutorial.
         stats.tutorialCitySeen = true;
         home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;

@@ -397,7 +397,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     {
         relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
         transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats ??= Stats.In(Scene);
         creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
