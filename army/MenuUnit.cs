@@ -124,7 +124,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
         if (transData is not null)
         {

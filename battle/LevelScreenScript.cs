@@ -182,7 +182,7 @@ public sealed class LevelScreenScript : Component
     {
         relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
         stats ??= Stats.In(Scene);
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData ??= TransData.In(Scene);
         saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
     }

@@ -107,7 +107,7 @@ public sealed class LogScript : Component
         Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGameForSelf(slot);
         Prefs.SetInt(PendingGoldKey, Prefs.GetInt(PendingGoldKey) + attack.Gold);
         Prefs.SetInt(PendingOilKey, Prefs.GetInt(PendingOilKey) + attack.Oil);
-        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { } carrier)
+        if (TransData.In(Scene) is { } carrier)
         {
             carrier.notiCalled = true;
         }
@@ -143,7 +143,7 @@ public sealed class LogScript : Component
     /// <summary>Replays the attack of defence-log row <paramref name="row"/> (newest first) on its snapshot of the base.</summary>
     public void OnViewBattle(int row)
     {
-        if (row < 0 || row >= defences.Count || Find(CoreNames.TransData)?.GetComponent<TransData>() is not { } carrier
+        if (row < 0 || row >= defences.Count || TransData.In(Scene) is not { } carrier
             || Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>() is not { } creator)
         {
             return;

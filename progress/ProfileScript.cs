@@ -23,7 +23,7 @@ public sealed class ProfileScript : Component
     public void SetProfileView()
     {
         Stats? stats = Stats.In(Scene);
-        TransData? carrier = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        TransData? carrier = TransData.In(Scene);
         if (NameInput is not null && carrier is not null && !NameInput.IsFocused)
         {
             NameInput.Text = carrier.profileName;
@@ -50,7 +50,7 @@ public sealed class ProfileScript : Component
     public void SetName(string name)
     {
         string clean = Clean(name);
-        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { } carrier && clean.Length > 0)
+        if (TransData.In(Scene) is { } carrier && clean.Length > 0)
         {
             carrier.profileName = clean;
             Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGame();

@@ -27,7 +27,7 @@ public sealed class HomeScreens : Component
     protected override void Start()
     {
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
     }
 

@@ -83,7 +83,7 @@ internal static class BattleRun
             stats.UpgradeLevelUnits[type] = Math.Max(1, stats.UpgradeLevelUnits[type]);
         }
         stats.existingUnits = units;
-        home.Find(CoreNames.TransData)!.GetComponent<TransData>()!.ShowtutCounter = 41;
+        TransData.In(home)!.ShowtutCounter = 41;
         home.Ui.Press(CampaignButton);
         Step(host, 2);
         home.Ui.Press($"UIAnchor/Anchor - Center/LevelScreenPanel/{Level}/ICON_Batch/Close_bt");

@@ -73,7 +73,7 @@ public sealed partial class Stats : Component
 
     protected override void Start()
     {
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         logscript = Find(CoreNames.LogParent);
         store = FindObjectOfType<IGemPurchases>();
         StartRoutine(nameof(ReturnFromBattle));

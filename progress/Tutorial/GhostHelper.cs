@@ -396,7 +396,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private void FindShared()
     {
         relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData ??= TransData.In(Scene);
         stats ??= Stats.In(Scene);
         creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         menu ??= IHomeMenu.In(Scene);
