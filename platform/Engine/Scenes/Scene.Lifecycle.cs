@@ -27,6 +27,8 @@ public sealed partial class Scene
     private long joins;
     private long destroyedFromId = long.MaxValue;
     private long destroyedFromJoin = long.MaxValue;
+    private long destroyedFromSerial = long.MaxValue;
+    private bool bodyDestroyed;
 
     internal void OnComponentAdded(Component c)
     {
@@ -229,9 +231,19 @@ public sealed partial class Scene
             target.IsDestroyed = true;
             if (target is Component c)
             {
-                destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+                NoteDestroyed(c);
             }
         }
+    }
+
+    private void NoteDestroyed(Component c)
+    {
+        destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+        if (c is Collider collider)
+        {
+            destroyedFromSerial = Math.Min(destroyedFromSerial, collider.Serial);
+        }
+        bodyDestroyed |= c is Rigidbody;
     }
 
     private void MarkTree(GameObject go)
@@ -241,7 +253,7 @@ public sealed partial class Scene
         foreach (Component c in go.ComponentList)
         {
             c.IsDestroyed = true;
-            destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+            NoteDestroyed(c);
         }
         foreach (Transform child in go.Transform.Children)
         {
@@ -282,12 +294,13 @@ public sealed partial class Scene
         Sweep(allComponents, First(allComponents, destroyedFromJoin, static c => c.JoinOrder));
         (destroyedFromId, destroyedFromJoin) = (long.MaxValue, long.MaxValue);
         hooks.RemoveDestroyed();
-        Physics.RemoveDestroyed();
+        Physics.RemoveDestroyed(destroyedFromSerial, bodyDestroyed);
+        (destroyedFromSerial, bodyDestroyed) = (long.MaxValue, false);
         Ui.RemoveDestroyed();
     }
 
     /// <summary>The index of the first item of <paramref name="list"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>
-    private static int First<T>(List<T> list, long from, Func<T, long> key)
+    internal static int First<T>(List<T> list, long from, Func<T, long> key)
     {
         int lo = 0, hi = list.Count;
         while (lo < hi)
