@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
     {
         if (fromSerial != long.MaxValue)
         {
-            int from = Scene.First(colliders, fromSerial, static c => c.Serial);
+            int from = DestroyedMarks.First(colliders, fromSerial, static c => c.Serial);
             for (int i = from; i < colliders.Count; i++)
             {
                 if (colliders[i].IsDestroyed && colliders[i].BroadSlot >= 0)
@@ -80,11 +80,11 @@ public sealed partial class PhysicsWorld
                     broadPhase.Remove(colliders[i]);
                 }
             }
-            Scene.Sweep(colliders, from);
+            DestroyedMarks.Sweep(colliders, from);
         }
         if (bodies)
         {
-            Scene.Sweep(this.bodies);
+            DestroyedMarks.Sweep(this.bodies);
         }
     }
 

@@ -151,7 +151,7 @@ public sealed partial class UiSystem
     internal void RemoveDestroyed()
     {
         int before = widgets.Count;
-        Scene.Sweep(widgets);
+        DestroyedMarks.Sweep(widgets);
         if (widgets.Count != before)
         {
             OrderChanged();
