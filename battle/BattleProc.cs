@@ -176,6 +176,7 @@ public sealed partial class BattleProc : Component
 
     private const int PendingCallRoom = 1024;
 
+
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
     public void PrepareRestrictedArea()
     {

@@ -27,8 +27,12 @@ namespace Tollenmark.Game.Persistence;
 /// </summary>
 public sealed class SaveTableBounds
 {
-    /// <summary>How far, in cells, two footprints may run into each other and still count as sharing an edge only.</summary>
-    private const float SharedEdge = 0.05f;
+    /// <summary>
+    /// How far, in cells, two footprints may run into each other and still count as sharing an edge only: the
+    /// pad puts buildings down a few hundredths of a cell off the grid's nodes, and any real overlap is half a
+    /// cell at least, as the pad moves by half cells.
+    /// </summary>
+    private const float SharedEdge = 0.25f;
 
     private static readonly ConditionalWeakTable<DesignTables, SaveTableBounds> Made = new();
 

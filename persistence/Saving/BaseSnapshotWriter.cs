@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -73,6 +74,10 @@ public sealed class BaseSnapshotWriter
         ReadObjects();
         var save = new BaseSave();
         CollectFences(save);
+        // A building carried on the pad is written where it stands until it is put down.
+        (int Index, Vector2 At)? carried = owner.buildingCreator?.Placing.CarriedFrom();
+        Vector2 At(GameObject go, int index) =>
+            carried is { } c && c.Index == index ? c.At : new Vector2(go.Transform.Position.X, go.Transform.Position.Y);
         foreach (GameObject[] ofType in owner.buildingList)
         {
             foreach (GameObject go in ofType)
@@ -83,7 +88,7 @@ public sealed class BaseSnapshotWriter
                     save.Buildings.Add(new BuildingRecord
                     {
                         Type = b.buildingType, Index = b.buildingIndex, Level = b.buildingUpgradeLevel,
-                        X = go.Transform.Position.X, Y = go.Transform.Position.Y, Gold = b.localgold, Oil = b.localoil,
+                        X = At(go, b.buildingIndex).X, Y = At(go, b.buildingIndex).Y, Gold = b.localgold, Oil = b.localoil,
                     });
                 }
             }
@@ -92,7 +97,7 @@ public sealed class BaseSnapshotWriter
         {
             if (go.GetComponent<GrassSelector>() is { grassIndex: >= 0 } g)
             {
-                save.Grass.Add(new GrassRecord { Size = g.grassType, Index = g.grassIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y });
+                save.Grass.Add(new GrassRecord { Size = g.grassType, Index = g.grassIndex, X = At(go, g.grassIndex).X, Y = At(go, g.grassIndex).Y });
             }
         }
         foreach (GameObject go in owner.Construction)
@@ -102,7 +107,7 @@ public sealed class BaseSnapshotWriter
                 save.Sites.Add(new SiteRecord
                 {
                     Type = s.buildingType, Index = s.constructionIndex, BuildTime = s.buildingTime, Remaining = SecondsLeft(s),
-                    Storage = s.storageIncrease, Level = s.buildingUpgradeLevel, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
+                    Storage = s.storageIncrease, Level = s.buildingUpgradeLevel, X = At(go, s.constructionIndex).X, Y = At(go, s.constructionIndex).Y,
                 });
             }
         }

@@ -97,6 +97,21 @@ public sealed class TraineePlacementTests
     }
 
     [Fact]
+    public void AVehicleCampOfTheShippedTablesParksEveryVehicleTrainingLetItHouse()
+    {
+        // One TankOne and one TankTwo, 9 of the 20 housing that training allows a level-1 vehicle camp.
+        using var b = new ArmyBase(Owned((5, 1), (6, 1)));
+        b.Driver.Advance(1.5f);
+        BuildingSelector camp = b.Camp(ArmyBase.VehicleCamp);
+
+        Assert.Equal(new[] { 5, 6 }, b.Spawner.AllTraineeVehicle.Select(v => v.GetComponent<TraineeVehiclePathFinder>()!.TraineeId).Order());
+        Assert.Equal(5 + 4, camp.Counter);
+        Assert.False(camp.capacityFull);
+        b.Creator.GetComponent<CampHousing>()!.CheckTroopsCapacity(); // what training allows
+        Assert.Equal(b.Creator.Total_VehiclesCapacity, (int)camp.secondBarValue); // one figure for the camp's room
+    }
+
+    [Fact]
     public void TroopsTrainedTogetherAppearTwoSecondsApartInTheirOrder()
     {
         using var b = new ArmyBase(Owned());

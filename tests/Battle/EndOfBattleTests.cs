@@ -326,10 +326,30 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.Equal(("0", "0"), (proc.AvailableLootCoin.Text, proc.AvailableLootOil.Text));
     }
 
-    // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.
-    private BattleProc Raid(params (string Type, int Level)[] buildings)
+    [Fact]
+    public void AnEnemySiteFallsToDamageSoTheWholeBaseCanBeBroughtDown()
     {
-        f.Map(1, BattleMapFixtures.Base(buildings));
+        // A gold mine and, on the spot beside it, a gold storage under construction (as on campaign level 3).
+        BaseSave map = BattleMapFixtures.Base(("Goldmine", 1), ("Goldhopper", 1));
+        BuildingRecord underWork = map.Buildings[1];
+        map.Buildings.RemoveAt(1);
+        map.Sites.Add(new SiteRecord { Type = underWork.Type, Index = underWork.Index, BuildTime = 30f, Remaining = 900f, Level = 1, X = underWork.X, Y = underWork.Y });
+        BattleProc proc = Raid(map);
+        GameObject site = f.Loader.LoadedConstructions.Single();
+
+        f.Driver!.RunUntil("every building has fallen", () => proc.battleOver, 150f);
+
+        Assert.Equal(100, proc.OverAllDamageValueIncrmt);
+        Assert.All(proc.BuildingsHealth, h => Assert.True(h < 0));
+        Assert.False(site.Transform.Find("Scaffold")!.GameObject.ActiveSelf); // a fallen site leaves rubble only
+    }
+
+    // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.
+    private BattleProc Raid(params (string Type, int Level)[] buildings) => Raid(BattleMapFixtures.Base(buildings));
+
+    private BattleProc Raid(BaseSave map)
+    {
+        f.Map(1, map);
         Start(t => t.existingUnits = new[] { 6, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, states: "1");
         HeadlessDriver d = f.Driver!;
         f.OpenClouds();

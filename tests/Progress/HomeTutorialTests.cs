@@ -172,6 +172,25 @@ public sealed class HomeTutorialTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayersHudThatTheGuideHidesIsNeverShownBeforeItAndComesBackAtTheEnd()
+    {
+        using HeadlessDriver d = home.Run();
+        GameObject?[] hud = IHomeMenu.In(d.Scene)!.InterfaceElements;
+        GameObject builders = hud[4]!, shop = hud[7]!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Assert.False(builders.ActiveSelf || shop.ActiveSelf, $"the HUD the guide hides shows at frame {frame}");
+            d.Step();
+        }
+        Assert.True(d.Scene.Find(Guide)!.ActiveSelf);
+        Assert.True(hud[0]!.ActiveSelf); // the resources stay
+
+        Helper(d).FinishTutorial();
+        d.Step();
+        Assert.True(builders.ActiveSelf && shop.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTwentiethAssaulterRequestMovesTheTrainingStepOn()
     {
         using HeadlessDriver d = home.Run();

@@ -51,23 +51,24 @@ internal sealed class BroadPhase
     private int columns;
     private int rows;
 
-    // Room kept per collider for the pairs it takes part in, as the world gains colliders: a battle's units
-    // crowd round the buildings they attack, and the list would grow as they do.
-    private const int PairsPerShapeRoom = 4;
 
     /// <summary>Pairs found by the last <see cref="Find"/>: (lower index &lt;&lt; 32) | higher index.</summary>
     public Span<long> Pairs(int count) => pairs.AsSpan(0, count);
 
-    /// <summary>Makes room for <paramref name="shapes"/> colliders, their cells and their pairs before they come.</summary>
-    public void Reserve(int shapes)
+    /// <summary>
+    /// Makes room for <paramref name="shapes"/> colliders and their cells, and for <paramref name="pairsAtOnce"/>
+    /// pairs found in one step, before they come: a battle's units crowd round the buildings they attack, and
+    /// the lists would grow as they do.
+    /// </summary>
+    public void Reserve(int shapes, int pairsAtOnce)
     {
         if (owner.Length < shapes)
         {
             Grow(shapes);
         }
-        if (pairs.Length < PairsPerShapeRoom * shapes)
+        if (pairs.Length < pairsAtOnce)
         {
-            Array.Resize(ref pairs, PairsPerShapeRoom * shapes);
+            Array.Resize(ref pairs, pairsAtOnce);
         }
     }
 

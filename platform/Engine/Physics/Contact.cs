@@ -12,7 +12,9 @@ internal enum ContactEvent
 }
 
 /// <summary>A contact pair, its sides ordered by when they joined the world.</summary>
-internal readonly struct PairKey
+// PERF: equal by its two sides, hashed by their joining numbers (unique in the world, cheaper to read than an
+// object's hash); as its own equality the dictionary calls it directly rather than through a comparer.
+internal readonly struct PairKey : IEquatable<PairKey>
 {
     public PairKey(Collider a, Collider b)
     {
@@ -24,16 +26,12 @@ internal readonly struct PairKey
     public Collider Low { get; }
 
     public Collider High { get; }
-}
 
-internal sealed class PairKeyComparer : IEqualityComparer<PairKey>
-{
-    public static readonly PairKeyComparer Instance = new();
+    public bool Equals(PairKey other) => ReferenceEquals(Low, other.Low) && ReferenceEquals(High, other.High);
 
-    public bool Equals(PairKey x, PairKey y) => ReferenceEquals(x.Low, y.Low) && ReferenceEquals(x.High, y.High);
+    public override bool Equals(object? obj) => obj is PairKey other && Equals(other);
 
-    // The sides' joining numbers: unique in the world, and cheaper to read than an object's hash.
-    public int GetHashCode(PairKey k) => HashCode.Combine(k.Low.Serial, k.High.Serial);
+    public override int GetHashCode() => HashCode.Combine(Low.Serial, High.Serial);
 }
 
 /// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>

@@ -5,7 +5,7 @@ namespace Tollenmark.Engine;
 // Contacts: which pairs touch this step, and the enter, stay and exit events they raise on both sides.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<PairKey, Contact> contacts = new(PairKeyComparer.Instance);
+    private readonly Dictionary<PairKey, Contact> contacts = new();
     private readonly List<Contact> contactOrder = new();
     private readonly Stack<Contact> contactPool = new();
     private readonly BroadPhase broadPhase = new();
@@ -69,25 +69,46 @@ public sealed partial class PhysicsWorld
 
     // PERF: contacts are kept ready for twice as many pairs as the world has colliders, switched off ones
     // included (a battle's units stand in two or three trigger boxes at once, and its shells switch on and
-    // off), so contacts come from the pool once the colliders are there rather than being made as units walk
-    // into new boxes. Made only when the world gains colliders.
+    // off), or for as many as were asked before a fight (see Reserve), so contacts come from the pool once the
+    // colliders are there rather than being made as units walk into new boxes. Made only when the world
+    // gains colliders or room is asked for.
     private void ReserveContacts(int colliderCount)
     {
-        int wanted = 2 * colliderCount;
+        int shapes = Math.Max(colliderCount, roomColliders);
+        int wanted = Math.Max(2 * shapes, roomPairs);
         if (wanted <= reservedContacts)
         {
             return;
         }
         reservedContacts = wanted;
-        broadPhase.Reserve(colliderCount);
+        broadPhase.Reserve(shapes, wanted);
         // An overlap query finds at most every collider: a shell's splash over a crowd makes nothing.
-        overlapBuffer.EnsureCapacity(colliderCount);
+        overlapBuffer.EnsureCapacity(shapes);
+        Sweep.Reserve(shapes);
         contacts.EnsureCapacity(wanted);
         contactOrder.EnsureCapacity(wanted);
         for (int k = contacts.Count + contactPool.Count; k < wanted; k++)
         {
             contactPool.Push(new Contact());
         }
+    }
+
+    private int roomColliders;
+    private int roomPairs;
+
+    /// <summary>The lists of particle sweeps, with room for the world's colliders.</summary>
+    internal SweepBuffers Sweep { get; } = new();
+
+    /// <summary>
+    /// Makes room before a fight for <paramref name="moreColliders"/> colliders beyond those the world has and
+    /// for <paramref name="pairs"/> touching pairs at once (a crowd of units round a building touches in many
+    /// pairs), so that the fight makes nothing for its contacts, its broad phase or its queries as it goes on.
+    /// </summary>
+    public void Reserve(int moreColliders, int pairs)
+    {
+        roomColliders = Math.Max(roomColliders, colliders.Count + Math.Max(0, moreColliders));
+        roomPairs = Math.Max(roomPairs, pairs);
+        ReserveContacts(colliders.Count);
     }
 
     /// <summary>Refreshes the contact of a pair that touched before; false when the pair has none yet.</summary>

@@ -16,9 +16,17 @@ public sealed partial class Scene
     /// <summary>Puts a component on the scene's lists of components and of the per-frame hooks it overrides.</summary>
     private void JoinDispatch(Component c)
     {
+        c.JoinOrder = ++joins;
         allComponents.Add(c);
         hooks.Join(c);
     }
+
+    // PERF: the scene's lists of objects and components run in creation (and joining) order, and a frame's
+    // destroyed ones are seldom old: the end of the frame sweeps them from the first that may be destroyed
+    // (found by halving), not from the start of a list of thousands.
+    private long joins;
+    private long destroyedFromId = long.MaxValue;
+    private long destroyedFromJoin = long.MaxValue;
 
     internal void OnComponentAdded(Component c)
     {
@@ -205,7 +213,7 @@ public sealed partial class Scene
 
     // ---- destruction ----
 
-    private static void MarkDestroyed(EngineObject target)
+    private void MarkDestroyed(EngineObject target)
     {
         if (target is UiPanel)
         {
@@ -219,15 +227,21 @@ public sealed partial class Scene
         else
         {
             target.IsDestroyed = true;
+            if (target is Component c)
+            {
+                destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+            }
         }
     }
 
-    private static void MarkTree(GameObject go)
+    private void MarkTree(GameObject go)
     {
         go.IsDestroyed = true;
+        destroyedFromId = Math.Min(destroyedFromId, go.Id);
         foreach (Component c in go.ComponentList)
         {
             c.IsDestroyed = true;
+            destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
         }
         foreach (Transform child in go.Transform.Children)
         {
@@ -264,11 +278,55 @@ public sealed partial class Scene
             Return(batch, count);
         }
         listsDirty = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
-        allComponents.RemoveAll(static c => c.IsDestroyed);
+        Sweep(objects, First(objects, destroyedFromId, static o => o.Id));
+        Sweep(allComponents, First(allComponents, destroyedFromJoin, static c => c.JoinOrder));
+        (destroyedFromId, destroyedFromJoin) = (long.MaxValue, long.MaxValue);
         hooks.RemoveDestroyed();
         Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
+    }
+
+    /// <summary>The index of the first item of <paramref name="list"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>
+    private static int First<T>(List<T> list, long from, Func<T, long> key)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (key(list[mid]) < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return lo;
+    }
+
+    /// <summary>Takes the destroyed items at or after <paramref name="from"/> out of the list, the others keeping their order.</summary>
+    internal static void Sweep<T>(List<T> list, int from = 0) where T : EngineObject
+    {
+        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int keep = from;
+        while (keep < items.Length && !items[keep].IsDestroyed)
+        {
+            keep++;
+        }
+        if (keep == items.Length)
+        {
+            return;
+        }
+        for (int i = keep + 1; i < items.Length; i++)
+        {
+            if (!items[i].IsDestroyed)
+            {
+                items[keep++] = items[i];
+            }
+        }
+        items[keep..].Clear();
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, keep);
     }
 
     private void TearDownTree(GameObject go, bool active)
@@ -341,6 +399,11 @@ public sealed partial class Scene
         from.Timers.MoveTo(Timers, moved);
         objects.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         allComponents.Sort(static (a, b) => a.GameObject.Id.CompareTo(b.GameObject.Id));
+        // The components' joining order follows their new order, which the end-of-frame sweep relies on.
+        foreach (Component c in allComponents)
+        {
+            c.JoinOrder = ++joins;
+        }
     }
 
     private void AdoptTree(Scene from, GameObject go, HashSet<Component> moved)
