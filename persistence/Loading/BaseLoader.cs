@@ -291,6 +291,12 @@ public sealed class BaseLoader
                 owner.relay.isTutorialOn = false;
             }
         }
+        else
+        {
+            // The guide comes a second later; the HUD it keeps hidden goes now, so a new player does not
+            // see it flash up and vanish.
+            owner.ghostHelper?.HideInterfaceAhead();
+        }
         if (SoundFX.In(Scene) is { } sound)
         {
             (sound.LanguageOn, sound.LinkDevice, sound.FacebookOn, sound.GooglePlayOn, sound.HelpSupportOn) =
