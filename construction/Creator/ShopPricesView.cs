@@ -49,14 +49,6 @@ public sealed class ShopPricesView
         }
         string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
         SetLabel(entry, ShopEntryLook.Reason, reason);
-        // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
-        // with it the refusal message.
-        if (entry?.Transform.Find("Build")?.GameObject is { } face)
-        {
-            foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
-            {
-                widget.Alpha = reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f;
-            }
-        }
+        ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
     }
 }
