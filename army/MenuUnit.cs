@@ -122,7 +122,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         GemPanel?.SetActive(false);
         stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();

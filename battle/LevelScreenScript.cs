@@ -180,7 +180,7 @@ public sealed class LevelScreenScript : Component
 
     private void FindObjects()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay ??= Relay.In(Scene);
         stats ??= Stats.In(Scene);
         transData ??= TransData.In(Scene);
         saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();

@@ -56,7 +56,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (battleMap)
         {

@@ -300,7 +300,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     {
         GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();

@@ -230,7 +230,7 @@ public sealed class BuildingButtons
 
     private BuildingCreator? Creator() => menu.Scene.Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
 
-    private Relay? Flags() => menu.Scene.Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+    private Relay? Flags() => Relay.In(menu.Scene);
 
     private UpgradeScript? Upgrades() => menu.PanelAt(MainMenu.BuildingPanel)?.GetComponent<UpgradeScript>();
 

@@ -26,7 +26,7 @@ public sealed class HomeScreens : Component
 
     protected override void Start()
     {
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
     }

@@ -52,7 +52,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         HideBanner();
         constructionGreenlit = false;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         prompts = GetComponent<HomePrompts>();

@@ -39,7 +39,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             camera.Listner = this;
         }
         buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
     }
 
     public void OnTouchDown(Ray ray)
