@@ -123,7 +123,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         relay = Relay.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
         if (transData is not null)

@@ -184,7 +184,7 @@ public sealed class LevelScreenScript : Component
         stats ??= Stats.In(Scene);
         transData ??= TransData.In(Scene);
         saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
-        buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator ??= BuildingCreator.In(Scene);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

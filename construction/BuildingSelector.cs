@@ -60,7 +60,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         }
         else
         {
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            buildingCreator = BuildingCreator.In(Scene);
         }
 
         bool mine = IsMineOrDrill;

@@ -64,7 +64,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
             return;
         }
         stats = Stats.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         SetProgress(0f);
         newTime = 0f;
         if (remainingTime > 0f)

@@ -299,7 +299,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     private void FindSharedObjects()
     {
         GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;

@@ -228,7 +228,7 @@ public sealed class BuildingButtons
 
     private GameObject? Element(int i) => i < menu.InterfaceElements.Length ? menu.InterfaceElements[i] : null;
 
-    private BuildingCreator? Creator() => menu.Scene.Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+    private BuildingCreator? Creator() => BuildingCreator.In(menu.Scene);
 
     private Relay? Flags() => Relay.In(menu.Scene);
 

@@ -28,7 +28,7 @@ public sealed class HomeScreens : Component
     {
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
     }
 
     // The plus buttons by the gems, gold and oil close the missing-resource prompt first (which closes

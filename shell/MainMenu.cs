@@ -54,7 +54,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         constructionGreenlit = false;
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         prompts = GetComponent<HomePrompts>();
         screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })

@@ -69,7 +69,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         if (!battleMap)
         {
             stats = Stats.In(Scene);
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            buildingCreator = BuildingCreator.In(Scene);
         }
         if (inDestroy)
         {

@@ -38,7 +38,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             camera.Listner = this;
         }
-        buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
+        buildingCreator = IBuildingMovement.In(Scene);
         relay = Relay.In(Scene);
     }
 

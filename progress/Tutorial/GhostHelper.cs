@@ -398,7 +398,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         relay ??= Relay.In(Scene);
         transData ??= TransData.In(Scene);
         stats ??= Stats.In(Scene);
-        creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        creator ??= BuildingCreator.In(Scene);
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
     }
