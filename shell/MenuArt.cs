@@ -15,6 +15,12 @@ public static class MenuArt
     public const string StarEmpty = "menu_star_empty";
     public const string StarLit = "menu_star_lit";
 
+    /// <summary>A row that opens something (mail, a page, a panel): a blue button with an arrow, not a switch.</summary>
+    public const string Link = "menu_link";
+
+    /// <summary>The same link greyed, for a row whose feature is off here or was just used.</summary>
+    public const string LinkDim = "menu_link_dim";
+
     public static void Register(ArtLibrary art)
     {
         if (art.Contains(ToggleOn))
@@ -23,6 +29,8 @@ public static class MenuArt
         }
         art.Add(ToggleOn, Face(new Colour(60, 200, 100, 255), new Colour(30, 130, 60, 255), knobRight: true));
         art.Add(ToggleOff, Face(new Colour(150, 150, 160, 255), new Colour(90, 90, 100, 255), knobRight: false));
+        art.Add(Link, LinkFace(new Colour(90, 150, 230, 255), new Colour(40, 90, 170, 255)));
+        art.Add(LinkDim, LinkFace(new Colour(130, 134, 146, 255), new Colour(84, 88, 100, 255)));
         art.Add(TabSelected, Paint(160, 48, p => p
             .RoundedRect(0, 0, 160, 48, 12, new Colour(250, 210, 90, 255), new Colour(210, 150, 40, 255))
             .RoundedBorder(0, 0, 160, 48, 12, 2, new Colour(255, 245, 210, 255))));
@@ -45,4 +53,10 @@ public static class MenuArt
         paint(painter);
         return painter.Image;
     }
+
+    private static SpriteImage LinkFace(Colour top, Colour bottom) => Paint(96, 48, p => p
+        .RoundedRect(0, 0, 96, 48, 14, top, bottom)
+        .RoundedBorder(0, 0, 96, 48, 14, 2, new Colour(230, 240, 255, 255))
+        .Line(40, 14, 54, 24, 5, Colour.White)
+        .Line(54, 24, 40, 34, 5, Colour.White));
 }

@@ -29,10 +29,14 @@ public sealed class SettingScript : Component
     public string[] NewsSprite = { MenuArt.TabSelected, MenuArt.TabPlain };
     public string[] SettingsSprite = { MenuArt.TabSelected, MenuArt.TabPlain };
     public string[] MusicSoundSprite = { MenuArt.ToggleOn, MenuArt.ToggleOff };
-    public string[] LanguageSprite = { MenuArt.ToggleOff, MenuArt.ToggleOn };
-    public string[] LinkDeviceSprite = { MenuArt.ToggleOn, MenuArt.ToggleOff };
+    // The rows that open something wear a link's face, not a switch's: its two looks are the link and the link greyed.
+    public string[] LanguageSprite = { MenuArt.LinkDim, MenuArt.Link };
+    public string[] LinkDeviceSprite = { MenuArt.Link, MenuArt.LinkDim };
     public string[] FacebookGoogleSprite = { MenuArt.ToggleOff, MenuArt.ToggleOn };
-    public string[] HelpSprite = { MenuArt.ToggleOn, MenuArt.ToggleOff };
+
+    /// <summary>Friends is a link too; game services keeps its switch (it signs in and out).</summary>
+    public string[] FriendsSprite = { MenuArt.LinkDim, MenuArt.Link };
+    public string[] HelpSprite = { MenuArt.Link, MenuArt.LinkDim };
 
     /// <summary>The panel's copy of the music setting: the sound player's when the panel opens, then the last tap's.</summary>
     public bool music;
@@ -104,7 +108,7 @@ public sealed class SettingScript : Component
 
     public void ForGooglePlaySpriteChange() => Show(GooglePlayBtn, FacebookGoogleSprite[Flag(s => s.GooglePlayOn) ? 1 : 0]);
 
-    public void ForFacebookSpriteChange() => Show(FacebookBtn, FacebookGoogleSprite[Flag(s => s.FacebookOn) ? 0 : 1]);
+    public void ForFacebookSpriteChange() => Show(FacebookBtn, FriendsSprite[Flag(s => s.FacebookOn) ? 0 : 1]);
 
     /// <summary>The game-services toggle: flips the flag, then signs in or out.</summary>
     public void googlePlay()

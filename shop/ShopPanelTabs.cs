@@ -52,24 +52,26 @@ public static class ShopPanelTabs
         for (int i = 0; i < ShopTabs.TabCount; i++)
         {
             UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, target, tabHandlers[i], TabCaptions[i]);
-            tabs.TabButtons[i] = UiBits.WithIcon(tab, TabIcons[i], 26f).GameObject;
+            tabs.TabButtons[i] = Marked(scene, UiBits.WithIcon(tab, TabIcons[i], 26f), 40f);
         }
 
         // ---- treasure: gem packs, gold and oil ----
         GameObject treasure = UiBits.Node(scene, t, "TreasureTab");
         string[] sectionHandlers = { nameof(ShopTabs.OnGemsSection), nameof(ShopTabs.OnGoldSection), nameof(ShopTabs.OnOilSection) };
         string[] sectionCaptions = { "Gems", "Gold", "Oil" };
+        string[] sectionIcons = { HudArt.Gem, HudArt.Gold, HudArt.Oil };
         for (int s = 0; s < 3; s++)
         {
-            UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f, target, sectionHandlers[s], sectionCaptions[s]);
+            UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f, target, sectionHandlers[s], sectionCaptions[s]);
+            tabs.SectionButtons[s] = Marked(scene, UiBits.WithIcon(section, sectionIcons[s], 24f), 36f);
         }
         GameObject gems = UiBits.Node(scene, treasure.Transform, "GemsSection");
         for (int p = 0; p < GemPack.All.Count; p++)
         {
             GemPack pack = GemPack.All[p];
             int index = p;
-            UiButton buy = UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null, string.Empty,
-                string.Create(CultureInfo.InvariantCulture, $"{pack.Gems} gems\n{pack.Price}"));
+            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null, string.Empty,
+                string.Create(CultureInfo.InvariantCulture, $"{pack.Gems} gems\n{pack.Price}")), HudArt.Gem, OfferIcon);
             buy.OnClick += () => tabs.BuyGemPack(index);
         }
         tabs.TreasureSections[0] = gems;
@@ -79,9 +81,10 @@ public static class ShopPanelTabs
             for (int share = 0; share < 3; share++)
             {
                 (int sec, int sh) = (section, share);
-                UiButton buy = UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null, string.Empty);
-                UiBits.Label(scene, buy.Transform, "Share", 0f, -28f, share switch { 0 => "A tenth", 1 => "Half", _ => "Fill up" }, 16f);
-                tabs.FillLabels[section, share] = UiBits.Label(scene, buy.Transform, "Offer", 0f, 10f, string.Empty, 15f);
+                UiButton buy = UiBits.WithIcon(UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null, string.Empty),
+                    sectionIcons[section], OfferIcon);
+                UiBits.Label(scene, buy.Transform, "Share", OfferTextX, -28f, share switch { 0 => "A tenth", 1 => "Half", _ => "Fill up" }, 16f);
+                tabs.FillLabels[section, share] = UiBits.Label(scene, buy.Transform, "Offer", OfferTextX, 10f, string.Empty, 15f);
                 buy.OnClick += () => tabs.AskFill(sec, sh);
             }
             tabs.TreasureSections[section] = fills;
@@ -95,8 +98,8 @@ public static class ShopPanelTabs
         {
             (int hours, int price) = offers[s];
             int index = s;
-            UiButton buy = UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null, string.Empty,
-                string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems"));
+            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null, string.Empty,
+                string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems")), HudArt.Shield, OfferIcon);
             buy.OnClick += () => tabs.BuyShield(index);
         }
         tabs.TabContents[ShopTabs.ShieldTab] = shields;
@@ -115,5 +118,19 @@ public static class ShopPanelTabs
         tabs.AddResource = confirm.GameObject;
         tabs.MessageLb = UiBits.Label(scene, t, "Message", 0f, entryHeight * 1.95f, string.Empty, 17f);
         return tabs;
+    }
+
+    // An offer reads by its picture (a gem, coin, drop or shield) at the button's left, its words beside it.
+    private const float OfferIcon = 40f;
+    private const float OfferTextX = OfferIcon / 2f + 4f;
+
+    // A gold bar under a tab or section button, shown while it is the open one.
+    private static GameObject Marked(Scene scene, UiButton button, float height)
+    {
+        float width = button.GetComponent<UiSprite>()?.Width ?? 0f;
+        UiSprite marker = UiBits.Sprite(scene, button.Transform, ShopTabs.MarkerName, 0f, height / 2f + 3f, width - 24f, 5f, HudArt.BarFill);
+        marker.Colour = HudArt.GoldColour;
+        marker.GameObject.SetActive(false);
+        return button.GameObject;
     }
 }

@@ -38,6 +38,12 @@ public sealed class ShopTabs : Component
     public GameObject?[] TreasureSections = new GameObject?[3];
     public GameObject?[] TabButtons = new GameObject?[TabCount];
 
+    /// <summary>The treasure tab's Gems, Gold and Oil buttons.</summary>
+    public GameObject?[] SectionButtons = new GameObject?[3];
+
+    /// <summary>The child of a tab or section button that marks it as the open one.</summary>
+    public const string MarkerName = "Marker";
+
     /// <summary>The fill offers of the gold and oil sections: caption labels by section (1, 2) and share.</summary>
     public UiLabel?[,] FillLabels = new UiLabel?[3, 3];
 
@@ -243,14 +249,12 @@ public sealed class ShopTabs : Component
         for (int t = 0; t < TabCount; t++)
         {
             TabContents[t]?.SetActive(t == currentTab);
-            if (TabButtons[t]?.GetComponent<UiSprite>() is { } face)
-            {
-                face.Alpha = t == currentTab ? 1f : 0.6f;
-            }
+            Mark(TabButtons[t], t == currentTab);
         }
         for (int s = 0; s < TreasureSections.Length; s++)
         {
             TreasureSections[s]?.SetActive(s == treasureSection);
+            Mark(SectionButtons[s], s == treasureSection);
         }
         if (StatsNow() is { } stats)
         {
@@ -268,6 +272,16 @@ public sealed class ShopTabs : Component
                 }
             }
         }
+    }
+
+    // The open tab or section is bright and underlined in gold; the others are dimmed.
+    private static void Mark(GameObject? button, bool open)
+    {
+        if (button?.GetComponent<UiSprite>() is { } face)
+        {
+            face.Alpha = open ? 1f : 0.6f;
+        }
+        button?.Transform.Find(MarkerName)?.GameObject.SetActive(open);
     }
 
     private IGemStore Store() => Services.TryGet<IGemStore>() ?? (UserSettings.In(Services).SandboxStore ? SandboxStore() : new DesktopGemStore());

@@ -86,4 +86,27 @@ public class PanelLookTests
             Assert.True(button.Find("Caption")!.LocalPosition.X > icon.Transform.LocalPosition.X, path);
         }
     }
+
+    [Fact]
+    public void TheShopMarksTheOpenTabAndSectionAndItsOffersCarryTheirPictures()
+    {
+        using HeadlessDriver d = CoreFixture.Start();
+        d.Step();
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Tab0");
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/TreasureTab/GoldSection");
+        d.Step(2);
+        bool Marked(string path) => Find(d, "ShopPanel/" + path + "/Marker")?.ActiveInHierarchy ?? false;
+        Assert.Equal(new[] { false, true, false }, new[] { "GemsSection", "GoldSection", "OilSection" }.Select(s => Marked("TreasureTab/" + s)).ToArray());
+        Assert.True(Marked("Tab0") && !Marked("Tab1"));
+        Assert.Equal(HudArt.Gold, Find(d, "ShopPanel/TreasureTab/GoldFills/Fill0/Icon")!.GetComponent<UiSprite>()!.SpriteName);
+        var tabs = Find(d, "ShopPanel")!.GetComponent<Tollenmark.Game.Shop.ShopTabs>()!;
+        Assert.Equal(HudArt.Gem, tabs.TreasureSections[0]!.Transform.Find("Pack1/Icon")!.GameObject.GetComponent<UiSprite>()!.SpriteName);
+        d.Press("UIAnchor/Anchor - Center/ShopPanel/Tab4");
+        d.Step(2);
+        Assert.True(Marked("Tab4") && !Marked("Tab0"));
+        Assert.All(Find(d, "ShopPanel/ShieldTab")!.Transform.Children, offer =>
+            Assert.Equal(HudArt.Shield, offer.Find("Icon")!.GameObject.GetComponent<UiSprite>()!.SpriteName));
+    }
 }

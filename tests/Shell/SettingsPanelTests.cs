@@ -110,4 +110,20 @@ public sealed class SettingsPanelTests
         Assert.True(sound.musicSource!.IsPaused);
         Assert.Equal(0f, second.Host.Audio.EffectsVolume);
     }
+
+    [Fact]
+    public void TheRowsThatOpenSomethingLookLikeLinksAndTheSwitchesLikeSwitches()
+    {
+        using var f = new MenuFixture();
+        f.Menu.OnActivateButton(MainMenu.SettingsPanel);
+        f.Driver.Step(2);
+        SettingScript script = f.Panel(MainMenu.SettingsPanel).GetComponent<SettingScript>()!;
+        script.ForLanguageSpriteChange();
+        script.ForLinkDeviceSpriteChange();
+        script.ForFacebookSpriteChange();
+        script.ForGooglePlaySpriteChange();
+        string[] links = { "Help&supportBtn", "LanguageBtn", "LinkdeviceBtn", "FriendsBtn" };
+        Assert.All(links, b => Assert.Contains(Face(f, b), new[] { MenuArt.Link, MenuArt.LinkDim }));
+        Assert.All(new[] { "MusicBtn", "SoundBtn", "GameservicesBtn" }, b => Assert.Contains(Face(f, b), new[] { MenuArt.ToggleOn, MenuArt.ToggleOff }));
+    }
 }

@@ -37,10 +37,10 @@ public static class PromptPanels
         script.MusicBtn = Row(scene, tab, "Music", -200f, -40f, script.GameObject, nameof(SettingScript.ForMusicSpriteChange));
         script.SoundEffectBtn = Row(scene, tab, "Sound", -200f, 20f, script.GameObject, nameof(SettingScript.ForSoundSpriteChange));
         script.GooglePlayBtn = Row(scene, tab, "Game services", -200f, 80f, script.GameObject, nameof(SettingScript.googlePlay));
-        script.HelpSupportBtn = Row(scene, tab, "Help & support", 60f, -40f, script.GameObject, nameof(SettingScript.ForHelpSupportSpriteChange));
-        script.LanguageBtn = Row(scene, tab, "Language", 60f, 20f, null, string.Empty);
-        script.DevicesBtn = Row(scene, tab, "Link device", 60f, 80f, null, string.Empty);
-        script.FacebookBtn = Row(scene, tab, "Friends", 60f, 140f, null, string.Empty);
+        script.HelpSupportBtn = Row(scene, tab, "Help & support", 60f, -40f, script.GameObject, nameof(SettingScript.ForHelpSupportSpriteChange), MenuArt.Link);
+        script.LanguageBtn = Row(scene, tab, "Language", 60f, 20f, null, string.Empty, MenuArt.Link);
+        script.DevicesBtn = Row(scene, tab, "Link device", 60f, 80f, null, string.Empty, MenuArt.Link);
+        script.FacebookBtn = Row(scene, tab, "Friends", 60f, 140f, null, string.Empty, MenuArt.Link);
         UiBits.Button(scene, tab, "Policy_bt", -130f, 140f, 180f, 44f, prompts.GameObject, nameof(HomePrompts.OnPolicy), "Privacy policy");
         panel.SetActive(false);
         return panel;
@@ -106,10 +106,10 @@ public static class PromptPanels
     }
 
     // A caption with a toggle face beside it; a null target makes a face that only shows a flag.
-    private static GameObject Row(Scene scene, Transform parent, string caption, float x, float y, GameObject? target, string method)
+    private static GameObject Row(Scene scene, Transform parent, string caption, float x, float y, GameObject? target, string method, string face = MenuArt.ToggleOn)
     {
         UiBits.Label(scene, parent, caption + "Caption", x, y, caption, 18f);
-        return Toggle(scene, parent, caption.Replace(" ", string.Empty, StringComparison.Ordinal) + "Btn", x + 130f, y, 96f, MenuArt.ToggleOn, target, method, string.Empty);
+        return Toggle(scene, parent, caption.Replace(" ", string.Empty, StringComparison.Ordinal) + "Btn", x + 130f, y, 96f, face, target, method, string.Empty);
     }
 
     private static GameObject Toggle(Scene scene, Transform parent, string name, float x, float y, float w, string face, GameObject? target, string method, string caption)
