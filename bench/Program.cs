@@ -9,6 +9,7 @@ return args switch
     ["sprites", string n, ..] when int.TryParse(n, out int count) && count > 0 =>
         SpriteBench.Run(count, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 5.0),
     ["game", ..] => GameSceneBench.Run(args),
+    ["battle", ..] when args.Contains("--window") => WindowBattleBench.Run(args),
     ["battle", ..] => BattleBench.Run(args),
     ["grid", ..] => GridBench.Run(quick: args.Contains("--quick")),
     _ => Usage(),

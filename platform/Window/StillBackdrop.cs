@@ -13,12 +13,15 @@ namespace Tollenmark.Window;
 /// drawn on top. Under the software renderer a frame's cost follows the pixels filled, and one copy of the
 /// screen costs less than a third of the ground's pictures and the buildings blended over them.
 /// <para>
-/// The picture keeps the list's order: a still sprite goes into it only when nothing drawn before it in the
-/// list (and not in the picture) reaches into its square of the screen, so what the picture holds lies under
-/// everything drawn over it, as if the whole list were drawn in order. A sprite that changed more than once
-/// (a blink, a frame of an animation) must stay the same much longer before it is taken in, so a slow blink
-/// does not draw the picture anew at each change. While the camera moves, or the ground has pictures still
-/// to be drawn, the frame is drawn as before, sprite by sprite.
+/// The picture keeps the list's order: a still sprite goes into it only where nothing drawn before it in the
+/// list (and not in the picture) reaches into its square of the screen. Where something does (a unit walking
+/// behind a building), that part of the sprite is drawn live over the picture, the rest of it stays in it, until
+/// nothing has reached in for a while. A sprite that swaps between the two frames of a clip (a flag, a blinking
+/// light) keeps the rest of its body in the picture and draws the part where the frames differ. A sprite that
+/// changed more than once otherwise (an animation) must stay the same much longer before it is taken in, so a
+/// slow blink does not draw the picture anew at each change. While the camera moves, or the ground has pictures
+/// still to be drawn, the frame is drawn as before, sprite by sprite; a camera shaken by a few pixels shows the
+/// picture shifted by whole pixels.
 /// </para>
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
@@ -26,12 +29,14 @@ internal sealed class StillBackdrop : IDisposable
     // A sprite unchanged this long is taken into the picture; one that has changed more than once, this much longer.
     public const double StillSeconds = 0.5;
     public const double LivelySeconds = 8.0;
-    // A live part this big (of the picture's area) makes the whole sprite live.
-    private const float WholeShare = 0.6f;
+    // A sprite's part made live by what reached into it goes back into the picture after this long unreached.
+    public const double ForgetSeconds = 2.0;
+    // Pixels of picture round the screen, and so how far a shaken camera may move it before it is drawn anew.
+    private const int Border = 4;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
     // The screen is marked in cells of this many pixels where something drawn over the picture reaches.
-    private const int Cell = 16;
+    private const int Cell = 8;
     // A frame's sprites may bleed a pixel or two past their quads when smoothed.
     private const float Margin = 2f;
 
@@ -46,7 +51,12 @@ internal sealed class StillBackdrop : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private long pictureKey;
-    private long lastCamera;
+    private Vector2 pictureOrigin;
+    private Vector2 shift;
+    private float picturePixels;
+    private long lastZoom;
+    private Vector2 lastOrigin;
+    private float lastPixels;
     private int frame;
 
     /// <summary>True when this frame shows the picture, and the renderers in it are not drawn again.</summary>
@@ -54,6 +64,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>Times the picture was drawn (anew), for tests and benches.</summary>
     public int Drawn { get; private set; }
+
+    /// <summary>Frames that showed the picture, for benches.</summary>
+    public int Shown { get; private set; }
 
     /// <summary>Renderers of the list wholly or partly in the picture this frame.</summary>
     public int TakenCount { get; private set; }
@@ -97,12 +110,13 @@ internal sealed class StillBackdrop : IDisposable
             parts = new Part[size];
             live = new SpriteRegion[size];
         }
-        long camera = Mix(Mix(Mix(Mix(17, view.Origin.X), view.Origin.Y), view.PixelsPerUnit), screen.X * 65536f + screen.Y);
-        camera = camera * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
-        bool cameraStill = camera == lastCamera;
-        lastCamera = camera;
+        // The screen and the background; where the camera stands and its zoom are compared apart.
+        long zoom = Mix(17, screen.X * 65536f + screen.Y);
+        zoom = zoom * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
+        bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
+        (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
         ResetCells(screen);
-        long key = camera * 31 + ground.Covered;
+        long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         for (int i = from; i < list.Count; i++)
         {
@@ -117,17 +131,26 @@ internal sealed class StillBackdrop : IDisposable
             }
         }
         Prune(list.Count);
-        if (!cameraStill || ground.Pending > 0 || TakenCount == 0)
+        Vector2 moved = view.Origin - pictureOrigin;
+        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
+        // shows it shifted by whole pixels meanwhile; once the camera stands still it is drawn anew where it is.
+        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
+        bool shaken = !cameraStill && hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
+            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f;
+        if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
-            pictureKey = 0;
             return;
         }
         Showing = true;
-        if (key == pictureKey && hasTarget)
+        Shown++;
+        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
+        if (key == pictureKey && hasTarget && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
         {
             return;
         }
-        pictureKey = key;
+        // Drawn anew where the camera is now (what it holds changed, or the camera came to rest).
+        shift = Vector2.Zero;
+        (pictureKey, pictureOrigin, picturePixels) = (key, view.Origin, view.PixelsPerUnit);
         Draw(list, from, textures, ground, view, screen, background);
     }
 
@@ -146,20 +169,27 @@ internal sealed class StillBackdrop : IDisposable
             return key;
         }
         SpriteRegion grown = seen.Live;
-        if (seen.Other is { } other && !Union(ref grown, Difference(at.Image, other)))
+        if (seen.Other is { } other)
         {
-            grown = SpriteRegion.Full;
+            grown = Union(grown, Difference(at.Image, other));
         }
-        // Where something drawn before it reaches in, it must be drawn over that: that part is live from now on.
-        if (Reached(at, out SpriteRegion reached) && !Union(ref grown, reached))
+        // Where something drawn before it reaches in, it must be drawn over that: that part is live while it does,
+        // and a while after (units walking round it), then the sprite goes back into the picture whole.
+        if (Reached(at, out SpriteRegion reached))
         {
-            grown = SpriteRegion.Full;
+            seen.ReachedAt = now;
+            grown = Union(grown, reached);
+        }
+        else if (seen.Reaches > 0 && now - seen.ReachedAt >= ForgetSeconds)
+        {
+            seen.Reaches = 0;
+            grown = seen.Other is { } alternate ? Difference(at.Image, alternate) : default;
         }
         if (grown != seen.Live)
         {
-            // A part that keeps growing (units walking round it) soon makes the whole sprite live.
-            seen.Growths++;
-            seen.Live = seen.Growths > 2 || s.Clipped || at.Turned ? SpriteRegion.Full : grown;
+            // Grown in quarters of the picture, so a unit walking by redraws the picture a few times, not at every step.
+            seen.Reaches += reached.Width > 0f ? 1 : 0;
+            seen.Live = s.Clipped || at.Turned ? SpriteRegion.Full : Quarters(grown);
         }
         if (seen.Live == SpriteRegion.Full)
         {
@@ -168,7 +198,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         TakenCount++;
         key = key * 31 + seen.Body;
-        key = key * 31 + i;
+        key = key * 31 + s.GameObject.Id;
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
@@ -189,8 +219,9 @@ internal sealed class StillBackdrop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
-        // Both are stored bottom up, so the copy needs no flip.
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        // Both are stored bottom up, so the copy needs no flip; the picture has a margin round the screen.
+        int x = Border - (int)shift.X, y = Border + (int)shift.Y;
+        BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
     }
 
@@ -217,7 +248,8 @@ internal sealed class StillBackdrop : IDisposable
     // shows under the rest.
     private void Draw(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background)
     {
-        int width = Math.Max(1, (int)screen.X), height = Math.Max(1, (int)screen.Y);
+        int width = Math.Max(1, (int)screen.X) + (2 * Border), height = Math.Max(1, (int)screen.Y) + (2 * Border);
+        WorldView picture = view.Shifted(new Vector2(Border), new Vector2(width, height));
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget)
@@ -229,12 +261,12 @@ internal sealed class StillBackdrop : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
-        ground.Draw(list, textures, view);
+        ground.Draw(list, textures, picture);
         for (int i = from; i < list.Count; i++)
         {
             if (parts[i] == Part.Still)
             {
-                RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], view);
+                RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
             }
             else if (parts[i] == Part.Split)
             {
@@ -242,10 +274,10 @@ internal sealed class StillBackdrop : IDisposable
                 var s = (SpriteRenderer)list[i];
                 SpriteRegion l = live[i];
                 float right = l.X + l.Width, bottom = l.Y + l.Height;
-                Band(textures, s, view, new SpriteRegion(0f, 0f, 1f, l.Y));
-                Band(textures, s, view, new SpriteRegion(0f, bottom, 1f, 1f - bottom));
-                Band(textures, s, view, new SpriteRegion(0f, l.Y, l.X, l.Height));
-                Band(textures, s, view, new SpriteRegion(right, l.Y, 1f - right, l.Height));
+                Band(textures, s, picture, new SpriteRegion(0f, 0f, 1f, l.Y));
+                Band(textures, s, picture, new SpriteRegion(0f, bottom, 1f, 1f - bottom));
+                Band(textures, s, picture, new SpriteRegion(0f, l.Y, l.X, l.Height));
+                Band(textures, s, picture, new SpriteRegion(right, l.Y, 1f - right, l.Height));
             }
         }
         Raylib.EndTextureMode();
@@ -331,21 +363,32 @@ internal sealed class StillBackdrop : IDisposable
         return new SpriteRegion(x0 / image.Width, y0 / image.Height, (x1 - x0) / image.Width, (y1 - y0) / image.Height);
     }
 
-    // Widens `into` to hold `more` too; false when the two together are most of the picture (it is then drawn whole).
-    private static bool Union(ref SpriteRegion into, SpriteRegion more)
+    // The smallest region holding both (an empty one holds nothing).
+    private static SpriteRegion Union(SpriteRegion a, SpriteRegion b)
     {
-        if (more.Width <= 0f || more.Height <= 0f)
+        if (b.Width <= 0f || b.Height <= 0f)
         {
-            return true;
+            return a;
         }
-        if (into.Width > 0f && into.Height > 0f)
+        if (a.Width <= 0f || a.Height <= 0f)
         {
-            float x0 = MathF.Min(into.X, more.X), y0 = MathF.Min(into.Y, more.Y);
-            float x1 = MathF.Max(into.X + into.Width, more.X + more.Width), y1 = MathF.Max(into.Y + into.Height, more.Y + more.Height);
-            more = new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
+            return b;
         }
-        into = more;
-        return more.Width * more.Height < WholeShare;
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        float x1 = MathF.Max(a.X + a.Width, b.X + b.Width), y1 = MathF.Max(a.Y + a.Height, b.Y + b.Height);
+        return new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The region widened to quarters of the picture (an empty one stays empty).
+    private static SpriteRegion Quarters(SpriteRegion r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return default;
+        }
+        float x0 = MathF.Floor(r.X * 4f) / 4f, y0 = MathF.Floor(r.Y * 4f) / 4f;
+        float x1 = MathF.Ceiling((r.X + r.Width) * 4f) / 4f, y1 = MathF.Ceiling((r.Y + r.Height) * 4f) / 4f;
+        return new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
     }
 
     // The part of the sprite under the cells marked so far (where something drawn before it reaches), if any.
@@ -556,7 +599,7 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>
     /// A sprite's look when last seen (all but its picture, the picture and the other frame of its clip), since when
-    /// its body has looked so, how often it changed (up to 2), its live part and how often that grew, and the frame it was seen in.
+    /// its body has looked so, how often it changed (up to 2), its live part, whether (and when last) something reached into it, and the frame it was seen in.
     /// </summary>
     private struct Look
     {
@@ -566,7 +609,8 @@ internal sealed class StillBackdrop : IDisposable
         public double Since;
         public int Changes;
         public SpriteRegion Live;
-        public int Growths;
+        public int Reaches;
+        public double ReachedAt;
         public int Frame;
 
         public readonly bool Still(double now) => now - Since >= (Changes > 1 ? LivelySeconds : StillSeconds);
