@@ -280,7 +280,8 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         }
     }
 
-    internal void Say(int channel, string message) => messenger?.DisplayMessage(channel, message);
+    // A refusal repeats while a build button is held: its line shows once, its time restarting.
+    internal void Say(int channel, string message) => messenger?.DisplayOnce(channel, message);
 
     internal void Hint(string message)
     {

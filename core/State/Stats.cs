@@ -199,6 +199,12 @@ public sealed partial class Stats : Component
         {
             GhostHelper!.SetActive(true);
         }
+        else
+        {
+            // The base said a new player, and the tutorial was ended since (skipped, or a base past it came
+            // in): the HUD hidden ahead of the guide comes back.
+            GhostHelper?.GetComponent<ITutorialGuide>()?.GiveInterfaceBack();
+        }
     }
 
     /// <summary>

@@ -171,6 +171,14 @@ public sealed class GhostHelper : Component, ITutorialGuide
     }
 
     /// <summary>The end: both tutorials seen, the tutorial's flags cleared, the HUD back, and the base saved.</summary>
+    public void HideInterfaceAhead()
+    {
+        FindShared();
+        View?.HideInterface(menu);
+    }
+
+    public void GiveInterfaceBack() => View?.RestoreInterface();
+
     public void FinishTutorial()
     {
         FindShared();

@@ -77,6 +77,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>How many times objects were switched on or off or moved in the tree, in every scene so far.</summary>
+    internal static long Activations => Volatile.Read(ref activations);
+
     /// <summary>An object was switched on or off or moved in the tree: every kept active state is worked out again.</summary>
     internal static void ActivationsChanged() => Interlocked.Increment(ref activations);
 
@@ -128,6 +131,10 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         ComponentList.Add(c);
         ContactHooks |= c.ContactHooks;
+        if (c is Rigidbody)
+        {
+            Scene?.Physics.BodyJoined();
+        }
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>
