@@ -35,19 +35,13 @@ internal sealed class StillBackdrop : IDisposable
     private const int Border = 4;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
-    // The screen is marked in cells of this many pixels where something drawn over the picture reaches.
-    private const int Cell = 8;
-    // A frame's sprites may bleed a pixel or two past their quads when smoothed.
-    private const float Margin = 2f;
 
     private readonly Dictionary<Renderer, Look> looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> stale = new();
     private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
-    private bool[] marked = Array.Empty<bool>();
-    private int columns;
-    private int rows;
+    private readonly ScreenCells cells = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private long pictureKey;
@@ -115,7 +109,7 @@ internal sealed class StillBackdrop : IDisposable
         zoom = zoom * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
         bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
         (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
-        ResetCells(screen);
+        cells.Reset(screen);
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         for (int i = from; i < list.Count; i++)
@@ -125,9 +119,9 @@ internal sealed class StillBackdrop : IDisposable
             {
                 key = Sprite(s, i, textures, view, now, key);
             }
-            else if (Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
+            else if (StillPlacement.Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
             {
-                Mark(min, max);
+                cells.Mark(min, max);
             }
         }
         Prune(list.Count);
@@ -158,27 +152,29 @@ internal sealed class StillBackdrop : IDisposable
     // picture; marks the screen where it is drawn over the picture and adds what the picture holds of it to the key.
     private long Sprite(SpriteRenderer s, int i, TextureCache textures, in WorldView view, double now, long key)
     {
-        if (!Measure(textures, s, view, out Placement at))
+        if (!StillPlacement.Measure(textures, s, view, out StillPlacement at))
         {
             return key;
         }
         ref Look seen = ref Seen(s, at, now);
         if (!seen.Still(now))
         {
-            Mark(at.Min, at.Max);
+            cells.Mark(at.Min, at.Max);
             return key;
         }
         SpriteRegion grown = seen.Live;
         if (seen.Other is { } other)
         {
-            grown = Union(grown, Difference(at.Image, other));
+            grown = StillPlacement.Union(grown, Difference(at.Image, other));
         }
         // Where something drawn before it reaches in, it must be drawn over that: that part is live while it does,
         // and a while after (units walking round it), then the sprite goes back into the picture whole.
-        if (Reached(at, out SpriteRegion reached))
+        SpriteRegion reached = default;
+        if (cells.MarkedBox(at.Min, at.Max, out Vector2 boxMin, out Vector2 boxMax))
         {
             seen.ReachedAt = now;
-            grown = Union(grown, reached);
+            reached = at.Turned ? SpriteRegion.Full : at.InPicture(boxMin, boxMax);
+            grown = StillPlacement.Union(grown, reached);
         }
         else if (seen.Reaches > 0 && now - seen.ReachedAt >= ForgetSeconds)
         {
@@ -189,11 +185,11 @@ internal sealed class StillBackdrop : IDisposable
         {
             // Grown in quarters of the picture, so a unit walking by redraws the picture a few times, not at every step.
             seen.Reaches += reached.Width > 0f ? 1 : 0;
-            seen.Live = s.Clipped || at.Turned ? SpriteRegion.Full : Quarters(grown);
+            seen.Live = s.Clipped || at.Turned ? SpriteRegion.Full : StillPlacement.Quarters(grown);
         }
         if (seen.Live == SpriteRegion.Full)
         {
-            Mark(at.Min, at.Max);
+            cells.Mark(at.Min, at.Max);
             return key;
         }
         TakenCount++;
@@ -208,7 +204,7 @@ internal sealed class StillBackdrop : IDisposable
         live[i] = seen.Live;
         SplitCount++;
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
-        Mark(min, max);
+        cells.Mark(min, max);
         return key * 31 + seen.Live.GetHashCode();
     }
 
@@ -294,7 +290,7 @@ internal sealed class StillBackdrop : IDisposable
 
     // The sprite's record, brought up to date: a new look starts its stillness anew, except a swap between the two
     // frames of a clip (a flag, a blinking light), which keeps the body still and notes the other frame.
-    private ref Look Seen(SpriteRenderer s, in Placement at, double now)
+    private ref Look Seen(SpriteRenderer s, in StillPlacement at, double now)
     {
         ref Look seen = ref CollectionsMarshal.GetValueRefOrAddDefault(looks, s, out bool known);
         seen.Frame = frame;
@@ -363,94 +359,6 @@ internal sealed class StillBackdrop : IDisposable
         return new SpriteRegion(x0 / image.Width, y0 / image.Height, (x1 - x0) / image.Width, (y1 - y0) / image.Height);
     }
 
-    // The smallest region holding both (an empty one holds nothing).
-    private static SpriteRegion Union(SpriteRegion a, SpriteRegion b)
-    {
-        if (b.Width <= 0f || b.Height <= 0f)
-        {
-            return a;
-        }
-        if (a.Width <= 0f || a.Height <= 0f)
-        {
-            return b;
-        }
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        float x1 = MathF.Max(a.X + a.Width, b.X + b.Width), y1 = MathF.Max(a.Y + a.Height, b.Y + b.Height);
-        return new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    // The region widened to quarters of the picture (an empty one stays empty).
-    private static SpriteRegion Quarters(SpriteRegion r)
-    {
-        if (r.Width <= 0f || r.Height <= 0f)
-        {
-            return default;
-        }
-        float x0 = MathF.Floor(r.X * 4f) / 4f, y0 = MathF.Floor(r.Y * 4f) / 4f;
-        float x1 = MathF.Ceiling((r.X + r.Width) * 4f) / 4f, y1 = MathF.Ceiling((r.Y + r.Height) * 4f) / 4f;
-        return new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    // The part of the sprite under the cells marked so far (where something drawn before it reaches), if any.
-    private bool Reached(in Placement at, out SpriteRegion part)
-    {
-        part = default;
-        if (!Span(at.Min, at.Max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return false;
-        }
-        int mx0 = int.MaxValue, mx1 = -1, my0 = int.MaxValue, my1 = -1;
-        for (int y = y0; y <= y1; y++)
-        {
-            Span<bool> row = marked.AsSpan(y * columns + x0, x1 - x0 + 1);
-            int first = row.IndexOf(true);
-            if (first < 0)
-            {
-                continue;
-            }
-            (mx0, mx1, my0, my1) = (Math.Min(mx0, x0 + first), Math.Max(mx1, x0 + row.LastIndexOf(true)), Math.Min(my0, y), Math.Max(my1, y));
-        }
-        if (mx1 < 0)
-        {
-            return false;
-        }
-        if (at.Turned)
-        {
-            part = SpriteRegion.Full;
-            return true;
-        }
-        part = at.InPicture(new Vector2(mx0 * Cell, my0 * Cell), new Vector2((mx1 + 1) * Cell, (my1 + 1) * Cell));
-        return true;
-    }
-
-    // Where the sprite lands on screen and a hash of all that decides its pixels but the picture; false when it draws nothing.
-    private static bool Measure(TextureCache textures, SpriteRenderer s, in WorldView view, out Placement at)
-    {
-        at = default;
-        if (!textures.TryGetRegion(s.SpriteName, out AtlasRegion region, out SpriteImage image) || region.Page.Id == 0)
-        {
-            return false;
-        }
-        Tollenmark.Engine.Transform t = s.Transform;
-        Vector3 position = t.Position;
-        Vector3 scale = t.LossyScale;
-        float angle = t.WorldAngleZ;
-        Colour c = s.Colour;
-        var hash = new HashCode();
-        hash.Add(position);
-        hash.Add(scale);
-        hash.Add(angle);
-        hash.Add((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
-        hash.Add((s.FlipX ? 1 : 0) | (s.FlipY ? 2 : 0) | (s.Clipped ? 8 : 0));
-        hash.Add(s.Size);
-        hash.Add(s.Clip);
-        Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
-        at = new Placement(image, hash.ToHashCode(), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
-            s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
-        (at.Min, at.Max) = at.OnScreen(RaylibBackend.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
-        return at.Max.X > at.Min.X;
-    }
-
     // Forgets the renderers no longer listed once they pile up (a scene switch).
     private void Prune(int listed)
     {
@@ -470,122 +378,6 @@ internal sealed class StillBackdrop : IDisposable
             looks.Remove(r);
         }
         stale.Clear();
-    }
-
-    // Where a renderer other than a sprite drawn whole may draw: tiled sprites, particles, lines, glows and text.
-    private static bool Bounds(Renderer r, TextureCache textures, in WorldView view, out Vector2 min, out Vector2 max)
-    {
-        min = new Vector2(float.MaxValue);
-        max = new Vector2(float.MinValue);
-        float ppu = view.PixelsPerUnit;
-        switch (r)
-        {
-            case SpriteRenderer tiled:
-                {
-                    if (!textures.TryGet(tiled.SpriteName, out _, out SpriteImage image))
-                    {
-                        return false;
-                    }
-                    Vector2 full = tiled.WorldSize(image) * ppu;
-                    Vector2 at = view.ToScreen(tiled.Transform.Position);
-                    (min, max) = (at - full, at + full);
-                    break;
-                }
-            case ParticleEmitter p:
-                foreach (ref readonly Particle particle in p.Particles)
-                {
-                    Vector2 at = view.ToScreen(particle.Position);
-                    float half = p.SizeOf(particle) * ppu / 2f;
-                    min = Vector2.Min(min, at - new Vector2(half));
-                    max = Vector2.Max(max, at + new Vector2(half));
-                }
-                break;
-            case LineRenderer l:
-                for (int i = 0; i < l.PositionCount; i++)
-                {
-                    Vector2 at = view.ToScreen(l.WorldPoint(i));
-                    float half = MathF.Max(1f, l.WidthAt(i) * ppu);
-                    min = Vector2.Min(min, at - new Vector2(half));
-                    max = Vector2.Max(max, at + new Vector2(half));
-                }
-                break;
-            case GlowLight g:
-                {
-                    Vector2 at = view.ToScreen(g.Transform.Position);
-                    float radius = g.WorldRadius * ppu;
-                    (min, max) = (at - new Vector2(radius), at + new Vector2(radius));
-                    break;
-                }
-            case TextMesh text:
-                {
-                    // Generous: every character a square of the text's size, every line a line and a half, in any turn.
-                    float size = text.WorldSize * ppu;
-                    int lines = text.Text.AsSpan().Count('\n') + 1;
-                    float reach = (text.Text.Length * size) + (lines * size * 1.5f);
-                    Vector2 at = view.ToScreen(text.Transform.Position);
-                    (min, max) = (at - new Vector2(reach), at + new Vector2(reach));
-                    break;
-                }
-            default:
-                // Anything else may draw anywhere.
-                (min, max) = (new Vector2(float.MinValue / 2), new Vector2(float.MaxValue / 2));
-                break;
-        }
-        min -= new Vector2(Margin);
-        max += new Vector2(Margin);
-        return min.X <= max.X;
-    }
-
-    private void ResetCells(Vector2 screen)
-    {
-        int c = Math.Max(1, (int)MathF.Ceiling(screen.X / Cell)), r = Math.Max(1, (int)MathF.Ceiling(screen.Y / Cell));
-        if (c * r != marked.Length)
-        {
-            marked = new bool[c * r];
-        }
-        else
-        {
-            Array.Clear(marked);
-        }
-        (columns, rows) = (c, r);
-    }
-
-    private bool Span(Vector2 min, Vector2 max, out int x0, out int x1, out int y0, out int y1)
-    {
-        x0 = (int)Math.Clamp(MathF.Floor(min.X / Cell), 0, columns - 1);
-        x1 = (int)Math.Clamp(MathF.Floor(max.X / Cell), 0, columns - 1);
-        y0 = (int)Math.Clamp(MathF.Floor(min.Y / Cell), 0, rows - 1);
-        y1 = (int)Math.Clamp(MathF.Floor(max.Y / Cell), 0, rows - 1);
-        // Wholly off screen: nothing to mark or to meet.
-        return max.X >= 0 && max.Y >= 0 && min.X < columns * Cell && min.Y < rows * Cell;
-    }
-
-    private void Mark(Vector2 min, Vector2 max)
-    {
-        if (!Span(min, max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return;
-        }
-        for (int y = y0; y <= y1; y++)
-        {
-            Array.Fill(marked, true, y * columns + x0, x1 - x0 + 1);
-        }
-    }
-
-    private bool Touches(Vector2 min, Vector2 max)
-    {
-        if (!Span(min, max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return false;
-        }
-        for (int y = y0; y <= y1; y++)
-        {
-            if (marked.AsSpan(y * columns + x0, x1 - x0 + 1).Contains(true))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static long Mix(long key, float value) => key * 31 + BitConverter.SingleToInt32Bits(value);
@@ -616,66 +408,5 @@ internal sealed class StillBackdrop : IDisposable
         public readonly bool Still(double now) => now - Since >= (Changes > 1 ? LivelySeconds : StillSeconds);
     }
 
-    /// <summary>Where a sprite lands on screen: its pivot's point, full size, pivot, flips; not turned, its parts map to screen rectangles.</summary>
-    private struct Placement
-    {
-        public Placement(SpriteImage image, int body, Vector2 pivotScreen, Vector2 full, Vector2 pivot, bool flipX, bool flipY, bool turned)
-        {
-            (Image, Body, PivotScreen, Full, Pivot, FlipX, FlipY, Turned) = (image, body, pivotScreen, full, pivot, flipX, flipY, turned);
-            Min = Max = default;
-        }
 
-        public SpriteImage Image { get; }
-
-        public int Body { get; }
-
-        public Vector2 PivotScreen { get; }
-
-        public Vector2 Full { get; }
-
-        public Vector2 Pivot { get; }
-
-        public bool FlipX { get; }
-
-        public bool FlipY { get; }
-
-        public bool Turned { get; }
-
-        public Vector2 Min { get; set; }
-
-        public Vector2 Max { get; set; }
-
-        /// <summary>The screen rectangle of a part of the picture, with a margin (a turned sprite: the square of its whole reach).</summary>
-        public readonly (Vector2 Min, Vector2 Max) OnScreen(SpriteRegion part)
-        {
-            if (Turned)
-            {
-                float reach = Vector2.Max(Pivot, Full - Pivot).Length() + Margin;
-                return (PivotScreen - new Vector2(reach), PivotScreen + new Vector2(reach));
-            }
-            Vector2 a = Place(new Vector2(part.X, part.Y)), b = Place(new Vector2(part.X + part.Width, part.Y + part.Height));
-            return (Vector2.Min(a, b) - new Vector2(Margin), Vector2.Max(a, b) + new Vector2(Margin));
-        }
-
-        /// <summary>The part of the picture under a screen rectangle (not turned), with a margin, clamped to the picture.</summary>
-        public readonly SpriteRegion InPicture(Vector2 min, Vector2 max)
-        {
-            Vector2 a = Fraction(min - new Vector2(Margin)), b = Fraction(max + new Vector2(Margin));
-            Vector2 lo = Vector2.Clamp(Vector2.Min(a, b), Vector2.Zero, Vector2.One), hi = Vector2.Clamp(Vector2.Max(a, b), Vector2.Zero, Vector2.One);
-            return new SpriteRegion(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
-        }
-
-        private readonly Vector2 Place(Vector2 fraction)
-        {
-            Vector2 from = (fraction * Full) - Pivot;
-            return PivotScreen + new Vector2(FlipX ? -from.X : from.X, FlipY ? -from.Y : from.Y);
-        }
-
-        private readonly Vector2 Fraction(Vector2 screen)
-        {
-            Vector2 from = screen - PivotScreen;
-            from = new Vector2(FlipX ? -from.X : from.X, FlipY ? -from.Y : from.Y);
-            return new Vector2(Full.X > 0f ? (from.X + Pivot.X) / Full.X : 0f, Full.Y > 0f ? (from.Y + Pivot.Y) / Full.Y : 0f);
-        }
-    }
 }
