@@ -120,11 +120,11 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     protected override void Start()
     {
         GemPanel?.SetActive(false);
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
         if (transData is not null)
         {

@@ -50,7 +50,7 @@ public sealed class TrainDobbit : Component, ITrainingCamp
     protected override void Start()
     {
         speedModifier = 5f;
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         Invoke(nameof(InstantiateTroopsFirstTime), 0f);
         Invoke(nameof(InstantiateVehicleTrainee), 1f);

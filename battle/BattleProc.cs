@@ -83,7 +83,7 @@ public sealed partial class BattleProc : Component
         WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         if (BattleServices.TakeCloudLoad(Scene))

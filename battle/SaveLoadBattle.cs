@@ -76,7 +76,7 @@ public sealed class SaveLoadBattle : Component
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         loadDateTime = Services.WallClock.Now;

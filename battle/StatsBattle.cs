@@ -73,7 +73,7 @@ public sealed class StatsBattle : Component
         }
         Rate_us?.SetActive(false);
         rate_us_Feedback_prompt?.SetActive(false);
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
         if (transData is not null)

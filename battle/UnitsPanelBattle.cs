@@ -73,7 +73,7 @@ public sealed class UnitsPanelBattle : Component
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         UpdateStats();
         if (transData is not null)

@@ -172,7 +172,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     protected override void Start()
     {
         Panel.FindWidgets();
-        transData = Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
@@ -185,7 +185,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         }
         if (myTown)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         if (transData is not null)
         {

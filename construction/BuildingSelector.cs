@@ -66,7 +66,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         bool mine = IsMineOrDrill;
         if (Scene.Name == ConstructionNames.HomeScene)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
             if (mine)
             {
                 storageIcon = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;

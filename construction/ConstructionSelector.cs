@@ -63,7 +63,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
             // On an enemy base the loader has set the bar from the time since the save; no clock runs there.
             return;
         }
-        stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         SetProgress(0f);
         newTime = 0f;

@@ -68,7 +68,7 @@ public sealed class UpgradeScript : Component
 
     internal BuildingCreator? Creator => buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
 
-    internal Stats? PlayerStats => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+    internal Stats? PlayerStats => stats ??= Stats.In(Scene);
 
     protected override void Start()
     {

@@ -234,5 +234,5 @@ public sealed class BuildingButtons
 
     private UpgradeScript? Upgrades() => menu.PanelAt(MainMenu.BuildingPanel)?.GetComponent<UpgradeScript>();
 
-    private int TutorialStep() => menu.Scene.Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>()?.ShowtutCounter ?? 0;
+    private int TutorialStep() => TransData.In(menu.Scene)?.ShowtutCounter ?? 0;
 }

@@ -53,7 +53,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         HideBanner();
         constructionGreenlit = false;
         relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         prompts = GetComponent<HomePrompts>();
         screens = GetComponent<HomeScreens>();

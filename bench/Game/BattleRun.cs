@@ -80,7 +80,7 @@ internal static class BattleRun
         (int Type, int Count)[] army = ArmyOf(armySize);
         Scene home = host.ActiveScene!;
         host.Services.Assets.Override(BattleNames.CampaignMapAsset(level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(level))));
-        Stats stats = home.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+        Stats stats = Stats.In(home)!;
         // A player past the home tutorial.
         stats.tutorialCitySeen = true;
         home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
@@ -92,7 +92,7 @@ internal static class BattleRun
             stats.UpgradeLevelUnits[type] = Math.Max(1, stats.UpgradeLevelUnits[type]);
         }
         stats.existingUnits = units;
-        home.Find(CoreNames.TransData)!.GetComponent<TransData>()!.ShowtutCounter = 41;
+        TransData.In(home)!.ShowtutCounter = 41;
         home.Ui.Press(CampaignButton);
         Step(host, 2);
         home.Ui.Press($"UIAnchor/Anchor - Center/LevelScreenPanel/{level}/ICON_Batch/Close_bt");

@@ -68,7 +68,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (!battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
             buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         }
         if (inDestroy)

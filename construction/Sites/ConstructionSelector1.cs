@@ -53,7 +53,7 @@ public sealed class ConstructionSelector1 : Component
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (!battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         factorialtime = buildingTime - MathF.Truncate(buildingTime);
         remainingTime = buildingTime * (1f - SliderValue);

@@ -71,7 +71,7 @@ public sealed partial class TransData
 
     private void FindSceneObjects()
     {
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
     }
 }

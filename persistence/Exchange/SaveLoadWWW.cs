@@ -71,7 +71,7 @@ public sealed class SaveLoadWWW : Component
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         saveLoadMap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
     }
 
     /// <summary>The outcome of a download that reloaded the home scene, shown where the player sees it.</summary>

@@ -396,8 +396,8 @@ public sealed class GhostHelper : Component, ITutorialGuide
     private void FindShared()
     {
         relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+        transData ??= TransData.In(Scene);
+        stats ??= Stats.In(Scene);
         creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
