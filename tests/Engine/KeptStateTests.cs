@@ -135,6 +135,27 @@ public class KeptStateTests
         low.Enabled = false;
         Assert.Equal(new[] { "High" }, f.Ui.DrawOrder().Select(w => w.Name));
     }
+
+    [Fact]
+    public void TheDrawOrderFollowsAPlainParentSwitchedOffOrMovedUnderAPanel()
+    {
+        GameObject holder = null!;
+        UiPanel panel = null!;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            panel = UiFixture.Add<UiPanel>(scene, centre, "Panel", 0, 0, 0, 0, p => p.Depth = 5);
+            holder = scene.CreateObject("Holder", centre);
+            UiFixture.Add<UiSprite>(scene, holder.Transform, "Inside", 0, 0, 1, 1, s => s.Depth = 9);
+            UiFixture.Add<UiSprite>(scene, centre, "Loose", 0, 0, 1, 1);
+        });
+        Assert.Equal(new[] { "Loose", "Inside", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+
+        holder.SetActive(false);
+        Assert.Equal(new[] { "Loose", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+        holder.SetActive(true);
+        holder.Transform.SetParent(panel.Transform);
+        Assert.Equal(new[] { "Loose", "Panel", "Inside" }, f.Ui.DrawOrder().Select(w => w.Name));
+    }
 }
 
 /// <summary>Notes its first frame in a shared list; may switch objects on as it starts.</summary>
