@@ -83,7 +83,7 @@ internal static class BattleRun
         Stats stats = Stats.In(home)!;
         // A player past the home tutorial.
         stats.tutorialCitySeen = true;
-        home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
+        Relay.In(home)!.isTutorialOn = false;
         Step(host, 120);
         var units = new int[UnitTypes.Count];
         foreach ((int type, int count) in army)
