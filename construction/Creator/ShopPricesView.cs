@@ -48,7 +48,10 @@ public sealed class ShopPricesView
             icon.GameObject.SetActive(icon.SpriteName.Length > 0);
         }
         string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
-        SetLabel(entry, ShopEntryLook.Reason, reason);
+        SetLabel(entry, ShopEntryLook.Reason, ShopEntryLook.AsLines(reason));
+        // The reason stands where the build time and count are: a locked entry shows why instead.
+        entry?.Transform.Find("BuildTime")?.GameObject.SetActive(reason.Length == 0);
+        entry?.Transform.Find("Built")?.GameObject.SetActive(reason.Length == 0);
         // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
         // with it the refusal message.
         if (entry?.Transform.Find("Build")?.GameObject is { } face)
