@@ -68,11 +68,19 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            // A panel opened over another goes first, back to the one below; otherwise the lowest open one.
-            int top = stack.Top(Panels);
-            panelno = top != NoPanel ? top : LowestOpenPanel();
-            closePanel(panelno);
-            panelno = NoPanel;
+            // The damage report of a download is a panel too, shown over the others: it closes first.
+            if (saveloadmap?.Downloads.DamagePanel is { ActiveSelf: true })
+            {
+                saveloadmap.CloseDamagePanel();
+            }
+            else
+            {
+                // A panel opened over another goes first, back to the one below; otherwise the lowest open one.
+                int top = stack.Top(Panels);
+                panelno = top != NoPanel ? top : LowestOpenPanel();
+                closePanel(panelno);
+                panelno = NoPanel;
+            }
         }
         CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, askCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
     }

@@ -52,14 +52,6 @@ public sealed class ShopPricesView
         // The reason stands where the build time and count are: a locked entry shows why instead.
         entry?.Transform.Find("BuildTime")?.GameObject.SetActive(reason.Length == 0);
         entry?.Transform.Find("Built")?.GameObject.SetActive(reason.Length == 0);
-        // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
-        // with it the refusal message.
-        if (entry?.Transform.Find("Build")?.GameObject is { } face)
-        {
-            foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
-            {
-                widget.Alpha = reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f;
-            }
-        }
+        ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
     }
 }

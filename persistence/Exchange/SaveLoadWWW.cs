@@ -129,11 +129,19 @@ public sealed class SaveLoadWWW : Component
         Show("Downoading map from server...");
     }
 
-    /// <summary>Starts the download of a random map.</summary>
+    public const string NoIdForRandom = "Your base has no map ID yet. Upload it first.";
+
+    /// <summary>Starts the download of a random map; without a map ID of its own the server is not asked.</summary>
     public void LoadRandomFromServer()
     {
         if (!HasServer())
         {
+            return;
+        }
+        if (ReadIdFile() is null)
+        {
+            // The server picks a map other than the player's own by the ID: with none, the query would be empty.
+            Show(NoIdForRandom);
             return;
         }
         StartRoutine(DownloadRandomMap(), nameof(DownloadRandomMap));
@@ -328,7 +336,6 @@ public sealed class SaveLoadWWW : Component
     private IEnumerator DownloadRandomMap()
     {
         MapServerClient client = Client!;
-        // Without an ID of its own the player still may fetch a random map: the query then names none.
         ReadUserid();
         Task<ServerReply> download = client.DownloadRandomAsync(myMapIDCode);
         yield return Until(download);

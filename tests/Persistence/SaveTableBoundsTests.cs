@@ -30,9 +30,9 @@ public sealed class SaveTableBoundsTests : IDisposable
     // 10000 cap, level 2 with 10 experience. Each case makes one value the tables cannot reach.
     public static TheoryData<string, string> Unreachable => new()
     {
-        { "gold 100000000 with a 5000 store", "gold is more than its cap 5000" },
+        { "gold 100000000 with a 5000 store", "gold is more than its cap 5000 allows" },
         { "a gold cap of 99999999", "the gold cap 99999999 is more than the storages hold at their levels (17500)" },
-        { "a cap of 0 under 2650 gold", "2650 gold is more than its cap 0" },
+        { "a cap of 0 under 2650 gold", "the gold cap 0 is below the 5000 every base starts with" },
         { "experience 99999999", "experience 99999999 at level 2" },
         { "research level 8", "a unit of research level 8: research stops at level 5" },
         { "research level 20", "a unit of research level 20" },
@@ -110,6 +110,19 @@ public sealed class SaveTableBoundsTests : IDisposable
         Assert.Equal((3000f, 10000, 0), (d.Stats().gold, d.Stats().maxStorageGold, d.Stats().UpgradeLevelUnits.Max()));
         Assert.Equal(3, d.Scene.FindObjectsOfType<BuildingSelector>().Count);
         Assert.Contains("could not be read", d.Get<Messenger>(CoreNames.Messenger).userCentreMessagesTxt);
+    }
+
+    [Fact]
+    public void AStockARefundLiftedOverItsCapInAnOlderFileLoadsAndIsClamped()
+    {
+        // An upgrade cancelled with the store full gave half its price back above the cap; older games saved that.
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.Stats.Gold = 12_000f;
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        Assert.Equal(3, d.Scene.FindObjectsOfType<BuildingSelector>().Count);
+        d.Advance(1f);
+        Assert.Equal(10_000f, d.Stats().gold);
     }
 
     [Fact]

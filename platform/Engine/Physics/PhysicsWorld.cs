@@ -64,17 +64,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void RemoveDestroyed()
+    /// <summary>
+    /// Takes the destroyed colliders (none joined before <paramref name="fromSerial"/>) and, when
+    /// <paramref name="bodies"/>, the destroyed bodies off the world's lists.
+    /// </summary>
+    internal void RemoveDestroyed(long fromSerial, bool bodies)
     {
-        foreach (Collider c in colliders)
+        if (fromSerial != long.MaxValue)
         {
-            if (c.IsDestroyed && c.BroadSlot >= 0)
+            int from = DestroyedMarks.First(colliders, fromSerial, static c => c.Serial);
+            for (int i = from; i < colliders.Count; i++)
             {
-                broadPhase.Remove(c);
+                if (colliders[i].IsDestroyed && colliders[i].BroadSlot >= 0)
+                {
+                    broadPhase.Remove(colliders[i]);
+                }
             }
+            DestroyedMarks.Sweep(colliders, from);
         }
-        colliders.RemoveAll(static c => c.IsDestroyed);
-        bodies.RemoveAll(static b => b.IsDestroyed);
+        if (bodies)
+        {
+            DestroyedMarks.Sweep(this.bodies);
+        }
     }
 
     /// <summary>Free bodies take one step: gravity changes the velocity, the velocity moves the object.</summary>

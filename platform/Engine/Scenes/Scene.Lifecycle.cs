@@ -21,12 +21,8 @@ public sealed partial class Scene
         hooks.Join(c);
     }
 
-    // PERF: the scene's lists of objects and components run in creation (and joining) order, and a frame's
-    // destroyed ones are seldom old: the end of the frame sweeps them from the first that may be destroyed
-    // (found by halving), not from the start of a list of thousands.
     private long joins;
-    private long destroyedFromId = long.MaxValue;
-    private long destroyedFromJoin = long.MaxValue;
+    private readonly DestroyedMarks destroyed = new();
 
     internal void OnComponentAdded(Component c)
     {
@@ -229,7 +225,7 @@ public sealed partial class Scene
             target.IsDestroyed = true;
             if (target is Component c)
             {
-                destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+                destroyed.Note(c);
             }
         }
     }
@@ -237,11 +233,11 @@ public sealed partial class Scene
     private void MarkTree(GameObject go)
     {
         go.IsDestroyed = true;
-        destroyedFromId = Math.Min(destroyedFromId, go.Id);
+        destroyed.Note(go);
         foreach (Component c in go.ComponentList)
         {
             c.IsDestroyed = true;
-            destroyedFromJoin = Math.Min(destroyedFromJoin, c.JoinOrder);
+            destroyed.Note(c);
         }
         foreach (Transform child in go.Transform.Children)
         {
@@ -278,55 +274,9 @@ public sealed partial class Scene
             Return(batch, count);
         }
         listsDirty = false;
-        Sweep(objects, First(objects, destroyedFromId, static o => o.Id));
-        Sweep(allComponents, First(allComponents, destroyedFromJoin, static c => c.JoinOrder));
-        (destroyedFromId, destroyedFromJoin) = (long.MaxValue, long.MaxValue);
+        destroyed.Sweep(objects, allComponents, Physics);
         hooks.RemoveDestroyed();
-        Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
-    }
-
-    /// <summary>The index of the first item of <paramref name="list"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>
-    private static int First<T>(List<T> list, long from, Func<T, long> key)
-    {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (key(list[mid]) < from)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-        return lo;
-    }
-
-    /// <summary>Takes the destroyed items at or after <paramref name="from"/> out of the list, the others keeping their order.</summary>
-    internal static void Sweep<T>(List<T> list, int from = 0) where T : EngineObject
-    {
-        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        int keep = from;
-        while (keep < items.Length && !items[keep].IsDestroyed)
-        {
-            keep++;
-        }
-        if (keep == items.Length)
-        {
-            return;
-        }
-        for (int i = keep + 1; i < items.Length; i++)
-        {
-            if (!items[i].IsDestroyed)
-            {
-                items[keep++] = items[i];
-            }
-        }
-        items[keep..].Clear();
-        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, keep);
     }
 
     private void TearDownTree(GameObject go, bool active)

@@ -150,8 +150,12 @@ public sealed partial class UiSystem
 
     internal void RemoveDestroyed()
     {
-        widgets.RemoveAll(static w => w.IsDestroyed);
-        OrderChanged();
+        int before = widgets.Count;
+        DestroyedMarks.Sweep(widgets);
+        if (widgets.Count != before)
+        {
+            OrderChanged();
+        }
         if (pressed is not null && pressed.IsDestroyed)
         {
             pressed = null;

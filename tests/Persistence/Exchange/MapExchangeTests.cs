@@ -3,6 +3,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Core;
 using Tollenmark.Tests.Shell;
 
@@ -155,6 +156,25 @@ public sealed class MapExchangeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheBackKeyClosesTheDamageReportFirstAndTheGameGoesOn()
+    {
+        File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,0,2,4\n###EndofFile###");
+        using HeadlessDriver d = Run();
+        GameObject report = d.Scene.FindIncludingInactive(ExchangePanels.DamagePanelName)!;
+        GameObject exit = d.Scene.Find(CoreNames.UiAnchor)!.GetComponent<MainMenu>()!.Panels[MainMenu.ExitPanel]!;
+        d.Advance(5.1f);
+        Assert.True(report.ActiveSelf);
+
+        d.Key(Key.Escape);
+
+        Assert.False(report.ActiveSelf);
+        Assert.False(exit.ActiveSelf);
+        Assert.False(d.Scene.Find(CoreNames.Relay)!.GetComponent<Relay>()!.pauseInput);
+        d.Key(Key.Escape); // with nothing open, the back key asks whether to leave
+        Assert.True(exit.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(StubMode.Error500, "Server load failed.")]
     [InlineData(StubMode.Slow, "Server load failed.")]
@@ -173,6 +193,30 @@ public sealed class MapExchangeTests : IDisposable
         Exchange(d).LoadFromServer();
         Pump(d, message, () => Exchange(d).LastMessage == message);
 
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
+    }
+
+    /// <summary>A redirect is an answer that failed: the server it names, here a second one on this machine, is never asked.</summary>
+    [Fact]
+    public void ARedirectIsNotFollowedAndTheServerItNamesReceivesNothing()
+    {
+        using var elsewhere = new MapServerStub();
+        BaseSave served = HomeFixture.SmallBase(HomeFixture.Start);
+        served.Stats.Gold = 4321f;
+        elsewhere.Maps["Ab3dEf7hIj"] = BaseSaveWriter.Write(served);
+        using HeadlessDriver d = Run();
+        File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
+        (server.Mode, server.RedirectTo) = (StubMode.Redirect, elsewhere.Address);
+        string before = File.ReadAllText(home.SavePath);
+
+        Exchange(d).LoadFromServer();
+        Pump(d, "the download ends", () => Exchange(d).LastMessage == "Server load failed.");
+        Exchange(d).SaveToServer();
+        Pump(d, "the upload ends", () => !Exchange(d).saving);
+
+        Assert.Equal("File upload error.", Exchange(d).LastMessage);
+        Assert.Empty(elsewhere.Requests);
         Assert.Equal(before, File.ReadAllText(home.SavePath));
         Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
     }
@@ -207,6 +251,20 @@ public sealed class MapExchangeTests : IDisposable
 
         UiLabel message = d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!;
         Assert.Equal("Server upload complete.", message.Text);
+    }
+
+    [Fact]
+    public void RandomMapWithoutAMapIdSaysToUploadFirstAndSendsNothing()
+    {
+        using HeadlessDriver d = Run();
+        d.Press("UIAnchor/Anchor - TopRight/SettingsButton");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchange_bt");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Random_bt");
+        d.Step(10);
+
+        Assert.Equal("Your base has no map ID yet. Upload it first.", Exchange(d).LastMessage);
+        Assert.Equal(Exchange(d).LastMessage, d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!.Text);
+        Assert.Empty(server.Requests);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public enum StubMode
     Slow,
     Truncated,
     Oversized,
+    Redirect,
 }
 
 /// <summary>
@@ -37,6 +38,9 @@ internal sealed class MapServerStub : IDisposable
     public Uri Address => new(server.BaseAddress);
 
     public StubMode Mode { get; set; } = StubMode.Normal;
+
+    /// <summary>Where <see cref="StubMode.Redirect"/> sends every request (the same path and query on that server).</summary>
+    public Uri? RedirectTo { get; set; }
 
     /// <summary>How long the server takes before it answers a download of a player's own base.</summary>
     public TimeSpan OwnBaseDelay { get; set; }
@@ -61,6 +65,13 @@ internal sealed class MapServerStub : IDisposable
         Requests.Enqueue($"{request.HttpMethod} {request.Url!.PathAndQuery}");
         try
         {
+            if (Mode == StubMode.Redirect)
+            {
+                response.StatusCode = 302;
+                response.RedirectLocation = new Uri(RedirectTo!, request.Url!.PathAndQuery).ToString();
+                response.Close();
+                return;
+            }
             string? mapId = request.QueryString["mapid"];
             if (request.HttpMethod == "POST" && mapId is not null)
             {
