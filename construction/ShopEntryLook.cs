@@ -49,28 +49,8 @@ public static class ShopEntryLook
         _ => string.Empty,
     };
 
-    /// <summary>
-    /// A reason as the entry shows it: a long one in two lines broken at the space nearest its middle, so it
-    /// stays inside the entry at the smallest window's text size.
-    /// </summary>
-    public static string AsLines(string reason)
-    {
-        if (reason.Length <= OneLine)
-        {
-            return reason;
-        }
-        int middle = reason.Length / 2, cut = -1;
-        for (int i = 0; i < reason.Length; i++)
-        {
-            if (reason[i] == ' ' && (cut < 0 || Math.Abs(i - middle) < Math.Abs(cut - middle)))
-            {
-                cut = i;
-            }
-        }
-        return cut < 0 ? reason : string.Concat(reason.AsSpan(0, cut), "\n", reason.AsSpan(cut + 1));
-    }
-
-    private const int OneLine = 18;
+    /// <summary>A reason as the entry shows it: a long one in two lines, so it stays inside the entry at the smallest window's text size.</summary>
+    public static string AsLines(string reason) => TextLines.InTwo(reason, 18);
 
     /// <summary>
     /// Why a type cannot be built now, or an empty text when it can: the type's limit is reached, or the
