@@ -74,7 +74,7 @@ public sealed class UnitsPanelBattle : Component
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         UpdateStats();
         if (transData is not null)
         {

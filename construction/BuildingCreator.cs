@@ -175,7 +175,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         transData = TransData.In(Scene);
         relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         if (!battleMap)
         {

@@ -306,7 +306,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         Rebuild.TakeTemplatesFromBuildingCreator();
     }
 

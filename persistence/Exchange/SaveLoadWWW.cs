@@ -70,7 +70,7 @@ public sealed class SaveLoadWWW : Component
     {
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         saveLoadMap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         stats = Stats.In(Scene);
     }
 
