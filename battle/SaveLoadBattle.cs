@@ -73,7 +73,7 @@ public sealed class SaveLoadBattle : Component
     {
         GroupBuildings = Find(BattleNames.GroupBuildings);
         GroupDamageBars = Find(BattleNames.GroupDamageBars);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);

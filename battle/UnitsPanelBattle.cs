@@ -70,7 +70,7 @@ public sealed class UnitsPanelBattle : Component
     protected override void Start()
     {
         GroupUnits ??= Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
