@@ -181,7 +181,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         {
             SoundFX.In(Scene)?.InGameSound();
             TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>();
+            saveloadmap = IBaseSaver.In(Scene);
         }
         if (myTown)
         {
