@@ -50,5 +50,10 @@ public sealed class ShopPricesView
         string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
         SetLabel(entry, ShopEntryLook.Reason, reason);
         ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
+        // The tutorial's shop steps dim whole entries; once it is over, no entry keeps its last step's dimming.
+        if (creator.relay is not { isTutorialOn: true })
+        {
+            BuildingCreator.SetAlpha(entry, 1f);
+        }
     }
 }
