@@ -6,10 +6,25 @@ namespace Tollenmark.Game.Army;
 
 /// <summary>
 /// The housing of the base's camps, on the building creator's object: the troop and vehicle limits summed
-/// from the camps' levels, and handing trained units to the camps' spawner or taking them out.
+/// from the camps' levels, handing trained units to the camps' spawner or taking them out, and the army's
+/// housing against that room for the HUD.
 /// </summary>
-public sealed class CampHousing : Component, ICampHousing
+public sealed class CampHousing : Component, ICampHousing, IArmyHousing
 {
+    /// <summary>The camp room the owned units take, each by its kind.</summary>
+    public int Housed(Stats stats)
+    {
+        int housed = 0;
+        for (int t = 0; t < stats.existingUnits.Length && t < UnitTypes.Count; t++)
+        {
+            housed += stats.existingUnits[t] * UnitHousing.Of(t);
+        }
+        return housed;
+    }
+
+    /// <summary>The troop and vehicle camps' room together, from their levels now.</summary>
+    public int Room => GetComponent<BuildingCreator>() is { } creator ? SumCapacity(creator.TroopsBuildings) + SumCapacity(creator.VehiclesBuildings) : 0;
+
     /// <summary>Recomputes the troop and vehicle limits from the camps' current levels (also while upgrading).</summary>
     public void CheckTroopsCapacity()
     {

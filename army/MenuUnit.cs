@@ -120,11 +120,11 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     protected override void Start()
     {
         GemPanel?.SetActive(false);
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        relay = Relay.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
+        transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
         if (transData is not null)
         {
@@ -280,7 +280,8 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         }
     }
 
-    internal void Say(int channel, string message) => messenger?.DisplayMessage(channel, message);
+    // A refusal repeats while a build button is held: its line shows once, its time restarting.
+    internal void Say(int channel, string message) => messenger?.DisplayOnce(channel, message);
 
     internal void Hint(string message)
     {

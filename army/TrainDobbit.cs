@@ -50,8 +50,8 @@ public sealed class TrainDobbit : Component, ITrainingCamp
     protected override void Start()
     {
         speedModifier = 5f;
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        stats = Stats.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         Invoke(nameof(InstantiateTroopsFirstTime), 0f);
         Invoke(nameof(InstantiateVehicleTrainee), 1f);
     }

@@ -83,9 +83,9 @@ public sealed partial class BattleProc : Component
         WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {
             if (Clouds is not null)
@@ -176,6 +176,7 @@ public sealed partial class BattleProc : Component
 
     private const int PendingCallRoom = 1024;
 
+
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
     public void PrepareRestrictedArea()
     {
@@ -262,6 +263,7 @@ public sealed partial class BattleProc : Component
     /// </summary>
     public void SurrenderBtn()
     {
+        bool wasOver = battleOver;
         allDestroyed = true;
         if (transData is { IsSelfAttack: true })
         {
@@ -270,6 +272,12 @@ public sealed partial class BattleProc : Component
         else
         {
             StartEnd(MedalCount > 0 || firstMedal ? nameof(MissionComplete) : nameof(MissionFailed));
+        }
+        // The surrender answers at once: the buttons and the HUD go as its end begins, though a win's
+        // panel still comes when its sequence says.
+        if (!wasOver)
+        {
+            DisablePanels();
         }
     }
 

@@ -8,7 +8,8 @@ namespace Tollenmark.Game.Battle;
 /// The touch area over the battlefield: it turns the primary touch into the press, release, drag-start and
 /// drag-stop events of deployment, and hands the same press to the camera, which stops panning once a
 /// press has been held long enough to place units. Touches that the UI took never reach it. A second
-/// finger (a pinch) cancels the press: a pinch zooms, it never places a unit.
+/// finger (a pinch) cancels the press: a pinch zooms, it never places a unit. A tap or hold that no slot
+/// took (none picked) is answered with the request to pick a unit; a press that pans the camera is not.
 /// </summary>
 public sealed class DeployTouchArea : Component
 {
@@ -21,6 +22,10 @@ public sealed class DeployTouchArea : Component
     public bool dragging;
     public bool pinched;
     public Vector2 pressStart;
+
+    // A press on the battlefield that deployment did not take, when it began, and whether it was answered.
+    private bool untaken;
+    private float untakenSince;
 
     protected override void Start()
     {
@@ -55,6 +60,10 @@ public sealed class DeployTouchArea : Component
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
+                if (untaken)
+                {
+                    HoldUntaken(touch.Position);
+                }
                 if (pressed && !dragging && Vector2.Distance(touch.Position, pressStart) > DragStartPixels)
                 {
                     dragging = true;
@@ -66,6 +75,11 @@ public sealed class DeployTouchArea : Component
                 if (pressed)
                 {
                     Release();
+                }
+                if (untaken)
+                {
+                    untaken = false;
+                    panel?.AskForAUnit();
                 }
                 pinched = false;
                 break;
@@ -84,9 +98,25 @@ public sealed class DeployTouchArea : Component
         panel.OnPressedStar();
         // The camera holds still only for a press that deployment took (a slot is selected).
         pressed = panel.isPressed;
+        untaken = !pressed;
+        untakenSince = Time.Time;
         if (pressed)
         {
             cam?.OnPressedStar();
+        }
+    }
+
+    /// <summary>An untaken press that moves is a pan and gets no answer; one held in place is answered once.</summary>
+    private void HoldUntaken(Vector2 at)
+    {
+        if (Vector2.Distance(at, pressStart) > DragStartPixels)
+        {
+            untaken = false;
+        }
+        else if (Time.Time - untakenSince >= UnitsPanelBattle.HoldTickSeconds)
+        {
+            untaken = false;
+            panel?.AskForAUnit();
         }
     }
 
@@ -104,6 +134,7 @@ public sealed class DeployTouchArea : Component
 
     private void Pinch()
     {
+        untaken = false;
         if (pinched)
         {
             return;

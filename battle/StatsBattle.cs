@@ -73,9 +73,9 @@ public sealed class StatsBattle : Component
         }
         Rate_us?.SetActive(false);
         rate_us_Feedback_prompt?.SetActive(false);
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         if (transData is not null)
         {
             bool seen = transData.ShowtutCounter >= TutorialSeenStep;
@@ -130,6 +130,7 @@ public sealed class StatsBattle : Component
         {
             // The very array: a deployment lowers the home army's count at once.
             existingUnits = transData.existingUnits;
+            MakeRoomForArmy(existingUnits.Sum());
         }
         battleProc?.StartBattleTimer();
     }
@@ -294,4 +295,15 @@ public sealed class StatsBattle : Component
         .Add<GameObject>(nameof(rate_yes_fn), rate_yes_fn)
         .Add(nameof(feedBack_close), feedBack_close)
         .Add(nameof(OnNoClick), OnNoClick);
+
+    /// <summary>
+    /// Room made before the fight for an army of <paramref name="units"/>: the colliders its units bring and the
+    /// pairs they touch in as they crowd round the buildings (the pairs among a crowd grow with its square), so
+    /// the fight makes nothing for its contacts as it goes on.
+    /// </summary>
+    private void MakeRoomForArmy(int units) => Scene.Physics.Reserve(CollidersPerUnit * units, units * units / UnitsPerPair);
+
+    // A unit brings a body and a trigger or two; a crowd of 400 touched in about 4,800 pairs at most.
+    private const int CollidersPerUnit = 3;
+    private const int UnitsPerPair = 24;
 }

@@ -36,6 +36,9 @@ public sealed class UnitsPanelBattle : Component
 
     public const string CantDeployMessage = "You Can't deploy here";
 
+    /// <summary>The answer to a tap or hold on the battlefield with no slot picked.</summary>
+    public const string PickUnitMessage = "Pick a unit first";
+
     public UiLabel?[] availableUnitsNo = new UiLabel?[unitsNo];
     public UiSprite?[] existingUnitsPics = new UiSprite?[unitsNo];
     public GameObject?[] UnitPrefabs = new GameObject?[unitsNo];
@@ -69,8 +72,8 @@ public sealed class UnitsPanelBattle : Component
         GroupUnits ??= Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         UpdateStats();
         if (transData is not null)
@@ -166,6 +169,26 @@ public sealed class UnitsPanelBattle : Component
         }
         startTime = nextGenerateTime = Time.Time;
         isPressed = true;
+    }
+
+    /// <summary>
+    /// A tap or hold on the battlefield that no slot took: the player is told to pick a unit while one is left
+    /// to pick (not in the tutorial, which picks for them, nor once the battle is over).
+    /// </summary>
+    public void AskForAUnit()
+    {
+        if (someUnitSelected || relay is { isTutorialOn: true } || battleProc is { battleOver: true })
+        {
+            return;
+        }
+        for (int i = 0; i < unitsNo; i++)
+        {
+            if (Available(i) > 0)
+            {
+                messenger?.DisplayMessage(1, PickUnitMessage);
+                return;
+            }
+        }
     }
 
     /// <summary>The finger came up: the end of a slot press, or a tap that places one unit.</summary>

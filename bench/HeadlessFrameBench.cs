@@ -20,7 +20,8 @@ internal static class HeadlessFrameBench
     private const int FramesPerRound = 4000;
     private const double TargetMs = 0.5;
 
-    public static int Run()
+    /// <summary>Runs the bench; with <paramref name="ci"/> the time is a figure, not judged (only bytes and errors are).</summary>
+    public static int Run(bool ci = false)
     {
         var registry = new SceneRegistry().Register("Bench", Build);
         using var backend = new HeadlessBackend(Delta);
@@ -64,10 +65,11 @@ internal static class HeadlessFrameBench
         Console.WriteLine($"headless frame: {Movers} moving objects, {scene.Scheduler.RoutineCount} routines, {scene.Timers.Count} timers " +
             $"({ticks} routine wake-ups, {fired} timer calls so far; {host.Log.ErrorCount} errors logged)");
         Console.WriteLine($"  time per frame:   {median:F4} ms median of {Rounds} x {FramesPerRound} frames " +
-            $"(best {perRound[0]:F4}, worst {perRound[^1]:F4}); target <= {TargetMs} ms  {Verdict(median <= TargetMs)}");
+            $"(best {perRound[0]:F4}, worst {perRound[^1]:F4}); target <= {TargetMs} ms  {Verdict(median <= TargetMs)}" + (ci ? " (a figure: not judged in CI)" : ""));
         Console.WriteLine($"  bytes per frame:  {bytesPerFrame:F2} ({bytes} bytes over {Rounds * FramesPerRound} frames, " +
             $"{collections} gen-0 collections); target 0  {Verdict(bytes == 0)}");
-        bool ok = median <= TargetMs && bytes == 0 && host.Log.ErrorCount == 0;
+        Console.WriteLine($"figures: {median:F4} ms a frame, {bytesPerFrame:F2} B a frame");
+        bool ok = (ci || median <= TargetMs) && bytes == 0 && host.Log.ErrorCount == 0;
         return ok ? 0 : 1;
     }
 

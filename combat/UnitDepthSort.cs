@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 
@@ -15,6 +16,11 @@ public sealed class UnitDepthSort : Component
     private SpriteRenderer? sprite;
     private GridManager? grid;
 
+    // PERF: a unit standing still (fighting at its target) keeps its cell: the look-up is skipped while the
+    // position and the order it gave stay as they were.
+    private Vector3 sortedAt = new(float.NaN);
+    private int sortedOrder;
+
     protected override void Start()
     {
         sprite = GetComponent<SpriteRenderer>();
@@ -28,9 +34,14 @@ public sealed class UnitDepthSort : Component
             return;
         }
         var p = Transform.Position;
+        if (p == sortedAt && sprite.SortingOrder == sortedOrder)
+        {
+            return;
+        }
         if (grid.TryGetCellUnder(p, out int row, out int col))
         {
             sprite.SortingOrder = OrderBase - (col + grid.numOfColumns * row);
+            (sortedAt, sortedOrder) = (p, sprite.SortingOrder);
         }
     }
 }

@@ -105,7 +105,7 @@ public sealed class UnitShot : Component
     /// </summary>
     internal static bool TakesBuilding(Scene scene, GameObject? building, bool firstContact, ref bool stopInTrigger)
     {
-        if (building?.GetComponent<BuildingSelector>() is not { } record)
+        if (BuildingOf(building)?.GetComponent<BuildingSelector>() is not { } record)
         {
             return false;
         }
@@ -209,14 +209,25 @@ public sealed class UnitShot : Component
     /// </summary>
     internal static void ReportHit(BattleProc? battleProc, GameObject? building, float damage)
     {
+        GameObject? site = building?.GetComponent<ConstructionSelector>() is not null ? building : null;
+        building = BuildingOf(building);
         if (building is null || battleProc is null || building.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
-        if (building.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
+        if ((site ?? building).GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
         {
             return;
         }
         battleProc.DecreaseDamageBarAccordingToHit(record.buildingIndex, (int)damage);
     }
+
+    /// <summary>
+    /// The building a shot that entered <paramref name="hit"/>'s footprint damages: the building itself, or for
+    /// a site of the enemy base (its footprint lies beside the building under work) the building under work.
+    /// </summary>
+    internal static GameObject? BuildingOf(GameObject? hit) =>
+        hit?.GetComponent<ConstructionSelector>() is not null
+            ? hit.GetComponentInChildren<BuildingSelector>(includeInactive: true)?.GameObject
+            : hit;
 }

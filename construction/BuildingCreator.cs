@@ -172,8 +172,8 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     protected override void Start()
     {
         Panel.FindWidgets();
-        transData = Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        transData = TransData.In(Scene);
+        relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
@@ -185,7 +185,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         }
         if (myTown)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         if (transData is not null)
         {

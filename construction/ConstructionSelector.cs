@@ -56,15 +56,15 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (battleMap)
         {
             // On an enemy base the loader has set the bar from the time since the save; no clock runs there.
             return;
         }
-        stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        stats = Stats.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         SetProgress(0f);
         newTime = 0f;
         if (remainingTime > 0f)

@@ -24,6 +24,22 @@ public static class ShopEntryLook
 
     public static readonly Colour ReasonColour = new(255, 150, 130, 255);
 
+    /// <summary>
+    /// Sets the alpha of an entry's face and its figures (its build button and what it holds). The entry's
+    /// panel is left alone: a dimmed panel would swallow the tap and with it the refusal message.
+    /// </summary>
+    public static void SetFaceAlpha(GameObject? entry, float alpha)
+    {
+        if (entry?.Transform.Find("Build")?.GameObject is not { } face)
+        {
+            return;
+        }
+        foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
+        {
+            widget.Alpha = alpha;
+        }
+    }
+
     /// <summary>The picture for a "GoldBased" code: gold coin, gem or oil drop; a free building shows none.</summary>
     public static string IconFor(int currencyCode) => currencyCode switch
     {

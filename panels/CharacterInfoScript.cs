@@ -45,6 +45,8 @@ public sealed class CharacterInfoScript : Component
         ("TrainingLabel", "Training Timing : ", "clock_icon"),
     };
 
+    private const int TimeRow = 3;
+
     private static readonly (string Caption, string Value)[] Footers =
     {
         ("Targets : ", "DamageTypeValue"), ("Damage Type : ", "TrainingTypeValue"),
@@ -113,7 +115,11 @@ public sealed class CharacterInfoScript : Component
         for (int r = 0; r < rows.Length; r++)
         {
             (float c, float x, float t) = figures[r];
-            SetText(Child(rows[r], Rows[r].Label), PanelText.Caption(Rows[r].Caption, c, x, withIncrease: IsUpgradeOrNot));
+            // The training time is in minutes in the table; it shows in seconds with its units.
+            string caption = r == TimeRow
+                ? PanelText.DurationCaption(Rows[r].Caption, c, x, withIncrease: IsUpgradeOrNot)
+                : PanelText.Caption(Rows[r].Caption, c, x, withIncrease: IsUpgradeOrNot);
+            SetText(Child(rows[r], Rows[r].Label), caption);
             SetFill(Child(rows[r], "characterBarYellow"), PanelText.Fill(x, t));
             SetFill(Child(rows[r], "characterBarDarkYellow"), PanelText.Fill(c, t));
             SetSprite(Child(rows[r], Rows[r].Icon), icons[r], natural: false);

@@ -32,7 +32,7 @@ public sealed class LabUpgradeScript : Component
     private Stats? stats;
     private MenuUnit? training;
 
-    private Stats? PlayerStats => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+    private Stats? PlayerStats => stats ??= Stats.In(Scene);
 
     private MenuUnit? Training => training ??= Find(TrainingMenuFactory.MenuObject)?.GetComponent<MenuUnit>();
 

@@ -5,8 +5,16 @@ namespace Tollenmark.Game.Panels;
 /// <summary>The number forms of the information panels: figures, counts, fills and the one-unit time text.</summary>
 public static class PanelText
 {
-    /// <summary>A figure in the general form: up to seven significant digits, whole values without a decimal point, the player's culture.</summary>
-    public static string Figure(float v) => v.ToString("G7", CultureInfo.CurrentCulture);
+    /// <summary>
+    /// A figure as the panels show it: at most two decimals, whole values without a decimal point, the
+    /// player's culture. The design's decimals are tenths and hundredths, so the rounding only drops the
+    /// float noise of a difference ("6.700001").
+    /// </summary>
+    public static string Figure(float v)
+    {
+        double rounded = Math.Round((double)v, 2, MidpointRounding.AwayFromZero);
+        return (rounded == 0d ? 0d : rounded).ToString("0.##", CultureInfo.CurrentCulture);
+    }
 
     /// <summary>A level, count or price.</summary>
     public static string Count(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -14,6 +22,36 @@ public static class PanelText
     /// <summary>A caption with the current figure and, in the upgrade view, "+" and the increase.</summary>
     public static string Caption(string caption, float current, float next, bool withIncrease) =>
         withIncrease ? caption + Figure(current) + "+" + Figure(next - current) : caption + Figure(current);
+
+    /// <summary>A caption with a time given in minutes, as whole seconds in their units ("20 s", "1 m 12 s") and, in the upgrade view, "+" and the increase.</summary>
+    public static string DurationCaption(string caption, float currentMinutes, float nextMinutes, bool withIncrease)
+    {
+        int current = Seconds(currentMinutes);
+        return withIncrease ? caption + Duration(current) + "+" + Duration(Seconds(nextMinutes) - current) : caption + Duration(current);
+    }
+
+    /// <summary>Whole seconds in hours, minutes and seconds, the zero parts left out: "1 h 5 m", "1 m 12 s", "20 s", "0 s".</summary>
+    public static string Duration(int seconds)
+    {
+        string sign = seconds < 0 ? "-" : string.Empty;
+        long s = Math.Abs((long)seconds);
+        var parts = new List<string>(3);
+        if (s >= 3_600)
+        {
+            parts.Add(Count64(s / 3_600) + " h");
+        }
+        if (s % 3_600 >= 60)
+        {
+            parts.Add(Count64(s % 3_600 / 60) + " m");
+        }
+        if (s % 60 > 0 || parts.Count == 0)
+        {
+            parts.Add(Count64(s % 60) + " s");
+        }
+        return sign + string.Join(" ", parts);
+    }
+
+    private static int Seconds(float minutes) => float.IsFinite(minutes) ? (int)Math.Round(minutes * 60d, MidpointRounding.AwayFromZero) : 0;
 
     /// <summary>How full a bar is: a share of the level-5 figure; a table without one fills nothing rather than NaN.</summary>
     public static float Fill(float value, float total) =>

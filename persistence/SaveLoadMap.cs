@@ -137,6 +137,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         CloudCheck();
         HandBackArmy();
         Downloads.LoadAttackFromServer();
+        SaveHandOver();
     }
 
     protected override void Update() => Cloud.Frame();
@@ -181,7 +182,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     public string? PathOf(string stem) => Services.DataFolder?.File(stem + fileExt);
 
     /// <summary>Loads the base the map exchange downloaded.</summary>
-    public void LoadFromServer() => Downloads.LoadFromServer();
+    public DownloadedBase LoadFromServer() => Downloads.LoadFromServer();
 
     /// <summary>Applies the attack report the map exchange downloaded.</summary>
     public void LoadAttackFromServer() => Downloads.LoadAttackFromServer();
@@ -298,13 +299,13 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     private void FindSharedObjects()
     {
         GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        buildingCreator = BuildingCreator.In(Scene);
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         Rebuild.TakeTemplatesFromBuildingCreator();
     }
@@ -333,6 +334,20 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         {
             stats.existingUnits[t] = transData.existingUnits[t] + transData.deployedUnits[t];
         }
+    }
+
+    /// <summary>
+    /// Back from a battle, the base as the hand-over leaves it (loot in, losses out, totals) is written at
+    /// once, and the stars the battle earned with it; the HUD's count-up that follows only shows it.
+    /// </summary>
+    private void SaveHandOver()
+    {
+        if (transData is not { HandOverPending: true } carrier)
+        {
+            return;
+        }
+        carrier.CountBattleIntoTotals();
+        Scheduler.SaveNow();
     }
 
     private IEnumerator SaveGameEnum() => Scheduler.SaveGameEnum();

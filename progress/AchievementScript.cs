@@ -30,8 +30,9 @@ public sealed class AchievementScript : Component, IAchievements
     public int PageCount => (AchievementKeys.Count + RowsPerPage - 1) / RowsPerPage;
 
     /// <summary>
-    /// Stores tier 1, 2 or 3 as the tier reached of achievement 1..15, overwriting what was stored; any
-    /// other tier, or an achievement number outside 1..15, changes nothing.
+    /// Stores tier 1, 2 or 3 as the tier reached of achievement 1..15 and submits it to the game services
+    /// when signed in; a tier once reached stays reached, so a lower tier than the stored one (a second
+    /// building of the type at a lower level), any other tier, or a number outside 1..15 changes nothing.
     /// </summary>
 #pragma warning disable IDE1006 // parameters keep their design names
     public void UnlockAchievment(int Achievementno, int AchievmentValue)
@@ -45,6 +46,10 @@ public sealed class AchievementScript : Component, IAchievements
         if (!Prefs.HasKey(key))
         {
             Prefs.SetInt(key, 0);
+        }
+        if (AchievmentValue < Reached(Achievementno))
+        {
+            return;
         }
         Prefs.SetInt(key, AchievmentValue);
         if (Services.TryGet<IActivityBridge>() is { } bridge && bridge.isLogin())
@@ -103,7 +108,7 @@ public sealed class AchievementScript : Component, IAchievements
             return false;
         }
         Prefs.SetInt(AchievementKeys.Claim(number), claimed + 1);
-        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is { } stats)
+        if (Stats.In(Scene) is { } stats)
         {
             stats.gem += entry.Rewards[claimed];
             stats.UpdateUI();

@@ -52,9 +52,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         HideBanner();
         constructionGreenlit = false;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         prompts = GetComponent<HomePrompts>();
         screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })
@@ -68,11 +68,19 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            // A panel opened over another goes first, back to the one below; otherwise the lowest open one.
-            int top = stack.Top(Panels);
-            panelno = top != NoPanel ? top : LowestOpenPanel();
-            closePanel(panelno);
-            panelno = NoPanel;
+            // The damage report of a download is a panel too, shown over the others: it closes first.
+            if (saveloadmap?.Downloads.DamagePanel is { ActiveSelf: true })
+            {
+                saveloadmap.CloseDamagePanel();
+            }
+            else
+            {
+                // A panel opened over another goes first, back to the one below; otherwise the lowest open one.
+                int top = stack.Top(Panels);
+                panelno = top != NoPanel ? top : LowestOpenPanel();
+                closePanel(panelno);
+                panelno = NoPanel;
+            }
         }
         CloudRestoreQuestion.Check(IEngineObject.In(Scene), Prefs, transData?.ShowtutCounter ?? 0, askCloudQuestion ??= () => OnActivateButton(CloudQuestionPanel));
     }

@@ -178,7 +178,12 @@ public sealed class SettingScript : Component
             Log.Warning("no support address is set (supportAddress in the settings file)");
             return;
         }
-        SafeLinks.Open(Services, SafeLinks.MailTo(to, string.Empty, string.Empty));
+        if (SafeLinks.MailTo(to, string.Empty, string.Empty) is not { } link)
+        {
+            Log.Warning("the support address (supportAddress in the settings file) is not one mail address; no mail is opened");
+            return;
+        }
+        SafeLinks.Open(Services, link);
     }
 
     private bool Flag(Func<SoundFX, bool> flag) => Sound() is not { } sound || flag(sound);

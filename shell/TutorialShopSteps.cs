@@ -54,9 +54,11 @@ public static class TutorialShopSteps
         {
             return;
         }
+        // The entries the step refuses wear the shop's own dimmed face as well, so they read as not for now.
         foreach (int i in step.Dim)
         {
             BuildingCreator.SetAlpha(Item(creator, i), Dimmed);
+            ShopEntryLook.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
         }
         foreach (int i in step.Light)
         {

@@ -11,6 +11,8 @@ namespace Tollenmark.Game.Army;
 /// </summary>
 internal sealed class ResearchStart
 {
+    private const string NotEnoughOil = "Not enough oil.";
+
     private static readonly int[] ResearchableUnits = { 1, 2, 3, 6, 7 };
 
     private readonly MenuUnit m;
@@ -29,6 +31,12 @@ internal sealed class ResearchStart
         }
         if (Array.IndexOf(ResearchableUnits, m.currentSelection) < 0)
         {
+            // The panel shows this unit's price as for any other: the button still answers, though no
+            // research of it starts.
+            if (m.currentSelection >= 1)
+            {
+                Tell(s.oil < m.UpgradeLabelCost ? NotEnoughOil : "Coming Soon.");
+            }
             return;
         }
         // Only a unit at research levels 1 to 4 has a next level to research; anything else, or design values
@@ -54,7 +62,7 @@ internal sealed class ResearchStart
         }
         if (s.oil < s.UpgradeLevelCostForCharcater)
         {
-            Refuse(s, "Not enough oil.");
+            Refuse(s, NotEnoughOil);
             return;
         }
         VerifyConditionsForCharacterUpgrade();

@@ -187,6 +187,7 @@ public sealed class BuildingDamage
             }
             site.Transform.Find("TimeCounterLb")?.GameObject.SetActive(false);
             site.Transform.Find("Dobbit")?.GameObject.SetActive(false);
+            site.Transform.Find("Scaffold")?.GameObject.SetActive(false);
         }
         if (grass is not null)
         {
@@ -224,14 +225,22 @@ public sealed class BuildingDamage
     /// <summary>The gold and oil still on offer, cut to whole numbers.</summary>
     public void ShowLootOnOffer()
     {
-        if (p.AvailableLootCoin is not null)
+        p.AvailableLootCoin?.SetNumber(OnOffer(p.allLootGold, p.statsBattle?.gold));
+        p.AvailableLootOil?.SetNumber(OnOffer(p.allLootOil, p.statsBattle?.oil));
+    }
+
+    /// <summary>
+    /// The whole amount still on offer as shown beside the whole amount taken: hits pay fractions, and the
+    /// two figures cut down apart would add up to one or two less than what was offered (466 + 33 of 500),
+    /// so the offer shows what the taken figure leaves of their sum.
+    /// </summary>
+    public static int OnOffer(float onOffer, float? taken)
+    {
+        if (taken is not { } t || !float.IsFinite(onOffer + t))
         {
-            p.AvailableLootCoin.SetNumber((int)p.allLootGold);
+            return (int)onOffer;
         }
-        if (p.AvailableLootOil is not null)
-        {
-            p.AvailableLootOil.SetNumber((int)p.allLootOil);
-        }
+        return Math.Max(0, (int)MathF.Round(onOffer + t) - (int)t);
     }
 
     // A replay of an attack on the own base never takes more than that attack took.

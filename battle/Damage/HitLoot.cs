@@ -7,7 +7,10 @@ namespace Tollenmark.Game.Battle;
 /// </summary>
 public static class HitLoot
 {
-    /// <summary>Loot kinds: 1 oil, 2 gems, 3 gold, 4 gold and oil (the command centre).</summary>
+    /// <summary>
+    /// Loot kinds, a building type's loot code in the building table: 1 oil, 2 gems, 3 gold, 4 gold and oil.
+    /// In the shipped table no type that carries loot has 4; the command centre has 1.
+    /// </summary>
     public const int Oil = 1;
     public const int Gems = 2;
     public const int Gold = 3;

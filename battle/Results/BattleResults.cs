@@ -126,7 +126,7 @@ public sealed class BattleResults
         if (p.transData is { IsSelfAttack: true } carrier)
         {
             carrier.DefendAttack++;
-            carrier.battleOver = true;
+            carrier.BattleEnded();
         }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
         if (p.transData is { } data)
@@ -141,11 +141,13 @@ public sealed class BattleResults
     }
 
     // Raises the level's entry and opens the next level; the stored state (0..4), or 0 when the battle
-    // is no campaign level or no states exist.
+    // is no campaign level or no states exist. The carrier keeps the new states for home, where they are
+    // written with the first save of the base that holds the raid's loot and losses: a game stopped before
+    // that has neither, never the stars without the base.
     private int RecordLevel(int earned)
     {
         int level = p.transData?.LevelValue ?? 0;
-        if (level is < 1 or > LevelStates.LastRaisedLevel || LevelStates.Read(Prefs) is not { } states)
+        if (level is < 1 or > LevelStates.LastRaisedLevel || (p.transData?.KeptForHandOver(LevelStates.Key) ?? LevelStates.Read(Prefs)) is not { } states)
         {
             return 0;
         }
@@ -159,7 +161,14 @@ public sealed class BattleResults
         {
             states[level] = LevelStates.Open;
         }
-        Prefs.SetIntArray(LevelStates.Key, states);
+        if (p.transData is { } carrier)
+        {
+            carrier.KeepForHandOver(LevelStates.Key, states);
+        }
+        else
+        {
+            Prefs.SetIntArray(LevelStates.Key, states);
+        }
         return stored;
     }
 
@@ -191,7 +200,7 @@ public sealed class BattleResults
         }
         carrier.goldGained = (int)stats.gold;
         carrier.oilGained = (int)stats.oil;
-        carrier.battleOver = true;
+        carrier.BattleEnded();
         carrier.tutorialBattleSeen = stats.tutorialBattleSeen;
     }
 

@@ -72,6 +72,7 @@ public static class BattleHudFactory
     // "Panel_rateus": five star buttons "1".."5" with their "fill", the two lines "Des1" and "Des2", rate and no.
     private static (GameObject, UiButton[], UiButton, UiButton) RatePrompt(Scene scene, Transform centre)
     {
+        ResultArt.Register(scene.Host.Art);
         UiPanel panel = UiBits.Panel(scene, centre, "Panel_rateus", 0f, 0f, 520f, 320f, PanelColour, modal: true);
         panel.Depth = 90;
         UiBits.Label(scene, panel.Transform, "Des1", 0f, -110f, "Enjoying the game? Rate us!", 22f);
@@ -79,8 +80,10 @@ public static class BattleHudFactory
         var stars = new UiButton[5];
         for (int k = 1; k <= 5; k++)
         {
+            // A star in outline that a tap fills with the gold star, as the home base's rating prompt shows them.
             UiButton star = UiBits.Button(scene, panel.Transform, k.ToString(System.Globalization.CultureInfo.InvariantCulture), -160f + 80f * (k - 1), -20f, 64f, 64f, null, string.Empty);
-            UiBits.Sprite(scene, star.Transform, "fill", 0f, 0f, 40f, 40f, HudArt.Gold).GameObject.SetActive(false);
+            star.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.StarEmpty;
+            UiBits.Sprite(scene, star.Transform, "fill", 0f, 0f, 64f, 64f, ResultArt.StarLit).GameObject.SetActive(false);
             stars[k - 1] = star;
         }
         UiButton rate = UiBits.Button(scene, panel.Transform, "RateButton", -90f, 90f, 150f, 56f, null, string.Empty, "RATE");

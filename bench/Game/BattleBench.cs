@@ -72,6 +72,7 @@ internal static class BattleBench
         Console.WriteLine($"  bytes per steady frame {worstBytes:F2} (worst {(quick ? "run" : "warm run")}; cold run {coldBytes:F1}; in the last run {last.AllocatingFrames} of {last.SteadyFrames} frames allocated); " +
             $"target {BytesCeiling:F0} {(quick ? "(not judged in a cold run)" : Verdict(lean))}");
         Console.WriteLine($"  every run ends the same way {Verdict(same)}; {units} units deployed, no error logged {Verdict(deployed)}");
+        Console.WriteLine($"figures: {best.Speed:F0} x real time (median {median.Speed:F0} x), the battle in {best.WallSeconds:F2} s; busiest second {best.BusiestMs:F3} ms a frame; {worstBytes:F2} B a steady frame");
         return fast && lean && same && deployed ? 0 : 1;
     }
 

@@ -71,10 +71,10 @@ internal static class BattleRun
         Host host = session.Host;
         Scene home = host.ActiveScene!;
         host.Services.Assets.Override(BattleNames.CampaignMapAsset(Level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(Level))));
-        Stats stats = home.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
+        Stats stats = Stats.In(home)!;
         // A player past the home tutorial.
         stats.tutorialCitySeen = true;
-        home.Find(CoreNames.Relay)!.GetComponent<Relay>()!.isTutorialOn = false;
+        Relay.In(home)!.isTutorialOn = false;
         Step(host, 120);
         var units = new int[UnitTypes.Count];
         foreach ((int type, int count) in army)
@@ -83,7 +83,7 @@ internal static class BattleRun
             stats.UpgradeLevelUnits[type] = Math.Max(1, stats.UpgradeLevelUnits[type]);
         }
         stats.existingUnits = units;
-        home.Find(CoreNames.TransData)!.GetComponent<TransData>()!.ShowtutCounter = 41;
+        TransData.In(home)!.ShowtutCounter = 41;
         home.Ui.Press(CampaignButton);
         Step(host, 2);
         home.Ui.Press($"UIAnchor/Anchor - Center/LevelScreenPanel/{Level}/ICON_Batch/Close_bt");

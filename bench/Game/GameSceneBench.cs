@@ -18,6 +18,10 @@ internal static class GameSceneBench
     private const int MinuteOfFrames = 3600;
     private const int Rounds = 5;
     private const double HeadlessTargetMs = 0.15;
+    // Ratios measured in one run, which the machine's load cannot move: the 150-building base's frame against the
+    // default base's (0.15 ms against the default base's 0.025 ms on a quiet machine), and the trainees' base's.
+    private const double DenseRatioTarget = 6.0;
+    private const double TraineeRatioTarget = 40.0;
     private const double WindowDefaultTargetMs = 8.0;
     private const double WindowDenseTargetMs = 12.0;
     private const double TraineeTargetMs = 1.0;
@@ -30,13 +34,14 @@ internal static class GameSceneBench
         bool window = args.Contains("--window");
         string? shot = Option(args, "--screenshot");
         double seconds = double.TryParse(Option(args, "--seconds"), System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 10.0;
+        bool ci = args.Contains("--ci");
         if (args.Contains("--trainees"))
         {
-            return Trainees();
+            return Trainees(ci);
         }
         if (!window)
         {
-            return Headless();
+            return Headless(ci);
         }
         if (!RaylibBackend.DisplayAvailable())
         {
@@ -53,73 +58,116 @@ internal static class GameSceneBench
         return ok ? 0 : 1;
     }
 
-    private static int Headless()
+    private static int Headless(bool ci)
     {
-        Console.WriteLine($"game scene, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames of 1/60 s (a minute each)");
+        Console.WriteLine($"game scene, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames of 1/60 s (a minute each), " +
+            "the bases' rounds in turn");
+        int?[] bases = { null, 10, 50, DenseBase.Buildings };
+        Measured[] all = MeasureInTurn(bases.Select(b => (b, (string?)null, (string?)null)).ToArray());
         bool ok = true;
-        foreach (int? buildings in new int?[] { null, 10, 50, DenseBase.Buildings })
+        for (int k = 0; k < bases.Length; k++)
         {
-            // The session's host takes the backend over.
-#pragma warning disable CA2000
-            using GameSession session = GameSession.Open(new HeadlessBackend(Delta), buildings);
-#pragma warning restore CA2000
-            (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
-            bool timed = buildings != DenseBase.Buildings || median <= HeadlessTargetMs;
+            Measured m = all[k];
+            bool dense = bases[k] == DenseBase.Buildings;
+            bool timed = !dense || m.Median <= HeadlessTargetMs;
             // What a frame allocates, every round allocates; a first use somewhere in the process (a pool's
             // first array of a size, a cache filled once) lands in one round only.
-            bool clean = fewest == 0 && session.Errors == 0;
-            ok &= timed && clean;
-            string target = buildings == DenseBase.Buildings ? $"target <= {HeadlessTargetMs} ms {Verdict(timed)}" : "";
-            Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}) {target}");
-            Console.WriteLine($"  {"",-22} {fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({bytes} B in all, {collections} gen-0 collections over " +
-                $"{Rounds} minutes; {session.Colliders} colliders, {session.Renderers} renderers, {session.Errors} errors logged); target 0 {Verdict(clean)}");
+            bool clean = m.Fewest == 0 && m.Errors == 0;
+            ok &= (ci || timed) && clean;
+            string target = dense ? $"target <= {HeadlessTargetMs} ms {Verdict(timed)}" + (ci ? " (a figure: not judged in CI)" : "") : "";
+            Console.WriteLine($"  {m.Label,-22} {m.Median,7:F4} ms/frame (best {m.PerRound.Min():F4}, worst {m.PerRound.Max():F4}) {target}");
+            Console.WriteLine($"  {"",-22} {m.Fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({m.Bytes} B in all, {m.Collections} gen-0 collections over " +
+                $"{Rounds} minutes; {m.Colliders} colliders, {m.Renderers} renderers, {m.Errors} errors logged); target 0 {Verdict(clean)}");
         }
-        return ok ? 0 : 1;
+        double ratio = RatioInTurn(all[^1], all[0]);
+        bool linear = ratio <= DenseRatioTarget;
+        Console.WriteLine($"  {DenseBase.Buildings}-building base against the default base: {ratio:F2} x (median of the rounds' ratios, measured in turn); " +
+            $"target <= {DenseRatioTarget} x {Verdict(linear)}");
+        Console.WriteLine($"figures: {ratio:F2} x the default base; {all[^1].Median:F4} ms against {all[0].Median:F4} ms; {all[^1].Fewest / (double)MinuteOfFrames:F2} B a frame");
+        return ok && linear ? 0 : 1;
     }
 
-    /// <summary>The base with 200 trained troops walking their camps, headless.</summary>
-    private static int Trainees()
+    /// <summary>The base with 200 trained troops walking their camps, headless, in turn with the default base.</summary>
+    private static int Trainees(bool ci)
     {
-        Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames");
-        // The session's host takes the backend over.
-#pragma warning disable CA2000
-        using GameSession session = GameSession.Open(new HeadlessBackend(Delta), null, baseText: TraineeBase.SaveText(), label: $"{TraineeBase.Troops} trainees");
-#pragma warning restore CA2000
-        int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
-        (double[] perRound, double median, long bytes, long fewest, int collections) = Measure(session);
-        bool timed = median <= TraineeTargetMs && walking == TraineeBase.Troops;
-        bool clean = fewest == 0 && session.Errors == 0;
-        Console.WriteLine($"  {session.Label,-22} {median,7:F4} ms/frame (best {perRound[0]:F4}, worst {perRound[^1]:F4}; {walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}");
-        Console.WriteLine($"  {"",-22} {fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({bytes} B in all, {collections} gen-0 collections; {session.Colliders} colliders, {session.Errors} errors logged); target 0 {Verdict(clean)}");
-        return timed && clean ? 0 : 1;
+        Console.WriteLine($"game scene with {TraineeBase.Troops} walking trainees, headless: {WarmupFrames} warm-up frames, then {Rounds} rounds of {MinuteOfFrames} frames, " +
+            "in turn with the default base");
+        Measured[] all = MeasureInTurn(new[] { ((int?)null, (string?)null, (string?)null), (null, TraineeBase.SaveText(), $"{TraineeBase.Troops} trainees") });
+        Measured m = all[1];
+        bool timed = m.Median <= TraineeTargetMs && m.Walking == TraineeBase.Troops;
+        bool clean = m.Fewest == 0 && m.Errors == 0;
+        double ratio = RatioInTurn(m, all[0]);
+        bool near = ratio <= TraineeRatioTarget && m.Walking == TraineeBase.Troops;
+        Console.WriteLine($"  {m.Label,-22} {m.Median,7:F4} ms/frame (best {m.PerRound.Min():F4}, worst {m.PerRound.Max():F4}; {m.Walking} trainees) target <= {TraineeTargetMs} ms {Verdict(timed)}" +
+            (ci ? " (a figure: not judged in CI)" : ""));
+        Console.WriteLine($"  {"",-22} {m.Fewest / (double)MinuteOfFrames,7:F2} B/frame in the leanest minute ({m.Bytes} B in all, {m.Collections} gen-0 collections; {m.Colliders} colliders, {m.Errors} errors logged); target 0 {Verdict(clean)}");
+        Console.WriteLine($"  against the default base ({all[0].Median:F4} ms/frame): {ratio:F2} x (median of the rounds' ratios, measured in turn); target <= {TraineeRatioTarget} x {Verdict(near)}");
+        Console.WriteLine($"figures: {ratio:F2} x the default base; {m.Median:F4} ms against {all[0].Median:F4} ms; {m.Fewest / (double)MinuteOfFrames:F2} B a frame");
+        return (ci || timed) && clean && near ? 0 : 1;
+    }
+
+    /// <summary>What a base's rounds measured.</summary>
+    private sealed record Measured(string Label, double[] PerRound, double Median, long Bytes, long Fewest, int Collections, int Errors, int Colliders, int Renderers, int Walking);
+
+    /// <summary>The median over the rounds of the ratio of <paramref name="a"/>'s round to <paramref name="b"/>'s round run just before it.</summary>
+    private static double RatioInTurn(Measured a, Measured b)
+    {
+        double[] ratios = a.PerRound.Zip(b.PerRound, (x, y) => x / y).Order().ToArray();
+        return ratios[ratios.Length / 2];
     }
 
     /// <summary>
-    /// Five rounds of a minute of frames: each round's time per frame (sorted), the median, the bytes of all
-    /// rounds and of the round that allocated least, and gen-0 collections.
+    /// Opens every base first, then runs their rounds in turn (the first base's round, the second's, ..., then
+    /// the next round), so a machine that gets busier during the run weighs on every base alike.
     /// </summary>
-    private static (double[] PerRound, double Median, long Bytes, long Fewest, int Collections) Measure(GameSession session)
+    private static Measured[] MeasureInTurn((int? Buildings, string? BaseText, string? Label)[] bases)
     {
-        var perRound = new double[Rounds];
-        long bytes = 0;
-        long fewest = long.MaxValue;
-        int collections = GC.CollectionCount(0);
-        for (int round = 0; round < Rounds; round++)
+        var sessions = new List<GameSession>();
+        try
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MinuteOfFrames; i++)
+            foreach ((int? buildings, string? text, string? label) in bases)
             {
-                session.Host.Frame(Delta);
+                // The session's host takes the backend over.
+#pragma warning disable CA2000
+                sessions.Add(GameSession.Open(new HeadlessBackend(Delta), buildings, baseText: text, label: label));
+#pragma warning restore CA2000
             }
-            perRound[round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
-            long roundBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bytes += roundBytes;
-            fewest = Math.Min(fewest, roundBytes);
+            var perRound = sessions.Select(_ => new double[Rounds]).ToArray();
+            var bytes = new long[sessions.Count];
+            var fewest = sessions.Select(_ => long.MaxValue).ToArray();
+            var collections = new int[sessions.Count];
+            for (int round = 0; round < Rounds; round++)
+            {
+                for (int k = 0; k < sessions.Count; k++)
+                {
+                    int gen0 = GC.CollectionCount(0);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < MinuteOfFrames; i++)
+                    {
+                        sessions[k].Host.Frame(Delta);
+                    }
+                    perRound[k][round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / MinuteOfFrames;
+                    long roundBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    collections[k] += GC.CollectionCount(0) - gen0;
+                    bytes[k] += roundBytes;
+                    fewest[k] = Math.Min(fewest[k], roundBytes);
+                }
+            }
+            return sessions.Select((session, k) =>
+            {
+                int walking = session.Host.ActiveScene!.Find("TrainingCamp")?.GetComponent<Tollenmark.Game.Army.TrainDobbit>()?.AllTrainee.Count ?? 0;
+                double[] sorted = perRound[k].Order().ToArray();
+                return new Measured(session.Label, perRound[k], sorted[Rounds / 2], bytes[k], fewest[k], collections[k], session.Errors, session.Colliders, session.Renderers, walking);
+            }).ToArray();
         }
-        collections = GC.CollectionCount(0) - collections;
-        Array.Sort(perRound);
-        return (perRound, perRound[Rounds / 2], bytes, fewest, collections);
+        finally
+        {
+            foreach (GameSession session in sessions)
+            {
+                session.Dispose();
+            }
+        }
     }
 
     private static bool Window(int? buildings, double targetMs, double seconds, string? shot, bool pan)

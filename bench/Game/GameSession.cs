@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 using Tollenmark.Game.Shell;
 
 namespace Tollenmark.Bench.Game;
@@ -50,6 +51,12 @@ internal sealed class GameSession : IDisposable
             // The player's own save holds the dense base (the asset pack's maps replace shipped assets).
             File.WriteAllText(Path.Combine(dir, "LocalSave.txt"), DenseBase.SaveText(n));
         }
+        if (baseText is not null || buildings is not null)
+        {
+            // The grown bases hold more of a type than a command centre allows (the tables allow 73 buildings in
+            // all): they are played with the tables' caps on counts lifted, every other figure as shipped.
+            services.Assets.Override(CoreNames.BuildingsAsset, LiftedCaps(services.Assets.Load(CoreNames.BuildingsAsset)));
+        }
         var registry = new SceneRegistry();
         GameScenes.Register(registry, services);
         var host = new Host(backend, services, registry, seed: 1);
@@ -68,6 +75,20 @@ internal sealed class GameSession : IDisposable
             throw new InvalidOperationException($"{label}: the game never reached the scene '{GameScenes.Game}' (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
         }
         return new GameSession(host, dir, label);
+    }
+
+    /// <summary>The building table with every cap on how many of a type may stand raised out of reach (one command centre still).</summary>
+    private static string LiftedCaps(string table)
+    {
+        string[] records = table.Split("<Name>");
+        for (int i = 1; i < records.Length; i++)
+        {
+            if (!records[i].StartsWith(BuildingTypes.CommandCentre + "<", StringComparison.Ordinal))
+            {
+                records[i] = System.Text.RegularExpressions.Regex.Replace(records[i], @"<(MaxCap|Cap\dPrereq)>\d+</\1>", "<$1>999</$1>");
+            }
+        }
+        return string.Join("<Name>", records);
     }
 
     public void Dispose()

@@ -7,13 +7,15 @@ namespace Tollenmark.Bench.Grid;
 /// <summary>
 /// Route search on the 32 × 32 grid with a base of buildings on it: corner to corner and 100 random pairs of
 /// free cells, 8-way and vehicle search; then 8-way search on the grown 150-building base, between free
-/// cells far apart, so every route goes round buildings. Prints the median (and on the grown base the worst
-/// tenth) time per route and the bytes allocated per route.
+/// cells far apart, so every route goes round buildings. The routes are searched in turn, one after the
+/// other, as a battle's units call the search, and every call is timed; prints the median (and on the grown
+/// base the worst tenth) time per call and the bytes allocated per route.
 /// </summary>
 public static class GridBench
 {
     private const float TargetMicroseconds = 20f;
-    private const float DenseTargetWorstTenth = 40f;
+    private const float DenseTargetMedian = 12f;
+    private const float DenseTargetWorstTenth = 25f;
     private const int WarmupPasses = 20;
 
     private static readonly string[] Headings = { "N", "NE", "E", "SE", "S", "SW", "W", "NW", "" };
@@ -24,7 +26,7 @@ public static class GridBench
         List<(Node Start, Node Goal, string Heading)> routes = Routes(grid);
         int repeats = quick ? 5 : 50;
 
-        Console.WriteLine($"grid bench: {routes.Count} routes on a base with {blocked} blocked cells, {repeats} runs each");
+        Console.WriteLine($"grid bench: {routes.Count} routes on a base with {blocked} blocked cells, {repeats} passes calling every route in turn");
         (double troopMedian, double troopBytes) = Measure(routes, repeats, r => AStar.FindPath(grid, r.Start, r.Goal));
         (double tankMedian, double tankBytes) = Measure(routes, repeats, r => AStar.FindPath_Tank(grid, r.Start, r.Goal, r.Heading));
         Console.WriteLine($"  FindPath       median {troopMedian,8:0.0} us/route  {troopBytes,8:0} B/route  (target <= {TargetMicroseconds} us)");
@@ -35,19 +37,20 @@ public static class GridBench
         List<(Node Start, Node Goal, string Heading)> around = RoutesAround(dense);
         double[] times = PerRoute(around, repeats, r => AStar.FindPath(dense, r.Start, r.Goal), out double denseBytes);
         (double median, double worstTenth) = Spread.Of(times);
-        bool denseMet = median <= TargetMicroseconds && worstTenth <= DenseTargetWorstTenth;
+        bool denseMet = median <= DenseTargetMedian && worstTenth <= DenseTargetWorstTenth;
         Console.WriteLine($"grid bench, {Game.DenseBase.Buildings}-building base ({denseBlocked} blocked cells): {around.Count} routes round buildings, " +
-            $"{WarmupPasses} warm-up passes, {repeats} runs each");
+            $"{WarmupPasses} warm-up passes, then {repeats} passes calling every route in turn");
         Console.WriteLine($"  FindPath       median {median,8:0.0} us/route  worst tenth {worstTenth:0.0} us  {denseBytes,8:0} B/route  " +
-            $"(targets <= {TargetMicroseconds} us and <= {DenseTargetWorstTenth} us) {(denseMet ? "[met]" : "[MISSED]")}");
+            $"(targets <= {DenseTargetMedian} us and <= {DenseTargetWorstTenth} us) {(denseMet ? "[met]" : "[MISSED]")}");
         return (troopMedian <= TargetMicroseconds && denseMet) || quick ? 0 : 1;
     }
 
     /// <summary>
-    /// Each route's fastest of <paramref name="repeats"/> runs (which keeps other work on the machine out of
-    /// it), sorted, after warm-up passes over all routes.
+    /// Every call's time, sorted: after the warm-up passes, <paramref name="passes"/> passes that call each route
+    /// once, one after the other (as a battle's units do, each search meeting the grid as the one before left
+    /// it), every call timed on its own.
     /// </summary>
-    private static double[] PerRoute(List<(Node Start, Node Goal, string Heading)> routes, int repeats,
+    private static double[] PerRoute(List<(Node Start, Node Goal, string Heading)> routes, int passes,
         Func<(Node Start, Node Goal, string Heading), List<Node>> search, out double bytesPerRoute)
     {
         for (int pass = 0; pass < WarmupPasses; pass++)
@@ -57,22 +60,20 @@ public static class GridBench
                 search(r);
             }
         }
-        var perRoute = new double[routes.Count];
+        var perCall = new double[routes.Count * passes];
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < routes.Count; i++)
+        for (int pass = 0; pass < passes; pass++)
         {
-            double best = double.MaxValue;
-            for (int k = 0; k < repeats; k++)
+            for (int i = 0; i < routes.Count; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 search(routes[i]);
-                best = Math.Min(best, Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                perCall[pass * routes.Count + i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             }
-            perRoute[i] = best;
         }
-        bytesPerRoute = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)(routes.Count * repeats);
-        Array.Sort(perRoute);
-        return perRoute;
+        bytesPerRoute = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)perCall.Length;
+        Array.Sort(perCall);
+        return perCall;
     }
 
     /// <summary>100 pairs of free cells at least 12 cells apart on both axes, across the grown base's blocks.</summary>

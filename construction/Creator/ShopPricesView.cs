@@ -10,6 +10,8 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public sealed class ShopPricesView
 {
+    public const string FreeText = "Free";
+
     private readonly BuildingCreator creator;
 
     public ShopPricesView(BuildingCreator creator)
@@ -25,7 +27,8 @@ public sealed class ShopPricesView
             return;
         }
         DesignRecord r = creator.Record(type);
-        price.Text = r["UpgradeLabel1Cost"];
+        // A type placed for nothing says so, not the design's upgrade price that its first build never charges.
+        price.Text = ResourcePrices.Currency(r) is ResourcePrices.NoCharge or 0 ? FreeText : r["UpgradeLabel1Cost"];
         GameObject? entry = creator.BuildingShopObjects[type];
         SetLabel(entry, "BuildTime/BuildTimeValue", ResourcePrices.ShopTimeText(ResourcePrices.BuildSeconds(r)));
         int level = creator.CommandCentreObjectUpgradeLevel;
@@ -46,14 +49,11 @@ public sealed class ShopPricesView
         }
         string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
         SetLabel(entry, ShopEntryLook.Reason, reason);
-        // The face and its figures dim, not the entry's panel: a dimmed panel would swallow the tap and
-        // with it the refusal message.
-        if (entry?.Transform.Find("Build")?.GameObject is { } face)
+        ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
+        // The tutorial's shop steps dim whole entries; once it is over, no entry keeps its last step's dimming.
+        if (creator.relay is not { isTutorialOn: true })
         {
-            foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
-            {
-                widget.Alpha = reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f;
-            }
+            BuildingCreator.SetAlpha(entry, 1f);
         }
     }
 }

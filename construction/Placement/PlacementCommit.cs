@@ -263,6 +263,15 @@ public sealed class PlacementCommit
     /// <summary>True while the pad carries a building that was placed before (it has its index), not a new one.</summary>
     public bool CarriesPlacedBuilding() => creator.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 };
 
+    /// <summary>
+    /// A placed building the pad has moved off its spot: its index and the spot it was picked up from, where
+    /// it stands until OK puts it down elsewhere (a save meanwhile keeps it there); null when none.
+    /// </summary>
+    public (int Index, Vector2 At)? CarriedFrom() =>
+        creator.displacedonZ && creator.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 } record
+            ? (record.buildingIndex, creator.GrassPos)
+            : null;
+
     private void CommitMoved(BuildingSelector record)
     {
         GameObject building = record.GameObject;

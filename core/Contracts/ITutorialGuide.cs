@@ -12,4 +12,10 @@ public interface ITutorialGuide
 
     /// <summary>Clears the guide's text, arrows, buttons and the interface it showed, and lets input go.</summary>
     void ResetHelper();
+
+    /// <summary>Hides the HUD the tutorial keeps hidden before the guide shows (ending the tutorial brings it back).</summary>
+    void HideInterfaceAhead();
+
+    /// <summary>Shows again what <see cref="HideInterfaceAhead"/> hid, when the guide will not come after all.</summary>
+    void GiveInterfaceBack();
 }

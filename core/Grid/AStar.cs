@@ -47,6 +47,7 @@ public static class AStar
         List<Node> neighbours = lists.Neighbours;
         openList.Clear();
         closedList.Clear();
+        int search = ++lists.Searches;
         start.nodeTotalCost = 0f;
         start.estimatedCost = EstimateCost(start, goal);
         Push(openList, start, tank);
@@ -76,7 +77,7 @@ public static class AStar
                     continue;
                 }
                 // Costs are kept on the nodes for both searches; only the 8-way one orders by them.
-                Relax(node, n, goal);
+                Relax(node, n, goal, search);
                 if (!openList.Contains(n))
                 {
                     Push(openList, n, tank);
@@ -96,7 +97,9 @@ public static class AStar
             {
                 openList.Remove(node);
             }
-            Push(closedList, node, tank);
+            // PERF: the closed list is only asked whether it holds a node, so it keeps arrival order (a push at
+            // the back) rather than cost order (a push that sifts through a heap).
+            closedList.Push_Tank(node);
         }
         return CalculatePath(node, route);
     }
@@ -130,11 +133,17 @@ public static class AStar
         return list;
     }
 
-    private static void Relax(Node from, Node n, Node goal)
+    private static void Relax(Node from, Node n, Node goal, int search)
     {
         n.nodeTotalCost = from.nodeTotalCost + EstimateCost(from, n);
         n.parent = from;
-        n.estimatedCost = n.nodeTotalCost + EstimateCost(n, goal);
+        // PERF: a node's straight distance to the goal is worked out once a search, at its first relaxation.
+        if (n.ToGoalSearch != search)
+        {
+            n.ToGoalSearch = search;
+            n.ToGoal = EstimateCost(n, goal);
+        }
+        n.estimatedCost = n.nodeTotalCost + n.ToGoal;
     }
 
     private static void Push(PriorityQueue queue, Node node, bool tank)

@@ -9,14 +9,55 @@ public sealed partial class GridManager
     public void GetNeighbours(Node node, List<Node> neighbors)
     {
         CellOf(node, out int r, out int c);
-        AssignNeighbour(r - 1, c, neighbors);
-        AssignNeighbour(r, c + 1, neighbors);
-        AssignNeighbour(r + 1, c, neighbors);
-        AssignNeighbour(r, c - 1, neighbors);
-        AssignNeighbour(r - 1, c - 1, neighbors);
-        AssignNeighbour(r - 1, c + 1, neighbors);
-        AssignNeighbour(r + 1, c + 1, neighbors);
-        AssignNeighbour(r + 1, c - 1, neighbors);
+        Node[] flat = Flat(out int stride);
+        Neighbour(flat, stride, r - 1, c, neighbors);
+        Neighbour(flat, stride, r, c + 1, neighbors);
+        Neighbour(flat, stride, r + 1, c, neighbors);
+        Neighbour(flat, stride, r, c - 1, neighbors);
+        Neighbour(flat, stride, r - 1, c - 1, neighbors);
+        Neighbour(flat, stride, r - 1, c + 1, neighbors);
+        Neighbour(flat, stride, r + 1, c + 1, neighbors);
+        Neighbour(flat, stride, r + 1, c - 1, neighbors);
+    }
+
+    // AssignNeighbour over the cells laid out in one row-major array.
+    private void Neighbour(Node[] flat, int stride, int row, int column, List<Node> neighbors)
+    {
+        if (row >= 0 && row < numOfRows && column >= 0 && column < numOfColumns)
+        {
+            Node node = flat[row * stride + column];
+            if (!node.isObstacle)
+            {
+                neighbors.Add(node);
+            }
+        }
+    }
+
+    // PERF: the cells in one row-major array beside the [row, column] one (whose every read checks both
+    // bounds): the route search reads them thousands of times a search. Laid out again when the grid's
+    // array is replaced; its cells are only ever made together (CreateNodeGrid).
+    private Node[] flatNodes = Array.Empty<Node>();
+    private Node[,]? flatOf;
+    private int flatStride;
+
+    private Node[] Flat(out int stride)
+    {
+        if (!ReferenceEquals(flatOf, nodeGrid))
+        {
+            int rows = nodeGrid.GetLength(0);
+            flatStride = nodeGrid.GetLength(1);
+            flatNodes = new Node[rows * flatStride];
+            for (int r = 0; r < rows; r++)
+            {
+                for (int c = 0; c < flatStride; c++)
+                {
+                    flatNodes[r * flatStride + c] = nodeGrid[r, c];
+                }
+            }
+            flatOf = nodeGrid;
+        }
+        stride = flatStride;
+        return flatNodes;
     }
 
     /// <summary>
@@ -112,7 +153,7 @@ public sealed partial class GridManager
         // radius stays below the node spacing), so the lookup is skipped for this grid's own nodes.
         row = node.GridRow;
         col = node.GridColumn;
-        if (row >= 0 && row < numOfRows && col >= 0 && col < numOfColumns && ReferenceEquals(nodeGrid[row, col], node))
+        if (row >= 0 && row < numOfRows && col >= 0 && col < numOfColumns && ReferenceEquals(Flat(out int stride)[row * stride + col], node))
         {
             return;
         }

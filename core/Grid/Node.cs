@@ -48,6 +48,10 @@ public sealed class Node : IComparable
     internal int QueueGeneration;
     internal int QueueSlot;
 
+    // Route search: the straight distance to the goal of the search numbered ToGoalSearch on this node's grid.
+    internal float ToGoal;
+    internal int ToGoalSearch;
+
     // Queue order among equal costs: the order the nodes were pushed in.
     internal long QueueSequence;
 

@@ -13,4 +13,7 @@ internal sealed class PathSearchBuffers
     public readonly PriorityQueue OpenList = new(GridRoom);
     public readonly PriorityQueue ClosedList = new(GridRoom);
     public readonly List<Node> Neighbours = new(8);
+
+    /// <summary>The searches run on this grid so far: a node's distance to the goal is kept for the search it was worked out in.</summary>
+    public int Searches;
 }

@@ -90,7 +90,7 @@ public sealed partial class Messenger : Component
     public void DisplayOnce(int LC, string text)
 #pragma warning restore IDE1006
     {
-        if (LC is 1 or 2 && displayMessage && HasLine(ChannelText(LC), text))
+        if (LC is 1 or 2 && displayMessage && Shows(LC, text))
         {
             displayTimer = 0f;
             idleTimer = 0f;
@@ -99,17 +99,10 @@ public sealed partial class Messenger : Component
         DisplayMessage(LC, text);
     }
 
-    private static bool HasLine(string channelText, string line)
-    {
-        foreach (string shown in channelText.Split('\n'))
-        {
-            if (shown == line)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    // Whether channel LC holds the line now (only refusals and notices ask, never a frame).
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    private bool Shows(int LC, string line) => ChannelText(LC).Split('\n').Contains(line);
+#pragma warning restore IDE1006
 
     /// <summary>
     /// A line the player must be able to read whatever follows it (a save that failed, a file set aside): it
@@ -122,6 +115,23 @@ public sealed partial class Messenger : Component
     {
         DisplayMessage(LC, text);
         holdTimer = Math.Max(holdTimer, seconds);
+    }
+
+    /// <summary>
+    /// A notice said once however often its cause happens while it is up (two saves failing on a full disk):
+    /// a line the channel already shows is kept up longer instead of being added again.
+    /// </summary>
+#pragma warning disable IDE1006 // the channel parameter keeps its design name
+    public void DisplayNoticeOnce(int LC, string text, float seconds = NoticeSeconds)
+#pragma warning restore IDE1006
+    {
+        if (Shows(LC, text))
+        {
+            idleTimer = 0f;
+            holdTimer = Math.Max(holdTimer, seconds);
+            return;
+        }
+        DisplayNotice(LC, text, seconds);
     }
 
     /// <summary>Clears every channel and label and stops the clearing clock.</summary>

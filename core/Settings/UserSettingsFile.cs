@@ -190,6 +190,11 @@ public static class UserSettingsFile
         {
             throw new FormatException("is not an https:// or http:// address");
         }
+        if (uri.UserInfo.Length > 0)
+        {
+            // A password in an address would end up in requests and logs of every kind; no server takes one here.
+            throw new FormatException("carries a user name or password, which no address here may");
+        }
         return text.TrimEnd('/');
     }
 

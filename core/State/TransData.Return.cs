@@ -4,25 +4,13 @@ namespace Tollenmark.Game.Core;
 public sealed partial class TransData
 {
     /// <summary>
-    /// Adds the last battle's counters to the lifetime totals, reports tiers, removes a second carrier and
-    /// starts the loot hand-over. Run by <see cref="Stats"/> 1.5 s after the home scene starts.
+    /// Adds the last battle's counters to the lifetime totals (unless the home's first save has already),
+    /// reports tiers, removes a second carrier and starts the loot hand-over. Run by <see cref="Stats"/> 1.5 s
+    /// after the home scene starts.
     /// </summary>
     public void ReturnFromBattle()
     {
-        TotalStarCampaignMap += StarCampaignMap;
-        TotalStealGold += goldGained;
-        TotalStealOil += oilGained;
-        TotalDestroyCommandCenter += DestroyCommandCenter;
-        TotalWinMultiplayerBattle += WinMultiplayerBattle;
-        TotalDestroyConstructionLab += DestroyConstructionLab;
-        TotalDefendAttack += DefendAttack;
-        TotalDestroyDefenceBuilding += DestroyDefenceBuilding;
-        DestroyCommandCenter = 0;
-        WinMultiplayerBattle = 0;
-        DestroyConstructionLab = 0;
-        DefendAttack = 0;
-        DestroyDefenceBuilding = 0;
-        StarCampaignMap = 0;
+        CountBattleIntoTotals();
 
         checkAchievement();
         CleanDuplicate();
@@ -83,7 +71,7 @@ public sealed partial class TransData
 
     private void FindSceneObjects()
     {
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
     }
 }

@@ -96,9 +96,10 @@ public static class DesignTableRules
             // The battle tells a mine from a building by hit points summing to exactly zero.
             Require(r.GetInt($"FirstBarLabel{n}Value") == 0, r, $"FirstBarLabel{n}Value", "must be 0 for a buried mine", problems);
         }
-        if (type == TroopsCamp)
+        if (type is TroopsCamp or VehiclesCamp)
         {
-            // The panel's housing figure is the capacity the camp's level adds in the rules.
+            // The camp's room (its panel's figure, and what it parks or houses) is the capacity its level
+            // adds in the rules, the same that training allows.
             Require(second == rules.CampCapacity(n), r, $"SecondBarLabel{n}Value", $"must be the camp capacity {rules.CampCapacity(n)} of {rules.Name}", problems);
         }
         Require(r.GetInt($"UpgradeLabel{n + 1}Cost") >= r.GetInt($"UpgradeLabel{n}Cost"), r, $"UpgradeLabel{n + 1}Cost", "must not fall below the level before", problems);

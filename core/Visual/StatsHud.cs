@@ -38,11 +38,15 @@ public sealed class StatsHud : Component
     public UiLabel? oilLb;
     public UiLabel? xpNoLevel;
 
+    /// <summary>The army's housing and the camps' room; with none, the population figures of Stats are shown.</summary>
+    public IArmyHousing? army;
+
     private Stats? watched;
+    private (int Housed, int Room) shownHousing = (-1, -1);
 
     protected override void Awake()
     {
-        watched = stats ??= GetComponent<Stats>() ?? Find(CoreNames.Stats)?.GetComponent<Stats>();
+        watched = stats ??= GetComponent<Stats>() ?? Stats.In(Scene);
         if (watched is not null)
         {
             watched.Changed += Show;
@@ -79,8 +83,15 @@ public sealed class StatsHud : Component
         ShowBar(goldBar, s.gold / s.maxStorageGold);
         ShowBar(gemBar, s.gem / s.maxStorageGem);
         ShowBar(oilBar, s.oil / s.maxStorageOil);
-        ShowLabel(curPopLb, Whole(s.currentPopulation));
-        ShowLabel(maxPopLb, Whole(s.maxPopulation));
+        if (army is null)
+        {
+            ShowLabel(curPopLb, Whole(s.currentPopulation));
+            ShowLabel(maxPopLb, Whole(s.maxPopulation));
+        }
+        else
+        {
+            ShowHousing(s);
+        }
         ShowLabel(xpLb, Whole(s.experience) + "/" + Whole(s.secondValue));
         ShowLabel(xpNoLevel, Whole(s.xpLevel));
         ShowLabel(shieldLb, s.shieldDisplay);
@@ -88,6 +99,27 @@ public sealed class StatsHud : Component
         ShowLabel(goldLb, Whole(s.gold));
         ShowLabel(gemLb, Whole(s.gem));
         ShowLabel(oilLb, Whole(s.oil));
+    }
+
+    /// <summary>Units are trained, dismissed and sent into battle, and camps rise, without Stats saying so: the counter follows each frame.</summary>
+    protected override void Update()
+    {
+        if (army is not null && watched is not null)
+        {
+            ShowHousing(watched);
+        }
+    }
+
+    private void ShowHousing(Stats s)
+    {
+        (int Housed, int Room) now = (army!.Housed(s), army.Room);
+        if (now == shownHousing)
+        {
+            return;
+        }
+        shownHousing = now;
+        ShowLabel(curPopLb, Whole(now.Housed));
+        ShowLabel(maxPopLb, Whole(now.Room));
     }
 
     // A widget the scene did not make, or one already destroyed, is skipped.

@@ -10,7 +10,8 @@ namespace Tollenmark.Game.Persistence;
 /// goes to the saved-game slot; once per install the slot's copy is asked for and, when the player
 /// accepts it (the home menu asks), it replaces the local base. A copy is taken only when it reads as a
 /// sound base: anything else keeps the local base and settles the question, like an empty slot. The
-/// accepted copy is written over the local save with the old file kept as its backup.
+/// accepted copy replaces the live base as a downloaded one does (<see cref="ServerDownloads.ReplaceLiveBase"/>):
+/// the base it replaces is kept under a dated name and no save still waiting can put it back.
 /// </summary>
 public sealed class CloudSlot
 {
@@ -110,20 +111,10 @@ public sealed class CloudSlot
             Drop(mail);
             return;
         }
-        if (owner.PathOf(owner.fileNameLocal) is not { } path)
-        {
-            Settle(mail);
-            return;
-        }
-        new BaseSaveFile(path).Write(text);
         Settle(mail, load: false);
-        if (!owner.CheckLoadOnce())
+        if (owner.Downloads.ReplaceLiveBase(text) == DownloadedBase.Refused)
         {
             owner.LoadFromLocal();
-        }
-        else
-        {
-            owner.Scene.Host.LoadScene(CoreNames.HomeScene);
         }
     }
 

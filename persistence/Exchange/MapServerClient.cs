@@ -1,13 +1,15 @@
 using System.Net.Http.Headers;
 using System.Text;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Speaks the map server's protocol: uploads a base or an attack report as a multipart form under a map
 /// ID, and fetches the own base, its attack report and a random map. Every request has a time-out and
-/// every reply a size bound; a reply with an error status counts as no answer. The server is reached
-/// over HTTPS with the normal certificate checks; plain HTTP is accepted only for a loopback address.
+/// every reply a size bound; a reply with an error status, or a redirect (never followed), counts as no
+/// answer. The server is reached over HTTPS with the normal certificate checks; plain HTTP is accepted
+/// only for a loopback address.
 /// The map ID is never logged by this class: it is the key to the player's base.
 /// </summary>
 public sealed class MapServerClient : IDisposable
@@ -23,23 +25,22 @@ public sealed class MapServerClient : IDisposable
     private readonly HttpClient http;
     private readonly Uri baseAddress;
 
-    public MapServerClient(Uri baseAddress, TimeSpan timeout, HttpMessageHandler? handler = null)
+    /// <param name="baseAddress">The server's address.</param>
+    /// <param name="timeout">How long one request and, again, the reading of its reply may take.</param>
+    public MapServerClient(Uri baseAddress, TimeSpan timeout)
     {
         if (!IsAllowedAddress(baseAddress))
         {
             throw new ArgumentException("the map server must be reached over https (http only on a loopback address)", nameof(baseAddress));
         }
         this.baseAddress = baseAddress;
-        http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        http.Timeout = timeout;
+        // A redirect answers with its own status, which counts as no answer: the pack download does the same.
+        http = ServerHttp.Client(timeout);
         http.MaxResponseContentBufferSize = MaxReplyBytes;
     }
 
     /// <summary>Whether the game may talk to a map server at <paramref name="address"/>.</summary>
-    public static bool IsAllowedAddress(Uri address) =>
-        address.IsAbsoluteUri
-        && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback))
-        && string.IsNullOrEmpty(address.UserInfo);
+    public static bool IsAllowedAddress(Uri address) => ServerHttp.IsAllowedAddress(address);
 
     /// <summary>Posts the base save file under <paramref name="mapId"/>; true when the server took it.</summary>
     public Task<bool> UploadBaseAsync(string mapId, byte[] saveFile) =>

@@ -61,6 +61,8 @@ public sealed class SaveLoadWWW : Component
         }
     }
 
+    public const string Downloaded = "Map downloaded and saved locally.";
+
     /// <summary>How long one request to the map server may take.</summary>
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
 
@@ -69,7 +71,17 @@ public sealed class SaveLoadWWW : Component
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         saveLoadMap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
+    }
+
+    /// <summary>The outcome of a download that reloaded the home scene, shown where the player sees it.</summary>
+    protected override void Start()
+    {
+        foreach (string line in ShownAfterReload.Of(Services).Take())
+        {
+            Show(line);
+            messenger?.DisplayNotice(1, line);
+        }
     }
 
     /// <summary>Starts an upload of the local base unless one runs.</summary>
@@ -117,11 +129,19 @@ public sealed class SaveLoadWWW : Component
         Show("Downoading map from server...");
     }
 
-    /// <summary>Starts the download of a random map.</summary>
+    public const string NoIdForRandom = "Your base has no map ID yet. Upload it first.";
+
+    /// <summary>Starts the download of a random map; without a map ID of its own the server is not asked.</summary>
     public void LoadRandomFromServer()
     {
         if (!HasServer())
         {
+            return;
+        }
+        if (ReadIdFile() is null)
+        {
+            // The server picks a map other than the player's own by the ID: with none, the query would be empty.
+            Show(NoIdForRandom);
             return;
         }
         StartRoutine(DownloadRandomMap(), nameof(DownloadRandomMap));
@@ -248,10 +268,22 @@ public sealed class SaveLoadWWW : Component
         WriteMyMapFromServer(reply.Text);
         Show("Downloading attack results...");
         yield return DownloadMyMapAttack(client, id);
-        saveLoadMap?.LoadFromServer();
-        Show("Map downloaded and saved locally.");
+        string attackOutcome = LastMessage;
+        DownloadedBase outcome = saveLoadMap?.LoadFromServer() ?? DownloadedBase.Refused;
+        if (outcome == DownloadedBase.Refused)
+        {
+            Show("Server dowload incomplete. Try again.");
+            yield break;
+        }
+        Show(Downloaded);
+        if (outcome == DownloadedBase.Reloading)
+        {
+            // The reload ends this scene with its messages: the scene that follows shows them.
+            ShownAfterReload.Of(Services).Keep(Downloaded, attackOutcome);
+        }
     }
 
+    /// <summary>Ends with the attack report's outcome as the latest message.</summary>
     private IEnumerator DownloadMyMapAttack(MapServerClient client, string id)
     {
         Task<ServerReply> download = client.DownloadAttackAsync(id);
@@ -304,7 +336,6 @@ public sealed class SaveLoadWWW : Component
     private IEnumerator DownloadRandomMap()
     {
         MapServerClient client = Client!;
-        // Without an ID of its own the player still may fetch a random map: the query then names none.
         ReadUserid();
         Task<ServerReply> download = client.DownloadRandomAsync(myMapIDCode);
         yield return Until(download);

@@ -7,8 +7,8 @@ namespace Tollenmark.Game.Persistence;
 /// <summary>
 /// Applies what the map exchange downloaded: the own base ("ServerSave") and the report of what attacks on
 /// it took ("ServerAttack"). A base that comes in while the scene already holds one is written over the
-/// local save (the old file kept as its backup) and the home scene reloads to load it; the report file is
-/// the mailbox that carries the losses across that reload, applied once and then removed.
+/// local save (the base it replaces kept under a dated name) and the home scene reloads to load it; the
+/// report file is the mailbox that carries the losses across that reload, applied once and then removed.
 /// </summary>
 public sealed class ServerDownloads
 {
@@ -36,26 +36,82 @@ public sealed class ServerDownloads
     public UiLabel? unitsLostLb;
 
     /// <summary>Loads the downloaded base: now when the scene has none, else through the local save and a reload.</summary>
-    public void LoadFromServer()
+    public DownloadedBase LoadFromServer()
     {
         string? text = ReadFile(owner.fileNameServer);
-        if (text is null || !BaseSaveReader.TryRead(text, SaveTableBounds.Of(owner.Scene.Host), out BaseSave? save, out SaveFileException? problem))
+        if (text is null || !BaseSaveReader.TryRead(text, SaveTableBounds.Of(owner.Scene.Host), out _, out _))
         {
             log.Error("the downloaded base could not be read; the base stays as it is");
-            return;
+            return DownloadedBase.Refused;
         }
-        if (!owner.CheckLoadOnce())
+        DownloadedBase outcome = ReplaceLiveBase(text);
+        if (outcome == DownloadedBase.LoadedHere)
         {
-            owner.LoadGame(save!);
             LoadAttackFromServer();
-            return;
         }
+        return outcome;
+    }
+
+    /// <summary>
+    /// Puts a sound base from the server or the cloud in the live base's place. The base in play is kept
+    /// first under a dated name beside the local save ("LocalSave.replaced-date-time.txt"), where the player
+    /// can take it back; then every save of it still waiting is dropped and none is written in this scene
+    /// any more, so the old base cannot go back over the new one as the scene unloads; then the new base is
+    /// written over the local save and loaded: now when the scene holds no base yet, else by reloading the
+    /// home scene.
+    /// </summary>
+    public DownloadedBase ReplaceLiveBase(string text)
+    {
         if (owner.PathOf(owner.fileNameLocal) is not { } local)
         {
-            return;
+            return DownloadedBase.Refused;
         }
-        new BaseSaveFile(local).Write(text);
+        bool loaded = owner.CheckLoadOnce();
+        KeepReplacedBase(local, loaded);
+        if (loaded)
+        {
+            owner.Scheduler.Retire();
+        }
+        try
+        {
+            new BaseSaveFile(local).Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the new base could not be written over the local save ({e.Message}); the base stays as it is");
+            return DownloadedBase.Refused;
+        }
+        if (!loaded)
+        {
+            owner.LoadFromLocal();
+            return DownloadedBase.LoadedHere;
+        }
         owner.Scene.Host.LoadScene(CoreNames.HomeScene);
+        return DownloadedBase.Reloading;
+    }
+
+    /// <summary>The base about to be replaced, written (or, with none in play, copied) under a dated name; null when there was none.</summary>
+    private string? KeepReplacedBase(string local, bool inPlay)
+    {
+        string kept = AtomicFile.SetAsideTarget(local, owner.Scene.Host.Services.WallClock.Now, "replaced");
+        try
+        {
+            if (!(inPlay && owner.Writer.WriteCopy(Path.GetFileNameWithoutExtension(kept))))
+            {
+                if (!File.Exists(local))
+                {
+                    return null;
+                }
+                File.Copy(local, kept);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the base being replaced could not be kept aside ({e.Message}); it stays only in the backup '{Path.GetFileName(AtomicFile.BackupPath(local))}'");
+            return null;
+        }
+        log.Info($"the base being replaced is kept as '{Path.GetFileName(kept)}'");
+        return kept;
     }
 
     /// <summary>Applies a waiting attack report once, then removes it.</summary>
@@ -95,6 +151,11 @@ public sealed class ServerDownloads
             stats.gold = Math.Max(0f, stats.gold - report.GoldLost);
             stats.gem = Math.Max(0f, stats.gem - report.GemsLost);
             stats.UpdateUI();
+        }
+        // The report that carried the losses is gone: the base that holds them is written at once.
+        if (owner.CheckLoadOnce())
+        {
+            owner.Scheduler.SaveNow();
         }
         startRoutine(ActivateDamagePanel());
     }
@@ -141,4 +202,17 @@ public sealed class ServerDownloads
     }
 
     private string? ReadFile(string stem) => owner.PathOf(stem) is { } path && File.Exists(path) ? File.ReadAllText(path) : null;
+}
+
+/// <summary>What became of a downloaded base.</summary>
+public enum DownloadedBase
+{
+    /// <summary>Not taken: the base stays as it is.</summary>
+    Refused,
+
+    /// <summary>Loaded into this scene, which held no base yet.</summary>
+    LoadedHere,
+
+    /// <summary>Written over the local save; the home scene reloads to load it.</summary>
+    Reloading,
 }

@@ -108,7 +108,7 @@ public sealed class BaseLoader
         {
             // The base still comes up; the next save tries the file again.
             Log.Error($"the new base could not be written to '{Path.GetFileName(file.Path)}': {e.Message}");
-            owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+            owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
             LoadGame(save!);
             return;
         }
@@ -290,6 +290,12 @@ public sealed class BaseLoader
             {
                 owner.relay.isTutorialOn = false;
             }
+        }
+        else
+        {
+            // The guide comes a second later; the HUD it keeps hidden goes now, so a new player does not
+            // see it flash up and vanish.
+            owner.ghostHelper?.HideInterfaceAhead();
         }
         if (SoundFX.In(Scene) is { } sound)
         {

@@ -5,8 +5,8 @@ namespace Tollenmark.Game.Persistence;
 
 /// <summary>
 /// Checks a read base against the rules the rebuild relies on: every value within its bounds
-/// (<see cref="SaveValueBounds"/>), known kinds and types, footprint sizes,
-/// indexes unique over buildings and sites, and exactly one footprint per building (finished or under construction). The
+/// (<see cref="SaveValueBounds"/>), known kinds and types, footprint sizes, obstacle indexes unique,
+/// building indexes unique over buildings and sites, and exactly one footprint per building (finished or under construction). The
 /// first problem is reported with its line.
 /// </summary>
 public static class BaseSaveValidator
@@ -16,9 +16,11 @@ public static class BaseSaveValidator
     public static void Check(BaseSave save)
     {
         SaveValueBounds.Check(save);
+        var fences = new Dictionary<int, int>();
         foreach (FenceRecord f in save.Fences)
         {
             Require(FenceKinds.IndexOfAnyName(f.Kind) >= 0, f.Line, $"'{f.Kind}' is not an obstacle kind");
+            Require(fences.TryAdd(f.Index, f.Line), f.Line, $"obstacle index {f.Index} is used twice (first on line {fences.GetValueOrDefault(f.Index)})");
         }
         // Every building, finished or under work, by index; a site stands for its building.
         var owners = new Dictionary<int, int>();

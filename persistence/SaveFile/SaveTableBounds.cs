@@ -16,8 +16,9 @@ namespace Tollenmark.Game.Persistence;
 /// <item>no two footprints share a cell;</item>
 /// <item>the gold and oil caps are at most what the storages hold at their levels (the command centre, gold
 /// storages and mines for gold; the command centre, oil storages and drills for oil; a site counted at the
-/// level it is building), and never below the command centre's first room;</item>
-/// <item>gold, oil and gems are at most their caps;</item>
+/// level it is building), and no cap is below the command centre's first room, where every base starts;</item>
+/// <item>gold, oil and gems are at most their caps (the save writes them so), or in a file an older game wrote,
+/// by the refunds the builders' cancelled work can add above a full store;</item>
 /// <item>a mine or storage holds only its own resource, at most its store one level up (an upgrade cancelled
 /// after it filled) and one second's output more; every other building holds none;</item>
 /// <item>experience is below its level's need by at most what the rules can leave unapplied: a refresh raises
@@ -27,13 +28,19 @@ namespace Tollenmark.Game.Persistence;
 /// </summary>
 public sealed class SaveTableBounds
 {
-    /// <summary>How far, in cells, two footprints may run into each other and still count as sharing an edge only.</summary>
-    private const float SharedEdge = 0.05f;
+    /// <summary>
+    /// How far, in cells, two footprints may run into each other and still count as sharing an edge only: the
+    /// pad puts buildings down a few hundredths of a cell off the grid's nodes, and any real overlap is half a
+    /// cell at least, as the pad moves by half cells.
+    /// </summary>
+    private const float SharedEdge = 0.25f;
 
     private static readonly ConditionalWeakTable<DesignTables, SaveTableBounds> Made = new();
 
     private readonly Dictionary<string, TypeBounds> types = new(StringComparer.Ordinal);
     private readonly int startRoom;
+    private readonly int mostBuilders;
+    private readonly float mostObstacleRefund;
 
     private SaveTableBounds(DesignTables tables)
     {
@@ -42,9 +49,11 @@ public sealed class SaveTableBounds
             types[BuildingTypes.All[i]] = new TypeBounds(tables.Buildings[i]);
         }
         startRoom = (int)types[BuildingTypes.CommandCentre].Room(1);
-        int labs = types[BuildingTypes.ConstructionLab].MostBuilt;
+        // One builder per lab: what all of them can be doing at once.
+        mostBuilders = types[BuildingTypes.ConstructionLab].MostBuilt;
+        mostObstacleRefund = FenceKinds.All.Max(static k => k.Gold);
         int mostPerWork = Math.Max(types.Values.Max(static t => t.MostSiteExperience), FenceKinds.All.Max(static k => k.Xp));
-        MostExperienceAtOnce = labs * mostPerWork + types.Values.Max(static t => t.XpAward);
+        MostExperienceAtOnce = mostBuilders * mostPerWork + types.Values.Max(static t => t.XpAward);
         ExperienceCarry = Carry(MostExperienceAtOnce);
     }
 
@@ -71,9 +80,6 @@ public sealed class SaveTableBounds
         host.Services.Set(shipped);
         return shipped;
     }
-
-    /// <summary>The experience a level needs to rise (the rule of the player's level).</summary>
-    public static int LevelNeed(int level) => 50 * level + 50;
 
     /// <summary>Throws <see cref="SaveFileException"/> for the first value of the base the tables cannot reach.</summary>
     public void Check(BaseSave save)
@@ -109,6 +115,7 @@ public sealed class SaveTableBounds
         StatsLine st = save.Stats;
         Cap(st.MaxStorageGold, Math.Max(startRoom, goldRoom), "gold");
         Cap(st.MaxStorageOil, Math.Max(startRoom, oilRoom), "oil");
+        Cap(st.MaxStorageGem, float.PositiveInfinity, "gem");
         Stock(st.Gold, st.MaxStorageGold, "gold");
         Stock(st.Oil, st.MaxStorageOil, "oil");
         Stock(st.Gem, st.MaxStorageGem, "gems");
@@ -116,7 +123,7 @@ public sealed class SaveTableBounds
         {
             Require(level <= UnitTypes.TopResearchLevel, 0, $"a unit of research level {level}: research stops at level {UnitTypes.TopResearchLevel}");
         }
-        int most = LevelNeed(st.XpLevel) + ExperienceCarry;
+        int most = Stats.ExperienceNeed(st.XpLevel) + ExperienceCarry;
         Require(st.Experience <= most, 0, $"experience {st.Experience} at level {st.XpLevel}: the rules reach {most} at most");
     }
 
@@ -128,9 +135,9 @@ public sealed class SaveTableBounds
     {
         int carry = 0;
         int most = 0;
-        for (int level = 0; LevelNeed(level) < gain || carry > 0; level++)
+        for (int level = 0; Stats.ExperienceNeed(level) < gain || carry > 0; level++)
         {
-            carry = Math.Max(0, carry + gain - LevelNeed(level));
+            carry = Math.Max(0, carry + gain - Stats.ExperienceNeed(level));
             most = Math.Max(most, carry);
         }
         return most + gain;
@@ -163,11 +170,22 @@ public sealed class SaveTableBounds
             ? $"a {b.Type} holds {amount} {what}: it holds none"
             : $"a {b.Type} of level {b.Level} holds {amount} {what}: it holds {most} at most");
 
-    private static void Cap(int cap, float room, string what) =>
+    private void Cap(int cap, float room, string what)
+    {
+        Require(cap >= startRoom, 0, $"the {what} cap {cap} is below the {startRoom} every base starts with");
         Require(cap <= room, 0, $"the {what} cap {cap} is more than the storages hold at their levels ({room})");
+    }
 
-    private static void Stock(float amount, int cap, string what) =>
-        Require(amount <= cap, 0, $"{amount} {what} is more than its cap {cap}");
+    /// <summary>
+    /// A stock is at most its cap; a file the game wrote before it saved the stock as the caps make it may hold
+    /// more by the refunds of every builder's cancelled work (half a price paid from the store, or an
+    /// obstacle's price) and the like, until the next clamp.
+    /// </summary>
+    private void Stock(float amount, int cap, string what)
+    {
+        float most = cap + mostBuilders * (cap / 2f + mostObstacleRefund);
+        Require(amount <= most, 0, $"{amount} {what} is more than its cap {cap} allows ({most})");
+    }
 
     private static void Require(bool ok, int line, string reason) => BaseSaveValidator.Require(ok, line, reason);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -23,6 +24,11 @@ public sealed class BaseSnapshotWriter
     /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
     public void WriteLiveBase()
     {
+        if (owner.Scheduler.Retired)
+        {
+            Scene.Host.Log.Info("the live base was replaced; it is not written over the base that replaced it");
+            return;
+        }
         if (owner.stats is not null)
         {
             owner.stats.gameWasLoaded = true;
@@ -32,6 +38,8 @@ public sealed class BaseSnapshotWriter
             return;
         }
         LiveBaseWrites++;
+        // The base on disk now holds the battle's outcome: the stars it earned may follow it.
+        owner.transData?.WritePrefsAfterHandOver(Scene.Host.Services.Preferences);
         owner.existingBuildings = new int[SaveLoadMap.buildingTypesNo];
         owner.messenger?.DisplayMessage(0, "Game saved.");
         owner.saveGameState();
@@ -39,6 +47,9 @@ public sealed class BaseSnapshotWriter
 
     /// <summary>Writes the base snapshot under the controller's snapshot name now.</summary>
     public void WriteSnapshot() => TryWrite(owner.fileNameSelf);
+
+    /// <summary>Writes the base in play under another file stem (a copy kept aside); false when it was not written.</summary>
+    public bool WriteCopy(string stem) => TryWrite(stem);
 
     /// <summary>Refreshes the controller's object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
     public void ReadObjects()
@@ -63,6 +74,10 @@ public sealed class BaseSnapshotWriter
         ReadObjects();
         var save = new BaseSave();
         CollectFences(save);
+        // A building carried on the pad is written where it stands until it is put down.
+        (int Index, Vector2 At)? carried = owner.buildingCreator?.Placing.CarriedFrom();
+        Vector2 At(GameObject go, int index) =>
+            carried is { } c && c.Index == index ? c.At : new Vector2(go.Transform.Position.X, go.Transform.Position.Y);
         foreach (GameObject[] ofType in owner.buildingList)
         {
             foreach (GameObject go in ofType)
@@ -73,7 +88,7 @@ public sealed class BaseSnapshotWriter
                     save.Buildings.Add(new BuildingRecord
                     {
                         Type = b.buildingType, Index = b.buildingIndex, Level = b.buildingUpgradeLevel,
-                        X = go.Transform.Position.X, Y = go.Transform.Position.Y, Gold = b.localgold, Oil = b.localoil,
+                        X = At(go, b.buildingIndex).X, Y = At(go, b.buildingIndex).Y, Gold = b.localgold, Oil = b.localoil,
                     });
                 }
             }
@@ -82,7 +97,7 @@ public sealed class BaseSnapshotWriter
         {
             if (go.GetComponent<GrassSelector>() is { grassIndex: >= 0 } g)
             {
-                save.Grass.Add(new GrassRecord { Size = g.grassType, Index = g.grassIndex, X = go.Transform.Position.X, Y = go.Transform.Position.Y });
+                save.Grass.Add(new GrassRecord { Size = g.grassType, Index = g.grassIndex, X = At(go, g.grassIndex).X, Y = At(go, g.grassIndex).Y });
             }
         }
         foreach (GameObject go in owner.Construction)
@@ -92,7 +107,7 @@ public sealed class BaseSnapshotWriter
                 save.Sites.Add(new SiteRecord
                 {
                     Type = s.buildingType, Index = s.constructionIndex, BuildTime = s.buildingTime, Remaining = SecondsLeft(s),
-                    Storage = s.storageIncrease, Level = s.buildingUpgradeLevel, X = go.Transform.Position.X, Y = go.Transform.Position.Y,
+                    Storage = s.storageIncrease, Level = s.buildingUpgradeLevel, X = At(go, s.constructionIndex).X, Y = At(go, s.constructionIndex).Y,
                 });
             }
         }
@@ -141,7 +156,7 @@ public sealed class BaseSnapshotWriter
     private bool SaveFailed(string stem, string reason)
     {
         Scene.Host.Log.Error($"'{stem}{owner.fileExt}' was not saved: {reason}");
-        owner.messenger?.DisplayNotice(1, SaveLoadMap.SaveFailedMessage);
+        owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
         return false;
     }
 
@@ -252,12 +267,14 @@ public sealed class BaseSnapshotWriter
         Stats? stats = owner.stats;
         if (stats is { } s)
         {
+            // The stock as the caps make it (a refund or a reward may stand above a cap until the next clamp),
+            // and while the loot of a battle or a purchase still flies into the HUD, the stock it ends at.
+            (float gold, float gem, float oil) = owner.transData?.StockAfterHandOver(s)
+                ?? (Stats.Capped(s.gold, s.maxStorageGold), Stats.Capped(s.gem, s.maxStorageGem), Stats.Capped(s.oil, s.maxStorageOil));
             save.Stats = new StatsLine
             {
                 Experience = s.experience, XpLevel = s.xpLevel, DobbitNo = s.dobbitNo, OccupiedDobbitNo = s.occupiedDobbitNo,
-                // The stock as the caps make it: a refund or a reward may stand above a cap until the next clamp.
-                Gold = Stats.Capped(s.gold, s.maxStorageGold), Gem = Stats.Capped(s.gem, s.maxStorageGem), Oil = Stats.Capped(s.oil, s.maxStorageOil),
-                MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
+                Gold = gold, Gem = gem, Oil = oil, MaxStorageGold = s.maxStorageGold, MaxStorageGem = s.maxStorageGem,
                 MaxStorageOil = s.maxStorageOil, TutorialCitySeen = s.tutorialCitySeen, TutorialBattleSeen = s.tutorialBattleSeen,
             };
         }

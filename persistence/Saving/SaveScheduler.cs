@@ -15,6 +15,7 @@ public sealed class SaveScheduler
     private readonly Action<string> stopRoutine;
     private int pendingFullSaves;
     private int pendingSnapshots;
+    private bool retired;
 
     /// <param name="owner">The controller whose files are written.</param>
     /// <param name="startRoutine">Starts a named routine on the controller.</param>
@@ -32,9 +33,16 @@ public sealed class SaveScheduler
     /// <summary>Number of save requests still waiting.</summary>
     public int Pending => pendingFullSaves + pendingSnapshots;
 
+    /// <summary>Whether another base has replaced the live one: nothing of the live base is written in this scene any more.</summary>
+    public bool Retired => retired;
+
     /// <summary>Saves the live base 2 s from now.</summary>
     public void SaveGame()
     {
+        if (retired)
+        {
+            return;
+        }
         Requests++;
         pendingFullSaves++;
         startRoutine(SaveGameEnum(), nameof(SaveGameEnum));
@@ -90,7 +98,21 @@ public sealed class SaveScheduler
         {
             owner.WriteSnapshot();
         }
-        owner.WriteLiveBase();
+        if (!retired)
+        {
+            owner.WriteLiveBase();
+        }
+    }
+
+    /// <summary>
+    /// Another base takes the live one's place on disk: every full save still waiting is dropped, and no
+    /// request, flush or quit of this scene writes the live base again, or the old base would go back over
+    /// the new one as the scene unloads.
+    /// </summary>
+    public void Retire()
+    {
+        StopPending(ref pendingFullSaves, nameof(SaveGameEnum));
+        retired = true;
     }
 
     private bool StopPending(ref int pending, string routine)

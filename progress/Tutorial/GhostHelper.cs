@@ -171,6 +171,14 @@ public sealed class GhostHelper : Component, ITutorialGuide
     }
 
     /// <summary>The end: both tutorials seen, the tutorial's flags cleared, the HUD back, and the base saved.</summary>
+    public void HideInterfaceAhead()
+    {
+        FindShared();
+        View?.HideInterface(menu);
+    }
+
+    public void GiveInterfaceBack() => View?.RestoreInterface();
+
     public void FinishTutorial()
     {
         FindShared();
@@ -387,10 +395,10 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     private void FindShared()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
-        creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay ??= Relay.In(Scene);
+        transData ??= TransData.In(Scene);
+        stats ??= Stats.In(Scene);
+        creator ??= BuildingCreator.In(Scene);
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
     }

@@ -63,9 +63,17 @@ public sealed class GhostHelperView
     private readonly List<GameObject> hidden = new();
     private readonly List<GameObject> shown = new();
     private Transform? pointedAt;
-    private int pendingArrow = -1;
-    private float arrowRest;
+    private string? pendingArrow;
+    private Vector3 arrowRest;
+    private Vector3 arrowBob;
     private UiRect? topRect;
+
+    // The UI arrow's size in UI units, pointing down (turned sideways its two sides swap), and the room it
+    // keeps from what it shows.
+    private const float ArrowWidth = 48f;
+    private const float ArrowLength = 60f;
+    private const float ArrowGap = 14f;
+    private const float ArrowBob = 8f;
 
     /// <summary>The arrow (by number) a step points at in its current part, or -1 for none.</summary>
     public static int ArrowFor(TutorialStep step, int stage) => step.Kind switch
@@ -81,6 +89,22 @@ public sealed class GhostHelperView
         TutorialStepKind.Attack => stage == 0 ? MatchArrow : -1,
         _ => -1,
     };
+
+    /// <summary>
+    /// The path of the control a step's arrow stands over in its current part, or null for none: for a
+    /// purchase's first part, the step's own SHOP button in the bubble rather than the row of them.
+    /// </summary>
+    public static string? ArrowPath(TutorialStep step, int stage)
+    {
+        int arrow = ArrowFor(step, stage);
+        if (arrow < 0 || arrow >= ArrowTargets.Length)
+        {
+            return null;
+        }
+        return arrow == StepButtonArrow
+            ? ArrowTargets[arrow] + "/Shop" + step.ShopStep.ToString(CultureInfo.InvariantCulture)
+            : ArrowTargets[arrow];
+    }
 
     /// <summary>The guide's words for a step in its current part.</summary>
     public static string TextFor(TutorialStep step, int stage) => step.Kind switch
@@ -118,7 +142,7 @@ public sealed class GhostHelperView
             ShowInterface(menu, ArrowTargets[MatchArrow]);
         }
         HideArrows();
-        pendingArrow = ArrowFor(step, stage);
+        pendingArrow = ArrowPath(step, stage);
     }
 
     /// <summary>Puts up a text of the guide's, wrapped to the bubble.</summary>
@@ -140,7 +164,7 @@ public sealed class GhostHelperView
         {
             b?.SetActive(false);
         }
-        pendingArrow = -1;
+        pendingArrow = null;
     }
 
     /// <summary>Takes both arrows back under the guide, hidden.</summary>
@@ -154,21 +178,20 @@ public sealed class GhostHelperView
     /// <summary>Places the arrow once its target is on show (a panel or the pad may come a moment later), and bobs it.</summary>
     public void Animate(float time)
     {
-        if (pendingArrow >= 0 && pendingArrow < ArrowTargets.Length && Home is not null)
+        if (pendingArrow is not null && Home is not null)
         {
-            GameObject? target = Home.GameObject.Scene?.Find(ArrowTargets[pendingArrow]);
+            GameObject? target = Home.GameObject.Scene?.Find(pendingArrow);
             if (target is not null)
             {
                 PointAt(target);
-                pendingArrow = -1;
+                pendingArrow = null;
             }
         }
         GameObject? arrow = UiArrow is { ActiveSelf: true } ? UiArrow : WorldArrow is { ActiveSelf: true } ? WorldArrow : null;
         if (arrow is not null)
         {
-            float bob = 8f * MathF.Sin(time * 6f);
-            Vector3 p = arrow.Transform.LocalPosition;
-            arrow.Transform.LocalPosition = new Vector3(p.X, arrow == UiArrow ? arrowRest + bob : arrowRest - bob, p.Z);
+            // It bobs toward what it shows and back.
+            arrow.Transform.LocalPosition = arrowRest + arrowBob * (ArrowBob * MathF.Sin(time * 6f));
         }
     }
 
@@ -242,12 +265,46 @@ public sealed class GhostHelperView
             PlaceBubble(widget.ScreenRect);
         }
         arrow.Transform.SetParent(target.Transform, keepWorldPosition: false);
-        // UI y grows downward, the world's upward: either way the arrow stands above its target.
-        float half = target.GetComponent<UiWidget>() is { } w ? w.Height / 2f : 48f;
-        arrowRest = ui ? -(half + 44f) : half + 52f;
-        arrow.Transform.LocalPosition = new Vector3(0f, arrowRest, ui ? 0f : -1f);
+        if (ui)
+        {
+            StandBeside(arrow, target.GetComponent<UiWidget>());
+        }
+        else
+        {
+            // The world's y grows upward: the arrow stands above the pad's button.
+            arrowRest = new Vector3(0f, 48f + 52f, -1f);
+            arrowBob = new Vector3(0f, -1f, 0f);
+        }
+        arrow.Transform.LocalPosition = arrowRest;
         arrow.SetActive(true);
         pointedAt = target.Transform;
+    }
+
+    /// <summary>
+    /// Puts the UI arrow above its control, pointing down; where the screen has no room above it (a control
+    /// at the top edge, as the bubble's SHOP), at its right pointing left, else at its left or under it, so
+    /// the whole arrow is on screen at any window size.
+    /// </summary>
+    private void StandBeside(GameObject arrow, UiWidget? widget)
+    {
+        UiSprite? look = arrow.GetComponent<UiSprite>();
+        float halfW = widget is { Width: > 0f } ? widget.Width / 2f : 48f;
+        float halfH = widget is { Height: > 0f } ? widget.Height / 2f : 48f;
+        UiRect rect = widget?.ScreenRect ?? default;
+        float scale = widget is { Width: > 0f } && rect.Width > 0f ? rect.Width / widget.Width : 1f;
+        Vector2 screen = arrow.Scene?.Host.ScreenSize ?? Vector2.Zero;
+        float length = (ArrowLength + ArrowGap + ArrowBob) * scale;
+        (string sprite, Vector3 rest, Vector3 bob, float w, float h) = widget is null || rect.Y - length >= 0f
+            ? (GhostHelperArt.Arrow, new Vector3(0f, -(halfH + ArrowGap + ArrowLength / 2f), 0f), new Vector3(0f, 1f, 0f), ArrowWidth, ArrowLength)
+            : rect.Right + length <= screen.X
+                ? (GhostHelperArt.ArrowLeft, new Vector3(halfW + ArrowGap + ArrowLength / 2f, 0f, 0f), new Vector3(-1f, 0f, 0f), ArrowLength, ArrowWidth)
+                : (GhostHelperArt.ArrowUp, new Vector3(0f, halfH + ArrowGap + ArrowLength / 2f, 0f), new Vector3(0f, -1f, 0f), ArrowWidth, ArrowLength);
+        if (look is not null)
+        {
+            (look.SpriteName, look.Width, look.Height) = (sprite, w, h);
+        }
+        arrowRest = rest;
+        arrowBob = bob;
     }
 
     // The bubble sits at the top left; when what the arrow shows lies under it, it moves to the bottom left.

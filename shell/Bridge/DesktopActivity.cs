@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Shell;
 /// The activity on the desktop. Sign-in is the local profile's flag (signed in unless the player signed
 /// out, and then it says so by itself at start); achievements live in the profile; a saved-game slot is a
 /// file in "cloud/" under the data folder; notifications are written to the log; the version code is a
-/// setting; the free space is that of the data folder's drive; a restart starts the game over from its
+/// setting; the free space is that of the drive the asset pack is written to (the expansion folder's); a restart starts the game over from its
 /// first scene in this process; exit closes the window. The activity's own ads draw nothing: their calls
 /// are only recorded.
 /// </summary>
@@ -81,8 +81,9 @@ public sealed partial class DesktopActivity : IActivityBridge
 
     public int getVersionCode() => settings.VersionCode;
 
+    /// <summary>The free space where the asset pack goes: the expansion folder's drive, not the data folder's.</summary>
     public string getAvailableSpaceInBytes() =>
-        machine.FreeBytes(folder?.Path ?? Path.GetTempPath()).ToString(CultureInfo.InvariantCulture);
+        machine.FreeBytes(AssetPack.FolderIn(settings)).ToString(CultureInfo.InvariantCulture);
 
     public void recallActivity()
     {

@@ -50,11 +50,12 @@ public sealed class sizetest : Component
         yield return new WaitForSeconds(0.5f);
     }
 
+    // Only the headers are read, bounded like every reply's; a redirect is not followed and gives no length.
     private static async Task<long?> ContentLength(Uri address)
     {
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        using HttpClient client = ServerHttp.Client(TimeSpan.FromSeconds(30));
         using HttpResponseMessage response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        return response.Content.Headers.ContentLength;
+        return response.IsSuccessStatusCode ? response.Content.Headers.ContentLength : null;
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table.AddRoutine(nameof(LoadObb), LoadObb);

@@ -11,13 +11,20 @@ namespace Tollenmark.Game.Shell;
 /// Sends the player's feedback to the game's mailbox through the relay of the settings file: the account is
 /// sender, only recipient and login. The message is built by MimeKit, so no text the player typed can end
 /// the message early or add a header. Plain SMTP is refused for any relay off this machine, before a
-/// connection is made; a send that takes longer than the time-out is given up. Failures come back as a
+/// connection is made; a send that takes longer than the time-out, or a relay that sends more than
+/// <see cref="MaxRelayBytes"/>, is given up. Failures come back as a
 /// short kind of error that names no setting, password or server reply.
 /// </summary>
 public static class FeedbackMail
 {
     public const string Subject = "Drummarch/Android";
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// The most the game reads from a relay in one send: every greeting, reply and the secure handshake's
+    /// certificates of a mail exchange fit many times over; a relay that talks on past it is cut off.
+    /// </summary>
+    public const int MaxRelayBytes = 256 * 1024;
 
     /// <summary>The message as it goes out: from and to the account, the fixed subject, the text unchanged.</summary>
     public static MimeMessage Build(string account, string text)
@@ -72,7 +79,14 @@ public static class FeedbackMail
             bool connected = false;
             try
             {
-                await client.ConnectAsync(settings.MailHost, settings.MailPort, Security(settings.MailTls), cancel.Token).ConfigureAwait(false);
+                // The game opens the connection itself, so that everything read from the relay is counted.
+                using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                await socket.ConnectAsync(settings.MailHost, settings.MailPort, cancel.Token).ConfigureAwait(false);
+                // The client owns the stream, and the stream the socket, once the connection is handed over.
+#pragma warning disable CA2000
+                var counted = new BoundedReadStream(new NetworkStream(socket, ownsSocket: false), MaxRelayBytes);
+#pragma warning restore CA2000
+                await client.ConnectAsync(counted, settings.MailHost, settings.MailPort, Security(settings.MailTls), cancel.Token).ConfigureAwait(false);
                 connected = true;
                 await client.AuthenticateAsync(settings.MailAccount, settings.MailPassword, cancel.Token).ConfigureAwait(false);
                 await client.SendAsync(message, cancel.Token).ConfigureAwait(false);
@@ -90,6 +104,10 @@ public static class FeedbackMail
             catch (TimeoutException)
             {
                 return "the relay did not answer in time";
+            }
+            catch (ReplyTooLongException)
+            {
+                return "the relay sent far more than a mail takes and was cut off";
             }
             catch (SslHandshakeException)
             {

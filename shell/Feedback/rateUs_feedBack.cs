@@ -44,7 +44,7 @@ public sealed class rateUs_feedBack : Component
     protected override void OnEnable()
     {
         FeedBack = string.Empty;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
     }
 
     // A send goes on when the panel is closed; its result shows when the panel is opened again.
@@ -131,7 +131,14 @@ public sealed class rateUs_feedBack : Component
     public void SendEmail_old()
     {
         FeedBack = Transform.Find(TextPath)?.GameObject.GetComponent<UiLabel>()?.Text ?? FeedBack;
-        SafeLinks.Open(Services, SafeLinks.MailTo(UserSettings.In(Services).SupportAddress, FeedbackMail.Subject, FeedBack));
+        if (SafeLinks.MailTo(UserSettings.In(Services).SupportAddress, FeedbackMail.Subject, FeedBack) is { } link)
+        {
+            SafeLinks.Open(Services, link);
+        }
+        else
+        {
+            Log.Warning("the support address (supportAddress in the settings file) is not one mail address; no mail is opened");
+        }
         GameObject.SetActive(false);
         rate_us_prompt_new?.SetActive(false);
     }

@@ -35,7 +35,36 @@ public static class SafeLinks
     /// <summary>Form-style escaping with every blank written as "%20", not "+".</summary>
     public static string MyEscapeURL(string url) => WebUtility.UrlEncode(url).Replace("+", "%20", StringComparison.Ordinal);
 
-    /// <summary>A mail link to <paramref name="to"/> with an escaped subject and body.</summary>
-    public static string MailTo(string to, string subject, string body) =>
-        "mailto:" + to + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body);
+    /// <summary>
+    /// A mail link to <paramref name="to"/>, escaped, with an escaped subject and body; null when
+    /// <paramref name="to"/> is not exactly one plain mail address (the settings file is anyone's to edit:
+    /// a "?cc=" or a second address would add recipients).
+    /// </summary>
+    public static string? MailTo(string to, string subject, string body)
+    {
+        if (!IsOneMailAddress(to))
+        {
+            return null;
+        }
+        int at = to.IndexOf('@', StringComparison.Ordinal);
+        return "mailto:" + Uri.EscapeDataString(to[..at]) + "@" + Uri.EscapeDataString(to[(at + 1)..])
+            + "?subject=" + MyEscapeURL(subject) + "&body=" + MyEscapeURL(body);
+    }
+
+    /// <summary>
+    /// One "name@domain" and nothing else: one "@", a name of letters, digits and ". _ + -", a domain of
+    /// letters, digits, "." and "-" with a dot in it; no blanks, lists, display names or link parts.
+    /// </summary>
+    public static bool IsOneMailAddress(string text)
+    {
+        int at = text.IndexOf('@', StringComparison.Ordinal);
+        if (at <= 0 || at != text.LastIndexOf('@') || at == text.Length - 1)
+        {
+            return false;
+        }
+        string name = text[..at], domain = text[(at + 1)..];
+        return name.All(static c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '+' or '-')
+            && domain.All(static c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-')
+            && domain.Contains('.', StringComparison.Ordinal) && !domain.StartsWith('.') && !domain.EndsWith('.');
+    }
 }

@@ -99,7 +99,7 @@ public static class HomeScene
         {
             AchievementPanel.Fill(scene, awards, store);
             // The game services' own list of what was submitted (the prompt opens when the activity answers).
-            UiBits.Button(scene, awards.Transform, "GameServices_bt", 180f, 165f, 170f, 40f, menu.GameObject, nameof(HomePrompts.OnAchievmentOnGP), "GAME SERVICES");
+            UiBits.Button(scene, awards.Transform, "GameServices_bt", 200f, 165f, 140f, 40f, menu.GameObject, nameof(HomePrompts.OnAchievmentOnGP), "GAME SERVICES");
             AchievementsPrompt.Create(scene, centre);
         }
         if (menu.Panels[MainMenu.LogPanel] is { } logPanel && scene.Find(CoreNames.LogParent)?.GetComponent<LogScript>() is { } log)
@@ -157,6 +157,7 @@ public static class HomeScene
             (h.experienceBar, h.xpLb, h.xpNoLevel) = (xp.Bar, xp.Label, level);
             (h.dobbitsBar, h.dobbitLb, h.curPopLb, h.maxPopLb) = (builders.Bar, builders.Label, currentPopulation, maxPopulation);
             h.shieldLb = shieldText;
+            h.army = creator.GetComponent<CampHousing>();
             (h.goldBar, h.goldLb, h.oilBar, h.oilLb, h.gemBar, h.gemLb) = (gold.Bar, gold.Label, oil.Bar, oil.Label, gem.Bar, gem.Label);
         });
         messenger.UserMessages = channel0;

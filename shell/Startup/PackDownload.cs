@@ -1,5 +1,6 @@
 using System.Net;
 using System.Security.Cryptography;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
 
@@ -48,9 +49,8 @@ public sealed class PackDownload : IDisposable
     /// <summary>Null once the pack is installed; otherwise why it failed (no secrets: the address is the caller's to log).</summary>
     public string? Failure => running is { IsCompleted: true } t ? t.Result : "not finished";
 
-    /// <summary>True when the address may be fetched: https, or http to a loopback host.</summary>
-    public static bool AllowedAddress(Uri address) =>
-        address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback);
+    /// <summary>True when the address may be fetched: https, or http to a loopback host, with no user name or password.</summary>
+    public static bool AllowedAddress(Uri address) => ServerHttp.IsAllowedAddress(address);
 
     /// <summary>Starts the download in the background.</summary>
     public void Start() => running ??= Task.Run(RunAsync);
@@ -112,7 +112,7 @@ public sealed class PackDownload : IDisposable
 
     private async Task<string?> FetchAsync()
     {
-        using var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
+        using SocketsHttpHandler handler = ServerHttp.Handler(stall);
         using var client = new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
         using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
         watchdog.CancelAfter(stall);

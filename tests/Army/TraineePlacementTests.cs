@@ -34,6 +34,22 @@ public sealed class TraineePlacementTests
         Assert.Equal(b.Camp(ArmyBase.NearCamp).BuildingLayer![0].SortingOrder + 5, b.Spawner.AllTrainee[0].GetComponent<SpriteRenderer>()!.SortingOrder);
     }
 
+    [Fact]
+    public void TheHudsTroopCounterShowsTheArmysHousingAgainstTheCampsRoom()
+    {
+        using var b = new ArmyBase(Owned((0, 2), (1, 1), (5, 1)));
+        b.Driver.Step(3);
+        Game.Core.StatsHud hud = Game.Core.StatsHud.Of(b.Stats)!;
+        b.Creator.CheckTroopsCapacity();
+        int room = b.Creator.Total_TroopsCapacity + b.Creator.Total_VehiclesCapacity;
+        Assert.True(room > 0);
+        Assert.Equal(("8", room.ToString(System.Globalization.CultureInfo.InvariantCulture)), (hud.curPopLb!.Text, hud.maxPopLb!.Text)); // 2 + 1 troops, a vehicle of 5
+
+        b.Stats.existingUnits[1]++;
+        b.Driver.Step();
+        Assert.Equal("9", hud.curPopLb.Text);
+    }
+
     [Theory]
     [InlineData(3, 2, 1)]
     [InlineData(5, 2, 2)]
@@ -78,6 +94,21 @@ public sealed class TraineePlacementTests
         b.Spawner.MinusCallFromMenuUnit(5);
         Assert.Equal((8, false), (camp.Counter, camp.IndexFull[0]));
         Assert.Equal(2, b.Spawner.AllTraineeVehicle.Count);
+    }
+
+    [Fact]
+    public void AVehicleCampOfTheShippedTablesParksEveryVehicleTrainingLetItHouse()
+    {
+        // One TankOne and one TankTwo, 9 of the 20 housing that training allows a level-1 vehicle camp.
+        using var b = new ArmyBase(Owned((5, 1), (6, 1)));
+        b.Driver.Advance(1.5f);
+        BuildingSelector camp = b.Camp(ArmyBase.VehicleCamp);
+
+        Assert.Equal(new[] { 5, 6 }, b.Spawner.AllTraineeVehicle.Select(v => v.GetComponent<TraineeVehiclePathFinder>()!.TraineeId).Order());
+        Assert.Equal(5 + 4, camp.Counter);
+        Assert.False(camp.capacityFull);
+        b.Creator.GetComponent<CampHousing>()!.CheckTroopsCapacity(); // what training allows
+        Assert.Equal(b.Creator.Total_VehiclesCapacity, (int)camp.secondBarValue); // one figure for the camp's room
     }
 
     [Fact]

@@ -158,4 +158,20 @@ public sealed class TrainingProgressTests
         f.Driver.Step(frames + 4);
         Assert.Equal(units, f.Menu.trainingIndexes[0]);
     }
+
+    [Fact]
+    public void HoldingABuildButtonOfAFullArmyShowsItsRefusalOnce()
+    {
+        using var f = new TrainingFixture(troopRoom: 20);
+        f.Stats.existingUnits[0] = 20;
+        f.OpenPanel();
+        Vector2 at = f.ScreenOf("Unit0/BuildButton");
+        for (int i = 0; i < 60; i++)
+        {
+            f.Driver.Input.Enqueue(new RawInput { MousePosition = at, LeftButton = true });
+        }
+        f.Driver.Input.Enqueue(new RawInput { MousePosition = at });
+        f.Driver.Step(62);
+        Assert.Equal("Troops Capacity Full.", f.Shown.TrimEnd('\n'));
+    }
 }

@@ -66,6 +66,32 @@ internal sealed class BattleFixture : IDisposable
     public void OpenClouds() =>
         Driver!.RunUntil("the clouds open", () => !(Proc.Clouds?.ActiveSelf ?? false), 3f);
 
+    /// <summary>A campaign raid on <paramref name="map"/> with this army (unit type, count), its base built and the clouds open.</summary>
+    public HeadlessDriver Raid(BaseSave map, params (int Type, int Count)[] army)
+    {
+        Map(1, map);
+        HeadlessDriver d = Start(t =>
+        {
+            t.existingUnits = new int[UnitTypes.Count];
+            foreach ((int type, int count) in army)
+            {
+                t.existingUnits[type] = count;
+            }
+        });
+        d.RunUntil("the enemy base is built", () => Proc.networkLoaded, 5f);
+        OpenClouds();
+        return d;
+    }
+
+    /// <summary>Sets one unit of <paramref name="type"/> down at <paramref name="at"/> as a tap there would, through the deployment's own fields.</summary>
+    public Tollenmark.Game.Combat.FighterController Land(int type, System.Numerics.Vector3 at)
+    {
+        UnitsPanelBattle panel = Get<UnitsPanelBattle>(UnitNames.UnitsPanelBattle);
+        (panel.unitIndex, panel.spawnPoint, panel.someUnitDeployed) = (type, new System.Numerics.Vector3(at.X, at.Y, UnitsPanelBattle.unitZ), true);
+        panel.DeployUnits();
+        return panel.LocalDobbit!.GetComponent<Tollenmark.Game.Combat.FighterController>()!;
+    }
+
     public T Get<T>(string name) where T : class =>
         Driver!.Scene.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
 

@@ -57,6 +57,10 @@ public sealed class BattleReturnTests : IDisposable
         Assert.Equal(0, d.Host.Services.Preferences.GetInt(BattleNames.WinKey));
         Assert.False(stats.cloud!.GetComponent<ObjectAnimation>()!.IsPlaying(BattleNames.CloudReturnClip));
 
+        // Five stars in outline, each with the gold star a tap fills it with.
+        Assert.All(Enumerable.Range(1, 5).Select(k => stats.Rate_us.Transform.Find(k.ToString(CultureInfo.InvariantCulture))!), star =>
+            Assert.Equal((ResultArt.StarEmpty, ResultArt.StarLit), (star.GameObject.GetComponent<UiSprite>()!.SpriteName, star.Find("fill")!.GameObject.GetComponent<UiSprite>()!.SpriteName)));
+
         // No stars chosen: the prompt asks for them.
         d.Press("UIAnchor/Anchor - Center/Panel_rateus/RateButton");
         Assert.True(stats.Rate_us.Transform.Find("Des2")!.GameObject.ActiveSelf);

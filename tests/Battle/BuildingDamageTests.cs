@@ -77,6 +77,22 @@ public class BuildingDamageTests
     }
 
     [Fact]
+    public void TheWholeAmountsOnOfferAndTakenAlwaysAddUpToTheOffer()
+    {
+        using var f = new DeployFixture();
+        Base(f, ("Goldmine", 300, 100, HitLoot.Gold, 10));
+        f.Driver.Step();
+        for (int hit = 0; hit < 12; hit++)
+        {
+            f.Proc.DecreaseDamageBarAccordingToHit(100, 7); // each hit pays 2.33 gold
+            f.Driver.Step();
+            int taken = int.Parse(f.Stats.goldLb!.Text, System.Globalization.CultureInfo.InvariantCulture);
+            int onOffer = int.Parse(f.Proc.AvailableLootCoin!.Text, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(1000, taken + onOffer);
+        }
+    }
+
+    [Fact]
     public void ABigValueTimesABigHitDoesNotWrapToANegativeLoot()
     {
         Assert.Equal(5000f, HitLoot.Gain(100_000, 50_000, 1_000_000)); // 5e9 does not fit 32 bits

@@ -121,6 +121,38 @@ public class DeploymentInputTests
         Assert.False(f.Panel.someUnitSelected);
     }
 
+    [Theory]
+    [InlineData("tap", true)]
+    [InlineData("hold", true)]
+    [InlineData("pan", false)]
+    public void ATapOrHoldWithNoSlotPickedAsksForAUnitAtOnceAndAPanDoesNot(string gesture, bool asked)
+    {
+        using var f = new DeployFixture((0, 3));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        Vector2 at = f.Screen(f.Cell(14, 14));
+        string Shown() => f.Driver.Messenger().userCentreMessagesTxt;
+
+        switch (gesture)
+        {
+            case "tap":
+                f.Driver.Tap(at);
+                break;
+            case "hold":
+                f.Hold(at, 30); // half a second, the finger still down
+                break;
+            default:
+                for (int i = 0; i <= 10; i++)
+                {
+                    f.Hold(at + new Vector2(i * 20f, 0f), 1);
+                }
+                f.Release(at + new Vector2(200f, 0f));
+                break;
+        }
+
+        Assert.Equal(asked, Shown().Contains(UnitsPanelBattle.PickUnitMessage));
+        Assert.Empty(f.Proc.AllDobbit);
+    }
+
     [Fact]
     public void InTheTutorialAPressTakesTheFirstSlotWhateverWasPicked()
     {

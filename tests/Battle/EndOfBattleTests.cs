@@ -71,13 +71,34 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.False(Shown(panel, "Bk/Star_3/Star_3"));
         Assert.Equal("120", proc.goldNoLb!.Text);
         Assert.Equal("45", proc.manaNoLb!.Text);
-        Assert.Equal("4,4,3,1,0", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(5)));
+        // The new states go home with the carrier and reach the preferences with the base that holds the loot.
+        Assert.Equal("4,4,3,1,0", string.Join(",", f.Carrier.KeptForHandOver(LevelStates.Key)!.Take(5)));
+        Assert.Equal("4,4,2", string.Join(",", Prefs.GetIntArray(LevelStates.Key).Take(3)));
         Assert.Equal(3, f.Stats.MedalForAttack);
         Assert.Equal(1, Prefs.GetInt(BattleNames.WinKey));
         TransData t = f.Carrier;
         Assert.Equal((120, 45, true), (t.goldGained, t.oilGained, t.battleOver));
         AttackLogLine line = Assert.Single(AttackLogFile.ReadNewestFirst(LogPath));
         Assert.Equal((120, 3, 60, 2, 1), (line.Gold, line.Medals, line.Damage, line.UnitsLost[1], line.UnitsLost[6]));
+    }
+
+    [Fact]
+    public void ATapOnSurrenderAnswersAtOnceThoughTheWinsPanelComesLater()
+    {
+        Start();
+        BattleProc proc = f.Proc;
+        proc.MedalCount = 1;
+        GameObject surrender = f.Driver!.Scene.Find("UIAnchor/Anchor - BottomRight/SurrenderButton")!;
+        UiWidget button = surrender.GetComponent<UiWidget>()!;
+        f.Driver.RunUntil("the clouds have opened", () => f.Driver.Scene.Ui.ActiveModal is null, 5f);
+        f.Driver.Tap(button.ScreenRect.Center);
+
+        Assert.True(proc.battleOver);
+        Assert.False(surrender.ActiveSelf);
+        Assert.All(proc.InterfaceElements, e => Assert.False(e is { ActiveSelf: true }, e?.Name));
+        Assert.False(proc.MissionCompletePanel!.ActiveSelf);
+        f.Driver.Advance(2.1f);
+        Assert.True(proc.MissionCompletePanel.ActiveSelf);
     }
 
     [Fact]
@@ -187,7 +208,7 @@ public sealed class EndOfBattleTests : IDisposable
         f.Proc.SurrenderBtn();
         f.Driver!.Advance(2.1f);
         Assert.Equal((1, 4), (f.Carrier.WinMultiplayerBattle, f.Carrier.StarCampaignMap));
-        Assert.Equal(1, Prefs.GetIntArray(LevelStates.Key)[7]);
+        Assert.Equal(1, f.Carrier.KeptForHandOver(LevelStates.Key)![7]);
     }
 
     [Fact]
@@ -305,10 +326,30 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.Equal(("0", "0"), (proc.AvailableLootCoin.Text, proc.AvailableLootOil.Text));
     }
 
-    // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.
-    private BattleProc Raid(params (string Type, int Level)[] buildings)
+    [Fact]
+    public void AnEnemySiteFallsToDamageSoTheWholeBaseCanBeBroughtDown()
     {
-        f.Map(1, BattleMapFixtures.Base(buildings));
+        // A gold mine and, on the spot beside it, a gold storage under construction (as on campaign level 3).
+        BaseSave map = BattleMapFixtures.Base(("Goldmine", 1), ("Goldhopper", 1));
+        BuildingRecord underWork = map.Buildings[1];
+        map.Buildings.RemoveAt(1);
+        map.Sites.Add(new SiteRecord { Type = underWork.Type, Index = underWork.Index, BuildTime = 30f, Remaining = 900f, Level = 1, X = underWork.X, Y = underWork.Y });
+        BattleProc proc = Raid(map);
+        GameObject site = f.Loader.LoadedConstructions.Single();
+
+        f.Driver!.RunUntil("every building has fallen", () => proc.battleOver, 150f);
+
+        Assert.Equal(100, proc.OverAllDamageValueIncrmt);
+        Assert.All(proc.BuildingsHealth, h => Assert.True(h < 0));
+        Assert.False(site.Transform.Find("Scaffold")!.GameObject.ActiveSelf); // a fallen site leaves rubble only
+    }
+
+    // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.
+    private BattleProc Raid(params (string Type, int Level)[] buildings) => Raid(BattleMapFixtures.Base(buildings));
+
+    private BattleProc Raid(BaseSave map)
+    {
+        f.Map(1, map);
         Start(t => t.existingUnits = new[] { 6, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, states: "1");
         HeadlessDriver d = f.Driver!;
         f.OpenClouds();

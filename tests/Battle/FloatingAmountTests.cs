@@ -14,26 +14,9 @@ public sealed class FloatingAmountTests : IDisposable
 {
     private readonly BattleFixture f = new();
 
-    private HeadlessDriver Raid(params (string Type, int Level)[] buildings)
-    {
-        f.Map(1, BattleMapFixtures.Base(buildings));
-        HeadlessDriver d = f.Start(t =>
-        {
-            t.existingUnits = new int[UnitTypes.Count];
-            t.existingUnits[0] = 10;
-        });
-        d.RunUntil("the enemy base is built", () => f.Proc.networkLoaded, 5f);
-        f.OpenClouds();
-        return d;
-    }
+    private HeadlessDriver Raid(params (string Type, int Level)[] buildings) => f.Raid(BattleMapFixtures.Base(buildings), (0, 10));
 
-    private FighterController Land(Vector3 at)
-    {
-        UnitsPanelBattle panel = f.Get<UnitsPanelBattle>(UnitNames.UnitsPanelBattle);
-        (panel.unitIndex, panel.spawnPoint, panel.someUnitDeployed) = (0, new Vector3(at.X, at.Y, UnitsPanelBattle.unitZ), true);
-        panel.DeployUnits();
-        return panel.LocalDobbit!.GetComponent<FighterController>()!;
-    }
+    private FighterController Land(Vector3 at) => f.Land(0, at);
 
     [Fact]
     public void AFallenBuildingFloatsItsShareOfTheDamageAndTheLootItPaidThenBothGo()

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
-using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
 using Tollenmark.Game.Construction;
-using Tollenmark.Game.Core;
 using Tollenmark.Tests.Battle;
 
 namespace Tollenmark.Tests.Combat;
@@ -17,31 +15,11 @@ public sealed class VehicleImpactTests : IDisposable
     private readonly BattleFixture f = new();
 
     // A raid on a one-building base with this army, the clouds open.
-    private HeadlessDriver Raid(string buildingType, params (int Type, int Count)[] army)
-    {
-        f.Map(1, BattleMapFixtures.Base((buildingType, 1)));
-        HeadlessDriver d = f.Start(t =>
-        {
-            t.existingUnits = new int[UnitTypes.Count];
-            foreach ((int type, int count) in army)
-            {
-                t.existingUnits[type] = count;
-            }
-        });
-        d.RunUntil("the enemy base is built", () => f.Proc.networkLoaded, 5f);
-        f.OpenClouds();
-        return d;
-    }
+    private HeadlessDriver Raid(string buildingType, params (int Type, int Count)[] army) =>
+        f.Raid(BattleMapFixtures.Base((buildingType, 1)), army);
 
-    // One unit set down 700 to the right of the base's building, as a tap there would.
-    private FighterController Land(int type)
-    {
-        Vector3 at = Building.Transform.Position + new Vector3(700f, 0f, 0f);
-        UnitsPanelBattle panel = f.Get<UnitsPanelBattle>(UnitNames.UnitsPanelBattle);
-        (panel.unitIndex, panel.spawnPoint, panel.someUnitDeployed) = (type, new Vector3(at.X, at.Y, UnitsPanelBattle.unitZ), true);
-        panel.DeployUnits();
-        return panel.LocalDobbit!.GetComponent<FighterController>()!;
-    }
+    // One unit set down 700 to the right of the base's building.
+    private FighterController Land(int type) => f.Land(type, Building.Transform.Position + new Vector3(700f, 0f, 0f));
 
     private GameObject Building => f.Proc.Buildings[0];
 
@@ -143,6 +121,40 @@ public sealed class VehicleImpactTests : IDisposable
         f.Proc.DecreaseDamageBarAccordingToHit(Building.GetComponent<BuildingSelector>()!.buildingIndex, 1_000_000);
         d.RunUntil("the shot lands", () => !flame.GameObject.ActiveSelf, 3f);
         Assert.False(fire.ActiveSelf);
+    }
+
+    [Fact]
+    public void EverySpriteTheRaidsEffectsShowIsPainted()
+    {
+        HeadlessDriver d = Raid("Goldhopper", (2, 1), (5, 1), (6, 1));
+        var effects = new List<GameObject> { Building.GetComponent<BuildingSelector>()!.PacerFireFrame! };
+        effects.AddRange(Building.Transform.Children.Select(c => c.GameObject).Where(c => c.Name is "DamageShare" or "LootGain"));
+        foreach (int type in new[] { 2, 5, 6 })
+        {
+            FighterController unit = Land(type);
+            effects.Add(unit.RisingGhost!);
+            for (int k = 0; k <= UnitImpacts.RocketSets; k++)
+            {
+                if (unit.GetComponent<UnitImpacts>()?.Set(k) is { } set)
+                {
+                    effects.AddRange(new[] { set.FireFrame!, set.RingFrame!, set.RingChildFrame!, set.FireBallFrame!, set.SmokeFrame! });
+                }
+            }
+        }
+        Assert.Equal(1 + 2 + 3 + 5 + 5 * 6, effects.Count);
+        ArtLibrary art = d.Host.Art;
+        foreach (GameObject effect in effects)
+        {
+            foreach (SpriteRenderer sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                Assert.True(art.Contains(sprite.SpriteName), $"{effect.Name} draws '{sprite.SpriteName}', which is not painted");
+            }
+            if (effect.GetComponent<SpriteAnimator>() is { } clip)
+            {
+                Assert.True(art.Animations(clip.Library).TryGet(clip.DefaultClip, out SpriteAnimationClip found), $"{effect.Name} plays '{clip.DefaultClip}', which is not there");
+                Assert.All(found.Frames, frame => Assert.True(art.Contains(frame)));
+            }
+        }
     }
 
     public void Dispose() => f.Dispose();

@@ -1,6 +1,7 @@
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 
 namespace Tollenmark.Tests.Construction;
 
@@ -136,6 +137,24 @@ public sealed class ConstructionSiteTests
             Assert.Equal(expected, w.Stats.UpgradeLevelUnits[u]);
         }
         Assert.Equal(tier, w.AchievementTier(achievement));
+    }
+
+    [Fact]
+    public void AReachedTierStaysWhenASecondBuildingOfTheTypeReachesALowerLevel()
+    {
+        using SiteWorld w = SiteWorld.Start();
+        w.Site(BuildingTypes.Goldhopper, 1f, level: 3, remaining: 1f);
+        w.Driver.Advance(1.1f);
+        Assert.Equal(2, w.AchievementTier(1));
+
+        w.Site(BuildingTypes.Goldhopper, 1f, level: 2, remaining: 1f); // a second gold storage to level 2
+        w.Driver.Advance(1.1f);
+
+        Assert.Equal(2, w.AchievementTier(1));
+        AchievementScript store = w.Scene.Find(SiteNames.AchievementParentPath)!.GetComponent<AchievementScript>()!;
+        Assert.True(store.ClaimAchievement(1));
+        Assert.True(store.ClaimAchievement(1)); // the tier-2 claim is still offered
+        Assert.False(store.ClaimAchievement(1));
     }
 
     [Fact]

@@ -93,6 +93,31 @@ public sealed class HomeJourneyTests
         Assert.False(cell.isObstacle); // the cleared cell is open for new buildings again
     }
 
+    [Theory]
+    [InlineData("Tree")]
+    [InlineData("Small Bush")]
+    public void FinishNowOnARemovalShowsItsGemPriceAndTakesThatMuch(string kind)
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        FenceSelector fence = f.Scene.FindObjectsOfType<FenceSelector>().Single(x => x.Tag == kind);
+        (f.Stats.gold, f.Stats.gem) = (5000f, 100f);
+        fence.ReSelect();
+        f.Driver.Advance(0.3f);
+        f.Menu.OnFenceRemoveButton();
+        f.Driver.Advance(1.5f);
+        GameObject finish = f.Creator.FenceSelectedPanel!.Transform.Find(ObstaclePanelView.FinishButton)!.GameObject;
+        Assert.True(finish.ActiveInHierarchy);
+        UiLabel price = finish.Transform.Find(ObstaclePanelView.FinishPrice)!.GameObject.GetComponent<UiLabel>()!;
+        int gems = FenceKinds.All[FenceKinds.IndexOf(kind)].Gems;
+        Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), price.Text);
+        Assert.True(finish.Transform.Find(ObstaclePanelView.FinishGemIcon)!.GameObject.ActiveInHierarchy);
+
+        f.Driver.Tap(finish.GetComponent<UiWidget>()!.ScreenRect.Center);
+        f.Driver.Step();
+        Assert.True(fence.IsDestroyed);
+        Assert.Equal(100f - gems, f.Stats.gem);
+    }
+
     [Fact]
     public void APaidMatchClosesTheCloudsAndLeavesForTheBattle()
     {

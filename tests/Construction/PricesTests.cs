@@ -141,6 +141,8 @@ public class PricesTests
 
         GameObject entry = c.BuildingShopObjects[BuildingTable.AAGun]!;
         Assert.Equal("1000", c.BuildingPriceLbs[BuildingTable.AAGun]!.Text);
+        // The lab is placed for nothing: its entry says so rather than showing a bare design figure.
+        Assert.Equal(ShopPricesView.FreeText, c.BuildingPriceLbs[BuildingTable.ConstructionLab]!.Text);
         Assert.Equal("1 M", Label(entry, "BuildTime/BuildTimeValue"));
         Assert.Equal("1/1", Label(entry, "Built/BuiltValue"));
         TransData carrier = f.Get<TransData>(CoreNames.TransData);

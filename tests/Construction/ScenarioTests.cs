@@ -19,6 +19,7 @@ public class ScenarioTests
             "scene Engine",
             "press \"UIAnchor/Anchor - Center/PrivacyPanel/Accept\"",
             "scene Game",
+            "call Stats Stats.SkipTutorials",
             "frames 5",
             "press \"UIAnchor/Anchor - BottomRight/ShopButton\"",
             "frames 2",

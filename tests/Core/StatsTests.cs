@@ -33,13 +33,15 @@ public class StatsTests
     }
 
     [Fact]
-    public void HudShowsWholeResourcesBuildersAndPopulation()
+    public void HudShowsWholeResourcesBuildersAndTheArmysHousing()
     {
         using HeadlessDriver d = CoreFixture.Start();
         Stats s = d.Stats();
         (s.gold, s.occupiedDobbitNo, s.dobbitNo, s.currentPopulation) = (1234.9f, 1, 2, 17);
+        s.existingUnits[0] = 3;
         s.UpdateUI();
-        Assert.Equal(("1234", "1 / 2", "17", "50"), (s.Hud().goldLb!.Text, s.Hud().dobbitLb!.Text, s.Hud().curPopLb!.Text, s.Hud().maxPopLb!.Text));
+        // The troop counter is the army's housing against the camps' room (none here), not the fixed population.
+        Assert.Equal(("1234", "1 / 2", "3", "0"), (s.Hud().goldLb!.Text, s.Hud().dobbitLb!.Text, s.Hud().curPopLb!.Text, s.Hud().maxPopLb!.Text));
         Assert.Equal(0.5f, s.Hud().dobbitsBar!.Value);
         Assert.Equal(1234.9f / 5000f, s.Hud().goldBar!.Value, precision: 5);
     }

@@ -83,7 +83,7 @@ public sealed class BuildingPanelViewTests
         Assert.Equal(text, UpgradeScript.TimeText(minutes));
 
     [Fact]
-    public void FiguresUseTheGeneralFormOfThePlayersCultureAndAnEmptyTotalFillsNothing()
+    public void FiguresKeepAtMostTwoDecimalsInThePlayersCultureAndAnEmptyTotalFillsNothing()
     {
         CultureInfo before = CultureInfo.CurrentCulture;
         try
@@ -91,7 +91,10 @@ public sealed class BuildingPanelViewTests
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-GB");
             Assert.Equal("HIT POINTS : 1200+300", PanelText.Caption("HIT POINTS : ", 1200f, 1500f, withIncrease: true));
             Assert.Equal("DAMAGE PER SEC : 10+2.5", PanelText.Caption("DAMAGE PER SEC : ", 10f, 12.5f, withIncrease: true));
-            Assert.Equal("x 0.3333333", PanelText.Caption("x ", 1f / 3f, 0f, withIncrease: false));
+            Assert.Equal("x 0.33", PanelText.Caption("x ", 1f / 3f, 0f, withIncrease: false));
+            // The float noise of a difference is not shown: 45 and 51.7 hit points read "45+6.7".
+            Assert.Equal("Hit points : 45+6.7", PanelText.Caption("Hit points : ", 45f, 51.7f, withIncrease: true));
+            Assert.Equal(("0.7", "0"), (PanelText.Figure(0.6999998f), PanelText.Figure(-0.001f)));
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
             Assert.Equal("x 12,5", PanelText.Caption("x ", 12.5f, 0f, withIncrease: false));
         }

@@ -90,7 +90,7 @@ public sealed class UnitPanelAndLabTests
         DesignRecord sniper = f.Menu.units[1];
         float c = sniper.GetFloat("Level2DPS"), x = sniper.GetFloat("Level3DPS"), t = sniper.GetFloat("Level5DPS");
         Assert.Equal(("UPGRADE TO", "[Level 3]"), (Text(p.UpperTitle, "Character"), Text(p.UpperTitle, "CharacterLevel")));
-        Assert.Equal("DAMAGE PER SEC : " + c.ToString("G7", CultureInfo.CurrentCulture) + "+" + (x - c).ToString("G7", CultureInfo.CurrentCulture), Text(p.Header_1, "DamageLabel"));
+        Assert.Equal("DAMAGE PER SEC : " + PanelText.Figure(c) + "+" + PanelText.Figure(x - c), Text(p.Header_1, "DamageLabel"));
         Assert.Equal((x / t, c / t), (FillOf(p.Header_1, "characterBarYellow"), FillOf(p.Header_1, "characterBarDarkYellow")));
         Assert.Equal(sniper["Level3UpgradeCost"], Text(p.UpgradeBtn, "UpgradeLabel"));
 
@@ -100,6 +100,56 @@ public sealed class UnitPanelAndLabTests
         Assert.Equal(CharacterInfoScript.ResearchTimeText(f.Stats.CharacterTime), shown);
         Assert.Equal(sniper.GetInt("Level3UpgradeTime"), f.Stats.CharacterTime);
     }
+
+    [Fact]
+    public void TheFiguresReadAsTheGameWritesThemAndTheTrainingTimeInSeconds()
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Menu.currentSelection = 1; // the Assaulter at level 1: 45 hit points (51.7 at level 2), 0.33 minutes to train
+        f.MainMenu.OnCharacterUpgrade();
+        CharacterInfoScript p = UnitPanel(f);
+        Assert.Equal("Training Timing : 20 s+0 s", Text(p.Header_4, "TrainingLabel"));
+        Assert.Equal("Hit points : 45+" + PanelText.Figure(6.7f), Text(p.Header_3, "HitPointsLabel"));
+        f.MainMenu.OnCharacterCloseInfoUpgrade();
+        f.MainMenu.OnCharacterInfo();
+        Assert.Equal(("Hit points : 45", "Training Timing : 20 s"), (Text(p.Header_3, "HitPointsLabel"), Text(p.Header_4, "TrainingLabel")));
+    }
+
+    [Theory]
+    [InlineData(2, 10f, "Not enough oil.")]
+    [InlineData(4, 10f, "Not enough oil.")]
+    [InlineData(4, 50_000f, "Coming Soon.")]
+    public void TheResearchButtonAnswersAtOnceWhenNoResearchStarts(int unit, float oil, string line)
+    {
+        using var f = new TrainingFixture();
+        ResearchCentre(f);
+        f.Stats.UpgradeLevelUnits[unit - 1] = 1;
+        (f.Stats.maxStorageOil, f.Stats.oil) = (100_000, oil);
+        f.Menu.currentSelection = unit;
+        f.MainMenu.OnCharacterUpgrade();
+        f.Driver.Step();
+        UiWidget button = UnitPanel(f).UpgradeBtn!.GetComponent<UiWidget>()!;
+
+        f.Driver.Tap(button.ScreenRect.Center);
+
+        Assert.Contains(line, f.Shown);
+        Assert.Equal(oil, f.Stats.oil);
+        Assert.False(f.Stats.TroopsIsNotUnderTraining);
+        // The line stands above the open unit panel.
+        UiWidget message = f.Scene.Find("UIAnchor/Anchor - Center")!.GetComponentsInChildren<UiLabel>().First(l => l.Text.Contains(line));
+        IReadOnlyList<UiWidget> order = f.Scene.Ui.DrawOrder();
+        Assert.True(order.ToList().IndexOf(message) > order.ToList().FindLastIndex(w => w.IsInside(UnitPanel(f).Transform)));
+    }
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(20, "20 s")]
+    [InlineData(72, "1 m 12 s")]
+    [InlineData(3600, "1 h")]
+    [InlineData(3900, "1 h 5 m")]
+    [InlineData(-12, "-12 s")]
+    public void ADurationNamesItsUnits(int seconds, string text) => Assert.Equal(text, PanelText.Duration(seconds));
 
     [Theory]
     [InlineData(3960f, "1 H")]

@@ -60,6 +60,7 @@ internal static class SaveFixtures
     /// <summary>No records, no research, empty queues.</summary>
     public static BaseSave Empty() => new()
     {
+        Stats = new StatsLine { MaxStorageGold = 5000, MaxStorageGem = 5000, MaxStorageOil = 5000 },
         Totals = new SaveTotals(),
         Time = new TimeLine { SaveDate = Saved, ShowtutCounter = 0, ProfileName = "" },
     };

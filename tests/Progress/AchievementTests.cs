@@ -88,6 +88,31 @@ public class AchievementTests
         Assert.Equal(1, services.Preferences.GetInt("SeventhAchievement"));
     }
 
+    [Fact]
+    public void AReachedTierIsNeverLoweredNorALowerOneSubmitted()
+    {
+        EngineServices services = EngineServices.ForTests();
+        var activity = new ScriptedActivity(new ActivityCallbackQueue());
+        for (int i = 0; i < 3; i++)
+        {
+            activity.Answer(nameof(IActivityBridge.isLogin), true);
+        }
+        services.Set<IActivityBridge>(activity);
+        using HeadlessDriver d = CoreFixture.Start(services: services);
+        d.Step();
+        AchievementScript store = Store(d);
+
+        store.UnlockAchievment(1, 2);
+        store.UnlockAchievment(1, 1);
+        store.CallFromMainMenu();
+
+        Assert.Equal(2, store.Reached(1));
+        Assert.Equal("Tier 2 of 3", store.Rows[0].Tier!.Text);
+        Assert.Equal(1, activity.Count(nameof(IActivityBridge.CallUnlockAchievements)));
+        store.UnlockAchievment(1, 3);
+        Assert.Equal((3, 2), (store.Reached(1), activity.Count(nameof(IActivityBridge.CallUnlockAchievements))));
+    }
+
     [Theory]
     [InlineData("Rook\r\nKeep", "Rook Keep")]
     [InlineData("  Iron\nvale ", "Iron vale")]

@@ -41,6 +41,29 @@ public class GameServicesAchievementsTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void TheAwardsPanelsPageButtonsStandClearOfGameServices(int width, int height)
+    {
+        using var home = new HomeFixture();
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        using HeadlessDriver d = home.Run();
+        d.Backend.ScreenSize = new System.Numerics.Vector2(width, height);
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - TopRight/AwardsButton");
+        d.Step(2);
+        const string panel = "UIAnchor/Anchor - Center/AchievementParent/AchievementPanel/";
+        UiWidget services = d.Scene.Find(panel + "GameServices_bt")!.GetComponent<UiWidget>()!;
+        foreach (string pager in new[] { "Next_bt", "Previous_bt" })
+        {
+            UiWidget button = d.Scene.Find(panel + pager)!.GetComponent<UiWidget>()!;
+            Assert.True(button.ScreenRect.Intersect(services.ScreenRect).IsEmpty, $"{pager} {button.ScreenRect} under {services.ScreenRect}");
+            Assert.True(d.Scene.Ui.WidgetAt(button.ScreenRect.Center)?.IsInside(button.Transform), pager);
+        }
+    }
+
+    [Theory]
     // kind, reached, needed, complete → the row's state, or null when the entry is skipped
     [InlineData("0", "0", "0", "1", "Unlocked")]
     [InlineData("0", "0", "0", "0", "Locked")]

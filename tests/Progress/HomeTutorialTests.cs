@@ -91,6 +91,11 @@ public sealed class HomeTutorialTests : IDisposable
             d.Step(2);
             Assert.Equal(1, guide.stage);
             Assert.True(guide.View!.PointsAt("UIAnchor/Anchor - Center/ShopPanel/Entry7/Build"));
+            // The other entries of the tab are dimmed as the shop dims what cannot be built now.
+            float Face(int type) => d.Scene.Find($"UIAnchor/Anchor - Center/ShopPanel/Entry{type}/Build")!.GetComponent<UiWidget>()!.Alpha
+                * d.Scene.Find($"UIAnchor/Anchor - Center/ShopPanel/Entry{type}")!.GetComponent<UiWidget>()!.Alpha;
+            Assert.Equal(1f, Face(BuildingTable.LongTom));
+            Assert.All(new[] { BuildingTable.Gunmantower, BuildingTable.Mine, BuildingTable.AAGun }, t => Assert.True(Face(t) <= ShopEntryLook.LockedAlpha, $"entry {t}: {Face(t)}"));
 
             // A dimmed entry does not get onto the pad.
             d.Press("UIAnchor/Anchor - Center/ShopPanel/Entry6/Build");
@@ -167,6 +172,25 @@ public sealed class HomeTutorialTests : IDisposable
     }
 
     [Fact]
+    public void ANewPlayersHudThatTheGuideHidesIsNeverShownBeforeItAndComesBackAtTheEnd()
+    {
+        using HeadlessDriver d = home.Run();
+        GameObject?[] hud = IHomeMenu.In(d.Scene)!.InterfaceElements;
+        GameObject builders = hud[4]!, shop = hud[7]!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Assert.False(builders.ActiveSelf || shop.ActiveSelf, $"the HUD the guide hides shows at frame {frame}");
+            d.Step();
+        }
+        Assert.True(d.Scene.Find(Guide)!.ActiveSelf);
+        Assert.True(hud[0]!.ActiveSelf); // the resources stay
+
+        Helper(d).FinishTutorial();
+        d.Step();
+        Assert.True(builders.ActiveSelf && shop.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTwentiethAssaulterRequestMovesTheTrainingStepOn()
     {
         using HeadlessDriver d = home.Run();
@@ -190,7 +214,7 @@ public sealed class HomeTutorialTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, "UIAnchor/Anchor - Center/ShopPanel/Close", Bubble + "StepButtons/Shop0", Bubble + "StepButtons")]
+    [InlineData(4, "UIAnchor/Anchor - Center/ShopPanel/Close", Bubble + "StepButtons/Shop0", Bubble + "StepButtons/Shop0")]
     [InlineData(7, "UIAnchor/Anchor - Center/LevelScreenPanel/Close_bt", "UIAnchor/Anchor - TopRight/CampaignButton", "UIAnchor/Anchor - TopRight/CampaignButton")]
     public void ClosingTheShopOrTheCampaignUnusedGoesBackToTheStepsOpening(int step, string close, string opener, string pointed)
     {
@@ -205,10 +229,47 @@ public sealed class HomeTutorialTests : IDisposable
         Assert.True(guide.View!.PointsAt(pointed));
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void TheArrowOfEveryShopStepPointsAtItsShopButtonWhollyOnScreen(int width, int height)
+    {
+        var size = new System.Numerics.Vector2(width, height);
+        for (int s = TutorialSteps.First; s <= TutorialSteps.Last; s++)
+        {
+            TutorialStep step = TutorialSteps.Of(s);
+            if (step.Kind != TutorialStepKind.Buy)
+            {
+                continue;
+            }
+            using HeadlessDriver d = Start(s, size);
+            GhostHelper guide = Helper(d);
+            string shop = Bubble + "StepButtons/Shop" + step.ShopStep;
+            Assert.True(guide.View!.PointsAt(shop), $"step {s + 1}");
+            UiRect button = d.Scene.Find(shop)!.GetComponent<UiWidget>()!.ScreenRect;
+            UiRect counter = guide.View.StepLabel!.ScreenRect;
+            UiWidget arrow = guide.View.UiArrow!.GetComponent<UiWidget>()!;
+            for (int frame = 0; frame < 40; frame += 4) // over a whole bob
+            {
+                UiRect a = arrow.ScreenRect;
+                Assert.True(a.X >= 0f && a.Y >= 0f && a.Right <= width && a.Bottom <= height, $"step {s + 1} at {size}: the arrow at {a}");
+                Assert.True(a.Intersect(counter).IsEmpty, $"step {s + 1} at {size}: the arrow {a} over the step counter {counter}");
+                Assert.True(a.Intersect(button).IsEmpty, $"step {s + 1} at {size}: the arrow {a} over its button {button}");
+                // Its tip is at the button: within a fifth of the button's height of its edge, level with it.
+                float gap = MathF.Max(MathF.Max(button.X - a.Right, a.X - button.Right), MathF.Max(button.Y - a.Bottom, a.Y - button.Bottom));
+                Assert.True(gap <= button.Height * 0.6f, $"step {s + 1} at {size}: the arrow {a} is {gap} px from its button {button}");
+                d.Step(4);
+            }
+        }
+    }
+
     [Fact]
     public void TheEndClearsTheTutorialBringsTheHudBackAndSavesTheBaseAsSeen()
     {
         using HeadlessDriver d = Start(step: TutorialSteps.Last);
+        BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
+        TutorialShopSteps.Apply(TutorialShopSteps.Steps[^1], null, creator); // as the last shop step left the entries
         d.Press(Bubble + "Done");
         d.Step();
         Assert.False(Flags(d).isTutorialOn);
@@ -217,6 +278,10 @@ public sealed class HomeTutorialTests : IDisposable
         Assert.Null(d.Scene.Find(Guide));
         Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - BottomRight/ShopButton"));
         Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - BottomLeft/MatchButton"));
+        // The shop no longer wears the tutorial's dimming.
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        Assert.All(creator.BuildingShopObjects.Where(e => e is not null), e => Assert.Equal(1f, e!.GetComponent<UiWidget>()!.Alpha));
         d.Advance(2.5f);
         Assert.True(home.ReadSave().Stats.TutorialCitySeen);
     }
@@ -264,9 +329,14 @@ public sealed class HomeTutorialTests : IDisposable
     }
 
     // The default base of a new player with the guide shown; a step other than 0 is put in before the guide shows.
-    private HeadlessDriver Start(int step = 0)
+    private HeadlessDriver Start(int step = 0, System.Numerics.Vector2? screen = null)
     {
-        HeadlessDriver d = home.Run();
+        HeadlessDriver d = home.Run(firstFrame: screen is null);
+        if (screen is { } size)
+        {
+            d.Backend.ScreenSize = size;
+            d.Step();
+        }
         if (step != 0)
         {
             Carrier(d).ShowtutCounter = step;

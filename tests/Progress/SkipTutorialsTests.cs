@@ -24,7 +24,8 @@ public sealed class SkipTutorialsTests : IDisposable
         using (HeadlessDriver d = home.Run(firstFrame: after >= 0f))
         {
             d.Advance(Math.Max(0f, after));
-            Assert.Equal(after > 1f, d.Scene.Find(ShopButton) is null);
+            // A new player's HUD goes as the base loads, not when the guide comes.
+            Assert.Equal(after >= 0f, d.Scene.Find(ShopButton) is null);
             Stats stats = d.Scene.Find(CoreNames.Stats)!.GetComponent<Stats>()!;
             stats.SkipTutorials();
             d.Advance(2.5f); // the save asked for is written 2 s later

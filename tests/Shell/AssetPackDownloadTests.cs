@@ -55,15 +55,20 @@ public sealed class AssetPackDownloadTests : IDisposable
     [InlineData("refused")]
     [InlineData("http://example.invalid")]
     [InlineData("no digest")]
+    [InlineData("user info")]
     public void AServerThatCannotBeUsedInstallsNothingAndShowsTheNetworkPanel(string server)
     {
+        using var asked = new LoopbackServer(world.ServePack);
         HeadlessDriver d = server switch
         {
             "refused" => world.Start($"http://127.0.0.1:{LoopbackServer.FreePort()}"),
+            // As the settings file refuses it; set past the file, the download refuses it too and asks nothing.
+            "user info" => world.Start($"http://user:pw@127.0.0.1:{asked.Port}"),
             "no digest" => world.Start($"http://127.0.0.1:{LoopbackServer.FreePort()}", s => s with { AssetPackSha256 = string.Empty }),
             _ => world.Start(server),
         };
         ExpectNetworkPanel(d);
+        Assert.Equal(0, asked.Requests);
     }
 
     [Fact]
@@ -134,6 +139,19 @@ public sealed class AssetPackDownloadTests : IDisposable
         Assert.True(world.Shown(panel));
         Assert.Equal(panel == StartupScreens.LoadingPanel, world.Shown(StartupScreens.LoadingPanel));
         gate.Release();
+    }
+
+    /// <summary>The data folder's drive has room; the drive of the expansion folder, where the pack goes, does not.</summary>
+    [Fact]
+    public void TheSpaceCountedIsThatOfTheDriveThePackIsWrittenTo()
+    {
+        using var server = new LoopbackServer(world.ServePack);
+        world.Machine.Drives[world.ExpansionFolder] = DownLoadingBarScript.RequiredBytes - 1;
+        HeadlessDriver d = world.Start(server.BaseAddress);
+        d.Step(3);
+        Assert.True(world.Shown(StartupScreens.SpacePanel));
+        Assert.False(world.Shown(StartupScreens.NetworkPanel));
+        Assert.Equal(0, server.Requests);
     }
 
     [Fact]

@@ -115,7 +115,8 @@ public sealed class DesktopActivityTests : IDisposable
         DesktopActivity a = Make(UserSettings.Defaults with { VersionCode = 42 });
         Assert.Equal(42, a.getVersionCode());
         Assert.Equal("123456789", a.getAvailableSpaceInBytes());
-        Assert.Equal(dir, machine.AskedFor);
+        // The space asked for is where the pack is written, not the data folder.
+        Assert.Equal(AssetPack.FolderIn(UserSettings.Defaults), machine.AskedFor);
         Assert.False(a.isOreo());
         a.exit_Activity();
         a.recallActivity();

@@ -70,6 +70,25 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
+    public void TheDownloadProbeFollowsNoRedirect()
+    {
+        using var elsewhere = new LoopbackServer(async c =>
+        {
+            c.Response.ContentLength64 = 1234;
+            await c.Response.OutputStream.WriteAsync(new byte[1234]);
+        });
+        using var server = new LoopbackServer(c =>
+        {
+            c.Response.StatusCode = 302;
+            c.Response.RedirectLocation = elsewhere.BaseAddress + "/probe";
+            return Task.CompletedTask;
+        });
+        using HeadlessDriver d = Run<sizetest>(settings: UserSettings.Defaults with { ProbeAddress = server.BaseAddress + "/probe" });
+        RealTime.StepUntil(d, "the probe's answer", () => d.Log.Contains("the download probe got no length"));
+        Assert.Equal(0, elsewhere.Requests);
+    }
+
+    [Fact]
     public void TheDownloadProbeWithoutAnAddressAsksNothing()
     {
         using HeadlessDriver d = Run<sizetest>();

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using MimeKit;
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
@@ -123,6 +125,50 @@ public sealed class FeedbackMailTests
         Assert.DoesNotContain(Password, line);
         Assert.DoesNotContain(Account, line);
         Assert.DoesNotContain("535", line);
+    }
+
+    /// <summary>
+    /// A relay that greets, then answers EHLO with a reply that never ends. The send is cut off after a
+    /// bounded read, long before its time-out, and says so; the relay got rid of little more than that
+    /// (what the sockets' buffers hold), not the gigabytes it would have sent for the time-out's length.
+    /// </summary>
+    [Fact]
+    public void ARelayWhoseReplyNeverEndsIsCutOffAfterABoundedReadAndTheFailureShown()
+    {
+        using var relay = new TcpListener(IPAddress.Loopback, 0);
+        relay.Start();
+        long sent = 0;
+        Task talking = Task.Run(async () =>
+        {
+            using TcpClient client = await relay.AcceptTcpClientAsync();
+            using NetworkStream stream = client.GetStream();
+            await stream.WriteAsync("220 relay ready\r\n"u8.ToArray());
+            byte[] line = new byte[256];
+            _ = await stream.ReadAsync(line); // EHLO
+            byte[] endless = System.Text.Encoding.ASCII.GetBytes("250-" + new string('x', 64 * 1024));
+            try
+            {
+                while (true)
+                {
+                    await stream.WriteAsync(endless);
+                    Interlocked.Add(ref sent, endless.Length);
+                }
+            }
+            catch (IOException)
+            {
+                // The game hung up.
+            }
+        });
+        using MenuFixture f = AtFeedback(Relay("127.0.0.1", ((IPEndPoint)relay.LocalEndpoint).Port), timeout: 60f);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Send(f, Text);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the send ran on towards its time-out");
+        Assert.True(Ended(talking), "the game did not hang up");
+        Assert.InRange(Interlocked.Read(ref sent), 0, 64L * 1024 * 1024);
+        Assert.Contains("cut off", f.Panel(MainMenu.FeedbackPanel).Transform.Find(PromptPanels.StatusLabel)!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.True(f.Panel(MainMenu.FeedbackPanel).ActiveSelf);
     }
 
     [Theory]

@@ -109,4 +109,36 @@ public class PanelLookTests
         Assert.All(Find(d, "ShopPanel/ShieldTab")!.Transform.Children, offer =>
             Assert.Equal(HudArt.Shield, offer.Find("Icon")!.GameObject.GetComponent<UiSprite>()!.SpriteName));
     }
+
+    [Fact]
+    public void EveryTextOfTheHomeReadsAtTwelvePixelsOrMoreOnTheSmallestWindow()
+    {
+        using var backend = new HeadlessBackend(width: 800, height: 600);
+        var registry = new SceneRegistry();
+        Tollenmark.Game.Shell.GameScenes.Register(registry, () => CoreFixture.Tables);
+        EngineServices services = EngineServices.ForTests();
+        services.Preferences.SetInt(Tollenmark.Game.Shell.StartupKeys.Privacy, 1);
+        using var d = new HeadlessDriver(registry, Tollenmark.Game.Shell.GameScenes.Game, services, backend: backend);
+        d.Step(2);
+        var small = new SortedSet<string>(StringComparer.Ordinal);
+        void Look(string view)
+        {
+            d.Step(2);
+            foreach (UiLabel l in d.Scene.Find("UIAnchor")!.GetComponentsInChildren<UiLabel>())
+            {
+                if (l.Visible && l.Text.Length > 0 && l.ScreenFontSize < 11.95f)
+                {
+                    small.Add($"{view}: {l.Transform.Path} {l.ScreenFontSize:0.0} px");
+                }
+            }
+        }
+        Look("home");
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        for (int tab = 0; tab < 6; tab++)
+        {
+            d.Press("UIAnchor/Anchor - Center/ShopPanel/Tab" + tab);
+            Look("shop tab " + tab);
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
 }

@@ -61,6 +61,24 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
+    [InlineData("help@tollenmark.example?cc=someone@else.example")]
+    [InlineData("help@tollenmark.example?bcc=someone@else.example&subject=x")]
+    [InlineData("help@tollenmark.example,someone@else.example")]
+    [InlineData("help@tollenmark.example someone@else.example")]
+    [InlineData("Help <help@tollenmark.example>")]
+    [InlineData("help%40tollenmark.example%3Fcc%3Dsomeone%40else.example")]
+    [InlineData("help")]
+    public void ASupportAddressThatIsNotOneAddressOpensNoMail(string address)
+    {
+        using var f = new MenuFixture();
+        f.Driver.Host.Services.Set(UserSettings.Defaults with { SupportAddress = address });
+        f.Screens.OnSettings();
+        Tap(f, "Help&supportBtn");
+        Assert.Empty(f.Links.Opened);
+        Assert.Contains(f.Driver.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("not one mail address", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true, true, false, "onSignOutButtonClicked", false)] // signed in: one tap signs out
     [InlineData(false, false, false, "onSignInButtonClicked", false)] // the sign-in completes later: the flag waits
     [InlineData(false, false, true, "onSignInButtonClicked", true)]

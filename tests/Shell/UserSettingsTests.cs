@@ -91,6 +91,8 @@ public sealed class UserSettingsTests : IDisposable
     [InlineData("[1, 2]", "must hold one JSON object", false)]
     [InlineData("{\"mailPort\": 70000, \"mailAccount\": \"me\"}", "field \"mailPort\" is not a whole number", true)]
     [InlineData("{\"assetServer\": \"ftp://x\", \"mailAccount\": \"me\"}", "field \"assetServer\" is not an https:// or http:// address", true)]
+    [InlineData("{\"assetServer\": \"http://user:pw@127.0.0.1:8080\", \"mailAccount\": \"me\"}", "field \"assetServer\" carries a user name or password", true)]
+    [InlineData("{\"mapServer\": \"https://user:pw@maps.example\", \"mailAccount\": \"me\"}", "field \"mapServer\" carries a user name or password", true)]
     [InlineData("{\"assetPackSha256\": \"abc\", \"mailAccount\": \"me\"}", "field \"assetPackSha256\" is not a SHA-256", true)]
     [InlineData("{\"mailTls\": \"maybe\", \"mailAccount\": \"me\"}", "field \"mailTls\" is not one of", true)]
     [InlineData("{\"mailHost\": {\"a\": 1}, \"mailAccount\": \"me\"}", "field \"mailHost\" must be a text", true)]

@@ -26,6 +26,9 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool EnabledCalled;
 
+    // The order the component joined its scene's lists in (see Scene.FlushDestroyed).
+    internal long JoinOrder;
+
     // The place in the scene's queue of first frames (see StartQueue).
     internal long StartOrder;
     internal bool StartQueued;

@@ -23,6 +23,21 @@ public sealed class GameObject : EngineObject
     /// <summary>The contact handlers some component of this object overrides (kept as components are added).</summary>
     internal ContactHooks ContactHooks;
 
+    /// <summary>
+    /// How many UI widgets were ever put on this object and below it (never counted down): switching an object
+    /// with none on or off cannot change the UI's draw order.
+    /// </summary>
+    internal int WidgetsBelow;
+
+    /// <summary>Counts <paramref name="count"/> more widgets on this object and every ancestor.</summary>
+    internal void CountWidgets(int count)
+    {
+        for (Transform? t = Transform; t is not null && count > 0; t = t.Parent)
+        {
+            t.GameObject.WidgetsBelow += count;
+        }
+    }
+
     internal GameObject(string name, Scene? scene, bool isTemplate)
     {
         Name = name;
@@ -128,6 +143,14 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         ComponentList.Add(c);
         ContactHooks |= c.ContactHooks;
+        if (c is Rigidbody)
+        {
+            Scene?.Physics.BodyJoined();
+        }
+        if (c is UiWidget)
+        {
+            CountWidgets(1);
+        }
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>

@@ -19,6 +19,20 @@ public sealed class Transform
         GameObject = owner;
     }
 
+    /// <summary>
+    /// The scene's physics clock at this transform's last change of position, scale, turn or parent: a
+    /// collider below an unchanged chain of transforms keeps the world shape it had (see PhysicsWorld).
+    /// </summary>
+    internal long ChangedAt;
+
+    private void Changed()
+    {
+        if (GameObject.Scene is { } scene)
+        {
+            ChangedAt = scene.Physics.Tick();
+        }
+    }
+
     /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
@@ -50,28 +64,49 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition != value)
+            {
+                localPosition = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>Scale relative to the parent; (1, 1, 1) by default.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEulerAngles;
-        set => localEulerAngles = value;
+        set
+        {
+            if (localEulerAngles != value)
+            {
+                localEulerAngles = value;
+                Changed();
+            }
+        }
     }
 
     /// <summary>World position: the parent's world position plus the local position scaled and turned by the parent.</summary>
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World scale (product of the local scales up the tree).</summary>
@@ -84,7 +119,7 @@ public sealed class Transform
     public Vector3 EulerAngles
     {
         get => Parent is null ? localEulerAngles : new Vector3(localEulerAngles.X, localEulerAngles.Y, WorldAngleZ);
-        set => localEulerAngles = Parent is null ? value : new Vector3(value.X, value.Y, value.Z - Parent.WorldAngleZ);
+        set => LocalEulerAngles = Parent is null ? value : new Vector3(value.X, value.Y, value.Z - Parent.WorldAngleZ);
     }
 
     /// <summary>Maps a point from this transform's local space to world space.</summary>
@@ -141,6 +176,13 @@ public sealed class Transform
         Parent = parent;
         parent?.children.Add(this);
         GameObject.ActivationsChanged();
+        Changed();
+        parent?.GameObject.CountWidgets(GameObject.WidgetsBelow);
+        if (GameObject.WidgetsBelow > 0)
+        {
+            // The widgets below may sit under other panels now.
+            UiSystem.OrderChanged();
+        }
         if (keepWorldPosition)
         {
             Position = world;
@@ -200,6 +242,8 @@ public sealed class Transform
         Parent = parent;
         parent.children.Add(this);
         GameObject.ActivationsChanged();
+        Changed();
+        parent.GameObject.CountWidgets(GameObject.WidgetsBelow);
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

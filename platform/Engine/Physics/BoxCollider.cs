@@ -10,7 +10,7 @@ namespace Tollenmark.Engine;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Edge lengths in the object's local units.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get; set { field = value; ShapeDirty = true; } } = Vector3.One;
 
     /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();

@@ -1,175 +1,179 @@
 namespace Tollenmark.Engine;
 
 /// <summary>
-/// Finds the pairs of shapes whose bounds meet, without testing every pair: a uniform grid over the plane
-/// (x and y) holds each shape in the cells its bounds cover, and a pair is taken in the one cell that holds
-/// the corner where their overlap begins, so no pair is found twice. Shapes that cover many cells are kept
-/// apart and tried against all. Bounds are widened by a hair, so shapes the exact test finds touching are
-/// never dropped by a rounding difference. Pairs come out as (lower index, higher index) in no set order.
-/// Allocation-free once its buffers have grown.
+/// Finds the pairs of colliders whose bounds meet, without testing every pair: a uniform grid over the plane
+/// (x and y) holds each collider in the cells its bounds cover. The grid is kept from step to step and only
+/// the colliders that moved are put into other cells, so the still parts of a base (and units standing at
+/// their targets) cost nothing; only pairs with a side that moved are looked for, as the others touch as they
+/// did. A pair is taken in the one cell that holds the corner where the two bounds' overlap begins, so it is
+/// never found twice; colliders that cover many cells are kept apart and tried against all. Bounds are widened
+/// by a hair, so shapes the exact test finds touching are never dropped by a rounding difference. Pairs come
+/// out as (lower index, higher index) of the step's participants, in no set order. Allocation-free once its
+/// buffers have grown.
 /// </summary>
 internal sealed class BroadPhase
 {
     private const float StartCellSize = 256f;
     private const int MaxCells = 16384;
-    private const int MaxCellsPerShape = 16;
 
+    // A collider covers at most this many cells (a node each); one that covers more is tried against all.
+    private const int CellsPerShape = 16;
+    private const int NodeShift = 4;
+
+    // The grid is laid over the colliders' bounds again when one that moved has left it, at most this often.
+    private const int RelayEvery = 64;
+
+    private Collider?[] owner = Array.Empty<Collider?>();
     private Box[] boxes = Array.Empty<Box>();
-    private int[] cellStart = Array.Empty<int>();
-    private int[] cellItems = Array.Empty<int>();
+
+    // PERF: by slot, the step's participant index and whether it moved, so the walk of a cell reads arrays only.
+    private int[] index = Array.Empty<int>();
+    private bool[] movedNow = Array.Empty<bool>();
+    private Span4[] spans = Array.Empty<Span4>();
+    private int[] wideAt = Array.Empty<int>();
+    private int[] free = Array.Empty<int>();
+    private int freeCount;
+    private int slots;
+
+    // Each cell's colliders as a doubly linked list of nodes: node = slot * 16 + k for the slot's k-th cell.
+    private int[] head = Array.Empty<int>();
+    private int[] next = Array.Empty<int>();
+    private int[] prev = Array.Empty<int>();
     private int[] wide = Array.Empty<int>();
+    private int wideCount;
+
     private long[] pairs = new long[256];
+    private bool laid;
+    private int sinceLaid;
     private float originX;
     private float originY;
     private float cellSize;
     private int columns;
     private int rows;
 
+
     /// <summary>Pairs found by the last <see cref="Find"/>: (lower index &lt;&lt; 32) | higher index.</summary>
     public Span<long> Pairs(int count) => pairs.AsSpan(0, count);
 
-    // Room kept per shape for its cells and for the pairs it takes part in, as the world gains shapes: a
-    // battle's units crowd into the cells of the buildings they attack, and the lists would grow as they do.
-    private const int CellsPerShapeRoom = 4;
-    private const int PairsPerShapeRoom = 4;
-
-    /// <summary>Makes room for <paramref name="shapes"/> shapes, their cells and their pairs before they are found.</summary>
-    public void Reserve(int shapes)
+    /// <summary>
+    /// Makes room for <paramref name="shapes"/> colliders and their cells, and for <paramref name="pairsAtOnce"/>
+    /// pairs found in one step, before they come: a battle's units crowd round the buildings they attack, and
+    /// the lists would grow as they do.
+    /// </summary>
+    public void Reserve(int shapes, int pairsAtOnce)
     {
-        if (boxes.Length < shapes)
+        if (owner.Length < shapes)
         {
-            boxes = new Box[shapes];
-            wide = new int[shapes];
+            Grow(shapes);
         }
-        if (cellItems.Length < CellsPerShapeRoom * shapes)
+        if (pairs.Length < pairsAtOnce)
         {
-            cellItems = new int[CellsPerShapeRoom * shapes];
-        }
-        if (pairs.Length < PairsPerShapeRoom * shapes)
-        {
-            Array.Resize(ref pairs, PairsPerShapeRoom * shapes);
+            Array.Resize(ref pairs, pairsAtOnce);
         }
     }
 
-    /// <summary>Finds the pairs among the first <paramref name="n"/> shapes; returns how many.</summary>
-    public int Find(WorldShape[] shapes, int n)
+    /// <summary>Takes a collider out of the grid (it no longer takes part, or left the world).</summary>
+    public void Remove(Collider c)
     {
-        if (n < 2)
+        int slot = c.BroadSlot;
+        if (slot < 0 || slot >= slots || !ReferenceEquals(owner[slot], c))
         {
-            return 0;
+            c.BroadSlot = -1;
+            return;
         }
-        if (boxes.Length < n)
-        {
-            boxes = new Box[Math.Max(n, boxes.Length * 2)];
-            wide = new int[boxes.Length];
-        }
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < n; i++)
-        {
-            ref Box b = ref boxes[i];
-            b = new Box(shapes[i]);
-            minX = MathF.Min(minX, b.MinX);
-            minY = MathF.Min(minY, b.MinY);
-            maxX = MathF.Max(maxX, b.MaxX);
-            maxY = MathF.Max(maxY, b.MaxY);
-        }
-        if (!float.IsFinite(minX + minY + maxX + maxY))
-        {
-            // A shape at infinity or NaN: the grid cannot hold it; every pair is tried instead.
-            return AllPairs(n);
-        }
-        LayGrid(minX, minY, maxX, maxY);
-        int cells = columns * rows;
+        Unlink(slot);
+        owner[slot] = null;
+        free[freeCount++] = slot;
+        c.BroadSlot = -1;
+    }
 
-        // Count, then place, each shape in its cells (in index order, so each cell's list is ascending).
-        Array.Clear(cellStart, 0, cells + 1);
-        int wideCount = 0;
+    /// <summary>
+    /// Brings the grid up to date with the step's participants: those marked in <paramref name="moved"/> (or not
+    /// yet in the grid) are put into the cells their new bounds cover.
+    /// </summary>
+    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, int n)
+    {
+        bool relay = !laid;
         for (int i = 0; i < n; i++)
         {
-            ref Box b = ref boxes[i];
-            Cells(b, out int x0, out int y0, out int x1, out int y1);
-            if ((x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerShape)
+            Collider c = live[i].Collider;
+            if (c.BroadSlot < 0)
             {
-                b.Wide = true;
-                wide[wideCount++] = i;
-                continue;
+                c.BroadSlot = Take(c);
             }
-            b.Wide = false;
-            for (int y = y0; y <= y1; y++)
-            {
-                for (int x = x0; x <= x1; x++)
-                {
-                    cellStart[y * columns + x + 1]++;
-                }
-            }
-        }
-        for (int c = 0; c < cells; c++)
-        {
-            cellStart[c + 1] += cellStart[c];
-        }
-        if (cellItems.Length < cellStart[cells])
-        {
-            cellItems = new int[Math.Max(cellStart[cells], cellItems.Length * 2)];
-        }
-        // cellStart[c] now runs as the fill cursor of cell c; afterwards cell c's items end at cellStart[c].
-        for (int i = 0; i < n; i++)
-        {
-            if (boxes[i].Wide)
+            index[c.BroadSlot] = i;
+            movedNow[c.BroadSlot] = moved[i];
+            if (!moved[i])
             {
                 continue;
             }
-            Cells(boxes[i], out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
+            boxes[c.BroadSlot] = new Box(shapes[i]);
+            relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[c.BroadSlot]);
+        }
+        sinceLaid++;
+        if (relay)
+        {
+            Lay(live, n);
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (moved[i])
             {
-                for (int x = x0; x <= x1; x++)
-                {
-                    cellItems[cellStart[y * columns + x]++] = i;
-                }
+                Place(live[i].Collider.BroadSlot);
             }
         }
+    }
 
+    /// <summary>Finds the pairs among the step's participants with a side marked in <paramref name="moved"/>; returns how many.</summary>
+    public int Find(Participant[] live, bool[] moved, int n)
+    {
         int found = 0;
-        int begin = 0;
-        for (int c = 0; c < cells; c++)
+        for (int i = 0; i < n; i++)
         {
-            int end = cellStart[c];
-            for (int a = begin; a < end; a++)
+            if (!moved[i])
             {
-                int i = cellItems[a];
-                for (int k = a + 1; k < end; k++)
+                continue;
+            }
+            int slot = live[i].Collider.BroadSlot;
+            ref readonly Box a = ref boxes[slot];
+            if (wideAt[slot] >= 0)
+            {
+                for (int j = 0; j < n; j++)
                 {
-                    int j = cellItems[k];
-                    if (boxes[i].Meets(boxes[j]) && HomeCell(boxes[i], boxes[j]) == c)
+                    if (j != i && (!moved[j] || i < j) && a.Meets(boxes[live[j].Collider.BroadSlot]))
                     {
                         Add(ref found, i, j);
                     }
                 }
+                continue;
             }
-            begin = end;
-        }
-        for (int w = 0; w < wideCount; w++)
-        {
-            int i = wide[w];
-            for (int j = 0; j < n; j++)
+            Span4 s = spans[slot];
+            for (int y = s.Y0; y <= s.Y1; y++)
             {
-                // Two wide shapes meet once, from the lower one.
-                if (j != i && (!boxes[j].Wide || j > i) && boxes[i].Meets(boxes[j]))
+                for (int x = s.X0; x <= s.X1; x++)
                 {
-                    Add(ref found, Math.Min(i, j), Math.Max(i, j));
+                    int cell = y * columns + x;
+                    for (int node = head[cell]; node >= 0; node = next[node])
+                    {
+                        int other = node >> NodeShift;
+                        if (other == slot)
+                        {
+                            continue;
+                        }
+                        int j = index[other];
+                        ref readonly Box b = ref boxes[other];
+                        if ((!movedNow[other] || i < j) && a.Meets(b) && HomeCell(a, b) == cell)
+                        {
+                            Add(ref found, i, j);
+                        }
+                    }
                 }
             }
-        }
-        return found;
-    }
-
-    private int AllPairs(int n)
-    {
-        int found = 0;
-        for (int i = 0; i < n; i++)
-        {
-            for (int j = i + 1; j < n; j++)
+            for (int w = 0; w < wideCount; w++)
             {
-                if (boxes[i].Meets(boxes[j]))
+                int j = index[wide[w]];
+                if ((!moved[j] || i < j) && a.Meets(boxes[wide[w]]))
                 {
                     Add(ref found, i, j);
                 }
@@ -178,8 +182,41 @@ internal sealed class BroadPhase
         return found;
     }
 
-    private void LayGrid(float minX, float minY, float maxX, float maxY)
+    private void Add(ref int found, int i, int j)
     {
+        if (found == pairs.Length)
+        {
+            Array.Resize(ref pairs, pairs.Length * 2);
+        }
+        pairs[found++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+    }
+
+    /// <summary>Lays the grid over every participant's bounds and puts them all into it.</summary>
+    private void Lay(Participant[] live, int n)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly Box b = ref boxes[live[i].Collider.BroadSlot];
+            if (b.Finite)
+            {
+                minX = MathF.Min(minX, b.MinX);
+                minY = MathF.Min(minY, b.MinY);
+                maxX = MathF.Max(maxX, b.MaxX);
+                maxY = MathF.Max(maxY, b.MaxY);
+            }
+        }
+        if (minX > maxX)
+        {
+            (minX, minY, maxX, maxY) = (0f, 0f, 0f, 0f);
+        }
+        for (int s = 0; s < slots; s++)
+        {
+            if (owner[s] is not null)
+            {
+                Unlink(s);
+            }
+        }
         cellSize = StartCellSize;
         while (true)
         {
@@ -192,40 +229,153 @@ internal sealed class BroadPhase
             cellSize *= 2f;
         }
         (originX, originY) = (minX, minY);
-        if (cellStart.Length < columns * rows + 1)
+        if (head.Length < MaxCells)
         {
-            cellStart = new int[MaxCells + 1];
+            head = new int[MaxCells];
+        }
+        Array.Fill(head, -1, 0, columns * rows);
+        laid = true;
+        sinceLaid = 0;
+        for (int s = 0; s < slots; s++)
+        {
+            if (owner[s] is not null)
+            {
+                Place(s);
+            }
         }
     }
+
+    /// <summary>Puts a slot into the cells its box covers, or among the wide ones.</summary>
+    private void Place(int slot)
+    {
+        ref readonly Box b = ref boxes[slot];
+        int x0 = Column(b.MinX), x1 = Column(b.MaxX), y0 = Row(b.MinY), y1 = Row(b.MaxY);
+        bool isWide = !b.Finite || (x1 - x0 + 1) * (y1 - y0 + 1) > CellsPerShape;
+        ref Span4 s = ref spans[slot];
+        if (!isWide && wideAt[slot] < 0 && s.X0 == x0 && s.Y0 == y0 && s.X1 == x1 && s.Y1 == y1)
+        {
+            return;
+        }
+        Unlink(slot);
+        if (isWide)
+        {
+            wideAt[slot] = wideCount;
+            wide[wideCount++] = slot;
+            return;
+        }
+        s = new Span4(x0, y0, x1, y1);
+        int node = slot << NodeShift;
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = y * columns + x;
+                prev[node] = -1;
+                next[node] = head[cell];
+                if (head[cell] >= 0)
+                {
+                    prev[head[cell]] = node;
+                }
+                head[cell] = node;
+                node++;
+            }
+        }
+    }
+
+    /// <summary>Takes a slot out of its cells (or out of the wide ones).</summary>
+    private void Unlink(int slot)
+    {
+        int at = wideAt[slot];
+        if (at >= 0)
+        {
+            int last = wide[--wideCount];
+            wide[at] = last;
+            wideAt[last] = at;
+            wideAt[slot] = -1;
+            return;
+        }
+        ref Span4 s = ref spans[slot];
+        if (s.X0 < 0)
+        {
+            return;
+        }
+        int node = slot << NodeShift;
+        for (int y = s.Y0; y <= s.Y1; y++)
+        {
+            for (int x = s.X0; x <= s.X1; x++)
+            {
+                if (prev[node] >= 0)
+                {
+                    next[prev[node]] = next[node];
+                }
+                else
+                {
+                    head[y * columns + x] = next[node];
+                }
+                if (next[node] >= 0)
+                {
+                    prev[next[node]] = prev[node];
+                }
+                node++;
+            }
+        }
+        s = Span4.None;
+    }
+
+    private int Take(Collider c)
+    {
+        int slot;
+        if (freeCount > 0)
+        {
+            slot = free[--freeCount];
+        }
+        else
+        {
+            if (slots == owner.Length)
+            {
+                Grow(Math.Max(64, owner.Length * 2));
+            }
+            slot = slots++;
+        }
+        owner[slot] = c;
+        spans[slot] = Span4.None;
+        wideAt[slot] = -1;
+        return slot;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref owner, size);
+        Array.Resize(ref boxes, size);
+        Array.Resize(ref index, size);
+        Array.Resize(ref movedNow, size);
+        Array.Resize(ref spans, size);
+        Array.Resize(ref wideAt, size);
+        Array.Resize(ref free, size);
+        Array.Resize(ref wide, size);
+        Array.Resize(ref next, size << NodeShift);
+        Array.Resize(ref prev, size << NodeShift);
+    }
+
+    private bool Outside(in Box b) =>
+        !b.Finite || b.MinX < originX || b.MinY < originY || b.MaxX > originX + columns * cellSize || b.MaxY > originY + rows * cellSize;
 
     private int Column(float x) => Math.Clamp((int)MathF.Floor((x - originX) / cellSize), 0, columns - 1);
 
     private int Row(float y) => Math.Clamp((int)MathF.Floor((y - originY) / cellSize), 0, rows - 1);
 
-    private void Cells(in Box b, out int x0, out int y0, out int x1, out int y1)
-    {
-        x0 = Column(b.MinX);
-        x1 = Column(b.MaxX);
-        y0 = Row(b.MinY);
-        y1 = Row(b.MaxY);
-    }
-
     /// <summary>The cell of the corner where two meeting boxes' overlap begins; it lies in both boxes' cells.</summary>
     private int HomeCell(in Box a, in Box b) => Row(MathF.Max(a.MinY, b.MinY)) * columns + Column(MathF.Max(a.MinX, b.MinX));
 
-    private void Add(ref int found, int i, int j)
+    /// <summary>The cells a slot covers; X0 is -1 while it is in none.</summary>
+    private readonly record struct Span4(int X0, int Y0, int X1, int Y1)
     {
-        if (found == pairs.Length)
-        {
-            Array.Resize(ref pairs, pairs.Length * 2);
-        }
-        pairs[found++] = ((long)i << 32) | (uint)j;
+        public static readonly Span4 None = new(-1, -1, -1, -1);
     }
 
-    private struct Box
+    private readonly struct Box
     {
-        public float MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        public bool Wide;
+        public readonly float MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
 
         public Box(in WorldShape s)
         {
@@ -235,10 +385,11 @@ internal sealed class BroadPhase
             MaxX = s.Max.X + Slack(s.Max.X);
             MaxY = s.Max.Y + Slack(s.Max.Y);
             MaxZ = s.Max.Z + Slack(s.Max.Z);
-            Wide = false;
         }
 
-        public readonly bool Meets(in Box o) =>
+        public bool Finite => float.IsFinite(MinX + MinY + MaxX + MaxY);
+
+        public bool Meets(in Box o) =>
             MinX <= o.MaxX && o.MinX <= MaxX && MinY <= o.MaxY && o.MinY <= MaxY && MinZ <= o.MaxZ && o.MinZ <= MaxZ;
 
         private static float Slack(float v) => 1e-3f + MathF.Abs(v) * 1e-5f;

@@ -11,13 +11,13 @@ namespace Tollenmark.Engine;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>Radius in local units, scaled by the larger scale across the axis.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get; set { field = value; ShapeDirty = true; } } = 0.5f;
 
     /// <summary>Whole length, caps included, in local units along <see cref="Direction"/>.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get; set { field = value; ShapeDirty = true; } } = 2f;
 
     /// <summary>The local axis the capsule lies along.</summary>
-    public Axis Direction { get; set; } = Axis.Y;
+    public Axis Direction { get; set { field = value; ShapeDirty = true; } } = Axis.Y;
 
     /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();

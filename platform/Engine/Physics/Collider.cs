@@ -10,16 +10,77 @@ namespace Tollenmark.Engine;
 public abstract class Collider : Component
 {
     /// <summary>Reports overlaps as OnTrigger* events instead of contacts, and needs no rigidbody on either side.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger { get; set { field = value; ShapeDirty = true; } }
 
     /// <summary>Centre offset in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get; set { field = value; ShapeDirty = true; } }
 
     /// <summary>Order of joining the physics world; orders the two sides of a contact pair.</summary>
     internal long Serial;
 
     /// <summary>The object's layer number.</summary>
     public int Layer => GameObject.Layer;
+
+    // PERF: what the last step worked out for this collider, kept while nothing it depends on changed: the
+    // world shape and body (until a transform up its chain changes, a shape property is set or a body joins),
+    // and the steps it last took part in and last moved in. A step re-tests only pairs with a side that moved.
+    internal bool ShapeDirty = true;
+    internal long ShapeAt = -1;
+    internal WorldShape Shape;
+    internal Rigidbody? Body;
+    internal long BodyAt = -1;
+    internal long LiveStep = -1;
+    internal long MovedStep = -1;
+
+    // Its place in the broad phase's grid (-1: in none).
+    internal int BroadSlot = -1;
+
+    /// <summary>Forgets what a step worked out (the collider joins a world, or was copied from a template).</summary>
+    internal void ForgetStep()
+    {
+        ShapeDirty = true;
+        ShapeAt = -1;
+        Body = null;
+        BodyAt = -1;
+        LiveStep = -1;
+        MovedStep = -1;
+        BroadSlot = -1;
+    }
+
+    /// <summary>
+    /// Brings the kept shape and body up to date at the world's clock <paramref name="clock"/> and body count
+    /// <paramref name="bodies"/>; true when either differs from what the last step had.
+    /// </summary>
+    internal bool Refresh(long clock, long bodies)
+    {
+        // A shape property or the trigger flag set: the pairs are tried again even when the shape came out the same.
+        bool set = ShapeDirty || ShapeAt < 0;
+        bool stale = set;
+        for (Transform? t = Transform; !stale && t is not null; t = t.Parent)
+        {
+            stale = t.ChangedAt > ShapeAt;
+        }
+        bool moved = false;
+        if (stale)
+        {
+            ShapeDirty = false;
+            ShapeAt = clock;
+            WorldShape before = Shape;
+            ComputeShape(out Shape);
+            moved = set || !SameShape(before, Shape);
+        }
+        if (stale || BodyAt != bodies || (Body is not null && Body.IsDestroyed))
+        {
+            Rigidbody? body = AttachedRigidbody;
+            moved |= !ReferenceEquals(body, Body);
+            Body = body;
+            BodyAt = bodies;
+        }
+        return moved;
+    }
+
+    private static bool SameShape(in WorldShape a, in WorldShape b) =>
+        a.IsBox == b.IsBox && a.A == b.A && a.B == b.B && a.Radius == b.Radius && a.Min == b.Min && a.Max == b.Max;
 
     /// <summary>The nearest body on this object or up its parents, if any.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();

@@ -1,19 +1,15 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tollenmark.Engine;
 
 // Contacts: which pairs touch this step, and the enter, stay and exit events they raise on both sides.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<PairKey, Contact> contacts = new(PairKeyComparer.Instance);
+    private readonly Dictionary<PairKey, Contact> contacts = new();
     private readonly List<Contact> contactOrder = new();
     private readonly Stack<Contact> contactPool = new();
     private readonly BroadPhase broadPhase = new();
-    // PERF: a collider and its body side by side in one struct array: storing into a Collider[] checks the
-    // element type on every store.
-    private Participant[] live = Array.Empty<Participant>();
-    private WorldShape[] liveShapes = Array.Empty<WorldShape>();
+    private readonly StepParticipants taking = new();
     private long stepStamp;
     private int reservedContacts;
 
@@ -27,19 +23,39 @@ public sealed partial class PhysicsWorld
     internal void Step()
     {
         MoveBodies(scene.Time.FixedDeltaTime);
-        int n = Snapshot();
-        ReserveContacts(colliders.Count);
         stepStamp++;
-        // Candidates in (first, second) order of joining, as a test of every pair would meet them, so new
-        // contacts begin, and report, in the same order whatever the broad phase found first.
-        Span<long> found = broadPhase.Pairs(broadPhase.Find(liveShapes, n));
-        found.Sort();
-        foreach (long pair in found)
+        taking.Gather(colliders, stepStamp, clock, bodiesJoined, broadPhase);
+        int n = taking.Count;
+        Participant[] live = taking.Live;
+        WorldShape[] liveShapes = taking.Shapes;
+        ReserveContacts(colliders.Count);
+        // A pair of colliders that both took part in the last step and kept their shapes and bodies touches as
+        // it did: its contact goes on untested (see Deliver). Only pairs with a side that moved, or that just
+        // joined, are tried.
+        if (taking.MovedCount > 0)
         {
-            int i = (int)(pair >> 32);
-            int j = (int)(pair & 0xFFFFFFFF);
-            if (MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point))
+            // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
+            // report, in (first, second) order of joining, as a test of every pair would meet them.
+            broadPhase.Update(live, liveShapes, taking.Moved, n);
+            Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, n));
+            int fresh = 0;
+            foreach (long pair in found)
             {
+                int i = (int)(pair >> 32);
+                int j = (int)(pair & 0xFFFFFFFF);
+                if (taking.MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
+                    && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
+                {
+                    found[fresh++] = pair;
+                }
+            }
+            Span<long> begun = found[..fresh];
+            begun.Sort();
+            foreach (long pair in begun)
+            {
+                int i = (int)(pair >> 32);
+                int j = (int)(pair & 0xFFFFFFFF);
+                ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point);
                 Collider a = live[i].Collider;
                 Collider b = live[j].Collider;
                 Touching(a, b, a.IsTrigger || b.IsTrigger, point, live[i].Body, live[j].Body);
@@ -48,62 +64,73 @@ public sealed partial class PhysicsWorld
         Deliver();
     }
 
-    /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>
-    private bool MayTouch(int i, int j)
-    {
-        ref readonly Participant a = ref live[i];
-        ref readonly Participant b = ref live[j];
-        return (a.Collider.IsTrigger || b.Collider.IsTrigger || a.Body is not null || b.Body is not null)
-            && !ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)
-            && (a.Body is null || !ReferenceEquals(a.Body, b.Body));
-    }
-
-    /// <summary>Copies the participating colliders, their world shapes and bodies into reused arrays.</summary>
-    private int Snapshot()
-    {
-        if (live.Length < colliders.Count)
-        {
-            int size = Math.Max(colliders.Count, live.Length * 2);
-            live = new Participant[size];
-            liveShapes = new WorldShape[size];
-        }
-        int n = 0;
-        foreach (Collider c in colliders)
-        {
-            if (!c.Participates)
-            {
-                continue;
-            }
-            live[n] = new Participant(c, c.AttachedRigidbody);
-            c.ComputeShape(out liveShapes[n]);
-            n++;
-        }
-        // Drop references past the end so destroyed colliders are not held.
-        Array.Clear(live, n, live.Length - n);
-        return n;
-    }
+    /// <summary>Took part in this step without moving since the last.</summary>
+    private bool Kept(Collider c) => c.LiveStep == stepStamp && c.MovedStep != stepStamp;
 
     // PERF: contacts are kept ready for twice as many pairs as the world has colliders, switched off ones
     // included (a battle's units stand in two or three trigger boxes at once, and its shells switch on and
-    // off), so contacts come from the pool once the colliders are there rather than being made as units walk
-    // into new boxes. Made only when the world gains colliders.
+    // off), or for as many as were asked before a fight (see Reserve), so contacts come from the pool once the
+    // colliders are there rather than being made as units walk into new boxes. Made only when the world
+    // gains colliders or room is asked for.
     private void ReserveContacts(int colliderCount)
     {
-        int wanted = 2 * colliderCount;
+        int shapes = Math.Max(colliderCount, roomColliders);
+        int wanted = Math.Max(2 * shapes, roomPairs);
         if (wanted <= reservedContacts)
         {
             return;
         }
         reservedContacts = wanted;
-        broadPhase.Reserve(colliderCount);
+        broadPhase.Reserve(shapes, wanted);
         // An overlap query finds at most every collider: a shell's splash over a crowd makes nothing.
-        overlapBuffer.EnsureCapacity(colliderCount);
+        overlapBuffer.EnsureCapacity(shapes);
+        Sweep.Reserve(shapes);
         contacts.EnsureCapacity(wanted);
         contactOrder.EnsureCapacity(wanted);
         for (int k = contacts.Count + contactPool.Count; k < wanted; k++)
         {
             contactPool.Push(new Contact());
         }
+    }
+
+    private int roomColliders;
+    private int roomPairs;
+
+    /// <summary>The lists of particle sweeps, with room for the world's colliders.</summary>
+    internal SweepBuffers Sweep { get; } = new();
+
+    /// <summary>
+    /// Makes room before a fight for <paramref name="moreColliders"/> colliders beyond those the world has and
+    /// for <paramref name="pairs"/> touching pairs at once (a crowd of units round a building touches in many
+    /// pairs), so that the fight makes nothing for its contacts, its broad phase or its queries as it goes on.
+    /// </summary>
+    public void Reserve(int moreColliders, int pairs)
+    {
+        roomColliders = Math.Max(roomColliders, colliders.Count + Math.Max(0, moreColliders));
+        roomPairs = Math.Max(roomPairs, pairs);
+        ReserveContacts(colliders.Count);
+    }
+
+    /// <summary>Refreshes the contact of a pair that touched before; false when the pair has none yet.</summary>
+    private bool Carry(Collider a, Collider b, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    {
+        var key = new PairKey(a, b);
+        if (!contacts.TryGetValue(key, out Contact? contact))
+        {
+            return false;
+        }
+        Refresh(contact, key, a, point, bodyA, bodyB);
+        return true;
+    }
+
+    private void Refresh(Contact contact, PairKey key, Collider a, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    {
+        contact.Stamp = stepStamp;
+        bool aLow = ReferenceEquals(key.Low, a);
+        contact.BodyLow = aLow ? bodyA : bodyB;
+        contact.BodyHigh = aLow ? bodyB : bodyA;
+        contact.ForLow.Point = point;
+        contact.ForHigh.Point = point;
     }
 
     private void Touching(Collider a, Collider b, bool trigger, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
@@ -116,12 +143,7 @@ public sealed partial class PhysicsWorld
             contacts.Add(key, contact);
             contactOrder.Add(contact);
         }
-        contact.Stamp = stepStamp;
-        bool aLow = ReferenceEquals(key.Low, a);
-        contact.BodyLow = aLow ? bodyA : bodyB;
-        contact.BodyHigh = aLow ? bodyB : bodyA;
-        contact.ForLow.Point = point;
-        contact.ForHigh.Point = point;
+        Refresh(contact, key, a, point, bodyA, bodyB);
     }
 
     /// <summary>Raises the events of this step in the order the contacts began; contacts not seen this step exit.</summary>
@@ -133,7 +155,7 @@ public sealed partial class PhysicsWorld
         {
             Contact c = contactOrder[k];
             ContactEvent what;
-            if (c.Stamp != stepStamp)
+            if (c.Stamp != stepStamp && !(Kept(c.Key.Low) && Kept(c.Key.High)))
             {
                 what = ContactEvent.Exit;
                 contacts.Remove(c.Key);
@@ -158,6 +180,11 @@ public sealed partial class PhysicsWorld
     {
         Collider low = c.Key.Low;
         Collider high = c.Key.High;
+        if (what == ContactEvent.Stay && !HearsStay(c))
+        {
+            // PERF: most of a crowd's pairs have no one listening for their stay events.
+            return;
+        }
         // The bodies this step's snapshot found; an exit looks them up again, as its pair was not seen.
         bool known = what != ContactEvent.Exit;
         if (c.IsTrigger)
@@ -172,67 +199,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly record struct Participant(Collider Collider, Rigidbody? Body);
-
-    private enum ContactEvent
+    /// <summary>Whether an object on either side (the colliders' and their bodies') has a component that hears the pair's stay.</summary>
+    private static bool HearsStay(Contact c)
     {
-        Enter,
-        Stay,
-        Exit,
+        ContactHooks flag = c.IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay;
+        ContactHooks heard = c.Key.Low.GameObject.ContactHooks | c.Key.High.GameObject.ContactHooks
+            | (c.BodyLow?.GameObject.ContactHooks ?? ContactHooks.None) | (c.BodyHigh?.GameObject.ContactHooks ?? ContactHooks.None);
+        return (heard & flag) != 0;
     }
 
-    /// <summary>A contact pair, its sides ordered by when they joined the world.</summary>
-    private readonly struct PairKey
-    {
-        public PairKey(Collider a, Collider b)
-        {
-            bool aFirst = a.Serial < b.Serial;
-            Low = aFirst ? a : b;
-            High = aFirst ? b : a;
-        }
-
-        public Collider Low { get; }
-
-        public Collider High { get; }
-    }
-
-    private sealed class PairKeyComparer : IEqualityComparer<PairKey>
-    {
-        public static readonly PairKeyComparer Instance = new();
-
-        public bool Equals(PairKey x, PairKey y) => ReferenceEquals(x.Low, y.Low) && ReferenceEquals(x.High, y.High);
-
-        public int GetHashCode(PairKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Low), RuntimeHelpers.GetHashCode(k.High));
-    }
-
-    /// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>
-    private sealed class Contact
-    {
-        public PairKey Key;
-        public bool IsTrigger;
-        public bool IsNew;
-        public long Stamp;
-        public Collision ForLow = new(null!, Vector3.Zero);
-        public Collision ForHigh = new(null!, Vector3.Zero);
-        public Rigidbody? BodyLow;
-        public Rigidbody? BodyHigh;
-
-        public void Begin(PairKey key, bool trigger)
-        {
-            Key = key;
-            IsTrigger = trigger;
-            IsNew = true;
-            ForLow.Collider = key.High;
-            ForHigh.Collider = key.Low;
-        }
-
-        public void End()
-        {
-            Key = default;
-            BodyLow = null;
-            BodyHigh = null;
-            ForLow.Collider = null!;
-            ForHigh.Collider = null!;
-        }
-    }
 }

@@ -33,10 +33,26 @@ public sealed partial class PhysicsWorld
     internal void Add(Collider c)
     {
         c.Serial = ++nextSerial;
+        c.ForgetStep();
         colliders.Add(c);
     }
 
-    internal void Remove(Collider c) => colliders.Remove(c);
+    // The world's clock, ticked by every change of a transform of the scene, and the count of bodies that
+    // joined objects: colliders keep their world shapes and bodies until one of these says they may differ.
+    private long clock;
+    private long bodiesJoined;
+
+    /// <summary>A transform of the scene changed: the time of the change on the world's clock.</summary>
+    internal long Tick() => ++clock;
+
+    /// <summary>A body was put on an object of the scene: colliders look for their body again.</summary>
+    internal void BodyJoined() => bodiesJoined++;
+
+    internal void Remove(Collider c)
+    {
+        colliders.Remove(c);
+        broadPhase.Remove(c);
+    }
 
     internal void AddBody(Rigidbody body)
     {
@@ -48,10 +64,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void RemoveDestroyed()
+    /// <summary>
+    /// Takes the destroyed colliders (none joined before <paramref name="fromSerial"/>) and, when
+    /// <paramref name="bodies"/>, the destroyed bodies off the world's lists.
+    /// </summary>
+    internal void RemoveDestroyed(long fromSerial, bool bodies)
     {
-        colliders.RemoveAll(static c => c.IsDestroyed);
-        bodies.RemoveAll(static b => b.IsDestroyed);
+        if (fromSerial != long.MaxValue)
+        {
+            int from = DestroyedMarks.First(colliders, fromSerial, static c => c.Serial);
+            for (int i = from; i < colliders.Count; i++)
+            {
+                if (colliders[i].IsDestroyed && colliders[i].BroadSlot >= 0)
+                {
+                    broadPhase.Remove(colliders[i]);
+                }
+            }
+            DestroyedMarks.Sweep(colliders, from);
+        }
+        if (bodies)
+        {
+            DestroyedMarks.Sweep(this.bodies);
+        }
     }
 
     /// <summary>Free bodies take one step: gravity changes the velocity, the velocity moves the object.</summary>

@@ -6,7 +6,7 @@ namespace Tollenmark.Engine;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Radius in local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get; set { field = value; ShapeDirty = true; } } = 0.5f;
 
     /// <inheritdoc/>
     public override Bounds WorldBounds => BoundsOfShape();

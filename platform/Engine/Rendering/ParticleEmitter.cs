@@ -79,11 +79,12 @@ public sealed class ParticleEmitter : Renderer
     private float emitDebt;
     private float emitTime;
     private readonly List<GameObject> hits = new();
-    private readonly List<Collider> candidates = new();
+    // The colliders a sweep may hit and their bounds: the physics world's lists, with room for all its colliders.
+    private List<Collider> candidates = null!;
+    private List<Bounds> candidateBounds = null!;
     // The report hook is made once and reads what was hit from a field, so a report allocates nothing.
     private GameObject? reported;
     private Action<Component>? report;
-    private readonly List<Bounds> candidateBounds = new();
 
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => live;
@@ -272,6 +273,8 @@ public sealed class ParticleEmitter : Renderer
     // colliders tests a handful instead of all of them.
     private bool GatherCandidates()
     {
+        candidates = Scene.Physics.Sweep.Colliders;
+        candidateBounds = Scene.Physics.Sweep.Bounds;
         candidates.Clear();
         candidateBounds.Clear();
         var min = new Vector2(float.MaxValue);
@@ -364,18 +367,15 @@ public sealed class ParticleEmitter : Renderer
             Array.Resize(ref particles, max);
             live = Math.Min(live, max);
         }
-        // PERF: the collision lists get their room with the particles, not frame by frame as a crowd is met:
-        // each particle hits once, and the colliders in reach are a few dozen at most.
+        // PERF: the hit list gets its room with the particles, not frame by frame as a crowd is met: each
+        // particle hits once (the colliders in reach go into the physics world's sweep lists, which have room
+        // for all its colliders).
         if (CollisionMask != 0)
         {
             hits.Capacity = Math.Max(hits.Capacity, max);
-            candidates.Capacity = Math.Max(candidates.Capacity, CandidateRoom);
-            candidateBounds.Capacity = Math.Max(candidateBounds.Capacity, CandidateRoom);
             report ??= ReportHook();
         }
     }
-
-    private const int CandidateRoom = 128;
 
     private Action<Component> ReportHook() => x => x.OnParticleCollision(reported!);
 }

@@ -39,9 +39,9 @@ internal sealed class FrameHooks
     /// <summary>Takes the destroyed components off the lists, at the end of a frame.</summary>
     public void RemoveDestroyed()
     {
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        DestroyedMarks.Sweep(updaters);
+        DestroyedMarks.Sweep(fixedUpdaters);
+        DestroyedMarks.Sweep(lateUpdaters);
     }
 
     public void RunFixedUpdates(Host host) => Dispatch(host, fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));

@@ -16,9 +16,13 @@ public sealed partial class Scene
     /// <summary>Puts a component on the scene's lists of components and of the per-frame hooks it overrides.</summary>
     private void JoinDispatch(Component c)
     {
+        c.JoinOrder = ++joins;
         allComponents.Add(c);
         hooks.Join(c);
     }
+
+    private long joins;
+    private readonly DestroyedMarks destroyed = new();
 
     internal void OnComponentAdded(Component c)
     {
@@ -83,6 +87,10 @@ public sealed partial class Scene
         if (now == wasActiveInHierarchy)
         {
             return;
+        }
+        if (go.WidgetsBelow > 0)
+        {
+            UiSystem.OrderChanged();
         }
         Propagate(go, now);
     }
@@ -172,6 +180,10 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component c)
     {
         starts.Mark(c);
+        if (c is UiWidget)
+        {
+            UiSystem.OrderChanged();
+        }
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -201,8 +213,13 @@ public sealed partial class Scene
 
     // ---- destruction ----
 
-    private static void MarkDestroyed(EngineObject target)
+    private void MarkDestroyed(EngineObject target)
     {
+        if (target is UiPanel)
+        {
+            // The widgets under it lose its depth in the draw order at once.
+            UiSystem.OrderChanged();
+        }
         if (target is GameObject go)
         {
             MarkTree(go);
@@ -210,15 +227,21 @@ public sealed partial class Scene
         else
         {
             target.IsDestroyed = true;
+            if (target is Component c)
+            {
+                destroyed.Note(c);
+            }
         }
     }
 
-    private static void MarkTree(GameObject go)
+    private void MarkTree(GameObject go)
     {
         go.IsDestroyed = true;
+        destroyed.Note(go);
         foreach (Component c in go.ComponentList)
         {
             c.IsDestroyed = true;
+            destroyed.Note(c);
         }
         foreach (Transform child in go.Transform.Children)
         {
@@ -255,10 +278,8 @@ public sealed partial class Scene
             Return(batch, count);
         }
         listsDirty = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
-        allComponents.RemoveAll(static c => c.IsDestroyed);
+        destroyed.Sweep(objects, allComponents, Physics);
         hooks.RemoveDestroyed();
-        Physics.RemoveDestroyed();
         Ui.RemoveDestroyed();
     }
 
@@ -332,6 +353,11 @@ public sealed partial class Scene
         from.Timers.MoveTo(Timers, moved);
         objects.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         allComponents.Sort(static (a, b) => a.GameObject.Id.CompareTo(b.GameObject.Id));
+        // The components' joining order follows their new order, which the end-of-frame sweep relies on.
+        foreach (Component c in allComponents)
+        {
+            c.JoinOrder = ++joins;
+        }
     }
 
     private void AdoptTree(Scene from, GameObject go, HashSet<Component> moved)

@@ -130,16 +130,16 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// A free name beside <paramref name="path"/> for keeping it aside: "stem.unreadable-date-time.ext",
-    /// dated by <paramref name="now"/>, with a number added when that name is taken.
+    /// A free name beside <paramref name="path"/> for keeping it aside: "stem.unreadable-date-time.ext"
+    /// (or another <paramref name="why"/>), dated by <paramref name="now"/>, with a number added when that name is taken.
     /// </summary>
-    public static string SetAsideTarget(string path, DateTime now)
+    public static string SetAsideTarget(string path, DateTime now, string why = "unreadable")
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         string name = Path.GetFileName(path);
         string ext = Path.GetExtension(name);
         string stem = name[..^ext.Length];
-        string baseName = $"{stem}.unreadable-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string baseName = $"{stem}.{why}-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         string target = Path.Combine(dir, baseName + ext);
         for (int n = 2; Occupied(target); n++)
         {

@@ -79,8 +79,22 @@ public sealed class UiLabel : UiWidget
         }
     }
 
-    /// <summary>The font size in real screen pixels, after the UI scales and the screen's.</summary>
-    public float ScreenFontSize => FontSize * MathF.Abs(UiLayout.ScaleOf(this).Y) * UiLayout.ScreenScale(this);
+    /// <summary>The smallest size, in screen pixels, a text meant to be read is drawn at, however small the window.</summary>
+    public const float SmallestReadable = 12f;
+
+    /// <summary>
+    /// The font size in real screen pixels, after the UI scales and the screen's, and at least
+    /// <see cref="SmallestReadable"/> on a small window. A text scaled below half of that is in an animation
+    /// (growing in or shrinking away) and keeps its scaled size.
+    /// </summary>
+    public float ScreenFontSize
+    {
+        get
+        {
+            float size = FontSize * MathF.Abs(UiLayout.ScaleOf(this).Y) * UiLayout.ScreenScale(this);
+            return size >= SmallestReadable / 2f ? MathF.Max(size, SmallestReadable) : size;
+        }
+    }
 
     /// <summary>The approximate size of a text: the longest line's width by the lines' height.</summary>
     public static Vector2 Measure(string text, float fontSize)

@@ -14,6 +14,14 @@ public sealed partial class UiSystem
     private readonly Scene scene;
     private readonly List<UiWidget> widgets = new();
     private readonly List<UiWidget> drawOrder = new();
+
+    // PERF: the widgets that are active and enabled, sorted, kept until the UI's tree changes (an object with
+    // widgets below it switched or moved, a widget added, enabled, disabled or given a depth, a panel shown
+    // or taken off): the draw order is read every frame (hit tests, drawing) and changes seldom, while a
+    // battle switches its world's objects on and off all the time. Fading only filters the list.
+    private static long orderChanges;
+    private readonly List<UiWidget> sorted = new();
+    private long sortedOrders = -1;
     private long nextOrder;
     private long nextShown;
     private UiTextInput? focused;
@@ -58,18 +66,34 @@ public sealed partial class UiSystem
     /// </summary>
     public IReadOnlyList<UiWidget> DrawOrder()
     {
+        long orders = Volatile.Read(ref orderChanges);
+        if (orders != sortedOrders)
+        {
+            sortedOrders = orders;
+            sorted.Clear();
+            foreach (UiWidget w in widgets)
+            {
+                if (!w.IsDestroyed && w.IsActiveAndEnabled)
+                {
+                    ComputeSortKey(w);
+                    sorted.Add(w);
+                }
+            }
+            sorted.Sort(DrawComparison);
+        }
         drawOrder.Clear();
-        foreach (UiWidget w in widgets)
+        foreach (UiWidget w in sorted)
         {
             if (!w.IsDestroyed && w.Visible)
             {
-                ComputeSortKey(w);
                 drawOrder.Add(w);
             }
         }
-        drawOrder.Sort(DrawComparison);
         return drawOrder;
     }
+
+    /// <summary>Something the draw order is made from changed: it is sorted again when next read.</summary>
+    internal static void OrderChanged() => Interlocked.Increment(ref orderChanges);
 
     /// <summary>
     /// The widget a tap at a screen point goes to: the topmost visible widget that takes taps there, inside
@@ -110,17 +134,27 @@ public sealed partial class UiSystem
     /// <summary>Gives the keyboard to a text input, or takes it away with null.</summary>
     public void SetFocus(UiTextInput? input) => focused = input;
 
-    internal long NextShownOrder() => ++nextShown;
+    internal long NextShownOrder()
+    {
+        OrderChanged();
+        return ++nextShown;
+    }
 
     internal void Add(UiWidget w)
     {
         w.Order = ++nextOrder;
         widgets.Add(w);
+        OrderChanged();
     }
 
     internal void RemoveDestroyed()
     {
-        widgets.RemoveAll(static w => w.IsDestroyed);
+        int before = widgets.Count;
+        DestroyedMarks.Sweep(widgets);
+        if (widgets.Count != before)
+        {
+            OrderChanged();
+        }
         if (pressed is not null && pressed.IsDestroyed)
         {
             pressed = null;

@@ -22,7 +22,20 @@ public abstract class UiWidget : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Order inside the enclosing panel: higher draws on top and gets taps first.</summary>
-    public int Depth { get; set; }
+    public int Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth != value)
+            {
+                depth = value;
+                UiSystem.OrderChanged();
+            }
+        }
+    }
+
+    private int depth;
 
     /// <summary>Tint (sprites) or text colour (labels); its alpha multiplies the drawing only, not <see cref="FinalAlpha"/>.</summary>
     public Colour Colour { get; set; } = Colour.White;

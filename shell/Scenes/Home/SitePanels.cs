@@ -25,7 +25,11 @@ public static class SitePanels
         UiBits.Sprite(scene, body.Transform, "PriceIcon", -40f, 0f, 26f, 26f, HudArt.Gold);
         GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu, nameof(MainMenu.OnFenceRemoveButton), "REMOVE", ActionArt.Remove);
         GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu, nameof(MainMenu.OnFenceCancelButton), "CANCEL", HudArt.Cancel);
-        GameObject finish = ActionButton(scene, panel.Transform, "FinishBt", 90f, menu, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW", HudArt.Finish);
+        GameObject finish = ActionButton(scene, panel.Transform, ObstaclePanelView.FinishButton, 90f, menu, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW", HudArt.Finish);
+        // Finishing a removal is paid in gems, as a site's: the price reads under the caption, beside its gem.
+        finish.Transform.Find("Caption")!.LocalPosition = new System.Numerics.Vector3(14f, -11f, 0f);
+        UiBits.Sprite(scene, finish.Transform, ObstaclePanelView.FinishGemIcon, 2f, 14f, 20f, 20f, HudArt.Gem);
+        UiBits.Label(scene, finish.Transform, ObstaclePanelView.FinishPrice, 28f, 14f, string.Empty, 16f);
         cancel.SetActive(false);
         finish.SetActive(false);
         if (menu.InterfaceElements.Length < 18)

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Tests.Core;
@@ -52,7 +53,7 @@ public sealed class CloudSlotTests : IDisposable
     }
 
     [Fact]
-    public void AnAcceptedCopyReplacesTheLocalBaseKeepsItAsTheBackupAndReloadsTheHome()
+    public void AnAcceptedCopyReplacesTheLiveBaseOverASaveStillWaitingKeepsTheOldOneAsideAndReloadsTheHome()
     {
         (HeadlessDriver d, ScriptedActivity activity) = Run();
         using HeadlessDriver driver = d;
@@ -60,13 +61,19 @@ public sealed class CloudSlotTests : IDisposable
         Assert.Equal(1, activity.Count(nameof(IActivityBridge.loadGameState)));
         Assert.Equal(3, MailOf(d).onloadReturned);
         string before = File.ReadAllText(home.SavePath);
+        // The base in play has moved on since its file, and a save of it is still waiting.
+        d.Stats().gold = 2500f;
+        d.Scene.Find(ConstructionNames.SaveLoadMapObject)!.GetComponent<SaveLoadMap>()!.SaveGame();
 
         Mailbox mail = MailOf(d);
         (mail.loadedstring, mail.onloadReturned, mail.WaitForUserAction) = (CloudBase(1234f), 1, 1);
         d.Step(3);
 
         Assert.Equal(1234f, d.Stats().gold);
+        Assert.Equal(1234f, home.ReadSave().Stats.Gold);
         Assert.Equal(before, File.ReadAllText(home.SavePath + ".bak"));
+        string kept = Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.replaced-*.txt"));
+        Assert.Equal(2500f, BaseSaveReader.Read(File.ReadAllText(kept)).Stats.Gold);
         Assert.True(MailOf(d).DontCheckTwiceAgain);
         Assert.Equal(1, d.Host.Services.Preferences.GetInt("DontCheckTwiceAgain"));
     }
@@ -76,6 +83,7 @@ public sealed class CloudSlotTests : IDisposable
     [InlineData("an error page", 1)]
     [InlineData("###StartofFile###\nbroken\n###EndofFile###", 1)]
     [InlineData("valid", 2)]
+    [InlineData("99999999 gold", 1)]
     public void ADeclinedEmptyUnmarkedOrUnsoundCopyKeepsTheLocalBaseAndSettles(string text, int answer)
     {
         (HeadlessDriver d, _) = Run();
@@ -83,7 +91,7 @@ public sealed class CloudSlotTests : IDisposable
         d.Step();
         string before = File.ReadAllText(home.SavePath);
         Mailbox mail = MailOf(d);
-        (mail.loadedstring, mail.onloadReturned, mail.WaitForUserAction) = (text == "valid" ? CloudBase(1234f) : text, 1, answer);
+        (mail.loadedstring, mail.onloadReturned, mail.WaitForUserAction) = (text switch { "valid" => CloudBase(1234f), "99999999 gold" => CloudBase(99_999_999f), _ => text }, 1, answer);
         d.Step(3);
 
         Assert.Equal(before, File.ReadAllText(home.SavePath));

@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Core;
 using Tollenmark.Tests.Shell;
 
@@ -82,7 +85,8 @@ public sealed class MapExchangeTests : IDisposable
         d.Host.Services.Set(new MapServerClient(server.Address, Generous));
 #pragma warning restore CA2000
         Exchange(d).LoadFromServer();
-        Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e.Messages.Count == 0);
+        SaveLoadWWW before = Exchange(d);
+        Pump(d, "the home scene reloads with the downloaded base", () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e != before);
         // The host's services own the client.
 #pragma warning disable CA2000
         d.Host.Services.Set(new MapServerClient(server.Address, Generous));
@@ -97,6 +101,87 @@ public sealed class MapExchangeTests : IDisposable
         d.Advance(5.1f);
         Assert.True(panel.ActiveSelf);
         Assert.Equal("150", panel.Transform.Find("GoldLost")!.GameObject.GetComponent<UiLabel>()!.Text);
+    }
+
+    /// <summary>
+    /// The natural case: DOWNLOAD, and 0.3 s later the back key closes the settings panel, which asks for a
+    /// save of the live base 2 s later; the server takes 1.2 s for the base. The game runs at the pace of
+    /// the real clock (never ahead of it), so the save is still waiting when the downloaded base reloads.
+    /// </summary>
+    [Fact]
+    public void ADownloadedBaseWinsOverASaveStillWaitingKeepsTheBaseItReplacedAndSaysWhatCameOfIt()
+    {
+        using HeadlessDriver d = Run();
+        File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
+        BaseSave uploaded = HomeFixture.SmallBase(HomeFixture.Start);
+        uploaded.Stats.Gold = 4321f;
+        server.Maps["Ab3dEf7hIj"] = BaseSaveWriter.Write(uploaded);
+        server.OwnBaseDelay = TimeSpan.FromSeconds(1.2);
+        d.Stats().gold = 2500f; // the base in play, newer than its file
+        SaveLoadWWW before = Exchange(d);
+        d.Press("UIAnchor/Anchor - TopRight/SettingsButton");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchange_bt");
+
+        var clock = Stopwatch.StartNew();
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Download_bt");
+        AtThePaceOfTheClock(d, clock, () => clock.Elapsed >= TimeSpan.FromSeconds(0.3));
+        d.Key(Key.Escape);
+        Assert.True(d.Scene.Find(ConstructionNames.SaveLoadMapObject)!.GetComponent<SaveLoadMap>()!.PendingSaves > 0);
+        AtThePaceOfTheClock(d, clock, () => d.Scene.Find(ExchangePanels.ExchangeObject)?.GetComponent<SaveLoadWWW>() is { } e && e != before);
+        d.Step(2);
+
+        Assert.Equal(4321f, d.Stats().gold);
+        Assert.Equal(4321f, home.ReadSave().Stats.Gold);
+        d.Host.Shutdown(); // the quit's save writes what is in play
+        Assert.Equal(4321f, home.ReadSave().Stats.Gold);
+        string kept = Assert.Single(Directory.GetFiles(home.Dir, "LocalSave.replaced-*.txt"));
+        Assert.Equal(2500f, BaseSaveReader.Read(File.ReadAllText(kept)).Stats.Gold);
+        // The reload did not wipe the outcome: the new scene shows it, on the exchange panel and on the screen.
+        Assert.Equal(new[] { "Map downloaded and saved locally.", "Your town was not attacked." }, Exchange(d).Messages);
+        string shown = d.Scene.Find(CoreNames.Messenger)!.GetComponent<Messenger>()!.userCentreMessagesTxt;
+        Assert.Contains("Your town was not attacked.", shown, StringComparison.Ordinal);
+    }
+
+    /// <summary>Steps frames of 1/60 s, never letting the game's clock run ahead of the real one.</summary>
+    private static void AtThePaceOfTheClock(HeadlessDriver d, Stopwatch clock, Func<bool> until)
+    {
+        while (!until())
+        {
+            Assert.True(clock.Elapsed < RealTime.Cap, "timed out at the pace of the clock");
+            while (d.Elapsed > clock.Elapsed.TotalSeconds)
+            {
+                Thread.Sleep(1);
+            }
+            d.Step();
+        }
+    }
+
+    [Fact]
+    public void TheLossesOfAReportAreSavedAsTheyAreTakenNotAtTheNextSave()
+    {
+        File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,20,2,4\n###EndofFile###");
+        using HeadlessDriver d = Run();
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerAttack.txt")));
+        Assert.Equal((2850f, 180f), (home.ReadSave().Stats.Gold, home.ReadSave().Stats.Gem));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheDamageReportFirstAndTheGameGoesOn()
+    {
+        File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,0,2,4\n###EndofFile###");
+        using HeadlessDriver d = Run();
+        GameObject report = d.Scene.FindIncludingInactive(ExchangePanels.DamagePanelName)!;
+        GameObject exit = d.Scene.Find(CoreNames.UiAnchor)!.GetComponent<MainMenu>()!.Panels[MainMenu.ExitPanel]!;
+        d.Advance(5.1f);
+        Assert.True(report.ActiveSelf);
+
+        d.Key(Key.Escape);
+
+        Assert.False(report.ActiveSelf);
+        Assert.False(exit.ActiveSelf);
+        Assert.False(d.Scene.Find(CoreNames.Relay)!.GetComponent<Relay>()!.pauseInput);
+        d.Key(Key.Escape); // with nothing open, the back key asks whether to leave
+        Assert.True(exit.ActiveSelf);
     }
 
     [Theory]
@@ -117,6 +202,30 @@ public sealed class MapExchangeTests : IDisposable
         Exchange(d).LoadFromServer();
         Pump(d, message, () => Exchange(d).LastMessage == message);
 
+        Assert.Equal(before, File.ReadAllText(home.SavePath));
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
+    }
+
+    /// <summary>A redirect is an answer that failed: the server it names, here a second one on this machine, is never asked.</summary>
+    [Fact]
+    public void ARedirectIsNotFollowedAndTheServerItNamesReceivesNothing()
+    {
+        using var elsewhere = new MapServerStub();
+        BaseSave served = HomeFixture.SmallBase(HomeFixture.Start);
+        served.Stats.Gold = 4321f;
+        elsewhere.Maps["Ab3dEf7hIj"] = BaseSaveWriter.Write(served);
+        using HeadlessDriver d = Run();
+        File.WriteAllText(IdPath, "Ab3dEf7hIj\n");
+        (server.Mode, server.RedirectTo) = (StubMode.Redirect, elsewhere.Address);
+        string before = File.ReadAllText(home.SavePath);
+
+        Exchange(d).LoadFromServer();
+        Pump(d, "the download ends", () => Exchange(d).LastMessage == "Server load failed.");
+        Exchange(d).SaveToServer();
+        Pump(d, "the upload ends", () => !Exchange(d).saving);
+
+        Assert.Equal("File upload error.", Exchange(d).LastMessage);
+        Assert.Empty(elsewhere.Requests);
         Assert.Equal(before, File.ReadAllText(home.SavePath));
         Assert.False(File.Exists(Path.Combine(home.Dir, "ServerSave.txt")));
     }
@@ -151,6 +260,20 @@ public sealed class MapExchangeTests : IDisposable
 
         UiLabel message = d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!;
         Assert.Equal("Server upload complete.", message.Text);
+    }
+
+    [Fact]
+    public void RandomMapWithoutAMapIdSaysToUploadFirstAndSendsNothing()
+    {
+        using HeadlessDriver d = Run();
+        d.Press("UIAnchor/Anchor - TopRight/SettingsButton");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchange_bt");
+        d.Press("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Random_bt");
+        d.Step(10);
+
+        Assert.Equal("Your base has no map ID yet. Upload it first.", Exchange(d).LastMessage);
+        Assert.Equal(Exchange(d).LastMessage, d.Scene.Find("UIAnchor/Anchor - Center/SettingsPanel/MapExchangePanel/Message")!.GetComponent<UiLabel>()!.Text);
+        Assert.Empty(server.Requests);
     }
 
     [Fact]

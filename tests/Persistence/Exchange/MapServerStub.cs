@@ -16,6 +16,7 @@ public enum StubMode
     Slow,
     Truncated,
     Oversized,
+    Redirect,
 }
 
 /// <summary>
@@ -38,6 +39,12 @@ internal sealed class MapServerStub : IDisposable
 
     public StubMode Mode { get; set; } = StubMode.Normal;
 
+    /// <summary>Where <see cref="StubMode.Redirect"/> sends every request (the same path and query on that server).</summary>
+    public Uri? RedirectTo { get; set; }
+
+    /// <summary>How long the server takes before it answers a download of a player's own base.</summary>
+    public TimeSpan OwnBaseDelay { get; set; }
+
     /// <summary>Stored texts by map ID.</summary>
     public ConcurrentDictionary<string, string> Maps { get; } = new();
 
@@ -58,6 +65,13 @@ internal sealed class MapServerStub : IDisposable
         Requests.Enqueue($"{request.HttpMethod} {request.Url!.PathAndQuery}");
         try
         {
+            if (Mode == StubMode.Redirect)
+            {
+                response.StatusCode = 302;
+                response.RedirectLocation = new Uri(RedirectTo!, request.Url!.PathAndQuery).ToString();
+                response.Close();
+                return;
+            }
             string? mapId = request.QueryString["mapid"];
             if (request.HttpMethod == "POST" && mapId is not null)
             {
@@ -77,6 +91,10 @@ internal sealed class MapServerStub : IDisposable
             else if (request.QueryString["get_user_map"] == "1" && mapId is not null)
             {
                 text = Maps.TryGetValue(mapId, out string? stored) ? stored : string.Empty;
+                if (request.Url.AbsolutePath == "/finish_match.php" && !mapId.EndsWith("_results", StringComparison.Ordinal))
+                {
+                    await Task.Delay(OwnBaseDelay, server.Stopping).ConfigureAwait(false);
+                }
             }
             switch (Mode)
             {

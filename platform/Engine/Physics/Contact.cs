@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Tollenmark.Engine;
+
+// The physics world's record of touching pairs (see PhysicsWorld.Contacts).
+
+internal enum ContactEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+/// <summary>A contact pair, its sides ordered by when they joined the world.</summary>
+// PERF: equal by its two sides, hashed by their joining numbers (unique in the world, cheaper to read than an
+// object's hash); as its own equality the dictionary calls it directly rather than through a comparer.
+internal readonly struct PairKey : IEquatable<PairKey>
+{
+    public PairKey(Collider a, Collider b)
+    {
+        bool aFirst = a.Serial < b.Serial;
+        Low = aFirst ? a : b;
+        High = aFirst ? b : a;
+    }
+
+    public Collider Low { get; }
+
+    public Collider High { get; }
+
+    public bool Equals(PairKey other) => ReferenceEquals(Low, other.Low) && ReferenceEquals(High, other.High);
+
+    public override bool Equals(object? obj) => obj is PairKey other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(Low.Serial, High.Serial);
+}
+
+/// <summary>One touching pair; pooled, with the two reused collision reports (each names the other side).</summary>
+internal sealed class Contact
+{
+    public PairKey Key;
+    public bool IsTrigger;
+    public bool IsNew;
+    public long Stamp;
+    public Collision ForLow = new(null!, Vector3.Zero);
+    public Collision ForHigh = new(null!, Vector3.Zero);
+    public Rigidbody? BodyLow;
+    public Rigidbody? BodyHigh;
+
+    public void Begin(PairKey key, bool trigger)
+    {
+        Key = key;
+        IsTrigger = trigger;
+        IsNew = true;
+        ForLow.Collider = key.High;
+        ForHigh.Collider = key.Low;
+    }
+
+    public void End()
+    {
+        Key = default;
+        BodyLow = null;
+        BodyHigh = null;
+        ForLow.Collider = null!;
+        ForHigh.Collider = null!;
+    }
+}

@@ -1,0 +1,79 @@
+namespace Tollenmark.Engine;
+
+/// <summary>A collider taking part in a step, with the body it reports for.</summary>
+internal readonly record struct Participant(Collider Collider, Rigidbody? Body);
+
+/// <summary>
+/// The colliders taking part in a physics step, in the order they joined the world, with their world shapes
+/// and bodies, and which of them moved (or just joined) since the last step. Colliders keep what the last step
+/// worked out for them, so a still collider is copied, not worked out again.
+/// </summary>
+internal sealed class StepParticipants
+{
+    /// <summary>The participants; past <see cref="Count"/> the slots are cleared.</summary>
+    // PERF: a collider and its body side by side in one struct array: storing into a Collider[] checks the
+    // element type on every store.
+    public Participant[] Live { get; private set; } = Array.Empty<Participant>();
+
+    public WorldShape[] Shapes { get; private set; } = Array.Empty<WorldShape>();
+
+    public bool[] Moved { get; private set; } = Array.Empty<bool>();
+
+    public int Count { get; private set; }
+
+    public int MovedCount { get; private set; }
+
+    /// <summary>
+    /// Gathers step <paramref name="step"/>'s participants from the world's colliders at the world's clock and
+    /// count of bodies; a collider that stops taking part leaves <paramref name="broadPhase"/>.
+    /// </summary>
+    public void Gather(List<Collider> colliders, long step, long clock, long bodies, BroadPhase broadPhase)
+    {
+        if (Live.Length < colliders.Count)
+        {
+            int size = Math.Max(colliders.Count, Live.Length * 2);
+            Live = new Participant[size];
+            Shapes = new WorldShape[size];
+            Moved = new bool[size];
+        }
+        int n = 0;
+        int moved = 0;
+        foreach (Collider c in colliders)
+        {
+            if (!c.Participates)
+            {
+                if (c.BroadSlot >= 0)
+                {
+                    broadPhase.Remove(c);
+                }
+                continue;
+            }
+            bool joined = c.LiveStep != step - 1;
+            bool changed = c.Refresh(clock, bodies) | joined;
+            c.LiveStep = step;
+            if (changed)
+            {
+                c.MovedStep = step;
+                moved++;
+            }
+            Live[n] = new Participant(c, c.Body);
+            Shapes[n] = c.Shape;
+            Moved[n] = changed;
+            n++;
+        }
+        // Drop references past the end so destroyed colliders are not held.
+        Array.Clear(Live, n, Live.Length - n);
+        Count = n;
+        MovedCount = moved;
+    }
+
+    /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>
+    public bool MayTouch(int i, int j)
+    {
+        ref readonly Participant a = ref Live[i];
+        ref readonly Participant b = ref Live[j];
+        return (a.Collider.IsTrigger || b.Collider.IsTrigger || a.Body is not null || b.Body is not null)
+            && !ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject)
+            && (a.Body is null || !ReferenceEquals(a.Body, b.Body));
+    }
+}

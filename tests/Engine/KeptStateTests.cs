@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tollenmark.Engine;
+
+namespace Tollenmark.Tests.Engine;
+
+/// <summary>
+/// What the engine keeps from frame to frame rather than working out again (a collider's world shape and
+/// body, a still pair's contact, the active state, the UI's draw order, the waiting first frames) follows
+/// every change it depends on, in the running scene.
+/// </summary>
+public class KeptStateTests
+{
+    [Theory]
+    [InlineData("move the parent away")]
+    [InlineData("shrink the box")]
+    [InlineData("make the trigger solid")]
+    [InlineData("switch the parent off")]
+    public void AStillPairStopsTouchingWhenWhatItsShapeHangsOnChanges(string change)
+    {
+        ContactProbe zone = null!;
+        GameObject holder = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            holder = scene.CreateObject("holder");
+            GameObject box = scene.Box("zone", Vector3.Zero, size: 2f, trigger: true);
+            box.Transform.SetParent(holder.Transform);
+            zone = box.Probe();
+            // A second trigger box, still too: the pair touches through the triggers alone.
+            scene.Box("other", new Vector3(1.5f, 0, 0), size: 2f, trigger: true);
+        });
+        host.Step(3);
+        switch (change)
+        {
+            case "move the parent away":
+                holder.Transform.LocalPosition = new Vector3(-10, 0, 0);
+                break;
+            case "shrink the box":
+                zone.GameObject.GetComponent<BoxCollider>()!.Size = new Vector3(0.5f);
+                break;
+            case "make the trigger solid":
+                // Two solid boxes without a body never touch.
+                zone.GameObject.GetComponent<BoxCollider>()!.IsTrigger = false;
+                host.ActiveScene!.Find("other")!.GetComponent<BoxCollider>()!.IsTrigger = false;
+                break;
+            default:
+                holder.SetActive(false);
+                break;
+        }
+        host.Step(2);
+
+        Assert.Equal(new[] { "trigger enter other", "trigger stay other", "trigger stay other", "trigger exit other" }, zone.Journal);
+    }
+
+    [Fact]
+    public void TwoSolidBoxesBeginToTouchWhenAParentGetsABody()
+    {
+        ContactProbe probe = null!;
+        GameObject holder = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            holder = scene.CreateObject("holder");
+            GameObject box = scene.Box("box", Vector3.Zero, size: 2f);
+            box.Transform.SetParent(holder.Transform);
+            probe = box.Probe();
+            scene.Box("wall", new Vector3(1.5f, 0, 0), size: 2f);
+        });
+        host.Step(2);
+        Assert.Empty(probe.Journal);
+
+        holder.AddComponent<Rigidbody>();
+        host.Step(2);
+
+        Assert.Equal(new[] { "collision enter wall", "collision stay wall" }, probe.Journal);
+    }
+
+    [Fact]
+    public void AChildMovedUnderAnActiveParentIsActiveAndStarts()
+    {
+        Recorder child = null!;
+        GameObject shown = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject hidden = scene.CreateObject("hidden");
+            hidden.SetActive(false);
+            GameObject leaf = scene.CreateObject("leaf", hidden.Transform);
+            child = leaf.AddComponent<Recorder>(r => r.Label = "leaf");
+            shown = scene.CreateObject("shown");
+        });
+        host.Frames(2);
+        Assert.False(child.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain("leaf:start", child.Journal);
+
+        child.Transform.SetParent(shown.Transform);
+        Assert.True(child.GameObject.ActiveInHierarchy);
+        host.Frames(1);
+        Assert.Contains("leaf:start", child.Journal);
+
+        shown.SetActive(false);
+        Assert.False(child.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AStartThatSwitchesObjectsOnStartsTheLaterJoinedInItsPassAndTheEarlierJoinedInTheNext()
+    {
+        var order = new List<string>();
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject early = scene.CreateObject("early");
+            early.SetActive(false);
+            early.AddComponent<StartNote>(n => (n.Order, n.Label) = (order, "early"));
+            StartNote opener = scene.CreateObject("opener").AddComponent<StartNote>(n => (n.Order, n.Label) = (order, "opener"));
+            GameObject late = scene.CreateObject("late");
+            late.SetActive(false);
+            late.AddComponent<StartNote>(n => (n.Order, n.Label) = (order, "late"));
+            opener.Opens = new[] { early, late };
+        });
+        host.Frames(1);
+
+        Assert.Equal(new[] { "opener", "late", "early" }, order);
+    }
+
+    [Fact]
+    public void TheDrawOrderFollowsADepthChangedAfterItWasRead()
+    {
+        UiSprite low = null!;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            low = UiFixture.Add<UiSprite>(scene, centre, "Low", 0, 0, 1, 1);
+            UiFixture.Add<UiSprite>(scene, centre, "High", 0, 0, 1, 1, s => s.Depth = 1);
+        });
+        Assert.Equal(new[] { "Low", "High" }, f.Ui.DrawOrder().Select(w => w.Name));
+
+        low.Depth = 2;
+        Assert.Equal(new[] { "High", "Low" }, f.Ui.DrawOrder().Select(w => w.Name));
+        low.Enabled = false;
+        Assert.Equal(new[] { "High" }, f.Ui.DrawOrder().Select(w => w.Name));
+    }
+
+    [Fact]
+    public void TheDrawOrderFollowsAPlainParentSwitchedOffOrMovedUnderAPanel()
+    {
+        GameObject holder = null!;
+        UiPanel panel = null!;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            panel = UiFixture.Add<UiPanel>(scene, centre, "Panel", 0, 0, 0, 0, p => p.Depth = 5);
+            holder = scene.CreateObject("Holder", centre);
+            UiFixture.Add<UiSprite>(scene, holder.Transform, "Inside", 0, 0, 1, 1, s => s.Depth = 9);
+            UiFixture.Add<UiSprite>(scene, centre, "Loose", 0, 0, 1, 1);
+        });
+        Assert.Equal(new[] { "Loose", "Inside", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+
+        holder.SetActive(false);
+        Assert.Equal(new[] { "Loose", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+        holder.SetActive(true);
+        holder.Transform.SetParent(panel.Transform);
+        Assert.Equal(new[] { "Loose", "Panel", "Inside" }, f.Ui.DrawOrder().Select(w => w.Name));
+    }
+}
+
+/// <summary>Notes its first frame in a shared list; may switch objects on as it starts.</summary>
+internal sealed class StartNote : Component
+{
+    public List<string> Order = new();
+    public string Label = "";
+    public GameObject[] Opens = Array.Empty<GameObject>();
+
+    protected internal override void Start()
+    {
+        Order.Add(Label);
+        foreach (GameObject go in Opens)
+        {
+            go.SetActive(true);
+        }
+    }
+}

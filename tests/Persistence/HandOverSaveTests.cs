@@ -1,0 +1,65 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Tests.Core;
+
+namespace Tollenmark.Tests.Persistence;
+
+/// <summary>
+/// A campaign raid played from the real home scene and back: what is on disk at each moment is what a
+/// game stopped then (a kill, no quit handler) would start from.
+/// </summary>
+public sealed class HandOverSaveTests : IDisposable
+{
+    private readonly HomeFixture home = new();
+
+    public void Dispose() => home.Dispose();
+
+    private int[] StarsOnDisk() => new Preferences(Path.Combine(home.Dir, "prefs.json")).GetIntArray(LevelStates.Key);
+
+    [Fact]
+    public void TheBaseBackFromARaidIsOnDiskAtOnceAndItsStarsOnlyWithIt()
+    {
+        BaseSave start = HomeFixture.SmallBase(HomeFixture.Start);
+        start.ExistingUnits[0] = 20;
+        home.WriteSave(start);
+        using HeadlessDriver d = home.Run();
+        d.Press("UIAnchor/Anchor - TopRight/CampaignButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/LevelScreenPanel/1/ICON_Batch/Close_bt");
+        d.RunUntil("the raid starts", () => d.Scene.Name == CoreNames.BattleScene, 10f);
+        d.Step();
+        int[] starsBefore = StarsOnDisk();
+
+        // The raid takes 300 gold and 500 oil, and 14 of the 20 assaulters fall.
+        StatsBattle raid = d.Scene.Find(BattleNames.StatsBattle)!.GetComponent<StatsBattle>()!;
+        raid.gold = 300f;
+        raid.oil = 500f;
+        raid.existingUnits[0] = 6;
+        BattleProc proc = d.Scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
+        (proc.OverAllDamageValueIncrmt, proc.MedalCount, proc.is_command_center_destroy) = (100, 3, true);
+        proc.SurrenderBtn();
+        d.RunUntil("the victory panel", () => proc.MissionCompletePanel!.ActiveSelf, 5f);
+        d.Step();
+        // Stopped at the victory panel: neither the stars nor the loot, as if the raid had not been.
+        Assert.Equal(starsBefore, StarsOnDisk());
+        Assert.Equal(3000f, home.ReadSave().Stats.Gold);
+
+        d.Press("UIAnchor/Anchor - Center/MissionCompletePanel/07GoHome");
+        d.RunUntil("home again", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        d.Step(2);
+        // Stopped a moment after coming home, long before the loot has flown into the HUD.
+        Assert.True(d.Scene.Find(CoreNames.TransData)!.GetComponent<TransData>()!.goldGained > 0);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal((3300f, 1300f, 6), (saved.Stats.Gold, saved.Stats.Oil, saved.ExistingUnits[0]));
+        Assert.Equal((300, 500), (saved.Totals.TotalStealGold, saved.Totals.TotalStealOil));
+        Assert.Equal(LevelStates.ThreeStars, StarsOnDisk()[0]);
+
+        // The count-up ends where the file already is, and counts nothing twice.
+        d.Advance(5f);
+        Assert.Equal((3300f, 1300f), (d.Stats().gold, d.Stats().oil));
+        d.Host.Shutdown();
+        Assert.Equal((3300f, 300), (home.ReadSave().Stats.Gold, home.ReadSave().Totals.TotalStealGold));
+    }
+}
