@@ -122,8 +122,8 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
         GemPanel?.SetActive(false);
         stats = Stats.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay = Relay.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         transData = TransData.In(Scene);
         mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
         if (transData is not null)

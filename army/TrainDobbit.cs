@@ -51,7 +51,7 @@ public sealed class TrainDobbit : Component, ITrainingCamp
     {
         speedModifier = 5f;
         stats = Stats.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         Invoke(nameof(InstantiateTroopsFirstTime), 0f);
         Invoke(nameof(InstantiateVehicleTrainee), 1f);
     }

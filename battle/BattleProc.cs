@@ -85,7 +85,7 @@ public sealed partial class BattleProc : Component
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         transData = TransData.In(Scene);
         saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {
             if (Clouds is not null)

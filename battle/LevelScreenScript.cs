@@ -180,11 +180,11 @@ public sealed class LevelScreenScript : Component
 
     private void FindObjects()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay ??= Relay.In(Scene);
         stats ??= Stats.In(Scene);
         transData ??= TransData.In(Scene);
         saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
-        buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator ??= BuildingCreator.In(Scene);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

@@ -29,7 +29,7 @@ public sealed class MainMenuBattle : Component
 
     protected override void Start()
     {
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         if ((relay?.isTutorialOn ?? false) || (transData?.IsSelfAttack ?? false))
         {

@@ -75,7 +75,7 @@ public sealed class SaveLoadBattle : Component
         GroupDamageBars = Find(BattleNames.GroupDamageBars);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;

@@ -75,7 +75,7 @@ public sealed class StatsBattle : Component
         rate_us_Feedback_prompt?.SetActive(false);
         transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         if (transData is not null)
         {
             bool seen = transData.ShowtutCounter >= TutorialSeenStep;

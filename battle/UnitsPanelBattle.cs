@@ -72,7 +72,7 @@ public sealed class UnitsPanelBattle : Component
         GroupUnits ??= Find(BattleNames.GroupUnits);
         statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
         UpdateStats();

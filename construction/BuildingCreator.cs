@@ -173,7 +173,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     {
         Panel.FindWidgets();
         transData = TransData.In(Scene);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();

@@ -48,7 +48,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
     protected override void Start()
     {
         tween = GetComponent<BuildingTween>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         if (battleMap)
         {
@@ -60,7 +60,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         }
         else
         {
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            buildingCreator = BuildingCreator.In(Scene);
         }
 
         bool mine = IsMineOrDrill;

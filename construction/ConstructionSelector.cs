@@ -56,7 +56,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (battleMap)
         {
@@ -64,7 +64,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
             return;
         }
         stats = Stats.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         SetProgress(0f);
         newTime = 0f;
         if (remainingTime > 0f)

@@ -299,8 +299,8 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     private void FindSharedObjects()
     {
         GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        buildingCreator = BuildingCreator.In(Scene);
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();

@@ -144,7 +144,7 @@ public sealed class LogScript : Component
     public void OnViewBattle(int row)
     {
         if (row < 0 || row >= defences.Count || TransData.In(Scene) is not { } carrier
-            || Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>() is not { } creator)
+            || BuildingCreator.In(Scene) is not { } creator)
         {
             return;
         }

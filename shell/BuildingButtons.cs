@@ -228,9 +228,9 @@ public sealed class BuildingButtons
 
     private GameObject? Element(int i) => i < menu.InterfaceElements.Length ? menu.InterfaceElements[i] : null;
 
-    private BuildingCreator? Creator() => menu.Scene.Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+    private BuildingCreator? Creator() => BuildingCreator.In(menu.Scene);
 
-    private Relay? Flags() => menu.Scene.Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+    private Relay? Flags() => Relay.In(menu.Scene);
 
     private UpgradeScript? Upgrades() => menu.PanelAt(MainMenu.BuildingPanel)?.GetComponent<UpgradeScript>();
 

@@ -26,9 +26,9 @@ public sealed class HomeScreens : Component
 
     protected override void Start()
     {
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
     }
 
     // The plus buttons by the gems, gold and oil close the missing-resource prompt first (which closes

@@ -52,9 +52,9 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         HideBanner();
         constructionGreenlit = false;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
         prompts = GetComponent<HomePrompts>();
         screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })

@@ -63,13 +63,13 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     {
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         tween = GetComponent<BuildingTween>();
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (!battleMap)
         {
             stats = Stats.In(Scene);
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            buildingCreator = BuildingCreator.In(Scene);
         }
         if (inDestroy)
         {

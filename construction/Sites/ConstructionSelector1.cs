@@ -48,7 +48,7 @@ public sealed class ConstructionSelector1 : Component
     protected override void Start()
     {
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         soundFX = SoundFX.In(Scene);
         messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
         if (!battleMap)

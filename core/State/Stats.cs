@@ -143,7 +143,7 @@ public sealed partial class Stats : Component
             }
             GhostHelper.SetActive(false);
         }
-        if (Find(CoreNames.Relay)?.GetComponent<Relay>() is { } relay)
+        if (Relay.In(Scene) is { } relay)
         {
             relay.isTutorialOn = false;
         }

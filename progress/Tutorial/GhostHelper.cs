@@ -395,10 +395,10 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     private void FindShared()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay ??= Relay.In(Scene);
         transData ??= TransData.In(Scene);
         stats ??= Stats.In(Scene);
-        creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        creator ??= BuildingCreator.In(Scene);
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
     }
