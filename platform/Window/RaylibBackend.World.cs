@@ -28,6 +28,9 @@ public sealed partial class RaylibBackend
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
 
+    /// <summary>Frames that showed the picture of what stands still, for benches.</summary>
+    internal int BackdropsShown => backdrop.Shown;
+
     /// <summary>World renderers drawn into the picture of what stands still this frame (0: the frame is drawn sprite by sprite).</summary>
     internal int BackdropTaken => backdrop.Showing ? backdrop.TakenCount : 0;
 
