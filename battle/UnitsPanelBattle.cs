@@ -185,7 +185,7 @@ public sealed class UnitsPanelBattle : Component
         {
             if (Available(i) > 0)
             {
-                messenger?.DisplayMessage(1, PickUnitMessage);
+                messenger?.DisplayOnce(1, PickUnitMessage);
                 return;
             }
         }
