@@ -121,7 +121,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     {
         GemPanel?.SetActive(false);
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         buildingCreator = BuildingCreator.In(Scene);
         transData = TransData.In(Scene);

@@ -183,7 +183,7 @@ public sealed class LevelScreenScript : Component
         relay ??= Relay.In(Scene);
         stats ??= Stats.In(Scene);
         transData ??= TransData.In(Scene);
-        saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+        saveLoadMap ??= SaveLoadMap.In(Scene);
         buildingCreator ??= BuildingCreator.In(Scene);
     }
 

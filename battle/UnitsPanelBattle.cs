@@ -70,11 +70,11 @@ public sealed class UnitsPanelBattle : Component
     protected override void Start()
     {
         GroupUnits ??= Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         UpdateStats();
         if (transData is not null)
         {

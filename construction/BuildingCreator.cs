@@ -175,13 +175,13 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         transData = TransData.In(Scene);
         relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         if (!battleMap)
         {
             SoundFX.In(Scene)?.InGameSound();
             TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>();
+            saveloadmap = IBaseSaver.In(Scene);
         }
         if (myTown)
         {

@@ -57,7 +57,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Relay.In(Scene);
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (battleMap)
         {
             // On an enemy base the loader has set the bar from the time since the save; no clock runs there.

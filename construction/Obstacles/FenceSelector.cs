@@ -65,7 +65,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
         relay = Relay.In(Scene);
         tween = GetComponent<BuildingTween>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (!battleMap)
         {
             stats = Stats.In(Scene);

@@ -72,6 +72,6 @@ public sealed partial class TransData
     private void FindSceneObjects()
     {
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
     }
 }

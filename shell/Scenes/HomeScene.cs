@@ -140,7 +140,7 @@ public static class HomeScene
         GhostHelper helper = guide.GetComponent<GhostHelper>()!;
         GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
         menu.ghosthelper = helper;
-        if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
+        if (SaveLoadMap.In(scene) is { } persistence)
         {
             persistence.GhostHelper = guide;
             SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);
