@@ -47,11 +47,14 @@ public sealed class TrainDobbit : Component, ITrainingCamp
 
     private readonly List<Vector3> campPoints = new(TraineePathFinder.CampPoints);
 
+    /// <summary>The unit spawner of a scene (on "TrainingCamp"), or null when the scene has none.</summary>
+    public static TrainDobbit? In(Scene scene) => scene.Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>();
+
     protected override void Start()
     {
         speedModifier = 5f;
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        stats = Stats.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         Invoke(nameof(InstantiateTroopsFirstTime), 0f);
         Invoke(nameof(InstantiateVehicleTrainee), 1f);
     }

@@ -82,10 +82,10 @@ public sealed partial class BattleProc : Component
         str = new StringReference(TimeLabelCapacity);
         WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        statsBattle = StatsBattle.In(Scene);
+        transData = TransData.In(Scene);
         saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {
             if (Clouds is not null)

@@ -187,11 +187,11 @@ public sealed class LevelScreenScript : Component
 
     private void FindObjects()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
-        saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
-        buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay ??= Relay.In(Scene);
+        stats ??= Stats.In(Scene);
+        transData ??= TransData.In(Scene);
+        saveLoadMap ??= SaveLoadMap.In(Scene);
+        buildingCreator ??= BuildingCreator.In(Scene);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

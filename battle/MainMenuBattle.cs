@@ -29,8 +29,8 @@ public sealed class MainMenuBattle : Component
 
     protected override void Start()
     {
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
         if ((relay?.isTutorialOn ?? false) || (transData?.IsSelfAttack ?? false))
         {
             for (int i = FirstModeHidden; i <= LastModeHidden && i < InterfaceElements.Length; i++)

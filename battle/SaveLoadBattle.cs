@@ -73,10 +73,10 @@ public sealed class SaveLoadBattle : Component
     {
         GroupBuildings = Find(BattleNames.GroupBuildings);
         GroupDamageBars = Find(BattleNames.GroupDamageBars);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        statsBattle = StatsBattle.In(Scene);
+        messenger = Messenger.In(Scene);
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         loadDateTime = Services.WallClock.Now;

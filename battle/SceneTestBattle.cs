@@ -17,7 +17,7 @@ public sealed class SceneTestBattle : Component, MobileRTSCamListner
         {
             cam.Listner = this;
         }
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
     }
 
     public void OnTouchDown(Ray ray)

@@ -19,7 +19,7 @@ public sealed class GravePool : Component
 
     protected override void Start()
     {
-        if (Template is null || Find(CoreNames.TransData)?.GetComponent<TransData>() is not { } carrier)
+        if (Template is null || TransData.In(Scene) is not { } carrier)
         {
             return;
         }

@@ -172,20 +172,20 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     protected override void Start()
     {
         Panel.FindWidgets();
-        transData = Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        transData = TransData.In(Scene);
+        relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        messenger = Messenger.In(Scene);
+        mainMenu = IHomeMenu.In(Scene);
         if (!battleMap)
         {
             SoundFX.In(Scene)?.InGameSound();
-            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>();
+            TrainingCamp = ITrainingCamp.In(Scene);
+            saveloadmap = IBaseSaver.In(Scene);
         }
         if (myTown)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         if (transData is not null)
         {

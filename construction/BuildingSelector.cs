@@ -48,8 +48,8 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
     protected override void Start()
     {
         tween = GetComponent<BuildingTween>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        relay = Relay.In(Scene);
+        mainMenu = IHomeMenu.In(Scene);
         if (battleMap)
         {
             Transform.Find(ConstructionNames.ButtonChild)?.GameObject.SetActive(false);
@@ -60,13 +60,13 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         }
         else
         {
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            buildingCreator = BuildingCreator.In(Scene);
         }
 
         bool mine = IsMineOrDrill;
         if (Scene.Name == ConstructionNames.HomeScene)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
             if (mine)
             {
                 storageIcon = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;

@@ -55,7 +55,7 @@ public sealed class GrassCollider : Component
         {
             myGreen = first.Colour;
         }
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        buildingCreator = BuildingCreator.In(Scene);
     }
 
     protected override void OnTriggerEnter(Collider other) => ContactStarted(other.GameObject);

@@ -148,7 +148,7 @@ public sealed class ResearchCentreUpgrade : Component, IResearchTimer
     private static float Fraction(float left, float total) =>
         total > 0f ? 1f - left / total : left > 0f ? 0f : 1f;
 
-    private Stats? FindStats() => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+    private Stats? FindStats() => stats ??= Stats.In(Scene);
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(SetCharacterUpgradeTimer), SetCharacterUpgradeTimer)

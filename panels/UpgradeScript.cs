@@ -66,9 +66,9 @@ public sealed class UpgradeScript : Component
     /// <summary>The unit slots of the icon list: the unlock list and the stationed units.</summary>
     public UnitSlots Units => slots ??= new UnitSlots(this);
 
-    internal BuildingCreator? Creator => buildingCreator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+    internal BuildingCreator? Creator => buildingCreator ??= BuildingCreator.In(Scene);
 
-    internal Stats? PlayerStats => stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
+    internal Stats? PlayerStats => stats ??= Stats.In(Scene);
 
     protected override void Start()
     {

@@ -28,6 +28,9 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     /// <summary>The shipped default base, in the save format.</summary>
     public const string DefaultBaseAsset = "maps/DefaultBase";
 
+    /// <summary>The base's save service in a scene (the home base has one), or null when the scene has none.</summary>
+    public static SaveLoadMap? In(Scene scene) => scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+
     public string filePath = string.Empty;
     public string fileNameLocal = "LocalSave";
     public string fileNameServer = "ServerSave";
@@ -299,14 +302,14 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     private void FindSharedObjects()
     {
         GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        buildingCreator = BuildingCreator.In(Scene);
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        stats = Stats.In(Scene);
+        messenger = Messenger.In(Scene);
         Rebuild.TakeTemplatesFromBuildingCreator();
     }
 

@@ -108,7 +108,7 @@ public sealed class AchievementScript : Component, IAchievements
             return false;
         }
         Prefs.SetInt(AchievementKeys.Claim(number), claimed + 1);
-        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is { } stats)
+        if (Stats.In(Scene) is { } stats)
         {
             stats.gem += entry.Rewards[claimed];
             stats.UpdateUI();

@@ -62,7 +62,7 @@ public sealed class LogScript : Component
             collectGained = false;
             return;
         }
-        if (Find(CoreNames.Stats)?.GetComponent<Stats>() is not { } stats)
+        if (Stats.In(Scene) is not { } stats)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class LogScript : Component
     {
         if (Prefs.GetInt(NotificationKeys.IsNotificationAttack) != 2 || Services.DataFolder is not { } folder
             || !long.TryParse(Prefs.GetString(NotificationKeys.AttackTime), NumberStyles.None, CultureInfo.InvariantCulture, out long ticks)
-            || ticks is < 0 || ticks > DateTime.MaxValue.Ticks || Find(CoreNames.Stats)?.GetComponent<Stats>() is not { } stats)
+            || ticks is < 0 || ticks > DateTime.MaxValue.Ticks || Stats.In(Scene) is not { } stats)
         {
             return false;
         }
@@ -104,10 +104,10 @@ public sealed class LogScript : Component
             return false;
         }
         int slot = DefenceLogFile.Append(folder.Path, attack);
-        Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGameForSelf(slot);
+        IBaseSaver.In(Scene)?.SaveGameForSelf(slot);
         Prefs.SetInt(PendingGoldKey, Prefs.GetInt(PendingGoldKey) + attack.Gold);
         Prefs.SetInt(PendingOilKey, Prefs.GetInt(PendingOilKey) + attack.Oil);
-        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { } carrier)
+        if (TransData.In(Scene) is { } carrier)
         {
             carrier.notiCalled = true;
         }
@@ -143,8 +143,8 @@ public sealed class LogScript : Component
     /// <summary>Replays the attack of defence-log row <paramref name="row"/> (newest first) on its snapshot of the base.</summary>
     public void OnViewBattle(int row)
     {
-        if (row < 0 || row >= defences.Count || Find(CoreNames.TransData)?.GetComponent<TransData>() is not { } carrier
-            || Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>() is not { } creator)
+        if (row < 0 || row >= defences.Count || TransData.In(Scene) is not { } carrier
+            || BuildingCreator.In(Scene) is not { } creator)
         {
             return;
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Progress;
@@ -22,8 +21,8 @@ public sealed class ProfileScript : Component
     /// <summary>Refreshes the panel from the player's state.</summary>
     public void SetProfileView()
     {
-        Stats? stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
-        TransData? carrier = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        Stats? stats = Stats.In(Scene);
+        TransData? carrier = TransData.In(Scene);
         if (NameInput is not null && carrier is not null && !NameInput.IsFocused)
         {
             NameInput.Text = carrier.profileName;
@@ -50,10 +49,10 @@ public sealed class ProfileScript : Component
     public void SetName(string name)
     {
         string clean = Clean(name);
-        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { } carrier && clean.Length > 0)
+        if (TransData.In(Scene) is { } carrier && clean.Length > 0)
         {
             carrier.profileName = clean;
-            Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGame();
+            IBaseSaver.In(Scene)?.SaveGame();
         }
         SetProfileView();
     }

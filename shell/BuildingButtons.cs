@@ -201,7 +201,7 @@ public sealed class BuildingButtons
         }
         menu.Scene.FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
         Creator()?.findAMatch();
-        menu.Scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
+        SaveLoadMap.In(menu.Scene)?.SaveGame();
     }
 
     private void OpenTraining(bool vehicles)
@@ -228,11 +228,11 @@ public sealed class BuildingButtons
 
     private GameObject? Element(int i) => i < menu.InterfaceElements.Length ? menu.InterfaceElements[i] : null;
 
-    private BuildingCreator? Creator() => menu.Scene.Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+    private BuildingCreator? Creator() => BuildingCreator.In(menu.Scene);
 
-    private Relay? Flags() => menu.Scene.Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+    private Relay? Flags() => Relay.In(menu.Scene);
 
     private UpgradeScript? Upgrades() => menu.PanelAt(MainMenu.BuildingPanel)?.GetComponent<UpgradeScript>();
 
-    private int TutorialStep() => menu.Scene.Find(ConstructionNames.TransDataObject)?.GetComponent<TransData>()?.ShowtutCounter ?? 0;
+    private int TutorialStep() => TransData.In(menu.Scene)?.ShowtutCounter ?? 0;
 }

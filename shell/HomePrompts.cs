@@ -34,7 +34,7 @@ public sealed class HomePrompts : Component
     protected override void Start()
     {
         menu = GetComponent<MainMenu>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
     }
 
     /// <summary>

@@ -26,9 +26,9 @@ public sealed class HomeScreens : Component
 
     protected override void Start()
     {
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
     }
 
     // The plus buttons by the gems, gold and oil close the missing-resource prompt first (which closes
@@ -66,7 +66,7 @@ public sealed class HomeScreens : Component
     public void OnLevelScreen()
     {
         transData?.collectGainedFinish();
-        int units = Find(CoreNames.Stats)?.GetComponent<Stats>()?.existingUnits.Sum() ?? 0;
+        int units = Stats.In(Scene)?.existingUnits.Sum() ?? 0;
         if (relay is not { isTutorialOn: true } && units <= 0)
         {
             OnActivateButton(MainMenu.TrainFirstPanel);

@@ -123,7 +123,7 @@ public sealed partial class MainMenu
     /// <summary>A unit research has started; the lab panel shows it running.</summary>
     public void CharacterUpgradeCallFromOtherScript()
     {
-        if (Scene.Find(CoreNames.Stats)?.GetComponent<Stats>() is { WhichTroopIsUpgarding: > 0 } s)
+        if (Stats.In(Scene) is { WhichTroopIsUpgarding: > 0 } s)
         {
             PanelAt(ResearchPanel)?.GetComponent<LabUpgradeScript>()?.CharacterInUpgrade(s.WhichTroopIsUpgarding);
         }

@@ -52,14 +52,14 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
     {
         HideBanner();
         constructionGreenlit = false;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
-        buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay = Relay.In(Scene);
+        transData = TransData.In(Scene);
+        buildingCreator = BuildingCreator.In(Scene);
         prompts = GetComponent<HomePrompts>();
         screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })
         {
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+            saveloadmap = SaveLoadMap.In(Scene);
         }
     }
 

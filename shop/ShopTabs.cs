@@ -106,7 +106,7 @@ public sealed class ShopTabs : Component
         Say(message);
         if (gems is { } granted)
         {
-            Find(CoreNames.Engine)?.GetComponent<StoreManagerScript_ANDROID>()?.PurchaseCompleted(granted);
+            StoreManagerScript_ANDROID.In(Scene)?.PurchaseCompleted(granted);
             if (AdEngine.In(Scene) is { } ads)
             {
                 // Any completed purchase turns the banners off for good.
@@ -207,7 +207,7 @@ public sealed class ShopTabs : Component
     /// <summary>Bought gold or oil arrives through the loot hand-over, so the bars count up.</summary>
     public void ResourceBought(int goldBought, int oilBought)
     {
-        TransData? transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        TransData? transData = TransData.In(Scene);
         if (transData is null)
         {
             return;
@@ -293,7 +293,7 @@ public sealed class ShopTabs : Component
         return store;
     }
 
-    private Stats? StatsNow() => Find(CoreNames.Stats)?.GetComponent<Stats>();
+    private Stats? StatsNow() => Stats.In(Scene);
 
     private void Say(string text)
     {

@@ -26,7 +26,7 @@ public sealed class UnitsPanel : Component
 
     protected override void Start()
     {
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         InitializeMinusButtons();
     }
 

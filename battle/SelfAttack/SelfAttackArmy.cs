@@ -40,9 +40,9 @@ public sealed class SelfAttackArmy : Component
     protected override void Start()
     {
         panel = GetComponent<UnitsPanelBattle>();
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        if (Find(CoreNames.TransData)?.GetComponent<TransData>() is { IsSelfAttack: true })
+        if (TransData.In(Scene) is { IsSelfAttack: true })
         {
             SelfAttackVideo();
         }
@@ -53,7 +53,7 @@ public sealed class SelfAttackArmy : Component
     {
         // The class's own generator, drawn from the run's seed so a replay of a run is the same.
         rand ??= Random.Fork(nameof(SelfAttackArmy));
-        int level = Find(CoreNames.TransData)?.GetComponent<TransData>()?.selfAttackValue ?? 0;
+        int level = TransData.In(Scene)?.selfAttackValue ?? 0;
         ExistingUnitsBATTLE = SelfAttackPlan.Army(level, UnitsPanelBattle.unitsNo, Random, rand);
         if (statsBattle is not null)
         {

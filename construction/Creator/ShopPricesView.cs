@@ -53,5 +53,10 @@ public sealed class ShopPricesView
         entry?.Transform.Find("BuildTime")?.GameObject.SetActive(reason.Length == 0);
         entry?.Transform.Find("Built")?.GameObject.SetActive(reason.Length == 0);
         ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
+        // The tutorial's shop steps dim whole entries; once it is over, no entry keeps its last step's dimming.
+        if (creator.relay is not { isTutorialOn: true })
+        {
+            BuildingCreator.SetAlpha(entry, 1f);
+        }
     }
 }

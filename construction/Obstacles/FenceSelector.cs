@@ -62,14 +62,14 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     protected override void Start()
     {
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        mainMenu = IHomeMenu.In(Scene);
+        relay = Relay.In(Scene);
         tween = GetComponent<BuildingTween>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (!battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
-            buildingCreator = Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+            stats = Stats.In(Scene);
+            buildingCreator = BuildingCreator.In(Scene);
         }
         if (inDestroy)
         {

@@ -48,12 +48,12 @@ public sealed class ConstructionSelector1 : Component
     protected override void Start()
     {
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
-        relay = Find(ConstructionNames.RelayObject)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         soundFX = SoundFX.In(Scene);
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (!battleMap)
         {
-            stats = Find(ConstructionNames.StatsObject)?.GetComponent<Stats>();
+            stats = Stats.In(Scene);
         }
         factorialtime = buildingTime - MathF.Truncate(buildingTime);
         remainingTime = buildingTime * (1f - SliderValue);

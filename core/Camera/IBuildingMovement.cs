@@ -11,4 +11,7 @@ public interface IBuildingMovement
 {
     /// <summary>The finger is at <paramref name="dragPosition"/> (a world point) while it holds the move handle of <paramref name="selectedObject"/>.</summary>
     void BuildingMovement(Vector3 dragPosition, GameObject selectedObject);
+
+    /// <summary>The building placement of a scene (on "BuildingCreator"), or null when the scene has none.</summary>
+    static IBuildingMovement? In(Scene scene) => scene.Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
 }

@@ -83,7 +83,7 @@ public sealed partial class MobileRTSCam : Component
     protected override void Awake()
     {
         gestures = new TouchGestureRecogniser();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
         xyPlane = new Plane(Vector3.UnitY, 0f);
         spriteCam = GetComponent<Camera>();
         if (spriteCam is not null)

@@ -38,8 +38,8 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             camera.Listner = this;
         }
-        buildingCreator = Find(GridNames.BuildingCreatorObject)?.GetComponent<IBuildingMovement>();
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        buildingCreator = IBuildingMovement.In(Scene);
+        relay = Relay.In(Scene);
     }
 
     public void OnTouchDown(Ray ray)

@@ -35,6 +35,9 @@ public sealed class Relay : Component
     public bool zoomingGround;
     public bool isReselect;
 
+    /// <summary>The scene's input and menu flags, or null when the scene has none.</summary>
+    public static Relay? In(Scene scene) => scene.Find(CoreNames.Relay)?.GetComponent<Relay>();
+
     /// <summary>Shows the training menu and rebuilds its queues from the kept lists.</summary>
     public void ActivateUnitMenu()
     {

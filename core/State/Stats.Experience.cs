@@ -3,10 +3,13 @@ namespace Tollenmark.Game.Core;
 // Levels, and asking the HUD to show the figures. A level needs 50 × level + 50 experience; one refresh raises at most one level.
 public sealed partial class Stats
 {
+    /// <summary>The experience a level needs to rise to the next.</summary>
+    public static int ExperienceNeed(int level) => 50 * level + 50;
+
     /// <summary>One level-up step (when experience reaches the need); the HUD then shows the figures.</summary>
     public void calculateXp()
     {
-        int need = 50 * xpLevel + 50;
+        int need = ExperienceNeed(xpLevel);
         secondValue = need;
         if (experience >= need)
         {
@@ -15,7 +18,7 @@ public sealed partial class Stats
             SoundFX.In(Scene)?.XPGain();
             LevelledUp?.Invoke(this);
         }
-        secondValue = 50 * xpLevel + 50;
+        secondValue = ExperienceNeed(xpLevel);
         if (secondValue < 1)
         {
             secondValue = 50;

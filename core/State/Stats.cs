@@ -68,9 +68,12 @@ public sealed partial class Stats : Component
     /// <summary>Raised when experience lifts the player a level (not when a saved level is read back).</summary>
     public event Action<Stats>? LevelledUp;
 
+    /// <summary>The player's state of a scene (the home base has one), or null when the scene has none.</summary>
+    public static Stats? In(Scene scene) => scene.Find(CoreNames.Stats)?.GetComponent<Stats>();
+
     protected override void Start()
     {
-        transData = Find(CoreNames.TransData)?.GetComponent<TransData>();
+        transData = TransData.In(Scene);
         logscript = Find(CoreNames.LogParent);
         store = FindObjectOfType<IGemPurchases>();
         StartRoutine(nameof(ReturnFromBattle));
@@ -140,7 +143,7 @@ public sealed partial class Stats : Component
             }
             GhostHelper.SetActive(false);
         }
-        if (Find(CoreNames.Relay)?.GetComponent<Relay>() is { } relay)
+        if (Relay.In(Scene) is { } relay)
         {
             relay.isTutorialOn = false;
         }

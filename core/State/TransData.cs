@@ -77,6 +77,9 @@ public sealed partial class TransData : Component
     public List<int> StoreLevelValue = new();
     public bool notiCalled;
 
+    /// <summary>The carrier in a scene (the one kept across loads), or null when the scene has none.</summary>
+    public static TransData? In(Scene scene) => scene.Find(CoreNames.TransData)?.GetComponent<TransData>();
+
     protected override void Awake()
     {
         if (GameObject.Transform.Parent is null)

@@ -33,7 +33,7 @@ public sealed class LevelUpFlourish : Component
     {
         banner = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
         face = banner?.GetComponent<UiPanel>();
-        stats = Find(CoreNames.Stats)?.GetComponent<Stats>();
+        stats = Stats.In(Scene);
         if (stats is not null)
         {
             stats.LevelledUp += Play;

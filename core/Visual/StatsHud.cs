@@ -46,7 +46,7 @@ public sealed class StatsHud : Component
 
     protected override void Awake()
     {
-        watched = stats ??= GetComponent<Stats>() ?? Find(CoreNames.Stats)?.GetComponent<Stats>();
+        watched = stats ??= GetComponent<Stats>() ?? Stats.In(Scene);
         if (watched is not null)
         {
             watched.Changed += Show;

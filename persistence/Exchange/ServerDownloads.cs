@@ -152,6 +152,11 @@ public sealed class ServerDownloads
             stats.gem = Math.Max(0f, stats.gem - report.GemsLost);
             stats.UpdateUI();
         }
+        // The report that carried the losses is gone: the base that holds them is written at once.
+        if (owner.CheckLoadOnce())
+        {
+            owner.Scheduler.SaveNow();
+        }
         startRoutine(ActivateDamagePanel());
     }
 

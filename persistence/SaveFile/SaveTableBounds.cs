@@ -49,11 +49,11 @@ public sealed class SaveTableBounds
             types[BuildingTypes.All[i]] = new TypeBounds(tables.Buildings[i]);
         }
         startRoom = (int)types[BuildingTypes.CommandCentre].Room(1);
-        int labs = types[BuildingTypes.ConstructionLab].MostBuilt;
-        mostBuilders = labs;
+        // One builder per lab: what all of them can be doing at once.
+        mostBuilders = types[BuildingTypes.ConstructionLab].MostBuilt;
         mostObstacleRefund = FenceKinds.All.Max(static k => k.Gold);
         int mostPerWork = Math.Max(types.Values.Max(static t => t.MostSiteExperience), FenceKinds.All.Max(static k => k.Xp));
-        MostExperienceAtOnce = labs * mostPerWork + types.Values.Max(static t => t.XpAward);
+        MostExperienceAtOnce = mostBuilders * mostPerWork + types.Values.Max(static t => t.XpAward);
         ExperienceCarry = Carry(MostExperienceAtOnce);
     }
 
@@ -80,9 +80,6 @@ public sealed class SaveTableBounds
         host.Services.Set(shipped);
         return shipped;
     }
-
-    /// <summary>The experience a level needs to rise (the rule of the player's level).</summary>
-    public static int LevelNeed(int level) => 50 * level + 50;
 
     /// <summary>Throws <see cref="SaveFileException"/> for the first value of the base the tables cannot reach.</summary>
     public void Check(BaseSave save)
@@ -126,7 +123,7 @@ public sealed class SaveTableBounds
         {
             Require(level <= UnitTypes.TopResearchLevel, 0, $"a unit of research level {level}: research stops at level {UnitTypes.TopResearchLevel}");
         }
-        int most = LevelNeed(st.XpLevel) + ExperienceCarry;
+        int most = Stats.ExperienceNeed(st.XpLevel) + ExperienceCarry;
         Require(st.Experience <= most, 0, $"experience {st.Experience} at level {st.XpLevel}: the rules reach {most} at most");
     }
 
@@ -138,9 +135,9 @@ public sealed class SaveTableBounds
     {
         int carry = 0;
         int most = 0;
-        for (int level = 0; LevelNeed(level) < gain || carry > 0; level++)
+        for (int level = 0; Stats.ExperienceNeed(level) < gain || carry > 0; level++)
         {
-            carry = Math.Max(0, carry + gain - LevelNeed(level));
+            carry = Math.Max(0, carry + gain - Stats.ExperienceNeed(level));
             most = Math.Max(most, carry);
         }
         return most + gain;

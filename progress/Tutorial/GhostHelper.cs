@@ -67,7 +67,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         if (held)
         {
             // Cleared for the downloaded base's damage report: the guide comes back once it is closed.
-            if (Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.Downloads.DamagePanel is { ActiveSelf: true })
+            if (SaveLoadMap.In(Scene)?.Downloads.DamagePanel is { ActiveSelf: true })
             {
                 return;
             }
@@ -395,10 +395,10 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     private void FindShared()
     {
-        relay ??= Find(CoreNames.Relay)?.GetComponent<Relay>();
-        transData ??= Find(CoreNames.TransData)?.GetComponent<TransData>();
-        stats ??= Find(CoreNames.Stats)?.GetComponent<Stats>();
-        creator ??= Find(ConstructionNames.BuildingCreatorObject)?.GetComponent<BuildingCreator>();
+        relay ??= Relay.In(Scene);
+        transData ??= TransData.In(Scene);
+        stats ??= Stats.In(Scene);
+        creator ??= BuildingCreator.In(Scene);
         menu ??= IHomeMenu.In(Scene);
         training ??= FindObjectOfType<MenuUnit>();
     }

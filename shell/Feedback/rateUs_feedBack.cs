@@ -44,7 +44,7 @@ public sealed class rateUs_feedBack : Component
     protected override void OnEnable()
     {
         FeedBack = string.Empty;
-        relay = Find(CoreNames.Relay)?.GetComponent<Relay>();
+        relay = Relay.In(Scene);
     }
 
     // A send goes on when the panel is closed; its result shows when the panel is opened again.

@@ -13,7 +13,7 @@ public static class SharedSceneObjects
     /// </summary>
     public static TransData Carrier(Scene scene, DesignTables tables)
     {
-        TransData? kept = scene.Find(CoreNames.TransData)?.GetComponent<TransData>();
+        TransData? kept = TransData.In(scene);
         if (kept is not null)
         {
             return kept;

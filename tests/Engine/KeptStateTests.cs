@@ -135,6 +135,65 @@ public class KeptStateTests
         low.Enabled = false;
         Assert.Equal(new[] { "High" }, f.Ui.DrawOrder().Select(w => w.Name));
     }
+
+    [Fact]
+    public void TheDrawOrderFollowsAPlainParentSwitchedOffOrMovedUnderAPanel()
+    {
+        GameObject holder = null!;
+        UiPanel panel = null!;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            panel = UiFixture.Add<UiPanel>(scene, centre, "Panel", 0, 0, 0, 0, p => p.Depth = 5);
+            holder = scene.CreateObject("Holder", centre);
+            UiFixture.Add<UiSprite>(scene, holder.Transform, "Inside", 0, 0, 1, 1, s => s.Depth = 9);
+            UiFixture.Add<UiSprite>(scene, centre, "Loose", 0, 0, 1, 1);
+        });
+        Assert.Equal(new[] { "Loose", "Inside", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+
+        holder.SetActive(false);
+        Assert.Equal(new[] { "Loose", "Panel" }, f.Ui.DrawOrder().Select(w => w.Name));
+        holder.SetActive(true);
+        holder.Transform.SetParent(panel.Transform);
+        Assert.Equal(new[] { "Loose", "Panel", "Inside" }, f.Ui.DrawOrder().Select(w => w.Name));
+    }
+}
+
+public class DestroyedListTests
+{
+    [Fact]
+    public void ObjectsDestroyedInAFrameLeaveTheSceneTheOthersKeepTheirOrder()
+    {
+        var made = new List<GameObject>();
+        GameObject template = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                GameObject go = scene.CreateObject($"o{i}");
+                go.AddComponent<Recorder>(r => r.Label = $"o{i}");
+                made.Add(go);
+            }
+            scene.CreateObject("o3child", made[3].Transform).AddComponent<Recorder>();
+            template = scene.CreateTemplate("kept for copies");
+        });
+        Scene scene = host.ActiveScene!;
+        GameObject child = scene.FindIncludingInactive("o3child")!;
+        // A child destroyed on its own and then with its parent; the last object; an object and a template.
+        scene.Destroy(child);
+        scene.Destroy(made[3]);
+        scene.Destroy(made[7]);
+        scene.Destroy(made[1]);
+        host.Frames(1);
+
+        string[] left = scene.Objects.Where(o => o.Name.StartsWith('o')).Select(o => o.Name).ToArray();
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5", "o6" }, left);
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5", "o6" }, scene.FindObjectsOfType<Recorder>().Select(r => r.Label));
+
+        scene.Destroy(template);
+        scene.Destroy(made[0]);
+        host.Frames(1);
+        Assert.Equal(new[] { "o2", "o4", "o5", "o6" }, scene.Objects.Where(o => o.Name.StartsWith('o')).Select(o => o.Name));
+    }
 }
 
 /// <summary>Notes its first frame in a shared list; may switch objects on as it starts.</summary>

@@ -101,6 +101,13 @@ public sealed class LogTests : IDisposable
         Assert.True(new FileInfo(path).Exists && new FileInfo(path).LinkTarget is null);
         Assert.Contains("this run", File.ReadAllText(path));
         Assert.True(AtomicFile.Occupied(Path.Combine(dir, "log.1.txt")));
+
+        // The next run finds it in the previous run's place and still starts its own file.
+        using var next = new Log();
+        next.OpenFile(path);
+        next.Info("next run");
+        Assert.True(next.WritesFile);
+        Assert.Contains("this run", File.ReadAllText(Path.Combine(dir, "log.1.txt")));
     }
 
     [Fact]

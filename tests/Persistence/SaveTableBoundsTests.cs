@@ -113,6 +113,28 @@ public sealed class SaveTableBoundsTests : IDisposable
     }
 
     [Fact]
+    public void TheBaseSavedAfterDaysAwayPassesTheTablesBounds()
+    {
+        // Away for three days: the storage's site finishes and adds its room, the mine fills to its store.
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.Buildings.Add(new BuildingRecord { Type = BuildingTypes.Goldmine, Index = 3, Level = 1, X = 1276.5f, Y = 908f, Gold = 100f });
+        save.Grass.Add(new GrassRecord { Size = 2, Index = 3, X = 1276.5f, Y = 908f });
+        save.Totals = new SaveTotals { BuildingIndex = 3 };
+        home.WriteSave(save);
+        home.Clock.Advance(TimeSpan.FromDays(3));
+        using HeadlessDriver d = home.Run();
+        d.Advance(3f);
+        d.Get<SaveLoadMap>("SaveLoadMap").SaveGame();
+        d.Advance(2.5f);
+
+        Assert.DoesNotContain(d.Log.Lines, l => l.Text.Contains("was not saved", StringComparison.Ordinal));
+        Assert.True(BaseSaveReader.TryRead(File.ReadAllText(home.SavePath), CoreFixture.Bounds, out BaseSave? back, out SaveFileException? problem), problem?.Message);
+        Assert.Empty(back!.Sites);
+        Assert.Equal(11_500, back.Stats.MaxStorageGold);
+        Assert.True(back.Buildings.Single(b => b.Index == 3).Gold >= 499f);
+    }
+
+    [Fact]
     public void AStockARefundLiftedOverItsCapInAnOlderFileLoadsAndIsClamped()
     {
         // An upgrade cancelled with the store full gave half its price back above the cap; older games saved that.

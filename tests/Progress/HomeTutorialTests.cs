@@ -268,6 +268,8 @@ public sealed class HomeTutorialTests : IDisposable
     public void TheEndClearsTheTutorialBringsTheHudBackAndSavesTheBaseAsSeen()
     {
         using HeadlessDriver d = Start(step: TutorialSteps.Last);
+        BuildingCreator creator = d.Scene.Find(ConstructionNames.BuildingCreatorObject)!.GetComponent<BuildingCreator>()!;
+        TutorialShopSteps.Apply(TutorialShopSteps.Steps[^1], null, creator); // as the last shop step left the entries
         d.Press(Bubble + "Done");
         d.Step();
         Assert.False(Flags(d).isTutorialOn);
@@ -276,6 +278,10 @@ public sealed class HomeTutorialTests : IDisposable
         Assert.Null(d.Scene.Find(Guide));
         Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - BottomRight/ShopButton"));
         Assert.NotNull(d.Scene.Find("UIAnchor/Anchor - BottomLeft/MatchButton"));
+        // The shop no longer wears the tutorial's dimming.
+        d.Press("UIAnchor/Anchor - BottomRight/ShopButton");
+        d.Step(2);
+        Assert.All(creator.BuildingShopObjects.Where(e => e is not null), e => Assert.Equal(1f, e!.GetComponent<UiWidget>()!.Alpha));
         d.Advance(2.5f);
         Assert.True(home.ReadSave().Stats.TutorialCitySeen);
     }

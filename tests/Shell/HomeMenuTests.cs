@@ -233,6 +233,7 @@ public sealed class HomeMenuTests
             nameof(HomeScreens.OnTutShop), nameof(HomeScreens.OnTutShop_2), nameof(HomeScreens.OnTutShop_3), nameof(HomeScreens.OnTutShop_4),
             nameof(HomeScreens.OnTutShop_5), nameof(HomeScreens.OnTutShop_6), nameof(HomeScreens.OnTutShop_7), nameof(HomeScreens.OnTutShop_8),
         };
+        f.Relay.isTutorialOn = true; // the steps are the tutorial's: out of it the shop shows every entry afresh
         f.Menu.GameObject.SendMessage(handlers[step]);
 
         TutorialShopSteps.Step s = TutorialShopSteps.Steps[step];

@@ -23,6 +23,21 @@ public sealed class GameObject : EngineObject
     /// <summary>The contact handlers some component of this object overrides (kept as components are added).</summary>
     internal ContactHooks ContactHooks;
 
+    /// <summary>
+    /// How many UI widgets were ever put on this object and below it (never counted down): switching an object
+    /// with none on or off cannot change the UI's draw order.
+    /// </summary>
+    internal int WidgetsBelow;
+
+    /// <summary>Counts <paramref name="count"/> more widgets on this object and every ancestor.</summary>
+    internal void CountWidgets(int count)
+    {
+        for (Transform? t = Transform; t is not null && count > 0; t = t.Parent)
+        {
+            t.GameObject.WidgetsBelow += count;
+        }
+    }
+
     internal GameObject(string name, Scene? scene, bool isTemplate)
     {
         Name = name;
@@ -76,9 +91,6 @@ public sealed class GameObject : EngineObject
             return activeInHierarchy;
         }
     }
-
-    /// <summary>How many times objects were switched on or off or moved in the tree, in every scene so far.</summary>
-    internal static long Activations => Volatile.Read(ref activations);
 
     /// <summary>An object was switched on or off or moved in the tree: every kept active state is worked out again.</summary>
     internal static void ActivationsChanged() => Interlocked.Increment(ref activations);
@@ -134,6 +146,10 @@ public sealed class GameObject : EngineObject
         if (c is Rigidbody)
         {
             Scene?.Physics.BodyJoined();
+        }
+        if (c is UiWidget)
+        {
+            CountWidgets(1);
         }
     }
 

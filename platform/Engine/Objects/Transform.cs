@@ -177,6 +177,12 @@ public sealed class Transform
         parent?.children.Add(this);
         GameObject.ActivationsChanged();
         Changed();
+        parent?.GameObject.CountWidgets(GameObject.WidgetsBelow);
+        if (GameObject.WidgetsBelow > 0)
+        {
+            // The widgets below may sit under other panels now.
+            UiSystem.OrderChanged();
+        }
         if (keepWorldPosition)
         {
             Position = world;
@@ -237,6 +243,7 @@ public sealed class Transform
         parent.children.Add(this);
         GameObject.ActivationsChanged();
         Changed();
+        parent.GameObject.CountWidgets(GameObject.WidgetsBelow);
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

@@ -88,6 +88,10 @@ public sealed partial class Scene
         {
             return;
         }
+        if (go.WidgetsBelow > 0)
+        {
+            UiSystem.OrderChanged();
+        }
         Propagate(go, now);
     }
 

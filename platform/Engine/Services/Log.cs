@@ -70,10 +70,15 @@ public sealed class Log : IDisposable
         fileBytes = 0;
     }
 
-    private static void KeepAsPreviousRun(string path)
+    private void KeepAsPreviousRun(string path)
     {
         string previous = PreviousRunPath(path);
-        if (AtomicFile.Occupied(previous) && !Directory.Exists(previous))
+        if (Directory.Exists(previous) && new FileInfo(previous).LinkTarget is null)
+        {
+            // A folder cannot be replaced by a rename: it is kept aside under a dated name.
+            AtomicFile.SetAside(previous, Clock.Now);
+        }
+        else if (AtomicFile.Occupied(previous))
         {
             File.Delete(previous);
         }

@@ -15,12 +15,12 @@ public sealed partial class UiSystem
     private readonly List<UiWidget> widgets = new();
     private readonly List<UiWidget> drawOrder = new();
 
-    // PERF: the widgets that are active and enabled, sorted, kept until the tree changes (an object switched
-    // or moved, a widget added, enabled, disabled or given a depth, a panel shown or taken off): the draw
-    // order is read every frame (hit tests, drawing) and changes seldom. Fading only filters the list.
+    // PERF: the widgets that are active and enabled, sorted, kept until the UI's tree changes (an object with
+    // widgets below it switched or moved, a widget added, enabled, disabled or given a depth, a panel shown
+    // or taken off): the draw order is read every frame (hit tests, drawing) and changes seldom, while a
+    // battle switches its world's objects on and off all the time. Fading only filters the list.
     private static long orderChanges;
     private readonly List<UiWidget> sorted = new();
-    private long sortedActivations = -1;
     private long sortedOrders = -1;
     private long nextOrder;
     private long nextShown;
@@ -66,11 +66,10 @@ public sealed partial class UiSystem
     /// </summary>
     public IReadOnlyList<UiWidget> DrawOrder()
     {
-        long activations = GameObject.Activations;
         long orders = Volatile.Read(ref orderChanges);
-        if (activations != sortedActivations || orders != sortedOrders)
+        if (orders != sortedOrders)
         {
-            (sortedActivations, sortedOrders) = (activations, orders);
+            sortedOrders = orders;
             sorted.Clear();
             foreach (UiWidget w in widgets)
             {

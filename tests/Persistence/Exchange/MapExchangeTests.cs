@@ -157,6 +157,15 @@ public sealed class MapExchangeTests : IDisposable
     }
 
     [Fact]
+    public void TheLossesOfAReportAreSavedAsTheyAreTakenNotAtTheNextSave()
+    {
+        File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,20,2,4\n###EndofFile###");
+        using HeadlessDriver d = Run();
+        Assert.False(File.Exists(Path.Combine(home.Dir, "ServerAttack.txt")));
+        Assert.Equal((2850f, 180f), (home.ReadSave().Stats.Gold, home.ReadSave().Stats.Gem));
+    }
+
+    [Fact]
     public void TheBackKeyClosesTheDamageReportFirstAndTheGameGoesOn()
     {
         File.WriteAllText(Path.Combine(home.Dir, "ServerAttack.txt"), "###StartofFile###\n150,0,2,4\n###EndofFile###");
