@@ -82,7 +82,7 @@ public sealed partial class BattleProc : Component
         str = new StringReference(TimeLabelCapacity);
         WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
         saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
         relay = Relay.In(Scene);

@@ -73,8 +73,8 @@ public sealed class SaveLoadBattle : Component
     {
         GroupBuildings = Find(BattleNames.GroupBuildings);
         GroupDamageBars = Find(BattleNames.GroupDamageBars);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        statsBattle = StatsBattle.In(Scene);
+        messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();

@@ -102,7 +102,7 @@ public sealed class FighterController : Component, IBattleUnit
         fire = new FighterFire(this);
         maxLife = life;
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         dobbitAnimController = GetComponent<DobbitAnimController>();
         path = GetComponent<FighterPath>();
         healthBar ??= GetComponentInChildren<UnitHealthBar>(includeInactive: true);

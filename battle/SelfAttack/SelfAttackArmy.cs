@@ -40,7 +40,7 @@ public sealed class SelfAttackArmy : Component
     protected override void Start()
     {
         panel = GetComponent<UnitsPanelBattle>();
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         if (TransData.In(Scene) is { IsSelfAttack: true })
         {

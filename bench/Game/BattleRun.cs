@@ -179,7 +179,7 @@ internal static class BattleRun
             this.input = input;
             scene = host.ActiveScene!;
             proc = scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
-            statsBattle = scene.Find(BattleNames.StatsBattle)!.GetComponent<StatsBattle>()!;
+            statsBattle = StatsBattle.In(scene)!;
         }
 
         private double Seconds => frameMs.Count * (double)Delta;

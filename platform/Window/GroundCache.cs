@@ -312,7 +312,7 @@ internal sealed class GroundCache : IDisposable
             int y0 = (int)MathF.Floor((at.Y - reach) / side), y1 = (int)MathF.Floor((at.Y + reach) / side);
             if (Touches(x0, x1, y0, y1))
             {
-                RaylibBackend.DrawSprite(textures, s, view);
+                WorldPrimitives.DrawSprite(textures, s, view);
             }
         }
     }
@@ -369,7 +369,7 @@ internal sealed class GroundCache : IDisposable
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
         for (int i = 0; i < runLength; i++)
         {
-            RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
+            WorldPrimitives.DrawSprite(textures, (SpriteRenderer)list[i], picture);
         }
         Raylib.EndTextureMode();
         ChunksDrawn++;

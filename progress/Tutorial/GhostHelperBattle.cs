@@ -53,7 +53,7 @@ public sealed class GhostHelperBattle : Component
 
     protected override void OnEnable()
     {
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
         Show(step);
     }
