@@ -347,6 +347,9 @@ internal sealed class StillBackdrop : IDisposable
             found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
         }
         differences[(a, b)] = found;
+        // Both are on the GPU: their pixels were painted again for this look only.
+        a.Forget();
+        b.Forget();
         return found;
     }
 
