@@ -67,6 +67,9 @@ public sealed class UnitsPanelBattle : Component
     public GameObject?[] UnitSlots = new GameObject?[unitsNo];
     public bool slotsArranged;
 
+    /// <summary>The battle's unit panel in a scene (the battle map has one), or null when the scene has none.</summary>
+    public static UnitsPanelBattle? In(Scene scene) => scene.Find(UnitNames.UnitsPanelBattle)?.GetComponent<UnitsPanelBattle>();
+
     protected override void Start()
     {
         GroupUnits ??= Find(BattleNames.GroupUnits);

@@ -176,11 +176,11 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         relay = Relay.In(Scene);
         sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
         messenger = Messenger.In(Scene);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        mainMenu = IHomeMenu.In(Scene);
         if (!battleMap)
         {
             SoundFX.In(Scene)?.InGameSound();
-            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
+            TrainingCamp = ITrainingCamp.In(Scene);
             saveloadmap = IBaseSaver.In(Scene);
         }
         if (myTown)

@@ -34,7 +34,7 @@ public sealed class LabUpgradeScript : Component
 
     private Stats? PlayerStats => stats ??= Stats.In(Scene);
 
-    private MenuUnit? Training => training ??= Find(TrainingMenuFactory.MenuObject)?.GetComponent<MenuUnit>();
+    private MenuUnit? Training => training ??= MenuUnit.In(Scene);
 
     protected override void OnEnable() => Redraw();
 

@@ -62,7 +62,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     protected override void Start()
     {
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        mainMenu = IHomeMenu.In(Scene);
         relay = Relay.In(Scene);
         tween = GetComponent<BuildingTween>();
         messenger = Messenger.In(Scene);

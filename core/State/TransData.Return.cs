@@ -38,7 +38,7 @@ public sealed partial class TransData
     /// <summary>Reports the tier each lifetime total has reached to the achievements of the home scene.</summary>
     public void checkAchievement()
     {
-        IAchievements? achievements = Find(CoreNames.AchievementParent)?.GetComponent<IAchievements>();
+        IAchievements? achievements = IAchievements.In(Scene);
         if (achievements is null)
         {
             Log.Warning("TransData: no achievements in this scene; tiers not reported");
