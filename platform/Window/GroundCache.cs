@@ -434,6 +434,11 @@ internal sealed class GroundCache : IDisposable
         {
             spare.Push(chunk.Target);
         }
+        // A new ground (another scene's) starts from the few targets a view needs, not from all the last one had.
+        while (spare.Count > TargetsAhead)
+        {
+            Raylib.UnloadRenderTexture(spare.Pop());
+        }
         chunks.Clear();
         pending.Clear();
         direct.Clear();

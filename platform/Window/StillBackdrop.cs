@@ -262,7 +262,7 @@ internal sealed class StillBackdrop : IDisposable
         {
             if (parts[i] == Part.Still)
             {
-                RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
+                WorldPrimitives.DrawSprite(textures, (SpriteRenderer)list[i], picture);
             }
             else if (parts[i] == Part.Split)
             {
@@ -284,7 +284,7 @@ internal sealed class StillBackdrop : IDisposable
     {
         if (band.Width > 0f && band.Height > 0f)
         {
-            RaylibBackend.DrawSprite(textures, s, view, band);
+            WorldPrimitives.DrawSprite(textures, s, view, band);
         }
     }
 
@@ -347,6 +347,9 @@ internal sealed class StillBackdrop : IDisposable
             found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
         }
         differences[(a, b)] = found;
+        // Both are on the GPU: their pixels were painted again for this look only.
+        a.Forget();
+        b.Forget();
         return found;
     }
 
