@@ -190,13 +190,4 @@ public sealed partial class RaylibBackend
             line.DrawPro(font, at, origin, rotation, size, spacing, tint);
         }
     }
-
-    // TODO: the picture of what stands still calls these under the backend's name while its drawing is being
-    // reworked; they go once it calls WorldPrimitives as the cached ground does.
-    internal static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view) => WorldPrimitives.DrawSprite(cache, s, view);
-
-    internal static void DrawSprite(TextureCache cache, SpriteRenderer s, in WorldView view, SpriteRegion piece) =>
-        WorldPrimitives.DrawSprite(cache, s, view, piece);
-
-    internal static SpriteRegion Intersect(SpriteRegion a, SpriteRegion b) => WorldPrimitives.Intersect(a, b);
 }

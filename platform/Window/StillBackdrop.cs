@@ -262,7 +262,7 @@ internal sealed class StillBackdrop : IDisposable
         {
             if (parts[i] == Part.Still)
             {
-                RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
+                WorldPrimitives.DrawSprite(textures, (SpriteRenderer)list[i], picture);
             }
             else if (parts[i] == Part.Split)
             {
@@ -284,7 +284,7 @@ internal sealed class StillBackdrop : IDisposable
     {
         if (band.Width > 0f && band.Height > 0f)
         {
-            RaylibBackend.DrawSprite(textures, s, view, band);
+            WorldPrimitives.DrawSprite(textures, s, view, band);
         }
     }
 

@@ -92,7 +92,7 @@ internal struct StillPlacement
         Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
         at = new StillPlacement(image, hash.ToHashCode(), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
             s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
-        (at.Min, at.Max) = at.OnScreen(RaylibBackend.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
+        (at.Min, at.Max) = at.OnScreen(WorldPrimitives.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
         return at.Max.X > at.Min.X;
     }
 
