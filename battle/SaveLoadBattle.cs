@@ -77,7 +77,7 @@ public sealed class SaveLoadBattle : Component
         messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         loadDateTime = Services.WallClock.Now;
     }

@@ -77,7 +77,7 @@ public sealed class StatsBattle : Component
         Rate_us?.SetActive(false);
         rate_us_Feedback_prompt?.SetActive(false);
         transData = TransData.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);
         if (transData is not null)
         {

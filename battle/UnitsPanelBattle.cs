@@ -74,7 +74,7 @@ public sealed class UnitsPanelBattle : Component
     {
         GroupUnits ??= Find(BattleNames.GroupUnits);
         statsBattle = StatsBattle.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
         messenger = Messenger.In(Scene);

@@ -101,7 +101,7 @@ public sealed class FighterController : Component, IBattleUnit
         // The unit's own weapon, made with the unit rather than at its first attack.
         fire = new FighterFire(this);
         maxLife = life;
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         dobbitAnimController = GetComponent<DobbitAnimController>();
         path = GetComponent<FighterPath>();

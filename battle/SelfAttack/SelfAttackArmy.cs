@@ -41,7 +41,7 @@ public sealed class SelfAttackArmy : Component
     {
         panel = GetComponent<UnitsPanelBattle>();
         statsBattle = StatsBattle.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         if (TransData.In(Scene) is { IsSelfAttack: true })
         {
             SelfAttackVideo();

@@ -178,7 +178,7 @@ internal static class BattleRun
             this.host = host;
             this.input = input;
             scene = host.ActiveScene!;
-            proc = scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
+            proc = BattleProc.In(scene)!;
             statsBattle = StatsBattle.In(scene)!;
         }
 

@@ -72,7 +72,7 @@ internal static class WindowBattleBench
     private static void GoHome(Host host, FrameLog log)
     {
         Scene battle = host.ActiveScene!;
-        BattleProc proc = battle.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
+        BattleProc proc = BattleProc.In(battle)!;
         for (int i = 0; i < 600 && !(proc.MissionCompletePanel?.ActiveInHierarchy ?? false) && !(proc.MissionFailedPanel?.ActiveInHierarchy ?? false); i++)
         {
             log.Frame(host, FrameLog.End);

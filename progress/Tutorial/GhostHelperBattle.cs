@@ -54,7 +54,7 @@ public sealed class GhostHelperBattle : Component
     protected override void OnEnable()
     {
         statsBattle = StatsBattle.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         Show(step);
     }
 
