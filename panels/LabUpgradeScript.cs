@@ -148,7 +148,7 @@ public sealed class LabUpgradeScript : Component
     {
         Messenger? m = Messenger.In(Scene);
         m?.DisplayMessage(0, message);
-        m?.DisplayMessage(1, message);
+        m?.DisplayOnce(1, message);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table
