@@ -84,7 +84,7 @@ public sealed partial class BattleProc : Component
         GroupUnits = Find(BattleNames.GroupUnits);
         statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
-        saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
+        saveLoadBattle = SaveLoadBattle.In(Scene);
         relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {

@@ -69,6 +69,9 @@ public sealed class SaveLoadBattle : Component
     public TransData? transData;
     public BattleProc? battleProc;
 
+    /// <summary>The enemy base's loader in a scene (the battle map has one), or null when the scene has none.</summary>
+    public static SaveLoadBattle? In(Scene scene) => scene.Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
+
     protected override void Start()
     {
         GroupBuildings = Find(BattleNames.GroupBuildings);

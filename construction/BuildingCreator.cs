@@ -174,7 +174,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         Panel.FindWidgets();
         transData = TransData.In(Scene);
         relay = Relay.In(Scene);
-        sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
+        sceneTest = SceneTest.In(Scene);
         messenger = Messenger.In(Scene);
         mainMenu = IHomeMenu.In(Scene);
         if (!battleMap)
