@@ -53,7 +53,7 @@ public sealed class CampHousing : Component, ICampHousing, IArmyHousing
         int tier = rules.TrainedUnitsTier(transData.TotalTrainTroops);
         if (tier > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(rules.TrainedUnits.Achievement, tier);
+            IAchievements.In(Scene)?.UnlockAchievment(rules.TrainedUnits.Achievement, tier);
         }
     }
 

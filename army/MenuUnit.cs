@@ -117,15 +117,18 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
 
     internal TrainingLane LaneOf(int unitType) => UnitTypes.IsVehicle(unitType) ? Vehicles : Troops;
 
+    /// <summary>The training menu of a scene (on "BarracksParent"), or null when the scene has none.</summary>
+    public static MenuUnit? In(Scene scene) => scene.Find(TrainingMenuFactory.MenuObject)?.GetComponent<MenuUnit>();
+
     protected override void Start()
     {
         GemPanel?.SetActive(false);
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         buildingCreator = BuildingCreator.In(Scene);
         transData = TransData.In(Scene);
-        mainMenu = Find(CoreNames.UiAnchor)?.GetComponent<IArmyMenu>();
+        mainMenu = IArmyMenu.In(Scene);
         if (transData is not null)
         {
             units = transData.units;

@@ -47,6 +47,9 @@ public sealed class TrainDobbit : Component, ITrainingCamp
 
     private readonly List<Vector3> campPoints = new(TraineePathFinder.CampPoints);
 
+    /// <summary>The unit spawner of a scene (on "TrainingCamp"), or null when the scene has none.</summary>
+    public static TrainDobbit? In(Scene scene) => scene.Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>();
+
     protected override void Start()
     {
         speedModifier = 5f;

@@ -127,7 +127,7 @@ public sealed class BattleClocks
     /// </summary>
     internal void ShowElements(int from, int to, bool shown)
     {
-        menu ??= proc.Scene.Find(BattleNames.MainMenuBattle)?.GetComponent<MainMenuBattle>();
+        menu ??= MainMenuBattle.In(proc.Scene);
         for (int i = from; i <= to && i < proc.InterfaceElements.Length; i++)
         {
             if (proc.InterfaceElements[i] is { } element && menu?.ShowWhenClosed(element, shown) != true)

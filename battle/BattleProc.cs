@@ -5,17 +5,17 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// The battle's process object on "BattleProc". It starts with the scene, runs the clock of the battle
-/// mode (a 30 s countdown before a paid match, the 180 s battle clock), prepares the enemy base once the
-/// loader has built it (restricted tiles, building health, the loot on offer) and answers the battle
-/// screen's buttons: exit, next opponent, surrender. The other battle parts find it by name and use its
-/// lists; unit targeting and the end of a battle build on what it holds.
+/// The battle's process object on "BattleProc". It starts with the scene, runs the clock of the battle mode (a 30 s
+/// countdown before a paid match, the 180 s battle clock), prepares the enemy base once the loader has built it (restricted
+/// tiles, building health, the loot on offer) and answers the battle screen's buttons: exit, next opponent, surrender. The
+/// other battle parts reach it through <see cref="In"/> and use its lists; unit targeting and the battle's end build on what it holds.
 /// </summary>
 public sealed partial class BattleProc : Component
 {
     public const int InterfaceCount = 10;
     public const int PreBattleElement = 7;
     public const int TimeLabelCapacity = 32;
+    public static BattleProc? In(Scene scene) => scene.Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
 
     public float timeInSeconds = 180f;
     public float starttimeInSeconds = 30f;
@@ -82,9 +82,9 @@ public sealed partial class BattleProc : Component
         str = new StringReference(TimeLabelCapacity);
         WriteClockTexts();
         GroupUnits = Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
-        saveLoadBattle = Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
+        saveLoadBattle = SaveLoadBattle.In(Scene);
         relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {

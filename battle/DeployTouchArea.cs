@@ -29,7 +29,7 @@ public sealed class DeployTouchArea : Component
 
     protected override void Start()
     {
-        panel ??= Find(UnitNames.UnitsPanelBattle)?.GetComponent<UnitsPanelBattle>();
+        panel ??= UnitsPanelBattle.In(Scene);
         cam = MobileRTSCam.In(Scene);
     }
 

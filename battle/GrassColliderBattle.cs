@@ -33,7 +33,7 @@ public sealed class GrassColliderBattle : Component
 
     protected override void Start()
     {
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         if (Particles.Length == 0 && battleProc is not null)
         {
             Particles = battleProc.Damage.MineBlasts;

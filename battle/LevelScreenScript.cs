@@ -45,6 +45,9 @@ public sealed class LevelScreenScript : Component
     public string openBatch = ResultArt.BadgeOpen;
     public int[] LevelArray = LevelStates.Default();
     public string[] LevelName = (string[])LevelNames.Clone();
+
+    private const int NameOneLine = 9;
+    private const float TwoLineDrop = 11f;
     public GameObject? Clouds;
     public int StarTotal;
     public UiLabel? StarLabel;
@@ -131,11 +134,15 @@ public sealed class LevelScreenScript : Component
         bool open = s >= LevelStates.Open;
         if (t.Find(NamePath) is { } name)
         {
+            Vector3 at = open ? OpenNamePosition : LockedNamePosition;
             if (name.GameObject.GetComponent<UiLabel>() is { } label)
             {
-                label.Text = k < LevelName.Length ? LevelName[k] : string.Empty;
+                // A long name takes two lines, so neighbouring names never run into each other; the pair
+                // hangs lower, its first line where a single line stands, clear of the badge.
+                label.Text = k < LevelName.Length ? TextLines.InTwo(LevelName[k], NameOneLine) : string.Empty;
+                at.Y += label.Text.Contains('\n', StringComparison.Ordinal) ? TwoLineDrop : 0f;
             }
-            name.LocalPosition = open ? OpenNamePosition : LockedNamePosition;
+            name.LocalPosition = at;
         }
         if (t.Find(BadgePath)?.GameObject.GetComponent<UiSprite>() is { } badge)
         {
@@ -183,7 +190,7 @@ public sealed class LevelScreenScript : Component
         relay ??= Relay.In(Scene);
         stats ??= Stats.In(Scene);
         transData ??= TransData.In(Scene);
-        saveLoadMap ??= Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+        saveLoadMap ??= SaveLoadMap.In(Scene);
         buildingCreator ??= BuildingCreator.In(Scene);
     }
 

@@ -27,6 +27,9 @@ public sealed class MainMenuBattle : Component
     /// <summary>The elements that were shown when the open panel was opened; null while none is open.</summary>
     private List<GameObject>? shownBeforePanel;
 
+    /// <summary>The battle screen's menu in a scene (the battle map has one), or null when the scene has none.</summary>
+    public static MainMenuBattle? In(Scene scene) => scene.Find(BattleNames.MainMenuBattle)?.GetComponent<MainMenuBattle>();
+
     protected override void Start()
     {
         relay = Relay.In(Scene);

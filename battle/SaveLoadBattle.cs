@@ -69,15 +69,18 @@ public sealed class SaveLoadBattle : Component
     public TransData? transData;
     public BattleProc? battleProc;
 
+    /// <summary>The enemy base's loader in a scene (the battle map has one), or null when the scene has none.</summary>
+    public static SaveLoadBattle? In(Scene scene) => scene.Find(BattleNames.SaveLoadBattle)?.GetComponent<SaveLoadBattle>();
+
     protected override void Start()
     {
         GroupBuildings = Find(BattleNames.GroupBuildings);
         GroupDamageBars = Find(BattleNames.GroupDamageBars);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        statsBattle = StatsBattle.In(Scene);
+        messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
         loadDateTime = Services.WallClock.Now;
     }

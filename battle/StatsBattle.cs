@@ -24,6 +24,9 @@ public sealed class StatsBattle : Component
     public const int WinsBeforeRating = 4;
     public const int NameLength = 8;
 
+    /// <summary>The battle's figures in a scene (the battle map has them), or null when the scene has none.</summary>
+    public static StatsBattle? In(Scene scene) => scene.Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+
     public int[] existingUnits = new int[noOfUnits];
     public int[] deployedUnits = new int[noOfUnits];
     public int[] KillDeployedUnits = new int[noOfUnits];
@@ -74,7 +77,7 @@ public sealed class StatsBattle : Component
         Rate_us?.SetActive(false);
         rate_us_Feedback_prompt?.SetActive(false);
         transData = TransData.In(Scene);
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);
         if (transData is not null)
         {

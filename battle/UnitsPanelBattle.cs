@@ -67,14 +67,17 @@ public sealed class UnitsPanelBattle : Component
     public GameObject?[] UnitSlots = new GameObject?[unitsNo];
     public bool slotsArranged;
 
+    /// <summary>The battle's unit panel in a scene (the battle map has one), or null when the scene has none.</summary>
+    public static UnitsPanelBattle? In(Scene scene) => scene.Find(UnitNames.UnitsPanelBattle)?.GetComponent<UnitsPanelBattle>();
+
     protected override void Start()
     {
         GroupUnits ??= Find(BattleNames.GroupUnits);
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        statsBattle = StatsBattle.In(Scene);
+        battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         UpdateStats();
         if (transData is not null)
         {
@@ -185,7 +188,7 @@ public sealed class UnitsPanelBattle : Component
         {
             if (Available(i) > 0)
             {
-                messenger?.DisplayMessage(1, PickUnitMessage);
+                messenger?.DisplayOnce(1, PickUnitMessage);
                 return;
             }
         }

@@ -9,8 +9,8 @@ return args switch
     ["sprites", string n, ..] when int.TryParse(n, out int count) && count > 0 =>
         SpriteBench.Run(count, args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 5.0),
     ["game", ..] => GameSceneBench.Run(args),
+    ["battle", ..] when args.Contains("--window") => WindowBattleBench.Run(args),
     ["battle", ..] => BattleBench.Run(args),
-    ["bare-start"] => BareStart.Run(),
     ["grid", ..] => GridBench.Run(quick: args.Contains("--quick")),
     _ => Usage(),
 };
@@ -22,6 +22,6 @@ static int Usage()
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- game [--trainees] [--ci] | game --window [--pan] [--seconds S] [--screenshot FILE]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- battle [--units N] [--quick]");
     Console.Error.WriteLine("       dotnet run -c Release --project bench -- grid [--quick]");
-    Console.Error.WriteLine("       dotnet run -c Release --project bench -- bare-start   (a bare window's start, to compare the game's cold start with)");
+    Console.Error.WriteLine("the cold start's yardstick, a bare window of its own: dotnet run -c Release --project bench/BareWindow");
     return 2;
 }

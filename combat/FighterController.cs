@@ -101,8 +101,8 @@ public sealed class FighterController : Component, IBattleUnit
         // The unit's own weapon, made with the unit rather than at its first attack.
         fire = new FighterFire(this);
         maxLife = life;
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
+        battleProc = BattleProc.In(Scene);
+        statsBattle = StatsBattle.In(Scene);
         dobbitAnimController = GetComponent<DobbitAnimController>();
         path = GetComponent<FighterPath>();
         healthBar ??= GetComponentInChildren<UnitHealthBar>(includeInactive: true);

@@ -17,6 +17,9 @@ public sealed class GravePool : Component
 
     private readonly Queue<GameObject> ready = new();
 
+    /// <summary>The battle's waiting graves in a scene, or null when the scene has none.</summary>
+    public static GravePool? In(Scene scene) => scene.Find(CombatNames.GravePool)?.GetComponent<GravePool>();
+
     protected override void Start()
     {
         if (Template is null || TransData.In(Scene) is not { } carrier)
@@ -37,7 +40,7 @@ public sealed class GravePool : Component
     /// <summary>Leaves a grave at <paramref name="at"/>: a waiting copy when there is one, else a new one.</summary>
     public static void Leave(Scene scene, GameObject template, Vector3 at)
     {
-        if (scene.Find(CombatNames.GravePool)?.GetComponent<GravePool>() is { ready.Count: > 0 } pool)
+        if (GravePool.In(scene) is { ready.Count: > 0 } pool)
         {
             SpareCopies.Place(pool.ready.Dequeue(), null, at);
             return;

@@ -31,7 +31,7 @@ public sealed class GuidedProjectile_1 : Component
 
     protected override void Start()
     {
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         ScaleValue = Transform.LocalScale;
         sparks?.SetActive(false);
     }

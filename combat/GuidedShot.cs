@@ -47,7 +47,7 @@ public sealed class GuidedShot : Component
 
     private GameObject? Building()
     {
-        if (buildingIndex < 0 || Find(BattleNames.BattleProc)?.GetComponent<BattleProc>() is not { } proc)
+        if (buildingIndex < 0 || BattleProc.In(Scene) is not { } proc)
         {
             return null;
         }

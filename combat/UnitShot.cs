@@ -34,7 +34,7 @@ public sealed class UnitShot : Component
 
     protected override void Start()
     {
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         sparks?.SetActive(false);
     }
 

@@ -174,14 +174,14 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
         Panel.FindWidgets();
         transData = TransData.In(Scene);
         relay = Relay.In(Scene);
-        sceneTest = Find(ConstructionNames.SceneTestObject)?.GetComponent<SceneTest>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        sceneTest = SceneTest.In(Scene);
+        messenger = Messenger.In(Scene);
+        mainMenu = IHomeMenu.In(Scene);
         if (!battleMap)
         {
             SoundFX.In(Scene)?.InGameSound();
-            TrainingCamp = Find(ConstructionNames.TrainingCampObject)?.GetComponent<ITrainingCamp>();
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>();
+            TrainingCamp = ITrainingCamp.In(Scene);
+            saveloadmap = IBaseSaver.In(Scene);
         }
         if (myTown)
         {

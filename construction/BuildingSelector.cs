@@ -49,7 +49,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
     {
         tween = GetComponent<BuildingTween>();
         relay = Relay.In(Scene);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        mainMenu = IHomeMenu.In(Scene);
         if (battleMap)
         {
             Transform.Find(ConstructionNames.ButtonChild)?.GameObject.SetActive(false);

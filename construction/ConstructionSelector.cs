@@ -57,7 +57,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         str = new StringReference(FinishNowCountdown.LabelCapacity);
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Relay.In(Scene);
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (battleMap)
         {
             // On an enemy base the loader has set the bar from the time since the save; no clock runs there.
@@ -167,7 +167,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         {
             s.maxStorageOil += storageIncrease;
         }
-        GameObject? camp = Find(ConstructionNames.TrainingCampObject);
+        GameObject? camp = ITrainingCamp.In(Scene)?.GameObject;
         if (buildingType == BuildingTypes.TroopsCamp)
         {
             camp?.SendMessage("instantiatesTroops");
@@ -279,7 +279,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         }
         if (row.Achievement > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(row.Achievement, row.Tier);
+            IAchievements.In(Scene)?.UnlockAchievment(row.Achievement, row.Tier);
         }
     }
 

@@ -49,6 +49,9 @@ public static class ShopEntryLook
         _ => string.Empty,
     };
 
+    /// <summary>A reason as the entry shows it: a long one in two lines, so it stays inside the entry at the smallest window's text size.</summary>
+    public static string AsLines(string reason) => TextLines.InTwo(reason, 18);
+
     /// <summary>
     /// Why a type cannot be built now, or an empty text when it can: the type's limit is reached, or the
     /// command centre's level <paramref name="level"/> allows no more (<paramref name="levelCap"/>; below 0 for no command centre).

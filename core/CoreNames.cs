@@ -25,6 +25,8 @@ public static class CoreNames
     public const string TransData = "TransData";
     public const string Messenger = "Messenger";
     public const string EventHandler = "EventHandler";
+    public const string SaveLoadMap = "SaveLoadMap";
+    public const string TrainingCamp = "TrainingCamp";
     public const string UiAnchor = "UIAnchor";
     public const string AnchorCenter = "Anchor - Center";
     public const string AnchorTopLeft = "Anchor - TopLeft";

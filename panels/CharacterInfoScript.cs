@@ -165,7 +165,7 @@ public sealed class CharacterInfoScript : Component
     /// </summary>
     public static string ResearchTimeText(float seconds) => PanelText.OneUnit((long)seconds);
 
-    private MenuUnit? FindMenu() => MenuUnitBarrack ??= Find(TrainingMenuFactory.MenuObject)?.GetComponent<MenuUnit>();
+    private MenuUnit? FindMenu() => MenuUnitBarrack ??= MenuUnit.In(Scene);
 
     private GameObject?[] Headers() => new[] { Header_1, Header_2, Header_3, Header_4 };
 }

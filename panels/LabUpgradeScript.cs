@@ -34,7 +34,7 @@ public sealed class LabUpgradeScript : Component
 
     private Stats? PlayerStats => stats ??= Stats.In(Scene);
 
-    private MenuUnit? Training => training ??= Find(TrainingMenuFactory.MenuObject)?.GetComponent<MenuUnit>();
+    private MenuUnit? Training => training ??= MenuUnit.In(Scene);
 
     protected override void OnEnable() => Redraw();
 
@@ -146,9 +146,9 @@ public sealed class LabUpgradeScript : Component
     // Channel 0 shows nothing; channel 1 tells the player why nothing happened.
     private void Tell(string message)
     {
-        Messenger? m = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        Messenger? m = Messenger.In(Scene);
         m?.DisplayMessage(0, message);
-        m?.DisplayMessage(1, message);
+        m?.DisplayOnce(1, message);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

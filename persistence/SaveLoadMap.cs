@@ -28,6 +28,9 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     /// <summary>The shipped default base, in the save format.</summary>
     public const string DefaultBaseAsset = "maps/DefaultBase";
 
+    /// <summary>The base's save service in a scene (the home base has one), or null when the scene has none.</summary>
+    public static SaveLoadMap? In(Scene scene) => scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+
     public string filePath = string.Empty;
     public string fileNameLocal = "LocalSave";
     public string fileNameServer = "ServerSave";
@@ -306,7 +309,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         menuUnit = MenuUnit?.GetComponent<MenuUnit>() ?? Scene.FindObjectOfType<MenuUnit>() ?? FindInactive<MenuUnit>();
         ghostHelper = GhostHelper?.GetComponent<ITutorialGuide>();
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         Rebuild.TakeTemplatesFromBuildingCreator();
     }
 

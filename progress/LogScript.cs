@@ -104,7 +104,7 @@ public sealed class LogScript : Component
             return false;
         }
         int slot = DefenceLogFile.Append(folder.Path, attack);
-        Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGameForSelf(slot);
+        IBaseSaver.In(Scene)?.SaveGameForSelf(slot);
         Prefs.SetInt(PendingGoldKey, Prefs.GetInt(PendingGoldKey) + attack.Gold);
         Prefs.SetInt(PendingOilKey, Prefs.GetInt(PendingOilKey) + attack.Oil);
         if (TransData.In(Scene) is { } carrier)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Progress;
@@ -53,7 +52,7 @@ public sealed class ProfileScript : Component
         if (TransData.In(Scene) is { } carrier && clean.Length > 0)
         {
             carrier.profileName = clean;
-            Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<IBaseSaver>()?.SaveGame();
+            IBaseSaver.In(Scene)?.SaveGame();
         }
         SetProfileView();
     }

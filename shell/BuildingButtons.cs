@@ -201,7 +201,7 @@ public sealed class BuildingButtons
         }
         menu.Scene.FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
         Creator()?.findAMatch();
-        menu.Scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.SaveGame();
+        SaveLoadMap.In(menu.Scene)?.SaveGame();
     }
 
     private void OpenTraining(bool vehicles)

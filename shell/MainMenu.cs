@@ -59,7 +59,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         screens = GetComponent<HomeScreens>();
         if (buildingCreator is not { battleMap: true })
         {
-            saveloadmap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
+            saveloadmap = SaveLoadMap.In(Scene);
         }
     }
 

@@ -106,7 +106,7 @@ public sealed class ShopTabs : Component
         Say(message);
         if (gems is { } granted)
         {
-            Find(CoreNames.Engine)?.GetComponent<StoreManagerScript_ANDROID>()?.PurchaseCompleted(granted);
+            StoreManagerScript_ANDROID.In(Scene)?.PurchaseCompleted(granted);
             if (AdEngine.In(Scene) is { } ads)
             {
                 // Any completed purchase turns the banners off for good.

@@ -17,6 +17,9 @@ public sealed class StoreManagerScript_ANDROID : Component, IGemPurchases
     public bool isOnceUpdateValue { get; set; }
 #pragma warning restore IDE1006
 
+    /// <summary>The store on the start-up object "Engine", or null when the scene has none.</summary>
+    public static StoreManagerScript_ANDROID? In(Scene scene) => scene.Find(CoreNames.Engine)?.GetComponent<StoreManagerScript_ANDROID>();
+
     /// <summary>Hands the gems of a completed purchase to the home state.</summary>
     public void PurchaseCompleted(int gems)
     {

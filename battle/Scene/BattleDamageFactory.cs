@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -41,6 +42,10 @@ public static class BattleDamageFactory
         damage.MineAfterEffect = scorch;
 
         GameObject group = UiBits.Node(scene, hudElement, "TotalDamage", TotalDamageOffset.X, TotalDamageOffset.Y);
+        // A plate like the loot's under the figure and the medals, so a site's bar or a building drawn
+        // behind never runs through them.
+        UiSprite plate = UiBits.Sprite(scene, group.Transform, "Plate", 100f, 39f, 200f, 116f, HudArt.BarBack);
+        plate.Border = new Vector4(11f);
         UiBits.Label(scene, group.Transform, "Caption", 110f, 0f, "Total damage:", 18f);
         damage.OverAllDamageValue = UiBits.Label(scene, group.Transform, "OverAllDamageValue", 110f, 26f, "0%", 24f);
         MedalAwards medals = damage.Medals;

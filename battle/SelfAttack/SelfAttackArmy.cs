@@ -40,8 +40,8 @@ public sealed class SelfAttackArmy : Component
     protected override void Start()
     {
         panel = GetComponent<UnitsPanelBattle>();
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        statsBattle = StatsBattle.In(Scene);
+        battleProc = BattleProc.In(Scene);
         if (TransData.In(Scene) is { IsSelfAttack: true })
         {
             SelfAttackVideo();

@@ -61,16 +61,25 @@ internal static class BattleRun
 
     public static Result Play(int armySize)
     {
-        (int Type, int Count)[] army = ArmyOf(armySize);
         // The session's host takes the backend over.
 #pragma warning disable CA2000
         // No one asks this run what was heard: the recorder keeps no list of every sound played.
         var backend = new HeadlessBackend(Delta) { Recorder = { KeepsPlays = false } };
-        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: OpenLevels, warmupFrames: 1);
+        using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: s => OpenLevels(s, Level), warmupFrames: 1);
 #pragma warning restore CA2000
-        Host host = session.Host;
+        return PlayFrom(session.Host, backend.ScriptedInput, armySize, Level);
+    }
+
+    /// <summary>
+    /// A battle of campaign level <paramref name="level"/> from the home base the host shows, every frame from the
+    /// level button's press on told to <paramref name="log"/>; the battle ends by itself or, after
+    /// <paramref name="maxSeconds"/> of it, by a surrender (the result panel then shows).
+    /// </summary>
+    public static Result PlayFrom(Host host, ScriptedInput input, int armySize, int level, FrameLog? log = null, double maxSeconds = MaxBattleSeconds)
+    {
+        (int Type, int Count)[] army = ArmyOf(armySize);
         Scene home = host.ActiveScene!;
-        host.Services.Assets.Override(BattleNames.CampaignMapAsset(Level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(Level))));
+        host.Services.Assets.Override(BattleNames.CampaignMapAsset(level), DefendedMap(host.Services.Assets.Load(BattleNames.CampaignMapAsset(level))));
         Stats stats = Stats.In(home)!;
         // A player past the home tutorial.
         stats.tutorialCitySeen = true;
@@ -86,24 +95,32 @@ internal static class BattleRun
         TransData.In(home)!.ShowtutCounter = 41;
         home.Ui.Press(CampaignButton);
         Step(host, 2);
-        home.Ui.Press($"UIAnchor/Anchor - Center/LevelScreenPanel/{Level}/ICON_Batch/Close_bt");
+        home.Ui.Press($"UIAnchor/Anchor - Center/LevelScreenPanel/{level}/ICON_Batch/Close_bt");
         for (int i = 0; i < 1200 && host.ActiveScene!.Name != GameScenes.Map01; i++)
         {
-            host.Frame(Delta);
+            if (log is null)
+            {
+                host.Frame(Delta);
+            }
+            else
+            {
+                log.Frame(host, FrameLog.Start);
+            }
         }
         if (host.ActiveScene!.Name != GameScenes.Map01)
         {
             throw new InvalidOperationException($"the battle never started (still in '{host.ActiveScene.Name}'; {host.Log.ErrorCount} errors logged)");
         }
-        return new Battle(host, backend.ScriptedInput, army).Play();
+        return new Battle(host, input, army, log, maxSeconds).Play();
     }
 
-    private static void OpenLevels(EngineServices services)
+    /// <summary>Campaign levels before <paramref name="level"/> won, that one open.</summary>
+    public static void OpenLevels(EngineServices services, int level)
     {
         int[] states = LevelStates.Default();
-        for (int k = 0; k < Level; k++)
+        for (int k = 0; k < level; k++)
         {
-            states[k] = k == Level - 1 ? LevelStates.Open : LevelStates.ThreeStars;
+            states[k] = k == level - 1 ? LevelStates.Open : LevelStates.ThreeStars;
         }
         services.Preferences.SetIntArray(LevelStates.Key, states);
     }
@@ -142,6 +159,8 @@ internal static class BattleRun
         private readonly StatsBattle statsBattle;
         private readonly (int Type, int Count)[] army;
         private readonly int armySize;
+        private readonly FrameLog? log;
+        private readonly double maxSeconds;
         private readonly List<double> frameMs = new(12_000);
         private readonly List<int> alive = new(12_000);
         private readonly List<(int Frame, long Bytes)> allocations = new();
@@ -151,15 +170,16 @@ internal static class BattleRun
         private long steadyBytes;
         private long wallTicks;
 
-        public Battle(Host host, ScriptedInput input, (int Type, int Count)[] army)
+        public Battle(Host host, ScriptedInput input, (int Type, int Count)[] army, FrameLog? log, double maxSeconds)
         {
+            (this.log, this.maxSeconds) = (log, maxSeconds);
             this.army = army;
             armySize = army.Sum(a => a.Count);
             this.host = host;
             this.input = input;
             scene = host.ActiveScene!;
-            proc = scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
-            statsBattle = scene.Find(BattleNames.StatsBattle)!.GetComponent<StatsBattle>()!;
+            proc = BattleProc.In(scene)!;
+            statsBattle = StatsBattle.In(scene)!;
         }
 
         private double Seconds => frameMs.Count * (double)Delta;
@@ -191,6 +211,11 @@ internal static class BattleRun
             steadyFrom = frameMs.Count;
             while (!proc.battleOver && Seconds < MaxBattleSeconds)
             {
+                if (Seconds >= maxSeconds && !proc.allDestroyed)
+                {
+                    // What the surrender button calls (the button shows only once the army is down).
+                    proc.SurrenderBtn();
+                }
                 Frame();
             }
             collections = GC.CollectionCount(0) - collections;
@@ -278,7 +303,14 @@ internal static class BattleRun
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            host.Frame(Delta);
+            if (log is null)
+            {
+                host.Frame(Delta);
+            }
+            else
+            {
+                log.Frame(host, steadyFrom >= 0 || fightFrom > 0 ? FrameLog.Fight : FrameLog.Opening);
+            }
             long ticks = Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             wallTicks += ticks;

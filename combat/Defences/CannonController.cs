@@ -65,7 +65,7 @@ public sealed class CannonController : Component, IDefenceWeapon
     protected override void Start()
     {
         turret = Transform.Parent?.GameObject.GetComponent<AnimationController>();
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        battleProc = BattleProc.In(Scene);
         shootRate_temp = DefenceRules.FireInterval(Building?.thirdBarValue ?? 0f, Building?.secondBarValue ?? 0f);
         if (buildingType is DefenceRules.LongTom or DefenceRules.Flamethrower)
         {

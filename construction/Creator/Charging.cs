@@ -137,7 +137,7 @@ public sealed class Charging
         {
             if ((oil ? stats.oil : stats.gold) + creator.amount > (oil ? stats.maxStorageOil : stats.maxStorageGold))
             {
-                creator.messenger?.DisplayMessage(1, "Increase Your Storage");
+                creator.messenger?.DisplayOnce(1, "Increase Your Storage");
                 failed = true;
             }
             else

@@ -48,7 +48,10 @@ public sealed class ShopPricesView
             icon.GameObject.SetActive(icon.SpriteName.Length > 0);
         }
         string reason = ShopEntryLook.LockReason(creator.existingBuildings[type], ResourcePrices.TypeLimit(creator.Record(type)), creator.CommandCentreObjectUpgradeLevel, levelCap);
-        SetLabel(entry, ShopEntryLook.Reason, reason);
+        SetLabel(entry, ShopEntryLook.Reason, ShopEntryLook.AsLines(reason));
+        // The reason stands where the build time and count are: a locked entry shows why instead.
+        entry?.Transform.Find("BuildTime")?.GameObject.SetActive(reason.Length == 0);
+        entry?.Transform.Find("Built")?.GameObject.SetActive(reason.Length == 0);
         ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
         // The tutorial's shop steps dim whole entries; once it is over, no entry keeps its last step's dimming.
         if (creator.relay is not { isTutorialOn: true })

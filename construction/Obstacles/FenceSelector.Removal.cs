@@ -93,7 +93,7 @@ public sealed partial class FenceSelector
         };
         if (tier > 0)
         {
-            Find(SiteNames.AchievementParentPath)?.GetComponent<IAchievements>()?.UnlockAchievment(5, tier);
+            IAchievements.In(Scene)?.UnlockAchievment(5, tier);
         }
     }
 

@@ -62,10 +62,10 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     protected override void Start()
     {
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        mainMenu = Find(ConstructionNames.UiAnchorObject)?.GetComponent<IHomeMenu>();
+        mainMenu = IHomeMenu.In(Scene);
         relay = Relay.In(Scene);
         tween = GetComponent<BuildingTween>();
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (!battleMap)
         {
             stats = Stats.In(Scene);

@@ -50,7 +50,7 @@ public sealed class ConstructionSelector1 : Component
         GroupBuildings = Find(SiteNames.GroupBuildingsObject);
         relay = Relay.In(Scene);
         soundFX = SoundFX.In(Scene);
-        messenger = Find(ConstructionNames.MessengerObject)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
         if (!battleMap)
         {
             stats = Stats.In(Scene);

@@ -31,6 +31,9 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     private MobileRTSCam? camera;
 
+    /// <summary>The home scene's touch router, or null when the scene has none.</summary>
+    public static SceneTest? In(Scene scene) => scene.Find(GridNames.SceneTestObject)?.GetComponent<SceneTest>();
+
     protected override void Start()
     {
         camera = MobileRTSCam.In(Scene);

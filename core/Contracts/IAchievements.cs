@@ -1,3 +1,5 @@
+using Tollenmark.Engine;
+
 namespace Tollenmark.Game.Core;
 
 /// <summary>
@@ -13,4 +15,7 @@ public interface IAchievements
 
     /// <summary>Reports the tier each lifetime total of the carrier has reached.</summary>
     void ReportLifetimeTotals(TransData totals);
+
+    /// <summary>The achievement store of a scene (on "AchievementParent"), or null when the scene has none.</summary>
+    static IAchievements? In(Scene scene) => scene.Find(CoreNames.AchievementParent)?.GetComponent<IAchievements>();
 }

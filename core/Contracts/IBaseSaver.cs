@@ -1,3 +1,5 @@
+using Tollenmark.Engine;
+
 namespace Tollenmark.Game.Core;
 
 /// <summary>
@@ -14,4 +16,7 @@ public interface IBaseSaver
 
     /// <summary>Asks for a snapshot of the base for defence-log line <paramref name="i"/> (0..9), written 1 s later.</summary>
     void SaveGameForSelf(int i);
+
+    /// <summary>The base's save service of a scene (on "SaveLoadMap"), or null when the scene has none.</summary>
+    static IBaseSaver? In(Scene scene) => scene.Find(CoreNames.SaveLoadMap)?.GetComponent<IBaseSaver>();
 }

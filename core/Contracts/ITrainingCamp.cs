@@ -20,4 +20,7 @@ public interface ITrainingCamp
     void CallFromMenuUnit(int unitType);
 
     void MinusCallFromMenuUnit(int unitType);
+
+    /// <summary>The unit spawner of a scene (on "TrainingCamp"), or null when the scene has none.</summary>
+    static ITrainingCamp? In(Scene scene) => scene.Find(CoreNames.TrainingCamp)?.GetComponent<ITrainingCamp>();
 }

@@ -77,7 +77,7 @@ public static class AStar
                     continue;
                 }
                 // Costs are kept on the nodes for both searches; only the 8-way one orders by them.
-                Relax(node, n, goal, search);
+                Relax(grid, node, n, goal, search);
                 if (!openList.Contains(n))
                 {
                     Push(openList, n, tank);
@@ -133,9 +133,9 @@ public static class AStar
         return list;
     }
 
-    private static void Relax(Node from, Node n, Node goal, int search)
+    private static void Relax(GridManager grid, Node from, Node n, Node goal, int search)
     {
-        n.nodeTotalCost = from.nodeTotalCost + EstimateCost(from, n);
+        n.nodeTotalCost = from.nodeTotalCost + grid.StepCost(from, n);
         n.parent = from;
         // PERF: a node's straight distance to the goal is worked out once a search, at its first relaxation.
         if (n.ToGoalSearch != search)

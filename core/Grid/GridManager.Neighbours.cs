@@ -55,9 +55,67 @@ public sealed partial class GridManager
                 }
             }
             flatOf = nodeGrid;
+            MeasureSteps(rows);
         }
         stride = flatStride;
         return flatNodes;
+    }
+
+    // PERF: the cells lie on a lattice, so a step to a neighbour in one direction is as long wherever it is
+    // taken. The lengths are measured over the whole grid and used only when every step of a direction came
+    // out the very same float (the search then reads a step's cost instead of taking a square root).
+    private readonly float[] stepLength = new float[9];
+    private bool stepsUniform;
+
+    private void MeasureSteps(int rows)
+    {
+        stepsUniform = rows > 1 && flatStride > 1;
+        Array.Fill(stepLength, float.NaN);
+        for (int r = 0; r < rows && stepsUniform; r++)
+        {
+            for (int c = 0; c < flatStride && stepsUniform; c++)
+            {
+                for (int dr = -1; dr <= 1; dr++)
+                {
+                    for (int dc = -1; dc <= 1; dc++)
+                    {
+                        int rr = r + dr, cc = c + dc;
+                        if ((dr, dc) == (0, 0) || rr < 0 || rr >= rows || cc < 0 || cc >= flatStride)
+                        {
+                            continue;
+                        }
+                        float d = AStar.EstimateCost(flatNodes[r * flatStride + c], flatNodes[rr * flatStride + cc]);
+                        ref float kept = ref stepLength[(dr + 1) * 3 + dc + 1];
+                        if (float.IsNaN(kept))
+                        {
+                            kept = d;
+                        }
+                        else if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(d))
+                        {
+                            stepsUniform = false;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The straight distance between two nodes, as <see cref="AStar.EstimateCost"/> gives it, read from the
+    /// measured steps when both are this grid's cells one step apart.
+    /// </summary>
+    internal float StepCost(Node from, Node to)
+    {
+        int dr = to.GridRow - from.GridRow;
+        int dc = to.GridColumn - from.GridColumn;
+        if (stepsUniform && from.GridRow >= 0 && to.GridRow >= 0 && dr is >= -1 and <= 1 && dc is >= -1 and <= 1
+            && ReferenceEquals(flatOf, nodeGrid) && from.GridRow < numOfRows && from.GridColumn < numOfColumns
+            && ReferenceEquals(flatNodes[from.GridRow * flatStride + from.GridColumn], from)
+            && ReferenceEquals(flatNodes[to.GridRow * flatStride + to.GridColumn], to))
+        {
+            return stepLength[(dr + 1) * 3 + dc + 1];
+        }
+        return AStar.EstimateCost(from, to);
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed partial class Messenger : Component
     /// <summary>How long a notice stays up: long enough to read a file name.</summary>
     public const float NoticeSeconds = 6f;
 
+    /// <summary>The scene's message log, or null when the scene has none.</summary>
+    public static Messenger? In(Scene scene) => scene.Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+
     protected override void Update()
     {
         if (!displayMessage)

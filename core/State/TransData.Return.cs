@@ -38,7 +38,7 @@ public sealed partial class TransData
     /// <summary>Reports the tier each lifetime total has reached to the achievements of the home scene.</summary>
     public void checkAchievement()
     {
-        IAchievements? achievements = Find(CoreNames.AchievementParent)?.GetComponent<IAchievements>();
+        IAchievements? achievements = IAchievements.In(Scene);
         if (achievements is null)
         {
             Log.Warning("TransData: no achievements in this scene; tiers not reported");
@@ -72,6 +72,6 @@ public sealed partial class TransData
     private void FindSceneObjects()
     {
         stats = Stats.In(Scene);
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        messenger = Messenger.In(Scene);
     }
 }

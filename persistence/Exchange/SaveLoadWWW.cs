@@ -1,6 +1,5 @@
 using System.Collections;
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Persistence;
@@ -69,8 +68,8 @@ public sealed class SaveLoadWWW : Component
     protected override void Awake()
     {
         filePath = Services.DataFolder is { } folder ? folder.Path + "/" : string.Empty;
-        saveLoadMap = Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>();
-        messenger = Find(CoreNames.Messenger)?.GetComponent<Messenger>();
+        saveLoadMap = SaveLoadMap.In(Scene);
+        messenger = Messenger.In(Scene);
         stats = Stats.In(Scene);
     }
 

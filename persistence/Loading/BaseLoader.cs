@@ -171,7 +171,7 @@ public sealed class BaseLoader
             owner.buildingCreator.Buildings = owner.LoadedBuildings;
         }
         owner.stats?.start();
-        Scene.Find(GridNames.GridManagerObject)?.GetComponent<GridManager>()?.UpdateObstacles();
+        GridManager.In(Scene, required: false)?.UpdateObstacles();
         // Hit points and bar values of every building's level, now that the build controller holds the list.
         owner.buildingCreator?.NetworkLoadReady();
         owner.messenger?.DisplayMessage(0, "Game loaded.");

@@ -312,7 +312,7 @@ internal sealed class GroundCache : IDisposable
             int y0 = (int)MathF.Floor((at.Y - reach) / side), y1 = (int)MathF.Floor((at.Y + reach) / side);
             if (Touches(x0, x1, y0, y1))
             {
-                RaylibBackend.DrawSprite(textures, s, view);
+                WorldPrimitives.DrawSprite(textures, s, view);
             }
         }
     }
@@ -369,7 +369,7 @@ internal sealed class GroundCache : IDisposable
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
         for (int i = 0; i < runLength; i++)
         {
-            RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], picture);
+            WorldPrimitives.DrawSprite(textures, (SpriteRenderer)list[i], picture);
         }
         Raylib.EndTextureMode();
         ChunksDrawn++;
@@ -433,6 +433,11 @@ internal sealed class GroundCache : IDisposable
         foreach (Chunk chunk in chunks.Values)
         {
             spare.Push(chunk.Target);
+        }
+        // A new ground (another scene's) starts from the few targets a view needs, not from all the last one had.
+        while (spare.Count > TargetsAhead)
+        {
+            Raylib.UnloadRenderTexture(spare.Pop());
         }
         chunks.Clear();
         pending.Clear();

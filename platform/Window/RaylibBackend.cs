@@ -27,6 +27,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     public const int DefaultFrameRateCap = 60;
 
     private readonly RaylibInput input = new();
+    private readonly UiDrawing ui = new();
     private readonly bool hidden;
     private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
@@ -399,5 +400,5 @@ public sealed partial class RaylibBackend : IWindowBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera);
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    partial void DrawUi(Host host, Scene scene);
+    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont);
 }

@@ -18,6 +18,9 @@ internal sealed class SpriteAtlas : IDisposable
     private const int Gap = 2;
 
     private readonly List<Texture2D> pages = new();
+    // The frame each page was last drawn from.
+    private readonly List<int> used = new();
+    private readonly List<uint> released = new();
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
@@ -81,6 +84,36 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Makes the first page if there is none yet (see <see cref="RaylibBackend"/>'s spare time); false when there was one.</summary>
+    /// <summary>Notes that the page of that texture id was drawn from in that frame.</summary>
+    public void Touch(uint page, int frame)
+    {
+        for (int i = pages.Count - 1; i >= 0; i--)
+        {
+            if (pages[i].Id == page)
+            {
+                used[i] = frame;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Unloads the full pages not drawn from since that frame (the page being filled stays); their ids.</summary>
+    public List<uint> ReleaseUnusedSince(int frame)
+    {
+        released.Clear();
+        for (int i = pages.Count - 2; i >= 0; i--)
+        {
+            if (used[i] < frame)
+            {
+                released.Add(pages[i].Id);
+                Raylib.UnloadTexture(pages[i]);
+                pages.RemoveAt(i);
+                used.RemoveAt(i);
+            }
+        }
+        return released;
+    }
+
     public bool MakeFirstPage()
     {
         if (pages.Count > 0)
@@ -98,6 +131,7 @@ internal sealed class SpriteAtlas : IDisposable
             Raylib.UnloadTexture(page);
         }
         pages.Clear();
+        used.Clear();
     }
 
     // PERF: a page is made without pixels (making and uploading 16 MB of clear ones cost a home scene's first
@@ -115,6 +149,7 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
         pages.Add(page);
+        used.Add(0);
         shelfX = 0;
         shelfY = 0;
         shelfHeight = 0;

@@ -13,12 +13,15 @@ namespace Tollenmark.Window;
 /// drawn on top. Under the software renderer a frame's cost follows the pixels filled, and one copy of the
 /// screen costs less than a third of the ground's pictures and the buildings blended over them.
 /// <para>
-/// The picture keeps the list's order: a still sprite goes into it only when nothing drawn before it in the
-/// list (and not in the picture) reaches into its square of the screen, so what the picture holds lies under
-/// everything drawn over it, as if the whole list were drawn in order. A sprite that changed more than once
-/// (a blink, a frame of an animation) must stay the same much longer before it is taken in, so a slow blink
-/// does not draw the picture anew at each change. While the camera moves, or the ground has pictures still
-/// to be drawn, the frame is drawn as before, sprite by sprite.
+/// The picture keeps the list's order: a still sprite goes into it only where nothing drawn before it in the
+/// list (and not in the picture) reaches into its square of the screen. Where something does (a unit walking
+/// behind a building), that part of the sprite is drawn live over the picture, the rest of it stays in it, until
+/// nothing has reached in for a while. A sprite that swaps between the two frames of a clip (a flag, a blinking
+/// light) keeps the rest of its body in the picture and draws the part where the frames differ. A sprite that
+/// changed more than once otherwise (an animation) must stay the same much longer before it is taken in, so a
+/// slow blink does not draw the picture anew at each change. While the camera moves, or the ground has pictures
+/// still to be drawn, the frame is drawn as before, sprite by sprite; a camera shaken by a few pixels shows the
+/// picture shifted by whole pixels.
 /// </para>
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
@@ -26,27 +29,28 @@ internal sealed class StillBackdrop : IDisposable
     // A sprite unchanged this long is taken into the picture; one that has changed more than once, this much longer.
     public const double StillSeconds = 0.5;
     public const double LivelySeconds = 8.0;
-    // A live part this big (of the picture's area) makes the whole sprite live.
-    private const float WholeShare = 0.6f;
+    // A sprite's part made live by what reached into it goes back into the picture after this long unreached.
+    public const double ForgetSeconds = 2.0;
+    // Pixels of picture round the screen, and so how far a shaken camera may move it before it is drawn anew.
+    private const int Border = 4;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
-    // The screen is marked in cells of this many pixels where something drawn over the picture reaches.
-    private const int Cell = 16;
-    // A frame's sprites may bleed a pixel or two past their quads when smoothed.
-    private const float Margin = 2f;
 
     private readonly Dictionary<Renderer, Look> looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> stale = new();
     private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
-    private bool[] marked = Array.Empty<bool>();
-    private int columns;
-    private int rows;
+    private readonly ScreenCells cells = new();
     private RenderTexture2D target;
     private bool hasTarget;
     private long pictureKey;
-    private long lastCamera;
+    private Vector2 pictureOrigin;
+    private Vector2 shift;
+    private float picturePixels;
+    private long lastZoom;
+    private Vector2 lastOrigin;
+    private float lastPixels;
     private int frame;
 
     /// <summary>True when this frame shows the picture, and the renderers in it are not drawn again.</summary>
@@ -54,6 +58,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>Times the picture was drawn (anew), for tests and benches.</summary>
     public int Drawn { get; private set; }
+
+    /// <summary>Frames that showed the picture, for benches.</summary>
+    public int Shown { get; private set; }
 
     /// <summary>Renderers of the list wholly or partly in the picture this frame.</summary>
     public int TakenCount { get; private set; }
@@ -97,12 +104,13 @@ internal sealed class StillBackdrop : IDisposable
             parts = new Part[size];
             live = new SpriteRegion[size];
         }
-        long camera = Mix(Mix(Mix(Mix(17, view.Origin.X), view.Origin.Y), view.PixelsPerUnit), screen.X * 65536f + screen.Y);
-        camera = camera * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
-        bool cameraStill = camera == lastCamera;
-        lastCamera = camera;
-        ResetCells(screen);
-        long key = camera * 31 + ground.Covered;
+        // The screen and the background; where the camera stands and its zoom are compared apart.
+        long zoom = Mix(17, screen.X * 65536f + screen.Y);
+        zoom = zoom * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
+        bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
+        (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
+        cells.Reset(screen);
+        long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         for (int i = from; i < list.Count; i++)
         {
@@ -111,23 +119,32 @@ internal sealed class StillBackdrop : IDisposable
             {
                 key = Sprite(s, i, textures, view, now, key);
             }
-            else if (Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
+            else if (StillPlacement.Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
             {
-                Mark(min, max);
+                cells.Mark(min, max);
             }
         }
         Prune(list.Count);
-        if (!cameraStill || ground.Pending > 0 || TakenCount == 0)
+        Vector2 moved = view.Origin - pictureOrigin;
+        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
+        // shows it shifted by whole pixels meanwhile; once the camera stands still it is drawn anew where it is.
+        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
+        bool shaken = !cameraStill && hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
+            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f;
+        if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
-            pictureKey = 0;
             return;
         }
         Showing = true;
-        if (key == pictureKey && hasTarget)
+        Shown++;
+        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
+        if (key == pictureKey && hasTarget && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
         {
             return;
         }
-        pictureKey = key;
+        // Drawn anew where the camera is now (what it holds changed, or the camera came to rest).
+        shift = Vector2.Zero;
+        (pictureKey, pictureOrigin, picturePixels) = (key, view.Origin, view.PixelsPerUnit);
         Draw(list, from, textures, ground, view, screen, background);
     }
 
@@ -135,40 +152,49 @@ internal sealed class StillBackdrop : IDisposable
     // picture; marks the screen where it is drawn over the picture and adds what the picture holds of it to the key.
     private long Sprite(SpriteRenderer s, int i, TextureCache textures, in WorldView view, double now, long key)
     {
-        if (!Measure(textures, s, view, out Placement at))
+        if (!StillPlacement.Measure(textures, s, view, out StillPlacement at))
         {
             return key;
         }
         ref Look seen = ref Seen(s, at, now);
         if (!seen.Still(now))
         {
-            Mark(at.Min, at.Max);
+            cells.Mark(at.Min, at.Max);
             return key;
         }
         SpriteRegion grown = seen.Live;
-        if (seen.Other is { } other && !Union(ref grown, Difference(at.Image, other)))
+        if (seen.Other is { } other)
         {
-            grown = SpriteRegion.Full;
+            grown = StillPlacement.Union(grown, Difference(at.Image, other));
         }
-        // Where something drawn before it reaches in, it must be drawn over that: that part is live from now on.
-        if (Reached(at, out SpriteRegion reached) && !Union(ref grown, reached))
+        // Where something drawn before it reaches in, it must be drawn over that: that part is live while it does,
+        // and a while after (units walking round it), then the sprite goes back into the picture whole.
+        SpriteRegion reached = default;
+        if (cells.MarkedBox(at.Min, at.Max, out Vector2 boxMin, out Vector2 boxMax))
         {
-            grown = SpriteRegion.Full;
+            seen.ReachedAt = now;
+            reached = at.Turned ? SpriteRegion.Full : at.InPicture(boxMin, boxMax);
+            grown = StillPlacement.Union(grown, reached);
+        }
+        else if (seen.Reaches > 0 && now - seen.ReachedAt >= ForgetSeconds)
+        {
+            seen.Reaches = 0;
+            grown = seen.Other is { } alternate ? Difference(at.Image, alternate) : default;
         }
         if (grown != seen.Live)
         {
-            // A part that keeps growing (units walking round it) soon makes the whole sprite live.
-            seen.Growths++;
-            seen.Live = seen.Growths > 2 || s.Clipped || at.Turned ? SpriteRegion.Full : grown;
+            // Grown in quarters of the picture, so a unit walking by redraws the picture a few times, not at every step.
+            seen.Reaches += reached.Width > 0f ? 1 : 0;
+            seen.Live = s.Clipped || at.Turned ? SpriteRegion.Full : StillPlacement.Quarters(grown);
         }
         if (seen.Live == SpriteRegion.Full)
         {
-            Mark(at.Min, at.Max);
+            cells.Mark(at.Min, at.Max);
             return key;
         }
         TakenCount++;
         key = key * 31 + seen.Body;
-        key = key * 31 + i;
+        key = key * 31 + s.GameObject.Id;
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
@@ -178,7 +204,7 @@ internal sealed class StillBackdrop : IDisposable
         live[i] = seen.Live;
         SplitCount++;
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
-        Mark(min, max);
+        cells.Mark(min, max);
         return key * 31 + seen.Live.GetHashCode();
     }
 
@@ -189,8 +215,9 @@ internal sealed class StillBackdrop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
-        // Both are stored bottom up, so the copy needs no flip.
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        // Both are stored bottom up, so the copy needs no flip; the picture has a margin round the screen.
+        int x = Border - (int)shift.X, y = Border + (int)shift.Y;
+        BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
     }
 
@@ -217,7 +244,8 @@ internal sealed class StillBackdrop : IDisposable
     // shows under the rest.
     private void Draw(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background)
     {
-        int width = Math.Max(1, (int)screen.X), height = Math.Max(1, (int)screen.Y);
+        int width = Math.Max(1, (int)screen.X) + (2 * Border), height = Math.Max(1, (int)screen.Y) + (2 * Border);
+        WorldView picture = view.Shifted(new Vector2(Border), new Vector2(width, height));
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget)
@@ -229,12 +257,12 @@ internal sealed class StillBackdrop : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
-        ground.Draw(list, textures, view);
+        ground.Draw(list, textures, picture);
         for (int i = from; i < list.Count; i++)
         {
             if (parts[i] == Part.Still)
             {
-                RaylibBackend.DrawSprite(textures, (SpriteRenderer)list[i], view);
+                WorldPrimitives.DrawSprite(textures, (SpriteRenderer)list[i], picture);
             }
             else if (parts[i] == Part.Split)
             {
@@ -242,10 +270,10 @@ internal sealed class StillBackdrop : IDisposable
                 var s = (SpriteRenderer)list[i];
                 SpriteRegion l = live[i];
                 float right = l.X + l.Width, bottom = l.Y + l.Height;
-                Band(textures, s, view, new SpriteRegion(0f, 0f, 1f, l.Y));
-                Band(textures, s, view, new SpriteRegion(0f, bottom, 1f, 1f - bottom));
-                Band(textures, s, view, new SpriteRegion(0f, l.Y, l.X, l.Height));
-                Band(textures, s, view, new SpriteRegion(right, l.Y, 1f - right, l.Height));
+                Band(textures, s, picture, new SpriteRegion(0f, 0f, 1f, l.Y));
+                Band(textures, s, picture, new SpriteRegion(0f, bottom, 1f, 1f - bottom));
+                Band(textures, s, picture, new SpriteRegion(0f, l.Y, l.X, l.Height));
+                Band(textures, s, picture, new SpriteRegion(right, l.Y, 1f - right, l.Height));
             }
         }
         Raylib.EndTextureMode();
@@ -256,13 +284,13 @@ internal sealed class StillBackdrop : IDisposable
     {
         if (band.Width > 0f && band.Height > 0f)
         {
-            RaylibBackend.DrawSprite(textures, s, view, band);
+            WorldPrimitives.DrawSprite(textures, s, view, band);
         }
     }
 
     // The sprite's record, brought up to date: a new look starts its stillness anew, except a swap between the two
     // frames of a clip (a flag, a blinking light), which keeps the body still and notes the other frame.
-    private ref Look Seen(SpriteRenderer s, in Placement at, double now)
+    private ref Look Seen(SpriteRenderer s, in StillPlacement at, double now)
     {
         ref Look seen = ref CollectionsMarshal.GetValueRefOrAddDefault(looks, s, out bool known);
         seen.Frame = frame;
@@ -319,6 +347,9 @@ internal sealed class StillBackdrop : IDisposable
             found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
         }
         differences[(a, b)] = found;
+        // Both are on the GPU: their pixels were painted again for this look only.
+        a.Forget();
+        b.Forget();
         return found;
     }
 
@@ -329,83 +360,6 @@ internal sealed class StillBackdrop : IDisposable
         y0 = Math.Clamp(y0, 0f, image.Height);
         y1 = Math.Clamp(y1, 0f, image.Height);
         return new SpriteRegion(x0 / image.Width, y0 / image.Height, (x1 - x0) / image.Width, (y1 - y0) / image.Height);
-    }
-
-    // Widens `into` to hold `more` too; false when the two together are most of the picture (it is then drawn whole).
-    private static bool Union(ref SpriteRegion into, SpriteRegion more)
-    {
-        if (more.Width <= 0f || more.Height <= 0f)
-        {
-            return true;
-        }
-        if (into.Width > 0f && into.Height > 0f)
-        {
-            float x0 = MathF.Min(into.X, more.X), y0 = MathF.Min(into.Y, more.Y);
-            float x1 = MathF.Max(into.X + into.Width, more.X + more.Width), y1 = MathF.Max(into.Y + into.Height, more.Y + more.Height);
-            more = new SpriteRegion(x0, y0, x1 - x0, y1 - y0);
-        }
-        into = more;
-        return more.Width * more.Height < WholeShare;
-    }
-
-    // The part of the sprite under the cells marked so far (where something drawn before it reaches), if any.
-    private bool Reached(in Placement at, out SpriteRegion part)
-    {
-        part = default;
-        if (!Span(at.Min, at.Max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return false;
-        }
-        int mx0 = int.MaxValue, mx1 = -1, my0 = int.MaxValue, my1 = -1;
-        for (int y = y0; y <= y1; y++)
-        {
-            Span<bool> row = marked.AsSpan(y * columns + x0, x1 - x0 + 1);
-            int first = row.IndexOf(true);
-            if (first < 0)
-            {
-                continue;
-            }
-            (mx0, mx1, my0, my1) = (Math.Min(mx0, x0 + first), Math.Max(mx1, x0 + row.LastIndexOf(true)), Math.Min(my0, y), Math.Max(my1, y));
-        }
-        if (mx1 < 0)
-        {
-            return false;
-        }
-        if (at.Turned)
-        {
-            part = SpriteRegion.Full;
-            return true;
-        }
-        part = at.InPicture(new Vector2(mx0 * Cell, my0 * Cell), new Vector2((mx1 + 1) * Cell, (my1 + 1) * Cell));
-        return true;
-    }
-
-    // Where the sprite lands on screen and a hash of all that decides its pixels but the picture; false when it draws nothing.
-    private static bool Measure(TextureCache textures, SpriteRenderer s, in WorldView view, out Placement at)
-    {
-        at = default;
-        if (!textures.TryGetRegion(s.SpriteName, out AtlasRegion region, out SpriteImage image) || region.Page.Id == 0)
-        {
-            return false;
-        }
-        Tollenmark.Engine.Transform t = s.Transform;
-        Vector3 position = t.Position;
-        Vector3 scale = t.LossyScale;
-        float angle = t.WorldAngleZ;
-        Colour c = s.Colour;
-        var hash = new HashCode();
-        hash.Add(position);
-        hash.Add(scale);
-        hash.Add(angle);
-        hash.Add((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
-        hash.Add((s.FlipX ? 1 : 0) | (s.FlipY ? 2 : 0) | (s.Clipped ? 8 : 0));
-        hash.Add(s.Size);
-        hash.Add(s.Clip);
-        Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
-        at = new Placement(image, hash.ToHashCode(), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
-            s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
-        (at.Min, at.Max) = at.OnScreen(RaylibBackend.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
-        return at.Max.X > at.Min.X;
     }
 
     // Forgets the renderers no longer listed once they pile up (a scene switch).
@@ -429,122 +383,6 @@ internal sealed class StillBackdrop : IDisposable
         stale.Clear();
     }
 
-    // Where a renderer other than a sprite drawn whole may draw: tiled sprites, particles, lines, glows and text.
-    private static bool Bounds(Renderer r, TextureCache textures, in WorldView view, out Vector2 min, out Vector2 max)
-    {
-        min = new Vector2(float.MaxValue);
-        max = new Vector2(float.MinValue);
-        float ppu = view.PixelsPerUnit;
-        switch (r)
-        {
-            case SpriteRenderer tiled:
-                {
-                    if (!textures.TryGet(tiled.SpriteName, out _, out SpriteImage image))
-                    {
-                        return false;
-                    }
-                    Vector2 full = tiled.WorldSize(image) * ppu;
-                    Vector2 at = view.ToScreen(tiled.Transform.Position);
-                    (min, max) = (at - full, at + full);
-                    break;
-                }
-            case ParticleEmitter p:
-                foreach (ref readonly Particle particle in p.Particles)
-                {
-                    Vector2 at = view.ToScreen(particle.Position);
-                    float half = p.SizeOf(particle) * ppu / 2f;
-                    min = Vector2.Min(min, at - new Vector2(half));
-                    max = Vector2.Max(max, at + new Vector2(half));
-                }
-                break;
-            case LineRenderer l:
-                for (int i = 0; i < l.PositionCount; i++)
-                {
-                    Vector2 at = view.ToScreen(l.WorldPoint(i));
-                    float half = MathF.Max(1f, l.WidthAt(i) * ppu);
-                    min = Vector2.Min(min, at - new Vector2(half));
-                    max = Vector2.Max(max, at + new Vector2(half));
-                }
-                break;
-            case GlowLight g:
-                {
-                    Vector2 at = view.ToScreen(g.Transform.Position);
-                    float radius = g.WorldRadius * ppu;
-                    (min, max) = (at - new Vector2(radius), at + new Vector2(radius));
-                    break;
-                }
-            case TextMesh text:
-                {
-                    // Generous: every character a square of the text's size, every line a line and a half, in any turn.
-                    float size = text.WorldSize * ppu;
-                    int lines = text.Text.AsSpan().Count('\n') + 1;
-                    float reach = (text.Text.Length * size) + (lines * size * 1.5f);
-                    Vector2 at = view.ToScreen(text.Transform.Position);
-                    (min, max) = (at - new Vector2(reach), at + new Vector2(reach));
-                    break;
-                }
-            default:
-                // Anything else may draw anywhere.
-                (min, max) = (new Vector2(float.MinValue / 2), new Vector2(float.MaxValue / 2));
-                break;
-        }
-        min -= new Vector2(Margin);
-        max += new Vector2(Margin);
-        return min.X <= max.X;
-    }
-
-    private void ResetCells(Vector2 screen)
-    {
-        int c = Math.Max(1, (int)MathF.Ceiling(screen.X / Cell)), r = Math.Max(1, (int)MathF.Ceiling(screen.Y / Cell));
-        if (c * r != marked.Length)
-        {
-            marked = new bool[c * r];
-        }
-        else
-        {
-            Array.Clear(marked);
-        }
-        (columns, rows) = (c, r);
-    }
-
-    private bool Span(Vector2 min, Vector2 max, out int x0, out int x1, out int y0, out int y1)
-    {
-        x0 = (int)Math.Clamp(MathF.Floor(min.X / Cell), 0, columns - 1);
-        x1 = (int)Math.Clamp(MathF.Floor(max.X / Cell), 0, columns - 1);
-        y0 = (int)Math.Clamp(MathF.Floor(min.Y / Cell), 0, rows - 1);
-        y1 = (int)Math.Clamp(MathF.Floor(max.Y / Cell), 0, rows - 1);
-        // Wholly off screen: nothing to mark or to meet.
-        return max.X >= 0 && max.Y >= 0 && min.X < columns * Cell && min.Y < rows * Cell;
-    }
-
-    private void Mark(Vector2 min, Vector2 max)
-    {
-        if (!Span(min, max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return;
-        }
-        for (int y = y0; y <= y1; y++)
-        {
-            Array.Fill(marked, true, y * columns + x0, x1 - x0 + 1);
-        }
-    }
-
-    private bool Touches(Vector2 min, Vector2 max)
-    {
-        if (!Span(min, max, out int x0, out int x1, out int y0, out int y1))
-        {
-            return false;
-        }
-        for (int y = y0; y <= y1; y++)
-        {
-            if (marked.AsSpan(y * columns + x0, x1 - x0 + 1).Contains(true))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private static long Mix(long key, float value) => key * 31 + BitConverter.SingleToInt32Bits(value);
 
     private enum Part : byte
@@ -556,7 +394,7 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>
     /// A sprite's look when last seen (all but its picture, the picture and the other frame of its clip), since when
-    /// its body has looked so, how often it changed (up to 2), its live part and how often that grew, and the frame it was seen in.
+    /// its body has looked so, how often it changed (up to 2), its live part, whether (and when last) something reached into it, and the frame it was seen in.
     /// </summary>
     private struct Look
     {
@@ -566,72 +404,12 @@ internal sealed class StillBackdrop : IDisposable
         public double Since;
         public int Changes;
         public SpriteRegion Live;
-        public int Growths;
+        public int Reaches;
+        public double ReachedAt;
         public int Frame;
 
         public readonly bool Still(double now) => now - Since >= (Changes > 1 ? LivelySeconds : StillSeconds);
     }
 
-    /// <summary>Where a sprite lands on screen: its pivot's point, full size, pivot, flips; not turned, its parts map to screen rectangles.</summary>
-    private struct Placement
-    {
-        public Placement(SpriteImage image, int body, Vector2 pivotScreen, Vector2 full, Vector2 pivot, bool flipX, bool flipY, bool turned)
-        {
-            (Image, Body, PivotScreen, Full, Pivot, FlipX, FlipY, Turned) = (image, body, pivotScreen, full, pivot, flipX, flipY, turned);
-            Min = Max = default;
-        }
 
-        public SpriteImage Image { get; }
-
-        public int Body { get; }
-
-        public Vector2 PivotScreen { get; }
-
-        public Vector2 Full { get; }
-
-        public Vector2 Pivot { get; }
-
-        public bool FlipX { get; }
-
-        public bool FlipY { get; }
-
-        public bool Turned { get; }
-
-        public Vector2 Min { get; set; }
-
-        public Vector2 Max { get; set; }
-
-        /// <summary>The screen rectangle of a part of the picture, with a margin (a turned sprite: the square of its whole reach).</summary>
-        public readonly (Vector2 Min, Vector2 Max) OnScreen(SpriteRegion part)
-        {
-            if (Turned)
-            {
-                float reach = Vector2.Max(Pivot, Full - Pivot).Length() + Margin;
-                return (PivotScreen - new Vector2(reach), PivotScreen + new Vector2(reach));
-            }
-            Vector2 a = Place(new Vector2(part.X, part.Y)), b = Place(new Vector2(part.X + part.Width, part.Y + part.Height));
-            return (Vector2.Min(a, b) - new Vector2(Margin), Vector2.Max(a, b) + new Vector2(Margin));
-        }
-
-        /// <summary>The part of the picture under a screen rectangle (not turned), with a margin, clamped to the picture.</summary>
-        public readonly SpriteRegion InPicture(Vector2 min, Vector2 max)
-        {
-            Vector2 a = Fraction(min - new Vector2(Margin)), b = Fraction(max + new Vector2(Margin));
-            Vector2 lo = Vector2.Clamp(Vector2.Min(a, b), Vector2.Zero, Vector2.One), hi = Vector2.Clamp(Vector2.Max(a, b), Vector2.Zero, Vector2.One);
-            return new SpriteRegion(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
-        }
-
-        private readonly Vector2 Place(Vector2 fraction)
-        {
-            Vector2 from = (fraction * Full) - Pivot;
-            return PivotScreen + new Vector2(FlipX ? -from.X : from.X, FlipY ? -from.Y : from.Y);
-        }
-
-        private readonly Vector2 Fraction(Vector2 screen)
-        {
-            Vector2 from = screen - PivotScreen;
-            from = new Vector2(FlipX ? -from.X : from.X, FlipY ? -from.Y : from.Y);
-            return new Vector2(Full.X > 0f ? (from.X + Pivot.X) / Full.X : 0f, Full.Y > 0f ? (from.Y + Pivot.Y) / Full.Y : 0f);
-        }
-    }
 }

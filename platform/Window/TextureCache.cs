@@ -18,6 +18,11 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, (AtlasRegion Region, SpriteImage Image)> packed = new(StringComparer.Ordinal);
     private readonly SpriteAtlas atlas = new();
     private readonly SpritePrefetch prefetch = new();
+    private readonly List<string> gone = new();
+    // Frames of the scene after its switch before what it has not used is let go.
+    private const int ReleaseAfterFrames = 3;
+    private int frame;
+    private int switchedAt;
     private Scene? readiedScene;
     private int readiedUses = -1;
     private Texture2D glow;
@@ -46,6 +51,7 @@ public sealed class TextureCache : IDisposable
         if (packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) e) && ReferenceEquals(e.Image, image))
         {
             region = e.Region;
+            atlas.Touch(region.Page.Id, frame);
             return true;
         }
         // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
@@ -57,6 +63,10 @@ public sealed class TextureCache : IDisposable
                 : new AtlasRegion(default, 0, 0, 0, 0, 0, 0, image.Width, image.Height);
         }
         packed[name] = (region, image);
+        atlas.Touch(region.Page.Id, frame);
+        // PERF: the pixels are on the GPU now; a picture painted on first use would otherwise keep them on the heap
+        // for the life of the process (a battle's art is over 100 MB of it).
+        image.Forget();
         return true;
     }
 
@@ -71,6 +81,15 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     internal void ReadyFirstUses(RenderList world, Scene scene)
     {
+        frame++;
+        if (!ReferenceEquals(scene, readiedScene))
+        {
+            switchedAt = frame;
+        }
+        else if (frame == switchedAt + ReleaseAfterFrames)
+        {
+            ReleaseUnused();
+        }
         if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses)
         {
             return;
@@ -102,12 +121,59 @@ public sealed class TextureCache : IDisposable
         }
         bool there = atlas
             ? packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) p) && ReferenceEquals(p.Image, image)
-            : clamped.TryGetValue(name, out Entry e) && ReferenceEquals(e.Image, image);
+            : clamped.TryGetValue(name, out Entry? e) && ReferenceEquals(e.Image, image);
         if (!there)
         {
             prefetch.Want(image);
         }
     }
+
+    /// <summary>
+    /// PERF: a few frames after a scene came in (under the clouds that cover the switch), the textures and atlas pages
+    /// nothing has used since are let go, and the heap with the painted pixels they were made of is given back: a
+    /// battle's art does not stay for the life of the process. What comes back is packed and uploaded again.
+    /// </summary>
+    private void ReleaseUnused()
+    {
+        ReleaseFrom(clamped);
+        ReleaseFrom(repeating);
+        foreach (uint page in atlas.ReleaseUnusedSince(switchedAt))
+        {
+            foreach (KeyValuePair<string, (AtlasRegion Region, SpriteImage Image)> entry in packed)
+            {
+                if (entry.Value.Region.Page.Id == page)
+                {
+                    gone.Add(entry.Key);
+                }
+            }
+        }
+        foreach (string name in gone)
+        {
+            packed.Remove(name);
+        }
+        gone.Clear();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    private void ReleaseFrom(Dictionary<string, Entry> cache)
+    {
+        foreach (KeyValuePair<string, Entry> entry in cache)
+        {
+            if (entry.Value.Used < switchedAt)
+            {
+                Raylib.UnloadTexture(entry.Value.Texture);
+                gone.Add(entry.Key);
+            }
+        }
+        foreach (string name in gone)
+        {
+            cache.Remove(name);
+        }
+        gone.Clear();
+    }
+
+    /// <summary>True when the sprite has a texture of its own here (drawn tiled, in the UI, as particles), for tests.</summary>
+    internal bool Holds(string name) => clamped.ContainsKey(name) || repeating.ContainsKey(name);
 
     /// <summary>Makes the atlas's first page ahead of the first sprite packed into it; false when it is there already.</summary>
     internal bool MakeFirstAtlasPage() => atlas.MakeFirstPage();
@@ -141,17 +207,18 @@ public sealed class TextureCache : IDisposable
             texture = default;
             return false;
         }
-        if (cache.TryGetValue(name, out Entry e) && ReferenceEquals(e.Image, image))
+        if (cache.TryGetValue(name, out Entry? e) && ReferenceEquals(e.Image, image))
         {
+            e.Used = frame;
             texture = e.Texture;
             return true;
         }
-        if (cache.ContainsKey(name))
+        if (e is not null)
         {
             Raylib.UnloadTexture(e.Texture);
         }
         texture = Upload(image, wrap);
-        cache[name] = new Entry(texture, image);
+        cache[name] = new Entry(texture, image) { Used = frame };
         return true;
     }
 
@@ -189,6 +256,7 @@ public sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
+        image.Forget();
         return texture;
     }
 
@@ -306,5 +374,8 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private readonly record struct Entry(Texture2D Texture, SpriteImage Image);
+    private sealed record Entry(Texture2D Texture, SpriteImage Image)
+    {
+        public int Used { get; set; }
+    }
 }

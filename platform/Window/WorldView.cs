@@ -28,6 +28,16 @@ internal readonly struct WorldView
         screen = pictureSize;
     }
 
+    private WorldView(float pixelsPerUnit, Vector2 origin, Vector2 screen)
+    {
+        this.origin = origin;
+        PixelsPerUnit = pixelsPerUnit;
+        this.screen = screen;
+    }
+
+    /// <summary>The same mapping into a picture of that size whose pixel <paramref name="by"/> is this view's (0, 0).</summary>
+    public WorldView Shifted(Vector2 by, Vector2 pictureSize) => new(PixelsPerUnit, origin + by, pictureSize);
+
     /// <summary>The world point at a screen point.</summary>
     public Vector2 ToWorld(Vector2 at) => new((at.X - origin.X) / PixelsPerUnit, (origin.Y - at.Y) / PixelsPerUnit);
 

@@ -67,7 +67,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         if (held)
         {
             // Cleared for the downloaded base's damage report: the guide comes back once it is closed.
-            if (Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>()?.Downloads.DamagePanel is { ActiveSelf: true })
+            if (SaveLoadMap.In(Scene)?.Downloads.DamagePanel is { ActiveSelf: true })
             {
                 return;
             }

@@ -53,8 +53,8 @@ public sealed class GhostHelperBattle : Component
 
     protected override void OnEnable()
     {
-        statsBattle = Find(BattleNames.StatsBattle)?.GetComponent<StatsBattle>();
-        battleProc = Find(BattleNames.BattleProc)?.GetComponent<BattleProc>();
+        statsBattle = StatsBattle.In(Scene);
+        battleProc = BattleProc.In(Scene);
         Show(step);
     }
 

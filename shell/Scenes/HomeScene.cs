@@ -69,8 +69,8 @@ public static class HomeScene
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, centre, "UserCentreMessages2", -60, 20);
 
         // ---- progress, tutorial and menus ----
-        scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
-        scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
+        AchievementScript achievements = scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
+        LogScript defenceLog = scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
@@ -95,16 +95,16 @@ public static class HomeScene
         }
 
         // ---- the progress screens' contents ----
-        if (menu.Panels[MainMenu.AchievementPanel] is { } awards && scene.Find(CoreNames.AchievementParent)?.GetComponent<AchievementScript>() is { } store)
+        if (menu.Panels[MainMenu.AchievementPanel] is { } awards)
         {
-            AchievementPanel.Fill(scene, awards, store);
+            AchievementPanel.Fill(scene, awards, achievements);
             // The game services' own list of what was submitted (the prompt opens when the activity answers).
             UiBits.Button(scene, awards.Transform, "GameServices_bt", 200f, 165f, 140f, 40f, menu.GameObject, nameof(HomePrompts.OnAchievmentOnGP), "GAME SERVICES");
             AchievementsPrompt.Create(scene, centre);
         }
-        if (menu.Panels[MainMenu.LogPanel] is { } logPanel && scene.Find(CoreNames.LogParent)?.GetComponent<LogScript>() is { } log)
+        if (menu.Panels[MainMenu.LogPanel] is { } logPanel)
         {
-            LogPanel.Fill(scene, logPanel, log);
+            LogPanel.Fill(scene, logPanel, defenceLog);
         }
         if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && scene.FindObjectOfType<LevelScreenScript>() is { } levels)
         {
@@ -132,7 +132,7 @@ public static class HomeScene
         camera.SetOkCancelButtonScaleUpAndDown(camera.zoomCurrent);
         training.EnterShop = creator.enterShopPrompt;
         CampDecor.Decorate(scene, creator.BuildingPrefabs);
-        if (scene.Find(ConstructionNames.TrainingCampObject)?.GetComponent<TrainDobbit>() is { } spawner)
+        if (TrainDobbit.In(scene) is { } spawner)
         {
             spawner.TraineDobbit = TraineeTemplates.Create(scene);
         }
@@ -140,7 +140,7 @@ public static class HomeScene
         GhostHelper helper = guide.GetComponent<GhostHelper>()!;
         GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
         menu.ghosthelper = helper;
-        if (scene.Find(ConstructionNames.SaveLoadMapObject)?.GetComponent<SaveLoadMap>() is { } persistence)
+        if (SaveLoadMap.In(scene) is { } persistence)
         {
             persistence.GhostHelper = guide;
             SaveLoadWWW exchange = ExchangePanels.Create(scene, centre, persistence);

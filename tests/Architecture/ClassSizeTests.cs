@@ -13,13 +13,10 @@ public partial class ClassSizeTests
     private const int MostLines = 650;
 
     /// <summary>
-    /// The classes still to be cut, with the most lines they may have until they are. A class may only leave
-    /// this list, and a ceiling may only go down.
+    /// The classes still to be cut, with the most lines they may have until they are: none now. A class may
+    /// only leave this list, and a ceiling may only go down.
     /// </summary>
-    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal)
-    {
-        ["platform/Window.RaylibBackend"] = 1150,
-    };
+    private static readonly Dictionary<string, int> StillToCut = new(StringComparer.Ordinal);
 
     [Fact]
     public void NoClassGrowsPastItsSize()

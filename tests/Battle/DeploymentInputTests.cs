@@ -151,6 +151,9 @@ public class DeploymentInputTests
 
         Assert.Equal(asked, Shown().Contains(UnitsPanelBattle.PickUnitMessage));
         Assert.Empty(f.Proc.AllDobbit);
+        // A tap after it asks once more, and the line stands once however often it is asked.
+        f.Driver.Tap(at);
+        Assert.Equal(1, Shown().Split('\n').Count(l => l == UnitsPanelBattle.PickUnitMessage));
     }
 
     [Fact]

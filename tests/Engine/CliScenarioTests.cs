@@ -114,6 +114,25 @@ public class CliScenarioTests
     }
 
     [Fact]
+    public async Task AStartWithAPipeInTheLogsPlaceRunsAndEachRunKeepsTheOneBefore()
+    {
+        string dir = CliFixture.TempDir();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, "log.txt")))
+        {
+            await mkfifo.WaitForExitAsync();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        for (int run = 1; run <= 2; run++)
+        {
+            // Opening the pipe would block the start for good; the run must end on its own.
+            Task<int> started = Task.Run(() => GameLauncher.Run(new[] { "--headless", "--seconds", "1", "--data-dir", dir }, CliFixture.Setup(), TextWriter.Null, TextWriter.Null));
+            Assert.Equal(0, await started.WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.Contains("scene 'Start' loaded", File.ReadAllText(Path.Combine(dir, "log.txt")));
+        }
+        Assert.Contains("scene 'Start' loaded", File.ReadAllText(Path.Combine(dir, "log.1.txt")));
+    }
+
+    [Fact]
     public void TheStartTidiesTheTemporaryFilesKilledWritesLeftInTheDataFolder()
     {
         string dir = CliFixture.TempDir();

@@ -158,6 +158,44 @@ public class KeptStateTests
     }
 }
 
+public class DestroyedListTests
+{
+    [Fact]
+    public void ObjectsDestroyedInAFrameLeaveTheSceneTheOthersKeepTheirOrder()
+    {
+        var made = new List<GameObject>();
+        GameObject template = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                GameObject go = scene.CreateObject($"o{i}");
+                go.AddComponent<Recorder>(r => r.Label = $"o{i}");
+                made.Add(go);
+            }
+            scene.CreateObject("o3child", made[3].Transform).AddComponent<Recorder>();
+            template = scene.CreateTemplate("kept for copies");
+        });
+        Scene scene = host.ActiveScene!;
+        GameObject child = scene.FindIncludingInactive("o3child")!;
+        // A child destroyed on its own and then with its parent; the last object; an object and a template.
+        scene.Destroy(child);
+        scene.Destroy(made[3]);
+        scene.Destroy(made[7]);
+        scene.Destroy(made[1]);
+        host.Frames(1);
+
+        string[] left = scene.Objects.Where(o => o.Name.StartsWith('o')).Select(o => o.Name).ToArray();
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5", "o6" }, left);
+        Assert.Equal(new[] { "o0", "o2", "o4", "o5", "o6" }, scene.FindObjectsOfType<Recorder>().Select(r => r.Label));
+
+        scene.Destroy(template);
+        scene.Destroy(made[0]);
+        host.Frames(1);
+        Assert.Equal(new[] { "o2", "o4", "o5", "o6" }, scene.Objects.Where(o => o.Name.StartsWith('o')).Select(o => o.Name));
+    }
+}
+
 /// <summary>Notes its first frame in a shared list; may switch objects on as it starts.</summary>
 internal sealed class StartNote : Component
 {

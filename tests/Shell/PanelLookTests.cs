@@ -120,6 +120,8 @@ public class PanelLookTests
         services.Preferences.SetInt(Tollenmark.Game.Shell.StartupKeys.Privacy, 1);
         using var d = new HeadlessDriver(registry, Tollenmark.Game.Shell.GameScenes.Game, services, backend: backend);
         d.Step(2);
+        d.Scene.Find(CoreNames.Stats)!.GetComponent<Stats>()!.SkipTutorials();
+        d.Step(2);
         var small = new SortedSet<string>(StringComparer.Ordinal);
         void Look(string view)
         {

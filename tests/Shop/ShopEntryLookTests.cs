@@ -62,4 +62,10 @@ public class ShopEntryLookTests
         Assert.Equal(ShopEntryLook.LockedAlpha, entries.Find("Entry0/Build/" + ShopEntryLook.Picture)!.GameObject.GetComponent<UiSprite>()!.Alpha);
         Assert.Equal(1f, Label(BuildingTable.Gunmantower, "Build/Name").Alpha);
     }
+
+    [Theory]
+    [InlineData("Maximum reached", "Maximum reached")]
+    [InlineData("Needs Command Centre level 2", "Needs Command\nCentre level 2")]
+    public void ALongReasonTakesTwoLinesBrokenNearItsMiddle(string reason, string shown) =>
+        Assert.Equal(shown, ShopEntryLook.AsLines(reason));
 }

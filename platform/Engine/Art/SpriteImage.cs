@@ -3,12 +3,13 @@ namespace Tollenmark.Engine;
 /// <summary>
 /// A painted picture: RGBA bytes, row 0 at the top. The pivot (0..1 each way, from the top left) is the
 /// point that sits on the object's position. A picture made by <see cref="OnFirstUse"/> is painted when its
-/// pixels are first read, once, on whichever thread reads them first; its size and pivot are known before.
+/// pixels are first read, on whichever thread reads them first; its size and pivot are known before. Such a
+/// picture may <see cref="Forget"/> its pixels (once they are on the GPU) and is painted again if they are read again.
 /// </summary>
 public sealed class SpriteImage
 {
     private byte[]? rgba;
-    private Action<Painter>? pendingPaint;
+    private readonly Action<Painter>? paint;
     private readonly Lock? paintGate;
 
     /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> pixels over <paramref name="rgba"/>, or a clear one when that is null.</summary>
@@ -23,7 +24,7 @@ public sealed class SpriteImage
     {
         Width = width;
         Height = height;
-        pendingPaint = paint;
+        this.paint = paint;
         paintGate = new Lock();
     }
 
@@ -52,6 +53,24 @@ public sealed class SpriteImage
     /// <summary>Vertical pivot: 0 the top edge, 1 the bottom.</summary>
     public float PivotY { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Drops the pixels of a picture painted on first use (they are painted again, the same, when next read), so a
+    /// large picture that is on the GPU does not stay on the heap as well; false for a picture made with its pixels.
+    /// Painting into such a picture after it forgot is lost.
+    /// </summary>
+    public bool Forget()
+    {
+        if (paint is null)
+        {
+            return false;
+        }
+        lock (paintGate!)
+        {
+            Volatile.Write(ref rgba, null);
+        }
+        return true;
+    }
+
     // The painting runs on a canvas of its own and the pixels are published whole, so a reader on another
     // thread never sees a half-painted picture; a second reader waits for the first one's painting.
     private byte[] PaintNow()
@@ -61,8 +80,7 @@ public sealed class SpriteImage
             if (rgba is null)
             {
                 var canvas = new SpriteImage(Width, Height) { PivotX = PivotX, PivotY = PivotY };
-                pendingPaint!(new Painter(canvas));
-                pendingPaint = null;
+                paint!(new Painter(canvas));
                 Volatile.Write(ref rgba, canvas.rgba);
             }
             return rgba!;

@@ -56,7 +56,12 @@ internal sealed class StepParticipants
                 c.MovedStep = step;
                 moved++;
             }
-            Live[n] = new Participant(c, c.Body);
+            // PERF: written only when it changed: a store of references into the array costs a write barrier each.
+            ref Participant slot = ref Live[n];
+            if (!ReferenceEquals(slot.Collider, c) || !ReferenceEquals(slot.Body, c.Body))
+            {
+                slot = new Participant(c, c.Body);
+            }
             Shapes[n] = c.Shape;
             Moved[n] = changed;
             n++;

@@ -1,24 +1,47 @@
 namespace Tollenmark.Engine;
 
 /// <summary>
-/// Where a frame's destroyed objects, components and colliders sit in the scene's lists. The lists run in
-/// creation (and joining) order, and a frame's destroyed ones are seldom old: the end of the frame sweeps each
-/// list from the first that may be destroyed (found by halving), not from the start of a list of thousands.
+/// The objects and components a frame destroyed, and where they sit in the scene's lists. The lists run in
+/// creation (and joining) order, so each destroyed one is found by halving and the list closes up over the
+/// gaps, rather than every entry of a list of thousands being read; a mark not found where its order says
+/// (an object that never joined the list) makes the list be swept from the first that may be destroyed.
 /// </summary>
 internal sealed class DestroyedMarks
 {
+    private readonly List<GameObject> objectMarks = new();
+    private readonly List<Component> componentMarks = new();
+    private int[] places = Array.Empty<int>();
     private long fromId = long.MaxValue;
     private long fromJoin = long.MaxValue;
     private long fromSerial = long.MaxValue;
     private bool body;
 
+    // A battle's units each take a few objects and a dozen or so components with them.
+    private const int ComponentsPerObject = 16;
+
+    /// <summary>Keeps room for the marks of <paramref name="objects"/> objects destroyed in one frame.</summary>
+    public void Reserve(int objects)
+    {
+        objectMarks.EnsureCapacity(objects);
+        componentMarks.EnsureCapacity(objects * ComponentsPerObject);
+        if (places.Length < objects * ComponentsPerObject)
+        {
+            places = new int[objects * ComponentsPerObject];
+        }
+    }
+
     /// <summary>An object was marked destroyed.</summary>
-    public void Note(GameObject go) => fromId = Math.Min(fromId, go.Id);
+    public void Note(GameObject go)
+    {
+        fromId = Math.Min(fromId, go.Id);
+        objectMarks.Add(go);
+    }
 
     /// <summary>A component was marked destroyed.</summary>
     public void Note(Component c)
     {
         fromJoin = Math.Min(fromJoin, c.JoinOrder);
+        componentMarks.Add(c);
         if (c is Collider collider)
         {
             fromSerial = Math.Min(fromSerial, collider.Serial);
@@ -29,10 +52,59 @@ internal sealed class DestroyedMarks
     /// <summary>Takes the destroyed off the scene's lists and the physics world's, and forgets the marks.</summary>
     public void Sweep(List<GameObject> objects, List<Component> components, PhysicsWorld physics)
     {
-        Sweep(objects, First(objects, fromId, static o => o.Id));
-        Sweep(components, First(components, fromJoin, static c => c.JoinOrder));
+        Close(objects, objectMarks, fromId, static o => o.Id);
+        Close(components, componentMarks, fromJoin, static c => c.JoinOrder);
         physics.RemoveDestroyed(fromSerial, body);
         (fromId, fromJoin, fromSerial, body) = (long.MaxValue, long.MaxValue, long.MaxValue, false);
+        objectMarks.Clear();
+        componentMarks.Clear();
+    }
+
+    /// <summary>Takes the marked entries out of <paramref name="list"/> (ascending by <paramref name="key"/>), the others keeping their order.</summary>
+    private void Close<T>(List<T> list, List<T> marks, long from, Func<T, long> key) where T : EngineObject
+    {
+        if (marks.Count == 0)
+        {
+            return;
+        }
+        if (places.Length < marks.Count)
+        {
+            places = new int[Math.Max(marks.Count, places.Length * 2)];
+        }
+        int n = 0;
+        foreach (T mark in marks)
+        {
+            int at = First(list, key(mark), key);
+            if (at >= list.Count || !ReferenceEquals(list[at], mark))
+            {
+                // Not in this list where its order puts it: every entry from the first that may be destroyed is read.
+                Sweep(list, First(list, from, key));
+                return;
+            }
+            places[n++] = at;
+        }
+        Span<int> sorted = places.AsSpan(0, n);
+        sorted.Sort();
+        // A child destroyed on its own and then with its parent is marked twice.
+        int m = 0;
+        for (int k = 0; k < n; k++)
+        {
+            if (m == 0 || sorted[k] != sorted[m - 1])
+            {
+                sorted[m++] = sorted[k];
+            }
+        }
+        Span<int> gaps = sorted[..m];
+        Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        int write = gaps[0];
+        for (int k = 0; k < m; k++)
+        {
+            int next = k + 1 < m ? gaps[k + 1] : items.Length;
+            items[(gaps[k] + 1)..next].CopyTo(items[write..]);
+            write += next - gaps[k] - 1;
+        }
+        items[write..].Clear();
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(list, write);
     }
 
     /// <summary>The index of the first item of <paramref name="list"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>

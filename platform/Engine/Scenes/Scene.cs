@@ -17,7 +17,11 @@ public sealed partial class Scene
     private readonly List<EngineObject> destroyQueue = new();
 
     /// <summary>Room for <paramref name="count"/> objects destroyed in one frame, kept before they are.</summary>
-    internal void ReserveDestroys(int count) => destroyQueue.EnsureCapacity(count);
+    internal void ReserveDestroys(int count)
+    {
+        destroyQueue.EnsureCapacity(count);
+        destroyed.Reserve(count);
+    }
     private bool building;
     private bool listsDirty;
 

@@ -74,7 +74,7 @@ public static class BuildPanelFactory
         UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
         GameObject built = UiBits.Node(scene, entry.Transform, "Built", 72f, 22f);
         UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
-        UiLabel reason = UiBits.Label(scene, entry.Transform, ShopEntryLook.Reason, 0f, 40f, string.Empty, 13f);
+        UiLabel reason = UiBits.Label(scene, entry.Transform, ShopEntryLook.Reason, 0f, 30f, string.Empty, 13f);
         reason.Colour = ShopEntryLook.ReasonColour;
         return entry;
     }

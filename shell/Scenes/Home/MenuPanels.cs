@@ -66,7 +66,8 @@ public static class MenuPanels
         var buttons = new GameObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -80f, 190f + i * 56f, 130f, 46f, menu.GameObject, handlers[i], captions[i]);
+            // Wide enough that the longest word ("Campaign") keeps a margin from the edge beside its picture.
+            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -86f, 190f + i * 56f, 144f, 46f, menu.GameObject, handlers[i], captions[i]);
             buttons[i] = UiBits.WithIcon(button, icons[i], 30f).GameObject;
         }
         return buttons;

@@ -4,24 +4,29 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Window;
 
-// Draws the retained UI in screen space on top of the world: the scene's visible widgets bottom to top,
-// each cut to the scroll views around it.
-public sealed partial class RaylibBackend
+/// <summary>
+/// Draws the retained UI in screen space on top of the world: the scene's visible widgets bottom to top,
+/// each cut to the scroll views around it, with the sprite textures the world drawing shares and the UI font.
+/// </summary>
+internal sealed class UiDrawing
 {
     private const int RadialSegments = 48;
     private const float CaretBlinkSeconds = 0.5f;
 
     private readonly TextLines textLines = new();
-
-    // The window core loads the shipped font in Attach and falls back to raylib's built-in one.
-    private Font UiFontOrDefault => UiFont;
+    private TextureCache? textures;
+    // The shipped font loaded by the window, or raylib's built-in one.
+    private Font uiFont;
 
     /// <summary>A UI sprite's texture from the cache the world drawing shares, or null when the art has no such sprite.</summary>
-    private Texture2D? UiTexture(Host host, string name) =>
-        Textures(host).TryGet(name, out Texture2D tex, out SpriteImage _) ? tex : null;
+    private Texture2D? UiTexture(string name) =>
+        textures!.TryGet(name, out Texture2D tex, out SpriteImage _) ? tex : null;
 
-    partial void DrawUi(Host host, Scene scene)
+    /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
+    public void Draw(Host host, Scene scene, TextureCache textures, Font font)
     {
+        this.textures = textures;
+        uiFont = font;
         IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
         UiRect? scissor = null;
         foreach (UiWidget w in order)
@@ -49,7 +54,7 @@ public sealed partial class RaylibBackend
                     DrawUiPanel(host, panel);
                     break;
                 case UiSprite sprite:
-                    DrawUiSprite(host, sprite);
+                    DrawUiSprite(sprite);
                     break;
                 case UiLabel label:
                     DrawUiLabel(host, scene, label);
@@ -85,7 +90,7 @@ public sealed partial class RaylibBackend
         }
         Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
-        if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(host, panel.BackgroundSprite) is { } tex)
+        if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(panel.BackgroundSprite) is { } tex)
         {
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
         }
@@ -93,7 +98,7 @@ public sealed partial class RaylibBackend
         {
             Raylib.DrawRectangleRec(ToRectangle(r), colour);
         }
-        if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(host, panel.FrameSprite) is { } frame)
+        if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(panel.FrameSprite) is { } frame)
         {
             var patch = new NPatchInfo
             {
@@ -108,7 +113,7 @@ public sealed partial class RaylibBackend
         }
     }
 
-    private void DrawUiSprite(Host host, UiSprite sprite)
+    private void DrawUiSprite(UiSprite sprite)
     {
         UiRect r = sprite.ScreenRect;
         float fill = Math.Clamp(sprite.FillAmount, 0f, 1f);
@@ -117,7 +122,7 @@ public sealed partial class RaylibBackend
             return;
         }
         Color colour = UiTint(sprite, sprite.Colour);
-        Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : UiTexture(host, sprite.SpriteName);
+        Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : UiTexture(sprite.SpriteName);
         if (found is not { } tex)
         {
             // No picture: the tint as a plain box, cut like the picture would be.
@@ -261,7 +266,7 @@ public sealed partial class RaylibBackend
         {
             return;
         }
-        Font font = UiFontOrDefault;
+        Font font = uiFont;
         float spacing = font.BaseSize > 0 ? size / font.BaseSize : 1f;
         Color colour = UiTint(label, label.Colour);
         Color effect = UiTint(label, label.EffectColour);

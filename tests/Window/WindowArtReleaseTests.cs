@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+/// <summary>
+/// A scene's art does not stay for the life of the process: once its pixels are on the GPU a picture painted on
+/// first use forgets them, and a few frames after another scene came in the textures it alone used are let go
+/// (the atlas page being filled stays); coming back to it paints and uploads them again, the same.
+/// </summary>
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowArtReleaseTests
+{
+    [WindowFact]
+    public void ArtOnlyTheLastSceneUsedIsLetGoAndComesBackTheSame() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene, string sprite)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 100f;
+                c.Background = new Colour(20, 40, 60, 255);
+            });
+            scene.CreateObject("Picture").AddComponent<SpriteRenderer>(r => r.SpriteName = sprite);
+            // A tiled strip: a texture of its own, not a cut of the atlas.
+            GameObject strip = scene.CreateObject("Strip");
+            strip.Transform.Position = new Vector3(0f, -70f, 0f);
+            strip.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = sprite + "_tile";
+                r.Tiled = true;
+                r.Size = new Vector2(200f, 20f);
+            });
+        }
+        var registry = new SceneRegistry()
+            .Register("Battle", scene => Build(scene, "battle_art"))
+            .Register("Home", scene => Build(scene, "home_art"));
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        SpriteImage battleArt = host.Art.Paint("battle_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(230, 60, 40, 255)));
+        host.Art.Paint("battle_art_tile", 20, 20, p => p.Rect(0, 0, 10, 20, new Colour(250, 200, 40, 255)));
+        host.Art.Paint("home_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(40, 200, 60, 255)));
+        host.Art.Paint("home_art_tile", 20, 20, p => p.Rect(0, 0, 10, 20, new Colour(40, 90, 250, 255)));
+        host.Start("Battle");
+        Frames(host, 5);
+        Assert.False(battleArt.IsPainted, "the battle's picture keeps its pixels on the heap once they are on the GPU");
+        Image first = window.CaptureFrame();
+        try
+        {
+            host.LoadScene("Home");
+            Frames(host, 10);
+            Assert.True(window.Textures(host).Holds("home_art_tile"), "the home scene's own texture is there");
+            Assert.False(window.Textures(host).Holds("battle_art_tile"), "the battle's own texture is still there while the home base shows");
+            host.LoadScene("Battle");
+            Frames(host, 5);
+            Image again = window.CaptureFrame();
+            try
+            {
+                Assert.Equal(first.Width * first.Height, CountSame(first, again));
+            }
+            finally
+            {
+                Raylib.UnloadImage(again);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(first);
+        }
+    });
+
+    private static void Frames(Host host, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+    }
+
+    private static int CountSame(Image a, Image b)
+    {
+        int same = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                Color p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
+                same += (p.R, p.G, p.B) == (q.R, q.G, q.B) ? 1 : 0;
+            }
+        }
+        return same;
+    }
+}
