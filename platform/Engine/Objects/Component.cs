@@ -23,6 +23,11 @@ public abstract class Component : EngineObject
 
     /// <summary>The contact handlers this component's type overrides.</summary>
     internal ContactHooks ContactHooks => contactHooks ??= ContactHookTable.Of(GetType());
+
+    private int classNumber;
+
+    /// <summary>The number of this component's class among those searched for (see <see cref="ComponentKind{T}"/>).</summary>
+    internal int ClassNumber => classNumber != 0 ? classNumber : classNumber = ComponentClasses.NumberOf(GetType());
     internal bool Started;
     internal bool EnabledCalled;
 

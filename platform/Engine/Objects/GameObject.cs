@@ -158,9 +158,9 @@ public sealed class GameObject : EngineObject
     {
         foreach (Component c in ComponentList)
         {
-            if (c is T t && !c.IsDestroyed)
+            if (!c.IsDestroyed && ComponentKind<T>.Is(c))
             {
-                return t;
+                return ComponentKind<T>.As(c);
             }
         }
         return null;
@@ -192,9 +192,9 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         foreach (Component c in ComponentList)
         {
-            if (c is T t && !c.IsDestroyed)
+            if (!c.IsDestroyed && ComponentKind<T>.Is(c))
             {
-                list.Add(t);
+                list.Add(ComponentKind<T>.As(c));
             }
         }
         return list;
@@ -238,9 +238,9 @@ public sealed class GameObject : EngineObject
         }
         foreach (Component c in ComponentList)
         {
-            if (c is T t && !c.IsDestroyed)
+            if (!c.IsDestroyed && ComponentKind<T>.Is(c))
             {
-                list.Add(t);
+                list.Add(ComponentKind<T>.As(c));
             }
         }
         foreach (Transform child in Transform.Children)

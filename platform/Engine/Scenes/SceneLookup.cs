@@ -92,9 +92,9 @@ internal sealed class SceneLookup
     {
         foreach (Component c in allComponents)
         {
-            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            if (!c.IsDestroyed && ComponentKind<T>.Is(c) && c.GameObject.ActiveInHierarchy)
             {
-                return t;
+                return ComponentKind<T>.As(c);
             }
         }
         return null;
@@ -106,9 +106,9 @@ internal sealed class SceneLookup
         var list = new List<T>();
         foreach (Component c in allComponents)
         {
-            if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            if (!c.IsDestroyed && ComponentKind<T>.Is(c) && c.GameObject.ActiveInHierarchy)
             {
-                list.Add(t);
+                list.Add(ComponentKind<T>.As(c));
             }
         }
         return list;

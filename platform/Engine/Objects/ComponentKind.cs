@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
+namespace Tollenmark.Engine;
+
+/// <summary>
+/// Numbers the component classes as they are first searched for (1, 2, …); a fact about compiled types, the same
+/// in every host, so one count serves the process.
+/// </summary>
+internal static class ComponentClasses
+{
+    private static readonly ConcurrentDictionary<Type, int> Numbers = new();
+    private static int count;
+
+    public static int NumberOf(Type type) => Numbers.GetOrAdd(type, static _ => Interlocked.Increment(ref count));
+}
+
+/// <summary>
+/// Whether a component is a <typeparamref name="T"/>, read from a table by component class that is filled the first
+/// time each class is asked about, instead of by a cast. PERF: in a search for a type parameter a cast is the
+/// runtime's general cast, which goes through its process-wide cache of type pairs: that cache forgets pairs as
+/// its buckets fill, is shared with every other thread, and grows by a new table (24 to 96 KB) on whichever thread
+/// next meets a full bucket. The battle's searches (a shot's building, a unit's body, the sound player) made it
+/// grow in a steady frame at moments set by the other threads and by where the types lay in memory; the table
+/// here only grows the first time a class is asked about, and is only read after that.
+/// </summary>
+internal static class ComponentKind<T> where T : class
+{
+    // By class number: 0 not asked yet, 1 a T, 2 not a T.
+    private static byte[] known = new byte[64];
+    private static readonly Lock Gate = new();
+
+    public static bool Is(Component c)
+    {
+        int n = c.ClassNumber;
+        byte[] table = Volatile.Read(ref known);
+        return (uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n);
+    }
+
+    /// <summary>The component as a <typeparamref name="T"/>, once <see cref="Is"/> said it is one.</summary>
+    public static T As(Component c) => Unsafe.As<T>(c);
+
+    private static bool Learn(Component c, int n)
+    {
+        bool match = c is T;
+        lock (Gate)
+        {
+            byte[] table = known;
+            if (n >= table.Length)
+            {
+                Array.Resize(ref table, Math.Max(n + 1, table.Length * 2));
+            }
+            table[n] = match ? (byte)1 : (byte)2;
+            Volatile.Write(ref known, table);
+        }
+        return match;
+    }
+}
