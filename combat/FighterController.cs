@@ -311,7 +311,7 @@ public sealed class FighterController : Component, IBattleUnit
         DeployUnitsMinus();
         if (OnlyFlameThrow == UnitNames.FlamethrowerType)
         {
-            CannonObject?.SendMessage(UnitNames.FlameOffHandler);
+            CannonObject?.SendMessageOrWarn(UnitNames.FlameOffHandler);
             if (DobbitCollider is not null)
             {
                 DobbitCollider.Enabled = false;

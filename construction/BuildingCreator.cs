@@ -171,7 +171,6 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
 
     protected override void Start()
     {
-        Panel.FindWidgets();
         transData = TransData.In(Scene);
         relay = Relay.In(Scene);
         sceneTest = SceneTest.In(Scene);

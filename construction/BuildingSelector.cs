@@ -185,7 +185,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
     public void reStart()
     {
         Counter = 0;
-        FindWithTag(ConstructionNames.TrainingzoneTag)?.SendMessage("callFromTroopsCamp", buildingIndex);
+        FindWithTag(ConstructionNames.TrainingzoneTag)?.SendMessageOrWarn("callFromTroopsCamp", buildingIndex);
     }
 
     /// <summary>Gives every layered sprite its usual order.</summary>

@@ -170,11 +170,11 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         GameObject? camp = ITrainingCamp.In(Scene)?.GameObject;
         if (buildingType == BuildingTypes.TroopsCamp)
         {
-            camp?.SendMessage("instantiatesTroops");
+            camp?.SendMessageOrWarn("instantiatesTroops");
         }
         else if (buildingType == BuildingTypes.VehiclesCamp)
         {
-            camp?.SendMessage("instantiatesVehicles");
+            camp?.SendMessageOrWarn("instantiatesVehicles");
         }
     }
 

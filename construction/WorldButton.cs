@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -21,11 +22,11 @@ public sealed class WorldButton : Component, IPressable
         }
         if (HasArgument)
         {
-            Target.SendMessage(Method, Argument);
+            Target.SendMessageOrWarn(Method, Argument);
         }
         else
         {
-            Target.SendMessage(Method);
+            Target.SendMessageOrWarn(Method);
         }
     }
 

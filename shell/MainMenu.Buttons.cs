@@ -2,8 +2,9 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Shell;
 
-// The home menu's buttons for a selected building, its building panel, the upgrade cancel, an obstacle's
-// removal and the paid match, by their names; the work is BuildingButtons'.
+// The home menu's buttons for a selected building (the panel's five bind them through IHomeMenu), its
+// building panel, the upgrade cancel, an obstacle's removal and the paid match (by their names); the work
+// is BuildingButtons'.
 public sealed partial class MainMenu
 {
     private BuildingButtons? buildingButtons;
@@ -59,11 +60,6 @@ public sealed partial class MainMenu
     public void OnFindAMatch() => Buttons.OnFindAMatch();
 
     private HandlerTable DeclareSiteButtons(HandlerTable table) => table
-        .Add(nameof(OnUpgrade), OnUpgrade)
-        .Add(nameof(OnInfo), OnInfo)
-        .Add(nameof(OnOtherbtn), OnOtherbtn)
-        .Add(nameof(OnFinishNow), OnFinishNow)
-        .Add(nameof(OnCancelDestroyBuilding), OnCancelDestroyBuilding)
         .Add(nameof(okConstruction), okConstruction)
         .Add(nameof(OnCloseCancelUpgrade), OnCloseCancelUpgrade)
         .Add(nameof(OnCloseUpgrade), OnCloseUpgrade)

@@ -224,11 +224,11 @@ public sealed class PlacementCommit
         }
         if (type == BuildingTable.TroopsCamp && creator.TrainingCamp is not null && !creator.TrainingCamp.dobbitInitialise)
         {
-            creator.TrainingCamp.GameObject.SendMessage("instantiatesTroops");
+            creator.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesTroops");
         }
         else if (type == BuildingTable.VehiclesCamp && creator.TrainingCamp is not null && !creator.TrainingCamp.vehicleInitialise)
         {
-            creator.TrainingCamp.GameObject.SendMessage("instantiatesVehicles");
+            creator.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesVehicles");
         }
         EndCarry();
         creator.Cells.MarkFootprint(creator.selectedGrass, type);
@@ -418,11 +418,11 @@ public sealed class PlacementCommit
         if (type == BuildingTable.TroopsCamp)
         {
             record.Counter = 0;
-            creator.TrainingCamp.GameObject.SendMessage("callFromTroopsCamp", record.buildingIndex);
+            creator.TrainingCamp.GameObject.SendMessageOrWarn("callFromTroopsCamp", record.buildingIndex);
         }
         else if (type == BuildingTable.VehiclesCamp)
         {
-            creator.TrainingCamp.GameObject.SendMessage("callFromVehicleCamp", record.buildingIndex);
+            creator.TrainingCamp.GameObject.SendMessageOrWarn("callFromVehicleCamp", record.buildingIndex);
         }
     }
 

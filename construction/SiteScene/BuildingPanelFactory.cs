@@ -20,41 +20,54 @@ public static class BuildingPanelFactory
     public const string ActionIcon = "Action_Icon";
 
     /// <summary>The panel under <paramref name="anchor"/>, hidden; <paramref name="menu"/> receives the presses.</summary>
-    public static GameObject Create(Scene scene, Transform anchor, GameObject? menu)
+    public static BuildingPanelWidgets Create(Scene scene, Transform anchor, IHomeMenu menu)
     {
         GameObject panel = scene.CreateObject(PanelName, anchor);
         panel.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
         panel.AddComponent<UiPanel>();
-        Label(scene, panel.Transform, "Building Name", new Vector3(0f, -80f, 0f), 24f);
-        GameObject cancel = Button(scene, panel.Transform, "00CancelBt", menu, "OnCancelDestroyBuilding", "CANCEL");
+        UiLabel title = Label(scene, panel.Transform, "Building Name", new Vector3(0f, -80f, 0f), 24f);
+        GameObject cancel = Button(scene, panel.Transform, "00CancelBt", menu.OnCancelDestroyBuilding, "CANCEL");
         Sprite(scene, cancel.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Cancel;
-        GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu, "OnUpgrade", "UPGRADE");
+        GameObject upgrade = Button(scene, panel.Transform, "01UpgradeBt", menu.OnUpgrade, "UPGRADE");
         // The price's coin or drop (drawn at its own size, up to 48) stays inside the tile's 110 with the figure beside it.
-        Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(17f, 30f, 0f), 18f);
-        Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, -6f, 0f));
-        Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-28f, 30f, 0f));
-        GameObject info = Button(scene, panel.Transform, "02InfoBt", menu, "OnInfo", "INFO");
+        UiLabel upgradePrice = Label(scene, upgrade.Transform, "Upgrade_Price", new Vector3(17f, 30f, 0f), 18f);
+        UiSprite upgradeIcon = Sprite(scene, upgrade.Transform, "Upgrade_Icon", new Vector3(0f, -6f, 0f));
+        UiSprite upgradePriceIcon = Sprite(scene, upgrade.Transform, "Upgrade_Price_Icon", new Vector3(-28f, 30f, 0f));
+        GameObject info = Button(scene, panel.Transform, "02InfoBt", menu.OnInfo, "INFO");
         Sprite(scene, info.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Info;
-        GameObject other = Button(scene, panel.Transform, "03OtherBt", menu, "OnOtherbtn", string.Empty);
-        Label(scene, other.Transform, "Other_Label", new Vector3(0f, 34f, 0f), 14f);
-        Label(scene, other.Transform, "Other_Price", new Vector3(10f, 20f, 0f), 16f);
-        Sprite(scene, other.Transform, "Other_Price_Icon", new Vector3(-30f, 20f, 0f));
-        Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, -6f, 0f));
-        GameObject finish = Button(scene, panel.Transform, "04FinishNowBt", menu, "OnFinishNow", "FINISH");
-        Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, 30f, 0f), 20f);
+        GameObject other = Button(scene, panel.Transform, "03OtherBt", menu.OnOtherbtn, string.Empty);
+        UiLabel otherLabel = Label(scene, other.Transform, "Other_Label", new Vector3(0f, 34f, 0f), 14f);
+        UiLabel otherPrice = Label(scene, other.Transform, "Other_Price", new Vector3(10f, 20f, 0f), 16f);
+        UiSprite otherPriceIcon = Sprite(scene, other.Transform, "Other_Price_Icon", new Vector3(-30f, 20f, 0f));
+        UiSprite otherIcon = Sprite(scene, other.Transform, "Other_Icon", new Vector3(0f, -6f, 0f));
+        GameObject finish = Button(scene, panel.Transform, "04FinishNowBt", menu.OnFinishNow, "FINISH");
+        UiLabel finishPrice = Label(scene, finish.Transform, FinishNowPriceLabel, new Vector3(0f, 30f, 0f), 20f);
         Sprite(scene, finish.Transform, ActionIcon, new Vector3(0f, -6f, 0f)).SpriteName = HudArt.Finish;
         panel.SetActive(false);
-        return panel;
+        return new BuildingPanelWidgets
+        {
+            Panel = panel,
+            Title = title,
+            CancelBt = cancel,
+            UpgradeBt = upgrade,
+            InfoBt = info,
+            OtherBt = other,
+            FinishNowBt = finish,
+            UpgradePrice = upgradePrice,
+            UpgradeIcon = upgradeIcon,
+            UpgradePriceIcon = upgradePriceIcon,
+            OtherLabel = otherLabel,
+            OtherPrice = otherPrice.GameObject,
+            OtherPriceIcon = otherPriceIcon.GameObject,
+            OtherIcon = otherIcon,
+            FinishNowPrice = finishPrice,
+        };
     }
 
-    /// <summary>Hands the panel to the building creator; its widgets are found by name at the creator's first frame.</summary>
-    public static void Wire(BuildingCreator creator, GameObject panel)
-    {
-        creator.BuildingSelectedPanel = panel;
-        creator.FinishNow_PriceLabel = panel.Transform.Find("04FinishNowBt/" + FinishNowPriceLabel)?.GameObject.GetComponent<UiLabel>();
-    }
+    /// <summary>Hands the panel to the building creator, which takes its widgets from what was built.</summary>
+    public static void Wire(BuildingCreator creator, BuildingPanelWidgets widgets) => creator.Panel.Take(widgets);
 
-    private static GameObject Button(Scene scene, Transform parent, string name, GameObject? target, string method, string caption)
+    private static GameObject Button(Scene scene, Transform parent, string name, Action press, string caption)
     {
         GameObject go = scene.CreateObject(name, parent);
         go.AddComponent<UiPanel>(p =>
@@ -67,9 +80,8 @@ public static class BuildingPanelFactory
         {
             b.Width = ButtonSize;
             b.Height = ButtonSize;
-            b.Target = target;
-            b.Method = method;
         });
+        button.OnClick += press;
         foreach (int x in Offsets)
         {
             button.AddState(x.ToString(System.Globalization.CultureInfo.InvariantCulture), Colour.White);

@@ -23,27 +23,24 @@ public sealed class BuildingPanelPresenter
         this.creator = creator;
     }
 
-    /// <summary>Finds the selected-building panel's labels, buttons and icons, into the creator's fields.</summary>
-    public void FindWidgets()
+    /// <summary>Takes the panel a factory built into the creator's fields, the surface other code binds.</summary>
+    public void Take(BuildingPanelWidgets widgets)
     {
-        if (creator.BuildingSelectedPanel is null)
-        {
-            return;
-        }
-        Transform p = creator.BuildingSelectedPanel.Transform;
-        creator.BuildingName = p.Find("Building Name")?.GameObject.GetComponent<UiLabel>();
-        creator.Other_Label = p.Find("03OtherBt/Other_Label")?.GameObject.GetComponent<UiLabel>();
-        creator.Upgrade_Price = p.Find("01UpgradeBt/Upgrade_Price")?.GameObject.GetComponent<UiLabel>();
-        creator.OtherBt = p.Find("03OtherBt")?.GameObject;
-        creator.UpgradeBt = p.Find("01UpgradeBt")?.GameObject;
-        creator.InfoBt = p.Find("02InfoBt")?.GameObject;
-        creator.Other_Price = p.Find("03OtherBt/Other_Price")?.GameObject;
-        creator.Other_Price_Icon = p.Find("03OtherBt/Other_Price_Icon")?.GameObject;
-        creator.FinishNowBt = p.Find("04FinishNowBt")?.GameObject;
-        creator.CancelBt = p.Find("00CancelBt")?.GameObject;
-        creator.Upgrade_Icon = p.Find("01UpgradeBt/Upgrade_Icon")?.GameObject.GetComponent<UiSprite>();
-        creator.Upgrade_Price_Icon = p.Find("01UpgradeBt/Upgrade_Price_Icon")?.GameObject.GetComponent<UiSprite>();
-        creator.Other_Icon = p.Find("03OtherBt/Other_Icon")?.GameObject.GetComponent<UiSprite>();
+        creator.BuildingSelectedPanel = widgets.Panel;
+        creator.BuildingName = widgets.Title;
+        creator.Other_Label = widgets.OtherLabel;
+        creator.Upgrade_Price = widgets.UpgradePrice;
+        creator.OtherBt = widgets.OtherBt;
+        creator.UpgradeBt = widgets.UpgradeBt;
+        creator.InfoBt = widgets.InfoBt;
+        creator.Other_Price = widgets.OtherPrice;
+        creator.Other_Price_Icon = widgets.OtherPriceIcon;
+        creator.FinishNowBt = widgets.FinishNowBt;
+        creator.CancelBt = widgets.CancelBt;
+        creator.Upgrade_Icon = widgets.UpgradeIcon;
+        creator.Upgrade_Price_Icon = widgets.UpgradePriceIcon;
+        creator.Other_Icon = widgets.OtherIcon;
+        creator.FinishNow_PriceLabel = widgets.FinishNowPrice;
     }
 
     /// <summary>Lays the panel out for a standing building of <paramref name="buildingType"/>.</summary>
@@ -170,7 +167,7 @@ public sealed class BuildingPanelPresenter
         {
             return null;
         }
-        GameObject? button = creator.BuildingSelectedPanel!.Transform.Find(SiteNames.OtherButton)?.GameObject;
+        GameObject? button = creator.OtherBt;
         return button is null ? null : (button, type == BuildingTable.Oilhydrodril ? record.localoil : record.localgold);
     }
 

@@ -90,7 +90,7 @@ public sealed class Reselection
         creator.ActivateMovingPad();
         if (creator.currentSelection == BuildingTable.VehiclesCamp && creator.TrainingCamp is not null)
         {
-            creator.TrainingCamp.GameObject.SendMessage("vehicleCampSelected", record.buildingIndex);
+            creator.TrainingCamp.GameObject.SendMessageOrWarn("vehicleCampSelected", record.buildingIndex);
         }
         creator.FirstTimeCancelNotClickable = false;
         if (record.inConstruction)

@@ -9,9 +9,6 @@ public static class SiteNames
     /// <summary>The achievement store of the home scene, found by its path.</summary>
     public const string AchievementParentPath = "UIAnchor/Anchor - Center/AchievementParent";
 
-    /// <summary>The finish-now button of the building panel, found anew under the panel by name.</summary>
-    public const string OtherButton = "03OtherBt";
-
     public const string AnchorBottomLeft = "Anchor - BottomLeft";
 
     public const string HomeScene = "Game";

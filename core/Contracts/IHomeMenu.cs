@@ -5,7 +5,8 @@ namespace Tollenmark.Game.Core;
 /// <summary>
 /// The home menu as the subsystems below the shell reach it: the panels by panel index, the HUD elements
 /// it hides while a panel is open, the flag that keeps input paused while a chosen building waits on the
-/// pad, and the closing calls placement, sites and obstacles make. The shell's menu implements it.
+/// pad, the closing calls placement, sites and obstacles make, and the five buttons of the selected
+/// building's panel. The shell's menu implements it.
 /// </summary>
 public interface IHomeMenu
 {
@@ -41,6 +42,18 @@ public interface IHomeMenu
     void OnFinishNowGameObject(GameObject site);
 
     void OnFenceFinishNowGameObject(GameObject fence);
+
+    // ---- the selected building's panel: its five buttons bind these ----
+
+    void OnCancelDestroyBuilding();
+
+    void OnUpgrade();
+
+    void OnInfo();
+
+    void OnOtherbtn();
+
+    void OnFinishNow();
 
     /// <summary>The home menu of a scene (on "UIAnchor"), or null when the scene has none.</summary>
     static IHomeMenu? In(Scene scene) => scene.Find(CoreNames.UiAnchor)?.GetComponent<IHomeMenu>();

@@ -33,6 +33,36 @@ public class ActionIconTests
     }
 
     [Fact]
+    public void TheCreatorHoldsTheHomePanelsWidgetsAtThePathsScenariosPress()
+    {
+        // The factory hands its widgets over; scenarios and tests still reach the same objects by name.
+        using HeadlessDriver d = CoreFixture.Start();
+        d.Step();
+        BuildingCreator creator = d.Creator();
+        Transform panel = creator.BuildingSelectedPanel!.Transform;
+        foreach ((string path, Component? held) in new (string, Component?)[]
+        {
+            ("Building Name", creator.BuildingName), ("01UpgradeBt/Upgrade_Price", creator.Upgrade_Price),
+            ("01UpgradeBt/Upgrade_Icon", creator.Upgrade_Icon), ("01UpgradeBt/Upgrade_Price_Icon", creator.Upgrade_Price_Icon),
+            ("03OtherBt/Other_Label", creator.Other_Label), ("03OtherBt/Other_Icon", creator.Other_Icon),
+            ("04FinishNowBt/" + BuildingPanelFactory.FinishNowPriceLabel, creator.FinishNow_PriceLabel),
+        })
+        {
+            Assert.Same(panel.Find(path)?.GameObject, held?.GameObject);
+        }
+        foreach ((string path, GameObject? held) in new[]
+        {
+            ("00CancelBt", creator.CancelBt), ("01UpgradeBt", creator.UpgradeBt), ("02InfoBt", creator.InfoBt),
+            ("03OtherBt", creator.OtherBt), ("04FinishNowBt", creator.FinishNowBt),
+            ("03OtherBt/Other_Price", creator.Other_Price), ("03OtherBt/Other_Price_Icon", creator.Other_Price_Icon),
+        })
+        {
+            Assert.NotNull(held);
+            Assert.Same(panel.Find(path)?.GameObject, held);
+        }
+    }
+
+    [Fact]
     public void TheObstaclePanelShowsTheGoldCoinAndAnIconOnEachAction()
     {
         using HeadlessDriver d = CoreFixture.Start();

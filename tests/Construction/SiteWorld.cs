@@ -85,7 +85,7 @@ internal sealed class SiteWorld : IDisposable
         scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
         scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
 
-        GameObject panel = BuildingPanelFactory.Create(scene, centre, ui);
+        BuildingPanelWidgets panel = BuildingPanelFactory.Create(scene, centre, menu);
         GameObject fencePanel = scene.CreateObject("FenceSelectedPanel", centre);
         GameObject body = scene.CreateObject("Body", fencePanel.Transform);
         for (int i = 0; i < 3; i++)

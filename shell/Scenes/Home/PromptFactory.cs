@@ -18,7 +18,7 @@ public static class PromptFactory
         SetLabel(creator.enterShopPrompt, "panel/bg_1/Title", "Not enough gems");
         GameArt.EnsurePainted(scene.Host.Art);
         creator.GemIcon = GameArt.IconGem;
-        creator.BuildingSelectedPanel = SelectedBar(scene, bottom);
+        BuildingPanelFactory.Wire(creator, SelectedBar(scene, bottom));
         creator.FenceSelectedPanel = UiBits.Node(scene, bottom, "FenceSelectedPanel");
         creator.FenceSelectedPanel.SetActive(false);
     }
@@ -41,26 +41,37 @@ public static class PromptFactory
         return root;
     }
 
-    private static GameObject SelectedBar(Scene scene, Transform bottom)
+    private static BuildingPanelWidgets SelectedBar(Scene scene, Transform bottom)
     {
         GameObject bar = UiBits.Node(scene, bottom, "BuildingSelectedPanel", 0f, -70f);
-        UiBits.Label(scene, bar.Transform, "Building Name", 0f, -60f, string.Empty, 20f);
-        string[] buttons = { "00CancelBt", "01UpgradeBt", "02InfoBt", "03OtherBt", "04FinishNowBt" };
-        for (int i = 0; i < buttons.Length; i++)
+        UiLabel title = UiBits.Label(scene, bar.Transform, "Building Name", 0f, -60f, string.Empty, 20f);
+        string[] names = { "00CancelBt", "01UpgradeBt", "02InfoBt", "03OtherBt", "04FinishNowBt" };
+        var buttons = new GameObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            UiBits.Button(scene, bar.Transform, buttons[i], (i - 2) * 110f, 0f, 100f, 70f, null, string.Empty, buttons[i][2..^2]);
+            buttons[i] = UiBits.Button(scene, bar.Transform, names[i], (i - 2) * 110f, 0f, 100f, 70f, null, string.Empty, names[i][2..^2]).GameObject;
         }
-        Transform upgrade = bar.Transform.Find("01UpgradeBt")!;
-        UiBits.Label(scene, upgrade, "Upgrade_Price", 0f, 20f, string.Empty, 14f);
-        UiBits.Sprite(scene, upgrade, "Upgrade_Icon", 0f, -10f, 28f, 28f, string.Empty);
-        UiBits.Sprite(scene, upgrade, "Upgrade_Price_Icon", 30f, 20f, 16f, 16f, string.Empty);
-        Transform other = bar.Transform.Find("03OtherBt")!;
-        UiBits.Label(scene, other, "Other_Label", 0f, 20f, string.Empty, 14f);
-        UiBits.Node(scene, other, "Other_Price", 0f, 30f);
-        UiBits.Node(scene, other, "Other_Price_Icon", 30f, 30f);
-        UiBits.Sprite(scene, other, "Other_Icon", 0f, -10f, 28f, 28f, string.Empty);
+        Transform upgrade = buttons[1].Transform;
+        Transform other = buttons[3].Transform;
+        var widgets = new BuildingPanelWidgets
+        {
+            Panel = bar,
+            Title = title,
+            CancelBt = buttons[0],
+            UpgradeBt = buttons[1],
+            InfoBt = buttons[2],
+            OtherBt = buttons[3],
+            FinishNowBt = buttons[4],
+            UpgradePrice = UiBits.Label(scene, upgrade, "Upgrade_Price", 0f, 20f, string.Empty, 14f),
+            UpgradeIcon = UiBits.Sprite(scene, upgrade, "Upgrade_Icon", 0f, -10f, 28f, 28f, string.Empty),
+            UpgradePriceIcon = UiBits.Sprite(scene, upgrade, "Upgrade_Price_Icon", 30f, 20f, 16f, 16f, string.Empty),
+            OtherLabel = UiBits.Label(scene, other, "Other_Label", 0f, 20f, string.Empty, 14f),
+            OtherPrice = UiBits.Node(scene, other, "Other_Price", 0f, 30f),
+            OtherPriceIcon = UiBits.Node(scene, other, "Other_Price_Icon", 30f, 30f),
+            OtherIcon = UiBits.Sprite(scene, other, "Other_Icon", 0f, -10f, 28f, 28f, string.Empty),
+        };
         bar.SetActive(false);
-        return bar;
+        return widgets;
     }
 
     private static void SetLabel(GameObject? root, string path, string text)

@@ -23,7 +23,7 @@ public static class SiteFactory
         {
             scene.Destroy(plain);
         }
-        BuildingPanelFactory.Wire(creator, BuildingPanelFactory.Create(scene, bottom, menu.GameObject));
+        BuildingPanelFactory.Wire(creator, BuildingPanelFactory.Create(scene, bottom, menu));
         creator.UpgradeIcon = ActionArt.Upgrade;
         creator.CoinIcon = HudArt.Gold;
         creator.OilIcon = HudArt.Oil;
