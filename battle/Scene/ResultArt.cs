@@ -35,11 +35,7 @@ public static class ResultArt
         art.Add(LevelGlow, Paint(92, 92, p => p.RoundedRect(0, 0, 92, 92, 16, new Colour(255, 240, 170, 255))));
         art.Add(BadgeGlow, Badge(new Colour(240, 200, 90, 255), new Colour(180, 120, 30, 255)));
         art.Add(BadgePlain, Badge(new Colour(90, 94, 108, 255), new Colour(56, 60, 72, 255)));
-        art.Add(DefeatButton, Paint(160, 56, p => p
-            .RoundedRect(0, 4, 160, 52, 14, new Colour(0, 0, 0, 90))
-            .RoundedRect(0, 0, 160, 52, 14, new Colour(206, 76, 62, 255), new Colour(140, 36, 30, 255))
-            .RoundedRect(8, 4, 144, 14, 7, new Colour(255, 255, 255, 60))
-            .RoundedBorder(0, 0, 160, 52, 14, 3, new Colour(84, 20, 16, 255))));
+        art.Add(DefeatButton, Paint(160, 56, p => EngineArt.PaintButton(p, new Colour(206, 76, 62, 255), new Colour(140, 36, 30, 255))));
     }
 
     private static SpriteImage Badge(Colour top, Colour bottom) => Paint(130, 130, p => p

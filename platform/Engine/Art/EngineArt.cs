@@ -113,8 +113,8 @@ public static class EngineArt
             p.RoundedRect(0, 0, 96, 96, 18, new Colour(52, 62, 78, 240), new Colour(32, 38, 50, 240));
             p.RoundedBorder(0, 0, 96, 96, 18, 4, gold);
         });
-        art.Paint(Button, 160, 56, p => ButtonSkin(p, new Colour(118, 178, 72, 255), new Colour(64, 122, 40, 255), pressed: false));
-        art.Paint(ButtonPressed, 160, 56, p => ButtonSkin(p, new Colour(70, 126, 44, 255), new Colour(52, 96, 30, 255), pressed: true));
+        art.Paint(Button, 160, 56, p => PaintButton(p, new Colour(118, 178, 72, 255), new Colour(64, 122, 40, 255), pressed: false));
+        art.Paint(ButtonPressed, 160, 56, p => PaintButton(p, new Colour(70, 126, 44, 255), new Colour(52, 96, 30, 255), pressed: true));
         art.Paint(ProgressBack, 200, 24, p =>
         {
             p.RoundedRect(0, 0, 200, 24, 12, new Colour(18, 20, 26, 230));
@@ -133,7 +133,12 @@ public static class EngineArt
         });
     }
 
-    private static void ButtonSkin(Painter p, Colour top, Colour bottom, bool pressed)
+    /// <summary>
+    /// Paints the button shape of <see cref="Button"/> on a 160 × 56 picture in other colours: a drop shadow
+    /// (none when <paramref name="pressed"/>, which sits the face 3 pixels lower), a face shaded from
+    /// <paramref name="top"/> to <paramref name="bottom"/>, a lit band and a rim darker than the bottom.
+    /// </summary>
+    public static void PaintButton(Painter p, Colour top, Colour bottom, bool pressed = false)
     {
         float y = pressed ? 3 : 0;
         if (!pressed)
