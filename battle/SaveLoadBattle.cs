@@ -74,8 +74,8 @@ public sealed class SaveLoadBattle : Component
 
     protected override void Start()
     {
-        GroupBuildings = Find(BattleNames.GroupBuildings);
-        GroupDamageBars = Find(BattleNames.GroupDamageBars);
+        GroupBuildings = BuildingsLayer.In(Scene);
+        GroupDamageBars = DamageBarsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);

@@ -72,7 +72,7 @@ public sealed class UnitsPanelBattle : Component
 
     protected override void Start()
     {
-        GroupUnits ??= Find(BattleNames.GroupUnits);
+        GroupUnits ??= UnitsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);

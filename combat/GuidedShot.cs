@@ -67,7 +67,7 @@ public sealed class GuidedShot : Component
     public static GuidedShot Create(Scene scene)
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
-        GameObject stand = scene.CreateObject(ObjectName, scene.Find(BattleNames.GroupEffects)?.Transform);
+        GameObject stand = scene.CreateObject(ObjectName, EffectsLayer.In(scene)?.Transform);
         GameObject spark = scene.CreateObject("sparks", stand.Transform);
         spark.AddComponent<SpriteRenderer>(s =>
         {

@@ -45,7 +45,7 @@ public sealed class GenericShot : Component
     public static GenericShot Create(Scene scene)
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
-        GameObject stand = scene.CreateObject(ObjectName, scene.Find(BattleNames.GroupEffects)?.Transform);
+        GameObject stand = scene.CreateObject(ObjectName, EffectsLayer.In(scene)?.Transform);
         GameObject shotObject = scene.CreateObject("Bullet", stand.Transform);
         shotObject.AddComponent<BoxCollider>(b =>
         {
