@@ -61,7 +61,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         // The label's plate waits a second, and stays hidden on a battle map, where no clock runs.
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        GroupBuildings = Find(SiteNames.GroupBuildingsObject);
+        GroupBuildings = BuildingsLayer.In(Scene);
         relay = Relay.In(Scene);
         messenger = Messenger.In(Scene);
         if (battleMap)
