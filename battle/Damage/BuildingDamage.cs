@@ -240,7 +240,7 @@ public sealed class BuildingDamage
 
     private void LeaveRubble(GameObject building, BuildingSelector? record)
     {
-        if (RubblePf is null)
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }
@@ -274,7 +274,7 @@ public sealed class BuildingDamage
         ReserveEffectsRoom(count);
         ReserveCellRoom();
         Floats.Prepare(count);
-        if (RubblePf is null)
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -8,6 +9,29 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public sealed class CloudCover : Component
 {
+    /// <summary>
+    /// The base's arrival: reached through closing clouds (the flag is taken), the clouds open over it with
+    /// their sound; reached any other way, they stay hidden.
+    /// </summary>
+    public static void OpenOnArrival(Scene scene, GameObject? clouds)
+    {
+        IEngineObject? engine = IEngineObject.In(scene);
+        if (engine is not null && engine.iscloud_Load)
+        {
+            engine.iscloud_Load = false;
+            if (clouds is not null)
+            {
+                clouds.SetActive(true);
+                clouds.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudOpenClip);
+                SoundFX.In(scene)?.OpenCloud();
+            }
+        }
+        else
+        {
+            clouds?.SetActive(false);
+        }
+    }
+
     /// <summary>Hides the clouds; called by name at the end of the opening clip.</summary>
     public void CloudsOpened() => GameObject.SetActive(false);
 
