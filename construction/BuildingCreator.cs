@@ -197,8 +197,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
             engine.iscloud_Load = false;
             if (Clouds is not null)
             {
-                Clouds.SetActive(true);
-                Clouds.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudOpenClip);
+                CloudCover.Open(Clouds, SiteNames.CloudOpenClip);
                 SoundFX.In(Scene)?.OpenCloud();
             }
         }
