@@ -82,7 +82,7 @@ public sealed partial class BattleProc : Component
         }
         str = new StringReference(TimeLabelCapacity);
         WriteClockTexts();
-        GroupUnits = Find(BattleNames.GroupUnits);
+        GroupUnits = UnitsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
         saveLoadBattle = SaveLoadBattle.In(Scene);

@@ -101,7 +101,7 @@ public sealed class StatsBattle : Component
     /// <summary>The army and the tutorial case from the carrier; then the HUD of the tutorial or the clocks of the battle mode.</summary>
     public void LoadTransData()
     {
-        if (transData is null)
+        if (Wiring.Missing(this, transData))
         {
             return;
         }
@@ -196,7 +196,7 @@ public sealed class StatsBattle : Component
         {
             playerWin = Prefs.GetInt(BattleNames.WinKey);
         }
-        if ((relay?.isTutorialOn ?? false) || playerWin < WinsBeforeRating || rateCheck || Rate_us is null)
+        if ((relay?.isTutorialOn ?? false) || playerWin < WinsBeforeRating || rateCheck || Wiring.Missing(this, Rate_us))
         {
             CloseClouds();
             return;

@@ -72,7 +72,7 @@ public sealed class UnitsPanelBattle : Component
 
     protected override void Start()
     {
-        GroupUnits ??= Find(BattleNames.GroupUnits);
+        GroupUnits ??= UnitsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         battleProc = BattleProc.In(Scene);
         relay = Relay.In(Scene);
@@ -412,7 +412,7 @@ public sealed class UnitsPanelBattle : Component
     // Once the army has been taken over: a slot for each unit type it holds.
     private void ArrangeSlots()
     {
-        if (slotsArranged || statsBattle is null)
+        if (slotsArranged || Wiring.Missing(this, statsBattle))
         {
             return;
         }

@@ -24,9 +24,9 @@ public static class UnitsPanelFactory
     /// <summary>Makes deployment and its slots inside <paramref name="unitPanel"/>; <paramref name="portrait"/> names the portrait sprite of a unit type.</summary>
     public static UnitsPanelBattle Create(Scene scene, Transform unitPanel, Func<int, string> portrait)
     {
-        if (scene.Find(BattleNames.GroupUnits) is null)
+        if (UnitsLayer.In(scene) is null)
         {
-            scene.CreateObject(BattleNames.GroupUnits);
+            UnitsLayer.Create(scene);
         }
         // The touch area comes first, so a frame's press and release reach deployment before its poll.
         DeployTouchArea area = scene.CreateObject(UnitNames.DeployTouchArea).AddComponent<DeployTouchArea>();

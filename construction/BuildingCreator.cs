@@ -191,20 +191,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
             buildings = transData.buildings;
         }
         UpdatePrices();
-        IEngineObject? engine = IEngineObject.In(Scene);
-        if (engine is not null && engine.iscloud_Load)
-        {
-            engine.iscloud_Load = false;
-            if (Clouds is not null)
-            {
-                CloudCover.Open(Clouds, SiteNames.CloudOpenClip);
-                SoundFX.In(Scene)?.OpenCloud();
-            }
-        }
-        else
-        {
-            Clouds?.SetActive(false);
-        }
+        CloudCover.OpenOnArrival(Scene, Clouds);
     }
 
     protected override void Update()
@@ -257,13 +244,13 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
 
     /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
-    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(this);
+    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(new CreatorState(this));
 
     /// <summary>Picking a placed building up after a tap.</summary>
     public Reselection Reselect => reselect ??= new Reselection(this);
 
     /// <summary>The moving pad: initial spot, drag and arrow steps, taking a building onto it.</summary>
-    public PadMovement Pad => pad ??= new PadMovement(this);
+    public PadMovement Pad => pad ??= new PadMovement(new CreatorState(this));
 
     /// <summary>The free-spot search for a new building.</summary>
     public FreeSpotSearch Spots => spots ??= new FreeSpotSearch(this);
@@ -275,7 +262,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public FootprintCells Cells => cells ??= new FootprintCells(this);
 
     /// <summary>OK, Cancel and settling a carry.</summary>
-    public PlacementCommit Placing => placing ??= new PlacementCommit(this);
+    public PlacementCommit Placing => placing ??= new PlacementCommit(new CreatorState(this));
 
     /// <summary>Starting a site for a new building or an upgrade.</summary>
     public SiteStart SiteStart => siteStart ??= new SiteStart(this);

@@ -55,7 +55,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     {
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        GroupBuildings = Find(SiteNames.GroupBuildingsObject);
+        GroupBuildings = BuildingsLayer.In(Scene);
         relay = Relay.In(Scene);
         messenger = Messenger.In(Scene);
         if (battleMap)

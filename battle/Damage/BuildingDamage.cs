@@ -256,7 +256,7 @@ public sealed class BuildingDamage
 
     private void LeaveRubble(GameObject building, BuildingSelector? record)
     {
-        if (RubblePf is null)
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }
@@ -290,7 +290,7 @@ public sealed class BuildingDamage
         ReserveEffectsRoom(count);
         ReserveCellRoom();
         Floats.Prepare(count);
-        if (RubblePf is null)
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
 
@@ -23,6 +24,28 @@ public sealed class CloudCover : Component
 
     /// <summary>Shows the clouds and plays their clip that closes and opens them again in place; they hide once it is over.</summary>
     public static void CloseAndOpen(GameObject? clouds, string clip) => Show(clouds, clip, ReopenedAfter);
+
+    /// <summary>
+    /// The base's arrival: reached through closing clouds (the flag is taken), the clouds open over it with
+    /// their sound; reached any other way, they stay hidden.
+    /// </summary>
+    public static void OpenOnArrival(Scene scene, GameObject? clouds)
+    {
+        IEngineObject? engine = IEngineObject.In(scene);
+        if (engine is not null && engine.iscloud_Load)
+        {
+            engine.iscloud_Load = false;
+            if (clouds is not null)
+            {
+                Open(clouds, SiteNames.CloudOpenClip);
+                SoundFX.In(scene)?.OpenCloud();
+            }
+        }
+        else
+        {
+            clouds?.SetActive(false);
+        }
+    }
 
     /// <summary>Hides the clouds once they have opened.</summary>
     public void CloudsOpened() => GameObject.SetActive(false);

@@ -71,6 +71,7 @@ public static class HomeScene
         // ---- progress, tutorial and menus ----
         AchievementScript achievements = scene.CreateObject(CoreNames.AchievementParent, centre).AddComponent<AchievementScript>();
         LogScript defenceLog = scene.CreateObject(CoreNames.LogParent, centre).AddComponent<LogScript>();
+        stats.logscript = defenceLog.GameObject;
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();

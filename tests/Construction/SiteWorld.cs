@@ -81,7 +81,7 @@ internal sealed class SiteWorld : IDisposable
             menu.Panels[i] = p;
         }
         scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
-        scene.CreateObject(SiteNames.GroupBuildingsObject);
+        BuildingsLayer.Create(scene);
         scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
         scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
 

@@ -32,7 +32,7 @@ public static class ConstructionFactory
         MainMenu menu = uiRoot.GetComponent<MainMenu>() ?? uiRoot.AddComponent<MainMenu>();
 
         // ---- world ----
-        GameObject group = scene.CreateObject(ConstructionNames.GroupBuildings);
+        GameObject group = BuildingsLayer.Create(scene);
         GameObject dummy = scene.CreateObject(DummyObjName);
         dummy.Transform.Position = StartPoint;
         GameObject statsPad = scene.CreateObject("StatsPad");
