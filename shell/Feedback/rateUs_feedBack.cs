@@ -1,5 +1,6 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -152,8 +153,7 @@ public sealed class rateUs_feedBack : Component
         {
             // The same clouds close over a paid match, with their "searching for an opponent" line.
             cloud.Transform.Find(SearchingLine)?.GameObject.SetActive(false);
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(CloudClip);
+            CloudCover.CloseAndOpen(cloud, CloudClip);
         }
         SoundFX.In(Scene)?.ClosedCloud();
     }
