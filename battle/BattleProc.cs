@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
@@ -90,8 +91,7 @@ public sealed partial class BattleProc : Component
         {
             if (Clouds is not null)
             {
-                Clouds.SetActive(true);
-                Clouds.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
+                CloudCover.Open(Clouds, BattleNames.CloudOpenClip);
                 BattleServices.OpenCloud(Scene);
             }
         }
@@ -222,7 +222,9 @@ public sealed partial class BattleProc : Component
         {
             transData.IsMultiplayerBattel = false;
         }
-        PlayClouds(BattleNames.CloudReturnClip);
+        CloudCover.Close(Clouds, BattleNames.CloudReturnClip);
+        BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.HomeUnderClouds(this);
     }
 
     /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
@@ -238,7 +240,9 @@ public sealed partial class BattleProc : Component
         }
         StoreLevelValue = transData.StoreLevelValue;
         transData.LevelValue = FindLevel(transData.CommandCentreUpgradeNo);
-        PlayClouds(BattleNames.CloudAttackClip);
+        CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.BattleUnderClouds(this);
     }
 
     /// <summary>The next opponent's level for a command-centre level (see <see cref="OpponentLevels"/>).</summary>
@@ -266,15 +270,5 @@ public sealed partial class BattleProc : Component
         {
             DisablePanels();
         }
-    }
-
-    private void PlayClouds(string clip)
-    {
-        if (Clouds is not null)
-        {
-            Clouds.SetActive(true);
-            Clouds.GetComponent<ObjectAnimation>()?.Play(clip);
-        }
-        BattleServices.ClosedCloud(Scene);
     }
 }

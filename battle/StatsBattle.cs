@@ -1,4 +1,5 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
@@ -92,11 +93,7 @@ public sealed class StatsBattle : Component
         }
         LoadTransData();
         UpdateUI();
-        if (cloud is not null)
-        {
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
-        }
+        CloudCover.Open(cloud, BattleNames.CloudOpenClip);
         BattleServices.OpenCloud(Scene);
         BattleServices.BattleMusic(Scene);
         UserName = getID();
@@ -268,12 +265,9 @@ public sealed class StatsBattle : Component
 
     private void CloseClouds()
     {
-        if (cloud is not null)
-        {
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudReturnClip);
-        }
+        CloudCover.Close(cloud, BattleNames.CloudReturnClip);
         BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.HomeUnderClouds(this);
     }
 
     /// <summary>The fill of star button k ("1".."5") on the rating prompt "Panel_rateus".</summary>
