@@ -209,7 +209,7 @@ public sealed class SaveLoadBattle : Component
             bool mine = b is not null && BuildingTable.IsGroundMine(BuildingTable.IndexOf(b.buildingType));
             shares[i] = mine || next >= StarDamageCalculation.Length ? 0 : StarDamageCalculation[next++];
         }
-        if (battleProc is null)
+        if (Wiring.Missing(this, battleProc))
         {
             return;
         }

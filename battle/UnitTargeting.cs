@@ -240,7 +240,7 @@ public sealed class UnitTargeting
         proc.grassContainer.Clear();
         proc.currentDamage.Clear();
         proc.targetBuildingIndex.Clear();
-        if (proc.GroupUnits is null)
+        if (Wiring.Missing(proc, proc.GroupUnits))
         {
             return;
         }

@@ -412,7 +412,7 @@ public sealed class UnitsPanelBattle : Component
     // Once the army has been taken over: a slot for each unit type it holds.
     private void ArrangeSlots()
     {
-        if (slotsArranged || statsBattle is null)
+        if (slotsArranged || Wiring.Missing(this, statsBattle))
         {
             return;
         }

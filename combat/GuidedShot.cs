@@ -28,7 +28,7 @@ public sealed class GuidedShot : Component
     /// <summary>A new copy of the shot at the stand with the stand's figures; the one launched before goes.</summary>
     public void Launch()
     {
-        if (Template is null)
+        if (Wiring.Missing(this, Template))
         {
             return;
         }

@@ -123,7 +123,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         {
             ShowBanner();
         }
-        relay.pauseInput = true;
+        relay.PauseInput(InputHolder.Menu);
         relay.movingBuilding = true;
         foreach (GameObject? element in InterfaceElements)
         {
@@ -142,7 +142,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         {
             if (!constructionGreenlit)
             {
-                relay.pauseInput = false;
+                relay.ResumeInput(InputHolder.Menu);
             }
             relay.pauseCameraMovement = false;
             relay.movingBuilding = false;
@@ -154,7 +154,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         stack.Forget(Panels);
         if (panel == UnitPanel && relay is not null)
         {
-            relay.pauseInput = true;
+            relay.PauseInput(InputHolder.Menu);
             relay.pauseCameraMovement = true;
             relay.zoomingGround = true;
             return;
@@ -189,10 +189,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         switch (i)
         {
             case NoPanel:
-                if (relay is not null)
-                {
-                    relay.pauseInput = true;
-                }
+                relay?.PauseInput(InputHolder.Menu);
                 PanelAt(ExitPanel)?.SetActive(true);
                 return;
             case ShopPanel:
@@ -246,10 +243,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
             default:
                 return;
         }
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Menu);
     }
 
     /// <summary>Whether panel <paramref name="i"/> is switched on.</summary>

@@ -24,7 +24,7 @@ public sealed class GenericShot : Component
     /// <summary>Shows the shot at the stand, writes the figures into it, puts it in flight and throws its effect copy.</summary>
     public void Launch()
     {
-        if (shot is null)
+        if (Wiring.Missing(this, shot))
         {
             return;
         }
