@@ -65,7 +65,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnOpenShop), "Build"), HudArt.Builder, 40f);
+        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f);
         return creator;
     }
 }
