@@ -10,12 +10,11 @@ namespace Tollenmark.Tests.Shell;
 /// </summary>
 public sealed class ButtonBindingTests
 {
-    // The missing-resource prompts' buy button swaps its named handler with the offer it shows; the moving
-    // pad's OK and Cancel; a training entry's press, release and drag (the engine binds only a click as a delegate).
+    // The missing-resource prompts' buy button swaps its named handler with the offer it shows; a training
+    // entry keeps its press, release and drag (the engine binds only a click as a delegate).
     private static readonly string[] NamedOnPurpose =
     {
-        "MissingPrompt/panel/Buy_bt", "AddingResource/panel/Buy_bt", "EnterShopPrompt/panel/Buy_bt",
-        "MovingPad/", "/BuildButton",
+        "MissingPrompt/panel/Buy_bt", "AddingResource/panel/Buy_bt", "EnterShopPrompt/panel/Buy_bt", "/BuildButton",
     };
 
     [Fact]
