@@ -26,7 +26,6 @@ public class RulesWriteNoWidgetTests
     /// </summary>
     private static readonly string[] StillToMove =
     {
-        "Tollenmark.Game.Battle.BattleResults",
         "Tollenmark.Game.Battle.LevelScreenScript",
         "Tollenmark.Game.Battle.UnitsPanelBattle",
     };
