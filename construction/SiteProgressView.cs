@@ -43,7 +43,7 @@ public sealed class SiteProgressView : Component
 
     protected override void LateUpdate()
     {
-        if (site is null || fill is null)
+        if (Wiring.Missing(this, site) || fill is null)
         {
             return;
         }

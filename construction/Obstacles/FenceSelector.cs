@@ -167,6 +167,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     {
         yield return new WaitForSeconds(PanelDelay);
         BuildingCreator? bc = buildingCreator;
+        // None on an enemy base, where an obstacle's tap opens nothing.
         if (bc is null)
         {
             yield break;
@@ -241,7 +242,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
 
     private void ShowRemovalControls()
     {
-        if (mainMenu is null)
+        if (Wiring.Missing(this, mainMenu))
         {
             return;
         }

@@ -47,7 +47,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnTouchDown(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -80,7 +80,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnTouch(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -91,7 +91,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDragStart(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -108,7 +108,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDrag(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -133,7 +133,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDragEnd(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
