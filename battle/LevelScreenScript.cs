@@ -106,12 +106,9 @@ public sealed class LevelScreenScript : Component
             return;
         }
         transData.LevelValue = level;
-        if (Clouds is not null)
-        {
-            Clouds.SetActive(true);
-            Clouds.Transform.Find(SearchingChild)?.GameObject.SetActive(false);
-            Clouds.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudAttackClip);
-        }
+        Clouds?.Transform.Find(SearchingChild)?.GameObject.SetActive(false);
+        CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        Core.EventHandler.BattleUnderClouds(this);
         SoundFX.In(Scene)?.ClosedCloud();
         if (stats is not null)
         {

@@ -210,7 +210,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     private ShopPricesView? shopView;
     private Charging? charges;
     private ObstacleRemoval? obstacles;
-    private MissingResourcePrompt? prompt;
+    private MissingResourcePromptView? prompt;
     private SelectedFigures? figures;
     private BuildingPanelPresenter? panel;
     private UpgradeFlow? upgrades;
@@ -235,7 +235,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
 
     /// <summary>The missing-resource prompt and the busy-builder offer as the player sees them.</summary>
-    public MissingResourcePrompt Prompt => prompt ??= new MissingResourcePrompt(this);
+    public MissingResourcePromptView Prompt => prompt ??= new MissingResourcePromptView(this);
 
     /// <summary>The panel figures of the selected building, and each placed building's bars by level.</summary>
     public SelectedFigures Figures => figures ??= new SelectedFigures(this);

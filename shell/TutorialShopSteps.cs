@@ -58,7 +58,7 @@ public static class TutorialShopSteps
         foreach (int i in step.Dim)
         {
             BuildingCreator.SetAlpha(Item(creator, i), Dimmed);
-            ShopEntryLook.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
+            ShopPricesView.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
         }
         foreach (int i in step.Light)
         {

@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// Fills the campaign panel (the home menu's panel 5) with its 52 level objects named "1" .. "52", each
 /// with "ICON_Batch" and its name, three stars, start button and lock; the star total and the match
-/// price; and gives the home clouds the attack clip whose end loads the battle.
+/// price; and gives the home clouds the attack clip, their look as the battle is loaded.
 /// </summary>
 public static class LevelScreenFactory
 {
@@ -50,10 +50,7 @@ public static class LevelScreenFactory
         }
         script.LevelObjects = levels;
         script.Clouds = clouds;
-        clouds?.GetComponent<ObjectAnimation>()?.AddClip(new ObjectAnimationClip(BattleNames.CloudAttackClip)
-            .Scale(0f, new Vector3(0.05f, 0.05f, 1f))
-            .Scale(1.2f, Vector3.One)
-            .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
+        clouds?.GetComponent<ObjectAnimation>()?.AddClip(BattleCloudsFactory.Closing(BattleNames.CloudAttackClip));
     }
 
     private static GameObject Level(Scene scene, Transform parent, int k, float x, float y, LevelScreenScript script)

@@ -4,11 +4,27 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Construction;
 
 /// <summary>
-/// The clouds' own end of their opening: the clouds cover the whole view and take every tap, so once
-/// they have opened over the base they hide.
+/// The clouds' cover over the whole view: shown as they close or open, and hidden once they have opened, on the
+/// scene clock. The clouds take every tap while shown, so their hiding is the scene's own timing and not their
+/// clip's, which is only their look.
 /// </summary>
 public sealed class CloudCover : Component
 {
+    /// <summary>Seconds of the opening clip (1.2 s) and a little more: then the clouds are gone and hide.</summary>
+    public const float OpenedAfter = 1.25f;
+
+    /// <summary>Seconds of a closing and opening again in place (2.4 s) and a little more.</summary>
+    public const float ReopenedAfter = 2.45f;
+
+    /// <summary>Shows the clouds and plays their closing clip; a pending hide is called off.</summary>
+    public static void Close(GameObject? clouds, string clip) => Show(clouds, clip, 0f);
+
+    /// <summary>Shows the clouds and plays their opening clip; they hide once it is over.</summary>
+    public static void Open(GameObject? clouds, string clip) => Show(clouds, clip, OpenedAfter);
+
+    /// <summary>Shows the clouds and plays their clip that closes and opens them again in place; they hide once it is over.</summary>
+    public static void CloseAndOpen(GameObject? clouds, string clip) => Show(clouds, clip, ReopenedAfter);
+
     /// <summary>
     /// The base's arrival: reached through closing clouds (the flag is taken), the clouds open over it with
     /// their sound; reached any other way, they stay hidden.
@@ -21,8 +37,7 @@ public sealed class CloudCover : Component
             engine.iscloud_Load = false;
             if (clouds is not null)
             {
-                clouds.SetActive(true);
-                clouds.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudOpenClip);
+                Open(clouds, SiteNames.CloudOpenClip);
                 SoundFX.In(scene)?.OpenCloud();
             }
         }
@@ -32,8 +47,26 @@ public sealed class CloudCover : Component
         }
     }
 
-    /// <summary>Hides the clouds; called by name at the end of the opening clip.</summary>
+    /// <summary>Hides the clouds once they have opened.</summary>
     public void CloudsOpened() => GameObject.SetActive(false);
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(CloudsOpened), CloudsOpened);
+
+    private static void Show(GameObject? clouds, string clip, float hideAfter)
+    {
+        if (clouds is null)
+        {
+            return;
+        }
+        clouds.SetActive(true);
+        clouds.GetComponent<ObjectAnimation>()?.Play(clip);
+        if (clouds.GetComponent<CloudCover>() is { } cover)
+        {
+            cover.CancelInvoke(nameof(CloudsOpened));
+            if (hideAfter > 0f)
+            {
+                cover.Invoke(nameof(CloudsOpened), hideAfter);
+            }
+        }
+    }
 }

@@ -26,14 +26,19 @@ public class RulesWriteNoWidgetTests
     /// </summary>
     private static readonly string[] StillToMove =
     {
-        "Tollenmark.Game.Battle.BattleClocks",
-        "Tollenmark.Game.Battle.BattlePreparation",
         "Tollenmark.Game.Battle.BattleResults",
-        "Tollenmark.Game.Battle.BuildingDamage",
         "Tollenmark.Game.Battle.LevelScreenScript",
-        "Tollenmark.Game.Battle.MedalAwards",
-        "Tollenmark.Game.Battle.StatsBattle",
         "Tollenmark.Game.Battle.UnitsPanelBattle",
+    };
+
+    /// <summary>
+    /// Types that write widgets and are no rule, though their names do not say so, each with the reason. They
+    /// are let be for good, unlike the rules still to move; one that no longer writes fails the check too.
+    /// </summary>
+    private static readonly Dictionary<string, string> NoRules = new(StringComparer.Ordinal)
+    {
+        ["Tollenmark.Game.Construction.UiBits"] = "the widget makers every subsystem's panel factories build from",
+        ["Tollenmark.Game.Construction.ConstructionSelector1"] = "a kind of site kept as the design describes it, made by nothing in the game",
     };
 
     private static readonly HashSet<string> WidgetTypes = typeof(UiWidget).Assembly.GetTypes()
@@ -51,13 +56,14 @@ public class RulesWriteNoWidgetTests
     [Theory]
     [InlineData("Tollenmark.Game.Battle")]
     [InlineData("Tollenmark.Game.Combat")]
+    [InlineData("Tollenmark.Game.Construction")]
     public void NoRuleWritesAWidget(string subsystem)
     {
         Assert.Contains(Game.Value, u => InNamespace(u.From, subsystem));
         AssemblyReferences.MemberUse[] all = RuleWrites(Game.Value, subsystem).ToArray();
-        string[] moved = StillToMove.Where(t => t.StartsWith(subsystem + ".", StringComparison.Ordinal) && !all.Any(u => u.From.ToString() == t)).ToArray();
+        string[] moved = StillToMove.Concat(NoRules.Keys).Where(t => t.StartsWith(subsystem + ".", StringComparison.Ordinal) && !all.Any(u => u.From.ToString() == t)).ToArray();
         Assert.True(moved.Length == 0, "No longer writing a widget; take it off the list of rules still to move:\n" + string.Join("\n", moved));
-        string[] writes = all.Where(u => !StillToMove.Contains(u.From.ToString())).Select(u => u.ToString()).Order(StringComparer.Ordinal).ToArray();
+        string[] writes = all.Where(u => !StillToMove.Contains(u.From.ToString()) && !NoRules.ContainsKey(u.From.ToString())).Select(u => u.ToString()).Order(StringComparer.Ordinal).ToArray();
         Assert.True(writes.Length == 0, "A rule of " + subsystem + " writes a widget. Let the rule raise its state (an event or a "
             + "changed signal) and a view (a type named …" + string.Join(", …", ViewSuffixes) + ") write the widget:\n" + string.Join("\n", writes));
     }

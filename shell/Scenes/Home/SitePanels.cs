@@ -67,13 +67,14 @@ public static class SitePanels
         return panel.GameObject;
     }
 
-    /// <summary>
-    /// The clouds: closing, they grow over the view and their clip's end loads the battle; opening on the
-    /// way home, they shrink away and their clip's end hides them.
-    /// </summary>
     /// <summary>The clip of the searching text on the closing clouds.</summary>
     public const string SearchingClip = "Searching";
 
+    /// <summary>
+    /// The clouds: closing, they grow over the view; opening on the way home, they shrink away. The clips are
+    /// only their look: the battle loads (<see cref="Core.EventHandler"/>) and the opened clouds hide
+    /// (<see cref="CloudCover"/>) on the scene clock.
+    /// </summary>
     public static GameObject Clouds(Scene scene, Transform centre)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
@@ -83,20 +84,18 @@ public static class SitePanels
         clouds.AddComponent<Core.EventHandler>();
         clouds.AddComponent<CloudCover>();
         ObjectAnimation animation = clouds.AddComponent<ObjectAnimation>();
-        animation.AddClip(new ObjectAnimationClip(SiteNames.CloudLoadingClip)
-            .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
-            .Scale(1.2f, System.Numerics.Vector3.One)
-            .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
+        var far = new System.Numerics.Vector3(0.05f, 0.05f, 1f);
+        animation.AddClip(Battle.BattleCloudsFactory.Closing(SiteNames.CloudLoadingClip));
         // Closing and opening again in place, as after sending feedback: no scene change at its end.
         animation.AddClip(new ObjectAnimationClip(rateUs_feedBack.CloudClip)
-            .Scale(0f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
+            .Scale(0f, far)
             .Scale(1.2f, System.Numerics.Vector3.One)
-            .Scale(2.4f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
-            .Event(2.45f, nameof(CloudCover.CloudsOpened)));
+            .Scale(2.4f, far)
+            .Scale(CloudCover.ReopenedAfter, far));
         animation.AddClip(new ObjectAnimationClip(SiteNames.CloudOpenClip)
             .Scale(0f, System.Numerics.Vector3.One)
-            .Scale(1.2f, new System.Numerics.Vector3(0.05f, 0.05f, 1f))
-            .Event(1.25f, nameof(CloudCover.CloudsOpened)));
+            .Scale(1.2f, far)
+            .Scale(CloudCover.OpenedAfter, far));
         // The searching text pulses once as the clouds close; its event freezes it where it is, in view.
         // Large and dark on the white clouds, so that it reads while they are still growing.
         UiLabel searchingText = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 44f);
