@@ -101,7 +101,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             buildingCreator?.UpdatePrices();
         }
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
