@@ -174,7 +174,7 @@ public sealed class BuildingButtons
         if (Flags() is { } relay)
         {
             relay.isPanelActive = false;
-            relay.pauseInput = false;
+            relay.ResumeInput(InputHolder.Menu);
             relay.pauseCameraMovement = false;
             relay.movingBuilding = false;
         }

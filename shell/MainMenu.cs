@@ -122,7 +122,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             ShowBanner();
         }
-        relay.pauseInput = true;
+        relay.PauseInput(InputHolder.Menu);
         relay.movingBuilding = true;
         foreach (GameObject? element in InterfaceElements)
         {
@@ -141,7 +141,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             if (!constructionGreenlit)
             {
-                relay.pauseInput = false;
+                relay.ResumeInput(InputHolder.Menu);
             }
             relay.pauseCameraMovement = false;
             relay.movingBuilding = false;
@@ -153,7 +153,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         stack.Forget(Panels);
         if (panel == UnitPanel && relay is not null)
         {
-            relay.pauseInput = true;
+            relay.PauseInput(InputHolder.Menu);
             relay.pauseCameraMovement = true;
             relay.zoomingGround = true;
             return;
@@ -188,10 +188,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         switch (i)
         {
             case NoPanel:
-                if (relay is not null)
-                {
-                    relay.pauseInput = true;
-                }
+                relay?.PauseInput(InputHolder.Menu);
                 PanelAt(ExitPanel)?.SetActive(true);
                 return;
             case ShopPanel:
@@ -245,10 +242,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             default:
                 return;
         }
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Menu);
     }
 
     /// <summary>Whether panel <paramref name="i"/> is switched on.</summary>

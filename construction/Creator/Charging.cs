@@ -42,10 +42,7 @@ public sealed class Charging
         {
             creator.amount = ResourcePrices.Shortfall(price, stock);
             Show(creator.MissingPrompt_Panel, true);
-            if (creator.relay is not null)
-            {
-                creator.relay.pauseInput = false;
-            }
+            creator.relay?.ResumeInput(InputHolder.Shortfall);
             SetMissingPrompt(creator.amount, code, 0);
             if (code == ResourcePrices.Gems)
             {

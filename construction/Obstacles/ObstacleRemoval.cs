@@ -71,10 +71,7 @@ public sealed class ObstacleRemoval
         creator.stats.UpdateUI();
         creator.RequestSave();
         creator.relay?.DelayInput();
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = false;
-        }
+        creator.relay?.ResumeInput(InputHolder.Obstacle);
         fence.inDestroy = true;
     }
 

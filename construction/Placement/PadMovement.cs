@@ -76,10 +76,7 @@ public sealed class PadMovement
             state.selectedGrass?.Transform.SetParent(state.MovingPad.Transform);
         }
         // Until OK or Cancel, taps on placed buildings select nothing and the menu opens no panel.
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = true;
-        }
+        state.relay?.PauseInput(InputHolder.Carry);
     }
 
     /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>

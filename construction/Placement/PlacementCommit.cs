@@ -116,7 +116,7 @@ public sealed class PlacementCommit
         PutAwayPadAndPanels();
         if (state.relay is not null)
         {
-            state.relay.pauseInput = false;
+            state.relay.ResumeInput(InputHolder.Carry);
             state.relay.pauseMovement = false;
             state.relay.isReselect = false;
             state.relay.StopOtherMethodToCall = false;
@@ -203,10 +203,7 @@ public sealed class PlacementCommit
         }
 
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         if (grass is not null)
         {
@@ -344,10 +341,7 @@ public sealed class PlacementCommit
         }
 
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         if (state.selectedGrass?.GetComponent<GrassSelector>() is { } grass)
         {
@@ -381,10 +375,7 @@ public sealed class PlacementCommit
     public void EndCarry()
     {
         PutAwayPadAndPanels();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
     }
 
     /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>

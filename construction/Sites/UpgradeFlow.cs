@@ -123,10 +123,7 @@ public sealed class UpgradeFlow
         }
         record.inConstruction = true;
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         GameObject? grass = state.selectedGrassfortest;
         if (grass?.GetComponent<GrassSelector>() is { } footprint)
@@ -198,7 +195,7 @@ public sealed class UpgradeFlow
         state.RequestSave();
         if (state.relay is not null)
         {
-            state.relay.pauseInput = false;
+            state.relay.ResumeInput(InputHolder.Carry);
             state.relay.pauseMovement = false;
             state.relay.isReselect = false;
             state.relay.StopOtherMethodToCall = false;

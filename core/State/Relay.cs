@@ -15,6 +15,13 @@ public sealed class Relay : Component
     public GameObject? MenuUnit;
     public int currentTab;
     public int trainingCounter;
+
+    /// <summary>
+    /// True while taps on the base select nothing and the menus open no panel. It is one flag, not a count of
+    /// holders: the last to pause or resume it has the word, whoever paused it (closing a panel gives the input
+    /// back whatever held it, and the guide's reset frees it). Game code sets it through <see cref="PauseInput"/>
+    /// and <see cref="ResumeInput"/>, which name who does it; every part reads the field.
+    /// </summary>
     public bool pauseInput;
     public bool pauseCameraMovement;
     public bool delay;
@@ -34,6 +41,9 @@ public sealed class Relay : Component
     public bool StopOtherMethodToCall;
     public bool zoomingGround;
     public bool isReselect;
+
+    /// <summary>Who paused or resumed the input last through the verbs (null before either): what a dump of a stuck base shows.</summary>
+    public InputHolder? InputSetBy { get; private set; }
 
     /// <summary>The scene's input and menu flags, or null when the scene has none.</summary>
     public static Relay? In(Scene scene) => scene.Find(CoreNames.Relay)?.GetComponent<Relay>();
@@ -78,6 +88,20 @@ public sealed class Relay : Component
             menu.TroopOrVehicleBarrack = 1;
             menu.VehicleBarrack_bt();
         }
+    }
+
+    /// <summary>Pauses the input on behalf of <paramref name="by"/>: taps select nothing and the menus open no panel.</summary>
+    public void PauseInput(InputHolder by)
+    {
+        pauseInput = true;
+        InputSetBy = by;
+    }
+
+    /// <summary>Gives the input back, on behalf of <paramref name="by"/>, whoever paused it.</summary>
+    public void ResumeInput(InputHolder by)
+    {
+        pauseInput = false;
+        InputSetBy = by;
     }
 
     public void DelayInput() => delay = false;

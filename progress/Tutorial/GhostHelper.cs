@@ -129,10 +129,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         View?.Clear();
         View?.HideArrows();
         View?.HideShownInterface();
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Guide);
         pausedInput = false;
         presentedStep = presentedStage = -1;
         View?.Bubble?.GameObject.SetActive(false);
@@ -199,7 +196,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
             relay.trainingCounter = 0;
             if (pausedInput)
             {
-                relay.pauseInput = false;
+                relay.ResumeInput(InputHolder.Guide);
             }
         }
         pausedInput = false;
@@ -366,12 +363,12 @@ public sealed class GhostHelper : Component, ITutorialGuide
         }
         if (hold && !relay.pauseInput)
         {
-            relay.pauseInput = true;
+            relay.PauseInput(InputHolder.Guide);
             pausedInput = true;
         }
         else if (!hold && pausedInput)
         {
-            relay.pauseInput = false;
+            relay.ResumeInput(InputHolder.Guide);
             pausedInput = false;
         }
     }

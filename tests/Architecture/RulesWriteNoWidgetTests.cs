@@ -27,14 +27,9 @@ public class RulesWriteNoWidgetTests
     /// </summary>
     private static readonly string[] StillToMove =
     {
-        "Tollenmark.Game.Battle.BattleClocks",
-        "Tollenmark.Game.Battle.BattlePreparation",
         "Tollenmark.Game.Battle.BattleResults",
-        "Tollenmark.Game.Battle.BuildingDamage",
         "Tollenmark.Game.Battle.FallFloats",
         "Tollenmark.Game.Battle.LevelScreenScript",
-        "Tollenmark.Game.Battle.MedalAwards",
-        "Tollenmark.Game.Battle.StatsBattle",
         "Tollenmark.Game.Battle.UnitsPanelBattle",
     };
 
