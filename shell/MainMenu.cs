@@ -4,6 +4,7 @@ using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
@@ -13,7 +14,7 @@ namespace Tollenmark.Game.Shell;
 /// base saved when the panels close), the back key, and the HUD's button handlers. The prompts that are
 /// switched on directly (exit, rating, feedback) are <see cref="HomePrompts"/>, on the same object.
 /// </summary>
-public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
+public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMenu
 {
     public const int PanelCount = 25;
     public const int NoPanel = -1;
