@@ -196,9 +196,9 @@ public sealed class UpgradeFlow
         if (state.relay is not null)
         {
             state.relay.ResumeInput(InputHolder.Carry);
-            state.relay.pauseMovement = false;
+            state.relay.ResumeMovement(InputHolder.Carry);
             state.relay.isReselect = false;
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         state.relay?.DelayInput();
     }

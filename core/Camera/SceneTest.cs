@@ -51,7 +51,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             return;
         }
-        relay.zoomingGround = false;
+        relay.ReleaseZoom(InputHolder.Camera);
         // A touch on empty ground leaves the grab and movingBuilding as they were.
         if (TouchPicking.NearestCollider(Scene, ray) is { } hit)
         {
@@ -70,10 +70,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         }
         bool isHandle = buttonSel is not null && trNew == buttonSel;
         trSelected = isHandle ? trNew : null;
-        if (relay is not null)
-        {
-            relay.movingBuilding = isHandle;
-        }
+        relay?.SetMovingBuilding(isHandle, InputHolder.Camera);
     }
 
     public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
@@ -85,7 +82,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             return;
         }
         TouchFlags.ReleaseCamera(relay);
-        relay.StopOtherMethodToCall = false;
+        relay.AllowOtherCalls(InputHolder.Camera);
         TouchFlags.EndZoomGrace(relay);
     }
 
@@ -95,10 +92,10 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         {
             return;
         }
-        relay.StopOtherMethodToCall = true;
+        relay.StopOtherCalls(InputHolder.Camera);
         if (trSelected is not null)
         {
-            relay.pauseCameraMovement = true;
+            relay.PauseCamera(InputHolder.Camera);
         }
         else
         {
@@ -117,7 +114,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             TouchFlags.ReleaseCamera(relay);
             return;
         }
-        relay.pauseCameraMovement = true;
+        relay.PauseCamera(InputHolder.Camera);
         Vector3 q = camera is not null ? MobileRTSCam.PlanePick(ray, camera.xyPlane) : ray.Origin;
         // Only a new point is a drag step; repeats of the same point send nothing.
         if (q == dragPos)
