@@ -22,7 +22,7 @@ public sealed class PlacementCommit
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (Wiring.Missing(state, state.relay))
+        if (Wiring.Missing(state.Owner, state.relay))
         {
             return;
         }
@@ -399,7 +399,7 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (Wiring.Missing(state, state.TrainingCamp))
+        if (Wiring.Missing(state.Owner, state.TrainingCamp))
         {
             return;
         }
