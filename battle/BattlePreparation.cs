@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 
@@ -36,11 +35,8 @@ public static class BattlePreparation
         {
             stats.maxStorageGold = p.totalLootGold;
             stats.maxStorageOil = p.totalLootOil;
-            if (p.UserName is not null)
-            {
-                p.UserName.Text = stats.UserName;
-            }
         }
+        p.FiguresChanged();
     }
 
     public static void PrepareLoot(BattleProc p, string buildingType)
@@ -58,15 +54,6 @@ public static class BattlePreparation
         }
         p.BuildingValues.Add(value);
         p.BuildingGoldBased.Add(kind);
-        SetWhole(p.AvailableLootCoin, p.allLootGold);
-        SetWhole(p.AvailableLootOil, p.allLootOil);
-    }
-
-    private static void SetWhole(UiLabel? label, float value)
-    {
-        if (label is not null)
-        {
-            label.Text = ((int)value).ToString(CultureInfo.InvariantCulture);
-        }
+        p.FiguresChanged();
     }
 }

@@ -81,7 +81,7 @@ public sealed partial class BattleProc : Component
             Prefs.SetInt(BattleNames.WinKey, 0);
         }
         str = new StringReference(TimeLabelCapacity);
-        WriteClockTexts();
+        clockTexts.WriteAll(str);
         GroupUnits = UnitsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
@@ -133,29 +133,16 @@ public sealed partial class BattleProc : Component
     /// <summary>The battle clock's tick (the timer runs this handler): the label, and at 0 the end of the battle by the damage done.</summary>
     public void UpdateTimeCounter() => Clocks.BattleClockTick();
 
-    /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute.</summary>
-    public string secToTime(int sec)
-    {
-        str ??= new StringReference(TimeLabelCapacity);
-        if (sec < 0 || sec > ClockTextCount)
-        {
-            return CountdownText.ThreeUnit(str, sec);
-        }
-        return clockTexts[sec] ??= CountdownText.ThreeUnit(str, sec);
-    }
+    private readonly ClockTexts clockTexts = new();
 
-    // The countdowns show at most the battle's 180 s (or the 30 s before a paid match); their texts are
-    // written before the battle starts, so its clock's ticks make none.
-    private const int ClockTextCount = 180;
-    private readonly string?[] clockTexts = new string?[ClockTextCount + 1];
+    /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute (see <see cref="ClockTexts"/>).</summary>
+    public string secToTime(int sec) => clockTexts.Text(str ??= new StringReference(TimeLabelCapacity), sec);
 
-    private void WriteClockTexts()
-    {
-        for (int sec = 0; sec <= ClockTextCount; sec++)
-        {
-            secToTime(sec);
-        }
-    }
+    /// <summary>The figures the HUD shows changed: the loot on offer, the total damage, the opponent's name.</summary>
+    public event Action<BattleProc>? Changed;
+
+    /// <summary>Says that the loot on offer, the total damage or the opponent changed; the battle's HUD view shows them.</summary>
+    public void FiguresChanged() => Changed?.Invoke(this);
 
     // ---- the enemy base ----
 

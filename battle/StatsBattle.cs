@@ -5,7 +5,8 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// The battle's record of the attacking army and of the loot taken, with the HUD's loot labels. On its
+/// The battle's record of the attacking army and of the loot taken (the HUD's loot labels are bound here
+/// and written by <see cref="BattleHudView"/>). On its
 /// first frame it takes the army over from <see cref="TransData"/>, decides whether the battle tutorial
 /// runs, starts the clocks of the battle mode, raises the load flag for the enemy base loader, draws the
 /// opponent's name and opens the clouds. <see cref="ReturnHome"/> hands the army back and closes the
@@ -135,13 +136,11 @@ public sealed class StatsBattle : Component
         battleProc?.StartBattleTimer();
     }
 
-    /// <summary>The loot labels show the loot taken, in whole units.</summary>
-    public void UpdateUI()
-    {
-        SetLabel(goldLb, gold);
-        SetLabel(manaLb, mana);
-        SetLabel(oilLb, oil);
-    }
+    /// <summary>The loot taken changed: the battle's HUD view shows it on its labels, in whole units.</summary>
+    public void UpdateUI() => Changed?.Invoke(this);
+
+    /// <summary>Raised by <see cref="UpdateUI"/>: the loot taken may have changed.</summary>
+    public event Action<StatsBattle>? Changed;
 
     /// <summary>Eight characters, each drawn uniformly from a..z and 0..9.</summary>
     public string getID()
@@ -275,14 +274,6 @@ public sealed class StatsBattle : Component
     private GameObject? Fill(int k) =>
         (Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? Find("Panel_rateus/" + k)?.Transform)
             ?.Find("fill")?.GameObject;
-
-    private static void SetLabel(UiLabel? label, float value)
-    {
-        if (label is not null)
-        {
-            label.SetNumber((int)value);
-        }
-    }
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(ReturnHome), ReturnHome)

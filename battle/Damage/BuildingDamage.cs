@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
@@ -24,9 +23,6 @@ public sealed class BuildingDamage
 
     // Rubble made before the battle, waiting until a building falls.
     private readonly Queue<GameObject> spareRubble = new();
-
-    // The total-damage texts "0%" to "100%", written before the battle so that a fall writes none.
-    private readonly string[] percentTexts = Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     // The picture children a fall hides: the drill's first level draws with the common "Sprites" child,
     // its later ones with their own; the tap button goes with every building.
@@ -58,7 +54,7 @@ public sealed class BuildingDamage
     public GameObject?[] MineBlasts = Array.Empty<GameObject?>();
     public GameObject? MineAfterEffect;
 
-    /// <summary>The total-damage label ("37%").</summary>
+    /// <summary>The total-damage label ("37%"), which the battle's HUD view writes.</summary>
     public UiLabel? OverAllDamageValue;
 
     /// <summary>One hit of <paramref name="damage"/> on the building with building index <paramref name="targetIndex"/>.</summary>
@@ -90,7 +86,8 @@ public sealed class BuildingDamage
         {
             p.gainPerBuilding[i] = 0f;
         }
-        ShowLootOnOffer();
+        // The HUD shows the offer against the loot taken before a self attack's cap.
+        p.FiguresChanged();
         CapSelfAttackLoot();
         p.statsBattle?.UpdateUI();
         bar?.SetActive(true);
@@ -202,13 +199,7 @@ public sealed class BuildingDamage
     private void AddShare(int i)
     {
         p.OverAllDamageValueIncrmt += i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0;
-        if (OverAllDamageValue is not null)
-        {
-            int total = p.OverAllDamageValueIncrmt;
-            OverAllDamageValue.Text = total >= 0 && total < percentTexts.Length
-                ? percentTexts[total]
-                : total.ToString(CultureInfo.InvariantCulture) + "%";
-        }
+        p.FiguresChanged();
     }
 
     private void PayLoot(int kind, float amount)
@@ -220,13 +211,6 @@ public sealed class BuildingDamage
         var ledger = new HitLoot.Ledger { Gold = s.gold, Oil = s.oil, Gems = s.mana, GoldOnOffer = p.allLootGold, OilOnOffer = p.allLootOil };
         HitLoot.Pay(ref ledger, kind, amount);
         (s.gold, s.oil, s.mana, p.allLootGold, p.allLootOil) = (ledger.Gold, ledger.Oil, ledger.Gems, ledger.GoldOnOffer, ledger.OilOnOffer);
-    }
-
-    /// <summary>The gold and oil still on offer, cut to whole numbers.</summary>
-    public void ShowLootOnOffer()
-    {
-        p.AvailableLootCoin?.SetNumber(OnOffer(p.allLootGold, p.statsBattle?.gold));
-        p.AvailableLootOil?.SetNumber(OnOffer(p.allLootOil, p.statsBattle?.oil));
     }
 
     /// <summary>

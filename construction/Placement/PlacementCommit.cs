@@ -22,13 +22,13 @@ public sealed class PlacementCommit
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (state.relay is null)
+        if (Wiring.Missing(state, state.relay))
         {
             return;
         }
         if (IsShown(state.ConfirmationButtons))
         {
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         if (state.relay.StopOtherMethodToCall || state.relay.zoomingGround || state.selectedGrass is null)
         {
@@ -59,7 +59,7 @@ public sealed class PlacementCommit
             }
             PlaceObject();
         }
-        state.relay.pauseMovement = false;
+        state.relay.ResumeMovement(InputHolder.Carry);
         if (state.relay.isTutorialOn)
         {
             state.relay.isPlaceObject = true;
@@ -116,10 +116,10 @@ public sealed class PlacementCommit
         PutAwayPadAndPanels();
         if (state.relay is not null)
         {
-            state.relay.pauseInput = false;
-            state.relay.pauseMovement = false;
+            state.relay.ResumeInput(InputHolder.Carry);
+            state.relay.ResumeMovement(InputHolder.Carry);
             state.relay.isReselect = false;
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         ClearSelection();
     }
@@ -155,10 +155,7 @@ public sealed class PlacementCommit
                 return;
             }
             bool reselect = CarriesPlacedBuilding();
-            if (state.relay is not null)
-            {
-                state.relay.pauseMovement = false;
-            }
+            state.relay?.ResumeMovement(InputHolder.Carry);
             state.inCollision = state.Cells.FootprintBlocked();
             if (!state.inCollision)
             {
@@ -203,10 +200,7 @@ public sealed class PlacementCommit
         }
 
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         if (grass is not null)
         {
@@ -344,10 +338,7 @@ public sealed class PlacementCommit
         }
 
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         if (state.selectedGrass?.GetComponent<GrassSelector>() is { } grass)
         {
@@ -381,10 +372,7 @@ public sealed class PlacementCommit
     public void EndCarry()
     {
         PutAwayPadAndPanels();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
     }
 
     /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>
@@ -411,7 +399,7 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (state.TrainingCamp is null)
+        if (Wiring.Missing(state, state.TrainingCamp))
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class UpgradeFlow
     /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
     public void UpgradeOk()
     {
-        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || state.stats is null)
+        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || Wiring.Missing(state, state.stats))
         {
             return;
         }
@@ -123,10 +123,7 @@ public sealed class UpgradeFlow
         }
         record.inConstruction = true;
         state.relay?.DelayInput();
-        if (state.relay is not null)
-        {
-            state.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         GameObject? grass = state.selectedGrassfortest;
         if (grass?.GetComponent<GrassSelector>() is { } footprint)
@@ -198,10 +195,10 @@ public sealed class UpgradeFlow
         state.RequestSave();
         if (state.relay is not null)
         {
-            state.relay.pauseInput = false;
-            state.relay.pauseMovement = false;
+            state.relay.ResumeInput(InputHolder.Carry);
+            state.relay.ResumeMovement(InputHolder.Carry);
             state.relay.isReselect = false;
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         state.relay?.DelayInput();
     }

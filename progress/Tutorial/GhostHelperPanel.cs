@@ -16,10 +16,9 @@ public static class GhostHelperPanel
     private const float ButtonX = Width / 2f - 72f;
 
     /// <summary>
-    /// Makes the looks under <paramref name="guide"/>. Shop step button i calls <paramref name="stepMethods"/>[i]
-    /// on <paramref name="stepTarget"/>.
+    /// Makes the looks under <paramref name="guide"/>. Shop step button i calls <paramref name="shopSteps"/>[i].
     /// </summary>
-    public static GhostHelperView Fill(Scene scene, GhostHelper guide, GameObject? stepTarget, IReadOnlyList<string> stepMethods)
+    public static GhostHelperView Fill(Scene scene, GhostHelper guide, IReadOnlyList<Action> shopSteps)
     {
         Transform t = guide.Transform;
         var bubble = GhostHelperBubble.Build(scene, t, 0f, Width, ButtonX, -20f, 18f);
@@ -39,9 +38,11 @@ public static class GhostHelperPanel
         view.DoneButton = Button(scene, b, "Done", guide.GameObject, nameof(GhostHelper.OnDone), "DONE");
         view.PutDownButton = Button(scene, b, "PutDown", guide.GameObject, nameof(GhostHelper.OnPutDown), "PUT DOWN");
         GameObject steps = UiBits.Node(scene, b, "StepButtons", ButtonX, 16f);
-        for (int i = 0; i < GhostHelperView.ShopSteps && i < stepMethods.Count; i++)
+        for (int i = 0; i < GhostHelperView.ShopSteps && i < shopSteps.Count; i++)
         {
-            GameObject step = UiBits.Button(scene, steps.Transform, "Shop" + i, 0f, 0f, 120f, 46f, stepTarget, stepMethods[i], "SHOP").GameObject;
+            UiButton button = UiBits.Button(scene, steps.Transform, "Shop" + i, 0f, 0f, 120f, 46f, null, string.Empty, "SHOP");
+            button.OnClick += shopSteps[i];
+            GameObject step = button.GameObject;
             step.SetActive(false);
             view.StepButtons[i] = step;
         }

@@ -148,10 +148,7 @@ public sealed class rateUs_feedBack : Component
     {
         ClearText();
         GameObject.SetActive(false);
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Prompt);
         if (cloud is not null)
         {
             // The same clouds close over a paid match, with their "searching for an opponent" line.

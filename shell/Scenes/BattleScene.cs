@@ -12,8 +12,9 @@ namespace Tollenmark.Game.Shell;
 /// <summary>
 /// The battle scene "Map01", top-down: camera, grid and touch, the carrier kept from home and the scene's
 /// own flags, messages and events, the battle's process objects (their first frames run in this order:
-/// the process, then the army record, then the loader), the world with the enemy base loader, the HUD
-/// with its panels and clouds, and the wiring of the HUD into the battle components.
+/// the process, then the army record, then the loader) with the HUD's view of their figures, the world
+/// with the enemy base loader, the HUD with its panels and clouds, and the wiring of the HUD into the
+/// battle components.
 /// </summary>
 public static class BattleScene
 {
@@ -38,6 +39,8 @@ public static class BattleScene
         // ---- the battle's process objects ----
         BattleProc battleProc = scene.CreateObject(BattleNames.BattleProc).AddComponent<BattleProc>();
         StatsBattle statsBattle = scene.CreateObject(BattleNames.StatsBattle).AddComponent<StatsBattle>();
+        // The HUD's figures are drawn by a view of their own, from what the process and the army record say.
+        battleProc.GameObject.AddComponent<BattleHudView>(v => (v.proc, v.stats) = (battleProc, statsBattle));
 
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);

@@ -139,7 +139,7 @@ public static class HomeScene
         }
         stats.GhostHelper = guide;
         GhostHelper helper = guide.GetComponent<GhostHelper>()!;
-        GhostHelperPanel.Fill(scene, helper, menu.GameObject, TutorialShopSteps.Handlers);
+        GhostHelperPanel.Fill(scene, helper, ui.GetComponent<HomeScreens>()!.TutorialShopHandlers());
         menu.ghosthelper = helper;
         if (SaveLoadMap.In(scene) is { } persistence)
         {

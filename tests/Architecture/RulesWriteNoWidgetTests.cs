@@ -6,15 +6,16 @@ namespace Tollenmark.Tests.Architecture;
 /// Rules apart from presentation: in the subsystems of the table below, the rules (timing, damage, loot,
 /// results, deployment) hold state and raise it, and only views write what a widget shows. A view is a type
 /// whose name ends in one of <see cref="ViewSuffixes"/>: a HUD or view that draws state, a presenter, a factory
-/// that builds widgets, a type of art. What a widget shows is its text, its colour and alpha, its picture, and
-/// how far it is filled (<see cref="ShownMembers"/> on any widget type of the engine). The writes are read
+/// that builds widgets (or the templates they are copied from), a type of art. What a widget shows is its text,
+/// its colour and alpha, its picture, and how far it is filled (<see cref="ShownMembers"/> on any widget type of
+/// the engine, and the text of the world's labels, <see cref="TextMesh"/>, as a site's countdown). The writes are read
 /// from the compiled game assembly, so a write in a lambda, a local function or an iterator counts for the
 /// type that holds it.
 /// </summary>
 public class RulesWriteNoWidgetTests
 {
     /// <summary>The ends of the names of the types that may write widgets.</summary>
-    public static readonly string[] ViewSuffixes = { "Hud", "View", "Presenter", "Factory", "Art" };
+    public static readonly string[] ViewSuffixes = { "Hud", "View", "Presenter", "Factory", "Templates", "Art" };
 
     /// <summary>The members of a widget that change what it shows: text, colour and alpha, picture, fill.</summary>
     public static readonly string[] ShownMembers =
@@ -26,13 +27,9 @@ public class RulesWriteNoWidgetTests
     /// </summary>
     private static readonly string[] StillToMove =
     {
-        "Tollenmark.Game.Battle.BattleClocks",
-        "Tollenmark.Game.Battle.BattlePreparation",
         "Tollenmark.Game.Battle.BattleResults",
-        "Tollenmark.Game.Battle.BuildingDamage",
+        "Tollenmark.Game.Battle.FallFloats",
         "Tollenmark.Game.Battle.LevelScreenScript",
-        "Tollenmark.Game.Battle.MedalAwards",
-        "Tollenmark.Game.Battle.StatsBattle",
         "Tollenmark.Game.Battle.UnitsPanelBattle",
     };
 
@@ -47,7 +44,7 @@ public class RulesWriteNoWidgetTests
     };
 
     private static readonly HashSet<string> WidgetTypes = typeof(UiWidget).Assembly.GetTypes()
-        .Where(t => t.IsAssignableTo(typeof(UiWidget)))
+        .Where(t => t.IsAssignableTo(typeof(UiWidget)) || t == typeof(TextMesh))
         .Select(t => t.FullName!)
         .ToHashSet(StringComparer.Ordinal);
 
@@ -81,6 +78,7 @@ public class RulesWriteNoWidgetTests
     [InlineData("FillInALambdaRule", true)]
     [InlineData("PictureInAnIteratorRule", true)]
     [InlineData("BarInANestedTypeRule", true)]
+    [InlineData("WorldTextRule", true)]
     [InlineData("ReadingRule", false)]
     [InlineData("ProbeHud", false)]
     public void TheCheckFindsEveryWayOfWritingAWidget(string probe, bool found)

@@ -6,6 +6,7 @@ using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
