@@ -26,7 +26,7 @@ public sealed class ObstacleRemoval
     /// <summary>The remove button: starts the removal when the gold suffices, else offers the missing gold for gems.</summary>
     public void FenceRemoveOk()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class ObstacleRemoval
     /// <summary>With a free builder: pays the price, takes the builder and starts the picked obstacle's removal.</summary>
     public void VerifyConditionsForFenceRemove()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -90,7 +90,7 @@ public sealed class ObstacleRemoval
     /// <summary>Buys the missing gold with gems (unless it would pass the gold cap) and tries the removal again.</summary>
     public void ChargeGemFence()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }

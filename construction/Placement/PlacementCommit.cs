@@ -22,7 +22,7 @@ public sealed class PlacementCommit
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (state.relay is null)
+        if (Wiring.Missing(state, state.relay))
         {
             return;
         }
@@ -396,7 +396,7 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (state.TrainingCamp is null)
+        if (Wiring.Missing(state, state.TrainingCamp))
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class UpgradeFlow
     /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
     public void UpgradeOk()
     {
-        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || state.stats is null)
+        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || Wiring.Missing(state, state.stats))
         {
             return;
         }
