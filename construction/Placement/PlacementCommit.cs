@@ -118,7 +118,7 @@ public sealed class PlacementCommit
         {
             state.relay.ResumeInput(InputHolder.Carry);
             state.relay.ResumeMovement(InputHolder.Carry);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
             state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         ClearSelection();
@@ -246,10 +246,7 @@ public sealed class PlacementCommit
                 TellCampMoved(record, type);
             }
         }
-        if (state.relay is not null)
-        {
-            state.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         ClearSelection();
         state.RequestSave();
     }
@@ -359,7 +356,7 @@ public sealed class PlacementCommit
         if (state.relay is not null && state.relay.isReselect)
         {
             TellCampMoved(record, type);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
         }
         if (state.CarriedCollider() is { } off)
         {
