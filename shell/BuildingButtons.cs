@@ -28,7 +28,7 @@ public sealed class BuildingButtons
     public void OnUpgrade()
     {
         BuildingCreator? c = Creator();
-        if (c is null)
+        if (Wiring.Missing(menu, c, nameof(BuildingCreator)))
         {
             return;
         }
@@ -126,7 +126,7 @@ public sealed class BuildingButtons
         Creator()?.OnCancelUpgrade();
         if (Flags() is { } relay)
         {
-            relay.pauseMovement = false;
+            relay.ResumeMovement(InputHolder.Menu);
             relay.DelayInput();
         }
         menu.OnDeactivateButton(MainMenu.CancelUpgradePanel);
@@ -175,8 +175,8 @@ public sealed class BuildingButtons
         {
             relay.isPanelActive = false;
             relay.ResumeInput(InputHolder.Menu);
-            relay.pauseCameraMovement = false;
-            relay.movingBuilding = false;
+            relay.ResumeCamera(InputHolder.Menu);
+            relay.SetMovingBuilding(false, InputHolder.Menu);
         }
     }
 

@@ -231,20 +231,14 @@ public sealed class HomeScreens : Component
     /// <summary>Asks before a building being placed or moved is dropped.</summary>
     public void OnConfirmation()
     {
-        if (relay is not null)
-        {
-            relay.pauseMovement = true;
-        }
+        relay?.PauseMovement(InputHolder.Menu);
         Menu()?.ConfirmationPanelObj?.SetActive(true);
         Menu()?.StatsPadObj?.SetActive(false);
     }
 
     public void OnCloseConfirmation()
     {
-        if (relay is not null)
-        {
-            relay.pauseMovement = false;
-        }
+        relay?.ResumeMovement(InputHolder.Menu);
         Menu()?.ConfirmationPanelObj?.SetActive(false);
         Menu()?.Delay();
     }

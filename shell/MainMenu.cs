@@ -102,19 +102,19 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         {
             buildingCreator?.UpdatePrices();
         }
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
-        relay.StopOtherMethodToCall = false;
-        relay.zoomingGround = true;
+        relay.AllowOtherCalls(InputHolder.Menu);
+        relay.HoldZoom(InputHolder.Menu);
         bool held = relay.pauseInput;
         buildingCreator?.OKNEWOUTER();
         if (held)
         {
             return;
         }
-        relay.pauseCameraMovement = true;
+        relay.PauseCamera(InputHolder.Menu);
         PanelAt(panel)?.SetActive(true);
         stack.Opened(Panels, panel);
         relay.isPanelActive = true;
@@ -124,7 +124,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
             ShowBanner();
         }
         relay.PauseInput(InputHolder.Menu);
-        relay.movingBuilding = true;
+        relay.SetMovingBuilding(true, InputHolder.Menu);
         foreach (GameObject? element in InterfaceElements)
         {
             element?.SetActive(false);
@@ -144,10 +144,10 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
             {
                 relay.ResumeInput(InputHolder.Menu);
             }
-            relay.pauseCameraMovement = false;
-            relay.movingBuilding = false;
+            relay.ResumeCamera(InputHolder.Menu);
+            relay.SetMovingBuilding(false, InputHolder.Menu);
             relay.isPanelActive = false;
-            relay.zoomingGround = false;
+            relay.ReleaseZoom(InputHolder.Menu);
         }
         SoundFX.In(Scene)?.MenuClose();
         PanelAt(panel)?.SetActive(false);
@@ -155,8 +155,8 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         if (panel == UnitPanel && relay is not null)
         {
             relay.PauseInput(InputHolder.Menu);
-            relay.pauseCameraMovement = true;
-            relay.zoomingGround = true;
+            relay.PauseCamera(InputHolder.Menu);
+            relay.HoldZoom(InputHolder.Menu);
             return;
         }
         foreach (GameObject? p in Panels)

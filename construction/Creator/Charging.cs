@@ -27,7 +27,7 @@ public sealed class Charging
         int t = creator.currentSelection;
         int code = ResourcePrices.Currency(creator.Record(t));
         int price = ResourcePrices.Price(creator.Record(t), 1);
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return false;
         }
@@ -123,7 +123,7 @@ public sealed class Charging
 
     private void ChargeGemThen(Action resume)
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }

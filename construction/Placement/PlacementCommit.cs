@@ -22,13 +22,13 @@ public sealed class PlacementCommit
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (state.relay is null)
+        if (Wiring.Missing(state.Owner, state.relay))
         {
             return;
         }
         if (IsShown(state.ConfirmationButtons))
         {
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         if (state.relay.StopOtherMethodToCall || state.relay.zoomingGround || state.selectedGrass is null)
         {
@@ -59,7 +59,7 @@ public sealed class PlacementCommit
             }
             PlaceObject();
         }
-        state.relay.pauseMovement = false;
+        state.relay.ResumeMovement(InputHolder.Carry);
         if (state.relay.isTutorialOn)
         {
             state.relay.isPlaceObject = true;
@@ -117,9 +117,9 @@ public sealed class PlacementCommit
         if (state.relay is not null)
         {
             state.relay.ResumeInput(InputHolder.Carry);
-            state.relay.pauseMovement = false;
-            state.relay.isReselect = false;
-            state.relay.StopOtherMethodToCall = false;
+            state.relay.ResumeMovement(InputHolder.Carry);
+            state.relay.EndReselect(InputHolder.Carry);
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         ClearSelection();
     }
@@ -155,10 +155,7 @@ public sealed class PlacementCommit
                 return;
             }
             bool reselect = CarriesPlacedBuilding();
-            if (state.relay is not null)
-            {
-                state.relay.pauseMovement = false;
-            }
+            state.relay?.ResumeMovement(InputHolder.Carry);
             state.inCollision = state.Cells.FootprintBlocked();
             if (!state.inCollision)
             {
@@ -249,10 +246,7 @@ public sealed class PlacementCommit
                 TellCampMoved(record, type);
             }
         }
-        if (state.relay is not null)
-        {
-            state.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         ClearSelection();
         state.RequestSave();
     }
@@ -362,7 +356,7 @@ public sealed class PlacementCommit
         if (state.relay is not null && state.relay.isReselect)
         {
             TellCampMoved(record, type);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
         }
         if (state.CarriedCollider() is { } off)
         {
@@ -402,7 +396,7 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (state.TrainingCamp is null)
+        if (Wiring.Missing(state.Owner, state.TrainingCamp))
         {
             return;
         }

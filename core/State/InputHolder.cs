@@ -1,8 +1,14 @@
 namespace Tollenmark.Game.Core;
 
-/// <summary>Who pauses or resumes the scene's input through <see cref="Relay.PauseInput"/> and <see cref="Relay.ResumeInput"/>.</summary>
+/// <summary>
+/// Who sets one of the input modes several parts share through the relay's verbs (<see cref="Relay.PauseInput"/>,
+/// <see cref="Relay.PauseCamera"/>, <see cref="Relay.HoldZoom"/> and the others).
+/// </summary>
 public enum InputHolder
 {
+    /// <summary>The touch router and the camera's pinch, at home and in battle.</summary>
+    Camera,
+
     /// <summary>A building on the moving pad, chosen in the shop or picked up, until it is put down or dropped; its upgrade.</summary>
     Carry,
 
@@ -12,7 +18,7 @@ public enum InputHolder
     /// <summary>An obstacle's removal starting.</summary>
     Obstacle,
 
-    /// <summary>The home menu's panels, the exit question of the back key and the obstacle cancel question.</summary>
+    /// <summary>The home menu's panels and questions (the back key's exit, an obstacle's or an upgrade's cancel, dropping a carry).</summary>
     Menu,
 
     /// <summary>The rating, feedback and exit prompts.</summary>

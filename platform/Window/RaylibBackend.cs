@@ -62,6 +62,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             throw new InvalidOperationException("no X or Wayland display to open a window on");
         }
         this.hidden = hidden;
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (hidden)
@@ -108,7 +109,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// Loads the native libraries a window needs (raylib's, the X and GL ones, the GL driver) on the calling thread,
     /// so that a window opened meanwhile or later opens sooner; safe without a display.
     /// </summary>
-    public static void PrepareAhead() => WindowLibraries.Load();
+    public static void PrepareAhead()
+    {
+        NativeHeap.KeepLargeBlocksApart();
+        WindowLibraries.Load();
+    }
 
     /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>
     internal Font UiFont { get; private set; }

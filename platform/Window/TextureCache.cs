@@ -153,6 +153,7 @@ public sealed class TextureCache : IDisposable
         }
         gone.Clear();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 
     private void ReleaseFrom(Dictionary<string, Entry> cache)

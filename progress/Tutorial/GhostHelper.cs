@@ -60,7 +60,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     protected override void Update()
     {
-        if (relay is null || transData is null)
+        if (Wiring.Missing(this, relay) || Wiring.Missing(this, transData))
         {
             return;
         }
@@ -117,7 +117,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         creator.OKNEWOUTER();
         if (relay is not null)
         {
-            relay.isReselect = false;
+            relay.EndReselect(InputHolder.Guide);
             relay.isFinishOnBuildingCreator = true;
         }
         Advance();
@@ -329,7 +329,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         {
             return;
         }
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Guide);
         if (troopsTraining)
         {
             relay.isTroopsTraining = true;
@@ -357,7 +357,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // Reading steps hold the base's input, as the guide's own buttons lead on; the others give it back.
     private void HoldInput(bool hold)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -375,7 +375,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     private void Advance()
     {
-        if (transData is null)
+        if (Wiring.Missing(this, transData))
         {
             return;
         }

@@ -6,7 +6,7 @@ namespace Tollenmark.Tests.Architecture;
 
 /// <summary>
 /// The relay's modes that several subsystems set are set and cleared only through the relay's verbs, which
-/// name who does it (<see cref="Relay.PauseInput"/>, <see cref="Relay.ResumeInput"/>); every part still reads
+/// name who does it (<see cref="Relay.PauseInput"/>, <see cref="Relay.PauseCamera"/>, <see cref="Relay.HoldZoom"/>…); every part still reads
 /// the field. The writes are read from the compiled game assembly's method bodies, so a write in a lambda, an
 /// iterator, an initializer or through a reference counts for the method that holds it.
 /// </summary>
@@ -20,6 +20,12 @@ public class RelayModeWriteTests
 
     [Theory]
     [InlineData(nameof(Relay.pauseInput))]
+    [InlineData(nameof(Relay.pauseCameraMovement))]
+    [InlineData(nameof(Relay.pauseMovement))]
+    [InlineData(nameof(Relay.zoomingGround))]
+    [InlineData(nameof(Relay.StopOtherMethodToCall))]
+    [InlineData(nameof(Relay.movingBuilding))]
+    [InlineData(nameof(Relay.isReselect))]
     public void NoPartButTheRelayWritesAMode(string mode)
     {
         FieldInfo field = typeof(Relay).GetField(mode)!;

@@ -6,30 +6,26 @@ namespace Tollenmark.Tests.Architecture;
 /// Rules apart from presentation: in the subsystems of the table below, the rules (timing, damage, loot,
 /// results, deployment) hold state and raise it, and only views write what a widget shows. A view is a type
 /// whose name ends in one of <see cref="ViewSuffixes"/>: a HUD or view that draws state, a presenter, a factory
-/// that builds widgets, a type of art. What a widget shows is its text, its colour and alpha, its picture, and
-/// how far it is filled (<see cref="ShownMembers"/> on any widget type of the engine). The writes are read
+/// that builds widgets (or the templates they are copied from), a type of art. What a widget shows is its text,
+/// its colour and alpha, its picture, and how far it is filled (<see cref="ShownMembers"/> on any widget type of
+/// the engine, and the text of the world's labels, <see cref="TextMesh"/>, as a site's countdown). The writes are read
 /// from the compiled game assembly, so a write in a lambda, a local function or an iterator counts for the
 /// type that holds it.
 /// </summary>
 public class RulesWriteNoWidgetTests
 {
     /// <summary>The ends of the names of the types that may write widgets.</summary>
-    public static readonly string[] ViewSuffixes = { "Hud", "View", "Presenter", "Factory", "Art" };
+    public static readonly string[] ViewSuffixes = { "Hud", "View", "Presenter", "Factory", "Templates", "Art" };
 
     /// <summary>The members of a widget that change what it shows: text, colour and alpha, picture, fill.</summary>
     public static readonly string[] ShownMembers =
         { "set_Text", "SetNumber", "set_Colour", "set_Alpha", "set_SpriteName", "set_FillAmount", "set_Value" };
 
     /// <summary>
-    /// Rules that still write their widgets while their views are being built; each leaves the list when its
-    /// writes move to a view, and the list ends empty. A type listed here that no longer writes fails the check.
+    /// Rules that still write their widgets while their views are being built: none now. A rule may only
+    /// leave this list, when its writes move to a view; a type listed here that no longer writes fails the check.
     /// </summary>
-    private static readonly string[] StillToMove =
-    {
-        "Tollenmark.Game.Battle.BattleResults",
-        "Tollenmark.Game.Battle.LevelScreenScript",
-        "Tollenmark.Game.Battle.UnitsPanelBattle",
-    };
+    private static readonly string[] StillToMove = Array.Empty<string>();
 
     /// <summary>
     /// Types that write widgets and are no rule, though their names do not say so, each with the reason. They
@@ -42,7 +38,7 @@ public class RulesWriteNoWidgetTests
     };
 
     private static readonly HashSet<string> WidgetTypes = typeof(UiWidget).Assembly.GetTypes()
-        .Where(t => t.IsAssignableTo(typeof(UiWidget)))
+        .Where(t => t.IsAssignableTo(typeof(UiWidget)) || t == typeof(TextMesh))
         .Select(t => t.FullName!)
         .ToHashSet(StringComparer.Ordinal);
 
@@ -76,6 +72,7 @@ public class RulesWriteNoWidgetTests
     [InlineData("FillInALambdaRule", true)]
     [InlineData("PictureInAnIteratorRule", true)]
     [InlineData("BarInANestedTypeRule", true)]
+    [InlineData("WorldTextRule", true)]
     [InlineData("ReadingRule", false)]
     [InlineData("ProbeHud", false)]
     public void TheCheckFindsEveryWayOfWritingAWidget(string probe, bool found)

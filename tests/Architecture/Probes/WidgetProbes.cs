@@ -42,6 +42,11 @@ public sealed class BarInANestedTypeRule
     }
 }
 
+public sealed class WorldTextRule
+{
+    public static void Show(TextMesh label) => label.Text = "01 h 02 m 05 s ";
+}
+
 public sealed class ReadingRule
 {
     public static string Read(UiLabel label) => label.Text + label.Colour;
