@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Battle;
 
 /// <summary>
 /// Builds deployment into the battle scene: the unit group, the slots of the HUD's unit panel (one per unit
-/// type with its portrait, count and highlight) and the touch area over the battlefield.
+/// type with its portrait, count and highlight, drawn by <see cref="UnitsPanelBattleView"/>) and the touch
+/// area over the battlefield.
 /// </summary>
 public static class UnitsPanelFactory
 {
@@ -33,6 +34,7 @@ public static class UnitsPanelFactory
         GameObject panelObject = scene.CreateObject(UnitNames.UnitsPanelBattle);
         UnitsPanelBattle panel = panelObject.AddComponent<UnitsPanelBattle>();
         panelObject.AddComponent<SelfAttackArmy>();
+        panelObject.AddComponent<UnitsPanelBattleView>(v => v.panel = panel);
         area.panel = panel;
 
         GameObject root = UiBits.Node(scene, unitPanel, UnitNames.UnitsPanelUi, SlotsCentre, 0f);

@@ -49,6 +49,7 @@ public static class LevelScreenFactory
             levels[k] = Level(scene, t, k, x, y, script);
         }
         script.LevelObjects = levels;
+        script.GameObject.AddComponent<LevelScreenView>(v => v.screen = script);
         script.Clouds = clouds;
         clouds?.GetComponent<ObjectAnimation>()?.AddClip(BattleCloudsFactory.Closing(BattleNames.CloudAttackClip));
     }

@@ -9,7 +9,8 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// The victory and defeat panels: the title "Labels/TitleLb", the star marks "Bk/Star_n/Star_n", the
 /// gold and oil taken, the five rows of units lost "Bk/Char_1" .. "Bk/Char_5" with their "Label", and
-/// the way home "07GoHome" with "Label_You" and "Label_Won". The results fill them by those paths.
+/// the way home "07GoHome" with "Label_You" and "Label_Won"; and the view that fills them by those paths
+/// (<see cref="BattleResultsView"/>) when a result is given.
 /// </summary>
 public static class ResultPanelsFactory
 {
@@ -29,6 +30,7 @@ public static class ResultPanelsFactory
         ResultArt.Register(scene.Host.Art);
         (proc.MissionCompletePanel, proc.goldNoLb, proc.manaNoLb) = Panel(scene, centre, "MissionCompletePanel", WonColour, "WON", statsBattle);
         (proc.MissionFailedPanel, proc.goldNoLbFail, proc.manaNoLbFail) = Panel(scene, centre, "MissionFailedPanel", LostColour, LostOutcome, statsBattle);
+        proc.GameObject.AddComponent<BattleResultsView>(v => v.proc = proc);
     }
 
     private static void Word(UiLabel label, UiTextAlignment alignment)

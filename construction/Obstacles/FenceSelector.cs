@@ -147,7 +147,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
             return;
         }
         Name?.SetActive(!inDestroy);
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Obstacle);
         mainMenu?.OnFenceFinishNowGameObject(GameObject);
         isSelected = true;
         switch (FenceKinds.IndexOf(FenceType))

@@ -155,10 +155,7 @@ public sealed class ObstacleRemoval
         }
         Show(creator.FenceSelectedPanel, false);
         Show(creator.Layer1, false);
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
+        creator.relay?.EndReselect(InputHolder.Obstacle);
         creator.selectedFence = null;
         creator.selectedFencefortest = null;
     }
@@ -172,10 +169,7 @@ public sealed class ObstacleRemoval
         }
         fence.Name?.SetActive(false);
         fence.isSelected = false;
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
+        creator.relay?.EndReselect(InputHolder.Obstacle);
         Show(creator.BuildingSelectedPanel, false);
         creator.FirstTimeCancelNotClickable = false;
         Show(creator.Layer1, false);

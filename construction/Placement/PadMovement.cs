@@ -120,7 +120,7 @@ public sealed class PadMovement
     /// </summary>
     public void CheckPositionfortest()
     {
-        if (Wiring.Missing(state, state.MovingPad))
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -155,7 +155,7 @@ public sealed class PadMovement
     /// <summary>One arrow step: 0 up-left, 1 up-right, 2 down-right, 3 down-left; other values only snap.</summary>
     public void MouseMove(int i)
     {
-        if (!BeginMoveStep() || Wiring.Missing(state, state.MovingPad))
+        if (!BeginMoveStep() || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -175,7 +175,7 @@ public sealed class PadMovement
     /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
     public void CheckPosition()
     {
-        if (Wiring.Missing(state, state.MovingPad))
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -284,7 +284,7 @@ public sealed class PadMovement
     public void ActivateMovingPad()
     {
         SetArrowPosition(state.currentSelection);
-        if (IsShown(state.MovingPad) || Wiring.Missing(state, state.MovingPad))
+        if (IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -327,7 +327,8 @@ public sealed class PadMovement
 
     private void ShowRangeCircle(int type, int level)
     {
-        if (Wiring.Missing(state, state.movingpad_circle))
+        // The bare home scene of the construction tests carries no range circle.
+        if (state.movingpad_circle is null)
         {
             return;
         }

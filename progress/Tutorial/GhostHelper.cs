@@ -117,7 +117,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         creator.OKNEWOUTER();
         if (relay is not null)
         {
-            relay.isReselect = false;
+            relay.EndReselect(InputHolder.Guide);
             relay.isFinishOnBuildingCreator = true;
         }
         Advance();
@@ -329,7 +329,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         {
             return;
         }
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Guide);
         if (troopsTraining)
         {
             relay.isTroopsTraining = true;

@@ -27,25 +27,6 @@ public static class Wiring
         return true;
     }
 
-    /// <summary>
-    /// The same for a collaborator that holds its component behind an interface: <paramref name="owner"/> is
-    /// the state it was handed, reported when it is a component (in the game it is); a test's stand-in that
-    /// is no component has no scene to log to.
-    /// </summary>
-    public static bool Missing<T>(object owner, [NotNullWhen(false)] T? reference,
-        [CallerArgumentExpression(nameof(reference))] string field = "") where T : class
-    {
-        if (reference is not null)
-        {
-            return false;
-        }
-        if (owner is Component component)
-        {
-            Report(component, field);
-        }
-        return true;
-    }
-
     /// <summary>Logs once that <paramref name="owner"/>'s <paramref name="field"/> was not supplied by its scene.</summary>
     public static void Report(Component owner, string field)
     {
