@@ -59,7 +59,7 @@ public sealed class MainMenuBattle : Component
             return;
         }
         panel.SetActive(true);
-        relay.pauseInput = true;
+        relay.PauseInput(InputHolder.BattleMenu);
         shownBeforePanel = new List<GameObject>();
         foreach (GameObject? element in InterfaceElements)
         {
@@ -75,10 +75,7 @@ public sealed class MainMenuBattle : Component
     public void OnDeactivateButton(int panelno)
     {
         relay?.DelayInput();
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.BattleMenu);
         Panel(panelno)?.SetActive(false);
         ActivateInterface();
     }

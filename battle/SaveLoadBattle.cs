@@ -74,8 +74,8 @@ public sealed class SaveLoadBattle : Component
 
     protected override void Start()
     {
-        GroupBuildings = Find(BattleNames.GroupBuildings);
-        GroupDamageBars = Find(BattleNames.GroupDamageBars);
+        GroupBuildings = BuildingsLayer.In(Scene);
+        GroupDamageBars = DamageBarsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
@@ -209,7 +209,7 @@ public sealed class SaveLoadBattle : Component
             bool mine = b is not null && BuildingTable.IsGroundMine(BuildingTable.IndexOf(b.buildingType));
             shares[i] = mine || next >= StarDamageCalculation.Length ? 0 : StarDamageCalculation[next++];
         }
-        if (battleProc is null)
+        if (Wiring.Missing(this, battleProc))
         {
             return;
         }

@@ -166,7 +166,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
             return;
         }
         isSelected = true;
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Carry);
         if (inConstruction && Transform.Parent is { } site)
         {
             mainMenu?.OnFinishNowGameObject(site.GameObject);

@@ -301,7 +301,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
 
     private void FindSharedObjects()
     {
-        GroupBuildings ??= Find(ConstructionNames.GroupBuildings);
+        GroupBuildings ??= BuildingsLayer.In(Scene);
         buildingCreator = BuildingCreator.In(Scene);
         relay = Relay.In(Scene);
         transData = TransData.In(Scene);

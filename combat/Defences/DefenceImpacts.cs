@@ -57,7 +57,7 @@ public sealed class DefenceImpacts : Component
     /// <summary>The torpedo's burst at <paramref name="at"/>: flash and ring, with the ground patch for a vehicle.</summary>
     public void TorpedoOnce(Vector3 at)
     {
-        if (ImpactSet.On(FireFrame) || FireFrame is null || RingFrame is null)
+        if (ImpactSet.On(FireFrame) || Wiring.Missing(this, FireFrame) || Wiring.Missing(this, RingFrame))
         {
             return;
         }

@@ -60,7 +60,7 @@ public sealed class GhostHelperBattle : Component
 
     protected override void Update()
     {
-        if (statsBattle is null || battleProc is null)
+        if (Wiring.Missing(this, statsBattle) || Wiring.Missing(this, battleProc))
         {
             return;
         }

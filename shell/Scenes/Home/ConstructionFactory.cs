@@ -6,6 +6,7 @@ using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
@@ -32,7 +33,7 @@ public static class ConstructionFactory
         MainMenu menu = uiRoot.GetComponent<MainMenu>() ?? uiRoot.AddComponent<MainMenu>();
 
         // ---- world ----
-        GameObject group = scene.CreateObject(ConstructionNames.GroupBuildings);
+        GameObject group = BuildingsLayer.Create(scene);
         GameObject dummy = scene.CreateObject(DummyObjName);
         dummy.Transform.Position = StartPoint;
         GameObject statsPad = scene.CreateObject("StatsPad");
@@ -64,7 +65,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnOpenShop), "Build"), HudArt.Builder, 40f);
+        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f);
         return creator;
     }
 }

@@ -58,13 +58,13 @@ public static class SiteFactory
         // ---- menu panels ----
         SetPanel(menu, MainMenu.BuildingPanel, SitePanels.BuildingPanel(scene, centre, menu));
         SetPanel(menu, MainMenu.ObstacleCancelPanel, SitePanels.Confirmation(scene, centre, "ObstacleCancel",
-            "Stop clearing this obstacle?", menu, nameof(MainMenu.OnFenceYesButton), nameof(MainMenu.OnFenceNoButton)));
+            "Stop clearing this obstacle?", menu.OnFenceYesButton, menu.OnFenceNoButton));
         SetPanel(menu, MainMenu.CancelUpgradePanel, SitePanels.Confirmation(scene, centre, "CancelUpgrade",
-            "Cancel the upgrade? Half the price comes back.", menu, nameof(MainMenu.okConstruction), nameof(MainMenu.OnCloseCancelUpgrade)));
+            "Cancel the upgrade? Half the price comes back.", menu.okConstruction, menu.OnCloseCancelUpgrade));
 
         // ---- the paid match ----
         scene.CreateObject("LevelScreen").AddComponent<LevelScreenScript>();
-        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnFindAMatch), "Attack!"), ActionArt.Train, 40f);
+        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.OnFindAMatch, "Attack!"), ActionArt.Train, 40f);
         creator.Clouds = SitePanels.Clouds(scene, centre);
         creator.SearchingAnim = creator.Clouds.Transform.Find("Searching")?.GameObject;
         creator.HouseNew = match.GameObject;
