@@ -240,15 +240,17 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        if (camera is null || !WorldCoversScreen)
+        // A world hidden under the UI's cover is not drawn (its art is readied meanwhile).
+        bool world = camera is not null && scene is { WorldHidden: false };
+        if (!world || !WorldCoversScreen)
         {
             Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         }
         if (scene is not null)
         {
-            if (camera is not null)
+            if (world)
             {
-                DrawWorld(host, scene, camera);
+                DrawWorld(host, scene, camera!);
             }
             DrawUi(host, scene);
         }

@@ -31,15 +31,40 @@ internal sealed class SpritePrefetch
         if (wanted.Count >= MinBatch)
         {
             batch.AddRange(wanted);
-            var pixels = new byte[batch.Count][];
-            Parallel.For(0, batch.Count, i => pixels[i] = TextureCache.BleedEdges(batch[i]));
-            for (int i = 0; i < batch.Count; i++)
-            {
-                ready[batch[i]] = pixels[i];
-            }
+            Ready(0, batch.Count);
             batch.Clear();
         }
         wanted.Clear();
+    }
+
+    /// <summary>
+    /// Readies the noted sprites side by side, a round of one per processor at a time, until a round ends after
+    /// <paramref name="budgetMs"/>; those left are noted again by the caller's next look.
+    /// </summary>
+    public void ReadyWanted(double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        batch.AddRange(wanted);
+        wanted.Clear();
+        int round = Environment.ProcessorCount;
+        for (int from = 0; from < batch.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs; from += round)
+        {
+            Ready(from, Math.Min(round, batch.Count - from));
+        }
+        batch.Clear();
+    }
+
+    /// <summary>True when <paramref name="image"/>'s upload pixels are readied and not taken yet.</summary>
+    public bool Holds(SpriteImage image) => ready.ContainsKey(image);
+
+    private void Ready(int from, int count)
+    {
+        var pixels = new byte[count][];
+        Parallel.For(0, count, i => pixels[i] = TextureCache.BleedEdges(batch[from + i]));
+        for (int i = 0; i < count; i++)
+        {
+            ready[batch[from + i]] = pixels[i];
+        }
     }
 
     /// <summary>The readied upload pixels of <paramref name="image"/> (handed out once), or null.</summary>
