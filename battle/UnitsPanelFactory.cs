@@ -41,7 +41,7 @@ public static class UnitsPanelFactory
         for (int type = 0; type < UnitTypes.Count; type++)
         {
             int t = type;
-            UiButton slot = UiBits.Button(scene, root.Transform, SlotName(type), 0f, 0f, SlotWidth, SlotHeight, null, string.Empty);
+            UiButton slot = UiBits.Button(scene, root.Transform, SlotName(type), 0f, 0f, SlotWidth, SlotHeight, null);
             slot.OnClick += () =>
             {
                 // The slot is taken when the finger comes up, so its press ends at once.

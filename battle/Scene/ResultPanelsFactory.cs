@@ -25,7 +25,7 @@ public static class ResultPanelsFactory
     private const float WordWidth = 96f;
     private const float WordHalf = WordWidth / 2f + 5f;
 
-    public static void Create(Scene scene, Transform centre, BattleProc proc, GameObject statsBattle)
+    public static void Create(Scene scene, Transform centre, BattleProc proc, StatsBattle statsBattle)
     {
         ResultArt.Register(scene.Host.Art);
         (proc.MissionCompletePanel, proc.goldNoLb, proc.manaNoLb) = Panel(scene, centre, "MissionCompletePanel", WonColour, "WON", statsBattle);
@@ -40,7 +40,7 @@ public static class ResultPanelsFactory
         label.Alignment = alignment;
     }
 
-    private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, GameObject statsBattle)
+    private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, StatsBattle statsBattle)
     {
         UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 0f, 620f, 470f, colour, modal: true);
         panel.Depth = 80;
@@ -69,7 +69,7 @@ public static class ResultPanelsFactory
         UiBits.Sprite(scene, t, "OilIcon", 60f, -40f, 34f, 34f, HudArt.Oil);
         UiLabel oil = UiBits.Label(scene, t, "manaNoLb", 120f, -40f, "0", 24f);
 
-        UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle, nameof(StatsBattle.ReturnHome), string.Empty);
+        UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle.ReturnHome);
         if (outcome == LostOutcome)
         {
             home.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.DefeatButton;
