@@ -236,7 +236,7 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     public void ReBuild_Tank() => Handover.ReBuild(Vehicles);
 
     // ---- info buttons, unit figures and the research start ----
-    public void OnInfo0() { Select(1, 6); if (relay is not null) { relay.pauseInput = false; } }
+    public void OnInfo0() { Select(1, 6); relay?.ResumeInput(InputHolder.TrainingMenu); }
     public void OnInfo1() => Select(2, 7);
     public void OnInfo2() => Select(3, 0);
     public void OnInfo3() => Select(0, 0);

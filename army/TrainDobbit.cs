@@ -458,11 +458,11 @@ public sealed class TrainDobbit : Component, ITrainingCamp
     private List<BuildingSelector> Camps(bool vehicles)
     {
         var camps = new List<BuildingSelector>();
-        List<GameObject>? list = vehicles ? buildingCreator?.VehiclesBuildings : buildingCreator?.TroopsBuildings;
-        if (list is null)
+        if (Wiring.Missing(this, buildingCreator))
         {
             return camps;
         }
+        List<GameObject> list = vehicles ? buildingCreator.VehiclesBuildings : buildingCreator.TroopsBuildings;
         foreach (GameObject go in list)
         {
             if (go is { IsDestroyed: false } && go.GetComponent<BuildingSelector>() is { } record)

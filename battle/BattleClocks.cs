@@ -7,7 +7,7 @@ namespace Tollenmark.Game.Battle;
 /// on the scene's timer service, with the HUD groups each mode shows (0..4 the controls, 5..6 the battle
 /// clock, 7..9 the countdown with exit and next). The timers run the process's own tick handlers
 /// (<see cref="BattleProc.UpdateStartTimeCounter"/>, <see cref="BattleProc.UpdateTimeCounter"/>), which hand
-/// on to the ticks here.
+/// on to the ticks here. Each clock says its seconds left as it starts and ticks; the battle's HUD view shows them.
 /// </summary>
 public sealed class BattleClocks
 {
@@ -27,6 +27,12 @@ public sealed class BattleClocks
     }
 
     private TimerService Timers => proc.Scene.Timers;
+
+    /// <summary>The battle clock's seconds left, said as it starts and at each tick.</summary>
+    public event Action<int>? BattleClockChanged;
+
+    /// <summary>The seconds left of the countdown before a paid match, said at each tick.</summary>
+    public event Action<int>? CountdownChanged;
 
     /// <summary>The tutorial battle's HUD: the controls without any clock.</summary>
     public void LoadStorage()
@@ -86,34 +92,25 @@ public sealed class BattleClocks
     private void StartBattleClock()
     {
         Timers.Start(battleTick, 1f, (int)proc.timeInSeconds);
-        if (proc.TimerinBattle is not null)
-        {
-            proc.TimerinBattle.Text = proc.secToTime((int)proc.timeInSeconds);
-        }
+        BattleClockChanged?.Invoke((int)proc.timeInSeconds);
     }
 
-    /// <summary>The countdown's tick: the label, and at 0 the battle clock.</summary>
+    /// <summary>The countdown's tick: the time left said, and at 0 the battle clock.</summary>
     public void CountdownTick()
     {
         int t = (int)MathF.Round(Timers.Remaining(countdownTick), MidpointRounding.ToEven);
-        if (proc.TimerStartinBattle is not null)
-        {
-            proc.TimerStartinBattle.Text = proc.secToTime(t);
-        }
+        CountdownChanged?.Invoke(t);
         if (t <= 0)
         {
             FinishStartInTimer();
         }
     }
 
-    /// <summary>The battle clock's tick: the label, and at 0 the end of the battle by the damage done.</summary>
+    /// <summary>The battle clock's tick: the time left said, and at 0 the end of the battle by the damage done.</summary>
     public void BattleClockTick()
     {
         int t = (int)MathF.Round(Timers.Remaining(battleTick), MidpointRounding.ToEven);
-        if (proc.TimerinBattle is not null)
-        {
-            proc.TimerinBattle.Text = proc.secToTime(t);
-        }
+        BattleClockChanged?.Invoke(t);
         if (t <= 0)
         {
             // Time is up: the battle ends by the rule of an army that is gone.

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
@@ -119,10 +120,7 @@ public sealed partial class BattleProc
             panel?.SetActive(false);
         }
         Clocks.ShowElements(0, InterfaceElements.Length - 1, false);
-        if (relay is not null)
-        {
-            relay.pauseInput = true;
-        }
+        relay?.PauseInput(InputHolder.BattleEnd);
     }
 
     // Defences stop, no unit gets a new target, the clocks stop and every unit still there stands idle.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
@@ -80,8 +81,8 @@ public sealed partial class BattleProc : Component
             Prefs.SetInt(BattleNames.WinKey, 0);
         }
         str = new StringReference(TimeLabelCapacity);
-        WriteClockTexts();
-        GroupUnits = Find(BattleNames.GroupUnits);
+        clockTexts.WriteAll(str);
+        GroupUnits = UnitsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         transData = TransData.In(Scene);
         saveLoadBattle = SaveLoadBattle.In(Scene);
@@ -90,8 +91,7 @@ public sealed partial class BattleProc : Component
         {
             if (Clouds is not null)
             {
-                Clouds.SetActive(true);
-                Clouds.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
+                CloudCover.Open(Clouds, BattleNames.CloudOpenClip);
                 BattleServices.OpenCloud(Scene);
             }
         }
@@ -127,75 +127,33 @@ public sealed partial class BattleProc : Component
     /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
     public bool PreBattleRunning => Clocks.PreBattleRunning;
 
-    /// <summary>The countdown's tick (the timer runs this handler): the label, and at 0 the battle clock.</summary>
+    /// <summary>The countdown's tick (the timer runs this handler): the time left for the HUD, and at 0 the battle clock.</summary>
     public void UpdateStartTimeCounter() => Clocks.CountdownTick();
 
-    /// <summary>The battle clock's tick (the timer runs this handler): the label, and at 0 the end of the battle by the damage done.</summary>
+    /// <summary>The battle clock's tick (the timer runs this handler): the time left for the HUD, and at 0 the end of the battle by the damage done.</summary>
     public void UpdateTimeCounter() => Clocks.BattleClockTick();
 
-    /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute.</summary>
-    public string secToTime(int sec)
-    {
-        str ??= new StringReference(TimeLabelCapacity);
-        if (sec < 0 || sec > ClockTextCount)
-        {
-            return CountdownText.ThreeUnit(str, sec);
-        }
-        return clockTexts[sec] ??= CountdownText.ThreeUnit(str, sec);
-    }
+    private readonly ClockTexts clockTexts = new();
 
-    // The countdowns show at most the battle's 180 s (or the 30 s before a paid match); their texts are
-    // written before the battle starts, so its clock's ticks make none.
-    private const int ClockTextCount = 180;
-    private readonly string?[] clockTexts = new string?[ClockTextCount + 1];
+    /// <summary>The clock text: "03 m 00 s " for 180 s, "45 s " under a minute (see <see cref="ClockTexts"/>).</summary>
+    public string secToTime(int sec) => clockTexts.Text(str ??= new StringReference(TimeLabelCapacity), sec);
 
-    private void WriteClockTexts()
-    {
-        for (int sec = 0; sec <= ClockTextCount; sec++)
-        {
-            secToTime(sec);
-        }
-    }
+    /// <summary>The figures the HUD shows changed: the loot on offer, the total damage, the opponent's name.</summary>
+    public event Action<BattleProc>? Changed;
+
+    /// <summary>Says that the loot on offer, the total damage or the opponent changed; the battle's HUD view shows them.</summary>
+    public void FiguresChanged() => Changed?.Invoke(this);
 
     // ---- the enemy base ----
 
     /// <summary>Run by the loader once the enemy base stands: the restricted tiles, then the building lists and the loot.</summary>
-    public void NetworkLoadReady()
-    {
-        if (networkLoaded)
-        {
-            return;
-        }
-        networkLoaded = true;
-        PrepareRestrictedArea();
-        PrepareBuildings();
-        Damage.PrepareRubble(Buildings.Count);
-        // Every unit and defence keeps a few delayed calls pending while it fires (flashes, sparks, flames).
-        Scene.Scheduler.ReserveCalls(PendingCallRoom);
-    }
-
-    private const int PendingCallRoom = 1024;
-
+    public void NetworkLoadReady() => BattlePreparation.NetworkLoadReady(this);
 
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
-    public void PrepareRestrictedArea()
-    {
-        restrictedTransform.Clear();
-        restrictedNode.Clear();
-        if (GridManager.In(Scene) is { } grid)
-        {
-            RestrictedArea.Collect(grassPatches, grid, restrictedTransform, restrictedNode);
-        }
-    }
+    public void PrepareRestrictedArea() => BattlePreparation.PrepareRestrictedArea(this);
 
     /// <summary>Shows again the tiles whose cell shows none (after a destroyed building's tiles went).</summary>
-    public void activateRestrictedArea()
-    {
-        if (GridManager.In(Scene) is { } grid)
-        {
-            RestrictedArea.ShowUncovered(grid, restrictedTransform, restrictedNode);
-        }
-    }
+    public void activateRestrictedArea() => BattlePreparation.ShowUncoveredTiles(this);
 
     /// <summary>Health, loot value and kind of every building, the defences' ranges and the loot on offer.</summary>
     public void PrepareBuildings() => BattlePreparation.PrepareBuildings(this);
@@ -235,13 +193,15 @@ public sealed partial class BattleProc : Component
         {
             transData.IsMultiplayerBattel = false;
         }
-        PlayClouds(BattleNames.CloudReturnClip);
+        CloudCover.Close(Clouds, BattleNames.CloudReturnClip);
+        BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.HomeUnderClouds(this);
     }
 
     /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
     public void OnNextClick()
     {
-        if (transData is null || Clocks.UnitsDown)
+        if (Wiring.Missing(this, transData) || Clocks.UnitsDown)
         {
             return;
         }
@@ -251,7 +211,9 @@ public sealed partial class BattleProc : Component
         }
         StoreLevelValue = transData.StoreLevelValue;
         transData.LevelValue = FindLevel(transData.CommandCentreUpgradeNo);
-        PlayClouds(BattleNames.CloudAttackClip);
+        CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.BattleUnderClouds(this);
     }
 
     /// <summary>The next opponent's level for a command-centre level (see <see cref="OpponentLevels"/>).</summary>
@@ -279,15 +241,5 @@ public sealed partial class BattleProc : Component
         {
             DisablePanels();
         }
-    }
-
-    private void PlayClouds(string clip)
-    {
-        if (Clouds is not null)
-        {
-            Clouds.SetActive(true);
-            Clouds.GetComponent<ObjectAnimation>()?.Play(clip);
-        }
-        BattleServices.ClosedCloud(Scene);
     }
 }

@@ -91,7 +91,7 @@ public sealed class DeployTouchArea : Component
         pinched = false;
         pressStart = at;
         dragging = false;
-        if (panel is null)
+        if (Wiring.Missing(this, panel))
         {
             return;
         }

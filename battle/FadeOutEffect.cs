@@ -36,7 +36,7 @@ public abstract class FadeOutEffect : Component
     {
         if (JoinsEffects)
         {
-            Transform.SetParent(Find(BattleNames.GroupEffects)?.Transform);
+            Transform.SetParent(EffectsLayer.In(Scene)?.Transform);
         }
         text = UsesText ? GetComponentInChildren<TextMesh>(includeInactive: true) : null;
         sprite = UsesSprite ? GetComponentInChildren<SpriteRenderer>(includeInactive: true) : null;

@@ -141,7 +141,7 @@ public sealed class GrassColliderBattle : Component
             {
                 marker.isSelected = false;
             }
-            after.Transform.SetParent(Find(BattleNames.GroupEffects)?.Transform);
+            after.Transform.SetParent(EffectsLayer.In(Scene)?.Transform);
             Destroy(after, AfterEffectTime);
         }
         battleProc?.MedalHandlingForMine(grassIndex);

@@ -20,7 +20,7 @@ public sealed class Grave : Component
         float y1 = Transform.GetChild(1).Position.Y;
         Transform picture = Transform.GetChild(2);
         Vector3 p = picture.Position;
-        Transform.SetParent(Find(BattleNames.GroupEffects)?.Transform);
+        Transform.SetParent(EffectsLayer.In(Scene)?.Transform);
         if (DepthOffset(y1) is { } k)
         {
             picture.Position = new Vector3(p.X, p.Y, unitZ - k);

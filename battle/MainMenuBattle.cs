@@ -54,12 +54,12 @@ public sealed class MainMenuBattle : Component
     /// <summary>Opens a panel unless input is paused: input pauses and the HUD hides.</summary>
     public void OnActivateButton(int panelno)
     {
-        if (relay is null || relay.pauseInput || Panel(panelno) is not { } panel)
+        if (Wiring.Missing(this, relay) || relay.pauseInput || Panel(panelno) is not { } panel)
         {
             return;
         }
         panel.SetActive(true);
-        relay.pauseInput = true;
+        relay.PauseInput(InputHolder.BattleMenu);
         shownBeforePanel = new List<GameObject>();
         foreach (GameObject? element in InterfaceElements)
         {
@@ -75,10 +75,7 @@ public sealed class MainMenuBattle : Component
     public void OnDeactivateButton(int panelno)
     {
         relay?.DelayInput();
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.BattleMenu);
         Panel(panelno)?.SetActive(false);
         ActivateInterface();
     }

@@ -36,8 +36,8 @@ public sealed class RandomMatch : Component, IMatchMaker
         stats.gold -= transData.multiPrice;
         stats.UpdateUI();
         creator.SearchingAnim?.SetActive(true);
-        creator.Clouds?.SetActive(true);
-        creator.Clouds?.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudLoadingClip);
+        CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        Core.EventHandler.BattleUnderClouds(this);
         SoundFX.In(Scene)?.ClosedCloud();
         creator.HouseNew?.SetActive(false);
         // The very arrays, not copies: later changes on either side show on both.

@@ -74,8 +74,8 @@ public sealed class SaveLoadBattle : Component
 
     protected override void Start()
     {
-        GroupBuildings = Find(BattleNames.GroupBuildings);
-        GroupDamageBars = Find(BattleNames.GroupDamageBars);
+        GroupBuildings = BuildingsLayer.In(Scene);
+        GroupDamageBars = DamageBarsLayer.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         messenger = Messenger.In(Scene);
         relay = Relay.In(Scene);
@@ -88,7 +88,7 @@ public sealed class SaveLoadBattle : Component
     /// <summary>The load trigger: waits for the carrier's flag, fixes the map number and loads once.</summary>
     protected override void Update()
     {
-        if (transData is null || !transData.BattleMapLoadComplete)
+        if (Wiring.Missing(this, transData) || !transData.BattleMapLoadComplete)
         {
             return;
         }
@@ -185,7 +185,7 @@ public sealed class SaveLoadBattle : Component
     /// </summary>
     public void ReadAndWriteFile()
     {
-        if (statsBattle is null || Services.DataFolder?.File(battleResultSaveFile + fileExt) is not { } path)
+        if (Wiring.Missing(this, statsBattle) || Services.DataFolder?.File(battleResultSaveFile + fileExt) is not { } path)
         {
             return;
         }
@@ -209,7 +209,7 @@ public sealed class SaveLoadBattle : Component
             bool mine = b is not null && BuildingTable.IsGroundMine(BuildingTable.IndexOf(b.buildingType));
             shares[i] = mine || next >= StarDamageCalculation.Length ? 0 : StarDamageCalculation[next++];
         }
-        if (battleProc is null)
+        if (Wiring.Missing(this, battleProc))
         {
             return;
         }

@@ -22,10 +22,7 @@ public sealed class SceneTestBattle : Component, MobileRTSCamListner
 
     public void OnTouchDown(Ray ray)
     {
-        if (relay is not null)
-        {
-            relay.zoomingGround = false;
-        }
+        relay?.ReleaseZoom(InputHolder.Camera);
     }
 
     public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
@@ -33,19 +30,13 @@ public sealed class SceneTestBattle : Component, MobileRTSCamListner
     public void OnTouch(Ray ray)
     {
         TouchFlags.ReleaseCamera(relay);
-        if (relay is not null)
-        {
-            relay.StopOtherMethodToCall = false;
-        }
+        relay?.AllowOtherCalls(InputHolder.Camera);
         TouchFlags.EndZoomGrace(relay);
     }
 
     public void OnDragStart(Ray ray)
     {
-        if (relay is not null)
-        {
-            relay.StopOtherMethodToCall = true;
-        }
+        relay?.StopOtherCalls(InputHolder.Camera);
         TouchFlags.ReleaseCamera(relay);
     }
 

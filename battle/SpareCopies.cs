@@ -23,14 +23,5 @@ public static class SpareCopies
         return copy;
     }
 
-    private static GameObject Holder(Scene scene)
-    {
-        if (scene.FindIncludingInactive(BattleNames.SpareCopies) is { } holder)
-        {
-            return holder;
-        }
-        holder = scene.CreateObject(BattleNames.SpareCopies);
-        holder.SetActive(false);
-        return holder;
-    }
+    private static GameObject Holder(Scene scene) => SpareCopyHolder.In(scene) ?? SpareCopyHolder.Create(scene);
 }

@@ -16,7 +16,7 @@ public sealed class Star : Component
     public float alpha = 1f;
     public float scale = 1f;
 
-    protected override void Start() => Transform.SetParent(Find(BattleNames.GroupEffects)?.Transform);
+    protected override void Start() => Transform.SetParent(EffectsLayer.In(Scene)?.Transform);
 
     protected override void FixedUpdate()
     {

@@ -1,10 +1,12 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// The battle's record of the attacking army and of the loot taken, with the HUD's loot labels. On its
+/// The battle's record of the attacking army and of the loot taken (the HUD's loot labels are bound here
+/// and written by <see cref="BattleHudView"/>). On its
 /// first frame it takes the army over from <see cref="TransData"/>, decides whether the battle tutorial
 /// runs, starts the clocks of the battle mode, raises the load flag for the enemy base loader, draws the
 /// opponent's name and opens the clouds. <see cref="ReturnHome"/> hands the army back and closes the
@@ -91,11 +93,7 @@ public sealed class StatsBattle : Component
         }
         LoadTransData();
         UpdateUI();
-        if (cloud is not null)
-        {
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudOpenClip);
-        }
+        CloudCover.Open(cloud, BattleNames.CloudOpenClip);
         BattleServices.OpenCloud(Scene);
         BattleServices.BattleMusic(Scene);
         UserName = getID();
@@ -104,7 +102,7 @@ public sealed class StatsBattle : Component
     /// <summary>The army and the tutorial case from the carrier; then the HUD of the tutorial or the clocks of the battle mode.</summary>
     public void LoadTransData()
     {
-        if (transData is null)
+        if (Wiring.Missing(this, transData))
         {
             return;
         }
@@ -138,13 +136,11 @@ public sealed class StatsBattle : Component
         battleProc?.StartBattleTimer();
     }
 
-    /// <summary>The loot labels show the loot taken, in whole units.</summary>
-    public void UpdateUI()
-    {
-        SetLabel(goldLb, gold);
-        SetLabel(manaLb, mana);
-        SetLabel(oilLb, oil);
-    }
+    /// <summary>The loot taken changed: the battle's HUD view shows it on its labels, in whole units.</summary>
+    public void UpdateUI() => Changed?.Invoke(this);
+
+    /// <summary>Raised by <see cref="UpdateUI"/>: the loot taken may have changed.</summary>
+    public event Action<StatsBattle>? Changed;
 
     /// <summary>Eight characters, each drawn uniformly from a..z and 0..9.</summary>
     public string getID()
@@ -199,7 +195,7 @@ public sealed class StatsBattle : Component
         {
             playerWin = Prefs.GetInt(BattleNames.WinKey);
         }
-        if ((relay?.isTutorialOn ?? false) || playerWin < WinsBeforeRating || rateCheck || Rate_us is null)
+        if ((relay?.isTutorialOn ?? false) || playerWin < WinsBeforeRating || rateCheck || Wiring.Missing(this, Rate_us))
         {
             CloseClouds();
             return;
@@ -269,26 +265,14 @@ public sealed class StatsBattle : Component
 
     private void CloseClouds()
     {
-        if (cloud is not null)
-        {
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(BattleNames.CloudReturnClip);
-        }
+        CloudCover.Close(cloud, BattleNames.CloudReturnClip);
         BattleServices.ClosedCloud(Scene);
+        Core.EventHandler.HomeUnderClouds(this);
     }
 
     /// <summary>The fill of star button k ("1".."5") on the rating prompt "Panel_rateus".</summary>
     private GameObject? Fill(int k) =>
-        (Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? Find("Panel_rateus/" + k)?.Transform)
-            ?.Find("fill")?.GameObject;
-
-    private static void SetLabel(UiLabel? label, float value)
-    {
-        if (label is not null)
-        {
-            label.SetNumber((int)value);
-        }
-    }
+        Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Find("fill")?.GameObject;
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(ReturnHome), ReturnHome)

@@ -216,7 +216,7 @@ public sealed class FighterController : Component, IBattleUnit
                 action = DobbitAnimController.Idle;
                 break;
         }
-        if (dobbitAnimController is null)
+        if (Wiring.Missing(this, dobbitAnimController))
         {
             return;
         }
@@ -331,7 +331,7 @@ public sealed class FighterController : Component, IBattleUnit
     /// </summary>
     public void DeployUnitsMinus()
     {
-        if (statsBattle is null)
+        if (Wiring.Missing(this, statsBattle))
         {
             return;
         }

@@ -28,7 +28,7 @@ public sealed class GuidedShot : Component
     /// <summary>A new copy of the shot at the stand with the stand's figures; the one launched before goes.</summary>
     public void Launch()
     {
-        if (Template is null)
+        if (Wiring.Missing(this, Template))
         {
             return;
         }
@@ -67,7 +67,7 @@ public sealed class GuidedShot : Component
     public static GuidedShot Create(Scene scene)
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
-        GameObject stand = scene.CreateObject(ObjectName, scene.Find(BattleNames.GroupEffects)?.Transform);
+        GameObject stand = scene.CreateObject(ObjectName, EffectsLayer.In(scene)?.Transform);
         GameObject spark = scene.CreateObject("sparks", stand.Transform);
         spark.AddComponent<SpriteRenderer>(s =>
         {

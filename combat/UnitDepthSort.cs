@@ -29,7 +29,7 @@ public sealed class UnitDepthSort : Component
 
     protected override void LateUpdate()
     {
-        if (sprite is null || grid is null)
+        if (Wiring.Missing(this, sprite) || Wiring.Missing(this, grid))
         {
             return;
         }

@@ -192,6 +192,7 @@ public sealed class UnitShot : Component
 
     private void ShowSparks()
     {
+        // Only the shots of the first two unit types carry sparks (see BattleUnitFactory).
         if (sparks is null)
         {
             return;

@@ -191,21 +191,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
             buildings = transData.buildings;
         }
         UpdatePrices();
-        IEngineObject? engine = IEngineObject.In(Scene);
-        if (engine is not null && engine.iscloud_Load)
-        {
-            engine.iscloud_Load = false;
-            if (Clouds is not null)
-            {
-                Clouds.SetActive(true);
-                Clouds.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudOpenClip);
-                SoundFX.In(Scene)?.OpenCloud();
-            }
-        }
-        else
-        {
-            Clouds?.SetActive(false);
-        }
+        CloudCover.OpenOnArrival(Scene, Clouds);
     }
 
     protected override void Update()
@@ -224,7 +210,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     private ShopPricesView? shopView;
     private Charging? charges;
     private ObstacleRemoval? obstacles;
-    private MissingResourcePrompt? prompt;
+    private MissingResourcePromptView? prompt;
     private SelectedFigures? figures;
     private BuildingPanelPresenter? panel;
     private UpgradeFlow? upgrades;
@@ -249,7 +235,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
 
     /// <summary>The missing-resource prompt and the busy-builder offer as the player sees them.</summary>
-    public MissingResourcePrompt Prompt => prompt ??= new MissingResourcePrompt(this);
+    public MissingResourcePromptView Prompt => prompt ??= new MissingResourcePromptView(this);
 
     /// <summary>The panel figures of the selected building, and each placed building's bars by level.</summary>
     public SelectedFigures Figures => figures ??= new SelectedFigures(this);
@@ -258,13 +244,13 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
 
     /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
-    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(this);
+    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(new CreatorState(this));
 
     /// <summary>Picking a placed building up after a tap.</summary>
     public Reselection Reselect => reselect ??= new Reselection(this);
 
     /// <summary>The moving pad: initial spot, drag and arrow steps, taking a building onto it.</summary>
-    public PadMovement Pad => pad ??= new PadMovement(this);
+    public PadMovement Pad => pad ??= new PadMovement(new CreatorState(this));
 
     /// <summary>The free-spot search for a new building.</summary>
     public FreeSpotSearch Spots => spots ??= new FreeSpotSearch(this);
@@ -276,7 +262,7 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public FootprintCells Cells => cells ??= new FootprintCells(this);
 
     /// <summary>OK, Cancel and settling a carry.</summary>
-    public PlacementCommit Placing => placing ??= new PlacementCommit(this);
+    public PlacementCommit Placing => placing ??= new PlacementCommit(new CreatorState(this));
 
     /// <summary>Starting a site for a new building or an upgrade.</summary>
     public SiteStart SiteStart => siteStart ??= new SiteStart(this);

@@ -4,7 +4,7 @@ using Tollenmark.Game.Core;
 namespace Tollenmark.Game.Construction;
 
 // The mine's hooks: the start of production, the per-second tick on the scheduler, the collect, and the
-// storages' fill sprite. The output is MineOutput's, the icon and collect effects MineCollectIcon's.
+// storages' fill sprite. The output is MineOutput's, the icon and collect effects MineCollectView's.
 public sealed partial class BuildingSelector
 {
     private const float TickSeconds = 1f;
@@ -12,13 +12,13 @@ public sealed partial class BuildingSelector
     private bool IsGoldmine => buildingType == BuildingTypes.Goldmine;
 
     private MineOutput? output;
-    private MineCollectIcon? icon;
+    private MineCollectView? icon;
 
     /// <summary>The mine's output: production, the credit for time away, the collect.</summary>
     public MineOutput Output => output ??= new MineOutput(this);
 
     /// <summary>The mine's collect icon and collect effects.</summary>
-    public MineCollectIcon Icon => icon ??= new MineCollectIcon(this);
+    public MineCollectView Icon => icon ??= new MineCollectView(this);
 
     // A copy makes its own collaborators: cached ones would act on the original.
     void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => (output, icon) = (null, null);

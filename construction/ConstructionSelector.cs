@@ -7,9 +7,11 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// A construction site (tag "Construction"): the timed stage of a building that is built or upgraded. It
 /// holds the building and its footprint as children, counts down once a second on the timer service,
-/// shows its time label and bar, prices finishing at once in gems and, on completion, frees the builder,
+/// prices finishing at once in gems and, on completion, frees the builder,
 /// grants experience, raises the storage caps, unlocks units and achievement tiers, hands the building
-/// back to the base and asks for a save. On a battle map it touches no player state.
+/// back to the base and asks for a save. On a battle map it touches no player state. It writes no widget:
+/// its view (<see cref="SiteProgressView"/>) draws the bar from <see cref="Progress"/> and writes the
+/// time label on <see cref="Ticked"/>.
 /// </summary>
 public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
 {
@@ -22,12 +24,9 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     public int priceno;
     public int storageIncrease;
     public int constructionIndex = -1;
-#pragma warning disable CS0649 // nothing sets the three; only the unused label writer reads them
-    private int hours;
-    private int minutes;
-    private int seconds;
-#pragma warning restore CS0649
+    /// <summary>The site's time label, which its view writes.</summary>
     public TextMesh? TimeCounterLb;
+    /// <summary>The site's bar widget, which its view draws from <see cref="Progress"/>.</summary>
     public UiProgressBar? ProgressBar;
     public GameObject? GroupBuildings;
     public string buildingType = string.Empty;
@@ -49,13 +48,20 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     /// <summary>The bar's value 0..1; completion acts only at exactly 1. Views draw the bar from it.</summary>
     public float Progress;
 
+    /// <summary>
+    /// Raised on each tick of the countdown once <see cref="remainingTime"/> and <see cref="Progress"/> hold
+    /// the tick's values, before a completion the tick brings.
+    /// </summary>
+    public event Action<ConstructionSelector>? Ticked;
+
     private GameObject? LabelHolder => TimeCounterLb?.Transform.Parent?.GameObject;
 
     protected override void Start()
     {
+        // The label's plate waits a second, and stays hidden on a battle map, where no clock runs.
         LabelHolder?.SetActive(false);
         str = new StringReference(FinishNowCountdown.LabelCapacity);
-        GroupBuildings = Find(SiteNames.GroupBuildingsObject);
+        GroupBuildings = BuildingsLayer.In(Scene);
         relay = Relay.In(Scene);
         messenger = Messenger.In(Scene);
         if (battleMap)
@@ -90,20 +96,17 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         Invoke(nameof(TimeCounterLbActivate), LabelDelay);
     }
 
-    /// <summary>Shows the label holder; called by name one second after the first frame.</summary>
+    /// <summary>Shows the label's plate; called by name one second after the first frame.</summary>
     public void TimeCounterLbActivate() => LabelHolder?.SetActive(true);
 
-    /// <summary>The once-a-second tick: label, remaining time, bar, completion at 0, the live price.</summary>
+    /// <summary>The once-a-second tick: remaining time, bar, the view told, completion at 0, the live price.</summary>
     public void UpdateTimeCounter()
     {
         float r = Clock.SecondsLeft();
-        if (TimeCounterLb is not null)
-        {
-            TimeCounterLb.Text = secToTime((int)r);
-        }
         remainingTime = r;
         float total = buildingTime * 60f;
         SetProgress(total > 0f ? FinishNowCountdown.Progress(total, r) : 1f);
+        Ticked?.Invoke(this);
         ProgressBarUpdate();
         UpdatePrice(remainingTime);
     }
@@ -130,16 +133,6 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
 
     /// <summary>The three-unit countdown text of <paramref name="sec"/> seconds, built in the site's own buffer.</summary>
     public string secToTime(int sec) => FinishNowCountdown.Text(ref str, sec);
-
-    /// <summary>Writes the hour, minute and second fields into the label; nothing sets them, so it writes nothing.</summary>
-    public void UpdateTimeLabel()
-    {
-        string text = (hours > 0 ? hours + " h " : "") + (minutes > 0 ? minutes + " m " : "") + (seconds > 0 ? seconds + " s " : "");
-        if (text.Length > 0 && TimeCounterLb is not null)
-        {
-            TimeCounterLb.Text = text;
-        }
-    }
 
     /// <summary>Plays the construction sound every 15 s of a countdown (not at 0).</summary>
     public void ForSoundManage(int remTim)
@@ -286,14 +279,7 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     /// <summary>Gives every site sprite its base order.</summary>
     public void ResetSortingOrder() => SortingLayers.Reset(ConstructionLayer, ConstructionLayerValue);
 
-    private void SetProgress(float value)
-    {
-        Progress = value;
-        if (ProgressBar is not null)
-        {
-            ProgressBar.Value = value;
-        }
-    }
+    private void SetProgress(float value) => Progress = value;
 
     private void StopCountdown() => Clock.StopStarted(ref newTime);
 
@@ -302,8 +288,12 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     /// <summary>The site's countdown on this scene's timers.</summary>
     private FinishNowCountdown Clock => clock ??= new FinishNowCountdown(Timers, UpdateTimeCounter);
 
-    // A copied site counts down on its own tick, not the original's.
-    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => clock = null;
+    // A copied site counts down on its own tick, not the original's, and tells only its own view.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
+    {
+        clock = null;
+        Ticked = null;
+    }
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(TimeCounterLbActivate), TimeCounterLbActivate)
@@ -314,6 +304,5 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
         .Add(nameof(FinishforUpgrade), FinishforUpgrade)
         .Add(nameof(FinishforStore), FinishforStore)
         .Add(nameof(OnCancelUpgrade), OnCancelUpgrade)
-        .Add(nameof(ResetSortingOrder), ResetSortingOrder)
-        .Add(nameof(UpdateTimeLabel), UpdateTimeLabel);
+        .Add(nameof(ResetSortingOrder), ResetSortingOrder);
 }

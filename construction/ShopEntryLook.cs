@@ -5,8 +5,9 @@ namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// How a build shop entry looks beside its figures: the currency picture next to its price, and, for an
-/// entry the player cannot build now, a dimmed face with the reason written under it. The entry still takes
-/// the tap, so the refusal message follows as before.
+/// entry the player cannot build now, a dimmed face with the reason written under it (the names, the
+/// alpha and the pure rules; <see cref="ShopPricesView"/> writes them). The entry still takes the tap, so
+/// the refusal message follows as before.
 /// </summary>
 public static class ShopEntryLook
 {
@@ -23,22 +24,6 @@ public static class ShopEntryLook
     public const float LockedAlpha = 0.45f;
 
     public static readonly Colour ReasonColour = new(255, 150, 130, 255);
-
-    /// <summary>
-    /// Sets the alpha of an entry's face and its figures (its build button and what it holds). The entry's
-    /// panel is left alone: a dimmed panel would swallow the tap and with it the refusal message.
-    /// </summary>
-    public static void SetFaceAlpha(GameObject? entry, float alpha)
-    {
-        if (entry?.Transform.Find("Build")?.GameObject is not { } face)
-        {
-            return;
-        }
-        foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
-        {
-            widget.Alpha = alpha;
-        }
-    }
 
     /// <summary>The picture for a "GoldBased" code: gold coin, gem or oil drop; a free building shows none.</summary>
     public static string IconFor(int currencyCode) => currencyCode switch

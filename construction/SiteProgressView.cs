@@ -3,7 +3,10 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Construction;
 
-/// <summary>Draws a site's progress as a bar just above its scaffold; reads the site, never changes it.</summary>
+/// <summary>
+/// A site's view: draws its progress as a bar just above its scaffold (and on the site's bar widget, when it
+/// has one) and writes its time label on each tick of its countdown. It reads the site and never changes it.
+/// </summary>
 public sealed class SiteProgressView : Component
 {
     private const float BarWidth = 200f;
@@ -18,10 +21,19 @@ public sealed class SiteProgressView : Component
     public static float BarHeight(int size) => ScaffoldTop(size) + 24f;
     private ConstructionSelector? site;
     private SpriteRenderer? fill;
+#pragma warning disable CS0649 // nothing sets the three; only the unused label writer reads them
+    private int hours;
+    private int minutes;
+    private int seconds;
+#pragma warning restore CS0649
 
     protected override void Start()
     {
         site = GetComponent<ConstructionSelector>();
+        if (site is not null)
+        {
+            site.Ticked += ShowTime;
+        }
         GameObject back = Scene.CreateObject("ProgressBack", Transform);
         back.Transform.LocalPosition = new Vector3(0f, BarHeight(Size), 0f);
         back.AddComponent<SpriteRenderer>(s =>
@@ -41,9 +53,44 @@ public sealed class SiteProgressView : Component
         });
     }
 
+    protected override void OnDestroy()
+    {
+        if (site is not null)
+        {
+            site.Ticked -= ShowTime;
+        }
+    }
+
+    /// <summary>Writes the hour, minute and second fields into the label; nothing sets them, so it writes nothing.</summary>
+    public void UpdateTimeLabel()
+    {
+        string text = (hours > 0 ? hours + " h " : "") + (minutes > 0 ? minutes + " m " : "") + (seconds > 0 ? seconds + " s " : "");
+        if (text.Length > 0 && site?.TimeCounterLb is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    // The tick's time left, in the site's own text buffer.
+    private void ShowTime(ConstructionSelector s)
+    {
+        if (s.TimeCounterLb is { } label)
+        {
+            label.Text = s.secToTime((int)s.remainingTime);
+        }
+    }
+
     protected override void LateUpdate()
     {
-        if (site is null || fill is null)
+        if (Wiring.Missing(this, site))
+        {
+            return;
+        }
+        if (site.ProgressBar is { } widget)
+        {
+            widget.Value = site.Progress;
+        }
+        if (fill is null)
         {
             return;
         }
@@ -51,4 +98,7 @@ public sealed class SiteProgressView : Component
         fill.Transform.LocalScale = new Vector3(Math.Max(p, 0.001f), 1f, 1f);
         fill.Transform.LocalPosition = new Vector3(-BarWidth * (1f - p) / 2f, 0f, 0f);
     }
+
+    protected override void DeclareHandlers(HandlerTable table) => table
+        .Add(nameof(UpdateTimeLabel), UpdateTimeLabel);
 }

@@ -81,11 +81,10 @@ public sealed class LabUpgradeScript : Component
         {
             return;
         }
-        if (s.TroopsIsNotUnderTraining || s.UpgradeLevelUnits[n - 1] is < 1 or > 4)
+        if (!LabResearch.Pick(s, n))
         {
             return;
         }
-        s.WhichTroopIsUpgarding = n;
         // The unit panel and its research button work on the training menu's selection, so the pick sets it
         // too: otherwise the unit researched could be another than the one picked.
         if (Training is { } m)
@@ -102,26 +101,12 @@ public sealed class LabUpgradeScript : Component
         {
             return;
         }
-        // A pick that was never researched leaves a unit number behind; only a running research is finished.
-        if (!s.TroopsIsNotUnderTraining || s.WhichTroopIsUpgarding <= 0)
+        if (LabResearch.FinishNow(Scene, s, priceInCrystals) is { } refusal)
         {
-            Tell("No research is running.");
+            Tell(refusal);
             return;
         }
-        if (s.gem < priceInCrystals)
-        {
-            Tell("Not enough gems.");
-            return;
-        }
-        s.gem -= priceInCrystals;
-        s.UpdateUI();
         Idle();
-        s.TroopsIsNotUnderTraining = false;
-        if (FindWithTag(BuildingTypes.ResearchCentre)?.GetComponent<IResearchTimer>() is { } timer)
-        {
-            timer.stats ??= s;
-            timer.FinishProgressBar();
-        }
     }
 
     private void Redraw()

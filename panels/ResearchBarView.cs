@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Game.Panels;
@@ -43,7 +44,7 @@ public sealed class ResearchBarView : Component
 
     protected override void LateUpdate()
     {
-        if (research is null || bar is null || fill is null || time is null)
+        if (Wiring.Missing(this, research) || bar is null || fill is null || time is null)
         {
             return;
         }

@@ -156,8 +156,8 @@ public sealed class LogScript : Component
         carrier.selfLootGold = line.Gold;
         carrier.selfLootOil = line.Oil;
         IHomeMenu.In(Scene)?.OnDeactivateButton(IHomeMenu.LogPanel);
-        creator.Clouds?.SetActive(true);
-        creator.Clouds?.GetComponent<ObjectAnimation>()?.Play(SiteNames.CloudLoadingClip);
+        CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        Core.EventHandler.BattleUnderClouds(this);
     }
 
     /// <summary>Prepares the panel as it opens: clears the info line and shows the tab last selected.</summary>

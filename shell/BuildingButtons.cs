@@ -28,7 +28,7 @@ public sealed class BuildingButtons
     public void OnUpgrade()
     {
         BuildingCreator? c = Creator();
-        if (c is null)
+        if (Wiring.Missing(menu, c, nameof(BuildingCreator)))
         {
             return;
         }
@@ -126,7 +126,7 @@ public sealed class BuildingButtons
         Creator()?.OnCancelUpgrade();
         if (Flags() is { } relay)
         {
-            relay.pauseMovement = false;
+            relay.ResumeMovement(InputHolder.Menu);
             relay.DelayInput();
         }
         menu.OnDeactivateButton(MainMenu.CancelUpgradePanel);
@@ -174,9 +174,9 @@ public sealed class BuildingButtons
         if (Flags() is { } relay)
         {
             relay.isPanelActive = false;
-            relay.pauseInput = false;
-            relay.pauseCameraMovement = false;
-            relay.movingBuilding = false;
+            relay.ResumeInput(InputHolder.Menu);
+            relay.ResumeCamera(InputHolder.Menu);
+            relay.SetMovingBuilding(false, InputHolder.Menu);
         }
     }
 

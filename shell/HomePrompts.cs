@@ -166,10 +166,7 @@ public sealed class HomePrompts : Component
 
     private void ReleaseInput()
     {
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Prompt);
     }
 
     private MainMenu? Menu() => menu ??= GetComponent<MainMenu>();

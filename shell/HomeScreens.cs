@@ -208,6 +208,10 @@ public sealed class HomeScreens : Component
         }
     }
 
+    /// <summary>The tutorial's shop steps in the order of <see cref="TutorialShopSteps.Steps"/>: the guide's shop buttons call them.</summary>
+    public IReadOnlyList<Action> TutorialShopHandlers() =>
+        [OnTutShop, OnTutShop_2, OnTutShop_3, OnTutShop_4, OnTutShop_5, OnTutShop_6, OnTutShop_7, OnTutShop_8];
+
     public void OnTutShop() => TutorialShop(0);
 
     public void OnTutShop_2() => TutorialShop(1);
@@ -227,20 +231,14 @@ public sealed class HomeScreens : Component
     /// <summary>Asks before a building being placed or moved is dropped.</summary>
     public void OnConfirmation()
     {
-        if (relay is not null)
-        {
-            relay.pauseMovement = true;
-        }
+        relay?.PauseMovement(InputHolder.Menu);
         Menu()?.ConfirmationPanelObj?.SetActive(true);
         Menu()?.StatsPadObj?.SetActive(false);
     }
 
     public void OnCloseConfirmation()
     {
-        if (relay is not null)
-        {
-            relay.pauseMovement = false;
-        }
+        relay?.ResumeMovement(InputHolder.Menu);
         Menu()?.ConfirmationPanelObj?.SetActive(false);
         Menu()?.Delay();
     }

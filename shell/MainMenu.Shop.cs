@@ -99,10 +99,7 @@ public sealed partial class MainMenu
     /// <summary>The unit panel opens over the training menu, so the pause is let go first.</summary>
     public void OnCharacterInfo()
     {
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Menu);
         OnActivateButton(UnitPanel);
         UnitInfo()?.UpgradeInfoHandling(false);
     }
@@ -110,10 +107,7 @@ public sealed partial class MainMenu
     /// <summary>The unit panel opens over the research lab in its upgrade view, so the pause is let go first.</summary>
     public void OnCharacterUpgrade()
     {
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Menu);
         OnActivateButton(UnitPanel);
         UnitInfo()?.UpgradeInfoHandling(true);
     }

@@ -4,6 +4,7 @@ using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Game.Progress;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
@@ -13,7 +14,7 @@ namespace Tollenmark.Game.Shell;
 /// base saved when the panels close), the back key, and the HUD's button handlers. The prompts that are
 /// switched on directly (exit, rating, feedback) are <see cref="HomePrompts"/>, on the same object.
 /// </summary>
-public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
+public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMenu
 {
     public const int PanelCount = 25;
     public const int NoPanel = -1;
@@ -101,19 +102,19 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             buildingCreator?.UpdatePrices();
         }
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
-        relay.StopOtherMethodToCall = false;
-        relay.zoomingGround = true;
+        relay.AllowOtherCalls(InputHolder.Menu);
+        relay.HoldZoom(InputHolder.Menu);
         bool held = relay.pauseInput;
         buildingCreator?.OKNEWOUTER();
         if (held)
         {
             return;
         }
-        relay.pauseCameraMovement = true;
+        relay.PauseCamera(InputHolder.Menu);
         PanelAt(panel)?.SetActive(true);
         stack.Opened(Panels, panel);
         relay.isPanelActive = true;
@@ -122,8 +123,8 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             ShowBanner();
         }
-        relay.pauseInput = true;
-        relay.movingBuilding = true;
+        relay.PauseInput(InputHolder.Menu);
+        relay.SetMovingBuilding(true, InputHolder.Menu);
         foreach (GameObject? element in InterfaceElements)
         {
             element?.SetActive(false);
@@ -141,21 +142,21 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         {
             if (!constructionGreenlit)
             {
-                relay.pauseInput = false;
+                relay.ResumeInput(InputHolder.Menu);
             }
-            relay.pauseCameraMovement = false;
-            relay.movingBuilding = false;
+            relay.ResumeCamera(InputHolder.Menu);
+            relay.SetMovingBuilding(false, InputHolder.Menu);
             relay.isPanelActive = false;
-            relay.zoomingGround = false;
+            relay.ReleaseZoom(InputHolder.Menu);
         }
         SoundFX.In(Scene)?.MenuClose();
         PanelAt(panel)?.SetActive(false);
         stack.Forget(Panels);
         if (panel == UnitPanel && relay is not null)
         {
-            relay.pauseInput = true;
-            relay.pauseCameraMovement = true;
-            relay.zoomingGround = true;
+            relay.PauseInput(InputHolder.Menu);
+            relay.PauseCamera(InputHolder.Menu);
+            relay.HoldZoom(InputHolder.Menu);
             return;
         }
         foreach (GameObject? p in Panels)
@@ -188,10 +189,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
         switch (i)
         {
             case NoPanel:
-                if (relay is not null)
-                {
-                    relay.pauseInput = true;
-                }
+                relay?.PauseInput(InputHolder.Menu);
                 PanelAt(ExitPanel)?.SetActive(true);
                 return;
             case ShopPanel:
@@ -245,10 +243,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu
             default:
                 return;
         }
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Menu);
     }
 
     /// <summary>Whether panel <paramref name="i"/> is switched on.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
@@ -25,9 +24,6 @@ public sealed class BuildingDamage
     // Rubble made before the battle, waiting until a building falls.
     private readonly Queue<GameObject> spareRubble = new();
 
-    // The total-damage texts "0%" to "100%", written before the battle so that a fall writes none.
-    private readonly string[] percentTexts = Enumerable.Range(0, 101).Select(n => n.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
-
     // The picture children a fall hides: the drill's first level draws with the common "Sprites" child,
     // its later ones with their own; the tap button goes with every building.
     private static readonly string[] DrillPictures =
@@ -46,8 +42,11 @@ public sealed class BuildingDamage
     /// <summary>The medal state and the flights to the HUD's slots.</summary>
     public MedalAwards Medals { get; }
 
-    /// <summary>The loot each building paid, and the amounts that float up when it falls.</summary>
-    public FallFloats Floats { get; } = new();
+    // The loot each building has paid so far in the raid, by building list entry; its fall shows it.
+    private float[] paid = Array.Empty<float>();
+
+    /// <summary>A building fell: its floating amounts rise (<see cref="FallFloatsView"/>).</summary>
+    public event Action<BuildingFall>? Fallen;
 
     /// <summary>The rubble a fallen building leaves, and its depth and parent.</summary>
     public GameObject? RubblePf;
@@ -58,7 +57,7 @@ public sealed class BuildingDamage
     public GameObject?[] MineBlasts = Array.Empty<GameObject?>();
     public GameObject? MineAfterEffect;
 
-    /// <summary>The total-damage label ("37%").</summary>
+    /// <summary>The total-damage label ("37%"), which the battle's HUD view writes.</summary>
     public UiLabel? OverAllDamageValue;
 
     /// <summary>One hit of <paramref name="damage"/> on the building with building index <paramref name="targetIndex"/>.</summary>
@@ -84,13 +83,17 @@ public sealed class BuildingDamage
         if (pending >= 0f && p.BuildingsHealth[i] >= 0)
         {
             PayLoot(At(p.BuildingGoldBased, i), pending);
-            Floats.Paid(i, pending);
+            if (i < paid.Length && pending > 0f)
+            {
+                paid[i] += pending;
+            }
         }
         if (i < p.gainPerBuilding.Length)
         {
             p.gainPerBuilding[i] = 0f;
         }
-        ShowLootOnOffer();
+        // The HUD shows the offer against the loot taken before a self attack's cap.
+        p.FiguresChanged();
         CapSelfAttackLoot();
         p.statsBattle?.UpdateUI();
         bar?.SetActive(true);
@@ -170,7 +173,8 @@ public sealed class BuildingDamage
         BuildingSelector? record = building.GetComponent<BuildingSelector>();
         LeaveRubble(building, record);
         record?.PacerEffectFalse();
-        Floats.Fell(building, i, At(p.BuildingGoldBased, i), i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0);
+        Fallen?.Invoke(new BuildingFall(building, At(p.BuildingGoldBased, i), i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0,
+            i < paid.Length ? (long)paid[i] : 0));
         string type = record?.buildingType ?? string.Empty;
         CountDestruction(type);
         HidePicture(building, type);
@@ -202,13 +206,7 @@ public sealed class BuildingDamage
     private void AddShare(int i)
     {
         p.OverAllDamageValueIncrmt += i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0;
-        if (OverAllDamageValue is not null)
-        {
-            int total = p.OverAllDamageValueIncrmt;
-            OverAllDamageValue.Text = total >= 0 && total < percentTexts.Length
-                ? percentTexts[total]
-                : total.ToString(CultureInfo.InvariantCulture) + "%";
-        }
+        p.FiguresChanged();
     }
 
     private void PayLoot(int kind, float amount)
@@ -220,13 +218,6 @@ public sealed class BuildingDamage
         var ledger = new HitLoot.Ledger { Gold = s.gold, Oil = s.oil, Gems = s.mana, GoldOnOffer = p.allLootGold, OilOnOffer = p.allLootOil };
         HitLoot.Pay(ref ledger, kind, amount);
         (s.gold, s.oil, s.mana, p.allLootGold, p.allLootOil) = (ledger.Gold, ledger.Oil, ledger.Gems, ledger.GoldOnOffer, ledger.OilOnOffer);
-    }
-
-    /// <summary>The gold and oil still on offer, cut to whole numbers.</summary>
-    public void ShowLootOnOffer()
-    {
-        p.AvailableLootCoin?.SetNumber(OnOffer(p.allLootGold, p.statsBattle?.gold));
-        p.AvailableLootOil?.SetNumber(OnOffer(p.allLootOil, p.statsBattle?.oil));
     }
 
     /// <summary>
@@ -256,7 +247,7 @@ public sealed class BuildingDamage
 
     private void LeaveRubble(GameObject building, BuildingSelector? record)
     {
-        if (RubblePf is null)
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }
@@ -289,8 +280,8 @@ public sealed class BuildingDamage
     {
         ReserveEffectsRoom(count);
         ReserveCellRoom();
-        Floats.Prepare(count);
-        if (RubblePf is null)
+        paid = new float[count];
+        if (Wiring.Missing(p, RubblePf))
         {
             return;
         }

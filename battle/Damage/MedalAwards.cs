@@ -42,6 +42,12 @@ public sealed class MedalAwards
     /// <summary>How many times the medal-received handler ran: once for each flight that landed or had nowhere to go.</summary>
     public int FlightsLanded { get; private set; }
 
+    /// <summary>How many of the slots show the earned medal: those the medal state stands for when the last flight landed.</summary>
+    public int SlotsFilled { get; private set; }
+
+    /// <summary>A flight landed (or had nowhere to go), and <see cref="SlotsFilled"/> is up to date.</summary>
+    public event Action<MedalAwards>? Landed;
+
     /// <summary>Flights started and not landed yet.</summary>
     public int InFlight => flights.InFlight;
 
@@ -102,7 +108,7 @@ public sealed class MedalAwards
         }
         p.allLootGold = 0f;
         p.allLootOil = 0f;
-        p.Damage.ShowLootOnOffer();
+        p.FiguresChanged();
         p.statsBattle?.UpdateUI();
     }
 
@@ -110,7 +116,7 @@ public sealed class MedalAwards
     public void Fly(int k)
     {
         FlightsStarted++;
-        if (Medal_Anim is null || k < 0 || k >= Medals.Length || Medals[k] is not { } slot)
+        if (Wiring.Missing(p, Medal_Anim) || k < 0 || k >= Medals.Length || Medals[k] is not { } slot)
         {
             MedalRecieved();
             return;
@@ -132,24 +138,18 @@ public sealed class MedalAwards
         }
     }
 
-    /// <summary>A flight landed: the slots the medal state stands for show the earned medal.</summary>
+    /// <summary>A flight landed: the slots the medal state stands for are filled (the HUD view shows them).</summary>
     public void MedalRecieved()
     {
         FlightsLanded++;
-        int filled = p.MedalCount switch
+        SlotsFilled = p.MedalCount switch
         {
             0 => p.firstMedal ? 1 : 0,
             1 => 1,
             2 => 2,
             _ => 3,
         };
-        for (int k = 0; k < filled && k < Medals.Length; k++)
-        {
-            if (Medals[k]?.GetComponent<UiSprite>() is { } sprite && MedalSprite.Length > 1)
-            {
-                sprite.SpriteName = MedalSprite[1];
-            }
-        }
+        Landed?.Invoke(this);
         if (Medal_Anim is not null)
         {
             // Back to where flights start (the middle of the screen), ready for the next medal.

@@ -5,14 +5,14 @@ using Tollenmark.Game.Construction;
 namespace Tollenmark.Game.Battle;
 
 /// <summary>
-/// The battle's clouds over the whole view, with their three clips and the scene events they fire:
-/// "CloudOpen" raises the battle camera's zoom as it opens and hides the clouds at its end;
-/// "CloudLoading 1" closes them and returns home; "CloudLoading_Attack" closes them and loads a battle anew.
+/// The battle's clouds over the whole view, with their three clips: "CloudOpen" opens them (and raises the
+/// battle camera's zoom as it starts), "CloudLoading 1" and "CloudLoading_Attack" close them. The clips are only
+/// the clouds' look: the hiding once open (<see cref="CloudCover"/>) and the way home or into the next battle
+/// (<see cref="Core.EventHandler"/>) run on the scene clock.
 /// </summary>
 public static class BattleCloudsFactory
 {
     public const float ClipLength = 1.2f;
-    public const float EventAt = 1.25f;
     private static readonly Vector3 Open = new(0.05f, 0.05f, 1f);
 
     public static GameObject Create(Scene scene, Transform centre)
@@ -27,10 +27,10 @@ public static class BattleCloudsFactory
         animation.AddClip(new ObjectAnimationClip(BattleNames.CloudOpenClip)
             .Scale(0f, Vector3.One)
             .Scale(ClipLength, Open)
-            .Event(0.01f, nameof(Core.EventHandler.CameraZoom_in))
-            .Event(EventAt, nameof(CloudCover.CloudsOpened)));
-        animation.AddClip(Closing(BattleNames.CloudReturnClip, nameof(Core.EventHandler.ReturnBattle_to_Home)));
-        animation.AddClip(Closing(BattleNames.CloudAttackClip, nameof(Core.EventHandler.SceneChange)));
+            .Scale(CloudCover.OpenedAfter, Open)
+            .Event(0.01f, nameof(Core.EventHandler.CameraZoom_in)));
+        animation.AddClip(Closing(BattleNames.CloudReturnClip));
+        animation.AddClip(Closing(BattleNames.CloudAttackClip));
         // As on the home side: large and dark on the light clouds.
         UiLabel searching = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 44f);
         searching.Colour = new Colour(40, 56, 84, 255);
@@ -39,8 +39,9 @@ public static class BattleCloudsFactory
         return clouds;
     }
 
-    private static ObjectAnimationClip Closing(string name, string sceneEvent) => new ObjectAnimationClip(name)
+    /// <summary>A closing clip: the clouds grow over the view and stay until the scene goes.</summary>
+    public static ObjectAnimationClip Closing(string name) => new ObjectAnimationClip(name)
         .Scale(0f, Open)
         .Scale(ClipLength, Vector3.One)
-        .Event(EventAt, sceneEvent);
+        .Scale(Core.EventHandler.CloudsCoverAfter, Vector3.One);
 }

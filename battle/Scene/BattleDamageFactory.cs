@@ -30,7 +30,7 @@ public static class BattleDamageFactory
         ResultArt.Register(scene.Host.Art);
         BuildingDamage damage = proc.Damage;
         damage.RubblePf = Rubble(scene);
-        damage.EffectsGroup = scene.Find(BattleNames.GroupEffects);
+        damage.EffectsGroup = EffectsLayer.In(scene);
         damage.MineBlasts = new GameObject?[]
         {
             Blast(scene, "MineBlast", new Colour(255, 170, 40, 230), 160f),

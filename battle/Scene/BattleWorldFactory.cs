@@ -20,10 +20,10 @@ public static class BattleWorldFactory
         scene.Host.Layers.Name(ConstructionNames.GrassLayerNumber, ConstructionNames.GrassLayer);
 
         // ---- groups ----
-        scene.CreateObject(BattleNames.GroupBuildings);
-        scene.CreateObject(BattleNames.GroupDamageBars);
-        scene.CreateObject(BattleNames.GroupUnits);
-        scene.CreateObject(BattleNames.GroupEffects);
+        BuildingsLayer.Create(scene);
+        DamageBarsLayer.Create(scene);
+        UnitsLayer.Create(scene);
+        EffectsLayer.Create(scene);
 
         // ---- templates ----
         GameObject?[] grass = new GameObject?[SaveLoadBattle.grassTypesNo];

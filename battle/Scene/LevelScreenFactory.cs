@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// Fills the campaign panel (the home menu's panel 5) with its 52 level objects named "1" .. "52", each
 /// with "ICON_Batch" and its name, three stars, start button and lock; the star total and the match
-/// price; and gives the home clouds the attack clip whose end loads the battle.
+/// price; and gives the home clouds the attack clip, their look as the battle is loaded.
 /// </summary>
 public static class LevelScreenFactory
 {
@@ -49,11 +49,9 @@ public static class LevelScreenFactory
             levels[k] = Level(scene, t, k, x, y, script);
         }
         script.LevelObjects = levels;
+        script.GameObject.AddComponent<LevelScreenView>(v => v.screen = script);
         script.Clouds = clouds;
-        clouds?.GetComponent<ObjectAnimation>()?.AddClip(new ObjectAnimationClip(BattleNames.CloudAttackClip)
-            .Scale(0f, new Vector3(0.05f, 0.05f, 1f))
-            .Scale(1.2f, Vector3.One)
-            .Event(1.25f, nameof(Core.EventHandler.SceneChange)));
+        clouds?.GetComponent<ObjectAnimation>()?.AddClip(BattleCloudsFactory.Closing(BattleNames.CloudAttackClip));
     }
 
     private static GameObject Level(Scene scene, Transform parent, int k, float x, float y, LevelScreenScript script)
@@ -63,7 +61,7 @@ public static class LevelScreenFactory
         level.Colour = new Colour(255, 255, 255, 70);
         Transform badge = UiBits.Sprite(scene, level.Transform, "ICON_Batch", 0f, 0f, Badge, Badge, ResultArt.BadgePlain).Transform;
         // The start button is the open level's face; stars, number and name lie over it.
-        UiButton start = UiBits.Button(scene, badge, "Close_bt", 0f, 0f, Badge, Badge, null, string.Empty);
+        UiButton start = UiBits.Button(scene, badge, "Close_bt", 0f, 0f, Badge, Badge, null);
         start.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.BadgeOpen;
         start.OnClick += () => script.LevelClick(start.GameObject);
         UiBits.Label(scene, badge, "Number", 0f, -16f, (k + 1).ToString(CultureInfo.InvariantCulture), 22f);

@@ -81,7 +81,7 @@ public sealed class SelfAttackArmy : Component
     /// <summary>Creates this wave's units of <paramref name="dobit_"/> at the wave's spawn point.</summary>
     public void DeployUnits_Self(int dobit_, int count, Vector3 at)
     {
-        if (panel is null || statsBattle is null)
+        if (Wiring.Missing(this, panel) || Wiring.Missing(this, statsBattle))
         {
             return;
         }

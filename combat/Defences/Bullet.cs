@@ -120,7 +120,7 @@ public sealed class Bullet : Component
             }
             return;
         }
-        if (BulletFire is null)
+        if (Wiring.Missing(this, BulletFire))
         {
             return;
         }

@@ -45,7 +45,7 @@ public sealed class DefenceImpacts : Component
     /// <summary>The long gun's burst at the aim point: ring, patch, fireball and smoke 0.03 s each beside the flash.</summary>
     public void LongTomOnce()
     {
-        if (Weapon is not { } w || w.target == Vector3.Zero || RingFrame is null || !Set.Begin(w.target))
+        if (Weapon is not { } w || w.target == Vector3.Zero || Wiring.Missing(this, RingFrame) || !Set.Begin(w.target))
         {
             return;
         }
@@ -57,7 +57,7 @@ public sealed class DefenceImpacts : Component
     /// <summary>The torpedo's burst at <paramref name="at"/>: flash and ring, with the ground patch for a vehicle.</summary>
     public void TorpedoOnce(Vector3 at)
     {
-        if (ImpactSet.On(FireFrame) || FireFrame is null || RingFrame is null)
+        if (ImpactSet.On(FireFrame) || Wiring.Missing(this, FireFrame) || Wiring.Missing(this, RingFrame))
         {
             return;
         }

@@ -24,7 +24,7 @@ public sealed class GenericShot : Component
     /// <summary>Shows the shot at the stand, writes the figures into it, puts it in flight and throws its effect copy.</summary>
     public void Launch()
     {
-        if (shot is null)
+        if (Wiring.Missing(this, shot))
         {
             return;
         }
@@ -45,7 +45,7 @@ public sealed class GenericShot : Component
     public static GenericShot Create(Scene scene)
     {
         DefenceArt.EnsurePainted(scene.Host.Art);
-        GameObject stand = scene.CreateObject(ObjectName, scene.Find(BattleNames.GroupEffects)?.Transform);
+        GameObject stand = scene.CreateObject(ObjectName, EffectsLayer.In(scene)?.Transform);
         GameObject shotObject = scene.CreateObject("Bullet", stand.Transform);
         shotObject.AddComponent<BoxCollider>(b =>
         {

@@ -84,7 +84,7 @@ public sealed class CannonScript : Component
     /// <summary>The ball, made at this object at depth 1 and hidden until it is thrown.</summary>
     public void createBall()
     {
-        if (BallPrefb is null)
+        if (Wiring.Missing(this, BallPrefb))
         {
             return;
         }

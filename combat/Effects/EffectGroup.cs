@@ -8,7 +8,7 @@ public static class EffectGroup
 {
     public static void Join(Component effect)
     {
-        if (effect.Scene.Find(BattleNames.GroupEffects) is { } group)
+        if (EffectsLayer.In(effect.Scene) is { } group)
         {
             effect.Transform.SetParent(group.Transform);
         }

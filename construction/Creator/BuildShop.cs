@@ -109,10 +109,7 @@ public sealed class BuildShop
             creator.stats.occupiedDobbitNo++;
         }
         creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = true;
-        }
+        creator.relay?.PauseInput(InputHolder.Carry);
         creator.pivotCorrection = false;
         int t = creator.currentSelection;
         if (!BuildingTable.IsValid(t) || creator.BuildingPrefabs[t] is not { } prefab)

@@ -7,7 +7,7 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// Charging for building: the charge at OK, the missing-resource prompt and buying the shortfall with
 /// gems, the gem-shop offer, and the busy-builder offer that finishes the cheapest running site. The
-/// prompt's texts are <see cref="MissingResourcePrompt"/>'s.
+/// prompt's texts are <see cref="MissingResourcePromptView"/>'s.
 /// </summary>
 public sealed class Charging
 {
@@ -27,7 +27,7 @@ public sealed class Charging
         int t = creator.currentSelection;
         int code = ResourcePrices.Currency(creator.Record(t));
         int price = ResourcePrices.Price(creator.Record(t), 1);
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return false;
         }
@@ -42,10 +42,7 @@ public sealed class Charging
         {
             creator.amount = ResourcePrices.Shortfall(price, stock);
             Show(creator.MissingPrompt_Panel, true);
-            if (creator.relay is not null)
-            {
-                creator.relay.pauseInput = false;
-            }
+            creator.relay?.ResumeInput(InputHolder.Shortfall);
             SetMissingPrompt(creator.amount, code, 0);
             if (code == ResourcePrices.Gems)
             {
@@ -126,7 +123,7 @@ public sealed class Charging
 
     private void ChargeGemThen(Action resume)
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -177,7 +174,7 @@ public sealed class Charging
             creator.Cancel();
         }
         bool panelShown = creator.mainMenu?.Panels is { Length: > 14 } panels && IsShown(panels[14]);
-        if (creator.relay is null || !creator.relay.pauseInput || panelShown)
+        if (Wiring.Missing(creator, creator.relay) || !creator.relay.pauseInput || panelShown)
         {
             Show(creator.enterShopPrompt, true);
         }
@@ -268,7 +265,7 @@ public sealed class Charging
     /// </summary>
     public void DecreaseStorage(int restype)
     {
-        if (creator.stats is null || restype is < 1 or > 3)
+        if (Wiring.Missing(creator, creator.stats) || restype is < 1 or > 3)
         {
             return;
         }

@@ -1,6 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
-using static Tollenmark.Game.Construction.ObjectShowing;
+using static Tollenmark.Game.Construction.PanelLabelView;
 
 namespace Tollenmark.Game.Construction;
 
@@ -52,11 +52,27 @@ public sealed class ShopPricesView
         // The reason stands where the build time and count are: a locked entry shows why instead.
         entry?.Transform.Find("BuildTime")?.GameObject.SetActive(reason.Length == 0);
         entry?.Transform.Find("Built")?.GameObject.SetActive(reason.Length == 0);
-        ShopEntryLook.SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
+        SetFaceAlpha(entry, reason.Length > 0 ? ShopEntryLook.LockedAlpha : 1f);
         // The tutorial's shop steps dim whole entries; once it is over, no entry keeps its last step's dimming.
         if (creator.relay is not { isTutorialOn: true })
         {
             BuildingCreator.SetAlpha(entry, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Sets the alpha of an entry's face and its figures (its build button and what it holds). The entry's
+    /// panel is left alone: a dimmed panel would swallow the tap and with it the refusal message.
+    /// </summary>
+    public static void SetFaceAlpha(GameObject? entry, float alpha)
+    {
+        if (entry?.Transform.Find("Build")?.GameObject is not { } face)
+        {
+            return;
+        }
+        foreach (UiWidget widget in face.GetComponentsInChildren<UiWidget>(includeInactive: true))
+        {
+            widget.Alpha = alpha;
         }
     }
 }

@@ -8,7 +8,9 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// A natural obstacle (tree, bush, grass, trunk, stump): picking it opens the obstacle panel, a removal
 /// occupies a builder and counts down on the timer service, and completion gives the kind's experience,
-/// counts towards the clearing achievement and removes the object. On a battle map it does nothing.
+/// counts towards the clearing achievement and removes the object. On a battle map it does nothing. The
+/// removal bar's view (<see cref="RemovalProgressView"/>) draws <see cref="Progress"/> and writes the
+/// countdown label on <see cref="Ticked"/>.
 /// </summary>
 public sealed partial class FenceSelector : Component, ITemplateCopyAware
 {
@@ -27,6 +29,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     public Stats? stats;
     public IHomeMenu? mainMenu;
     public Messenger? messenger;
+    /// <summary>The removal's countdown label, which the bar's view writes.</summary>
     public TextMesh? TimeCounterLb;
     public float localgold;
     public int RewardPoints;
@@ -53,6 +56,9 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
 
     /// <summary>The removal's progress 0..1; completion acts only at exactly 1. The bar view draws it.</summary>
     public float Progress;
+
+    /// <summary>Raised on each tick of a removal once <see cref="remainingTime"/> and <see cref="Progress"/> hold the tick's values, before its completion.</summary>
+    public event Action<FenceSelector>? Ticked;
 
     // Whether the bar is up, for an obstacle whose template has no bar object.
     private bool barUp;
@@ -126,7 +132,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     /// <summary>The tap on the obstacle: settles any selection, bounces, and picks it unless something else is picked.</summary>
     public void ReSelect()
     {
-        if (battleMap || relay is null || relay.isTutorialOn)
+        if (battleMap || Wiring.Missing(this, relay) || relay.isTutorialOn)
         {
             return;
         }
@@ -141,7 +147,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
             return;
         }
         Name?.SetActive(!inDestroy);
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Obstacle);
         mainMenu?.OnFenceFinishNowGameObject(GameObject);
         isSelected = true;
         switch (FenceKinds.IndexOf(FenceType))
@@ -167,6 +173,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     {
         yield return new WaitForSeconds(PanelDelay);
         BuildingCreator? bc = buildingCreator;
+        // None on an enemy base, where an obstacle's tap opens nothing.
         if (bc is null)
         {
             yield break;
@@ -195,16 +202,12 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         ObstaclePanelView.Show(bc.FenceSelectedPanel, this);
     }
 
-    /// <summary>The 1-s tick of a running removal: label, bar, completion at 0.</summary>
+    /// <summary>The 1-s tick of a running removal: time left, bar, the view told, completion at 0.</summary>
     public void UpdateTimeCounter()
     {
-        float r = Clock.SecondsLeft();
-        if (TimeCounterLb is not null)
-        {
-            TimeCounterLb.Text = secToTime((int)r);
-        }
-        remainingTime = r;
+        remainingTime = Clock.SecondsLeft();
         Progress = FinishNowCountdown.Progress(buildingTime, remainingTime);
+        Ticked?.Invoke(this);
         if (inDestroy)
         {
             ProgressBarUpdate();
@@ -219,8 +222,12 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     /// <summary>The removal's countdown on this scene's timers.</summary>
     private FinishNowCountdown Clock => clock ??= new FinishNowCountdown(Timers, UpdateTimeCounter);
 
-    // A copied obstacle counts down on its own tick, not the original's.
-    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => clock = null;
+    // A copied obstacle counts down on its own tick, not the original's, and tells only its own view.
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
+    {
+        clock = null;
+        Ticked = null;
+    }
 
     // Shows the bar and starts the countdown of a removal, or completes it at once when no time is left.
     private void BeginCountdown()
@@ -241,7 +248,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
 
     private void ShowRemovalControls()
     {
-        if (mainMenu is null)
+        if (Wiring.Missing(this, mainMenu))
         {
             return;
         }

@@ -15,81 +15,78 @@ public sealed class PadMovement
     private const float HalfCellY = 90.5f;
     private const float MaxDragDistance = 5000f;
 
-    private readonly BuildingCreator creator;
+    private readonly IPadState state;
 
-    public PadMovement(BuildingCreator creator)
+    public PadMovement(IPadState state)
     {
-        this.creator = creator;
+        this.state = state;
     }
 
     /// <summary>Puts the new building (the one of <paramref name="buildingTag"/> still marked selected) on the pad.</summary>
     public void SelectObject(string buildingTag)
     {
-        Show(creator.BuildingSelectedPanel, false);
-        Show(creator.FenceSelectedPanel, false);
-        creator.FirstTimeCancelNotClickable = false;
-        Show(creator.ConfirmationButtons, true);
-        creator.selectedBuildingType = creator.Tagged(buildingTag).ToArray();
-        creator.selectedGrassType = creator.Tagged(ConstructionNames.GrassTag).ToArray();
-        creator.saveloadmap?.ReadObjects();
-        creator.selectedGrass = creator.selectedGrassType.FirstOrDefault(g => g.GetComponent<GrassSelector>() is { isSelected: true });
-        GameObject? building = creator.selectedBuildingType.FirstOrDefault(b => b.GetComponent<BuildingSelector>() is { isSelected: true });
+        Show(state.BuildingSelectedPanel, false);
+        Show(state.FenceSelectedPanel, false);
+        state.FirstTimeCancelNotClickable = false;
+        Show(state.ConfirmationButtons, true);
+        state.selectedBuildingType = state.Tagged(buildingTag).ToArray();
+        state.selectedGrassType = state.Tagged(ConstructionNames.GrassTag).ToArray();
+        state.saveloadmap?.ReadObjects();
+        state.selectedGrass = state.selectedGrassType.FirstOrDefault(g => g.GetComponent<GrassSelector>() is { isSelected: true });
+        GameObject? building = state.selectedBuildingType.FirstOrDefault(b => b.GetComponent<BuildingSelector>() is { isSelected: true });
         if (building is null)
         {
             return;
         }
-        SetArrowPosition(creator.currentSelection);
-        creator.selectedBuilding = building;
+        SetArrowPosition(state.currentSelection);
+        state.selectedBuilding = building;
         // A new defence shows its level-1 range while it is placed; other types show none, whatever the
         // last reselection left on the pad.
-        ShowRangeCircle(creator.currentSelection, 1);
+        ShowRangeCircle(state.currentSelection, 1);
 
-        Vector3 reference = creator.DummyObj?.Transform.Position ?? Vector3.Zero;
-        float x0 = MathF.Truncate(reference.X - reference.X % creator.gridx);
-        float y0 = MathF.Truncate(reference.Y - reference.Y % creator.gridy);
-        if (creator.pivotCorrection)
+        Vector3 reference = state.DummyObj?.Transform.Position ?? Vector3.Zero;
+        float x0 = MathF.Truncate(reference.X - reference.X % state.gridx);
+        float y0 = MathF.Truncate(reference.Y - reference.Y % state.gridy);
+        if (state.pivotCorrection)
         {
-            x0 += creator.gridx / 2f;
+            x0 += state.gridx / 2f;
         }
 
-        Show(creator.MovingPad, true);
+        Show(state.MovingPad, true);
         SetMoveHandle(building);
-        creator.SetLayerAboveToAll();
-        Show(creator.Layer1, true);
+        state.SetLayerAboveToAll();
+        Show(state.Layer1, true);
 
-        GridManager? grid = creator.Grid;
+        GridManager? grid = state.Grid;
         int start = grid?.JGetGridIndex(new Vector2(x0, y0)) ?? 0;
         int row = grid?.GetRow(start) ?? 0;
         int col = grid?.GetColumn(start) ?? 0;
         int size = building.GetComponent<BuildingSelector>()!.TileSize;
-        Vector3 p = creator.CalculateInitialPosition(row, col, size);
+        Vector3 p = state.CalculateInitialPosition(row, col, size);
 
-        building.Transform.Position = new Vector3(p.X, p.Y, creator.buildingZ - 6);
-        if (creator.selectedGrass is not null)
+        building.Transform.Position = new Vector3(p.X, p.Y, state.buildingZ - 6);
+        if (state.selectedGrass is not null)
         {
-            creator.selectedGrass.Transform.Position = new Vector3(p.X, p.Y, creator.grassZ - 2);
+            state.selectedGrass.Transform.Position = new Vector3(p.X, p.Y, state.grassZ - 2);
         }
-        if (creator.MovingPad is not null)
+        if (state.MovingPad is not null)
         {
-            creator.MovingPad.Transform.Position = new Vector3(p.X, p.Y, creator.padZ);
-            building.Transform.SetParent(creator.MovingPad.Transform);
-            creator.selectedGrass?.Transform.SetParent(creator.MovingPad.Transform);
+            state.MovingPad.Transform.Position = new Vector3(p.X, p.Y, state.padZ);
+            building.Transform.SetParent(state.MovingPad.Transform);
+            state.selectedGrass?.Transform.SetParent(state.MovingPad.Transform);
         }
         // Until OK or Cancel, taps on placed buildings select nothing and the menu opens no panel.
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = true;
-        }
+        state.relay?.PauseInput(InputHolder.Carry);
     }
 
     /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>
     public void BuildingMovement(Vector3 dragPosition, GameObject? selectedObject)
     {
-        if (selectedObject is null || !IsShown(creator.MovingPad) || creator.relay is null || !creator.relay.movingBuilding)
+        if (selectedObject is null || !IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.relay) || !state.relay.movingBuilding)
         {
             return;
         }
-        if (creator.selectedBuilding is not null && creator.selectedBuilding.GetComponent<BuildingSelector>() is { isSelected: true } &&
+        if (state.selectedBuilding is not null && state.selectedBuilding.GetComponent<BuildingSelector>() is { isSelected: true } &&
             selectedObject.GetComponent<BuildingSelector>() is not { isSelected: true })
         {
             return;
@@ -98,7 +95,7 @@ public sealed class PadMovement
         {
             return;
         }
-        creator.ForTouchCalculation = new Vector3(dragPosition.X, dragPosition.Y, 0f);
+        state.ForTouchCalculation = new Vector3(dragPosition.X, dragPosition.Y, 0f);
         Move();
     }
 
@@ -109,9 +106,9 @@ public sealed class PadMovement
         {
             return;
         }
-        if (creator.MovingPad is not null)
+        if (state.MovingPad is not null)
         {
-            creator.MovingPad.Transform.Position = creator.ForTouchCalculation;
+            state.MovingPad.Transform.Position = state.ForTouchCalculation;
         }
         CheckPositionfortest();
         TintOffGrid();
@@ -123,13 +120,13 @@ public sealed class PadMovement
     /// </summary>
     public void CheckPositionfortest()
     {
-        if (creator.MovingPad is null)
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
-        Vector3 p = creator.MovingPad.Transform.Position;
-        (float x, float y) = SnapWithParity(p.X, p.Y, creator.GrassCategory);
-        creator.MovingPad.Transform.Position = new Vector3(x, y, creator.padZ);
+        Vector3 p = state.MovingPad.Transform.Position;
+        (float x, float y) = SnapWithParity(p.X, p.Y, state.GrassCategory);
+        state.MovingPad.Transform.Position = new Vector3(x, y, state.padZ);
     }
 
     /// <summary>The lattice point a drag to (x, y) rests on for a footprint of the given size.</summary>
@@ -158,7 +155,7 @@ public sealed class PadMovement
     /// <summary>One arrow step: 0 up-left, 1 up-right, 2 down-right, 3 down-left; other values only snap.</summary>
     public void MouseMove(int i)
     {
-        if (!BeginMoveStep() || creator.MovingPad is null)
+        if (!BeginMoveStep() || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -170,7 +167,7 @@ public sealed class PadMovement
             3 => new Vector3(-HalfCellX, -HalfCellY, 0f),
             _ => Vector3.Zero,
         };
-        creator.MovingPad.Transform.Position += step;
+        state.MovingPad.Transform.Position += step;
         CheckPosition();
         TintOffGrid();
     }
@@ -178,12 +175,12 @@ public sealed class PadMovement
     /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
     public void CheckPosition()
     {
-        if (creator.MovingPad is null)
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
-        Vector3 p = creator.MovingPad.Transform.Position;
-        creator.MovingPad.Transform.Position = new Vector3(p.X - p.X % HalfCellX, p.Y - p.Y % HalfCellY, creator.padZ);
+        Vector3 p = state.MovingPad.Transform.Position;
+        state.MovingPad.Transform.Position = new Vector3(p.X - p.X % HalfCellX, p.Y - p.Y % HalfCellY, state.padZ);
     }
 
     /// <summary>The footprint's collider reports a change: remember the pad's spot while it is free.</summary>
@@ -191,12 +188,12 @@ public sealed class PadMovement
     {
         // A contact that ends off the grid has just restored the normal tint; OK is still refused there.
         TintOffGrid();
-        creator.CheckCollision = CarriedCollider()?.inCollision ?? false;
+        state.CheckCollision = CarriedCollider()?.inCollision ?? false;
         // A spot off the grid is never kept as the place to fall back to.
-        if (!creator.CheckCollision && creator.MovingPad is not null && creator.Cells.FootprintOnGrid(creator.selectedGrass))
+        if (!state.CheckCollision && state.MovingPad is not null && state.Cells.FootprintOnGrid(state.selectedGrass))
         {
-            Vector3 p = creator.MovingPad.Transform.Position;
-            creator.TempPosition = new Vector3(p.X, p.Y, 1f);
+            Vector3 p = state.MovingPad.Transform.Position;
+            state.TempPosition = new Vector3(p.X, p.Y, 1f);
         }
     }
 
@@ -209,7 +206,7 @@ public sealed class PadMovement
         {
             return;
         }
-        if (!creator.Cells.FootprintOnGrid(creator.selectedGrass) || creator.Cells.FootprintCellsTaken(creator.selectedGrass))
+        if (!state.Cells.FootprintOnGrid(state.selectedGrass) || state.Cells.FootprintCellsTaken(state.selectedGrass))
         {
             collider.Tint(GrassCollider.CollisionTint);
         }
@@ -222,31 +219,31 @@ public sealed class PadMovement
     // The shared start of a drag or arrow step; false when movement is held.
     private bool BeginMoveStep()
     {
-        if (creator.relay is not null && (creator.relay.pauseMovement || creator.relay.delay))
+        if (state.relay is not null && (state.relay.pauseMovement || state.relay.delay))
         {
             return false;
         }
-        SoundFX.In(creator.Scene)?.MoveBuilding();
+        SoundFX.In(state.Scene)?.MoveBuilding();
         MovementCollision();
         return true;
     }
 
     /// <summary>The collider of the carried footprint.</summary>
-    public GrassCollider? CarriedCollider() => creator.selectedGrass?.GetComponentInChildren<GrassCollider>(true);
+    public GrassCollider? CarriedCollider() => state.selectedGrass?.GetComponentInChildren<GrassCollider>(true);
 
     private void SetMoveHandle(GameObject building)
     {
-        if (creator.sceneTest is not null)
+        if (state.sceneTest is not null)
         {
-            creator.sceneTest.buttonSel = building.Transform.Find(ConstructionNames.ButtonChild);
+            state.sceneTest.buttonSel = building.Transform.Find(ConstructionNames.ButtonChild);
         }
     }
 
     /// <summary>Lays out the four arrows and the OK and Cancel buttons around the pad for the footprint size.</summary>
     public void SetArrowPosition(int currentSelection)
     {
-        float gx = creator.gridx, gy = creator.gridy;
-        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float buttonsY)? layout = creator.GrassCategory switch
+        float gx = state.gridx, gy = state.gridy;
+        (Vector2 nw, Vector2 sw, Vector2 se, Vector2 ne, float buttonsY)? layout = state.GrassCategory switch
         {
             1 => (new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), 500f),
             2 => (new(-0.85f, 0.85f), new(-0.75f, -0.75f), new(0.75f, -0.75f), new(0.75f, 0.75f), 500f),
@@ -261,17 +258,17 @@ public sealed class PadMovement
         {
             return;
         }
-        Place(creator.NW, l.nw);
-        Place(creator.SW, l.sw);
-        Place(creator.SE, l.se);
-        Place(creator.NE, l.ne);
-        if (creator.OKCONFIRM is not null)
+        Place(state.NW, l.nw);
+        Place(state.SW, l.sw);
+        Place(state.SE, l.se);
+        Place(state.NE, l.ne);
+        if (state.OKCONFIRM is not null)
         {
-            creator.OKCONFIRM.Transform.LocalPosition = new Vector3(-180f, l.buttonsY, 0f);
+            state.OKCONFIRM.Transform.LocalPosition = new Vector3(-180f, l.buttonsY, 0f);
         }
-        if (creator.CANCEL is not null)
+        if (state.CANCEL is not null)
         {
-            creator.CANCEL.Transform.LocalPosition = new Vector3(180f, l.buttonsY, 0f);
+            state.CANCEL.Transform.LocalPosition = new Vector3(180f, l.buttonsY, 0f);
         }
 
         void Place(GameObject? arrow, Vector2 cells)
@@ -286,59 +283,60 @@ public sealed class PadMovement
     /// <summary>Takes an existing building (already found by the reselection) onto the pad.</summary>
     public void ActivateMovingPad()
     {
-        SetArrowPosition(creator.currentSelection);
-        if (IsShown(creator.MovingPad) || creator.MovingPad is null)
+        SetArrowPosition(state.currentSelection);
+        if (IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
-        Show(creator.MovingPad, true);
-        creator.SetLayerAboveToAll();
-        Show(creator.Layer1, true);
-        creator.DeactivateStatsPad();
-        BuildingSelector? record = creator.selectedBuilding?.GetComponent<BuildingSelector>();
-        ShowRangeCircle(creator.currentSelection, record?.buildingUpgradeLevel ?? 1);
-        if (creator.selectedBuilding is null || record is null)
+        Show(state.MovingPad, true);
+        state.SetLayerAboveToAll();
+        Show(state.Layer1, true);
+        state.DeactivateStatsPad();
+        BuildingSelector? record = state.selectedBuilding?.GetComponent<BuildingSelector>();
+        ShowRangeCircle(state.currentSelection, record?.buildingUpgradeLevel ?? 1);
+        if (state.selectedBuilding is null || record is null)
         {
             return;
         }
-        creator.selectedBuilding.Transform.SetParent(creator.MovingPad.Transform);
-        SetMoveHandle(creator.selectedBuilding);
-        if (creator.selectedGrass is null)
+        state.selectedBuilding.Transform.SetParent(state.MovingPad.Transform);
+        SetMoveHandle(state.selectedBuilding);
+        if (state.selectedGrass is null)
         {
             return;
         }
-        creator.selectedGrass.Transform.SetParent(creator.MovingPad.Transform);
+        state.selectedGrass.Transform.SetParent(state.MovingPad.Transform);
         if (record.inConstruction)
         {
-            if (creator.selectedConstruction is null)
+            if (state.selectedConstruction is null)
             {
                 return;
             }
-            creator.selectedConstruction.Transform.SetParent(creator.MovingPad.Transform);
+            state.selectedConstruction.Transform.SetParent(state.MovingPad.Transform);
         }
-        if (creator.relay is not null && creator.relay.isReselect)
+        if (state.relay is not null && state.relay.isReselect)
         {
-            Nudge(creator.selectedGrass, -1f);
-            Nudge(creator.selectedBuilding, -6f);
+            Nudge(state.selectedGrass, -1f);
+            Nudge(state.selectedBuilding, -6f);
             if (record.inConstruction)
             {
-                Nudge(creator.selectedConstruction, -7f);
+                Nudge(state.selectedConstruction, -7f);
             }
-            creator.displacedonZ = true;
+            state.displacedonZ = true;
         }
     }
 
     private void ShowRangeCircle(int type, int level)
     {
-        if (creator.movingpad_circle is null)
+        // The bare home scene of the construction tests carries no range circle.
+        if (state.movingpad_circle is null)
         {
             return;
         }
         float? scale = BuildingTable.RangeCircle(type, level);
-        creator.movingpad_circle.SetActive(scale is not null);
+        state.movingpad_circle.SetActive(scale is not null);
         if (scale is { } s)
         {
-            creator.movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
+            state.movingpad_circle.Transform.LocalScale = new Vector3(s, s, 0f);
         }
     }
 

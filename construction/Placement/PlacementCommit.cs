@@ -12,73 +12,73 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public sealed class PlacementCommit
 {
-    private readonly BuildingCreator creator;
+    private readonly IPlacementState state;
 
-    public PlacementCommit(BuildingCreator creator)
+    public PlacementCommit(IPlacementState state)
     {
-        this.creator = creator;
+        this.state = state;
     }
 
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (creator.relay is null)
+        if (Wiring.Missing(state.Owner, state.relay))
         {
             return;
         }
-        if (IsShown(creator.ConfirmationButtons))
+        if (IsShown(state.ConfirmationButtons))
         {
-            creator.relay.StopOtherMethodToCall = false;
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
-        if (creator.relay.StopOtherMethodToCall || creator.relay.zoomingGround || creator.selectedGrass is null)
+        if (state.relay.StopOtherMethodToCall || state.relay.zoomingGround || state.selectedGrass is null)
         {
             return;
         }
-        creator.inCollision = creator.Cells.FootprintBlocked();
+        state.inCollision = state.Cells.FootprintBlocked();
         bool moving = CarriesPlacedBuilding();
-        if (creator.inCollision)
+        if (state.inCollision)
         {
-            SoundFX.In(creator.Scene)?.Error();
-            creator.messenger?.DisplayMessage(1, creator.Cells.BlockedReason());
+            SoundFX.In(state.Scene)?.Error();
+            state.messenger?.DisplayMessage(1, state.Cells.BlockedReason());
             if (moving)
             {
-                creator.DeactivateStatsPad();
+                state.DeactivateStatsPad();
                 RePlaceObject();
             }
         }
         else
         {
-            if (!creator.isReadyToPlace())
+            if (!state.isReadyToPlace())
             {
                 return;
             }
-            SoundFX.In(creator.Scene)?.BuildingPlacing();
+            SoundFX.In(state.Scene)?.BuildingPlacing();
             if (moving)
             {
-                creator.DeactivateStatsPad();
+                state.DeactivateStatsPad();
             }
             PlaceObject();
         }
-        creator.relay.pauseMovement = false;
-        if (creator.relay.isTutorialOn)
+        state.relay.ResumeMovement(InputHolder.Carry);
+        if (state.relay.isTutorialOn)
         {
-            creator.relay.isPlaceObject = true;
+            state.relay.isPlaceObject = true;
         }
     }
 
     /// <summary>The Cancel button: drops the new building (or, with the obstacle panel open, cancels a removal).</summary>
     public void Cancel()
     {
-        if (IsShown(creator.FenceSelectedPanel))
+        if (IsShown(state.FenceSelectedPanel))
         {
-            creator.FenceCancelOk();
+            state.FenceCancelOk();
             return;
         }
         CancelObject();
-        creator.relay?.DelayInput();
-        if (creator.relay is not null && creator.relay.isTutorialOn)
+        state.relay?.DelayInput();
+        if (state.relay is not null && state.relay.isTutorialOn)
         {
-            creator.relay.isCancelObject = true;
+            state.relay.isCancelObject = true;
         }
     }
 
@@ -90,43 +90,43 @@ public sealed class PlacementCommit
     {
         if (CarriesPlacedBuilding())
         {
-            creator.DeactivateStatsPad();
+            state.DeactivateStatsPad();
             RePlaceObject();
-            creator.selectedBuilding = null;
-            creator.selectedGrass = null;
+            state.selectedBuilding = null;
+            state.selectedGrass = null;
         }
-        if (creator.selectedBuilding is not null)
+        if (state.selectedBuilding is not null)
         {
-            if (creator.stats is not null && creator.stats.occupiedDobbitNo >= 1)
+            if (state.stats is not null && state.stats.occupiedDobbitNo >= 1)
             {
-                creator.stats.occupiedDobbitNo--;
-                creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
+                state.stats.occupiedDobbitNo--;
+                state.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
             }
             // No experience is taken back: it is granted only when OK commits a building, and a building
             // still on the pad was never committed.
-            GameObject building = creator.selectedBuilding;
-            creator.Remove(building);
-            creator.Buildings.Remove(building);
-            creator.Shop.KindList(creator.currentSelection)?.Remove(building);
+            GameObject building = state.selectedBuilding;
+            state.Remove(building);
+            state.Buildings.Remove(building);
+            state.KindList(state.currentSelection)?.Remove(building);
         }
-        if (creator.selectedGrass is not null)
+        if (state.selectedGrass is not null)
         {
-            creator.Remove(creator.selectedGrass);
+            state.Remove(state.selectedGrass);
         }
         PutAwayPadAndPanels();
-        if (creator.relay is not null)
+        if (state.relay is not null)
         {
-            creator.relay.pauseInput = false;
-            creator.relay.pauseMovement = false;
-            creator.relay.isReselect = false;
-            creator.relay.StopOtherMethodToCall = false;
+            state.relay.ResumeInput(InputHolder.Carry);
+            state.relay.ResumeMovement(InputHolder.Carry);
+            state.relay.EndReselect(InputHolder.Carry);
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         ClearSelection();
     }
 
     public void OKNew()
     {
-        if (creator.relay is not null && (creator.relay.StopOtherMethodToCall || creator.relay.zoomingGround))
+        if (state.relay is not null && (state.relay.StopOtherMethodToCall || state.relay.zoomingGround))
         {
             return;
         }
@@ -139,80 +139,74 @@ public sealed class PlacementCommit
     /// </summary>
     public void OKNEWOUTER()
     {
-        if (creator.selectedGrass is not null)
+        if (state.selectedGrass is not null)
         {
-            if (creator.mainMenu?.Panels is { } panels && panels.Any(IsShown))
+            if (state.mainMenu?.Panels is { } panels && panels.Any(IsShown))
             {
                 return;
             }
-            if (IsShown(creator.ConfirmationButtons) || !IsShown(creator.BuildingSelectedPanel))
+            if (IsShown(state.ConfirmationButtons) || !IsShown(state.BuildingSelectedPanel))
             {
                 return;
             }
-            if (!IsShown(creator.MovingPad))
+            if (!IsShown(state.MovingPad))
             {
-                creator.Greenlight(false);
+                state.Greenlight(false);
                 return;
             }
             bool reselect = CarriesPlacedBuilding();
-            if (creator.relay is not null)
-            {
-                creator.relay.pauseMovement = false;
-            }
-            creator.inCollision = creator.Cells.FootprintBlocked();
-            if (!creator.inCollision)
+            state.relay?.ResumeMovement(InputHolder.Carry);
+            state.inCollision = state.Cells.FootprintBlocked();
+            if (!state.inCollision)
             {
                 if (reselect)
                 {
-                    creator.DeactivateStatsPad();
+                    state.DeactivateStatsPad();
                 }
                 PlaceObject();
             }
             else if (reselect)
             {
-                creator.DeactivateStatsPad();
+                state.DeactivateStatsPad();
                 RePlaceObject();
             }
             return;
         }
-        creator.Obstacles.DeselectFence();
+        state.DeselectFence();
     }
 
     /// <summary>Commits the building on the pad: a new one gets its index and site, a moved one its new depth.</summary>
     public void PlaceObject()
     {
-        if (creator.selectedBuilding?.GetComponent<BuildingSelector>() is not { } record)
+        if (state.selectedBuilding?.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
         // A new building has no index yet; a placed one being moved has its own. The selection flag is not
         // asked: a cancelled obstacle choice could leave it set with a new building on the pad.
         bool reselect = record.buildingIndex >= 0;
-        GrassSelector? grass = creator.selectedGrass?.GetComponent<GrassSelector>();
+        GrassSelector? grass = state.selectedGrass?.GetComponent<GrassSelector>();
         if (!reselect)
         {
-            creator.SiteStart.ForNewBuilding(record, grass);
+            state.SiteStart.ForNewBuilding(record, grass);
         }
         else
         {
-            if (!creator.displacedonZ)
+            if (!state.displacedonZ)
             {
                 return;
             }
             CommitMoved(record);
         }
 
-        creator.relay?.DelayInput();
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = false;
-        }
+        state.relay?.DelayInput();
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
         if (grass is not null)
         {
             grass.isSelected = false;
         }
-        if (creator.selectedConstruction?.GetComponent<ConstructionSelector>() is { } siteRecord)
+        if (state.selectedConstruction?.GetComponent<ConstructionSelector>() is { } siteRecord)
         {
             siteRecord.isSelected = false;
         }
@@ -220,157 +214,151 @@ public sealed class PlacementCommit
         int type = BuildingTable.IndexOf(record.buildingType);
         if (type >= 0)
         {
-            creator.UpdateBuildingData(creator.selectedBuilding, type);
+            state.UpdateBuildingData(state.selectedBuilding, type);
         }
-        if (type == BuildingTable.TroopsCamp && creator.TrainingCamp is not null && !creator.TrainingCamp.dobbitInitialise)
+        if (type == BuildingTable.TroopsCamp && state.TrainingCamp is not null && !state.TrainingCamp.dobbitInitialise)
         {
-            creator.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesTroops");
+            state.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesTroops");
         }
-        else if (type == BuildingTable.VehiclesCamp && creator.TrainingCamp is not null && !creator.TrainingCamp.vehicleInitialise)
+        else if (type == BuildingTable.VehiclesCamp && state.TrainingCamp is not null && !state.TrainingCamp.vehicleInitialise)
         {
-            creator.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesVehicles");
+            state.TrainingCamp.GameObject.SendMessageOrWarn("instantiatesVehicles");
         }
         EndCarry();
-        creator.Cells.MarkFootprint(creator.selectedGrass, type);
+        state.Cells.MarkFootprint(state.selectedGrass, type);
 
-        if (creator.relay is not null && creator.relay.isTutorialOn)
+        if (state.relay is not null && state.relay.isTutorialOn)
         {
-            creator.selectedBuildingfortest = creator.selectedBuilding;
-            if (creator.selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
+            state.selectedBuildingfortest = state.selectedBuilding;
+            if (state.selectedConstruction?.GetComponent<ConstructionSelector>() is { } site)
             {
                 site.isSelected = true;
-                creator.remainingTime *= 60f;
-                creator.FinishNowPrice = ConstructionSelector.FinishNowPriceOf(creator.remainingTime);
+                state.remainingTime *= 60f;
+                state.FinishNowPrice = ConstructionSelector.FinishNowPriceOf(state.remainingTime);
             }
-            creator.OnFinishCall();
+            state.OnFinishCall();
         }
         if (reselect)
         {
-            Vector3 at = creator.selectedGrass?.Transform.Position ?? Vector3.Zero;
-            if (new Vector2(at.X, at.Y) != creator.GrassPos)
+            Vector3 at = state.selectedGrass?.Transform.Position ?? Vector3.Zero;
+            if (new Vector2(at.X, at.Y) != state.GrassPos)
             {
                 TellCampMoved(record, type);
             }
         }
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         ClearSelection();
-        creator.RequestSave();
+        state.RequestSave();
     }
 
     /// <summary>True while the pad carries a building that was placed before (it has its index), not a new one.</summary>
-    public bool CarriesPlacedBuilding() => creator.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 };
+    public bool CarriesPlacedBuilding() => state.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 };
 
     /// <summary>
     /// A placed building the pad has moved off its spot: its index and the spot it was picked up from, where
     /// it stands until OK puts it down elsewhere (a save meanwhile keeps it there); null when none.
     /// </summary>
     public (int Index, Vector2 At)? CarriedFrom() =>
-        creator.displacedonZ && creator.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 } record
-            ? (record.buildingIndex, creator.GrassPos)
+        state.displacedonZ && state.selectedBuilding?.GetComponent<BuildingSelector>() is { buildingIndex: >= 0 } record
+            ? (record.buildingIndex, state.GrassPos)
             : null;
 
     private void CommitMoved(BuildingSelector record)
     {
         GameObject building = record.GameObject;
         Vector3 b = building.Transform.Position;
-        if (record.inConstruction && creator.selectedConstruction is not null)
+        if (record.inConstruction && state.selectedConstruction is not null)
         {
-            creator.selectedConstruction.Transform.Position = new Vector3(b.X, b.Y, b.Z + 7f);
-            float siteZ = creator.selectedConstruction.Transform.Position.Z;
-            if (creator.selectedGrass is not null)
+            state.selectedConstruction.Transform.Position = new Vector3(b.X, b.Y, b.Z + 7f);
+            float siteZ = state.selectedConstruction.Transform.Position.Z;
+            if (state.selectedGrass is not null)
             {
-                Vector3 g = creator.selectedGrass.Transform.Position;
-                creator.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, siteZ);
+                Vector3 g = state.selectedGrass.Transform.Position;
+                state.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, siteZ);
             }
             building.Transform.Position = new Vector3(b.X, b.Y, b.Z + 6f);
-            creator.selectedConstruction.Transform.SetParent(creator.GroupBuildings?.Transform);
-            creator.selectedGrass?.Transform.SetParent(creator.selectedConstruction.Transform);
-            building.Transform.SetParent(creator.selectedConstruction.Transform);
+            state.selectedConstruction.Transform.SetParent(state.GroupBuildings?.Transform);
+            state.selectedGrass?.Transform.SetParent(state.selectedConstruction.Transform);
+            building.Transform.SetParent(state.selectedConstruction.Transform);
         }
         else
         {
-            if (creator.selectedGrass is not null)
+            if (state.selectedGrass is not null)
             {
-                Vector3 g = creator.selectedGrass.Transform.Position;
-                creator.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, 1f);
+                Vector3 g = state.selectedGrass.Transform.Position;
+                state.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, 1f);
             }
             building.Transform.Position = new Vector3(b.X, b.Y, 1f);
-            building.Transform.SetParent(creator.GroupBuildings?.Transform);
-            creator.selectedGrass?.Transform.SetParent(building.Transform);
+            building.Transform.SetParent(state.GroupBuildings?.Transform);
+            state.selectedGrass?.Transform.SetParent(building.Transform);
         }
-        creator.displacedonZ = false;
+        state.displacedonZ = false;
     }
 
     /// <summary>Puts a moved building back at the last spot where its footprint was free.</summary>
     public void RePlaceObject()
     {
-        if (creator.selectedBuilding?.GetComponent<BuildingSelector>() is not { } record || !creator.displacedonZ)
+        if (state.selectedBuilding?.GetComponent<BuildingSelector>() is not { } record || !state.displacedonZ)
         {
             return;
         }
-        GameObject building = creator.selectedBuilding;
-        bool underSite = record.inConstruction && creator.selectedConstruction is not null;
+        GameObject building = state.selectedBuilding;
+        bool underSite = record.inConstruction && state.selectedConstruction is not null;
         if (underSite)
         {
-            GameObject site = creator.selectedConstruction!;
-            site.Transform.SetParent(creator.GroupBuildings?.Transform);
+            GameObject site = state.selectedConstruction!;
+            site.Transform.SetParent(state.GroupBuildings?.Transform);
             building.Transform.SetParent(site.Transform);
-            creator.selectedGrass?.Transform.SetParent(site.Transform);
-            site.Transform.Position = new Vector3(creator.TempPosition.X, creator.TempPosition.Y, 1f);
+            state.selectedGrass?.Transform.SetParent(site.Transform);
+            site.Transform.Position = new Vector3(state.TempPosition.X, state.TempPosition.Y, 1f);
             Vector3 s = site.Transform.Position;
             building.Transform.Position = new Vector3(s.X, s.Y, s.Z + 1f);
-            if (creator.selectedGrass is not null)
+            if (state.selectedGrass is not null)
             {
-                creator.selectedGrass.Transform.Position = s;
+                state.selectedGrass.Transform.Position = s;
             }
         }
-        else if (creator.selectedGrass is not null)
+        else if (state.selectedGrass is not null)
         {
-            building.Transform.SetParent(creator.GroupBuildings?.Transform);
-            creator.selectedGrass.Transform.SetParent(building.Transform);
-            building.Transform.Position = new Vector3(creator.TempPosition.X, creator.TempPosition.Y, 1f);
-            Vector3 g = creator.selectedGrass.Transform.Position;
-            creator.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, building.Transform.Position.Z);
+            building.Transform.SetParent(state.GroupBuildings?.Transform);
+            state.selectedGrass.Transform.SetParent(building.Transform);
+            building.Transform.Position = new Vector3(state.TempPosition.X, state.TempPosition.Y, 1f);
+            Vector3 g = state.selectedGrass.Transform.Position;
+            state.selectedGrass.Transform.Position = new Vector3(g.X, g.Y, building.Transform.Position.Z);
         }
-        creator.displacedonZ = false;
-        if (creator.Pad.CarriedCollider() is { } collider)
+        state.displacedonZ = false;
+        if (state.CarriedCollider() is { } collider)
         {
             collider.Tint(collider.myGreen);
             collider.inCollision = false;
             collider.collisionCounter = 0;
         }
 
-        creator.relay?.DelayInput();
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = false;
-        }
+        state.relay?.DelayInput();
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
-        if (creator.selectedGrass?.GetComponent<GrassSelector>() is { } grass)
+        if (state.selectedGrass?.GetComponent<GrassSelector>() is { } grass)
         {
             grass.isSelected = false;
         }
-        if (record.inConstruction && creator.selectedConstruction?.GetComponent<ConstructionSelector>() is { } siteRecord)
+        if (record.inConstruction && state.selectedConstruction?.GetComponent<ConstructionSelector>() is { } siteRecord)
         {
             siteRecord.isSelected = false;
         }
-        if (creator.Pad.CarriedCollider() is { } moving)
+        if (state.CarriedCollider() is { } moving)
         {
             moving.isMoving = false;
         }
-        SoundFX.In(creator.Scene)?.BuildingPlacing();
+        SoundFX.In(state.Scene)?.BuildingPlacing();
         EndCarry();
         int type = BuildingTable.IndexOf(record.buildingType);
-        creator.Cells.MarkFootprint(creator.selectedGrass, type);
-        if (creator.relay is not null && creator.relay.isReselect)
+        state.Cells.MarkFootprint(state.selectedGrass, type);
+        if (state.relay is not null && state.relay.isReselect)
         {
             TellCampMoved(record, type);
-            creator.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
         }
-        if (creator.Pad.CarriedCollider() is { } off)
+        if (state.CarriedCollider() is { } off)
         {
             off.Enabled = false;
         }
@@ -381,28 +369,25 @@ public sealed class PlacementCommit
     public void EndCarry()
     {
         PutAwayPadAndPanels();
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = false;
-        }
+        state.relay?.ResumeInput(InputHolder.Carry);
     }
 
     /// <summary>Hides the moving pad, its handle and the selection panels, and puts sprites back in their usual order.</summary>
     public void PutAwayPadAndPanels()
     {
-        Show(creator.MovingPad, false);
+        Show(state.MovingPad, false);
         ClearMoveHandle();
-        creator.Greenlight(false);
-        creator.SetLayerUsualToAll();
-        Show(creator.Layer1, false);
-        Show(creator.BuildingSelectedPanel, false);
-        Show(creator.FenceSelectedPanel, false);
-        creator.FirstTimeCancelNotClickable = false;
+        state.Greenlight(false);
+        state.SetLayerUsualToAll();
+        Show(state.Layer1, false);
+        Show(state.BuildingSelectedPanel, false);
+        Show(state.FenceSelectedPanel, false);
+        state.FirstTimeCancelNotClickable = false;
     }
 
     public void StopCollider()
     {
-        if (creator.Pad.CarriedCollider() is { } collider)
+        if (state.CarriedCollider() is { } collider)
         {
             collider.isMoving = false;
             collider.Enabled = false;
@@ -411,34 +396,34 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (creator.TrainingCamp is null)
+        if (Wiring.Missing(state.Owner, state.TrainingCamp))
         {
             return;
         }
         if (type == BuildingTable.TroopsCamp)
         {
             record.Counter = 0;
-            creator.TrainingCamp.GameObject.SendMessageOrWarn("callFromTroopsCamp", record.buildingIndex);
+            state.TrainingCamp.GameObject.SendMessageOrWarn("callFromTroopsCamp", record.buildingIndex);
         }
         else if (type == BuildingTable.VehiclesCamp)
         {
-            creator.TrainingCamp.GameObject.SendMessageOrWarn("callFromVehicleCamp", record.buildingIndex);
+            state.TrainingCamp.GameObject.SendMessageOrWarn("callFromVehicleCamp", record.buildingIndex);
         }
     }
 
     public void ClearMoveHandle()
     {
-        if (creator.sceneTest is not null)
+        if (state.sceneTest is not null)
         {
-            creator.sceneTest.buttonSel = null;
+            state.sceneTest.buttonSel = null;
         }
     }
 
     public void ClearSelection()
     {
-        creator.selectedBuilding = null;
-        creator.selectedGrass = null;
-        creator.selectedConstruction = null;
-        creator.selectedFence = null;
+        state.selectedBuilding = null;
+        state.selectedGrass = null;
+        state.selectedConstruction = null;
+        state.selectedFence = null;
     }
 }

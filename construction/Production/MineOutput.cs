@@ -5,7 +5,7 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// A gold mine's or oil drill's output: the credit for the time away, one second's production into its own
 /// store, and the collect that moves what fits into the player's stock and over the storages. The rules
-/// are <see cref="MineProduction"/>'s; what the player sees is <see cref="MineCollectIcon"/>'s.
+/// are <see cref="MineProduction"/>'s; what the player sees is <see cref="MineCollectView"/>'s.
 /// </summary>
 public sealed class MineOutput
 {

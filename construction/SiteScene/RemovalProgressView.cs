@@ -3,7 +3,10 @@ using Tollenmark.Engine;
 
 namespace Tollenmark.Game.Construction;
 
-/// <summary>Draws an obstacle removal's bar from its progress; reads the obstacle, never changes it.</summary>
+/// <summary>
+/// Draws an obstacle removal's bar from its progress and writes its countdown label on each tick; reads the
+/// obstacle, never changes it.
+/// </summary>
 public sealed class RemovalProgressView : Component
 {
     public float Width = 200f;
@@ -11,11 +14,35 @@ public sealed class RemovalProgressView : Component
 
     private FenceSelector? fence;
 
-    protected override void Start() => fence = GetComponentInParent<FenceSelector>();
+    protected override void Start()
+    {
+        fence = GetComponentInParent<FenceSelector>();
+        if (fence is not null)
+        {
+            fence.Ticked += ShowTime;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (fence is not null)
+        {
+            fence.Ticked -= ShowTime;
+        }
+    }
+
+    // The tick's time left, in the obstacle's own text buffer.
+    private void ShowTime(FenceSelector f)
+    {
+        if (f.TimeCounterLb is { } label)
+        {
+            label.Text = f.secToTime((int)f.remainingTime);
+        }
+    }
 
     protected override void LateUpdate()
     {
-        if (fence is null || Fill is null)
+        if (Wiring.Missing(this, fence) || Wiring.Missing(this, Fill))
         {
             return;
         }

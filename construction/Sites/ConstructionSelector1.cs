@@ -47,7 +47,7 @@ public sealed class ConstructionSelector1 : Component
 
     protected override void Start()
     {
-        GroupBuildings = Find(SiteNames.GroupBuildingsObject);
+        GroupBuildings = BuildingsLayer.In(Scene);
         relay = Relay.In(Scene);
         soundFX = SoundFX.In(Scene);
         messenger = Messenger.In(Scene);

@@ -12,123 +12,117 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public sealed class UpgradeFlow
 {
-    private readonly BuildingCreator creator;
+    private readonly IUpgradeState state;
 
-    public UpgradeFlow(BuildingCreator creator)
+    public UpgradeFlow(IUpgradeState state)
     {
-        this.creator = creator;
+        this.state = state;
     }
 
     /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
     public void UpgradeOk()
     {
-        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || creator.stats is null)
+        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || Wiring.Missing(state.Owner, state.stats))
         {
             return;
         }
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
-        creator.inCollision = false;
-        int code = ResourcePrices.Currency(creator.Record(creator.currentSelection));
+        state.relay?.EndReselect(InputHolder.Carry);
+        state.inCollision = false;
+        int code = ResourcePrices.Currency(state.Record(state.currentSelection));
         float? stock = StockOf(code);
         if (stock is not { } have)
         {
             return;
         }
-        float price = creator.UpgradeLabelCost;
+        float price = state.UpgradeLabelCost;
         if (have >= price)
         {
-            creator.mainMenu?.OnCloseUpgrade();
+            state.mainMenu?.OnCloseUpgrade();
             VerifyConditionsForUpgrade(string.Empty);
             return;
         }
-        creator.amount = ResourcePrices.Shortfall(creator.UpgradeLabelCost, have);
+        state.amount = ResourcePrices.Shortfall(state.UpgradeLabelCost, have);
         if (code == ResourcePrices.Gems)
         {
-            creator.messenger?.DisplayMessage(0, "Not enough gem.");
+            state.messenger?.DisplayMessage(0, "Not enough gem.");
         }
-        Show(creator.MissingPrompt_Panel, true);
-        creator.SetMissingPrompt(creator.amount, code == ResourcePrices.NoCharge ? ResourcePrices.Gold : code, 1);
+        Show(state.MissingPrompt_Panel, true);
+        state.SetMissingPrompt(state.amount, code == ResourcePrices.NoCharge ? ResourcePrices.Gold : code, 1);
     }
 
     /// <summary>With a free builder: pays, raises the level at once and hands the building to a new site.</summary>
     public void VerifyConditionsForUpgrade(string type)
     {
         _ = type;
-        if (creator.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }
-        if (creator.stats.occupiedDobbitNo >= creator.stats.dobbitNo)
+        if (state.stats.occupiedDobbitNo >= state.stats.dobbitNo)
         {
-            creator.Greenlight(false);
+            state.Greenlight(false);
             // Every builder may be busy on an obstacle removal, which runs no site, or the sites found at
             // the selection may have completed since: then there is nothing to finish for gems and only
             // the message shows.
-            creator.selectedConstructionType = Charging.LiveSites(creator.selectedConstructionType);
-            if (creator.selectedConstructionType.Length > 0)
+            state.selectedConstructionType = Charging.LiveSites(state.selectedConstructionType);
+            if (state.selectedConstructionType.Length > 0)
             {
-                Show(creator.addingResource, true);
-                creator.setAddingResource();
+                Show(state.addingResource, true);
+                state.setAddingResource();
             }
             else
             {
-                creator.messenger?.DisplayMessage(1, "You need more Construction house.");
+                state.messenger?.DisplayMessage(1, "You need more Construction house.");
             }
             return;
         }
-        creator.Greenlight(true);
-        int t = creator.currentSelection;
-        creator.stats.maxPopulation += creator.Int(t, "PopBonus");
-        creator.stats.experience += creator.Int(t, "XpAward");
+        state.Greenlight(true);
+        int t = state.currentSelection;
+        state.stats.maxPopulation += state.Int(t, "PopBonus");
+        state.stats.experience += state.Int(t, "XpAward");
         // The price comes off the total only; the storages' own fill is left as it is.
-        switch (ResourcePrices.Currency(creator.Record(t)))
+        switch (ResourcePrices.Currency(state.Record(t)))
         {
             case ResourcePrices.Gold or ResourcePrices.NoCharge:
-                creator.stats.gold -= creator.UpgradeLabelCost;
-                creator.InvokeLater(nameof(BuildingCreator.goldAnim), 0.1f);
+                state.stats.gold -= state.UpgradeLabelCost;
+                state.InvokeLater(nameof(BuildingCreator.goldAnim), 0.1f);
                 break;
             case ResourcePrices.Gems:
-                creator.stats.gem -= creator.UpgradeLabelCost;
-                creator.InvokeLater(nameof(BuildingCreator.gemAnim), 0.1f);
+                state.stats.gem -= state.UpgradeLabelCost;
+                state.InvokeLater(nameof(BuildingCreator.gemAnim), 0.1f);
                 break;
             case ResourcePrices.Oil:
-                creator.stats.oil -= creator.UpgradeLabelCost;
-                creator.InvokeLater(nameof(BuildingCreator.oilAnim), 0.1f);
+                state.stats.oil -= state.UpgradeLabelCost;
+                state.InvokeLater(nameof(BuildingCreator.oilAnim), 0.1f);
                 break;
         }
         record.buildingUpgradeLevel++;
         SetLevelLook(record);
-        creator.stats.UpdateUI();
+        state.stats.UpdateUI();
         UpgradedPlaceObject();
-        creator.RequestSave();
+        state.RequestSave();
     }
 
     /// <summary>Takes a builder and puts the selected building and its footprint under a new site for the upgrade time.</summary>
     public void UpgradedPlaceObject()
     {
-        if (creator.stats is null || creator.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || state.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
         {
             return;
         }
-        creator.stats.occupiedDobbitNo++;
-        creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
-        creator.stats.UpdateUI();
+        state.stats.occupiedDobbitNo++;
+        state.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
+        state.stats.UpdateUI();
         int type = BuildingTable.IndexOf(record.buildingType);
-        if (creator.SiteStart.ForUpgrade(record, type) is not { } siteObject)
+        if (state.SiteStart.ForUpgrade(record, type) is not { } siteObject)
         {
             return;
         }
         record.inConstruction = true;
-        creator.relay?.DelayInput();
-        if (creator.relay is not null)
-        {
-            creator.relay.pauseInput = false;
-        }
+        state.relay?.DelayInput();
+        state.relay?.ResumeInput(InputHolder.Carry);
         record.isSelected = false;
-        GameObject? grass = creator.selectedGrassfortest;
+        GameObject? grass = state.selectedGrassfortest;
         if (grass?.GetComponent<GrassSelector>() is { } footprint)
         {
             footprint.isSelected = false;
@@ -139,10 +133,10 @@ public sealed class UpgradeFlow
             grass.Transform.Position += new Vector3(0f, 0f, 1f);
         }
         building.Transform.Position -= new Vector3(0f, 0f, 1f);
-        siteObject.Transform.SetParent(creator.GroupBuildings?.Transform);
+        siteObject.Transform.SetParent(state.GroupBuildings?.Transform);
         grass?.Transform.SetParent(siteObject.Transform);
         building.Transform.SetParent(siteObject.Transform);
-        creator.UpdateBuildingData(building, type);
+        state.UpdateBuildingData(building, type);
         EndUpgradeSelection();
     }
 
@@ -152,58 +146,58 @@ public sealed class UpgradeFlow
     /// </summary>
     public void OnCancelUpgrade()
     {
-        if (creator.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }
-        int t = creator.currentSelection;
-        if (creator.relay is not null && creator.relay.isReselect)
+        int t = state.currentSelection;
+        if (state.relay is not null && state.relay.isReselect)
         {
-            if (creator.stats.occupiedDobbitNo >= 1)
+            if (state.stats.occupiedDobbitNo >= 1)
             {
-                creator.stats.occupiedDobbitNo--;
-                creator.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
+                state.stats.occupiedDobbitNo--;
+                state.InvokeLater(nameof(BuildingCreator.dobbitAnim), 0.1f);
             }
-            int refund = ResourcePrices.UpgradeRefund(creator.UpgradeLabelCost);
-            switch (ResourcePrices.Currency(creator.Record(t)))
+            int refund = ResourcePrices.UpgradeRefund(state.UpgradeLabelCost);
+            switch (ResourcePrices.Currency(state.Record(t)))
             {
                 case ResourcePrices.Gold or ResourcePrices.NoCharge:
-                    creator.stats.gold += refund;
-                    creator.UpdateUIforGoldAdds(refund);
+                    state.stats.gold += refund;
+                    state.UpdateUIforGoldAdds(refund);
                     break;
                 case ResourcePrices.Gems:
-                    creator.stats.gem += refund;
+                    state.stats.gem += refund;
                     break;
                 case ResourcePrices.Oil:
-                    creator.stats.oil += refund;
-                    creator.UpdateUIforOilAdd(refund);
+                    state.stats.oil += refund;
+                    state.UpdateUIforOilAdd(refund);
                     break;
             }
-            creator.stats.UpdateUI();
+            state.stats.UpdateUI();
         }
-        creator.stats.maxPopulation -= creator.Int(t, "PopBonus");
-        creator.stats.experience = Math.Max(0, creator.stats.experience - creator.Int(t, "XpAward"));
+        state.stats.maxPopulation -= state.Int(t, "PopBonus");
+        state.stats.experience = Math.Max(0, state.stats.experience - state.Int(t, "XpAward"));
         record.isSelected = false;
-        if (creator.selectedGrassfortest?.GetComponent<GrassSelector>() is { } footprint)
+        if (state.selectedGrassfortest?.GetComponent<GrassSelector>() is { } footprint)
         {
             footprint.isSelected = false;
         }
         record.buildingUpgradeLevel--;
         SetLevelLook(record);
-        creator.UpdateBuildingData(record.GameObject, t);
-        PutDownAfterCancel(record, creator.selectedGrassfortest, t);
+        state.UpdateBuildingData(record.GameObject, t);
+        PutDownAfterCancel(record, state.selectedGrassfortest, t);
         EndUpgradeSelection();
-        StopFootprintCollider(creator.selectedGrassfortest);
-        creator.stats.UpdateUI();
-        creator.RequestSave();
-        if (creator.relay is not null)
+        StopFootprintCollider(state.selectedGrassfortest);
+        state.stats.UpdateUI();
+        state.RequestSave();
+        if (state.relay is not null)
         {
-            creator.relay.pauseInput = false;
-            creator.relay.pauseMovement = false;
-            creator.relay.isReselect = false;
-            creator.relay.StopOtherMethodToCall = false;
+            state.relay.ResumeInput(InputHolder.Carry);
+            state.relay.ResumeMovement(InputHolder.Carry);
+            state.relay.EndReselect(InputHolder.Carry);
+            state.relay.AllowOtherCalls(InputHolder.Carry);
         }
-        creator.relay?.DelayInput();
+        state.relay?.DelayInput();
     }
 
     // The cancel comes while the building is picked up, with its cells freed: it is put down where it
@@ -216,10 +210,10 @@ public sealed class UpgradeFlow
             return;
         }
         GrassCollider? collider = grass.GetComponentInChildren<GrassCollider>(includeInactive: true);
-        bool carried = creator.displacedonZ;
-        if (creator.displacedonZ && ((collider?.inCollision ?? false) || !creator.Cells.FootprintOnGrid(grass) || creator.Cells.FootprintCellsTaken(grass)))
+        bool carried = state.displacedonZ;
+        if (state.displacedonZ && ((collider?.inCollision ?? false) || !state.Cells.FootprintOnGrid(grass) || state.Cells.FootprintCellsTaken(grass)))
         {
-            record.Transform.Position = new Vector3(creator.TempPosition.X, creator.TempPosition.Y, 1f);
+            record.Transform.Position = new Vector3(state.TempPosition.X, state.TempPosition.Y, 1f);
             if (collider is not null)
             {
                 collider.Tint(collider.myGreen);
@@ -227,12 +221,12 @@ public sealed class UpgradeFlow
                 collider.collisionCounter = 0;
             }
         }
-        creator.displacedonZ = false;
-        creator.Cells.MarkFootprint(grass, type);
+        state.displacedonZ = false;
+        state.Cells.MarkFootprint(grass, type);
         // A camp that ends its cancel somewhere else than it stood houses its units anew, as a move does.
-        if (carried && new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y) != creator.GrassPos)
+        if (carried && new Vector2(grass.Transform.Position.X, grass.Transform.Position.Y) != state.GrassPos)
         {
-            creator.Placing.TellCampMoved(record, type);
+            state.Placing.TellCampMoved(record, type);
         }
     }
 
@@ -240,27 +234,24 @@ public sealed class UpgradeFlow
     {
         if (record.buildingType == BuildingTypes.CommandCentre)
         {
-            creator.CommandCentreObjectUpgradeLevel = record.buildingUpgradeLevel;
+            state.CommandCentreObjectUpgradeLevel = record.buildingUpgradeLevel;
         }
         else if (record.buildingType == BuildingTypes.Trainingzone)
         {
-            creator.TroopsbUpgradeL = record.buildingUpgradeLevel;
+            state.TroopsbUpgradeL = record.buildingUpgradeLevel;
         }
         else if (record.buildingType == BuildingTypes.VehiclesTraining)
         {
-            creator.VehiclesbUpgradeL = record.buildingUpgradeLevel;
+            state.VehiclesbUpgradeL = record.buildingUpgradeLevel;
         }
         LevelSprites.Apply(record.GameObject, record.buildingType, record.buildingUpgradeLevel);
     }
 
     private void EndUpgradeSelection()
     {
-        creator.Placing.PutAwayPadAndPanels();
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
-        creator.Placing.ClearSelection();
+        state.Placing.PutAwayPadAndPanels();
+        state.relay?.EndReselect(InputHolder.Carry);
+        state.Placing.ClearSelection();
     }
 
     private static void StopFootprintCollider(GameObject? grass)
@@ -272,13 +263,13 @@ public sealed class UpgradeFlow
         }
     }
 
-    private float? StockOf(int code) => creator.stats is null ? null : code switch
+    private float? StockOf(int code) => state.stats is null ? null : code switch
     {
-        ResourcePrices.Gold or ResourcePrices.NoCharge => creator.stats.gold,
-        ResourcePrices.Gems => creator.stats.gem,
-        ResourcePrices.Oil => creator.stats.oil,
+        ResourcePrices.Gold or ResourcePrices.NoCharge => state.stats.gold,
+        ResourcePrices.Gems => state.stats.gem,
+        ResourcePrices.Oil => state.stats.oil,
         _ => null,
     };
 
-    private BuildingSelector? SelectedRecord() => creator.selectedBuildingfortest?.GetComponent<BuildingSelector>();
+    private BuildingSelector? SelectedRecord() => state.selectedBuildingfortest?.GetComponent<BuildingSelector>();
 }

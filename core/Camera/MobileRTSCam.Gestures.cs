@@ -223,10 +223,7 @@ public sealed partial class MobileRTSCam
 
     private void Pinch(GestureFrame g, Vector2 t0, Vector2 t1)
     {
-        if (relay is not null)
-        {
-            relay.zoomingGround = true;
-        }
+        relay?.HoldZoom(InputHolder.Camera);
         Vector2 c = t0 + (t1 - t0) * 0.5f;
         ray = RayThrough(c);
         Vector3 vc = RelativePick(c);

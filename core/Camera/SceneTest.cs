@@ -47,11 +47,11 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnTouchDown(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
-        relay.zoomingGround = false;
+        relay.ReleaseZoom(InputHolder.Camera);
         // A touch on empty ground leaves the grab and movingBuilding as they were.
         if (TouchPicking.NearestCollider(Scene, ray) is { } hit)
         {
@@ -70,35 +70,32 @@ public sealed class SceneTest : Component, MobileRTSCamListner
         }
         bool isHandle = buttonSel is not null && trNew == buttonSel;
         trSelected = isHandle ? trNew : null;
-        if (relay is not null)
-        {
-            relay.movingBuilding = isHandle;
-        }
+        relay?.SetMovingBuilding(isHandle, InputHolder.Camera);
     }
 
     public void OnTouchUp(Ray ray) => TouchFlags.ReleaseCamera(relay);
 
     public void OnTouch(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
         TouchFlags.ReleaseCamera(relay);
-        relay.StopOtherMethodToCall = false;
+        relay.AllowOtherCalls(InputHolder.Camera);
         TouchFlags.EndZoomGrace(relay);
     }
 
     public void OnDragStart(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
-        relay.StopOtherMethodToCall = true;
+        relay.StopOtherCalls(InputHolder.Camera);
         if (trSelected is not null)
         {
-            relay.pauseCameraMovement = true;
+            relay.PauseCamera(InputHolder.Camera);
         }
         else
         {
@@ -108,7 +105,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDrag(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -117,7 +114,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
             TouchFlags.ReleaseCamera(relay);
             return;
         }
-        relay.pauseCameraMovement = true;
+        relay.PauseCamera(InputHolder.Camera);
         Vector3 q = camera is not null ? MobileRTSCam.PlanePick(ray, camera.xyPlane) : ray.Origin;
         // Only a new point is a drag step; repeats of the same point send nothing.
         if (q == dragPos)
@@ -133,7 +130,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDragEnd(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }

@@ -8,7 +8,7 @@ internal static class TouchFlags
     {
         if (relay is not null && !relay.isPanelActive)
         {
-            relay.pauseCameraMovement = false;
+            relay.ResumeCamera(InputHolder.Camera);
         }
     }
 

@@ -4,16 +4,44 @@ using Tollenmark.Engine;
 namespace Tollenmark.Game.Core;
 
 /// <summary>
-/// Receives the events of the cloud and searching animations: the closing clouds switch to the battle or
-/// back home, the opening clouds zoom the battle camera in, and the searching animation is frozen where it is.
+/// The scene's switches under the clouds, on the scene clock: on the scene's "EventHandler" object it loads
+/// the battle or the home base once the closing clouds cover the view (<see cref="BattleUnderClouds"/>,
+/// <see cref="HomeUnderClouds"/>), whether or not their clip plays, which is only their look. On the clouds
+/// it answers their opening clip's zoom of the battle camera, and on the searching text its freeze.
 /// </summary>
 public sealed class EventHandler : Component
 {
+    /// <summary>
+    /// Seconds from the clouds' starting to close to the switch of scene: their closing clip's 1.2 s and a little
+    /// more, so the view is covered when the scene goes.
+    /// </summary>
+    public const float CloudsCoverAfter = 1.25f;
+
     private const float ZoomTarget = 0.025f;
     private const float ZoomPerSecond = 0.02f;
 
     /// <summary>The object whose animation plays while a match is searched for.</summary>
     public GameObject? Searching;
+
+    /// <summary>The scene's own event object (not the clouds' or the searching text's), or null when the scene has none.</summary>
+    public static EventHandler? In(Scene scene) => scene.Find(CoreNames.EventHandler)?.GetComponent<EventHandler>();
+
+    /// <summary>Loads the battle once the clouds, starting to close now, cover the view; a second call starts the wait again.</summary>
+    public static void BattleUnderClouds(Component caller) => Switcher(caller).After(nameof(SceneChange));
+
+    /// <summary>Goes home once the clouds, starting to close now, cover the view; a second call starts the wait again.</summary>
+    public static void HomeUnderClouds(Component caller) => Switcher(caller).After(nameof(ReturnBattle_to_Home));
+
+    // The scene's event object; a scene built without one (a test's world of a few parts) gets one.
+    private static EventHandler Switcher(Component caller) =>
+        In(caller.Scene) ?? caller.Scene.CreateObject(CoreNames.EventHandler).AddComponent<EventHandler>();
+
+    private void After(string sceneSwitch)
+    {
+        CancelInvoke(nameof(SceneChange));
+        CancelInvoke(nameof(ReturnBattle_to_Home));
+        Invoke(sceneSwitch, CloudsCoverAfter);
+    }
 
     /// <summary>Loads the battle scene.</summary>
     public void SceneChange() => Scene.Host.LoadScene(CoreNames.BattleScene);

@@ -42,6 +42,7 @@ public sealed partial class Stats : Component
     public int[] UpgradeLevelUnits = new int[noOfUnits];
     public DateTime shieldTime;
     public TransData? transData;
+    /// <summary>The battle log's object ("LogParent"), handed over by the home scene's build.</summary>
     public GameObject? logscript;
     public int secondValue;
     public int xpLevel;
@@ -74,7 +75,6 @@ public sealed partial class Stats : Component
     protected override void Start()
     {
         transData = TransData.In(Scene);
-        logscript = Find(CoreNames.LogParent);
         store = FindObjectOfType<IGemPurchases>();
         StartRoutine(nameof(ReturnFromBattle));
         StartRoutine(nameof(LaunchTutorial));

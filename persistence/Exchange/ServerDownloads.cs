@@ -170,10 +170,7 @@ public sealed class ServerDownloads
             {
                 continue;
             }
-            if (owner.relay is not null)
-            {
-                owner.relay.pauseInput = true;
-            }
+            owner.relay?.PauseInput(InputHolder.DamageReport);
             if (owner.ghostHelper is { GameObject.ActiveInHierarchy: true } guide)
             {
                 guide.ResetHelper();
@@ -187,10 +184,7 @@ public sealed class ServerDownloads
     public void CloseDamagePanel()
     {
         DamagePanel?.SetActive(false);
-        if (owner.relay is not null)
-        {
-            owner.relay.pauseInput = false;
-        }
+        owner.relay?.ResumeInput(InputHolder.DamageReport);
     }
 
     private static void SetText(UiLabel? label, int value)

@@ -56,10 +56,6 @@ public sealed class OfflineCatchUp
                 continue;
             }
             site.Progress = 1f;
-            if (site.ProgressBar is not null)
-            {
-                site.ProgressBar.Value = 1f;
-            }
             if (owner.stats is not null)
             {
                 owner.stats.experience += result.Experience;

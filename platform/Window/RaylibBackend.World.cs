@@ -27,6 +27,9 @@ public sealed partial class RaylibBackend
     /// <summary>True when this frame copies the picture of what stands still over the whole screen (no clear needed).</summary>
     private bool WorldCoversScreen => backdrop.Showing;
 
+    // PERF: milliseconds a frame spent readying the art of a world hidden under a cover (see Scene.WorldHidden).
+    private const double HiddenReadyMs = 8.0;
+
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
 
@@ -87,11 +90,11 @@ public sealed partial class RaylibBackend
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
-        Textures(host).ReadyFirstUses(worldList, scene);
+        Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
         ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
             capturing ? 0 : GroundCache.ChunksPerFrame);
-        if (KeepsStillPicture)
+        if (KeepsStillPicture && !scene.WorldHidden)
         {
             backdrop.Prepare(worldList, ground.Covered, Textures(host), ground, new WorldView(camera, host.ScreenSize), host.ScreenSize,
                 camera.Background, host.Time.UnscaledTime, capturing);

@@ -63,6 +63,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             throw new InvalidOperationException("no X or Wayland display to open a window on");
         }
         this.hidden = hidden;
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (hidden)
@@ -109,7 +110,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// Loads the native libraries a window needs (raylib's, the X and GL ones, the GL driver) on the calling thread,
     /// so that a window opened meanwhile or later opens sooner; safe without a display.
     /// </summary>
-    public static void PrepareAhead() => WindowLibraries.Load();
+    public static void PrepareAhead()
+    {
+        NativeHeap.KeepLargeBlocksApart();
+        WindowLibraries.Load();
+    }
 
     /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>
     internal Font UiFont { get; private set; }
@@ -239,15 +244,17 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        if (camera is null || !WorldCoversScreen)
+        // A world hidden under the UI's cover is not drawn (its art is readied meanwhile).
+        bool world = camera is not null && scene is { WorldHidden: false };
+        if (!world || !WorldCoversScreen)
         {
             Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         }
         if (scene is not null)
         {
-            if (camera is not null)
+            if (world)
             {
-                DrawWorld(host, scene, camera);
+                DrawWorld(host, scene, camera!);
             }
             DrawUi(host, scene);
         }

@@ -176,7 +176,7 @@ internal sealed class StillBackdrop : IDisposable
         SpriteRegion grown = seen.Live;
         if (seen.Other is { } other)
         {
-            grown = StillPlacement.Union(grown, Difference(at.Image, other));
+            grown = StillPlacement.Union(grown, Difference(at.Image, other, textures));
         }
         // Where something drawn before it reaches in, it must be drawn over that: that part is live while it does,
         // and a while after (units walking round it), then the sprite goes back into the picture whole.
@@ -190,7 +190,7 @@ internal sealed class StillBackdrop : IDisposable
         else if (seen.Reaches > 0 && now - seen.ReachedAt >= ForgetSeconds)
         {
             seen.Reaches = 0;
-            grown = seen.Other is { } alternate ? Difference(at.Image, alternate) : default;
+            grown = seen.Other is { } alternate ? Difference(at.Image, alternate, textures) : default;
         }
         if (grown != seen.Live)
         {
@@ -383,7 +383,7 @@ internal sealed class StillBackdrop : IDisposable
 
     // Where the two frames of a clip differ, with a margin for smoothing (as fractions of the picture); the whole
     // picture when they are not the same size or pivot.
-    private SpriteRegion Difference(SpriteImage a, SpriteImage b)
+    private SpriteRegion Difference(SpriteImage a, SpriteImage b, TextureCache textures)
     {
         if (RuntimeHelpers.GetHashCode(a) > RuntimeHelpers.GetHashCode(b))
         {
@@ -394,7 +394,15 @@ internal sealed class StillBackdrop : IDisposable
             return known;
         }
         SpriteRegion found = SpriteRegion.Full;
-        if (a.Width == b.Width && a.Height == b.Height && a.PivotX == b.PivotX && a.PivotY == b.PivotY)
+        bool sameFrame = a.Width == b.Width && a.Height == b.Height && a.PivotX == b.PivotX && a.PivotY == b.PivotY;
+        if (sameFrame && textures.PrintOf(a) is { } printA && textures.PrintOf(b) is { } printB)
+        {
+            (int x0, int y0, int x1, int y1) = printA.Differs(printB);
+            found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
+            differences[(a, b)] = found;
+            return found;
+        }
+        if (sameFrame)
         {
             ReadOnlySpan<uint> pa = MemoryMarshal.Cast<byte, uint>(a.Rgba), pb = MemoryMarshal.Cast<byte, uint>(b.Rgba);
             int x0 = a.Width, y0 = a.Height, x1 = -1, y1 = -1;

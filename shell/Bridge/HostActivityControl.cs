@@ -20,8 +20,8 @@ public sealed class HostActivityControl : IActivityControl
         // A restart begins with nothing kept: the start-up object and the carrier are made afresh.
         if (host.ActiveScene is { } scene)
         {
-            scene.Destroy(scene.Find(CoreNames.Engine));
-            scene.Destroy(scene.Find(CoreNames.TransData));
+            scene.Destroy(ferrowind_engine.In(scene)?.GameObject);
+            scene.Destroy(TransData.In(scene)?.GameObject);
         }
         host.LoadScene(GameScenes.FirstScene);
     }

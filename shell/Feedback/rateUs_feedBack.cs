@@ -1,5 +1,6 @@
 using System.Collections;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Shell;
@@ -147,16 +148,12 @@ public sealed class rateUs_feedBack : Component
     {
         ClearText();
         GameObject.SetActive(false);
-        if (relay is not null)
-        {
-            relay.pauseInput = false;
-        }
+        relay?.ResumeInput(InputHolder.Prompt);
         if (cloud is not null)
         {
             // The same clouds close over a paid match, with their "searching for an opponent" line.
             cloud.Transform.Find(SearchingLine)?.GameObject.SetActive(false);
-            cloud.SetActive(true);
-            cloud.GetComponent<ObjectAnimation>()?.Play(CloudClip);
+            CloudCover.CloseAndOpen(cloud, CloudClip);
         }
         SoundFX.In(Scene)?.ClosedCloud();
     }

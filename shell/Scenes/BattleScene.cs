@@ -12,8 +12,9 @@ namespace Tollenmark.Game.Shell;
 /// <summary>
 /// The battle scene "Map01", top-down: camera, grid and touch, the carrier kept from home and the scene's
 /// own flags, messages and events, the battle's process objects (their first frames run in this order:
-/// the process, then the army record, then the loader), the world with the enemy base loader, the HUD
-/// with its panels and clouds, and the wiring of the HUD into the battle components.
+/// the process, then the army record, then the loader) with the HUD's view of their figures, the world
+/// with the enemy base loader, the HUD with its panels and clouds, and the wiring of the HUD into the
+/// battle components.
 /// </summary>
 public static class BattleScene
 {
@@ -38,6 +39,8 @@ public static class BattleScene
         // ---- the battle's process objects ----
         BattleProc battleProc = scene.CreateObject(BattleNames.BattleProc).AddComponent<BattleProc>();
         StatsBattle statsBattle = scene.CreateObject(BattleNames.StatsBattle).AddComponent<StatsBattle>();
+        // The HUD's figures are drawn by a view of their own, from what the process and the army record say.
+        battleProc.GameObject.AddComponent<BattleHudView>(v => (v.proc, v.stats) = (battleProc, statsBattle));
 
         // ---- world and the enemy base loader ----
         SaveLoadBattle loader = BattleWorldFactory.Create(scene);
@@ -59,12 +62,12 @@ public static class BattleScene
             SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom),
             SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight));
         MainMenuBattle menu = scene.CreateObject(BattleNames.MainMenuBattle, ui.Transform).AddComponent<MainMenuBattle>();
-        BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc.GameObject, statsBattle.GameObject, menu.GameObject);
+        BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc, statsBattle, menu);
         BattleDamageFactory.Create(scene, battleProc, hud.InterfaceElements[0]!.Transform, anchors.Centre);
         MineEffects.Fit(scene, battleProc.Damage);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
-        ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle.GameObject);
+        ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle);
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
         GhostHelperBattle guide = GhostHelperBattlePanel.Create(scene, anchors.Bottom);
 

@@ -32,8 +32,19 @@ public static partial class AssemblyReferences
         public override string ToString() => $"{From} ({Site}) names {To}";
     }
 
+    /// <summary>A member of another assembly's type that a type's code uses: a method called (a property's <c>set_</c> or <c>get_</c> too) or a field read or written.</summary>
+    public readonly record struct MemberUse(TypeName From, string Site, TypeName Owner, string Member)
+    {
+        public override string ToString() => $"{From} ({Site}) uses {Owner}.{Member}";
+    }
+
     /// <summary>Every type that each type of the assembly at <paramref name="path"/> names, once per site.</summary>
-    public static IReadOnlyCollection<Reference> Read(string path)
+    public static IReadOnlyCollection<Reference> Read(string path) => Run(path).Found;
+
+    /// <summary>Every member of another assembly that each type of the assembly at <paramref name="path"/> uses, once per site.</summary>
+    public static IReadOnlyCollection<MemberUse> MembersUsed(string path) => Run(path).Members;
+
+    private static Scan Run(string path)
     {
         using FileStream stream = File.OpenRead(path);
         using var pe = new PEReader(stream);
@@ -47,7 +58,7 @@ public static partial class AssemblyReferences
         {
             scan.DocComments(XDocument.Load(docs));
         }
-        return scan.Found;
+        return scan;
     }
 
     /// <summary>
@@ -84,6 +95,7 @@ public static partial class AssemblyReferences
 
         private readonly PEReader pe;
         private readonly HashSet<Reference> found = new();
+        private readonly HashSet<MemberUse> members = new();
         private TypeName from;
         private string site = "";
 
@@ -96,6 +108,8 @@ public static partial class AssemblyReferences
         public MetadataReader Metadata { get; }
 
         public IReadOnlyCollection<Reference> Found => found;
+
+        public IReadOnlyCollection<MemberUse> Members => members;
 
         public void Type(TypeDefinitionHandle handle)
         {
@@ -302,6 +316,10 @@ public static partial class AssemblyReferences
                 case HandleKind.MemberReference:
                     MemberReference member = Metadata.GetMemberReference((MemberReferenceHandle)handle);
                     Entity(member.Parent);
+                    if (member.Parent.Kind == HandleKind.TypeReference)
+                    {
+                        members.Add(new MemberUse(from, site, Name(member.Parent), Metadata.GetString(member.Name)));
+                    }
                     if (member.GetKind() == MemberReferenceKind.Method)
                     {
                         member.DecodeMethodSignature(this, null);

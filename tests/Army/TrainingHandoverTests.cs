@@ -3,7 +3,6 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 using Tollenmark.Tests.Persistence;
 

@@ -2,12 +2,70 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Core;
 using Tollenmark.Tests.Construction;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Tests.Persistence;
 
 namespace Tollenmark.Tests.Battle;
 
-/// <summary>The scene events fired by the cloud and searching animations, from home to a battle and back.</summary>
+/// <summary>The scene events of the clouds and the searching animation, from home to a battle and back.</summary>
 public class SceneEventTests
 {
+    /// <summary>
+    /// The clouds' clips are only their look: with the clouds' animation switched off in each scene, the way
+    /// into a battle (a paid match, a campaign level) and the way home (the exit before any unit is down, the
+    /// result panel after a surrender) still come once the clouds would cover the view, and the opened
+    /// clouds still let the battle's taps through.
+    /// </summary>
+    [Theory]
+    [InlineData(true)] // in by the paid match, home by its exit
+    [InlineData(false)] // in by a campaign level, home from the result panel after a surrender
+    public void TheWayIntoABattleAndHomeDoesNotWaitForTheCloudsClip(bool match)
+    {
+        using var home = new HomeFixture();
+        BaseSave save = HomeFixture.SmallBase(HomeFixture.Start);
+        save.ExistingUnits[0] = 20;
+        home.WriteSave(save);
+        using HeadlessDriver d = home.Run();
+        CloudsStill(d, "UIAnchor/Anchor - Center/Clouds");
+        if (match)
+        {
+            d.Press("UIAnchor/Anchor - BottomLeft/MatchButton");
+        }
+        else
+        {
+            d.Press("UIAnchor/Anchor - TopRight/CampaignButton");
+            d.Step(2);
+            d.Press("UIAnchor/Anchor - Center/LevelScreenPanel/1/ICON_Batch/Close_bt");
+        }
+        double pressed = d.Host.Time.TimeSinceStart;
+        d.RunUntil("the battle under still clouds", () => d.Scene.Name == CoreNames.BattleScene, 5f);
+        Assert.InRange(d.Host.Time.TimeSinceStart - pressed, Game.Core.EventHandler.CloudsCoverAfter - 0.02, Game.Core.EventHandler.CloudsCoverAfter + 0.02);
+
+        BattleProc proc = BattleProc.In(d.Scene)!;
+        CloudsStill(d, BattleNames.Clouds);
+        d.Step();
+        Assert.True(proc.Clouds!.ActiveSelf); // opening over the battle, taking every tap
+        d.RunUntil("the battle's clouds out of the way", () => !proc.Clouds!.ActiveSelf, 2f);
+        if (match)
+        {
+            d.Press("UIAnchor/Anchor - BottomRight/ExitButton");
+        }
+        else
+        {
+            proc.SurrenderBtn();
+            d.RunUntil("the result panel", () => proc.MissionFailedPanel!.ActiveInHierarchy, 10f);
+            d.Press("UIAnchor/Anchor - Center/MissionFailedPanel/07GoHome");
+        }
+        pressed = d.Host.Time.TimeSinceStart;
+        d.RunUntil("home under still clouds", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        Assert.InRange(d.Host.Time.TimeSinceStart - pressed, Game.Core.EventHandler.CloudsCoverAfter - 0.02, Game.Core.EventHandler.CloudsCoverAfter + 0.02);
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
+
+    // The clouds' animation switched off: a clip played on them stays at its first key and fires nothing.
+    private static void CloudsStill(HeadlessDriver d, string path) =>
+        (d.Scene.FindIncludingInactive(path) ?? throw new InvalidOperationException(path)).GetComponent<ObjectAnimation>()!.Enabled = false;
+
     [Fact]
     public void AMatchFreezesTheSearchingTextOpensTheBattleWithTheZoomAndComesHome()
     {

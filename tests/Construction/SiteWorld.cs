@@ -81,7 +81,7 @@ internal sealed class SiteWorld : IDisposable
             menu.Panels[i] = p;
         }
         scene.CreateObject(GridNames.GridManagerObject).AddComponent<GridManager>();
-        scene.CreateObject(SiteNames.GroupBuildingsObject);
+        BuildingsLayer.Create(scene);
         scene.CreateObject(ConstructionNames.SaveLoadMapObject).AddComponent<SaveLoadMap>();
         scene.CreateObject(ConstructionNames.TrainingCampObject).AddComponent<TrainDobbit>();
 
@@ -189,7 +189,7 @@ internal sealed class SiteWorld : IDisposable
         record.inConstruction = true;
         record.GameObject.Transform.SetParent(site.Transform);
         record.Transform.Find("Grass")!.SetParent(site.Transform);
-        return site.AddComponent<ConstructionSelector>(c =>
+        ConstructionSelector selector = site.AddComponent<ConstructionSelector>(c =>
         {
             c.buildingType = type;
             c.buildingTime = minutes;
@@ -199,6 +199,9 @@ internal sealed class SiteWorld : IDisposable
             c.storageIncrease = storageIncrease;
             c.isSelected = false;
         });
+        // The view that writes its label, as every site template carries one.
+        site.AddComponent<SiteProgressView>();
+        return selector;
     }
 
     /// <summary>Replaces a type's design record by a copy with some values changed.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Shell;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Persistence;

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Core;
+using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Core;
 

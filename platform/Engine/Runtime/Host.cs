@@ -86,6 +86,9 @@ public sealed class Host : IDisposable
 
     internal long NextId() => ++nextId;
 
+    /// <summary>The missing references already logged (see <see cref="Wiring"/>).</summary>
+    internal WiringReports WiringReported { get; } = new();
+
     /// <summary>Builds and enters the first scene at once.</summary>
     public void Start(string sceneName) => SwitchTo(sceneName);
 

@@ -6,6 +6,7 @@ using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Panels;
 using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Shop;
 
 namespace Tollenmark.Game.Shell;
 
@@ -22,7 +23,7 @@ public static class ConstructionFactory
     /// <summary>The cell new buildings are first put near: the middle of the base.</summary>
     public static readonly Vector3 StartPoint = new(-259.5f, 93.5f, 0f);
 
-    public static BuildingCreator Create(Scene scene, GameObject uiRoot, Transform centre, Transform bottom, Transform bottomRight)
+    public static BuildingCreator Create(Scene scene, GameObject uiRoot, Transform centre, Transform bottom, Transform bottomRight, out GameObject shopButton)
     {
         scene.Host.Layers.Name(ConstructionNames.GrassLayerNumber, ConstructionNames.GrassLayer);
 
@@ -32,7 +33,7 @@ public static class ConstructionFactory
         MainMenu menu = uiRoot.GetComponent<MainMenu>() ?? uiRoot.AddComponent<MainMenu>();
 
         // ---- world ----
-        GameObject group = scene.CreateObject(ConstructionNames.GroupBuildings);
+        GameObject group = BuildingsLayer.Create(scene);
         GameObject dummy = scene.CreateObject(DummyObjName);
         dummy.Transform.Position = StartPoint;
         GameObject statsPad = scene.CreateObject("StatsPad");
@@ -64,7 +65,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnOpenShop), "Build"), HudArt.Builder, 40f);
+        shopButton = UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f).GameObject;
         return creator;
     }
 }

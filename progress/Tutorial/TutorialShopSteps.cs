@@ -2,7 +2,7 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Progress;
 
 /// <summary>
 /// The tutorial's shop steps: which shop tab each step opens and which shop items it dims or lights, so
@@ -15,13 +15,6 @@ public static class TutorialShopSteps
 
     /// <summary>One step: the tab flag it raises (true: defence, false: resources), the tab, the dimmed and the lit building type indexes.</summary>
     public sealed record Step(bool DefenceTab, int Tab, int[] Dim, int[] Light);
-
-    /// <summary>The menu's handlers of the steps, in the order of <see cref="Steps"/>: the guide's shop buttons call them.</summary>
-    public static IReadOnlyList<string> Handlers { get; } = new[]
-    {
-        nameof(HomeScreens.OnTutShop), nameof(HomeScreens.OnTutShop_2), nameof(HomeScreens.OnTutShop_3), nameof(HomeScreens.OnTutShop_4),
-        nameof(HomeScreens.OnTutShop_5), nameof(HomeScreens.OnTutShop_6), nameof(HomeScreens.OnTutShop_7), nameof(HomeScreens.OnTutShop_8),
-    };
 
     /// <summary>The steps of OnTutShop, OnTutShop_2 .. OnTutShop_8, in that order.</summary>
     public static IReadOnlyList<Step> Steps { get; } = new Step[]
@@ -58,7 +51,7 @@ public static class TutorialShopSteps
         foreach (int i in step.Dim)
         {
             BuildingCreator.SetAlpha(Item(creator, i), Dimmed);
-            ShopEntryLook.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
+            ShopPricesView.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
         }
         foreach (int i in step.Light)
         {

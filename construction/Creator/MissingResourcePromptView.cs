@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
-using static Tollenmark.Game.Construction.ObjectShowing;
+using static Tollenmark.Game.Construction.PanelLabelView;
 
 namespace Tollenmark.Game.Construction;
 
@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Construction;
 /// on the buy button and what the button runs. The amounts and the bindings are decided by the rules
 /// that open them.
 /// </summary>
-public sealed class MissingResourcePrompt
+public sealed class MissingResourcePromptView
 {
     private const string Title = "panel/bg_1/Title";
     private const string Description = "panel/bg_1/Description";
@@ -19,7 +19,7 @@ public sealed class MissingResourcePrompt
 
     private readonly BuildingCreator creator;
 
-    public MissingResourcePrompt(BuildingCreator creator)
+    public MissingResourcePromptView(BuildingCreator creator)
     {
         this.creator = creator;
     }

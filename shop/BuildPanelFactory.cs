@@ -2,11 +2,12 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game.Shell;
+namespace Tollenmark.Game.Shop;
 
 /// <summary>
 /// The build shop (home panel 0): one entry per building type index with its name, price, build time and
 /// built count, each a button bound to <c>OnBuild0</c> .. <c>OnBuild18</c> of the building creator.
+/// <see cref="ShopPanelTabs"/> then sorts the entries into the shop's tabs.
 /// </summary>
 public static class BuildPanelFactory
 {
@@ -15,19 +16,15 @@ public static class BuildPanelFactory
     public const float EntryWidth = 220f;
     public const float EntryHeight = 118f;
 
-    private static readonly string[] BuildMethods =
-    {
-        nameof(BuildingCreator.OnBuild0), nameof(BuildingCreator.OnBuild1), nameof(BuildingCreator.OnBuild2),
-        nameof(BuildingCreator.OnBuild3), nameof(BuildingCreator.OnBuild4), nameof(BuildingCreator.OnBuild5),
-        nameof(BuildingCreator.OnBuild6), nameof(BuildingCreator.OnBuild7), nameof(BuildingCreator.OnBuild8),
-        nameof(BuildingCreator.OnBuild9), nameof(BuildingCreator.OnBuild10), nameof(BuildingCreator.OnBuild11),
-        nameof(BuildingCreator.OnBuild12), nameof(BuildingCreator.OnBuild13), nameof(BuildingCreator.OnBuild14),
-        nameof(BuildingCreator.OnBuild15), nameof(BuildingCreator.OnBuild16), nameof(BuildingCreator.OnBuild17),
-        nameof(BuildingCreator.OnBuild18),
-    };
+    private static Action[] BuildHandlers(BuildingCreator c) =>
+    [
+        c.OnBuild0, c.OnBuild1, c.OnBuild2, c.OnBuild3, c.OnBuild4, c.OnBuild5, c.OnBuild6, c.OnBuild7, c.OnBuild8, c.OnBuild9,
+        c.OnBuild10, c.OnBuild11, c.OnBuild12, c.OnBuild13, c.OnBuild14, c.OnBuild15, c.OnBuild16, c.OnBuild17, c.OnBuild18,
+    ];
 
-    public static GameObject Create(Scene scene, Transform centre, BuildingCreator creator, MainMenu menu)
+    public static GameObject Create(Scene scene, Transform centre, BuildingCreator creator, IShopMenu menu)
     {
+        Action[] build = BuildHandlers(creator);
         BuildingPortraits.EnsurePainted(scene.Host.Art);
         UiPanel panel = UiBits.Panel(scene, centre, PanelName, 0f, 0f, Columns * EntryWidth + 40f, 4 * EntryHeight + 110f,
             new Colour(30, 36, 48, 235), modal: true);
@@ -37,20 +34,20 @@ public static class BuildPanelFactory
         UiBits.Label(scene, t, "Title", 0f, -2f * EntryHeight - 30f, "Build", 26f);
         // Close stands in from the right edge: the corner itself lies under the HUD's resource bars.
         UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 250f, -2f * EntryHeight - 30f, 90f, 40f,
-            menu.GameObject, nameof(MainMenu.OnCloseShop), "Close");
+            menu.OnCloseShop, "Close");
         for (int i = 0; i < BuildingTable.Count; i++)
         {
             float x = (i % Columns - (Columns - 1) / 2f) * EntryWidth;
             float y = (i / Columns - 1.5f) * EntryHeight + 30f;
-            creator.BuildingShopObjects[i] = Entry(scene, t, i, x, y, creator, menu, out UiLabel price);
+            creator.BuildingShopObjects[i] = Entry(scene, t, i, x, y, build[i], menu, out UiLabel price);
             creator.BuildingPriceLbs[i] = price;
         }
         panel.GameObject.SetActive(false);
-        menu.Panels[MainMenu.ShopPanel] = panel.GameObject;
+        menu.Panels[IHomeMenu.ShopPanel] = panel.GameObject;
         return panel.GameObject;
     }
 
-    private static GameObject Entry(Scene scene, Transform parent, int type, float x, float y, BuildingCreator creator, MainMenu menu, out UiLabel price)
+    private static GameObject Entry(Scene scene, Transform parent, int type, float x, float y, Action choose, IShopMenu menu, out UiLabel price)
     {
         GameObject entry = UiBits.Node(scene, parent, "Entry" + type, x, y);
         entry.AddComponent<UiPanel>(p =>
@@ -59,10 +56,11 @@ public static class BuildPanelFactory
             p.Height = EntryHeight - 12f;
             p.Background = new Colour(58, 66, 84, 255);
         });
-        UiButton build = UiBits.Button(scene, entry.Transform, "Build", 0f, 0f, EntryWidth - 16f, EntryHeight - 16f,
-            creator.GameObject, BuildMethods[type]);
-        // The shop closes once the choice has been handled, keeping input paused for the pad.
+        UiButton build = UiBits.Button(scene, entry.Transform, "Build", 0f, 0f, EntryWidth - 16f, EntryHeight - 16f, null);
+        // The shop closes once the choice has been handled (a call put off to later in the frame), keeping
+        // input paused for the pad.
         build.OnClick += menu.CloseShopAfterChoice;
+        build.OnClick += choose;
         Transform b = build.Transform;
         UiBits.Label(scene, b, "Name", 0f, -34f, BuildingTitles.Of(type), 17f);
         // The building's own picture at the left, dimmed with the face when the entry is locked.

@@ -1,9 +1,9 @@
 using Tollenmark.Engine;
+using Tollenmark.Game.Army;
 using Tollenmark.Game.Core;
-using Tollenmark.Game.Panels;
 using Tollenmark.Tests.Core;
 
-namespace Tollenmark.Tests.Panels;
+namespace Tollenmark.Tests.Army;
 
 public sealed class ResearchTimerTests
 {

@@ -2,12 +2,12 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
-namespace Tollenmark.Game.Panels;
+namespace Tollenmark.Game.Army;
 
 /// <summary>
 /// The research countdown on the research centre: counts the running unit research down once a second,
 /// writes the time left and the bar's value (mirrored into <see cref="Stats"/>), and at the end raises the
-/// unit's research level and clears the research state. <see cref="ResearchBarView"/> draws the bar.
+/// unit's research level and clears the research state. The panels' <c>ResearchBarView</c> draws the bar.
 /// </summary>
 public sealed class ResearchCentreUpgrade : Component, IResearchTimer
 {

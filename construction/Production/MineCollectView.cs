@@ -8,7 +8,7 @@ namespace Tollenmark.Game.Construction;
 /// The mine's collect icon and what a collect shows: the icon over the mine once it holds its share of
 /// output, the coin burst and the floating amount. It decides nothing about production.
 /// </summary>
-public sealed class MineCollectIcon
+public sealed class MineCollectView
 {
     private const float CoinLife = 2f;
     private const float CoinRise = 100f;
@@ -17,7 +17,7 @@ public sealed class MineCollectIcon
 
     private readonly BuildingSelector mine;
 
-    public MineCollectIcon(BuildingSelector mine)
+    public MineCollectView(BuildingSelector mine)
     {
         this.mine = mine;
     }

@@ -42,7 +42,7 @@ internal sealed class ResearchStart
         // Only a unit at research levels 1 to 4 has a next level to research; anything else, or design values
         // that are not whole numbers, starts nothing and charges nothing.
         int before = m.UpgradeLabelText;
-        if (m.ValuesForUpgrade() != UnitFigures.Filled || !IsResearchable(s)
+        if (m.ValuesForUpgrade() != UnitFigures.Filled || !LabResearch.HasNextLevel(s, m.currentSelection)
             || !int.TryParse(m.UpgradeTimeLabel, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seconds))
         {
             m.UpgradeLabelText = before;
@@ -97,12 +97,6 @@ internal sealed class ResearchStart
         timer.remainingTime = s.CharacterTime;
         timer.SetCharacterUpgradeTimer();
         m.mainMenu?.CharacterUpgradeCallFromOtherScript();
-    }
-
-    private bool IsResearchable(Stats s)
-    {
-        int t = m.currentSelection - 1;
-        return t >= 0 && t < s.UpgradeLevelUnits.Length && s.UpgradeLevelUnits[t] is >= 1 and <= 4;
     }
 
     /// <summary>The countdown on the selected building when it is a Research Centre, else on the base's Research Centre.</summary>
