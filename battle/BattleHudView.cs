@@ -8,7 +8,7 @@ namespace Tollenmark.Game.Battle;
 /// paid match, the loot on offer and the opponent's name, the total damage, the loot taken and the medals
 /// earned. It shows them each time the battle's state says it changed (<see cref="BattleClocks"/>' clocks,
 /// <see cref="BattleProc.Changed"/>, <see cref="StatsBattle.Changed"/>, <see cref="MedalAwards.Landed"/>);
-/// the rules write no widget. The labels and slots are the ones the scene binds on those components. A
+/// the rules write no widget. A fallen building's floating amounts it hands to <see cref="FallFloatsView"/>. The labels and slots are the ones the scene binds on those components. A
 /// change writes no new text: the clock's and the damage's texts are written before the battle, the
 /// amounts are whole numbers the labels write out only when drawn.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class BattleHudView : Component
             watched.Clocks.BattleClockChanged += ShowBattleClock;
             watched.Clocks.CountdownChanged += ShowCountdown;
             watched.Damage.Medals.Landed += ShowMedals;
+            watched.Damage.Fallen += FallFloatsView.Show;
         }
         if (watchedStats is not null)
         {
@@ -48,6 +49,7 @@ public sealed class BattleHudView : Component
             watched.Clocks.BattleClockChanged -= ShowBattleClock;
             watched.Clocks.CountdownChanged -= ShowCountdown;
             watched.Damage.Medals.Landed -= ShowMedals;
+            watched.Damage.Fallen -= FallFloatsView.Show;
         }
         if (watchedStats is not null)
         {

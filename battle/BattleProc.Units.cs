@@ -115,16 +115,7 @@ public sealed partial class BattleProc
 #pragma warning restore IDE1006
 
     /// <summary>Every defence weapon stops firing.</summary>
-    public void StopCannons()
-    {
-        foreach (GameObject defence in Cannons)
-        {
-            if (defence && defence.GetComponentInChildren<IDefenceWeapon>(includeInactive: true) is { } weapon)
-            {
-                weapon.Fire = false;
-            }
-        }
-    }
+    public void StopCannons() => Defences.StopAll();
 
     /// <summary>A unit died; <paramref name="unitIndex"/> is its marker's index.</summary>
     public void KillUnit(int unitIndex) => Targeting.KillUnit(unitIndex);
@@ -151,16 +142,7 @@ public sealed partial class BattleProc
         Cannons.FindIndex(c => c && c.GetComponent<Selector>() is { } m && m.index == index);
 
     /// <summary>Refreshes every present unit's facing and depth; nothing in the battle calls it.</summary>
-    public void SetDirection()
-    {
-        foreach (GameObject unit in AllDobbit)
-        {
-            if (unit)
-            {
-                unit.GetComponent<IBattleUnit>()?.UpdateDirectionZ();
-            }
-        }
-    }
+    public void SetDirection() => Targeting.RefreshFacings();
 
     /// <summary>Every building has fallen (or the enemy base has none): the battle ends.</summary>
     public void StartEndOfBattle()

@@ -127,10 +127,10 @@ public sealed partial class BattleProc : Component
     /// <summary>Whether the countdown before a paid match is on (its group is shown).</summary>
     public bool PreBattleRunning => Clocks.PreBattleRunning;
 
-    /// <summary>The countdown's tick (the timer runs this handler): the label, and at 0 the battle clock.</summary>
+    /// <summary>The countdown's tick (the timer runs this handler): the time left for the HUD, and at 0 the battle clock.</summary>
     public void UpdateStartTimeCounter() => Clocks.CountdownTick();
 
-    /// <summary>The battle clock's tick (the timer runs this handler): the label, and at 0 the end of the battle by the damage done.</summary>
+    /// <summary>The battle clock's tick (the timer runs this handler): the time left for the HUD, and at 0 the end of the battle by the damage done.</summary>
     public void UpdateTimeCounter() => Clocks.BattleClockTick();
 
     private readonly ClockTexts clockTexts = new();
@@ -147,42 +147,13 @@ public sealed partial class BattleProc : Component
     // ---- the enemy base ----
 
     /// <summary>Run by the loader once the enemy base stands: the restricted tiles, then the building lists and the loot.</summary>
-    public void NetworkLoadReady()
-    {
-        if (networkLoaded)
-        {
-            return;
-        }
-        networkLoaded = true;
-        PrepareRestrictedArea();
-        PrepareBuildings();
-        Damage.PrepareRubble(Buildings.Count);
-        // Every unit and defence keeps a few delayed calls pending while it fires (flashes, sparks, flames).
-        Scene.Scheduler.ReserveCalls(PendingCallRoom);
-    }
-
-    private const int PendingCallRoom = 1024;
-
+    public void NetworkLoadReady() => BattlePreparation.NetworkLoadReady(this);
 
     /// <summary>Collects the restricted tiles of every footprint larger than one cell and shows one tile per cell.</summary>
-    public void PrepareRestrictedArea()
-    {
-        restrictedTransform.Clear();
-        restrictedNode.Clear();
-        if (GridManager.In(Scene) is { } grid)
-        {
-            RestrictedArea.Collect(grassPatches, grid, restrictedTransform, restrictedNode);
-        }
-    }
+    public void PrepareRestrictedArea() => BattlePreparation.PrepareRestrictedArea(this);
 
     /// <summary>Shows again the tiles whose cell shows none (after a destroyed building's tiles went).</summary>
-    public void activateRestrictedArea()
-    {
-        if (GridManager.In(Scene) is { } grid)
-        {
-            RestrictedArea.ShowUncovered(grid, restrictedTransform, restrictedNode);
-        }
-    }
+    public void activateRestrictedArea() => BattlePreparation.ShowUncoveredTiles(this);
 
     /// <summary>Health, loot value and kind of every building, the defences' ranges and the loot on offer.</summary>
     public void PrepareBuildings() => BattlePreparation.PrepareBuildings(this);
@@ -230,7 +201,7 @@ public sealed partial class BattleProc : Component
     /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
     public void OnNextClick()
     {
-        if (transData is null || Clocks.UnitsDown)
+        if (Wiring.Missing(this, transData) || Clocks.UnitsDown)
         {
             return;
         }

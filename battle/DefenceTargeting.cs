@@ -39,6 +39,18 @@ public sealed class DefenceTargeting
         return best;
     }
 
+    /// <summary>Every defence weapon stops firing.</summary>
+    public void StopAll()
+    {
+        foreach (GameObject defence in proc.Cannons)
+        {
+            if (defence && defence.GetComponentInChildren<IDefenceWeapon>(includeInactive: true) is { } weapon)
+            {
+                weapon.Fire = false;
+            }
+        }
+    }
+
     /// <summary>Re-examines every defence: destroyed ones stop, busy ones keep their unit, idle ones take the nearest in range.</summary>
     public void UpdateCannons()
     {

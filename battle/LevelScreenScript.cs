@@ -10,7 +10,8 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// The campaign level screen (the home menu's panel 5): 52 level buttons with the opponent's name and a
 /// lock or three star places by the level's state under "LevelArray", the star total "n-156" and the
-/// price of a paid match. An open or won level starts a campaign battle through the attack clouds.
+/// price of a paid match, which <see cref="LevelScreenView"/> draws. An open or won level starts a campaign
+/// battle through the attack clouds.
 /// </summary>
 public sealed class LevelScreenScript : Component
 {
@@ -46,8 +47,6 @@ public sealed class LevelScreenScript : Component
     public int[] LevelArray = LevelStates.Default();
     public string[] LevelName = (string[])LevelNames.Clone();
 
-    private const int NameOneLine = 9;
-    private const float TwoLineDrop = 11f;
     public GameObject? Clouds;
     public int StarTotal;
     public UiLabel? StarLabel;
@@ -64,7 +63,7 @@ public sealed class LevelScreenScript : Component
         LevelArray = LevelStates.Read(Prefs) ?? Store(LevelArray);
     }
 
-    /// <summary>Redraws the screen from the stored states; the home menu calls it as it opens the screen.</summary>
+    /// <summary>Reads the stored states again and says so, for the screen's view to redraw; the home menu calls it as it opens the screen.</summary>
     public void SetLevelScreen()
     {
         FindObjects();
@@ -74,23 +73,20 @@ public sealed class LevelScreenScript : Component
             transData.multiPrice = 100 * level;
         }
         LevelArray = LevelStates.Read(Prefs) ?? Store(LevelArray);
+        // The stars of the levels on the screen that are open or won.
         StarTotal = 0;
         for (int k = 0; k < LevelObjects.Length && k < LevelArray.Length; k++)
         {
-            if (LevelObjects[k] is { } levelObject)
+            if (LevelObjects[k] is not null && LevelArray[k] is >= LevelStates.Open and <= LevelStates.ThreeStars)
             {
-                ShowLevel(levelObject, k);
+                StarTotal += LevelArray[k] - 1;
             }
         }
-        if (price is not null)
-        {
-            price.Text = (transData?.multiPrice ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
-        if (StarLabel is not null)
-        {
-            StarLabel.Text = LevelStates.StarTotalText(LevelArray);
-        }
+        Changed?.Invoke(this);
     }
+
+    /// <summary>Raised by <see cref="SetLevelScreen"/> once the states, the star total and the price are up to date.</summary>
+    public event Action<LevelScreenScript>? Changed;
 
     /// <summary>A level's start button: the level and the army to the carrier, the base saved, the clouds closing.</summary>
     public void LevelClick(GameObject g)
@@ -118,62 +114,6 @@ public sealed class LevelScreenScript : Component
             transData.tutorialBattleSeen = stats.tutorialBattleSeen;
         }
         saveLoadMap?.SaveGame();
-    }
-
-    private void ShowLevel(GameObject levelObject, int k)
-    {
-        Transform t = levelObject.Transform;
-        int s = LevelArray[k];
-        if (s is < LevelStates.Locked or > LevelStates.ThreeStars)
-        {
-            return;
-        }
-        bool open = s >= LevelStates.Open;
-        if (t.Find(NamePath) is { } name)
-        {
-            Vector3 at = open ? OpenNamePosition : LockedNamePosition;
-            if (name.GameObject.GetComponent<UiLabel>() is { } label)
-            {
-                // A long name takes two lines, so neighbouring names never run into each other; the pair
-                // hangs lower, its first line where a single line stands, clear of the badge.
-                label.Text = k < LevelName.Length ? TextLines.InTwo(LevelName[k], NameOneLine) : string.Empty;
-                at.Y += label.Text.Contains('\n', StringComparison.Ordinal) ? TwoLineDrop : 0f;
-            }
-            name.LocalPosition = at;
-        }
-        if (t.Find(BadgePath)?.GameObject.GetComponent<UiSprite>() is { } badge)
-        {
-            badge.SpriteName = open ? openBatch : k >= 1 && LevelArray[k - 1] >= LevelStates.Open ? batchGlow : simpleBatch;
-        }
-        for (int star = 1; star <= 3; star++)
-        {
-            if (t.Find(BadgePath + "/Star_" + star.ToString(CultureInfo.InvariantCulture)) is { } place)
-            {
-                place.GameObject.SetActive(open);
-                if (place.GameObject.GetComponent<UiSprite>() is { } sprite)
-                {
-                    sprite.SpriteName = star <= s - 1 ? StarEnable : StarDisable;
-                }
-            }
-        }
-        t.Find(StartButtonPath)?.GameObject.SetActive(open);
-        t.Find(LockPath)?.GameObject.SetActive(!open);
-        if (levelObject.GetComponent<UiSprite>() is { } picture)
-        {
-            if (open)
-            {
-                picture.MakePixelPerfect();
-            }
-            else
-            {
-                picture.Width = 0f;
-                picture.Height = 0f;
-            }
-        }
-        if (open)
-        {
-            StarTotal += s - 1;
-        }
     }
 
     private int[] Store(int[] states)

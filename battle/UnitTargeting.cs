@@ -36,6 +36,18 @@ public sealed class UnitTargeting
 
     private Scene Scene => proc.GameObject.Scene!;
 
+    /// <summary>Refreshes every present unit's facing and depth.</summary>
+    public void RefreshFacings()
+    {
+        foreach (GameObject unit in proc.AllDobbit)
+        {
+            if (unit)
+            {
+                unit.GetComponent<IBattleUnit>()?.UpdateDirectionZ();
+            }
+        }
+    }
+
     /// <summary>Appends the entries of the newest unit to every per-unit list.</summary>
     public void AddUnitEntries()
     {

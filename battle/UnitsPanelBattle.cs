@@ -232,7 +232,7 @@ public sealed class UnitsPanelBattle : Component
     /// <summary>The tutorial's own placement: slot 0 at the touch point.</summary>
     public void DeploySpawnPoint()
     {
-        if (relay is null || !relay.isTutorialOn)
+        if (Wiring.Missing(this, relay) || !relay.isTutorialOn)
         {
             return;
         }
@@ -250,29 +250,11 @@ public sealed class UnitsPanelBattle : Component
 
     public void UpdateInterface() => UpdateUnits();
 
-    /// <summary>Each slot's count ("" shown as one space when none is left) and its tint: white with units, black at none.</summary>
-    public void UpdateUnits()
-    {
-        for (int i = 0; i < availableUnitsNo.Length && i < unitsNo; i++)
-        {
-            int n = Available(i);
-            if (availableUnitsNo[i] is { } label)
-            {
-                label.Text = n <= 0 ? " " : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            if (i < existingUnitsPics.Length && existingUnitsPics[i] is { } pic)
-            {
-                if (n >= 1)
-                {
-                    pic.Colour = Colour.White;
-                }
-                else if (n == 0)
-                {
-                    pic.Colour = Colour.Black;
-                }
-            }
-        }
-    }
+    /// <summary>The counts still to deploy changed: the slots' view shows each count and tint (<see cref="UnitsPanelBattleView"/>).</summary>
+    public void UpdateUnits() => SlotsChanged?.Invoke(this);
+
+    /// <summary>Raised by <see cref="UpdateUnits"/>: the units still to deploy of each type may have changed.</summary>
+    public event Action<UnitsPanelBattle>? SlotsChanged;
 
     /// <summary>Tests the touched cell and places the unit there, or refuses an obstacle, a restricted cell or a point off the grid.</summary>
     public void StartSpwanPointGeneration()
@@ -391,7 +373,8 @@ public sealed class UnitsPanelBattle : Component
 
     private bool Zooming => relay is not null && relay.zoomingGround;
 
-    private int Available(int i) =>
+    /// <summary>The units of type <paramref name="i"/> still to deploy.</summary>
+    public int Available(int i) =>
         statsBattle is not null && i >= 0 && i < statsBattle.existingUnits.Length ? statsBattle.existingUnits[i] : 0;
 
     private void PlayWizard(int slot, bool open)

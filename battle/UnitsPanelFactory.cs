@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Battle;
 
 /// <summary>
 /// Builds deployment into the battle scene: the unit group, the slots of the HUD's unit panel (one per unit
-/// type with its portrait, count and highlight) and the touch area over the battlefield.
+/// type with its portrait, count and highlight, drawn by <see cref="UnitsPanelBattleView"/>) and the touch
+/// area over the battlefield.
 /// </summary>
 public static class UnitsPanelFactory
 {
@@ -33,13 +34,14 @@ public static class UnitsPanelFactory
         GameObject panelObject = scene.CreateObject(UnitNames.UnitsPanelBattle);
         UnitsPanelBattle panel = panelObject.AddComponent<UnitsPanelBattle>();
         panelObject.AddComponent<SelfAttackArmy>();
+        panelObject.AddComponent<UnitsPanelBattleView>(v => v.panel = panel);
         area.panel = panel;
 
         GameObject root = UiBits.Node(scene, unitPanel, UnitNames.UnitsPanelUi, SlotsCentre, 0f);
         for (int type = 0; type < UnitTypes.Count; type++)
         {
             int t = type;
-            UiButton slot = UiBits.Button(scene, root.Transform, SlotName(type), 0f, 0f, SlotWidth, SlotHeight, null, string.Empty);
+            UiButton slot = UiBits.Button(scene, root.Transform, SlotName(type), 0f, 0f, SlotWidth, SlotHeight, null);
             slot.OnClick += () =>
             {
                 // The slot is taken when the finger comes up, so its press ends at once.

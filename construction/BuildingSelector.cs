@@ -161,12 +161,12 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         {
             SoundFX.In(Scene)?.Click();
         }
-        if (relay is null || relay.isReselect || relay.pauseInput)
+        if (Wiring.Missing(this, relay) || relay.isReselect || relay.pauseInput)
         {
             return;
         }
         isSelected = true;
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Carry);
         if (inConstruction && Transform.Parent is { } site)
         {
             mainMenu?.OnFinishNowGameObject(site.GameObject);

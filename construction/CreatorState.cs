@@ -15,6 +15,7 @@ internal sealed class CreatorState(BuildingCreator creator) : IPlacementState, I
     // ---- the scene's shared objects ----
 
     public Scene Scene => creator.Scene;
+    public Component Owner => creator;
     public Relay? relay => creator.relay;
     public Stats? stats => creator.stats;
     public Messenger? messenger => creator.messenger;

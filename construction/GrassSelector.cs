@@ -18,6 +18,7 @@ public sealed class GrassSelector : Component
     /// <summary>Every footprint sprite goes back to order 0.</summary>
     public void ResetSortingOrder()
     {
+        // A footprint built without tiles (the bare ones of the construction tests) has none to reset.
         if (GrassLayer is null)
         {
             return;

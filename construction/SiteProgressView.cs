@@ -82,7 +82,7 @@ public sealed class SiteProgressView : Component
 
     protected override void LateUpdate()
     {
-        if (site is null)
+        if (Wiring.Missing(this, site))
         {
             return;
         }

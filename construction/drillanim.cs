@@ -102,7 +102,7 @@ public sealed class drillanim : Component
 
     private void AddToAll(int offset)
     {
-        if (BuildingLayer is null)
+        if (Wiring.Missing(this, BuildingLayer))
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed class drillanim : Component
         {
             EndStay();
         }
-        if (headDirection == 0 || drill_base is null)
+        if (headDirection == 0 || Wiring.Missing(this, drill_base))
         {
             return;
         }

@@ -36,7 +36,7 @@ public static class CharacterPanel
         s.UpgradeTime = UiBits.Node(scene, t, "UpgradeTime", -230f, 30f);
         UiBits.Label(scene, s.UpgradeTime.Transform, "Caption", 0f, 0f, "Research Time :", 16f);
         UiBits.Label(scene, s.UpgradeTime.Transform, "UpgradeTimerValue", 0f, 24f, string.Empty, 18f);
-        UiButton research = UiBits.Button(scene, t, "UpgradeBtn", 220f, 210f, 190f, 60f, training.GameObject, nameof(MenuUnit.CharacterUpgrade));
+        UiButton research = UiBits.Button(scene, t, "UpgradeBtn", 220f, 210f, 190f, 60f, training.CharacterUpgrade);
         UiBits.Sprite(scene, research.Transform, "OilIcon", -60f, 0f, 36f, 36f, HudArt.Oil);
         UiBits.Label(scene, research.Transform, "UpgradeLabel", 16f, 0f, string.Empty, 20f);
         s.UpgradeBtn = research.GameObject;

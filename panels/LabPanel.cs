@@ -21,7 +21,7 @@ public static class LabPanel
         {
             float x = -260f + (u % 5) * 130f;
             float y = -130f + (u / 5) * 140f;
-            UiButton b = UiBits.Button(scene, t, LabUpgradeScript.PortraitPrefix + (u + 1), x, y, 110f, 110f, null, string.Empty);
+            UiButton b = UiBits.Button(scene, t, LabUpgradeScript.PortraitPrefix + (u + 1), x, y, 110f, 110f, null);
             b.GetComponent<UiSprite>()!.SpriteName = UnitArtNames.Portrait(u);
             GameObject portrait = b.GameObject;
             b.OnClick += () => lab.OnCharacterUpgrade(portrait);
@@ -35,7 +35,7 @@ public static class LabPanel
         UiBits.Label(scene, progress.Transform, "ToLevel", -130f, -12f, string.Empty, 18f);
         UiBits.Label(scene, progress.Transform, "Progress", -100f, 14f, string.Empty, 16f);
         UiBits.Label(scene, progress.Transform, "Time", 60f, 0f, string.Empty, 20f);
-        UiBits.Button(scene, progress.Transform, "Finish_bt", 220f, 0f, 170f, 56f, lab.GameObject, nameof(LabUpgradeScript.OnFinishCharacterUpgrade), "FINISH  5 gems");
+        UiBits.Button(scene, progress.Transform, "Finish_bt", 220f, 0f, 170f, 56f, lab.OnFinishCharacterUpgrade, "FINISH  5 gems");
         progress.SetActive(false);
         lab.ProgressView = progress;
         return lab;

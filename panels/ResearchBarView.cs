@@ -44,7 +44,7 @@ public sealed class ResearchBarView : Component
 
     protected override void LateUpdate()
     {
-        if (research is null || bar is null || fill is null || time is null)
+        if (Wiring.Missing(this, research) || bar is null || fill is null || time is null)
         {
             return;
         }

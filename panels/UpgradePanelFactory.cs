@@ -16,8 +16,8 @@ public static class UpgradePanelFactory
     public const float Height = 690f;
     private static readonly Colour Background = new(40, 44, 60, 240);
 
-    /// <summary>Makes the hidden panel; its upgrade and close buttons call <paramref name="menu"/>'s handlers.</summary>
-    public static GameObject Create(Scene scene, Transform parent, GameObject menu, string upgradeHandler, string closeHandler)
+    /// <summary>Makes the hidden panel; its upgrade and close buttons call <paramref name="upgrade"/> and <paramref name="close"/>.</summary>
+    public static GameObject Create(Scene scene, Transform parent, Action upgrade, Action close)
     {
         PanelArt.Register(scene.Host.Art);
         UnitArt.Register(scene.Host.Art);
@@ -51,9 +51,10 @@ public static class UpgradePanelFactory
         s.MultiIconParent = Node(scene, t, "MultiIconParent", 0f, -285f);
         UiBits.Sprite(scene, s.MultiIconParent.Transform, "InsideBox", 0f, 0f, Width - 40f, 110f, PanelArt.SlotBox);
         GameObject scroll = Node(scene, s.MultiIconParent.Transform, "Scroll View");
+        Action[] dismissals = Dismissals(s);
         for (int k = 1; k <= UpgradeScript.Slots; k++)
         {
-            Slot(scene, scroll.Transform, k, s);
+            Slot(scene, scroll.Transform, k, dismissals[k - 1]);
         }
         s.BottomLevelsParent = Node(scene, t, "BottomLevelsParent", 0f, -95f);
         string[] values = { "FirstLabelValue", "SecondLabelValue", "ThirdLabelValue", "FourthLabelValue" };
@@ -68,11 +69,11 @@ public static class UpgradePanelFactory
 
         // ---- note and upgrade button ----
         s.NoteLabel = Label(scene, t, "NoteLabel", 0f, 0f, UpgradeScript.NoteFontSize);
-        UiButton upgrade = UiBits.Button(scene, t, "UpgradeButtonParent", 260f, 185f, 170f, 60f, menu, upgradeHandler);
-        s.UpgradeButtonParent = upgrade.GameObject;
-        Label(scene, upgrade.Transform, "UpgradeLabel", 16f, 0f, 20f);
-        UiBits.Sprite(scene, upgrade.Transform, "UpgradeIcon", -60f, 0f, 36f, 36f, string.Empty);
-        UiBits.Button(scene, t, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f, 44f, 44f, menu, closeHandler, "X");
+        UiButton upgradeButton = UiBits.Button(scene, t, "UpgradeButtonParent", 260f, 185f, 170f, 60f, upgrade);
+        s.UpgradeButtonParent = upgradeButton.GameObject;
+        Label(scene, upgradeButton.Transform, "UpgradeLabel", 16f, 0f, 20f);
+        UiBits.Sprite(scene, upgradeButton.Transform, "UpgradeIcon", -60f, 0f, 36f, 36f, string.Empty);
+        UiBits.Button(scene, t, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f, 44f, 44f, close, "X");
 
         // ---- sprites ----
         for (int b = 0; b < BuildingTable.Count; b++)
@@ -105,7 +106,14 @@ public static class UpgradePanelFactory
         return bar;
     }
 
-    private static void Slot(Scene scene, Transform scroll, int k, UpgradeScript s)
+    // The slots' dismiss buttons, "Minusbt0" .. "Minusbt14" in slot order.
+    private static Action[] Dismissals(UpgradeScript s) =>
+    [
+        s.Minusbt0, s.Minusbt1, s.Minusbt2, s.Minusbt3, s.Minusbt4, s.Minusbt5, s.Minusbt6, s.Minusbt7,
+        s.Minusbt8, s.Minusbt9, s.Minusbt10, s.Minusbt11, s.Minusbt12, s.Minusbt13, s.Minusbt14,
+    ];
+
+    private static void Slot(Scene scene, Transform scroll, int k, Action dismiss)
     {
         UiSprite slot = UiBits.Sprite(scene, scroll, "Character_" + k, UnitSlots.CharPosX[k - 1], -3f, 100f, 96f, PanelArt.SlotBox);
         Transform t = slot.Transform;
@@ -113,7 +121,7 @@ public static class UpgradePanelFactory
         Label(scene, t, "XLabel", 0f, -34f, 18f);
         GameObject dark = Node(scene, t, "DarkGray");
         Label(scene, dark.Transform, "QuantityLabel", -20f, -34f, 18f);
-        UiBits.Button(scene, dark.Transform, "Minus_bt", 30f, 34f, 32f, 32f, s.GameObject, "Minusbt" + (k - 1), "-");
+        UiBits.Button(scene, dark.Transform, "Minus_bt", 30f, 34f, 32f, 32f, dismiss, "-");
         UiBits.Sprite(scene, t, "Divider_1", 58f, 0f, 2f, 80f, BuildingArtNames.BarPixel);
     }
 

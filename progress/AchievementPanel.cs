@@ -23,16 +23,16 @@ public static class AchievementPanel
                 Goal = UiBits.Label(scene, root.Transform, "Goal", -130f, 12f, string.Empty, 14f),
                 Tier = UiBits.Label(scene, root.Transform, "Tier", 60f, 0f, string.Empty, 16f),
             };
-            UiButton claim = UiBits.Button(scene, root.Transform, "Claim_bt", 190f, 0f, 150f, 44f, null, string.Empty);
+            UiButton claim = UiBits.Button(scene, root.Transform, "Claim_bt", 190f, 0f, 150f, 44f, null);
             row.ClaimLabel = UiBits.Label(scene, claim.Transform, "Caption", 0f, 0f, string.Empty, 15f);
             row.ClaimButton = claim.GameObject;
             claim.OnClick += () => store.ClaimAchievement(row.Number);
             rows[r] = row;
         }
         store.Rows = rows;
-        UiBits.Button(scene, t, "Previous_bt", -80f, 165f, 60f, 40f, store.GameObject, nameof(AchievementScript.PreviousPage), "<");
+        UiBits.Button(scene, t, "Previous_bt", -80f, 165f, 60f, 40f, store.PreviousPage, "<");
         store.PageLabel = UiBits.Label(scene, t, "Page", 0f, 165f, string.Empty, 16f);
-        UiBits.Button(scene, t, "Next_bt", 80f, 165f, 60f, 40f, store.GameObject, nameof(AchievementScript.NextPage), ">");
+        UiBits.Button(scene, t, "Next_bt", 80f, 165f, 60f, 40f, store.NextPage, ">");
         panel.AddComponent<AchievementPanelView>().Store = store;
     }
 }

@@ -24,7 +24,7 @@ public static class AchievementsPrompt
         prompt.Depth = 80;
         Transform t = prompt.Transform;
         UiBits.Label(scene, t, "Title", 0f, -Height / 2f + 32f, "Game services achievements", 24f);
-        UiBits.Button(scene, t, "Close_bt", Width / 2f - 34f, -Height / 2f + 32f, 44f, 44f, root, nameof(Achievements.OnClose), "X");
+        UiBits.Button(scene, t, "Close_bt", Width / 2f - 34f, -Height / 2f + 32f, 44f, 44f, list.OnClose, "X");
         var rows = new UiLabel?[Achievements.RowsPerPage];
         var states = new UiLabel?[Achievements.RowsPerPage];
         for (int r = 0; r < rows.Length; r++)
@@ -36,9 +36,9 @@ public static class AchievementsPrompt
         list.Rows = rows;
         list.States = states;
         list.InfoLb = UiBits.Label(scene, t, "Info", 0f, 0f, string.Empty, 18f);
-        UiBits.Button(scene, t, "Previous_bt", -80f, Height / 2f - 36f, 60f, 40f, root, nameof(Achievements.PreviousPage), "<");
+        UiBits.Button(scene, t, "Previous_bt", -80f, Height / 2f - 36f, 60f, 40f, list.PreviousPage, "<");
         list.PageLabel = UiBits.Label(scene, t, "Page", 0f, Height / 2f - 36f, string.Empty, 16f);
-        UiBits.Button(scene, t, "Next_bt", 80f, Height / 2f - 36f, 60f, 40f, root, nameof(Achievements.NextPage), ">");
+        UiBits.Button(scene, t, "Next_bt", 80f, Height / 2f - 36f, 60f, 40f, list.NextPage, ">");
         list.Prompt = prompt.GameObject;
         return list;
     }

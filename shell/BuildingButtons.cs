@@ -28,7 +28,7 @@ public sealed class BuildingButtons
     public void OnUpgrade()
     {
         BuildingCreator? c = Creator();
-        if (c is null)
+        if (Wiring.Missing(menu, c, nameof(BuildingCreator)))
         {
             return;
         }

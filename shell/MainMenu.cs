@@ -102,7 +102,7 @@ public sealed partial class MainMenu : Component, IHomeMenu, IArmyMenu, IShopMen
         {
             buildingCreator?.UpdatePrices();
         }
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }

@@ -34,7 +34,7 @@ public static class BuildPanelFactory
         UiBits.Label(scene, t, "Title", 0f, -2f * EntryHeight - 30f, "Build", 26f);
         // Close stands in from the right edge: the corner itself lies under the HUD's resource bars.
         UiBits.Button(scene, t, "Close", Columns * EntryWidth / 2f - 250f, -2f * EntryHeight - 30f, 90f, 40f,
-            null, string.Empty, "Close").OnClick += menu.OnCloseShop;
+            menu.OnCloseShop, "Close");
         for (int i = 0; i < BuildingTable.Count; i++)
         {
             float x = (i % Columns - (Columns - 1) / 2f) * EntryWidth;
@@ -56,7 +56,7 @@ public static class BuildPanelFactory
             p.Height = EntryHeight - 12f;
             p.Background = new Colour(58, 66, 84, 255);
         });
-        UiButton build = UiBits.Button(scene, entry.Transform, "Build", 0f, 0f, EntryWidth - 16f, EntryHeight - 16f, null, string.Empty);
+        UiButton build = UiBits.Button(scene, entry.Transform, "Build", 0f, 0f, EntryWidth - 16f, EntryHeight - 16f, null);
         // The shop closes once the choice has been handled (a call put off to later in the frame), keeping
         // input paused for the pad.
         build.OnClick += menu.CloseShopAfterChoice;

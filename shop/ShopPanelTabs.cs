@@ -30,7 +30,6 @@ public static class ShopPanelTabs
     {
         Transform t = panel.Transform;
         ShopTabs tabs = panel.AddComponent<ShopTabs>();
-        GameObject target = tabs.GameObject;
         tabs.Entries = entries;
         tabs.EntryTab = new int[entries.Length];
         for (int i = 0; i < entries.Length && i < tables.Buildings.Count; i++)
@@ -43,26 +42,22 @@ public static class ShopPanelTabs
             tabs.Slots[s] = new Vector3((s % 5 - 2) * entryWidth, -entryHeight * 0.9f + s / 5 * entryHeight, 0f);
         }
 
-        string[] tabHandlers =
-        {
-            nameof(ShopTabs.OnTreasureTab), nameof(ShopTabs.OnResourcesTab), nameof(ShopTabs.OnDefenceTab),
-            nameof(ShopTabs.OnAttackTab), nameof(ShopTabs.OnShieldTab), nameof(ShopTabs.OnStatueTab),
-        };
+        Action[] tabHandlers = { tabs.OnTreasureTab, tabs.OnResourcesTab, tabs.OnDefenceTab, tabs.OnAttackTab, tabs.OnShieldTab, tabs.OnStatueTab };
         float tabTop = -entryHeight * 1.75f;
         for (int i = 0; i < ShopTabs.TabCount; i++)
         {
-            UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, target, tabHandlers[i], TabCaptions[i]);
+            UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, tabHandlers[i], TabCaptions[i]);
             tabs.TabButtons[i] = Marked(scene, UiBits.WithIcon(tab, TabIcons[i], 26f), 40f);
         }
 
         // ---- treasure: gem packs, gold and oil ----
         GameObject treasure = UiBits.Node(scene, t, "TreasureTab");
-        string[] sectionHandlers = { nameof(ShopTabs.OnGemsSection), nameof(ShopTabs.OnGoldSection), nameof(ShopTabs.OnOilSection) };
+        Action[] sectionHandlers = { tabs.OnGemsSection, tabs.OnGoldSection, tabs.OnOilSection };
         string[] sectionCaptions = { "Gems", "Gold", "Oil" };
         string[] sectionIcons = { HudArt.Gem, HudArt.Gold, HudArt.Oil };
         for (int s = 0; s < 3; s++)
         {
-            UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f, target, sectionHandlers[s], sectionCaptions[s]);
+            UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f, sectionHandlers[s], sectionCaptions[s]);
             tabs.SectionButtons[s] = Marked(scene, UiBits.WithIcon(section, sectionIcons[s], 24f), 36f);
         }
         GameObject gems = UiBits.Node(scene, treasure.Transform, "GemsSection");
@@ -70,7 +65,7 @@ public static class ShopPanelTabs
         {
             GemPack pack = GemPack.All[p];
             int index = p;
-            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null, string.Empty,
+            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null,
                 string.Create(CultureInfo.InvariantCulture, $"{pack.Gems} gems\n{pack.Price}")), HudArt.Gem, OfferIcon);
             buy.OnClick += () => tabs.BuyGemPack(index);
         }
@@ -81,7 +76,7 @@ public static class ShopPanelTabs
             for (int share = 0; share < 3; share++)
             {
                 (int sec, int sh) = (section, share);
-                UiButton buy = UiBits.WithIcon(UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null, string.Empty),
+                UiButton buy = UiBits.WithIcon(UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null),
                     sectionIcons[section], OfferIcon);
                 UiBits.Label(scene, buy.Transform, "Share", OfferTextX, -28f, share switch { 0 => "A tenth", 1 => "Half", _ => "Fill up" }, 16f);
                 tabs.FillLabels[section, share] = UiBits.Label(scene, buy.Transform, "Offer", OfferTextX, 10f, string.Empty, 15f);
@@ -98,7 +93,7 @@ public static class ShopPanelTabs
         {
             (int hours, int price) = offers[s];
             int index = s;
-            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null, string.Empty,
+            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null,
                 string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems")), HudArt.Shield, OfferIcon);
             buy.OnClick += () => tabs.BuyShield(index);
         }
@@ -112,8 +107,8 @@ public static class ShopPanelTabs
         UiPanel confirm = UiBits.Panel(scene, t, "AddResource", 0f, 0f, 420f, 180f, new Colour(24, 28, 40, 250), modal: true);
         confirm.Depth = 5;
         tabs.AddResourceText = UiBits.Label(scene, confirm.Transform, "Question", 0f, -40f, string.Empty, 20f);
-        UiBits.Button(scene, confirm.Transform, "Buy_bt", -80f, 40f, 140f, 50f, target, nameof(ShopTabs.OnConfirmAddingResource), "BUY");
-        UiBits.Button(scene, confirm.Transform, "Cancel_bt", 80f, 40f, 140f, 50f, target, nameof(ShopTabs.OnCloseAddingResource), "CANCEL");
+        UiBits.Button(scene, confirm.Transform, "Buy_bt", -80f, 40f, 140f, 50f, tabs.OnConfirmAddingResource, "BUY");
+        UiBits.Button(scene, confirm.Transform, "Cancel_bt", 80f, 40f, 140f, 50f, tabs.OnCloseAddingResource, "CANCEL");
         confirm.GameObject.SetActive(false);
         tabs.AddResource = confirm.GameObject;
         tabs.MessageLb = UiBits.Label(scene, t, "Message", 0f, entryHeight * 1.95f, string.Empty, 17f);

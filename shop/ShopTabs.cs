@@ -194,7 +194,7 @@ public sealed class ShopTabs : Component
     public void ShieldBought(int hours)
     {
         Stats? stats = StatsNow();
-        if (stats is null)
+        if (Wiring.Missing(this, stats, nameof(Stats)))
         {
             return;
         }
@@ -208,7 +208,7 @@ public sealed class ShopTabs : Component
     public void ResourceBought(int goldBought, int oilBought)
     {
         TransData? transData = TransData.In(Scene);
-        if (transData is null)
+        if (Wiring.Missing(this, transData, nameof(TransData)))
         {
             return;
         }

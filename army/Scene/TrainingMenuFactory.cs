@@ -26,11 +26,13 @@ public static class TrainingMenuFactory
     private static readonly string[] ReleaseMethods =
         { nameof(MenuUnit.OnBuild0_1), nameof(MenuUnit.OnBuild1_1), nameof(MenuUnit.OnBuild2_1), nameof(MenuUnit.OnBuild3_1), nameof(MenuUnit.OnBuild4_1) };
 
-    private static readonly string[] CancelMethods =
-        { nameof(MenuUnit.OnCancel0), nameof(MenuUnit.OnCancel1), nameof(MenuUnit.OnCancel2), nameof(MenuUnit.OnCancel3), nameof(MenuUnit.OnCancel4) };
+    private static Action[] CancelHandlers(MenuUnit m) => [m.OnCancel0, m.OnCancel1, m.OnCancel2, m.OnCancel3, m.OnCancel4];
 
-    /// <summary>Makes the menu object and its panel; returns the menu. <paramref name="closeTarget"/> takes "OnCloseBarracks".</summary>
-    public static MenuUnit Create(Scene scene, Transform centre, GameObject closeTarget, string closeMethod, GameObject? enterShop)
+    /// <summary>
+    /// Makes the menu object and its panel; returns the menu. <paramref name="close"/> is the panel's close
+    /// button, which the scene binds to the home menu's "OnCloseBarracks" once the menu is there.
+    /// </summary>
+    public static MenuUnit Create(Scene scene, Transform centre, GameObject? enterShop, out UiButton close)
     {
         UnitArt.Register(scene.Host.Art);
         GameObject root = scene.CreateObject(MenuObject, centre);
@@ -42,7 +44,7 @@ public static class TrainingMenuFactory
         panel.GameObject.AddComponent<UiFitToScreen>(f => (f.Width, f.Height) = (Width, Height + 120f));
         Transform p = panel.Transform;
         UiBits.Label(scene, p, "Title", 0f, -Height / 2f + 34f, "Training", 26f);
-        UiBits.Button(scene, p, "Close", Width / 2f - 70f, -Height / 2f + 34f, 100f, 44f, closeTarget, closeMethod, "Close");
+        close = UiBits.Button(scene, p, "Close", Width / 2f - 70f, -Height / 2f + 34f, 100f, 44f, null, "Close");
         Tabs(scene, p, menu);
         QueueRow(scene, p, menu);
         FinishPanel(scene, p, menu);
@@ -65,13 +67,13 @@ public static class TrainingMenuFactory
     {
         menu.TroopsBarrackImage = new[] { UnitArtNames.TabSelected, UnitArtNames.TabIdle };
         menu.VehiclesBarrackImage = new[] { UnitArtNames.TabSelected, UnitArtNames.TabIdle };
-        menu.TroopsBarrackObject = Tab(scene, p, "TroopsTab", -Width / 2f + 100f, "Troops", menu, nameof(MenuUnit.TroopsBarrack_bt));
-        menu.VehiclesBarrackObject = Tab(scene, p, "VehiclesTab", -Width / 2f + 270f, "Vehicles", menu, nameof(MenuUnit.VehicleBarrack_bt));
+        menu.TroopsBarrackObject = Tab(scene, p, "TroopsTab", -Width / 2f + 100f, "Troops", menu.TroopsBarrack_bt);
+        menu.VehiclesBarrackObject = Tab(scene, p, "VehiclesTab", -Width / 2f + 270f, "Vehicles", menu.VehicleBarrack_bt);
     }
 
-    private static UiSprite Tab(Scene scene, Transform p, string name, float x, string caption, MenuUnit menu, string method)
+    private static UiSprite Tab(Scene scene, Transform p, string name, float x, string caption, Action press)
     {
-        UiButton button = UiBits.Button(scene, p, name, x, -Height / 2f + 34f, 160f, 48f, menu.GameObject, method, caption);
+        UiButton button = UiBits.Button(scene, p, name, x, -Height / 2f + 34f, 160f, 48f, press, caption);
         UiSprite look = button.GameObject.GetComponent<UiSprite>()!;
         look.SpriteName = UnitArtNames.TabIdle;
         return look;
@@ -81,11 +83,12 @@ public static class TrainingMenuFactory
     {
         GameObject row = UiBits.Node(scene, p, "QueueRow", -Width / 2f + 70f, -Height / 2f + 150f);
         UiBits.Label(scene, p, "QueueCaption", -Width / 2f + 250f, -Height / 2f + 70f, "Training queue (tap to cancel one)", 15f);
+        Action[] cancels = CancelHandlers(menu);
         for (int t = 0; t < UnitTypes.Count; t++)
         {
             int k = t % MenuUnitBase.maxTypes;
             UiButton button = UiBits.Button(scene, row.Transform, "Queue" + t, menu.OffScreenX[t], menu.OffScreenY, QueueSlot - 6f, QueueSlot - 6f,
-                menu.GameObject, CancelMethods[k]);
+                cancels[k]);
             GameObject b = button.GameObject;
             int type = t;
             b.AddComponent<QIndex>(q => q.objindex = type);
@@ -107,7 +110,7 @@ public static class TrainingMenuFactory
         Transform g = gems.Transform;
         UiBits.Label(scene, g, "TimeCaption", -70f, -30f, "Time left", 15f);
         menu.TimeLabel = UiBits.Label(scene, g, "TimeLabel", -70f, 0f, "-", 18f);
-        UiButton finish = UiBits.Button(scene, g, "FinishButton", 80f, 0f, 130f, 70f, menu.GameObject, nameof(MenuUnit.FinishNow));
+        UiButton finish = UiBits.Button(scene, g, "FinishButton", 80f, 0f, 130f, 70f, menu.FinishNow);
         Transform f = finish.Transform;
         UiBits.Label(scene, f, "Caption", 0f, -16f, "FINISH", 16f);
         UiBits.Sprite(scene, f, "GemIcon", -22f, 12f, 22f, 22f, HudArt.Gem);
@@ -125,7 +128,9 @@ public static class TrainingMenuFactory
             e.Height = 240f;
             e.Background = new Colour(56, 66, 88, 255);
         });
-        UiButton build = UiBits.Button(scene, entry.Transform, "BuildButton", 0f, -18f, EntryGap - 30f, 180f, menu.GameObject, string.Empty);
+        UiButton build = UiBits.Button(scene, entry.Transform, "BuildButton", 0f, -18f, EntryGap - 30f, 180f, null);
+        // Pressing, letting go and dragging a unit keep their named handlers: the engine's button binds only its click as a delegate.
+        build.Target = menu.GameObject;
         build.PressMethod = PressMethods[k];
         build.ReleaseMethod = ReleaseMethods[k];
         build.DragMethod = nameof(MenuUnit.OnDragStart);
@@ -136,8 +141,9 @@ public static class TrainingMenuFactory
         GameObject price = UiBits.Node(scene, entry.Transform, "Price", 0f, 96f);
         menu.CreaturePrices[k] = UiBits.Label(scene, price.Transform, "PriceLabel", 12f, 0f, string.Empty, 18f);
         menu.CreaturePriceIcons[k] = UiBits.Sprite(scene, price.Transform, "PriceIcon", -30f, 0f, 24f, 24f, string.Empty);
-        UiButton info = UiBits.Button(scene, entry.Transform, "InfoButton", 66f, -92f, 40f, 40f, menu.GameObject, nameof(MenuUnit.OnCharacterInfo), "i");
-        info.OnClick += InfoHandler(menu, k);
+        // The unit is chosen first, then its panel opens.
+        UiButton info = UiBits.Button(scene, entry.Transform, "InfoButton", 66f, -92f, 40f, 40f, InfoHandler(menu, k), "i");
+        info.OnClick += menu.OnCharacterInfo;
     }
 
     private static Action InfoHandler(MenuUnit menu, int k) => k switch

@@ -42,8 +42,11 @@ public sealed class BuildingDamage
     /// <summary>The medal state and the flights to the HUD's slots.</summary>
     public MedalAwards Medals { get; }
 
-    /// <summary>The loot each building paid, and the amounts that float up when it falls.</summary>
-    public FallFloats Floats { get; } = new();
+    // The loot each building has paid so far in the raid, by building list entry; its fall shows it.
+    private float[] paid = Array.Empty<float>();
+
+    /// <summary>A building fell: its floating amounts rise (<see cref="FallFloatsView"/>).</summary>
+    public event Action<BuildingFall>? Fallen;
 
     /// <summary>The rubble a fallen building leaves, and its depth and parent.</summary>
     public GameObject? RubblePf;
@@ -80,7 +83,10 @@ public sealed class BuildingDamage
         if (pending >= 0f && p.BuildingsHealth[i] >= 0)
         {
             PayLoot(At(p.BuildingGoldBased, i), pending);
-            Floats.Paid(i, pending);
+            if (i < paid.Length && pending > 0f)
+            {
+                paid[i] += pending;
+            }
         }
         if (i < p.gainPerBuilding.Length)
         {
@@ -167,7 +173,8 @@ public sealed class BuildingDamage
         BuildingSelector? record = building.GetComponent<BuildingSelector>();
         LeaveRubble(building, record);
         record?.PacerEffectFalse();
-        Floats.Fell(building, i, At(p.BuildingGoldBased, i), i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0);
+        Fallen?.Invoke(new BuildingFall(building, At(p.BuildingGoldBased, i), i < p.StarDamageCalculation.Length ? p.StarDamageCalculation[i] : 0,
+            i < paid.Length ? (long)paid[i] : 0));
         string type = record?.buildingType ?? string.Empty;
         CountDestruction(type);
         HidePicture(building, type);
@@ -273,7 +280,7 @@ public sealed class BuildingDamage
     {
         ReserveEffectsRoom(count);
         ReserveCellRoom();
-        Floats.Prepare(count);
+        paid = new float[count];
         if (Wiring.Missing(p, RubblePf))
         {
             return;

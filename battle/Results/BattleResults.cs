@@ -5,11 +5,27 @@ using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Battle;
 
+/// <summary>Which of the three ends a battle had.</summary>
+public enum BattleOutcome
+{
+    Victory,
+    Defeat,
+    SelfAttack,
+}
+
 /// <summary>
-/// What a decided battle leaves behind: the victory or defeat panel with the damage, the loot and the
-/// units lost, the level's stars under "LevelArray" and the next level opened, the win count, the
-/// attack log line and the loot handed to the carrier for the way home. The self attack's panel is
-/// filled here too, with the loot the computer took and no record of its own.
+/// What the result panel shows of a decided battle: its end, the stars the battle earned (a victory's), whether
+/// the tutorial ran, the total damage, and the loot shown (the loot taken; the computer's take in a self attack;
+/// none when there is no record of it).
+/// </summary>
+public readonly record struct BattleResult(BattleOutcome Outcome, int Stars, bool Tutorial, int Damage, int? Gold, int? Oil);
+
+/// <summary>
+/// What a decided battle leaves behind: the victory or defeat panel opened, the level's stars under
+/// "LevelArray" and the next level opened, the win count, the attack log line and the loot handed to the
+/// carrier for the way home. A self attack ends with the defeat panel and no record of its own. The panel's
+/// figures (the damage, the loot, the units lost, the stars) are <see cref="Result"/>, which
+/// <see cref="BattleResultsView"/> shows when <see cref="Decided"/> says so; the paths below name the panel's parts.
 /// </summary>
 public sealed class BattleResults
 {
@@ -33,6 +49,12 @@ public sealed class BattleResults
 
     /// <summary>True once a result is given: a battle has exactly one.</summary>
     public bool Given { get; private set; }
+
+    /// <summary>The result given, for the panel; the default until then.</summary>
+    public BattleResult Result { get; private set; }
+
+    /// <summary>The result was given and its panel opened: the view fills the panel from <see cref="Result"/>.</summary>
+    public event Action<BattleResults>? Decided;
 
     private bool GiveOnce()
     {
@@ -60,31 +82,16 @@ public sealed class BattleResults
         int earned = LevelStates.Earned(p.OverAllDamageValueIncrmt, p.MedalCount, p.is_command_center_destroy);
         int stored = RecordLevel(earned);
         CountWin(stored);
-        // The panel shows the stars of this battle (a replay that does not beat the level still shows its own).
-        SetShown(p.MissionCompletePanel, StarPath(2), earned >= 3);
-        SetShown(p.MissionCompletePanel, StarPath(3), earned >= LevelStates.ThreeStars);
-        if (Tutorial)
-        {
-            SetText(p.MissionCompletePanel, TitlePath, TitlePrefix + "100%");
-            for (int row = 1; row < RowUnitTypes.Length; row++)
-            {
-                SetShown(p.MissionCompletePanel, RowPath(row), false);
-            }
-            if (p.MissionCompletePanel?.Transform.Find(RowPath(0)) is { } first)
-            {
-                first.LocalPosition = CharPosition[2];
-            }
-            SetText(p.MissionCompletePanel, RowPath(0) + "/Label", Count(0));
-        }
-        else
+        bool tutorial = Tutorial;
+        if (!tutorial)
         {
             p.playerWin++;
             Prefs.SetInt(BattleNames.WinKey, p.playerWin);
-            FillRowsAndTitle(p.MissionCompletePanel);
             p.saveLoadBattle?.ReadAndWriteFile();
         }
         p.MissionFailedPanel?.SetActive(false);
-        SetLoot(p.goldNoLb, p.manaNoLb);
+        // The panel shows the stars of this battle (a replay that does not beat the level still shows its own).
+        Decide(BattleOutcome.Victory, earned, tutorial);
         HandOver();
     }
 
@@ -96,10 +103,8 @@ public sealed class BattleResults
             return;
         }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
-        SetLoot(p.goldNoLbFail, p.manaNoLbFail);
-        FillRowsAndTitle(p.MissionFailedPanel);
-        HideAllStars(p.MissionFailedPanel);
-        if (!Tutorial)
+        bool tutorial = Tutorial;
+        if (!tutorial)
         {
             p.saveLoadBattle?.ReadAndWriteFile();
         }
@@ -107,6 +112,7 @@ public sealed class BattleResults
         {
             carrier.IsMultiplayerBattel = false;
         }
+        Decide(BattleOutcome.Defeat, 0, tutorial);
         HandOver();
     }
 
@@ -129,15 +135,18 @@ public sealed class BattleResults
             carrier.BattleEnded();
         }
         OpenPanel(p.MissionFailedPanel, p.MissionCompletePanel, victory: false);
-        if (p.transData is { } data)
-        {
-            SetLabel(p.goldNoLbFail, data.selfLootGold);
-            SetLabel(p.manaNoLbFail, data.selfLootOil);
-        }
-        FillRowsAndTitle(p.MissionFailedPanel);
-        HideAllStars(p.MissionFailedPanel);
-        SetText(p.MissionFailedPanel, YouLabelPath, string.Empty);
-        SetText(p.MissionFailedPanel, WonLabelPath, string.Empty);
+        // The panel shows the computer's take, not a raid's loot.
+        Result = new BattleResult(BattleOutcome.SelfAttack, 0, Tutorial, p.OverAllDamageValueIncrmt, p.transData?.selfLootGold, p.transData?.selfLootOil);
+        Decided?.Invoke(this);
+    }
+
+    // The panel's figures once the result is recorded: the loot taken so far, the damage done.
+    private void Decide(BattleOutcome outcome, int stars, bool tutorial)
+    {
+        int? gold = p.statsBattle is { } s ? (int)s.gold : null;
+        int? oil = p.statsBattle is { } t ? (int)t.oil : null;
+        Result = new BattleResult(outcome, stars, tutorial, p.OverAllDamageValueIncrmt, gold, oil);
+        Decided?.Invoke(this);
     }
 
     // Raises the level's entry and opens the next level; the stored state (0..4), or 0 when the battle
@@ -227,73 +236,4 @@ public sealed class BattleResults
         // The panel has its own way home.
         p.saveLoadBattle?.GoHomeBt?.SetActive(false);
     }
-
-    private void FillRowsAndTitle(GameObject? panel)
-    {
-        SetText(panel, TitlePath, TitlePrefix + p.OverAllDamageValueIncrmt.ToString(CultureInfo.InvariantCulture) + "%");
-        // Only the kinds brought into the battle have a row, side by side round the middle place, so the
-        // panel never lists a kind the army did not have.
-        int brought = 0;
-        for (int row = 0; row < RowUnitTypes.Length; row++)
-        {
-            brought += Brought(RowUnitTypes[row]) ? 1 : 0;
-        }
-        Vector3 step = CharPosition[1] - CharPosition[0];
-        int shown = 0;
-        for (int row = 0; row < RowUnitTypes.Length; row++)
-        {
-            bool has = Brought(RowUnitTypes[row]);
-            SetShown(panel, RowPath(row), has);
-            if (has && panel?.Transform.Find(RowPath(row)) is { } place)
-            {
-                place.LocalPosition = CharPosition[2] + step * (shown++ - (brought - 1) / 2f);
-            }
-            SetText(panel, RowPath(row) + "/Label", Count(RowUnitTypes[row]));
-        }
-    }
-
-    private bool Brought(int unitType) =>
-        p.statsBattle is { } s && unitType < s.existingUnits.Length
-        && s.existingUnits[unitType] + s.deployedUnits[unitType] + s.KillDeployedUnits[unitType] > 0;
-
-    private string Count(int unitType)
-    {
-        int[] killed = p.statsBattle?.KillDeployedUnits ?? Array.Empty<int>();
-        return (unitType < killed.Length ? killed[unitType] : 0).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void SetLoot(UiLabel? gold, UiLabel? oil)
-    {
-        if (p.statsBattle is { } stats)
-        {
-            SetLabel(gold, (int)stats.gold);
-            SetLabel(oil, (int)stats.oil);
-        }
-    }
-
-    private static void HideAllStars(GameObject? panel)
-    {
-        for (int star = 1; star <= 3; star++)
-        {
-            SetShown(panel, StarPath(star), false);
-        }
-    }
-
-    private static void SetLabel(UiLabel? label, int value)
-    {
-        if (label is not null)
-        {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private static void SetText(GameObject? panel, string path, string text)
-    {
-        if (panel?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
-    private static void SetShown(GameObject? panel, string path, bool shown) => panel?.Transform.Find(path)?.GameObject.SetActive(shown);
 }

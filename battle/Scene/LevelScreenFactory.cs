@@ -49,6 +49,7 @@ public static class LevelScreenFactory
             levels[k] = Level(scene, t, k, x, y, script);
         }
         script.LevelObjects = levels;
+        script.GameObject.AddComponent<LevelScreenView>(v => v.screen = script);
         script.Clouds = clouds;
         clouds?.GetComponent<ObjectAnimation>()?.AddClip(BattleCloudsFactory.Closing(BattleNames.CloudAttackClip));
     }
@@ -60,7 +61,7 @@ public static class LevelScreenFactory
         level.Colour = new Colour(255, 255, 255, 70);
         Transform badge = UiBits.Sprite(scene, level.Transform, "ICON_Batch", 0f, 0f, Badge, Badge, ResultArt.BadgePlain).Transform;
         // The start button is the open level's face; stars, number and name lie over it.
-        UiButton start = UiBits.Button(scene, badge, "Close_bt", 0f, 0f, Badge, Badge, null, string.Empty);
+        UiButton start = UiBits.Button(scene, badge, "Close_bt", 0f, 0f, Badge, Badge, null);
         start.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.BadgeOpen;
         start.OnClick += () => script.LevelClick(start.GameObject);
         UiBits.Label(scene, badge, "Number", 0f, -16f, (k + 1).ToString(CultureInfo.InvariantCulture), 22f);

@@ -9,7 +9,8 @@ namespace Tollenmark.Game.Battle;
 /// <summary>
 /// The victory and defeat panels: the title "Labels/TitleLb", the star marks "Bk/Star_n/Star_n", the
 /// gold and oil taken, the five rows of units lost "Bk/Char_1" .. "Bk/Char_5" with their "Label", and
-/// the way home "07GoHome" with "Label_You" and "Label_Won". The results fill them by those paths.
+/// the way home "07GoHome" with "Label_You" and "Label_Won"; and the view that fills them by those paths
+/// (<see cref="BattleResultsView"/>) when a result is given.
 /// </summary>
 public static class ResultPanelsFactory
 {
@@ -24,11 +25,12 @@ public static class ResultPanelsFactory
     private const float WordWidth = 96f;
     private const float WordHalf = WordWidth / 2f + 5f;
 
-    public static void Create(Scene scene, Transform centre, BattleProc proc, GameObject statsBattle)
+    public static void Create(Scene scene, Transform centre, BattleProc proc, StatsBattle statsBattle)
     {
         ResultArt.Register(scene.Host.Art);
         (proc.MissionCompletePanel, proc.goldNoLb, proc.manaNoLb) = Panel(scene, centre, "MissionCompletePanel", WonColour, "WON", statsBattle);
         (proc.MissionFailedPanel, proc.goldNoLbFail, proc.manaNoLbFail) = Panel(scene, centre, "MissionFailedPanel", LostColour, LostOutcome, statsBattle);
+        proc.GameObject.AddComponent<BattleResultsView>(v => v.proc = proc);
     }
 
     private static void Word(UiLabel label, UiTextAlignment alignment)
@@ -38,7 +40,7 @@ public static class ResultPanelsFactory
         label.Alignment = alignment;
     }
 
-    private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, GameObject statsBattle)
+    private static (GameObject, UiLabel, UiLabel) Panel(Scene scene, Transform centre, string name, Colour colour, string outcome, StatsBattle statsBattle)
     {
         UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 0f, 620f, 470f, colour, modal: true);
         panel.Depth = 80;
@@ -67,7 +69,7 @@ public static class ResultPanelsFactory
         UiBits.Sprite(scene, t, "OilIcon", 60f, -40f, 34f, 34f, HudArt.Oil);
         UiLabel oil = UiBits.Label(scene, t, "manaNoLb", 120f, -40f, "0", 24f);
 
-        UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle, nameof(StatsBattle.ReturnHome), string.Empty);
+        UiButton home = UiBits.Button(scene, t, "07GoHome", 0f, 185f, 220f, 60f, statsBattle.ReturnHome);
         if (outcome == LostOutcome)
         {
             home.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.DefeatButton;

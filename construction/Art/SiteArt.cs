@@ -51,9 +51,12 @@ public static partial class SiteArt
 
     // The cloud cover is drawn far larger than the screen: its rim fades out, so that while it grows over
     // the view it reads as a bank of cloud, not as a box, and once grown its rim lies off screen.
+    /// <summary>The cloud cover's picture: its size and the rim round it that fades out (inside it the clouds are opaque).</summary>
+    public const float CloudWidth = 320f, CloudHeight = 200f, CloudRim = 34f;
+
     private static void PaintClouds(Painter p)
     {
-        const float w = 320f, h = 200f, rim = 34f;
+        const float w = CloudWidth, h = CloudHeight, rim = CloudRim;
         Vector2[] whole = { new(0f, 0f), new(w, 0f), new(w, h), new(0f, h) };
         p.Polygon(whole, (x, y) =>
         {

@@ -27,7 +27,7 @@ public sealed partial class FenceSelector
             Element(16)?.SetActive(false);
             Element(17)?.SetActive(false);
             mainMenu?.OnDeactivateButton(15);
-            relay.isReselect = false;
+            relay.EndReselect(InputHolder.Obstacle);
             isSelected = false;
             bc.Layer1?.SetActive(false);
             bc.selectedFence = null;

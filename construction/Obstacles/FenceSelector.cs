@@ -132,7 +132,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     /// <summary>The tap on the obstacle: settles any selection, bounces, and picks it unless something else is picked.</summary>
     public void ReSelect()
     {
-        if (battleMap || relay is null || relay.isTutorialOn)
+        if (battleMap || Wiring.Missing(this, relay) || relay.isTutorialOn)
         {
             return;
         }
@@ -147,7 +147,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
             return;
         }
         Name?.SetActive(!inDestroy);
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Obstacle);
         mainMenu?.OnFenceFinishNowGameObject(GameObject);
         isSelected = true;
         switch (FenceKinds.IndexOf(FenceType))
@@ -173,6 +173,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     {
         yield return new WaitForSeconds(PanelDelay);
         BuildingCreator? bc = buildingCreator;
+        // None on an enemy base, where an obstacle's tap opens nothing.
         if (bc is null)
         {
             yield break;
@@ -247,7 +248,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
 
     private void ShowRemovalControls()
     {
-        if (mainMenu is null)
+        if (Wiring.Missing(this, mainMenu))
         {
             return;
         }

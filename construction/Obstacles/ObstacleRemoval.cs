@@ -26,7 +26,7 @@ public sealed class ObstacleRemoval
     /// <summary>The remove button: starts the removal when the gold suffices, else offers the missing gold for gems.</summary>
     public void FenceRemoveOk()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class ObstacleRemoval
     /// <summary>With a free builder: pays the price, takes the builder and starts the picked obstacle's removal.</summary>
     public void VerifyConditionsForFenceRemove()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -90,7 +90,7 @@ public sealed class ObstacleRemoval
     /// <summary>Buys the missing gold with gems (unless it would pass the gold cap) and tries the removal again.</summary>
     public void ChargeGemFence()
     {
-        if (creator.stats is null)
+        if (Wiring.Missing(creator, creator.stats))
         {
             return;
         }
@@ -155,10 +155,7 @@ public sealed class ObstacleRemoval
         }
         Show(creator.FenceSelectedPanel, false);
         Show(creator.Layer1, false);
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
+        creator.relay?.EndReselect(InputHolder.Obstacle);
         creator.selectedFence = null;
         creator.selectedFencefortest = null;
     }
@@ -172,10 +169,7 @@ public sealed class ObstacleRemoval
         }
         fence.Name?.SetActive(false);
         fence.isSelected = false;
-        if (creator.relay is not null)
-        {
-            creator.relay.isReselect = false;
-        }
+        creator.relay?.EndReselect(InputHolder.Obstacle);
         Show(creator.BuildingSelectedPanel, false);
         creator.FirstTimeCancelNotClickable = false;
         Show(creator.Layer1, false);

@@ -13,6 +13,9 @@ namespace Tollenmark.Game.Construction;
 public interface ICarry
 {
     Scene Scene { get; }
+
+    /// <summary>The build controller itself, named when a reference its scene must supply is missing (see <see cref="Wiring"/>).</summary>
+    Component Owner { get; }
     Relay? relay { get; }
     SceneTest? sceneTest { get; }
 

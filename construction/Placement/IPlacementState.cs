@@ -33,7 +33,7 @@ public interface IPlacementState : ICarry
     /// <summary>The collider of the carried footprint.</summary>
     GrassCollider? CarriedCollider();
 
-    /// <summary>The list of placed buildings of a type's kind (camps, mines, storages…), or null.</summary>
+    /// <summary>The kind list a building of the type joins besides <see cref="Buildings"/> (storages, camps, training grounds), or null.</summary>
     List<GameObject>? KindList(int type);
 
     /// <summary>Charges the price of the building on the pad; false when it cannot be paid.</summary>

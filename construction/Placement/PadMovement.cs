@@ -82,7 +82,7 @@ public sealed class PadMovement
     /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>
     public void BuildingMovement(Vector3 dragPosition, GameObject? selectedObject)
     {
-        if (selectedObject is null || !IsShown(state.MovingPad) || state.relay is null || !state.relay.movingBuilding)
+        if (selectedObject is null || !IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.relay) || !state.relay.movingBuilding)
         {
             return;
         }
@@ -120,7 +120,7 @@ public sealed class PadMovement
     /// </summary>
     public void CheckPositionfortest()
     {
-        if (state.MovingPad is null)
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -155,7 +155,7 @@ public sealed class PadMovement
     /// <summary>One arrow step: 0 up-left, 1 up-right, 2 down-right, 3 down-left; other values only snap.</summary>
     public void MouseMove(int i)
     {
-        if (!BeginMoveStep() || state.MovingPad is null)
+        if (!BeginMoveStep() || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -175,7 +175,7 @@ public sealed class PadMovement
     /// <summary>Snaps the pad toward zero onto the lattice, without the parity fix.</summary>
     public void CheckPosition()
     {
-        if (state.MovingPad is null)
+        if (Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -284,7 +284,7 @@ public sealed class PadMovement
     public void ActivateMovingPad()
     {
         SetArrowPosition(state.currentSelection);
-        if (IsShown(state.MovingPad) || state.MovingPad is null)
+        if (IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.MovingPad))
         {
             return;
         }
@@ -327,6 +327,7 @@ public sealed class PadMovement
 
     private void ShowRangeCircle(int type, int level)
     {
+        // The bare home scene of the construction tests carries no range circle.
         if (state.movingpad_circle is null)
         {
             return;

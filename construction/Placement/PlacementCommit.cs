@@ -22,7 +22,7 @@ public sealed class PlacementCommit
     /// <summary>The OK button of a new building: refused while it collides or leaves the grid, else charged and committed.</summary>
     public void OK()
     {
-        if (state.relay is null)
+        if (Wiring.Missing(state.Owner, state.relay))
         {
             return;
         }
@@ -118,7 +118,7 @@ public sealed class PlacementCommit
         {
             state.relay.ResumeInput(InputHolder.Carry);
             state.relay.ResumeMovement(InputHolder.Carry);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
             state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         ClearSelection();
@@ -246,10 +246,7 @@ public sealed class PlacementCommit
                 TellCampMoved(record, type);
             }
         }
-        if (state.relay is not null)
-        {
-            state.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         ClearSelection();
         state.RequestSave();
     }
@@ -359,7 +356,7 @@ public sealed class PlacementCommit
         if (state.relay is not null && state.relay.isReselect)
         {
             TellCampMoved(record, type);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
         }
         if (state.CarriedCollider() is { } off)
         {
@@ -399,7 +396,7 @@ public sealed class PlacementCommit
 
     public void TellCampMoved(BuildingSelector record, int type)
     {
-        if (state.TrainingCamp is null)
+        if (Wiring.Missing(state.Owner, state.TrainingCamp))
         {
             return;
         }

@@ -57,7 +57,11 @@ public static class UiBits
         });
     }
 
-    public static UiButton Button(Scene scene, Transform parent, string name, float x, float y, float w, float h, GameObject? target, string method, string caption = "")
+    /// <summary>
+    /// A button with the engine's button face; <paramref name="press"/> (none: the caller binds it) runs on a
+    /// click, bound as a delegate, never by a handler's name.
+    /// </summary>
+    public static UiButton Button(Scene scene, Transform parent, string name, float x, float y, float w, float h, Action? press, string caption = "")
     {
         GameObject go = Node(scene, parent, name, x, y);
         go.AddComponent<UiSprite>(s =>
@@ -66,11 +70,11 @@ public static class UiBits
             s.Width = w;
             s.Height = h;
         });
-        UiButton button = go.AddComponent<UiButton>(b =>
+        UiButton button = go.AddComponent<UiButton>();
+        if (press is not null)
         {
-            b.Target = target;
-            b.Method = method;
-        });
+            button.OnClick += press;
+        }
         if (caption.Length > 0)
         {
             Label(scene, go.Transform, "Caption", 0f, 0f, caption, 16f);

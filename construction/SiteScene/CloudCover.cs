@@ -6,7 +6,8 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// The clouds' cover over the whole view: shown as they close or open, and hidden once they have opened, on the
 /// scene clock. The clouds take every tap while shown, so their hiding is the scene's own timing and not their
-/// clip's, which is only their look.
+/// clip's, which is only their look. While their opaque inside covers the whole screen the world is hidden
+/// (<see cref="Scene.WorldHidden"/>): the window draws none of it and readies a new scene's art meanwhile.
 /// </summary>
 public sealed class CloudCover : Component
 {
@@ -50,6 +51,25 @@ public sealed class CloudCover : Component
     /// <summary>Hides the clouds once they have opened.</summary>
     public void CloudsOpened() => GameObject.SetActive(false);
 
+    /// <summary>After the clip has scaled the clouds this frame: whether they hide the world.</summary>
+    protected override void LateUpdate() => Cover();
+
+    protected override void OnDisable() => Scene.WorldHidden = false;
+
+    // The world is hidden while the clouds' opaque inside (their picture less its fading rim) covers the screen.
+    private void Cover()
+    {
+        if (GetComponent<UiPanel>() is not { } panel)
+        {
+            return;
+        }
+        UiRect r = panel.ScreenRect;
+        float rimX = r.Width * SiteArt.CloudRim / SiteArt.CloudWidth;
+        float rimY = r.Height * SiteArt.CloudRim / SiteArt.CloudHeight;
+        System.Numerics.Vector2 screen = Scene.Host.ScreenSize;
+        Scene.WorldHidden = r.X + rimX <= 0f && r.Y + rimY <= 0f && r.Right - rimX >= screen.X && r.Bottom - rimY >= screen.Y;
+    }
+
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(CloudsOpened), CloudsOpened);
 
     private static void Show(GameObject? clouds, string clip, float hideAfter)
@@ -62,6 +82,8 @@ public sealed class CloudCover : Component
         clouds.GetComponent<ObjectAnimation>()?.Play(clip);
         if (clouds.GetComponent<CloudCover>() is { } cover)
         {
+            // At once: a scene's first frame may be drawn before the cover's own late handler first runs.
+            cover.Cover();
             cover.CancelInvoke(nameof(CloudsOpened));
             if (hideAfter > 0f)
             {

@@ -42,7 +42,7 @@ public sealed class RemovalProgressView : Component
 
     protected override void LateUpdate()
     {
-        if (fence is null || Fill is null)
+        if (Wiring.Missing(this, fence) || Wiring.Missing(this, Fill))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Tollenmark.Engine;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Construction;
@@ -16,7 +17,7 @@ public sealed partial class ConstructionSelector
     /// </summary>
     public void UpdatePrice(float remainingTime)
     {
-        if (battleMap || !isSelected || buildingCreator is null)
+        if (battleMap || !isSelected || Wiring.Missing(this, buildingCreator))
         {
             return;
         }

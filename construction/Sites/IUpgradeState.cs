@@ -12,6 +12,9 @@ namespace Tollenmark.Game.Construction;
 /// </summary>
 public interface IUpgradeState
 {
+    /// <summary>The build controller itself, named when a reference its scene must supply is missing (see <see cref="Wiring"/>).</summary>
+    Component Owner { get; }
+
     Relay? relay { get; }
     Stats? stats { get; }
     Messenger? messenger { get; }

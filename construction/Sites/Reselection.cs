@@ -47,7 +47,7 @@ public sealed class Reselection
                 if (b.GetComponent<BuildingSelector>() is { } r)
                 {
                     r.isSelected = true;
-                    creator.relay.isReselect = true;
+                    creator.relay.BeginReselect(InputHolder.Carry);
                 }
             }
         }

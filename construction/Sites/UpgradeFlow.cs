@@ -22,14 +22,11 @@ public sealed class UpgradeFlow
     /// <summary>The upgrade button: enough of the currency closes the panel and goes on, a shortfall opens the prompt.</summary>
     public void UpgradeOk()
     {
-        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || state.stats is null)
+        if (SelectedRecord() is not { buildingUpgradeLevel: >= 1 } || Wiring.Missing(state.Owner, state.stats))
         {
             return;
         }
-        if (state.relay is not null)
-        {
-            state.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         state.inCollision = false;
         int code = ResourcePrices.Currency(state.Record(state.currentSelection));
         float? stock = StockOf(code);
@@ -57,7 +54,7 @@ public sealed class UpgradeFlow
     public void VerifyConditionsForUpgrade(string type)
     {
         _ = type;
-        if (state.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }
@@ -109,7 +106,7 @@ public sealed class UpgradeFlow
     /// <summary>Takes a builder and puts the selected building and its footprint under a new site for the upgrade time.</summary>
     public void UpgradedPlaceObject()
     {
-        if (state.stats is null || state.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || state.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
         {
             return;
         }
@@ -149,7 +146,7 @@ public sealed class UpgradeFlow
     /// </summary>
     public void OnCancelUpgrade()
     {
-        if (state.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }
@@ -197,7 +194,7 @@ public sealed class UpgradeFlow
         {
             state.relay.ResumeInput(InputHolder.Carry);
             state.relay.ResumeMovement(InputHolder.Carry);
-            state.relay.isReselect = false;
+            state.relay.EndReselect(InputHolder.Carry);
             state.relay.AllowOtherCalls(InputHolder.Carry);
         }
         state.relay?.DelayInput();
@@ -253,10 +250,7 @@ public sealed class UpgradeFlow
     private void EndUpgradeSelection()
     {
         state.Placing.PutAwayPadAndPanels();
-        if (state.relay is not null)
-        {
-            state.relay.isReselect = false;
-        }
+        state.relay?.EndReselect(InputHolder.Carry);
         state.Placing.ClearSelection();
     }
 

@@ -39,7 +39,7 @@ public sealed class CameraShake : Component
     protected override void Update()
     {
         rig ??= MobileRTSCam.In(Scene);
-        if (rig is null)
+        if (Wiring.Missing(this, rig))
         {
             return;
         }

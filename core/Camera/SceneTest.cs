@@ -47,7 +47,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnTouchDown(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -77,7 +77,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnTouch(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -88,7 +88,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDragStart(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -105,7 +105,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDrag(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -130,7 +130,7 @@ public sealed class SceneTest : Component, MobileRTSCamListner
 
     public void OnDragEnd(Ray ray)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }

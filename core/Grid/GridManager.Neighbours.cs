@@ -8,115 +8,48 @@ public sealed partial class GridManager
     /// </summary>
     public void GetNeighbours(Node node, List<Node> neighbors)
     {
+        GridLayout grid = Layout();
         CellOf(node, out int r, out int c);
-        Node[] flat = Flat(out int stride);
-        Neighbour(flat, stride, r - 1, c, neighbors);
-        Neighbour(flat, stride, r, c + 1, neighbors);
-        Neighbour(flat, stride, r + 1, c, neighbors);
-        Neighbour(flat, stride, r, c - 1, neighbors);
-        Neighbour(flat, stride, r - 1, c - 1, neighbors);
-        Neighbour(flat, stride, r - 1, c + 1, neighbors);
-        Neighbour(flat, stride, r + 1, c + 1, neighbors);
-        Neighbour(flat, stride, r + 1, c - 1, neighbors);
-    }
-
-    // AssignNeighbour over the cells laid out in one row-major array.
-    private void Neighbour(Node[] flat, int stride, int row, int column, List<Node> neighbors)
-    {
-        if (row >= 0 && row < numOfRows && column >= 0 && column < numOfColumns)
+        for (int k = 0; k < GridLayout.Directions; k++)
         {
-            Node node = flat[row * stride + column];
-            if (!node.isObstacle)
+            int cell = grid.NeighbourOf(r, c, k);
+            if (cell >= 0 && !grid.Cells[cell].isObstacle)
             {
-                neighbors.Add(node);
+                neighbors.Add(grid.Cells[cell]);
             }
         }
     }
 
-    // PERF: the cells in one row-major array beside the [row, column] one (whose every read checks both
-    // bounds): the route search reads them thousands of times a search. Laid out again when the grid's
-    // array is replaced; its cells are only ever made together (CreateNodeGrid).
-    private Node[] flatNodes = Array.Empty<Node>();
-    private Node[,]? flatOf;
-    private int flatStride;
+    private GridLayout? layout;
 
-    private Node[] Flat(out int stride)
+    /// <summary>The cells laid out for the route search, made anew when the array of nodes or the grid's size changed.</summary>
+    internal GridLayout Layout()
     {
-        if (!ReferenceEquals(flatOf, nodeGrid))
+        if (layout is null || !ReferenceEquals(layout.Grid, nodeGrid) || layout.Rows != numOfRows || layout.Columns != numOfColumns)
         {
-            int rows = nodeGrid.GetLength(0);
-            flatStride = nodeGrid.GetLength(1);
-            flatNodes = new Node[rows * flatStride];
-            for (int r = 0; r < rows; r++)
-            {
-                for (int c = 0; c < flatStride; c++)
-                {
-                    flatNodes[r * flatStride + c] = nodeGrid[r, c];
-                }
-            }
-            flatOf = nodeGrid;
-            MeasureSteps(rows);
+            layout = new GridLayout(nodeGrid, numOfRows, numOfColumns);
         }
-        stride = flatStride;
-        return flatNodes;
-    }
-
-    // PERF: the cells lie on a lattice, so a step to a neighbour in one direction is as long wherever it is
-    // taken. The lengths are measured over the whole grid and used only when every step of a direction came
-    // out the very same float (the search then reads a step's cost instead of taking a square root).
-    private readonly float[] stepLength = new float[9];
-    private bool stepsUniform;
-
-    private void MeasureSteps(int rows)
-    {
-        stepsUniform = rows > 1 && flatStride > 1;
-        Array.Fill(stepLength, float.NaN);
-        for (int r = 0; r < rows && stepsUniform; r++)
-        {
-            for (int c = 0; c < flatStride && stepsUniform; c++)
-            {
-                for (int dr = -1; dr <= 1; dr++)
-                {
-                    for (int dc = -1; dc <= 1; dc++)
-                    {
-                        int rr = r + dr, cc = c + dc;
-                        if ((dr, dc) == (0, 0) || rr < 0 || rr >= rows || cc < 0 || cc >= flatStride)
-                        {
-                            continue;
-                        }
-                        float d = AStar.EstimateCost(flatNodes[r * flatStride + c], flatNodes[rr * flatStride + cc]);
-                        ref float kept = ref stepLength[(dr + 1) * 3 + dc + 1];
-                        if (float.IsNaN(kept))
-                        {
-                            kept = d;
-                        }
-                        else if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(d))
-                        {
-                            stepsUniform = false;
-                        }
-                    }
-                }
-            }
-        }
+        return layout;
     }
 
     /// <summary>
     /// The straight distance between two nodes, as <see cref="AStar.EstimateCost"/> gives it, read from the
-    /// measured steps when both are this grid's cells one step apart.
+    /// measured steps when both are this grid's own cells one step apart.
     /// </summary>
     internal float StepCost(Node from, Node to)
     {
-        int dr = to.GridRow - from.GridRow;
-        int dc = to.GridColumn - from.GridColumn;
-        if (stepsUniform && from.GridRow >= 0 && to.GridRow >= 0 && dr is >= -1 and <= 1 && dc is >= -1 and <= 1
-            && ReferenceEquals(flatOf, nodeGrid) && from.GridRow < numOfRows && from.GridColumn < numOfColumns
-            && ReferenceEquals(flatNodes[from.GridRow * flatStride + from.GridColumn], from)
-            && ReferenceEquals(flatNodes[to.GridRow * flatStride + to.GridColumn], to))
+        GridLayout grid = Layout();
+        if (grid.StepsUniform && IsOwn(grid, from) && IsOwn(grid, to)
+            && GridLayout.DirectionOf(to.GridRow - from.GridRow, to.GridColumn - from.GridColumn) is int k and >= 0)
         {
-            return stepLength[(dr + 1) * 3 + dc + 1];
+            return grid.Steps[k];
         }
         return AStar.EstimateCost(from, to);
     }
+
+    private static bool IsOwn(GridLayout grid, Node node) =>
+        node.GridRow >= 0 && node.GridColumn >= 0 && node.GridColumn < grid.Stride && node.GridRow * grid.Stride + node.GridColumn < grid.Cells.Length
+        && ReferenceEquals(grid.Cells[node.GridRow * grid.Stride + node.GridColumn], node);
 
     /// <summary>
     /// Appends the walkable neighbours of a node in 4 directions, ordered by a vehicle's heading so that it
@@ -205,13 +138,15 @@ public sealed partial class GridManager
     }
 #pragma warning restore IDE1006
 
-    private void CellOf(Node node, out int row, out int col)
+    /// <summary>The cell of a node: its own cell for this grid's nodes, else the cell under its position.</summary>
+    internal void CellOf(Node node, out int row, out int col)
     {
         // PERF: a grid node knows its own cell; mapping its centre back gives the same cell (the capture
         // radius stays below the node spacing), so the lookup is skipped for this grid's own nodes.
+        GridLayout grid = Layout();
         row = node.GridRow;
         col = node.GridColumn;
-        if (row >= 0 && row < numOfRows && col >= 0 && col < numOfColumns && ReferenceEquals(Flat(out int stride)[row * stride + col], node))
+        if (row < numOfRows && col < numOfColumns && IsOwn(grid, node))
         {
             return;
         }

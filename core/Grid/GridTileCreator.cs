@@ -31,7 +31,7 @@ public sealed class GridTileCreator : Component
 
     protected override void Start()
     {
-        if (GridTileObject is null)
+        if (Wiring.Missing(this, GridTileObject))
         {
             return;
         }

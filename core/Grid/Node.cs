@@ -43,18 +43,6 @@ public sealed class Node : IComparable
     internal int GridRow = -1;
     internal int GridColumn = -1;
 
-    // Queue membership, kept on the node so that a queue answers Contains without a scan.
-    internal PriorityQueue? Queue;
-    internal int QueueGeneration;
-    internal int QueueSlot;
-
-    // Route search: the straight distance to the goal of the search numbered ToGoalSearch on this node's grid.
-    internal float ToGoal;
-    internal int ToGoalSearch;
-
-    // Queue order among equal costs: the order the nodes were pushed in.
-    internal long QueueSequence;
-
     public Node(Vector3 pos)
     {
         position = pos;

@@ -50,6 +50,7 @@ public sealed class Relay : Component
     public InputHolder? ZoomSetBy { get; private set; }
     public InputHolder? OtherCallsSetBy { get; private set; }
     public InputHolder? MovingBuildingSetBy { get; private set; }
+    public InputHolder? ReselectSetBy { get; private set; }
 
     /// <summary>The scene's input and menu flags, or null when the scene has none.</summary>
     public static Relay? In(Scene scene) => scene.Find(CoreNames.Relay)?.GetComponent<Relay>();
@@ -123,6 +124,11 @@ public sealed class Relay : Component
     public void StopOtherCalls(InputHolder by) => (StopOtherMethodToCall, OtherCallsSetBy) = (true, by);
 
     public void AllowOtherCalls(InputHolder by) => (StopOtherMethodToCall, OtherCallsSetBy) = (false, by);
+
+    /// <summary>A tap selected a placed building or an obstacle: the next tap settles or deselects it.</summary>
+    public void BeginReselect(InputHolder by) => (isReselect, ReselectSetBy) = (true, by);
+
+    public void EndReselect(InputHolder by) => (isReselect, ReselectSetBy) = (false, by);
 
     /// <summary>Whether the pad follows drags (the move handle is grabbed) and the camera does not pan under them.</summary>
     public void SetMovingBuilding(bool on, InputHolder by) => (movingBuilding, MovingBuildingSetBy) = (on, by);

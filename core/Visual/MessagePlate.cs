@@ -23,7 +23,7 @@ public sealed class MessagePlate : Component
 
     protected override void LateUpdate()
     {
-        if (label is null || plate is null)
+        if (Wiring.Missing(this, label) || Wiring.Missing(this, plate))
         {
             return;
         }

@@ -48,7 +48,7 @@ public sealed class ObjectPooler : Component
 
     private GameObject? MakeCopy(ObjectPoolItem item)
     {
-        if (item.objectToPool is null)
+        if (Wiring.Missing(this, item.objectToPool))
         {
             return null;
         }

@@ -34,7 +34,7 @@ public sealed class RefusalShake : Component
 
     protected override void LateUpdate()
     {
-        if (label is null)
+        if (Wiring.Missing(this, label))
         {
             return;
         }

@@ -19,7 +19,7 @@ public static class ExchangePanels
         downloads.manaLostLb = LossRow(scene, panel.Transform, "Gems", "Gems lost:", -20f);
         downloads.buildingsLostLb = LossRow(scene, panel.Transform, "Buildings", "Buildings lost:", 15f);
         downloads.unitsLostLb = LossRow(scene, panel.Transform, "Units", "Units lost:", 50f);
-        UiBits.Button(scene, panel.Transform, "Close_bt", 0f, 100f, 160f, 50f, persistence.GameObject, nameof(SaveLoadMap.CloseDamagePanel), "OK");
+        UiBits.Button(scene, panel.Transform, "Close_bt", 0f, 100f, 160f, 50f, persistence.CloseDamagePanel, "OK");
         panel.GameObject.SetActive(false);
         downloads.DamagePanel = panel.GameObject;
         return scene.CreateObject(ExchangeObject).AddComponent<SaveLoadWWW>();

@@ -18,12 +18,17 @@ public sealed partial class RaylibBackend
     private TextureCache? textures;
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
+    // This frame into the window showed the picture of what stands still.
+    private bool pictureShown;
 
     /// <summary>False draws every frame sprite by sprite (for tests comparing the picture of what stands still with plain drawing).</summary>
     internal bool KeepsStillPicture { get; set; } = true;
 
     /// <summary>True when this frame copies the picture of what stands still over the whole screen (no clear needed).</summary>
     private bool WorldCoversScreen => backdrop.Showing;
+
+    // PERF: milliseconds a frame spent readying the art of a world hidden under a cover (see Scene.WorldHidden).
+    private const double HiddenReadyMs = 8.0;
 
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
@@ -36,6 +41,9 @@ public sealed partial class RaylibBackend
 
     /// <summary>True when a sprite of this frame is partly in the picture of what stands still, its live part drawn over it.</summary>
     internal bool BackdropLive => backdrop.Showing && backdrop.SplitCount > 0;
+
+    /// <summary>Frames that copied the picture of what stands still only where the frame before drew over it, for tests and benches.</summary>
+    internal int BackdropsRestored => backdrop.Restored;
 
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
@@ -82,11 +90,11 @@ public sealed partial class RaylibBackend
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
-        Textures(host).ReadyFirstUses(worldList, scene);
+        Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
         ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
             capturing ? 0 : GroundCache.ChunksPerFrame);
-        if (KeepsStillPicture)
+        if (KeepsStillPicture && !scene.WorldHidden)
         {
             backdrop.Prepare(worldList, ground.Covered, Textures(host), ground, new WorldView(camera, host.ScreenSize), host.ScreenSize,
                 camera.Background, host.Time.UnscaledTime, capturing);
@@ -99,7 +107,8 @@ public sealed partial class RaylibBackend
         var view = new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
-            backdrop.Show(drawingInto, host.ScreenSize);
+            backdrop.Show(drawingInto, host.ScreenSize, keptBackBuffer.Kept);
+            pictureShown |= drawingInto == 0;
         }
         else
         {
@@ -142,6 +151,13 @@ public sealed partial class RaylibBackend
             }
         }
         SetAdditive(false);
+    }
+
+    // What this frame drew over the picture is what the next one copies it over again, when the back buffer keeps it.
+    private void EndWindowFrame(Host host)
+    {
+        backdrop.EndWindowFrame(pictureShown, host.ScreenSize);
+        keptBackBuffer.FrameEnds(pictureShown);
     }
 
     private void SetAdditive(bool on)

@@ -28,6 +28,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     private readonly RaylibInput input = new();
     private readonly UiDrawing ui = new();
+    private readonly KeptBackBuffer keptBackBuffer = new();
     private readonly bool hidden;
     private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
@@ -62,6 +63,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             throw new InvalidOperationException("no X or Wayland display to open a window on");
         }
         this.hidden = hidden;
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (hidden)
@@ -108,7 +110,11 @@ public sealed partial class RaylibBackend : IWindowBackend
     /// Loads the native libraries a window needs (raylib's, the X and GL ones, the GL driver) on the calling thread,
     /// so that a window opened meanwhile or later opens sooner; safe without a display.
     /// </summary>
-    public static void PrepareAhead() => WindowLibraries.Load();
+    public static void PrepareAhead()
+    {
+        NativeHeap.KeepLargeBlocksApart();
+        WindowLibraries.Load();
+    }
 
     /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>
     internal Font UiFont { get; private set; }
@@ -184,8 +190,11 @@ public sealed partial class RaylibBackend : IWindowBackend
         lastDrawn = host;
         PrepareFrame(host);
         Raylib.BeginDrawing();
+        keptBackBuffer.FrameBegins();
+        pictureShown = false;
         DrawFrame(host);
         UseSpareTime(host);
+        EndWindowFrame(host);
         if (host.LoadReadiedThisFrame && frameRateCap > 0)
         {
             // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
@@ -235,15 +244,17 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        if (camera is null || !WorldCoversScreen)
+        // A world hidden under the UI's cover is not drawn (its art is readied meanwhile).
+        bool world = camera is not null && scene is { WorldHidden: false };
+        if (!world || !WorldCoversScreen)
         {
             Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         }
         if (scene is not null)
         {
-            if (camera is not null)
+            if (world)
             {
-                DrawWorld(host, scene, camera);
+                DrawWorld(host, scene, camera!);
             }
             DrawUi(host, scene);
         }
@@ -342,6 +353,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             fontLoaded = false;
         }
         DisposeWorldResources();
+        keptBackBuffer.Dispose();
         DisposeAudio();
         if (audioDeviceOpen)
         {
@@ -400,5 +412,5 @@ public sealed partial class RaylibBackend : IWindowBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera);
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont);
+    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont, backdrop);
 }

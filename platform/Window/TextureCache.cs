@@ -19,12 +19,16 @@ public sealed class TextureCache : IDisposable
     private readonly SpriteAtlas atlas = new();
     private readonly SpritePrefetch prefetch = new();
     private readonly List<string> gone = new();
+    // The prints of the pictures packed so far (a picture of the art library is kept for the life of the process).
+    private readonly Dictionary<SpriteImage, PixelPrint> prints = new(ReferenceEqualityComparer.Instance);
     // Frames of the scene after its switch before what it has not used is let go.
     private const int ReleaseAfterFrames = 3;
     private int frame;
     private int switchedAt;
     private Scene? readiedScene;
     private int readiedUses = -1;
+    // The hidden world still has sprites to paint or upload.
+    private bool worldPending;
     private Texture2D glow;
     private bool hasGlow;
 
@@ -56,7 +60,9 @@ public sealed class TextureCache : IDisposable
         }
         // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
         FirstUses++;
-        if (!atlas.TryPack(image, UploadPixels(image), out region))
+        byte[] pixels = UploadPixels(image, out PixelPrint print);
+        prints[image] = print;
+        if (!atlas.TryPack(image, pixels, out region))
         {
             region = HasPaint(image) && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
                 ? new AtlasRegion(own, 0, 0, 0, 0, image.Width, image.Height, image.Width, image.Height)
@@ -77,9 +83,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// PERF: on a scene's first frame, and after a frame that met sprites for the first time, the sprites of
     /// <paramref name="world"/> and of the scene's UI that this cache does not have yet are painted side by side
-    /// (<see cref="SpritePrefetch"/>) before the frame draws them one by one; steady frames skip the look.
+    /// (<see cref="SpritePrefetch"/>) before the frame draws them one by one; steady frames skip the look. While
+    /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted and uploaded only for
+    /// that long a frame, the rest in the frames after, so a scene switched under a cover (the clouds) finds its
+    /// art ready when the world shows; the UI's, drawn in the meantime, are readied at once.
     /// </summary>
-    internal void ReadyFirstUses(RenderList world, Scene scene)
+    internal void ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
         frame++;
         if (!ReferenceEquals(scene, readiedScene))
@@ -90,17 +99,27 @@ public sealed class TextureCache : IDisposable
         {
             ReleaseUnused();
         }
-        if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses)
+        if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses && !worldPending)
         {
             return;
         }
-        for (int i = 0; i < world.Count; i++)
+        if (worldBudgetMs is { } budget)
         {
-            if (world[i] is SpriteRenderer s)
-            {
-                Note(s.SpriteName, atlas: !s.Tiled);
-            }
+            ReadyUi(scene);
+            ReadyWorldFor(world, budget);
         }
+        else
+        {
+            NoteWorld(world);
+            ReadyUi(scene);
+            worldPending = false;
+        }
+        readiedScene = scene;
+        readiedUses = FirstUses;
+    }
+
+    private void ReadyUi(Scene scene)
+    {
         foreach (UiWidget w in scene.Ui.DrawOrder())
         {
             if (w is UiSprite { SpriteName: { Length: > 0 } name })
@@ -109,24 +128,60 @@ public sealed class TextureCache : IDisposable
             }
         }
         prefetch.ReadyWanted();
-        readiedScene = scene;
-        readiedUses = FirstUses;
+    }
+
+    private void NoteWorld(RenderList world)
+    {
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (world[i] is SpriteRenderer s)
+            {
+                Note(s.SpriteName, atlas: !s.Tiled);
+            }
+        }
+    }
+
+    // Packs and uploads the hidden world's sprites painted in earlier frames while the budget lasts, then paints
+    // its new ones side by side for what is left of it; the rest waits for the next frame.
+    private void ReadyWorldFor(RenderList world, double budgetMs)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        worldPending = false;
+        for (int i = 0; i < world.Count; i++)
+        {
+            if (world[i] is not SpriteRenderer s || !art.TryGet(s.SpriteName, out SpriteImage image) || Has(s.SpriteName, image, atlas: !s.Tiled))
+            {
+                continue;
+            }
+            worldPending = true;
+            if (!prefetch.Holds(image) || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+            {
+                prefetch.Want(image);
+                continue;
+            }
+            if (s.Tiled)
+            {
+                TryGet(s.SpriteName, out _, out _);
+            }
+            else
+            {
+                TryGetRegion(s.SpriteName, out _, out _);
+            }
+        }
+        prefetch.ReadyWanted(budgetMs - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     private void Note(string name, bool atlas)
     {
-        if (!art.TryGet(name, out SpriteImage image))
-        {
-            return;
-        }
-        bool there = atlas
-            ? packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) p) && ReferenceEquals(p.Image, image)
-            : clamped.TryGetValue(name, out Entry? e) && ReferenceEquals(e.Image, image);
-        if (!there)
+        if (art.TryGet(name, out SpriteImage image) && !Has(name, image, atlas))
         {
             prefetch.Want(image);
         }
     }
+
+    private bool Has(string name, SpriteImage image, bool atlas) => atlas
+        ? packed.TryGetValue(name, out (AtlasRegion Region, SpriteImage Image) p) && ReferenceEquals(p.Image, image)
+        : clamped.TryGetValue(name, out Entry? e) && ReferenceEquals(e.Image, image);
 
     /// <summary>
     /// PERF: a few frames after a scene came in (under the clouds that cover the switch), the textures and atlas pages
@@ -153,6 +208,7 @@ public sealed class TextureCache : IDisposable
         }
         gone.Clear();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBack();
     }
 
     private void ReleaseFrom(Dictionary<string, Entry> cache)
@@ -235,7 +291,20 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image) ?? BleedEdges(image);
+    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image, out byte[] pixels, out _) ? pixels : BleedEdges(image);
+
+    private byte[] UploadPixels(SpriteImage image, out PixelPrint print)
+    {
+        if (prefetch.Take(image, out byte[] pixels, out print))
+        {
+            return pixels;
+        }
+        print = PixelPrint.Of(image);
+        return BleedEdges(image);
+    }
+
+    /// <summary>The print of a sprite's pixels taken as it was packed into the atlas, or null when it was not.</summary>
+    internal PixelPrint? PrintOf(SpriteImage image) => prints.GetValueOrDefault(image);
 
     private unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
     {
@@ -367,6 +436,7 @@ public sealed class TextureCache : IDisposable
         repeating.Clear();
         atlas.Dispose();
         packed.Clear();
+        prints.Clear();
         if (hasGlow)
         {
             Raylib.UnloadTexture(glow);

@@ -60,7 +60,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     protected override void Update()
     {
-        if (relay is null || transData is null)
+        if (Wiring.Missing(this, relay) || Wiring.Missing(this, transData))
         {
             return;
         }
@@ -117,7 +117,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         creator.OKNEWOUTER();
         if (relay is not null)
         {
-            relay.isReselect = false;
+            relay.EndReselect(InputHolder.Guide);
             relay.isFinishOnBuildingCreator = true;
         }
         Advance();
@@ -325,11 +325,11 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // The guide selects the building itself: taps select nothing while the tutorial runs.
     private void Reselect(int type, bool troopsTraining)
     {
-        if (relay is null || creator is null || IsOpen(IHomeMenu.TrainingPanel))
+        if (Wiring.Missing(this, relay) || Wiring.Missing(this, creator) || IsOpen(IHomeMenu.TrainingPanel))
         {
             return;
         }
-        relay.isReselect = true;
+        relay.BeginReselect(InputHolder.Guide);
         if (troopsTraining)
         {
             relay.isTroopsTraining = true;
@@ -340,7 +340,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // After a restart the site's panel is not up: the guide brings it back, as placing the building does.
     private void ShowSitePanel()
     {
-        if (creator is null || creator.BuildingSelectedPanel is { ActiveSelf: true })
+        if (Wiring.Missing(this, creator) || creator.BuildingSelectedPanel is { ActiveSelf: true })
         {
             return;
         }
@@ -357,7 +357,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // Reading steps hold the base's input, as the guide's own buttons lead on; the others give it back.
     private void HoldInput(bool hold)
     {
-        if (relay is null)
+        if (Wiring.Missing(this, relay))
         {
             return;
         }
@@ -375,7 +375,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
 
     private void Advance()
     {
-        if (transData is null)
+        if (Wiring.Missing(this, transData))
         {
             return;
         }

@@ -23,7 +23,7 @@ public static class GhostHelperBattlePanel
         var bubble = GhostHelperBubble.Build(scene, root.Transform, -Height / 2f - 10f, Width, ButtonX, -10f, 17f);
         guide.Text = bubble.Text;
         guide.StepLabel = bubble.StepLabel;
-        guide.OkButton = UiBits.Button(scene, bubble.Transform, "Ok", ButtonX, 16f, 100f, 46f, root, nameof(GhostHelperBattle.OnOk), "OK").GameObject;
+        guide.OkButton = UiBits.Button(scene, bubble.Transform, "Ok", ButtonX, 16f, 100f, 46f, guide.OnOk, "OK").GameObject;
         guide.OkButton.SetActive(false);
         // A world object of its own: it stands on the battlefield, not in the UI.
         GameObject arrow = scene.CreateObject(GhostHelperBattle.ObjectName + "Arrow");

@@ -34,13 +34,13 @@ public static class GhostHelperPanel
             Text = bubble.Text,
             StepLabel = bubble.StepLabel,
         };
-        view.NextButton = Button(scene, b, "Next", guide.GameObject, nameof(GhostHelper.OnNext), "NEXT");
-        view.DoneButton = Button(scene, b, "Done", guide.GameObject, nameof(GhostHelper.OnDone), "DONE");
-        view.PutDownButton = Button(scene, b, "PutDown", guide.GameObject, nameof(GhostHelper.OnPutDown), "PUT DOWN");
+        view.NextButton = Button(scene, b, "Next", guide.OnNext, "NEXT");
+        view.DoneButton = Button(scene, b, "Done", guide.OnDone, "DONE");
+        view.PutDownButton = Button(scene, b, "PutDown", guide.OnPutDown, "PUT DOWN");
         GameObject steps = UiBits.Node(scene, b, "StepButtons", ButtonX, 16f);
         for (int i = 0; i < GhostHelperView.ShopSteps && i < shopSteps.Count; i++)
         {
-            UiButton button = UiBits.Button(scene, steps.Transform, "Shop" + i, 0f, 0f, 120f, 46f, null, string.Empty, "SHOP");
+            UiButton button = UiBits.Button(scene, steps.Transform, "Shop" + i, 0f, 0f, 120f, 46f, null, "SHOP");
             button.OnClick += shopSteps[i];
             GameObject step = button.GameObject;
             step.SetActive(false);
@@ -63,9 +63,9 @@ public static class GhostHelperPanel
         return view;
     }
 
-    private static GameObject Button(Scene scene, Transform bubble, string name, GameObject target, string method, string caption)
+    private static GameObject Button(Scene scene, Transform bubble, string name, Action press, string caption)
     {
-        GameObject button = UiBits.Button(scene, bubble, name, ButtonX, 16f, 120f, 46f, target, method, caption).GameObject;
+        GameObject button = UiBits.Button(scene, bubble, name, ButtonX, 16f, 120f, 46f, press, caption).GameObject;
         button.SetActive(false);
         return button;
     }

@@ -62,12 +62,12 @@ public static class BattleScene
             SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottom, UiAnchorPoint.Bottom),
             SharedSceneObjects.Anchor(scene, ui, ConstructionNames.AnchorBottomRight, UiAnchorPoint.BottomRight));
         MainMenuBattle menu = scene.CreateObject(BattleNames.MainMenuBattle, ui.Transform).AddComponent<MainMenuBattle>();
-        BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc.GameObject, statsBattle.GameObject, menu.GameObject);
+        BattleHud hud = BattleHudFactory.Create(scene, anchors, battleProc, statsBattle, menu);
         BattleDamageFactory.Create(scene, battleProc, hud.InterfaceElements[0]!.Transform, anchors.Centre);
         MineEffects.Fit(scene, battleProc.Damage);
         UiLabel channel1 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages", -150, 24);
         UiLabel channel2 = SharedSceneObjects.MessageLabel(scene, anchors.Centre, "UserCentreMessages2", -60, 20);
-        ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle.GameObject);
+        ResultPanelsFactory.Create(scene, anchors.Centre, battleProc, statsBattle);
         GameObject clouds = BattleCloudsFactory.Create(scene, anchors.Centre);
         GhostHelperBattle guide = GhostHelperBattlePanel.Create(scene, anchors.Bottom);
 

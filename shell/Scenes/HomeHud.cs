@@ -67,10 +67,10 @@ public static class HomeHud
     public const string PlusName = "Plus";
 
     /// <summary>
-    /// The round "+" at the right end of a counter's group (its bar's end, or <paramref name="x"/>): a press
-    /// calls <paramref name="method"/> on <paramref name="screens"/>, which opens the shop where more is sold.
+    /// The round "+" at the right end of a counter's group (its bar's end, or <paramref name="x"/>); the scene
+    /// binds its press to the menu's screen that opens the shop where more is sold.
     /// </summary>
-    public static UiButton Plus(Scene scene, GameObject group, GameObject screens, string method, float x = BarWidth / 2f + 4f)
+    public static UiButton Plus(Scene scene, GameObject group, float x = BarWidth / 2f + 4f)
     {
         GameObject go = scene.CreateObject(PlusName, group.Transform);
         go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
@@ -80,11 +80,7 @@ public static class HomeHud
             (s.Width, s.Height) = (PlusSize, PlusSize);
             s.Depth = 4;
         });
-        return go.AddComponent<UiButton>(b =>
-        {
-            (b.Width, b.Height) = (PlusSize, PlusSize);
-            (b.Target, b.Method) = (screens, method);
-        });
+        return go.AddComponent<UiButton>(b => (b.Width, b.Height) = (PlusSize, PlusSize));
     }
 
     private const float PlusSize = 30f;

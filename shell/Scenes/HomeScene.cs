@@ -55,11 +55,11 @@ public static class HomeScene
         HomeHud.BarGroup oil = HomeHud.Resource(scene, topRight, HomeHud.OilName, new Vector2(-110, 78), HudArt.Oil, HudArt.OilColour);
         HomeHud.BarGroup gem = HomeHud.Resource(scene, topRight, "Gem", new Vector2(-110, 124), HudArt.Gem, HudArt.GemColour);
         // The plus buttons open the shop where more of each is sold (the screens' handlers sit on the UI root).
-        HomeHud.Plus(scene, gem.Group, ui, nameof(HomeScreens.OnGemPlus));
-        HomeHud.Plus(scene, gold.Group, ui, nameof(HomeScreens.OnCoinPlus));
-        HomeHud.Plus(scene, oil.Group, ui, nameof(HomeScreens.OnOilPlus));
-        HomeHud.Plus(scene, builders.Group, ui, nameof(HomeScreens.OnBuilderPlus));
-        HomeHud.Plus(scene, shield, ui, nameof(HomeScreens.OnShieldPlus), 80f);
+        UiButton[] plus =
+        {
+            HomeHud.Plus(scene, gem.Group), HomeHud.Plus(scene, gold.Group), HomeHud.Plus(scene, oil.Group),
+            HomeHud.Plus(scene, builders.Group), HomeHud.Plus(scene, shield, 80f),
+        };
         // Under the top bars and clear of the tutorial guide's bubble in the top-left corner.
         HomeHud.LevelUpBanner(scene, top, new Vector2(0, 200));
 
@@ -75,19 +75,26 @@ public static class HomeScene
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
-        MenuUnit training = TrainingMenuFactory.Create(scene, centre, ui, nameof(MainMenu.OnCloseBarracks), enterShop: null);
+        MenuUnit training = TrainingMenuFactory.Create(scene, centre, enterShop: null, out UiButton closeTraining);
         SharedSceneObjects.Relay(scene, training.GameObject);
 
         // ---- building placement ----
-        BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+        BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight, out GameObject shopButton);
         MainMenu menu = ui.GetComponent<MainMenu>()!;
+        closeTraining.OnClick += menu.OnCloseBarracks;
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft);
+        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft, gold.Group, oil.Group);
         menu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
 
         // ---- the menu's panels, prompts and screen buttons ----
-        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
+        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator, defenceLog.Transform, achievements.Transform);
+        HomeScreens screens = ui.GetComponent<HomeScreens>()!;
+        Action[] plusHandlers = { screens.OnGemPlus, screens.OnCoinPlus, screens.OnOilPlus, screens.OnBuilderPlus, screens.OnShieldPlus };
+        for (int i = 0; i < plus.Length; i++)
+        {
+            plus[i].OnClick += plusHandlers[i];
+        }
 
         // ---- the shop's tabs over the build entries ----
         if (menu.Panels[MainMenu.ShopPanel] is { } shop)
@@ -100,7 +107,7 @@ public static class HomeScene
         {
             AchievementPanel.Fill(scene, awards, achievements);
             // The game services' own list of what was submitted (the prompt opens when the activity answers).
-            UiBits.Button(scene, awards.Transform, "GameServices_bt", 200f, 165f, 140f, 40f, menu.GameObject, nameof(HomePrompts.OnAchievmentOnGP), "GAME SERVICES");
+            UiBits.Button(scene, awards.Transform, "GameServices_bt", 200f, 165f, 140f, 40f, menu.GetComponent<HomePrompts>()!.OnAchievmentOnGP, "GAME SERVICES");
             AchievementsPrompt.Create(scene, centre);
         }
         if (menu.Panels[MainMenu.LogPanel] is { } logPanel)
@@ -169,7 +176,7 @@ public static class HomeScene
         GameObject?[] hud =
         {
             gold.Group, oil.Group, gem.Group, xp.Group, builders.Group, population, shield,
-            scene.Find(ConstructionFactory.ShopButtonName), creator.HouseNew,
+            shopButton, creator.HouseNew,
         };
         GameObject?[] elements = menu.InterfaceElements.Length >= 18 ? menu.InterfaceElements : new GameObject?[18];
         Array.Copy(menu.InterfaceElements, elements, Math.Min(menu.InterfaceElements.Length, elements.Length));

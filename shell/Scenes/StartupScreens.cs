@@ -47,9 +47,9 @@ public static class StartupScreens
         download.loadingPanel = loading.GameObject;
 
         download.networkPanel = RetryPanel(scene, centre, NetworkPanel, "No network", "The asset pack could not be downloaded.\nCheck the connection and the asset server, then retry.",
-            script, nameof(DownLoadingBarScript.OnRetryClick));
+            download.OnRetryClick);
         download.spacePanel = RetryPanel(scene, centre, SpacePanel, "Not enough space", "The asset pack needs 54 MB free on the drive of the game's data.\nFree some space, then retry.",
-            script, nameof(DownLoadingBarScript.OnSpaceRetryClick));
+            download.OnSpaceRetryClick);
         return download;
     }
 
@@ -65,7 +65,7 @@ public static class StartupScreens
         UiPanel privacy = UiBits.Panel(scene, centre, PrivacyPanel, 0f, 20f, 760f, 260f, PanelColour, modal: true);
         UiBits.Label(scene, privacy.Transform, "Title", 0f, -95f, "Privacy", 26f);
         UiBits.Label(scene, privacy.Transform, "Text", 0f, -20f, PrivacyText, 16f);
-        UiBits.Button(scene, privacy.Transform, AcceptButton, 0f, 80f, 200f, 56f, screen, nameof(LoadingBarScript.OnAcceptPolicy), "Accept");
+        UiBits.Button(scene, privacy.Transform, AcceptButton, 0f, 80f, 200f, 56f, loading.OnAcceptPolicy, "Accept");
         loading.Privacy = privacy.GameObject;
         return loading;
     }
@@ -92,12 +92,12 @@ public static class StartupScreens
         return fill.GameObject;
     }
 
-    private static GameObject RetryPanel(Scene scene, Transform centre, string name, string title, string text, GameObject target, string method)
+    private static GameObject RetryPanel(Scene scene, Transform centre, string name, string title, string text, Action retry)
     {
         UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 40f, 640f, 240f, PanelColour, modal: true);
         UiBits.Label(scene, panel.Transform, "Title", 0f, -80f, title, 24f);
         UiBits.Label(scene, panel.Transform, "Text", 0f, -15f, text, 16f);
-        UiBits.Button(scene, panel.Transform, RetryButton, 0f, 70f, 180f, 56f, target, method, "Retry");
+        UiBits.Button(scene, panel.Transform, RetryButton, 0f, 70f, 180f, 56f, retry, "Retry");
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -25,6 +25,7 @@ public class RelayModeWriteTests
     [InlineData(nameof(Relay.zoomingGround))]
     [InlineData(nameof(Relay.StopOtherMethodToCall))]
     [InlineData(nameof(Relay.movingBuilding))]
+    [InlineData(nameof(Relay.isReselect))]
     public void NoPartButTheRelayWritesAMode(string mode)
     {
         FieldInfo field = typeof(Relay).GetField(mode)!;

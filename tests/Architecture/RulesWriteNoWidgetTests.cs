@@ -22,16 +22,10 @@ public class RulesWriteNoWidgetTests
         { "set_Text", "SetNumber", "set_Colour", "set_Alpha", "set_SpriteName", "set_FillAmount", "set_Value" };
 
     /// <summary>
-    /// Rules that still write their widgets while their views are being built; each leaves the list when its
-    /// writes move to a view, and the list ends empty. A type listed here that no longer writes fails the check.
+    /// Rules that still write their widgets while their views are being built: none now. A rule may only
+    /// leave this list, when its writes move to a view; a type listed here that no longer writes fails the check.
     /// </summary>
-    private static readonly string[] StillToMove =
-    {
-        "Tollenmark.Game.Battle.BattleResults",
-        "Tollenmark.Game.Battle.FallFloats",
-        "Tollenmark.Game.Battle.LevelScreenScript",
-        "Tollenmark.Game.Battle.UnitsPanelBattle",
-    };
+    private static readonly string[] StillToMove = Array.Empty<string>();
 
     /// <summary>
     /// Types that write widgets and are no rule, though their names do not say so, each with the reason. They

@@ -127,37 +127,135 @@ public class RouteSearchTests
     }
 
     [Fact]
-    public void OrderedQueueFollowsCostChangesAndFifoQueueIgnoresCosts()
+    public void OpenListFollowsCostChangesBothWaysKeepsPushOrderAmongEqualsAndLinesIgnoreCosts()
     {
-        Node a = Costed(3f), b = Costed(1f), c = Costed(2f);
-        var q = new PriorityQueue();
-        q.Push(a);
-        q.Push(b);
-        q.Push(c);
-        Assert.Same(b, q.First());
-        b.estimatedCost = 9f;
-        q.Update(b);
-        Assert.Same(c, q.First());
-        q.Remove(Costed(0f)); // not queued: nothing changes
-        Assert.Equal(3, q.Length);
-        q.Remove(c);
-        Assert.Same(a, q.First());
-        Assert.False(q.Contains(c));
+        var open = new OpenCells();
+        open.Fit(8);
+        open.Clear();
+        open.Push(0, 3f);
+        open.Push(1, 1f);
+        open.Push(2, 2f);
+        open.Push(3, 2f);
+        open.Push(4, 5f);
+        open.Update(1, 9f); // up: the cheapest goes to the back
+        open.Update(4, 2f); // down: equal to 2 and 3, pushed after them
+        var popped = new List<int>();
+        while (open.Count > 0)
+        {
+            popped.Add(open.Pop());
+        }
+        Assert.Equal(new[] { 2, 3, 4, 0, 1 }, popped);
 
-        Node x = Costed(3f), y = Costed(1f), z = Costed(2f);
-        var fifo = new PriorityQueue();
-        fifo.Push_Tank(x);
-        fifo.Push_Tank(y);
-        fifo.Push_Tank(z);
-        fifo.Remove_Tank(y);
-        Assert.Same(x, fifo.First());
-        fifo.Remove_Tank(x);
-        Assert.Same(z, fifo.First());
-        Assert.Throws<InvalidOperationException>(() => fifo.Push(Costed(0f)));
-        Assert.Throws<InvalidOperationException>(() => fifo.Push_Tank(a)); // still queued in q
+        open.Clear();
+        open.PushLast(5);
+        open.PushLast(1);
+        open.PushLast(7);
+        Assert.Equal(5, open.PopFirst());
+        open.PushLast(0);
+        Assert.Equal(new[] { 1, 7, 0 }, new[] { open.PopFirst(), open.PopFirst(), open.PopFirst() });
+        Assert.Equal(0, open.Count);
     }
 
-    private static Node Costed(float f) => new(Vector3.Zero) { estimatedCost = f };
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "NE")]
+    [InlineData(true, "SW")]
+    [InlineData(true, "S")]
+    [InlineData(true, "NW")]
+    [InlineData(true, "")]
+    public void RoutesOnCrowdedGridsAreThoseOfThePlainSearch(bool tank, string? heading)
+    {
+        // Fields of scattered walls from open to nearly closed, searched one after the other on the same
+        // grid as a battle's units do: every route is the plain rule's, node for node.
+        using var f = new GridFixture();
+        var rng = new Tollenmark.Engine.GameRandom(tank ? 11 : 5);
+        for (int field = 0; field < 12; field++)
+        {
+            f.Grid.ResetNodeGrid();
+            int walls = field * 40;
+            for (int i = 0; i < walls; i++)
+            {
+                f.Block((rng.Range(0, 32), rng.Range(0, 32)));
+            }
+            for (int k = 0; k < 16; k++)
+            {
+                int r0 = rng.Range(0, 32), c0 = rng.Range(0, 32), r1 = rng.Range(0, 32), c1 = rng.Range(0, 32);
+                if (k % 2 == 1)
+                {
+                    // The goal on a diagonal through the start: mirror-image routes cost the very same.
+                    r1 = Math.Min(31, r0 + rng.Range(1, 12));
+                    c1 = Math.Clamp(k % 4 == 1 ? c0 + (r1 - r0) : c0 - (r1 - r0), 0, 31);
+                }
+                Node start = f.FreshAt(r0, c0);
+                Node goal = f.FreshAt(r1, c1);
+                List<Node> expected = PlainSearch(f.Grid, start, goal, tank, heading);
+                List<Node> route = tank ? AStar.FindPath_Tank(f.Grid, start, goal, heading) : AStar.FindPath(f.Grid, start, goal);
+                Assert.True(expected.SequenceEqual(route), $"field {field}, route {k}: {string.Join(" ", f.Cells(route))} against {string.Join(" ", f.Cells(expected))}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The route search's rule written plainly: the open list scanned for its cheapest node (equal costs in
+    /// the order they were queued; first in, first out for vehicles), every neighbour not yet closed given
+    /// the expanded node as parent and its cost anew, the first node expanded at the goal's point ending it.
+    /// </summary>
+    private static List<Node> PlainSearch(GridManager grid, Node start, Node goal, bool tank, string? heading)
+    {
+        var open = new List<Node> { start };
+        var closed = new HashSet<Node>();
+        var cost = new Dictionary<Node, float> { [start] = 0f };
+        var estimate = new Dictionary<Node, float> { [start] = AStar.EstimateCost(start, goal) };
+        var parent = new Dictionary<Node, Node>();
+        var neighbours = new List<Node>();
+        Node node = start;
+        while (open.Count > 0)
+        {
+            node = open[0];
+            foreach (Node o in open)
+            {
+                if (!tank && estimate[o] < estimate[node])
+                {
+                    node = o;
+                }
+            }
+            if (Vector3.DistanceSquared(node.position, goal.position) < 1e-10f)
+            {
+                break;
+            }
+            neighbours.Clear();
+            if (tank)
+            {
+                grid.GetNeighbours_Tank(node, neighbours, heading);
+            }
+            else
+            {
+                grid.GetNeighbours(node, neighbours);
+            }
+            foreach (Node n in neighbours)
+            {
+                if (closed.Contains(n))
+                {
+                    continue;
+                }
+                cost[n] = cost[node] + AStar.EstimateCost(node, n);
+                parent[n] = node;
+                estimate[n] = cost[n] + AStar.EstimateCost(n, goal);
+                if (!open.Contains(n))
+                {
+                    open.Add(n);
+                }
+            }
+            open.Remove(node);
+            closed.Add(node);
+        }
+        var route = new List<Node>();
+        for (Node? n = node; n is not null; n = parent.GetValueOrDefault(n))
+        {
+            route.Insert(0, n);
+        }
+        return route;
+    }
 
     private static float Cost(List<Node> route)
     {

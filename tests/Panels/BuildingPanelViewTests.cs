@@ -3,7 +3,6 @@ using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Panels;
-using Tollenmark.Game.Shell;
 using Tollenmark.Tests.Construction;
 
 namespace Tollenmark.Tests.Panels;
@@ -13,7 +12,7 @@ public sealed class BuildingPanelViewTests
     // The site world stands in plain objects for the menu's panels; the real building panel joins it here.
     private static UpgradeScript Panel(SiteWorld w) =>
         w.Menu.Transform.Find(UpgradePanelFactory.PanelName)?.GameObject.GetComponent<UpgradeScript>()
-        ?? UpgradePanelFactory.Create(w.Scene, w.Menu.Transform, w.Menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), nameof(MainMenu.OnCloseUpgrade)).GetComponent<UpgradeScript>()!;
+        ?? UpgradePanelFactory.Create(w.Scene, w.Menu.Transform, w.Menu.OnLevelUpgradeButton, w.Menu.OnCloseUpgrade).GetComponent<UpgradeScript>()!;
 
     private static string Text(GameObject? parent, string path = "") =>
         (path.Length == 0 ? parent : parent?.Transform.Find(path)?.GameObject)?.GetComponent<UiLabel>()?.Text ?? "<none>";

@@ -35,7 +35,9 @@ public static class Wiring
         {
             return;
         }
-        scene.Host.Log.Error($"wiring: {owner.GetType().Name} on '{owner.Transform.Path}' has no '{field}', which its scene must supply");
+        // A collaborator's check reads "state.MovingPad": the owner named, its field is the last part.
+        string name = field[(field.LastIndexOf('.') + 1)..];
+        scene.Host.Log.Error($"wiring: {owner.GetType().Name} on '{owner.Transform.Path}' has no '{name}', which its scene must supply");
     }
 }
 

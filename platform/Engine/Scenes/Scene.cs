@@ -70,6 +70,13 @@ public sealed partial class Scene
     /// <summary>The camera that draws the world: the first enabled camera of the scene.</summary>
     public Camera? MainCamera => lookup.MainCamera();
 
+    /// <summary>
+    /// True while the UI hides the whole world from view (set by the game, as when clouds cover the screen): the
+    /// window then draws no world and readies the world's new art a budget at a time, frame by frame, so the
+    /// first frame that shows the world finds it ready.
+    /// </summary>
+    public bool WorldHidden { get; set; }
+
     // ---- creating objects ----
 
     /// <summary>Creates a live object, optionally under a parent (local position kept).</summary>

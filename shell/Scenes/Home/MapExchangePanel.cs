@@ -20,17 +20,16 @@ public static class MapExchangePanel
         panel.Depth = 25;
         Transform t = panel.Transform;
         UiBits.Label(scene, t, "Title", 0f, -115f, "Map exchange", 24f);
-        GameObject target = exchange.GameObject;
-        UiBits.Button(scene, t, "Upload_bt", -160f, -40f, 150f, 56f, target, nameof(SaveLoadWWW.SaveToServer), "UPLOAD");
-        UiBits.Button(scene, t, "Download_bt", 0f, -40f, 150f, 56f, target, nameof(SaveLoadWWW.LoadFromServer), "DOWNLOAD");
-        UiBits.Button(scene, t, "Random_bt", 160f, -40f, 150f, 56f, target, nameof(SaveLoadWWW.LoadRandomFromServer), "RANDOM MAP");
+        UiBits.Button(scene, t, "Upload_bt", -160f, -40f, 150f, 56f, exchange.SaveToServer, "UPLOAD");
+        UiBits.Button(scene, t, "Download_bt", 0f, -40f, 150f, 56f, exchange.LoadFromServer, "DOWNLOAD");
+        UiBits.Button(scene, t, "Random_bt", 160f, -40f, 150f, 56f, exchange.LoadRandomFromServer, "RANDOM MAP");
         UiLabel message = UiBits.Label(scene, t, MessageLabel, 0f, 50f, string.Empty, 18f);
         GameObject shown = panel.GameObject;
-        UiBits.Button(scene, t, "Close_bt", 216f, -116f, 40f, 40f, null, string.Empty, "X").OnClick += () => shown.SetActive(false);
+        UiBits.Button(scene, t, "Close_bt", 216f, -116f, 40f, 40f, null, "X").OnClick += () => shown.SetActive(false);
         panel.GameObject.AddComponent<MapExchangeView>(v => (v.Exchange, v.Message) = (exchange, message));
         panel.GameObject.SetActive(false);
 
-        UiButton open = UiBits.Button(scene, settingsPanel.Transform, OpenButton, -MenuPanels.Width / 2f + 100f, -MenuPanels.Height / 2f + 34f, 160f, 44f, null, string.Empty, "Map exchange");
+        UiButton open = UiBits.Button(scene, settingsPanel.Transform, OpenButton, -MenuPanels.Width / 2f + 100f, -MenuPanels.Height / 2f + 34f, 160f, 44f, null, "Map exchange");
         open.OnClick += () => shown.SetActive(true);
     }
 }

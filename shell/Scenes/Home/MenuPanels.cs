@@ -18,14 +18,11 @@ public static class MenuPanels
     public static readonly Colour Background = new(36, 42, 58, 240);
 
     /// <summary>Makes the panels and returns the HUD buttons of the menu's screens.</summary>
-    public static GameObject[] Create(Scene scene, Transform centre, Transform right, MainMenu menu, BuildingCreator creator)
+    public static GameObject[] Create(Scene scene, Transform centre, Transform right, MainMenu menu, BuildingCreator creator, Transform logParent, Transform achievementParent)
     {
         MenuArt.Register(scene.Host.Art);
         HomePrompts prompts = menu.GetComponent<HomePrompts>() ?? menu.GameObject.AddComponent<HomePrompts>();
-        if (menu.GetComponent<HomeScreens>() is null)
-        {
-            menu.GameObject.AddComponent<HomeScreens>();
-        }
+        HomeScreens screens = menu.GetComponent<HomeScreens>() ?? menu.GameObject.AddComponent<HomeScreens>();
 
         // ---- unused indexes: empty objects, so every index is a panel ----
         for (int i = 1; i <= 3; i++)
@@ -34,13 +31,13 @@ public static class MenuPanels
         }
 
         // ---- screens other parts fill; each sits under its owner's object where there is one ----
-        Set(menu, MainMenu.LogPanel, Plain(scene, Parent(scene, CoreNames.LogParent, centre), "LogPanel", "Battle log", menu, nameof(HomeScreens.OnCloseDefenceLog)));
-        Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", menu, nameof(HomeScreens.OnCloseLevelScreen)));
-        Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", menu, nameof(HomeScreens.OnCloseBuilderHut)));
-        Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", menu, nameof(HomeScreens.OnCloseAchievement)));
-        Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu, nameof(MainMenu.OnCharacterCloseInfoUpgrade)));
-        Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", menu, nameof(HomeScreens.OnCloseProfile)));
-        Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", menu, nameof(HomeScreens.OnCloseOtherBtnLab)));
+        Set(menu, MainMenu.LogPanel, Plain(scene, logParent, "LogPanel", "Battle log", screens.OnCloseDefenceLog));
+        Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", screens.OnCloseLevelScreen));
+        Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", screens.OnCloseBuilderHut));
+        Set(menu, MainMenu.AchievementPanel, Plain(scene, achievementParent, "AchievementPanel", "Achievements", screens.OnCloseAchievement));
+        Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu.OnCharacterCloseInfoUpgrade));
+        Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", screens.OnCloseProfile));
+        Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", screens.OnCloseOtherBtnLab));
 
         // ---- the building creator's prompts ----
         Set(menu, MainMenu.MissingPanel, creator.MissingPrompt_Panel);
@@ -49,51 +46,48 @@ public static class MenuPanels
 
         // ---- questions ----
         Set(menu, MainMenu.CloudQuestionPanel, Question(scene, centre, "CloudQuestion", "A saved base was found in the cloud.\nLoad it in place of this one?",
-            menu.GameObject, nameof(HomeScreens.OnOkayLoadGameOnce), nameof(HomeScreens.OnCancelLoadGameOnce), nameof(HomeScreens.OnCloseLoadGameOnce)));
+            screens.OnOkayLoadGameOnce, screens.OnCancelLoadGameOnce, screens.OnCloseLoadGameOnce));
         Set(menu, MainMenu.TrainFirstPanel, Question(scene, centre, "TrainTroopsPrompt", "You have no troops yet.\nTrain some before a battle?",
-            menu.GameObject, nameof(HomeScreens.TrainTroops), nameof(HomeScreens.OnCloseTrainTroops), nameof(HomeScreens.OnCloseTrainTroops)));
+            screens.TrainTroops, screens.OnCloseTrainTroops, screens.OnCloseTrainTroops));
         GameObject exit = Question(scene, centre, "ExitPrompt", "Leave the game?\nYour base is saved.",
-            prompts.GameObject, nameof(HomePrompts.OnExitYesClick), nameof(HomePrompts.OnExitNo), nameof(HomePrompts.OnExitclose));
-        UiBits.Button(scene, exit.Transform, "RateUs_bt", 0f, 120f, 200f, 50f, prompts.GameObject, nameof(HomePrompts.OnMainRateUsClick), "Rate us");
+            prompts.OnExitYesClick, prompts.OnExitNo, prompts.OnExitclose);
+        UiBits.Button(scene, exit.Transform, "RateUs_bt", 0f, 120f, 200f, 50f, prompts.OnMainRateUsClick, "Rate us");
         Set(menu, MainMenu.ExitPanel, exit);
         Set(menu, MainMenu.PrivacyPanel, Privacy(scene, centre, prompts));
         PromptPanels.Create(scene, centre, menu, prompts, creator.Clouds);
 
         // ---- HUD buttons of the menu's screens ----
         string[] captions = { "Settings", "Log", "Awards", "Profile", "Campaign" };
-        string[] handlers = { nameof(HomeScreens.OnSettings), nameof(HomeScreens.OnDefenceLog), nameof(HomeScreens.OnAchievement), nameof(HomeScreens.OnProfile), nameof(HomeScreens.OnLevelScreen) };
+        Action[] handlers = { screens.OnSettings, screens.OnDefenceLog, screens.OnAchievement, screens.OnProfile, screens.OnLevelScreen };
         string[] icons = { ScreenIconArt.Gear, ScreenIconArt.Scroll, ScreenIconArt.Trophy, HudArt.Population, ScreenIconArt.Flag };
         var buttons = new GameObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
             // Wide enough that the longest word ("Campaign") keeps a margin from the edge beside its picture.
-            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -86f, 190f + i * 56f, 144f, 46f, menu.GameObject, handlers[i], captions[i]);
+            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -86f, 190f + i * 56f, 144f, 46f, handlers[i], captions[i]);
             buttons[i] = UiBits.WithIcon(button, icons[i], 30f).GameObject;
         }
         return buttons;
     }
 
-    /// <summary>The object of <paramref name="name"/> when the scene has one, else <paramref name="fallback"/>.</summary>
-    private static Transform Parent(Scene scene, string name, Transform fallback) => scene.Find(name)?.Transform ?? fallback;
-
     /// <summary>A titled panel with a close button, for a screen whose contents another part of the game fills.</summary>
-    public static GameObject Plain(Scene scene, Transform parent, string name, string title, MainMenu menu, string close)
+    public static GameObject Plain(Scene scene, Transform parent, string name, string title, Action close)
     {
         UiPanel panel = UiBits.Panel(scene, parent, name, 0f, 0f, Width, Height, Background, modal: true);
         UiBits.Label(scene, panel.Transform, "Title", 0f, -Height / 2f + 34f, title, 26f);
-        UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f, 44f, 44f, menu.GameObject, close, "X");
+        UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f + 34f, 44f, 44f, close, "X");
         return Hidden(panel.GameObject);
     }
 
     /// <summary>A question with yes and no buttons and a close button in its corner.</summary>
-    public static GameObject Question(Scene scene, Transform parent, string name, string text, GameObject target, string yes, string no, string close)
+    public static GameObject Question(Scene scene, Transform parent, string name, string text, Action yes, Action no, Action close)
     {
         UiPanel panel = UiBits.Panel(scene, parent, name, 0f, 0f, 480f, 300f, Background, modal: true);
         panel.Depth = 20;
         UiBits.Label(scene, panel.Transform, "Question", 0f, -50f, text, 22f);
-        UiBits.Button(scene, panel.Transform, "Yes_bt", -100f, 50f, 160f, 56f, target, yes, "YES");
-        UiBits.Button(scene, panel.Transform, "No_bt", 100f, 50f, 160f, 56f, target, no, "NO");
-        UiBits.Button(scene, panel.Transform, "Close_bt", 206f, -116f, 40f, 40f, target, close, "X");
+        UiBits.Button(scene, panel.Transform, "Yes_bt", -100f, 50f, 160f, 56f, yes, "YES");
+        UiBits.Button(scene, panel.Transform, "No_bt", 100f, 50f, 160f, 56f, no, "NO");
+        UiBits.Button(scene, panel.Transform, "Close_bt", 206f, -116f, 40f, 40f, close, "X");
         return Hidden(panel.GameObject);
     }
 
@@ -112,8 +106,8 @@ public static class MenuPanels
         GameObject content = UiBits.Node(scene, scrollObject.Transform, "Content");
         scroll.Content = content.Transform;
         UiBits.Label(scene, content.Transform, "Text", 0f, 0f, StartupScreens.PrivacyText, 16f);
-        UiBits.Button(scene, panel.Transform, "Accept_bt", 0f, Height / 2f - 10f, 200f, 54f, prompts.GameObject, nameof(HomePrompts.OnAcceptPolicy), "ACCEPT");
-        UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f, 44f, 44f, prompts.GameObject, nameof(HomePrompts.OnClosePrivacy), "X");
+        UiBits.Button(scene, panel.Transform, "Accept_bt", 0f, Height / 2f - 10f, 200f, 54f, prompts.OnAcceptPolicy, "ACCEPT");
+        UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f, 44f, 44f, prompts.OnClosePrivacy, "X");
         return Hidden(panel.GameObject);
     }
 

@@ -12,9 +12,9 @@ public static class PromptFactory
 {
     public static void Create(Scene scene, Transform centre, Transform bottom, BuildingCreator creator, MainMenu menu)
     {
-        creator.MissingPrompt_Panel = Prompt(scene, centre, "MissingPrompt", withIcon: true, menu.GameObject, nameof(MainMenu.OnCloseMissingPrompt));
-        creator.addingResource = Prompt(scene, centre, "AddingResource", withIcon: false, creator.GameObject, nameof(BuildingCreator.CloseAddingResource));
-        creator.enterShopPrompt = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.GameObject, nameof(BuildingCreator.OnCloseenterShop));
+        creator.MissingPrompt_Panel = Prompt(scene, centre, "MissingPrompt", withIcon: true, menu.OnCloseMissingPrompt);
+        creator.addingResource = Prompt(scene, centre, "AddingResource", withIcon: false, creator.CloseAddingResource);
+        creator.enterShopPrompt = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.OnCloseenterShop);
         SetLabel(creator.enterShopPrompt, "panel/bg_1/Title", "Not enough gems");
         GameArt.EnsurePainted(scene.Host.Art);
         creator.GemIcon = GameArt.IconGem;
@@ -23,20 +23,20 @@ public static class PromptFactory
         creator.FenceSelectedPanel.SetActive(false);
     }
 
-    private static GameObject Prompt(Scene scene, Transform centre, string name, bool withIcon, GameObject closeTarget, string closeMethod)
+    private static GameObject Prompt(Scene scene, Transform centre, string name, bool withIcon, Action close)
     {
         GameObject root = UiBits.Node(scene, centre, name);
         UiPanel panel = UiBits.Panel(scene, root.Transform, "panel", 0f, 0f, 460f, 240f, new Colour(40, 44, 60, 240), modal: true);
         GameObject bg = UiBits.Node(scene, panel.Transform, "bg_1");
         UiBits.Label(scene, bg.Transform, "Title", 0f, -80f, string.Empty, 22f);
         UiBits.Label(scene, bg.Transform, "Description", 0f, -30f, string.Empty, 16f);
-        UiButton buy = UiBits.Button(scene, panel.Transform, "Buy_bt", 0f, 50f, 180f, 56f, null, string.Empty);
+        UiButton buy = UiBits.Button(scene, panel.Transform, "Buy_bt", 0f, 50f, 180f, 56f, null);
         UiBits.Label(scene, buy.Transform, "BuyLabel", -20f, 0f, string.Empty, 20f);
         if (withIcon)
         {
             UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, GameArt.IconGem);
         }
-        UiBits.Button(scene, panel.Transform, "Close_bt", 205f, -95f, 40f, 40f, closeTarget, closeMethod, "X");
+        UiBits.Button(scene, panel.Transform, "Close_bt", 205f, -95f, 40f, 40f, close, "X");
         root.SetActive(false);
         return root;
     }
@@ -49,7 +49,7 @@ public static class PromptFactory
         var buttons = new GameObject[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
-            buttons[i] = UiBits.Button(scene, bar.Transform, names[i], (i - 2) * 110f, 0f, 100f, 70f, null, string.Empty, names[i][2..^2]).GameObject;
+            buttons[i] = UiBits.Button(scene, bar.Transform, names[i], (i - 2) * 110f, 0f, 100f, 70f, null, names[i][2..^2]).GameObject;
         }
         Transform upgrade = buttons[1].Transform;
         Transform other = buttons[3].Transform;

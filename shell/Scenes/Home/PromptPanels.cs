@@ -23,25 +23,26 @@ public static class PromptPanels
 
     private static GameObject Settings(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts)
     {
-        GameObject panel = MenuPanels.Plain(scene, centre, "SettingsPanel", "Settings", menu, nameof(HomeScreens.OnCloseSettings));
+        HomeScreens screens = menu.GetComponent<HomeScreens>()!;
+        GameObject panel = MenuPanels.Plain(scene, centre, "SettingsPanel", "Settings", screens.OnCloseSettings);
         SettingScript script = panel.AddComponent<SettingScript>();
         Transform t = panel.Transform;
-        script.NewsBtn = Toggle(scene, t, "NewsBtn", -90f, -110f, 160f, MenuArt.TabPlain, menu.GameObject, nameof(HomeScreens.OnNewsTabButton), "News");
-        script.SettingsBtn = Toggle(scene, t, "SettingsBtn", 90f, -110f, 160f, MenuArt.TabSelected, menu.GameObject, nameof(HomeScreens.OnSettingTabButton), "Settings");
+        script.NewsBtn = Toggle(scene, t, "NewsBtn", -90f, -110f, 160f, MenuArt.TabPlain, screens.OnNewsTabButton, "News");
+        script.SettingsBtn = Toggle(scene, t, "SettingsBtn", 90f, -110f, 160f, MenuArt.TabSelected, screens.OnSettingTabButton, "Settings");
 
         GameObject news = UiBits.Node(scene, t, SettingScript.NewsTab);
         UiBits.Label(scene, news.Transform, "Text", 0f, 10f, "No news today. Build on!", 20f);
         news.SetActive(false);
 
         Transform tab = UiBits.Node(scene, t, SettingScript.SettingsTab).Transform;
-        script.MusicBtn = Row(scene, tab, "Music", -200f, -40f, script.GameObject, nameof(SettingScript.ForMusicSpriteChange));
-        script.SoundEffectBtn = Row(scene, tab, "Sound", -200f, 20f, script.GameObject, nameof(SettingScript.ForSoundSpriteChange));
-        script.GooglePlayBtn = Row(scene, tab, "Game services", -200f, 80f, script.GameObject, nameof(SettingScript.googlePlay));
-        script.HelpSupportBtn = Row(scene, tab, "Help & support", 60f, -40f, script.GameObject, nameof(SettingScript.ForHelpSupportSpriteChange), MenuArt.Link);
-        script.LanguageBtn = Row(scene, tab, "Language", 60f, 20f, null, string.Empty, MenuArt.Link);
-        script.DevicesBtn = Row(scene, tab, "Link device", 60f, 80f, null, string.Empty, MenuArt.Link);
-        script.FacebookBtn = Row(scene, tab, "Friends", 60f, 140f, null, string.Empty, MenuArt.Link);
-        UiBits.Button(scene, tab, "Policy_bt", -130f, 140f, 180f, 44f, prompts.GameObject, nameof(HomePrompts.OnPolicy), "Privacy policy");
+        script.MusicBtn = Row(scene, tab, "Music", -200f, -40f, script.ForMusicSpriteChange);
+        script.SoundEffectBtn = Row(scene, tab, "Sound", -200f, 20f, script.ForSoundSpriteChange);
+        script.GooglePlayBtn = Row(scene, tab, "Game services", -200f, 80f, script.googlePlay);
+        script.HelpSupportBtn = Row(scene, tab, "Help & support", 60f, -40f, script.ForHelpSupportSpriteChange, MenuArt.Link);
+        script.LanguageBtn = Row(scene, tab, "Language", 60f, 20f, null, MenuArt.Link);
+        script.DevicesBtn = Row(scene, tab, "Link device", 60f, 80f, null, MenuArt.Link);
+        script.FacebookBtn = Row(scene, tab, "Friends", 60f, 140f, null, MenuArt.Link);
+        UiBits.Button(scene, tab, "Policy_bt", -130f, 140f, 180f, 44f, prompts.OnPolicy, "Privacy policy");
         panel.SetActive(false);
         return panel;
     }
@@ -55,18 +56,18 @@ public static class PromptPanels
         Transform stars = UiBits.Node(scene, t, StarsGroup, 0f, -30f).Transform;
         for (int n = 1; n <= HomePrompts.StarCount; n++)
         {
-            UiButton star = UiBits.Button(scene, stars, n.ToString(System.Globalization.CultureInfo.InvariantCulture), (n - 3) * 80f, 0f, 64f, 64f, null, string.Empty);
+            UiButton star = UiBits.Button(scene, stars, n.ToString(System.Globalization.CultureInfo.InvariantCulture), (n - 3) * 80f, 0f, 64f, 64f, null);
             star.GameObject.GetComponent<UiSprite>()!.SpriteName = MenuArt.StarEmpty;
             UiBits.Sprite(scene, star.Transform, HomePrompts.StarFill, 0f, 0f, 64f, 64f, MenuArt.StarLit).GameObject.SetActive(false);
             GameObject tapped = star.GameObject;
             star.OnClick += () => prompts.rateUsStarsTap(tapped);
         }
-        UiButton rate = UiBits.Button(scene, t, RateButton, 0f, 70f, 200f, 56f, null, string.Empty);
+        UiButton rate = UiBits.Button(scene, t, RateButton, 0f, 70f, 200f, 56f, null);
         UiBits.Label(scene, rate.Transform, HomePrompts.NormalText, 0f, 0f, "RATE", 18f);
         UiBits.Label(scene, rate.Transform, HomePrompts.HintText, 0f, 50f, "Tap a star first", 16f).GameObject.SetActive(false);
         GameObject rateObject = rate.GameObject;
         rate.OnClick += () => prompts.rate_yes_fn(rateObject);
-        UiBits.Button(scene, t, "Close_bt", 226f, -126f, 40f, 40f, prompts.GameObject, nameof(HomePrompts.OnNoClick), "X");
+        UiBits.Button(scene, t, "Close_bt", 226f, -126f, 40f, 40f, prompts.OnNoClick, "X");
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
@@ -90,12 +91,12 @@ public static class PromptPanels
             i.Placeholder = FeedbackPlaceholder;
             i.Label = text;
         });
-        UiBits.Button(scene, t, "Close_bt", 246f, -146f, 40f, 40f, prompts.GameObject, nameof(HomePrompts.feedBack_close), "X");
+        UiBits.Button(scene, t, "Close_bt", 246f, -146f, 40f, 40f, prompts.feedBack_close, "X");
         rateUs_feedBack mail = panel.GameObject.AddComponent<rateUs_feedBack>();
         mail.cloud = clouds;
         mail.rate_us_prompt_new = prompts.GetComponent<MainMenu>()?.Panels[MainMenu.RatingPanel];
         mail.Status = UiBits.Label(scene, t, StatusLabel, 0f, 80f, string.Empty, 16f);
-        UiButton send = UiBits.Button(scene, t, SendButton, 0f, 130f, 200f, 56f, null, string.Empty, "SEND");
+        UiButton send = UiBits.Button(scene, t, SendButton, 0f, 130f, 200f, 56f, null, "SEND");
         UiBits.Label(scene, send.Transform, rateUs_feedBack.Hint, 0f, -45f, "Write something first", 16f).GameObject.SetActive(false);
         mail.submitting_text = UiBits.Label(scene, send.Transform, rateUs_feedBack.Submitting, 160f, 0f, "Submitting.", 16f);
         mail.submitting_text.GameObject.SetActive(false);
@@ -105,16 +106,16 @@ public static class PromptPanels
         return panel.GameObject;
     }
 
-    // A caption with a toggle face beside it; a null target makes a face that only shows a flag.
-    private static GameObject Row(Scene scene, Transform parent, string caption, float x, float y, GameObject? target, string method, string face = MenuArt.ToggleOn)
+    // A caption with a toggle face beside it; no press makes a face that only shows a flag.
+    private static GameObject Row(Scene scene, Transform parent, string caption, float x, float y, Action? press, string face = MenuArt.ToggleOn)
     {
         UiBits.Label(scene, parent, caption + "Caption", x, y, caption, 18f);
-        return Toggle(scene, parent, caption.Replace(" ", string.Empty, StringComparison.Ordinal) + "Btn", x + 130f, y, 96f, face, target, method, string.Empty);
+        return Toggle(scene, parent, caption.Replace(" ", string.Empty, StringComparison.Ordinal) + "Btn", x + 130f, y, 96f, face, press, string.Empty);
     }
 
-    private static GameObject Toggle(Scene scene, Transform parent, string name, float x, float y, float w, string face, GameObject? target, string method, string caption)
+    private static GameObject Toggle(Scene scene, Transform parent, string name, float x, float y, float w, string face, Action? press, string caption)
     {
-        UiButton button = UiBits.Button(scene, parent, name, x, y, w, 48f, target, method, caption);
+        UiButton button = UiBits.Button(scene, parent, name, x, y, w, 48f, press, caption);
         button.GameObject.GetComponent<UiSprite>()!.SpriteName = face;
         return button.GameObject;
     }

@@ -14,7 +14,7 @@ public static class SiteFactory
 {
     public const string MatchButtonName = "MatchButton";
 
-    public static void Create(Scene scene, BuildingCreator creator, MainMenu menu, Transform centre, Transform bottom, Transform bottomLeft)
+    public static void Create(Scene scene, BuildingCreator creator, MainMenu menu, Transform centre, Transform bottom, Transform bottomLeft, GameObject goldCounter, GameObject oilCounter)
     {
         SiteArt.EnsurePainted(scene.Host.Art);
 
@@ -41,8 +41,8 @@ public static class SiteFactory
                 SiteDecor.DecorateSite(scene, site, slot + 1, doneBurst);
             }
         }
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), HomeHud.GoldName);
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255), HomeHud.OilName);
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), goldCounter);
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255), oilCounter);
 
         // ---- obstacles ----
         GameObject[] fences = ObstacleTemplates.CreateAll(scene);
@@ -58,26 +58,26 @@ public static class SiteFactory
         // ---- menu panels ----
         SetPanel(menu, MainMenu.BuildingPanel, SitePanels.BuildingPanel(scene, centre, menu));
         SetPanel(menu, MainMenu.ObstacleCancelPanel, SitePanels.Confirmation(scene, centre, "ObstacleCancel",
-            "Stop clearing this obstacle?", menu, nameof(MainMenu.OnFenceYesButton), nameof(MainMenu.OnFenceNoButton)));
+            "Stop clearing this obstacle?", menu.OnFenceYesButton, menu.OnFenceNoButton));
         SetPanel(menu, MainMenu.CancelUpgradePanel, SitePanels.Confirmation(scene, centre, "CancelUpgrade",
-            "Cancel the upgrade? Half the price comes back.", menu, nameof(MainMenu.okConstruction), nameof(MainMenu.OnCloseCancelUpgrade)));
+            "Cancel the upgrade? Half the price comes back.", menu.okConstruction, menu.OnCloseCancelUpgrade));
 
         // ---- the paid match ----
         scene.CreateObject("LevelScreen").AddComponent<LevelScreenScript>();
-        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.GameObject, nameof(MainMenu.OnFindAMatch), "Attack!"), ActionArt.Train, 40f);
+        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.OnFindAMatch, "Attack!"), ActionArt.Train, 40f);
         creator.Clouds = SitePanels.Clouds(scene, centre);
         creator.SearchingAnim = creator.Clouds.Transform.Find("Searching")?.GameObject;
         creator.HouseNew = match.GameObject;
     }
 
-    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text, string counter)
+    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text, GameObject counter)
     {
         if (mine?.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
         record.Coin_Collect_Particle = SiteDecor.CoinBurst(scene, mine.Name + "Coins", coin);
-        record.Coin_Collect_Particle.GetComponent<CoinBurst>()!.CounterPath = $"{CoreNames.UiAnchor}/{CoreNames.AnchorTopRight}/{counter}";
+        record.Coin_Collect_Particle.GetComponent<CoinBurst>()!.Counter = counter;
         record.TextParticle = SiteDecor.FloatingAmount(scene, mine.Name + "Amount", text);
     }
 

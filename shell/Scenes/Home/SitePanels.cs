@@ -23,9 +23,9 @@ public static class SitePanels
         UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
         // Obstacles are cleared for gold: the price reads beside its coin (after the three labels the obstacle fills by index).
         UiBits.Sprite(scene, body.Transform, "PriceIcon", -40f, 0f, 26f, 26f, HudArt.Gold);
-        GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu, nameof(MainMenu.OnFenceRemoveButton), "REMOVE", ActionArt.Remove);
-        GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu, nameof(MainMenu.OnFenceCancelButton), "CANCEL", HudArt.Cancel);
-        GameObject finish = ActionButton(scene, panel.Transform, ObstaclePanelView.FinishButton, 90f, menu, nameof(MainMenu.OnFenceFinishNowButton), "FINISH NOW", HudArt.Finish);
+        GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu.OnFenceRemoveButton, "REMOVE", ActionArt.Remove);
+        GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu.OnFenceCancelButton, "CANCEL", HudArt.Cancel);
+        GameObject finish = ActionButton(scene, panel.Transform, ObstaclePanelView.FinishButton, 90f, menu.OnFenceFinishNowButton, "FINISH NOW", HudArt.Finish);
         // Finishing a removal is paid in gems, as a site's: the price reads under the caption, beside its gem.
         finish.Transform.Find("Caption")!.LocalPosition = new System.Numerics.Vector3(14f, -11f, 0f);
         UiBits.Sprite(scene, finish.Transform, ObstaclePanelView.FinishGemIcon, 2f, 14f, 20f, 20f, HudArt.Gem);
@@ -44,9 +44,9 @@ public static class SitePanels
     }
 
     // A wide button of the obstacle panel: its action's icon at the left, the caption beside it.
-    private static GameObject ActionButton(Scene scene, Transform parent, string name, float x, MainMenu menu, string method, string caption, string icon)
+    private static GameObject ActionButton(Scene scene, Transform parent, string name, float x, Action press, string caption, string icon)
     {
-        UiButton button = UiBits.Button(scene, parent, name, x, -60f, 160f, 64f, menu.GameObject, method);
+        UiButton button = UiBits.Button(scene, parent, name, x, -60f, 160f, 64f, press);
         UiBits.Sprite(scene, button.Transform, "Icon", -56f, -2f, 30f, 30f, icon);
         UiBits.Label(scene, button.Transform, "Caption", 14f, 0f, caption, 16f);
         return button.GameObject;
@@ -54,15 +54,15 @@ public static class SitePanels
 
     /// <summary>Panel 14, the building's figures with the upgrade button.</summary>
     public static GameObject BuildingPanel(Scene scene, Transform centre, MainMenu menu) =>
-        UpgradePanelFactory.Create(scene, centre, menu.GameObject, nameof(MainMenu.OnLevelUpgradeButton), nameof(MainMenu.OnCloseBuildingView));
+        UpgradePanelFactory.Create(scene, centre, menu.OnLevelUpgradeButton, menu.OnCloseBuildingView);
 
     /// <summary>A yes/no confirmation panel.</summary>
-    public static GameObject Confirmation(Scene scene, Transform centre, string name, string question, MainMenu menu, string yes, string no)
+    public static GameObject Confirmation(Scene scene, Transform centre, string name, string question, Action yes, Action no)
     {
         UiPanel panel = UiBits.Panel(scene, centre, name, 0f, 0f, 460f, 200f, PanelColour, modal: true);
         UiBits.Label(scene, panel.Transform, "Question", 0f, -50f, question, 20f);
-        UiBits.Button(scene, panel.Transform, "Yes_bt", -90f, 40f, 150f, 56f, menu.GameObject, yes, "YES");
-        UiBits.Button(scene, panel.Transform, "No_bt", 90f, 40f, 150f, 56f, menu.GameObject, no, "NO");
+        UiBits.Button(scene, panel.Transform, "Yes_bt", -90f, 40f, 150f, 56f, yes, "YES");
+        UiBits.Button(scene, panel.Transform, "No_bt", 90f, 40f, 150f, 56f, no, "NO");
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

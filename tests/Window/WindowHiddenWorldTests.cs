@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Tollenmark.Engine;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+/// <summary>
+/// A world hidden under the UI's cover (the clouds over a scene switch) is not drawn, and its new art is painted and
+/// uploaded a budget at a time over the hidden frames, so the first frame that shows it has nothing left to make.
+/// </summary>
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowHiddenWorldTests
+{
+    private const int Sprites = 120;
+
+    [WindowFact]
+    public void AHiddenWorldIsReadiedOverFramesAndShownWithNothingLeftToMake() => WindowThread.Run(() =>
+    {
+        var background = new Colour(20, 40, 60, 255);
+        var registry = new SceneRegistry().Register("Battle", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, background));
+            for (int i = 0; i < Sprites; i++)
+            {
+                GameObject go = scene.CreateObject("Building " + i);
+                go.Transform.Position = new Vector3(-150f + i % 12 * 27f, -80f + i / 12 * 17f, 0f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = "building_" + i);
+            }
+            scene.WorldHidden = true;
+        });
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        for (int i = 0; i < Sprites; i++)
+        {
+            // A slow painter, so the whole world's art takes far longer than one frame's budget.
+            host.Art.Paint("building_" + i, 24, 16, p =>
+            {
+                Thread.Sleep(4);
+                p.Rect(2, 2, 20, 12, new Colour(230, 60, 40, 255));
+            });
+        }
+        host.Start("Battle");
+        TextureCache textures = window.Textures(host);
+        host.Frame(1f / 60f);
+        int painted = Enumerable.Range(0, Sprites).Count(i => host.Art.TryGet("building_" + i, out SpriteImage image) && image.IsPainted);
+        Assert.InRange(painted + textures.FirstUses, 1, Sprites - 1); // a part of the art, not all of it in one frame
+        Image hidden = window.CaptureFrame();
+        try
+        {
+            Assert.Equal(hidden.Width * hidden.Height, Count(hidden, background));
+        }
+        finally
+        {
+            Raylib.UnloadImage(hidden);
+        }
+        for (int i = 0; i < 200 && textures.FirstUses < Sprites; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        Assert.Equal(Sprites, textures.FirstUses);
+
+        host.ActiveScene!.WorldHidden = false;
+        host.Frame(1f / 60f);
+        Assert.Equal(Sprites, textures.FirstUses); // the first frame that shows the world makes nothing
+        Image shown = window.CaptureFrame();
+        try
+        {
+            Assert.True(Count(shown, new Colour(230, 60, 40, 255)) > Sprites * 100, "the world is drawn once it shows");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shown);
+        }
+    });
+
+    private static int Count(Image image, Colour colour)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                Color p = Raylib.GetImageColor(image, x, y);
+                n += Math.Abs(p.R - colour.R) + Math.Abs(p.G - colour.G) + Math.Abs(p.B - colour.B) <= 6 ? 1 : 0;
+            }
+        }
+        return n;
+    }
+}
