@@ -201,7 +201,7 @@ public sealed partial class BattleProc : Component
     /// <summary>Another opponent, free: the next level of the command centre's band, and the battle scene anew.</summary>
     public void OnNextClick()
     {
-        if (transData is null || Clocks.UnitsDown)
+        if (Wiring.Missing(this, transData) || Clocks.UnitsDown)
         {
             return;
         }

@@ -54,7 +54,7 @@ public sealed class MainMenuBattle : Component
     /// <summary>Opens a panel unless input is paused: input pauses and the HUD hides.</summary>
     public void OnActivateButton(int panelno)
     {
-        if (relay is null || relay.pauseInput || Panel(panelno) is not { } panel)
+        if (Wiring.Missing(this, relay) || relay.pauseInput || Panel(panelno) is not { } panel)
         {
             return;
         }

@@ -88,7 +88,7 @@ public sealed class SaveLoadBattle : Component
     /// <summary>The load trigger: waits for the carrier's flag, fixes the map number and loads once.</summary>
     protected override void Update()
     {
-        if (transData is null || !transData.BattleMapLoadComplete)
+        if (Wiring.Missing(this, transData) || !transData.BattleMapLoadComplete)
         {
             return;
         }
@@ -185,7 +185,7 @@ public sealed class SaveLoadBattle : Component
     /// </summary>
     public void ReadAndWriteFile()
     {
-        if (statsBattle is null || Services.DataFolder?.File(battleResultSaveFile + fileExt) is not { } path)
+        if (Wiring.Missing(this, statsBattle) || Services.DataFolder?.File(battleResultSaveFile + fileExt) is not { } path)
         {
             return;
         }

@@ -272,8 +272,7 @@ public sealed class StatsBattle : Component
 
     /// <summary>The fill of star button k ("1".."5") on the rating prompt "Panel_rateus".</summary>
     private GameObject? Fill(int k) =>
-        (Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? Find("Panel_rateus/" + k)?.Transform)
-            ?.Find("fill")?.GameObject;
+        Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Find("fill")?.GameObject;
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(ReturnHome), ReturnHome)

@@ -232,7 +232,7 @@ public sealed class UnitsPanelBattle : Component
     /// <summary>The tutorial's own placement: slot 0 at the touch point.</summary>
     public void DeploySpawnPoint()
     {
-        if (relay is null || !relay.isTutorialOn)
+        if (Wiring.Missing(this, relay) || !relay.isTutorialOn)
         {
             return;
         }

@@ -22,7 +22,7 @@ public sealed class GravePool : Component
 
     protected override void Start()
     {
-        if (Template is null || TransData.In(Scene) is not { } carrier)
+        if (Wiring.Missing(this, Template) || TransData.In(Scene) is not { } carrier)
         {
             return;
         }

@@ -161,7 +161,7 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         {
             SoundFX.In(Scene)?.Click();
         }
-        if (relay is null || relay.isReselect || relay.pauseInput)
+        if (Wiring.Missing(this, relay) || relay.isReselect || relay.pauseInput)
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed class WorldButton : Component, IPressable
 
     public void Press()
     {
-        if (Target is null || Method.Length == 0)
+        if (Wiring.Missing(this, Target) || Method.Length == 0)
         {
             return;
         }

@@ -329,7 +329,8 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     /// <summary>After a raid, the units that came back and those not deployed are the player's army again.</summary>
     private void HandBackArmy()
     {
-        if (transData is null || stats is null || !transData.FromBattle || transData.IsSelfAttack)
+        // The carrier is gone in the last frame of a home scene the game restarts from.
+        if (transData is null || Wiring.Missing(this, stats) || !transData.FromBattle || transData.IsSelfAttack)
         {
             return;
         }

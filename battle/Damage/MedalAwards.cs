@@ -116,7 +116,7 @@ public sealed class MedalAwards
     public void Fly(int k)
     {
         FlightsStarted++;
-        if (Medal_Anim is null || k < 0 || k >= Medals.Length || Medals[k] is not { } slot)
+        if (Wiring.Missing(p, Medal_Anim) || k < 0 || k >= Medals.Length || Medals[k] is not { } slot)
         {
             MedalRecieved();
             return;

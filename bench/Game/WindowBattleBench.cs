@@ -44,12 +44,13 @@ internal static class WindowBattleBench
         {
             // The fight ten seconds in, as the player sees it.
             var log = new FrameLog { AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
-            (int drawn, int shown) = (backend.BackdropsDrawn, backend.BackdropsShown);
+            (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
             Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it");
-            Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times");
+            Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
+                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));

@@ -164,7 +164,7 @@ public sealed class CannonController : Component, IDefenceWeapon
 
     private bool BuildingHasFallen()
     {
-        if (battleProc is null || Building is not { } b)
+        if (Wiring.Missing(this, battleProc) || Building is not { } b)
         {
             return false;
         }

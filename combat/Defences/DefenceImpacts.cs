@@ -45,7 +45,7 @@ public sealed class DefenceImpacts : Component
     /// <summary>The long gun's burst at the aim point: ring, patch, fireball and smoke 0.03 s each beside the flash.</summary>
     public void LongTomOnce()
     {
-        if (Weapon is not { } w || w.target == Vector3.Zero || RingFrame is null || !Set.Begin(w.target))
+        if (Weapon is not { } w || w.target == Vector3.Zero || Wiring.Missing(this, RingFrame) || !Set.Begin(w.target))
         {
             return;
         }

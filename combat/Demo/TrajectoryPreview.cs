@@ -13,7 +13,7 @@ public sealed class TrajectoryPreview : Component
 
     protected override void Update()
     {
-        if (cannon is null || !cannon.isPressed || Scene.MainCamera is not { } camera)
+        if (Wiring.Missing(this, cannon) || !cannon.isPressed || Scene.MainCamera is not { } camera)
         {
             return;
         }

@@ -174,7 +174,7 @@ public sealed class Charging
             creator.Cancel();
         }
         bool panelShown = creator.mainMenu?.Panels is { Length: > 14 } panels && IsShown(panels[14]);
-        if (creator.relay is null || !creator.relay.pauseInput || panelShown)
+        if (Wiring.Missing(creator, creator.relay) || !creator.relay.pauseInput || panelShown)
         {
             Show(creator.enterShopPrompt, true);
         }
@@ -265,7 +265,7 @@ public sealed class Charging
     /// </summary>
     public void DecreaseStorage(int restype)
     {
-        if (creator.stats is null || restype is < 1 or > 3)
+        if (Wiring.Missing(creator, creator.stats) || restype is < 1 or > 3)
         {
             return;
         }

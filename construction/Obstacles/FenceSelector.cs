@@ -132,7 +132,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
     /// <summary>The tap on the obstacle: settles any selection, bounces, and picks it unless something else is picked.</summary>
     public void ReSelect()
     {
-        if (battleMap || relay is null || relay.isTutorialOn)
+        if (battleMap || Wiring.Missing(this, relay) || relay.isTutorialOn)
         {
             return;
         }

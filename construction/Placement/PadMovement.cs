@@ -82,7 +82,7 @@ public sealed class PadMovement
     /// <summary>One drag step from the touch router, with the finger's world point and the grabbed building.</summary>
     public void BuildingMovement(Vector3 dragPosition, GameObject? selectedObject)
     {
-        if (selectedObject is null || !IsShown(state.MovingPad) || state.relay is null || !state.relay.movingBuilding)
+        if (selectedObject is null || !IsShown(state.MovingPad) || Wiring.Missing(state.Owner, state.relay) || !state.relay.movingBuilding)
         {
             return;
         }

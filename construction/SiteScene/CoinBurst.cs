@@ -5,7 +5,7 @@ namespace Tollenmark.Game.Construction;
 
 /// <summary>
 /// The coins of a collect: each child coin pops up and out, then flies to the HUD counter of what was
-/// collected (<see cref="CounterPath"/>), where it is gone. Without a counter to aim at they only pop up.
+/// collected (<see cref="Counter"/>), where it is gone. Without a counter to aim at they only pop up.
 /// Presentation only.
 /// </summary>
 public sealed class CoinBurst : Component
@@ -14,8 +14,8 @@ public sealed class CoinBurst : Component
     public float PopSeconds = 0.25f;
     public float FlightSeconds = 0.8f;
 
-    /// <summary>Path of the HUD object the coins fly to ("UIAnchor/Anchor - TopRight/Gold").</summary>
-    public string? CounterPath;
+    /// <summary>The HUD counter the coins fly to ("UIAnchor/Anchor - TopRight/Gold"); the home scene's build hands it over.</summary>
+    public GameObject? Counter;
 
     private float age;
     private Vector3[] starts = Array.Empty<Vector3>();
@@ -24,10 +24,7 @@ public sealed class CoinBurst : Component
     protected override void Start()
     {
         starts = Transform.Children.Select(c => c.LocalPosition).ToArray();
-        if (CounterPath is not null)
-        {
-            counter = Find(CounterPath)?.GetComponentInChildren<UiWidget>();
-        }
+        counter = Counter?.GetComponentInChildren<UiWidget>();
     }
 
     protected override void Update()

@@ -54,7 +54,7 @@ public sealed class UpgradeFlow
     public void VerifyConditionsForUpgrade(string type)
     {
         _ = type;
-        if (state.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }
@@ -106,7 +106,7 @@ public sealed class UpgradeFlow
     /// <summary>Takes a builder and puts the selected building and its footprint under a new site for the upgrade time.</summary>
     public void UpgradedPlaceObject()
     {
-        if (state.stats is null || state.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || state.selectedBuildingfortest is not { } building || SelectedRecord() is not { } record)
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed class UpgradeFlow
     /// </summary>
     public void OnCancelUpgrade()
     {
-        if (state.stats is null || SelectedRecord() is not { } record)
+        if (Wiring.Missing(state.Owner, state.stats) || SelectedRecord() is not { } record)
         {
             return;
         }

@@ -142,7 +142,7 @@ public sealed class BaseRebuild
     /// <summary>While the home tutorial runs, a loaded building raises the tutorial step it stands for; never lowers it.</summary>
     public void SetCounterForTutorial(string tag, bool inConstruction)
     {
-        if (owner.relay is null || !owner.relay.isTutorialOn || owner.transData is not { } transData)
+        if (Wiring.Missing(owner, owner.relay) || !owner.relay.isTutorialOn || owner.transData is not { } transData)
         {
             return;
         }

@@ -5,7 +5,8 @@ namespace Tollenmark.Window;
 /// <summary>
 /// Readies the sprites a frame meets for the first time (a scene's first frame, a panel opened) on all
 /// processors at once: each is painted (sprites are painted on their first use) and its edges bled for
-/// smoothing, so that the frame then only packs and uploads them one by one on the window thread.
+/// smoothing and its <see cref="PixelPrint"/> taken, so that the frame then only packs and uploads them one by one
+/// on the window thread.
 /// </summary>
 internal sealed class SpritePrefetch
 {
@@ -13,7 +14,7 @@ internal sealed class SpritePrefetch
     private const int MinBatch = 2;
 
     private readonly HashSet<SpriteImage> wanted = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SpriteImage, byte[]> ready = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteImage, (byte[] Pixels, PixelPrint Print)> ready = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpriteImage> batch = new();
 
     /// <summary>Notes a sprite the frame may upload; one already readied is not noted again.</summary>
@@ -59,14 +60,19 @@ internal sealed class SpritePrefetch
 
     private void Ready(int from, int count)
     {
-        var pixels = new byte[count][];
-        Parallel.For(0, count, i => pixels[i] = TextureCache.BleedEdges(batch[from + i]));
+        var readied = new (byte[], PixelPrint)[count];
+        Parallel.For(0, count, i => readied[i] = (TextureCache.BleedEdges(batch[from + i]), PixelPrint.Of(batch[from + i])));
         for (int i = 0; i < count; i++)
         {
-            ready[batch[from + i]] = pixels[i];
+            ready[batch[from + i]] = readied[i];
         }
     }
 
-    /// <summary>The readied upload pixels of <paramref name="image"/> (handed out once), or null.</summary>
-    public byte[]? Take(SpriteImage image) => ready.Remove(image, out byte[]? pixels) ? pixels : null;
+    /// <summary>The readied upload pixels and print of <paramref name="image"/> (handed out once), or false.</summary>
+    public bool Take(SpriteImage image, out byte[] pixels, out PixelPrint print)
+    {
+        bool taken = ready.Remove(image, out (byte[] Pixels, PixelPrint Print) r);
+        (pixels, print) = (r.Pixels, r.Print);
+        return taken;
+    }
 }

@@ -19,6 +19,8 @@ public sealed class TextureCache : IDisposable
     private readonly SpriteAtlas atlas = new();
     private readonly SpritePrefetch prefetch = new();
     private readonly List<string> gone = new();
+    // The prints of the pictures packed so far (a picture of the art library is kept for the life of the process).
+    private readonly Dictionary<SpriteImage, PixelPrint> prints = new(ReferenceEqualityComparer.Instance);
     // Frames of the scene after its switch before what it has not used is let go.
     private const int ReleaseAfterFrames = 3;
     private int frame;
@@ -58,7 +60,9 @@ public sealed class TextureCache : IDisposable
         }
         // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
         FirstUses++;
-        if (!atlas.TryPack(image, UploadPixels(image), out region))
+        byte[] pixels = UploadPixels(image, out PixelPrint print);
+        prints[image] = print;
+        if (!atlas.TryPack(image, pixels, out region))
         {
             region = HasPaint(image) && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
                 ? new AtlasRegion(own, 0, 0, 0, 0, image.Width, image.Height, image.Width, image.Height)
@@ -287,7 +291,20 @@ public sealed class TextureCache : IDisposable
         return false;
     }
 
-    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image) ?? BleedEdges(image);
+    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image, out byte[] pixels, out _) ? pixels : BleedEdges(image);
+
+    private byte[] UploadPixels(SpriteImage image, out PixelPrint print)
+    {
+        if (prefetch.Take(image, out byte[] pixels, out print))
+        {
+            return pixels;
+        }
+        print = PixelPrint.Of(image);
+        return BleedEdges(image);
+    }
+
+    /// <summary>The print of a sprite's pixels taken as it was packed into the atlas, or null when it was not.</summary>
+    internal PixelPrint? PrintOf(SpriteImage image) => prints.GetValueOrDefault(image);
 
     private unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
     {
@@ -419,6 +436,7 @@ public sealed class TextureCache : IDisposable
         repeating.Clear();
         atlas.Dispose();
         packed.Clear();
+        prints.Clear();
         if (hasGlow)
         {
             Raylib.UnloadTexture(glow);

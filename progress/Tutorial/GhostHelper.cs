@@ -325,7 +325,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // The guide selects the building itself: taps select nothing while the tutorial runs.
     private void Reselect(int type, bool troopsTraining)
     {
-        if (relay is null || creator is null || IsOpen(IHomeMenu.TrainingPanel))
+        if (Wiring.Missing(this, relay) || Wiring.Missing(this, creator) || IsOpen(IHomeMenu.TrainingPanel))
         {
             return;
         }
@@ -340,7 +340,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
     // After a restart the site's panel is not up: the guide brings it back, as placing the building does.
     private void ShowSitePanel()
     {
-        if (creator is null || creator.BuildingSelectedPanel is { ActiveSelf: true })
+        if (Wiring.Missing(this, creator) || creator.BuildingSelectedPanel is { ActiveSelf: true })
         {
             return;
         }

@@ -168,7 +168,7 @@ public sealed class GhostHelperBattle : Component
     private void PlaceArrow()
     {
         arrowPlaced = true;
-        if (WorldArrow is null || GridManager.In(Scene) is not { } grid || battleProc is null
+        if (Wiring.Missing(this, WorldArrow) || GridManager.In(Scene) is not { } grid || Wiring.Missing(this, battleProc)
             || DeploySpot(grid, battleProc.Buildings) is not { } spot)
         {
             return;

@@ -79,16 +79,16 @@ public static class HomeScene
         SharedSceneObjects.Relay(scene, training.GameObject);
 
         // ---- building placement ----
-        BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight);
+        BuildingCreator creator = ConstructionFactory.Create(scene, ui, centre, bottom, bottomRight, out GameObject shopButton);
         MainMenu menu = ui.GetComponent<MainMenu>()!;
         closeTraining.OnClick += menu.OnCloseBarracks;
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
-        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft);
+        SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft, gold.Group, oil.Group);
         menu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
 
         // ---- the menu's panels, prompts and screen buttons ----
-        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator);
+        GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator, defenceLog.Transform, achievements.Transform);
         HomeScreens screens = ui.GetComponent<HomeScreens>()!;
         Action[] plusHandlers = { screens.OnGemPlus, screens.OnCoinPlus, screens.OnOilPlus, screens.OnBuilderPlus, screens.OnShieldPlus };
         for (int i = 0; i < plus.Length; i++)
@@ -176,7 +176,7 @@ public static class HomeScene
         GameObject?[] hud =
         {
             gold.Group, oil.Group, gem.Group, xp.Group, builders.Group, population, shield,
-            scene.Find(ConstructionFactory.ShopButtonName), creator.HouseNew,
+            shopButton, creator.HouseNew,
         };
         GameObject?[] elements = menu.InterfaceElements.Length >= 18 ? menu.InterfaceElements : new GameObject?[18];
         Array.Copy(menu.InterfaceElements, elements, Math.Min(menu.InterfaceElements.Length, elements.Length));

@@ -6,7 +6,7 @@ using Tollenmark.Game.Persistence;
 
 namespace Tollenmark.Tests.Battle;
 
-/// <summary>The battle HUD's panels, the restricted tiles around buildings and the scene events of the clouds.</summary>
+/// <summary>The battle HUD's panels and figures, the restricted tiles around buildings and the scene events of the clouds.</summary>
 public sealed class BattleHudTests : IDisposable
 {
     private readonly BattleFixture f = new();
@@ -83,6 +83,31 @@ public sealed class BattleHudTests : IDisposable
         Assert.True(cam.zoomCurrent > start);
         Assert.False(f.Proc.Clouds.ActiveSelf);
         d.RunUntil("the zoom reaches the battle's", () => cam.zoomCurrent >= 0.025f, 3f);
+    }
+
+    [Fact]
+    public void ARaidThatLevelsTheBaseShowsOnItsWinPanelTheFiguresTheHudShowed()
+    {
+        HeadlessDriver d = f.Raid(BattleMapFixtures.Base(("CommandCentre", 1), ("Goldhopper", 1)), (0, 10));
+        BattleProc proc = f.Proc;
+        foreach (GameObject building in proc.Buildings.ToArray())
+        {
+            for (int k = 0; k < 5; k++)
+            {
+                f.Land(0, building.Transform.Position + new Vector3(600f, 40f * k, 0f));
+            }
+        }
+        d.RunUntil("the win panel opens", () => proc.MissionCompletePanel!.ActiveSelf, 120f);
+
+        // The HUD, hidden under the panel, kept what the fight did; the panel shows the same.
+        Assert.Equal("100%", proc.Damage.OverAllDamageValue!.Text);
+        Assert.All(proc.Damage.Medals.Medals, m => Assert.Equal(BattleDamageFactory.EarnedMedal, m!.GetComponent<UiSprite>()!.SpriteName));
+        Assert.Equal(("0", "0"), (proc.AvailableLootCoin!.Text, proc.AvailableLootOil!.Text));
+        string gold = ((int)f.Stats.gold).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual("0", gold);
+        Assert.Equal((gold, gold), (f.Stats.goldLb!.Text, proc.goldNoLb!.Text));
+        Assert.Equal(BattleResults.TitlePrefix + "100%", proc.MissionCompletePanel!.Transform.Find(BattleResults.TitlePath)!.GameObject.GetComponent<UiLabel>()!.Text);
+        Assert.True(proc.MissionCompletePanel.Transform.Find(BattleResults.StarPath(3))!.GameObject.ActiveSelf);
     }
 
     public void Dispose() => f.Dispose();

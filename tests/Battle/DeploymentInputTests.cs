@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -119,6 +120,26 @@ public class DeploymentInputTests
         f.Driver.Step();
         Assert.Single(f.Proc.AllDobbit); // the slot ran empty with the first
         Assert.False(f.Panel.someUnitSelected);
+    }
+
+    [Fact]
+    public void ASlotShowsTheUnitsLeftToDeployAndDarkensWhenTheLastIsDown()
+    {
+        using var f = new DeployFixture((0, 2));
+        f.AddBuilding(20, 20, 3, buildingIndex: 1);
+        Vector2 at = f.Screen(f.Cell(14, 14));
+        GameObject slot = f.UnitPanel.Transform.Find(UnitNames.UnitsPanelUi + "/" + UnitsPanelFactory.SlotName(0))!.GameObject;
+        (string, byte) Shown() => (slot.Transform.Find("Count")!.GameObject.GetComponent<UiLabel>()!.Text,
+            slot.Transform.Find("Portrait")!.GameObject.GetComponent<UiSprite>()!.Colour.R);
+
+        Assert.Equal(("2", (byte)255), Shown()); // from the panel's first refresh
+        f.Pick(0);
+        f.Driver.Tap(at);
+        f.Driver.Step();
+        Assert.Equal(("1", (byte)255), Shown());
+        f.Driver.Tap(at);
+        f.Driver.Step();
+        Assert.Equal((" ", (byte)0), Shown());
     }
 
     [Theory]

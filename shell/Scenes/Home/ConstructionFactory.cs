@@ -23,7 +23,7 @@ public static class ConstructionFactory
     /// <summary>The cell new buildings are first put near: the middle of the base.</summary>
     public static readonly Vector3 StartPoint = new(-259.5f, 93.5f, 0f);
 
-    public static BuildingCreator Create(Scene scene, GameObject uiRoot, Transform centre, Transform bottom, Transform bottomRight)
+    public static BuildingCreator Create(Scene scene, GameObject uiRoot, Transform centre, Transform bottom, Transform bottomRight, out GameObject shopButton)
     {
         scene.Host.Layers.Name(ConstructionNames.GrassLayerNumber, ConstructionNames.GrassLayer);
 
@@ -65,7 +65,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f);
+        shopButton = UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f).GameObject;
         return creator;
     }
 }

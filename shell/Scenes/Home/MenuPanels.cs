@@ -18,7 +18,7 @@ public static class MenuPanels
     public static readonly Colour Background = new(36, 42, 58, 240);
 
     /// <summary>Makes the panels and returns the HUD buttons of the menu's screens.</summary>
-    public static GameObject[] Create(Scene scene, Transform centre, Transform right, MainMenu menu, BuildingCreator creator)
+    public static GameObject[] Create(Scene scene, Transform centre, Transform right, MainMenu menu, BuildingCreator creator, Transform logParent, Transform achievementParent)
     {
         MenuArt.Register(scene.Host.Art);
         HomePrompts prompts = menu.GetComponent<HomePrompts>() ?? menu.GameObject.AddComponent<HomePrompts>();
@@ -31,10 +31,10 @@ public static class MenuPanels
         }
 
         // ---- screens other parts fill; each sits under its owner's object where there is one ----
-        Set(menu, MainMenu.LogPanel, Plain(scene, Parent(scene, CoreNames.LogParent, centre), "LogPanel", "Battle log", screens.OnCloseDefenceLog));
+        Set(menu, MainMenu.LogPanel, Plain(scene, logParent, "LogPanel", "Battle log", screens.OnCloseDefenceLog));
         Set(menu, MainMenu.LevelScreenPanel, Plain(scene, centre, "LevelScreenPanel", "Campaign", screens.OnCloseLevelScreen));
         Set(menu, MainMenu.BuilderHutPanel, Plain(scene, centre, "BuilderHutPanel", "Builder hut", screens.OnCloseBuilderHut));
-        Set(menu, MainMenu.AchievementPanel, Plain(scene, Parent(scene, CoreNames.AchievementParent, centre), "AchievementPanel", "Achievements", screens.OnCloseAchievement));
+        Set(menu, MainMenu.AchievementPanel, Plain(scene, achievementParent, "AchievementPanel", "Achievements", screens.OnCloseAchievement));
         Set(menu, MainMenu.UnitPanel, Plain(scene, centre, "UnitPanel", "Unit", menu.OnCharacterCloseInfoUpgrade));
         Set(menu, MainMenu.ProfilePanel, Plain(scene, centre, "ProfilePanel", "Profile", screens.OnCloseProfile));
         Set(menu, MainMenu.ResearchPanel, Plain(scene, centre, "ResearchPanel", "Research lab", screens.OnCloseOtherBtnLab));
@@ -69,9 +69,6 @@ public static class MenuPanels
         }
         return buttons;
     }
-
-    /// <summary>The object of <paramref name="name"/> when the scene has one, else <paramref name="fallback"/>.</summary>
-    private static Transform Parent(Scene scene, string name, Transform fallback) => scene.Find(name)?.Transform ?? fallback;
 
     /// <summary>A titled panel with a close button, for a screen whose contents another part of the game fills.</summary>
     public static GameObject Plain(Scene scene, Transform parent, string name, string title, Action close)

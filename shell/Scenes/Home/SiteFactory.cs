@@ -14,7 +14,7 @@ public static class SiteFactory
 {
     public const string MatchButtonName = "MatchButton";
 
-    public static void Create(Scene scene, BuildingCreator creator, MainMenu menu, Transform centre, Transform bottom, Transform bottomLeft)
+    public static void Create(Scene scene, BuildingCreator creator, MainMenu menu, Transform centre, Transform bottom, Transform bottomLeft, GameObject goldCounter, GameObject oilCounter)
     {
         SiteArt.EnsurePainted(scene.Host.Art);
 
@@ -41,8 +41,8 @@ public static class SiteFactory
                 SiteDecor.DecorateSite(scene, site, slot + 1, doneBurst);
             }
         }
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), HomeHud.GoldName);
-        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255), HomeHud.OilName);
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Goldmine], SiteArtNames.Coin, new Colour(255, 220, 70, 255), goldCounter);
+        SetCollectEffects(scene, creator.BuildingPrefabs[BuildingTable.Oilhydrodril], HudArt.Oil, new Colour(190, 120, 240, 255), oilCounter);
 
         // ---- obstacles ----
         GameObject[] fences = ObstacleTemplates.CreateAll(scene);
@@ -70,14 +70,14 @@ public static class SiteFactory
         creator.HouseNew = match.GameObject;
     }
 
-    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text, string counter)
+    private static void SetCollectEffects(Scene scene, GameObject? mine, string coin, Colour text, GameObject counter)
     {
         if (mine?.GetComponent<BuildingSelector>() is not { } record)
         {
             return;
         }
         record.Coin_Collect_Particle = SiteDecor.CoinBurst(scene, mine.Name + "Coins", coin);
-        record.Coin_Collect_Particle.GetComponent<CoinBurst>()!.CounterPath = $"{CoreNames.UiAnchor}/{CoreNames.AnchorTopRight}/{counter}";
+        record.Coin_Collect_Particle.GetComponent<CoinBurst>()!.Counter = counter;
         record.TextParticle = SiteDecor.FloatingAmount(scene, mine.Name + "Amount", text);
     }
 
