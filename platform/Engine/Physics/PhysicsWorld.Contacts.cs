@@ -21,12 +21,8 @@ public sealed partial class PhysicsWorld
     /// of the body's object when the collider sits on a child). A pair stops touching when the shapes part,
     /// or when a side is disabled, deactivated or destroyed; then exit reaches the sides still alive.
     /// </summary>
-    /// <remarks>
-    /// PERF: most pairs of a battle's crowd are heard by no one (units touching units), and following them was
-    /// most of the step. A pair no one hears begins when a listener is added to either side (its colliders try
-    /// their pairs again at the next step): a pair already touching then enters, where a pair followed all along
-    /// would stay.
-    /// </remarks>
+    /// <remarks>PERF: no one hears most pairs of a battle's crowd. A pair begins once a listener joins a side (its
+    /// colliders try their pairs again): one already touching then enters, where one followed all along would stay.</remarks>
     internal void Step()
     {
         MoveBodies(scene.Time.FixedDeltaTime);
