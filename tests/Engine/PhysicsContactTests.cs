@@ -186,6 +186,34 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "c-b", "b-c", "c-a", "a-c", "b-a", "a-b", "s1-s2", "s2-s1", "s1-floor", "floor-s1" }, order);
     }
 
+    [Theory]
+    [InlineData("on the zone")]
+    [InlineData("on the body's parent object")]
+    public void AListenerAddedToStillCollidersThatNoOneHeardHearsTheirTouchFromTheNextStep(string where)
+    {
+        // A pair no one hears is not followed; once a listener joins a side, the pair is tried again although
+        // neither collider moved.
+        Scene scene = null!;
+        GameObject zone = null!;
+        GameObject holder = null!;
+        using Host host = TestHost.Make(s =>
+        {
+            scene = s;
+            zone = s.Box("zone", Vector3.Zero, size: 2f, trigger: true);
+            holder = s.CreateObject("holder");
+            holder.AddComponent<Rigidbody>();
+            GameObject ball = s.Sphere("ball", new Vector3(0.5f, 0, 0));
+            ball.Transform.SetParent(holder.Transform);
+        });
+        host.Step(3);
+
+        ContactProbe probe = (where == "on the zone" ? zone : holder).Probe();
+        host.Step(2);
+
+        string other = where == "on the zone" ? "ball" : "zone";
+        Assert.Equal(new[] { $"trigger enter {other}", $"trigger stay {other}" }, probe.Journal);
+    }
+
     [Fact]
     public void StepAllocatesNothingOnceContactsAreSteady()
     {
