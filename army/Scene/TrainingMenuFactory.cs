@@ -132,8 +132,8 @@ public static class TrainingMenuFactory
         build.OnPressUp += ReleaseHandlers(menu)[k];
         build.OnDragStart += menu.OnDragStart;
         Transform b = build.Transform;
-        UiBits.Sprite(scene, b, "CharacterImage", 0f, 0f, 120f, 150f, string.Empty);
-        UiBits.Label(scene, b, "XLabel", -52f, -72f, "X 0", 17f);
+        menu.CharacterImages[k] = UiBits.Sprite(scene, b, "CharacterImage", 0f, 0f, 120f, 150f, string.Empty);
+        menu.XLabels[k] = UiBits.Label(scene, b, "XLabel", -52f, -72f, "X 0", 17f);
         menu.BuildButtons[k] = build.GameObject;
         GameObject price = UiBits.Node(scene, entry.Transform, "Price", 0f, 96f);
         menu.CreaturePrices[k] = UiBits.Label(scene, price.Transform, "PriceLabel", 12f, 0f, string.Empty, 18f);
