@@ -179,7 +179,7 @@ internal static class GameSceneBench
         var frameMs = new List<double>(100_000);
         var frameAt = new List<FrameNote>(100_000);
         int chunks = backend.GroundChunksDrawn;
-        int backdrops = backend.BackdropsDrawn;
+        (int backdrops, int restored) = (backend.BackdropsDrawn, backend.BackdropsRestored);
         string? zoomShot = pan ? Prefixed(shot, "zoom-") : null;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         int collections = GC.CollectionCount(0);
@@ -244,7 +244,8 @@ internal static class GameSceneBench
             timed &= PanVerdict(tour, frameMs, frameAt, sorted[^1]);
         }
         Console.WriteLine($"  processor time {cpu.TotalMilliseconds / sorted.Length:F2} ms a frame over all threads (the software renderer draws on many)");
-        Console.WriteLine($"  the picture of what stands still: drawn {backend.BackdropsDrawn - backdrops} times, {backend.BackdropTaken} of {session.Renderers} renderers in it at the end");
+        Console.WriteLine($"  the picture of what stands still: drawn {backend.BackdropsDrawn - backdrops} times, {backend.BackdropTaken} of {session.Renderers} renderers in it at the end, " +
+            $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored} frames");
         Console.WriteLine($"  {fewest / (double)fewestFrames:F2} B/frame in the leanest second ({bytes} B in all, {bytes / (double)sorted.Length:F2} a frame; " +
             $"{collections} gen-0 collections; {session.Renderers} renderers, {session.Errors} errors logged); " +
             (tour is null ? $"target 0 {Verdict(clean)}" : $"not judged while panning {Verdict(clean)}"));

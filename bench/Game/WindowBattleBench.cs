@@ -38,20 +38,21 @@ internal static class WindowBattleBench
         double homeMiB = ResidentMiB();
         Console.WriteLine($"battle in the window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}): campaign level {Level}, {BattleRun.DefaultArmySize} units, " +
             $"{rounds} battle{(rounds == 1 ? "" : "s")} in one game; resident {homeMiB:F0} MiB at home before the first " +
-            $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection, {GC.GetGCMemoryInfo().PromotedBytes / (1024.0 * 1024.0):F0} MiB kept by it)");
+            $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
         bool smooth = true;
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
         {
             // The fight ten seconds in, as the player sees it.
             var log = new FrameLog { AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
-            (int drawn, int shown) = (backend.BackdropsDrawn, backend.BackdropsShown);
+            (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
             Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it " +
-                $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection, {GC.GetGCMemoryInfo().PromotedBytes / (1024.0 * 1024.0):F0} MiB kept by it)");
-            Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times");
+                $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
+            Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
+                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));

@@ -18,6 +18,8 @@ public sealed partial class RaylibBackend
     private TextureCache? textures;
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
+    // This frame into the window showed the picture of what stands still.
+    private bool pictureShown;
 
     /// <summary>False draws every frame sprite by sprite (for tests comparing the picture of what stands still with plain drawing).</summary>
     internal bool KeepsStillPicture { get; set; } = true;
@@ -39,6 +41,9 @@ public sealed partial class RaylibBackend
 
     /// <summary>True when a sprite of this frame is partly in the picture of what stands still, its live part drawn over it.</summary>
     internal bool BackdropLive => backdrop.Showing && backdrop.SplitCount > 0;
+
+    /// <summary>Frames that copied the picture of what stands still only where the frame before drew over it, for tests and benches.</summary>
+    internal int BackdropsRestored => backdrop.Restored;
 
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
@@ -102,7 +107,8 @@ public sealed partial class RaylibBackend
         var view = new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
-            backdrop.Show(drawingInto, host.ScreenSize);
+            backdrop.Show(drawingInto, host.ScreenSize, keptBackBuffer.Kept);
+            pictureShown |= drawingInto == 0;
         }
         else
         {
@@ -145,6 +151,13 @@ public sealed partial class RaylibBackend
             }
         }
         SetAdditive(false);
+    }
+
+    // What this frame drew over the picture is what the next one copies it over again, when the back buffer keeps it.
+    private void EndWindowFrame(Host host)
+    {
+        backdrop.EndWindowFrame(pictureShown, host.ScreenSize);
+        keptBackBuffer.FrameEnds(pictureShown);
     }
 
     private void SetAdditive(bool on)

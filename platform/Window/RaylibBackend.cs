@@ -28,6 +28,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     private readonly RaylibInput input = new();
     private readonly UiDrawing ui = new();
+    private readonly KeptBackBuffer keptBackBuffer = new();
     private readonly bool hidden;
     private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
@@ -189,8 +190,11 @@ public sealed partial class RaylibBackend : IWindowBackend
         lastDrawn = host;
         PrepareFrame(host);
         Raylib.BeginDrawing();
+        keptBackBuffer.FrameBegins();
+        pictureShown = false;
         DrawFrame(host);
         UseSpareTime(host);
+        EndWindowFrame(host);
         if (host.LoadReadiedThisFrame && frameRateCap > 0)
         {
             // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
@@ -349,6 +353,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             fontLoaded = false;
         }
         DisposeWorldResources();
+        keptBackBuffer.Dispose();
         DisposeAudio();
         if (audioDeviceOpen)
         {
@@ -407,5 +412,5 @@ public sealed partial class RaylibBackend : IWindowBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera);
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont);
+    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont, backdrop);
 }

@@ -10,6 +10,8 @@ internal sealed class ScreenCells
 {
     private const int Cell = 8;
 
+    private readonly List<(int X0, int X1, int Y0, int Y1)> open = new();
+    private readonly List<(int X0, int X1, int Y0, int Y1)> still = new();
     private bool[] marked = Array.Empty<bool>();
     private int columns;
     private int rows;
@@ -76,4 +78,58 @@ internal sealed class ScreenCells
         (boxMin, boxMax) = (new Vector2(mx0 * Cell, my0 * Cell), new Vector2((mx1 + 1) * Cell, (my1 + 1) * Cell));
         return true;
     }
+
+    /// <summary>
+    /// The marked cells as screen rectangles in pixels: the runs of marked cells of each row, a run joined with the
+    /// same run of the rows below it, so a marked block is one rectangle however many rows it spans.
+    /// </summary>
+    public void Rectangles(List<(int X, int Y, int Width, int Height)> into)
+    {
+        into.Clear();
+        open.Clear();
+        for (int y = 0; y < rows; y++)
+        {
+            still.Clear();
+            ReadOnlySpan<bool> row = marked.AsSpan(y * columns, columns);
+            int x = 0, next = 0;
+            while (x < columns)
+            {
+                int first = row[x..].IndexOf(true);
+                if (first < 0)
+                {
+                    break;
+                }
+                int start = x + first;
+                int length = row[start..].IndexOf(false);
+                int end = length < 0 ? columns - 1 : start + length - 1;
+                // The open rectangles are in order along the row, as the runs are: one pass matches them.
+                while (next < open.Count && open[next].X0 < start)
+                {
+                    Close(open[next++], into);
+                }
+                if (next < open.Count && open[next].X0 == start && open[next].X1 == end)
+                {
+                    still.Add(open[next++] with { Y1 = y });
+                }
+                else
+                {
+                    still.Add((start, end, y, y));
+                }
+                x = end + 1;
+            }
+            for (; next < open.Count; next++)
+            {
+                Close(open[next], into);
+            }
+            open.Clear();
+            open.AddRange(still);
+        }
+        foreach ((int X0, int X1, int Y0, int Y1) r in open)
+        {
+            Close(r, into);
+        }
+    }
+
+    private static void Close((int X0, int X1, int Y0, int Y1) r, List<(int X, int Y, int Width, int Height)> into) =>
+        into.Add((r.X0 * Cell, r.Y0 * Cell, (r.X1 - r.X0 + 1) * Cell, (r.Y1 - r.Y0 + 1) * Cell));
 }

@@ -43,7 +43,15 @@ internal sealed class StillBackdrop : IDisposable
     private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
-    private readonly ScreenCells cells = new();
+    private readonly List<(int X, int Y, int Width, int Height)> restore = new();
+    // This frame's marks (what is drawn over the picture), and those of the last frame drawn into the window.
+    private ScreenCells cells = new();
+    private ScreenCells over = new();
+    // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
+    private bool overKnown;
+    private int overDrawn;
+    private Vector2 overShift;
+    private Vector2 overScreen;
     private RenderTexture2D target;
     private bool hasTarget;
     private long pictureKey;
@@ -63,6 +71,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
+
+    /// <summary>Frames into the window that copied the picture only where the last one drew over it, for tests and benches.</summary>
+    public int Restored { get; private set; }
 
     /// <summary>Renderers of the list wholly or partly in the picture this frame.</summary>
     public int TakenCount { get; private set; }
@@ -210,9 +221,27 @@ internal sealed class StillBackdrop : IDisposable
         return key * 31 + seen.Live.GetHashCode();
     }
 
-    /// <summary>Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window).</summary>
-    public void Show(uint framebuffer, Vector2 screen)
+    /// <summary>Notes that something other than the world's renderers (the UI) is drawn over the picture there this frame.</summary>
+    public void MarkOver(Vector2 min, Vector2 max)
     {
+        if (Showing)
+        {
+            cells.Mark(min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin));
+        }
+    }
+
+    /// <summary>
+    /// Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window).
+    /// <paramref name="windowKept"/> tells that the window's back buffer still holds the last frame drawn into it: when
+    /// that frame showed the same picture, only where it drew over the picture is copied again.
+    /// </summary>
+    public void Show(uint framebuffer, Vector2 screen, bool windowKept)
+    {
+        if (framebuffer == 0 && windowKept && overKnown && overDrawn == Drawn && overShift == shift && overScreen == screen)
+        {
+            Restore(screen);
+            return;
+        }
         int width = (int)screen.X, height = (int)screen.Y;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
@@ -221,6 +250,46 @@ internal sealed class StillBackdrop : IDisposable
         int x = Border - (int)shift.X, y = Border + (int)shift.Y;
         BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
+    }
+
+    /// <summary>
+    /// Ends a frame drawn into the window: <paramref name="shown"/> when it showed the picture, and then what was drawn
+    /// over it this frame is what the next frame copies the picture over again.
+    /// </summary>
+    public void EndWindowFrame(bool shown, Vector2 screen)
+    {
+        (overKnown, overDrawn, overShift, overScreen) = (shown && Showing, Drawn, shift, screen);
+        (cells, over) = (over, cells);
+    }
+
+    // PERF: the window's back buffer still holds the last frame (the picture with what was drawn over it): the picture
+    // is copied back only where that frame drew over it, as opaque quads in one batch, instead of over the whole screen
+    // (under the software renderer a copy of the screen costs as much as filling the whole screen once).
+    private void Restore(Vector2 screen)
+    {
+        over.Rectangles(restore);
+        Restored++;
+        if (restore.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        int pictureHeight = target.Texture.Height;
+        foreach ((int x, int y, int w, int h) in restore)
+        {
+            float width = MathF.Min(w, screen.X - x), height = MathF.Min(h, screen.Y - y);
+            if (width <= 0f || height <= 0f)
+            {
+                continue;
+            }
+            // The picture is stored bottom up, with its margin round the screen.
+            float px = x + Border - shift.X, py = y + Border - shift.Y;
+            var source = new Rectangle(px, pictureHeight - py - height, width, -height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

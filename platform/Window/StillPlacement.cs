@@ -110,9 +110,10 @@ internal struct StillPlacement
                     {
                         return false;
                     }
-                    Vector2 full = tiled.WorldSize(image) * ppu;
+                    // As far as its farthest corner may turn round its pivot.
+                    float reach = (tiled.WorldSize(image) * ppu).Length();
                     Vector2 at = view.ToScreen(tiled.Transform.Position);
-                    (min, max) = (at - full, at + full);
+                    (min, max) = (at - new Vector2(reach), at + new Vector2(reach));
                     break;
                 }
             case ParticleEmitter p:

@@ -15,6 +15,8 @@ internal sealed class UiDrawing
 
     private readonly TextLines textLines = new();
     private TextureCache? textures;
+    // Told where each widget draws, so the next frame copies the picture of the world back there.
+    private StillBackdrop? under;
     // The shipped font loaded by the window, or raylib's built-in one.
     private Font uiFont;
 
@@ -23,9 +25,10 @@ internal sealed class UiDrawing
         textures!.TryGet(name, out Texture2D tex, out SpriteImage _) ? tex : null;
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    public void Draw(Host host, Scene scene, TextureCache textures, Font font)
+    public void Draw(Host host, Scene scene, TextureCache textures, Font font, StillBackdrop under)
     {
         this.textures = textures;
+        this.under = under;
         uiFont = font;
         IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
         UiRect? scissor = null;
@@ -77,6 +80,8 @@ internal sealed class UiDrawing
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    private void Over(UiRect r) => under?.MarkOver(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom));
+
     private void DrawUiPanel(Host host, UiPanel panel)
     {
         if (!panel.HasBackground)
@@ -88,6 +93,7 @@ internal sealed class UiDrawing
         {
             r = new UiRect(0, 0, host.ScreenSize.X, host.ScreenSize.Y);
         }
+        Over(r);
         Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
         if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(panel.BackgroundSprite) is { } tex)
@@ -121,6 +127,7 @@ internal sealed class UiDrawing
         {
             return;
         }
+        Over(r);
         Color colour = UiTint(sprite, sprite.Colour);
         Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : UiTexture(sprite.SpriteName);
         if (found is not { } tex)
@@ -290,6 +297,9 @@ internal sealed class UiDrawing
                 _ => r.X + (r.Width - width) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            // Glyphs may reach a little past the line's box (their padding, descenders, the shadow and the outline).
+            float reach = (size * 0.5f) + (2f * offset);
+            under?.MarkOver(at - new Vector2(reach), at + new Vector2(width, size) + new Vector2(reach));
             if (label.Shadow)
             {
                 text.Draw(font, at + new Vector2(offset, offset), size, spacing, effect);
@@ -313,6 +323,7 @@ internal sealed class UiDrawing
         }
         if (caret)
         {
+            under?.MarkOver(end, end + new Vector2(2f + MathF.Max(1f, size / 12f), size));
             Raylib.DrawRectangleRec(new Rectangle(end.X + 2f, end.Y, MathF.Max(1f, size / 12f), size), colour);
         }
     }

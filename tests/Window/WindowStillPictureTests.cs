@@ -30,6 +30,19 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
+    public void AFrameThatCopiesThePictureOnlyWhereTheLastDrewOverItLooksAsDrawnSpriteBySprite() => WindowThread.Run(() =>
+    {
+        // 200 frames: the window trusts its back buffer to keep the last frame after a few checks a while apart, then
+        // copies the picture back only where the unit, the light, the turret and the UI (a counting label, a panel
+        // sliding across the world) were drawn the frame before.
+        using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
+        using Shot kept = Draw(keepPicture: true, frames: 200, ui: true);
+        Assert.True(kept.Restored > 50, $"{kept.Restored} frames copied the picture only where the frame before drew over it");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+    });
+
+    [WindowFact]
     public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         static void Change(Scene scene)
@@ -62,7 +75,7 @@ public class WindowStillPictureTests
         Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
     }
 
-    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1)
+    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -111,6 +124,28 @@ public class WindowStillPictureTests
                 r.SortingOrder = 15;
             });
             unit.AddComponent<Walk>();
+            if (ui)
+            {
+                GameObject root = scene.CreateObject("UI");
+                root.AddComponent<UiRoot>();
+                GameObject centre = scene.CreateObject("Center", root.Transform);
+                centre.AddComponent<UiAnchor>(a => a.Point = UiAnchorPoint.Center);
+                GameObject label = scene.CreateObject("Count", centre.Transform);
+                label.Transform.LocalPosition = new Vector3(-200f, -250f, 0f);
+                label.AddComponent<UiLabel>(l =>
+                {
+                    l.FontSize = 80f;
+                    l.Shadow = true;
+                });
+                label.AddComponent<Count>();
+                GameObject panel = scene.CreateObject("Sliding", centre.Transform);
+                panel.AddComponent<UiPanel>(p =>
+                {
+                    (p.Width, p.Height) = (200f, 150f);
+                    p.Background = new Colour(250, 250, 250, 120);
+                });
+                panel.AddComponent<Slide>();
+            }
         });
         // The host takes the backend over and disposes it with itself.
 #pragma warning disable CA2000
@@ -151,7 +186,7 @@ public class WindowStillPictureTests
                 host.Frame(1f / 60f);
             }
         }
-        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive);
+        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive, window.BackdropsRestored);
     }
 
     /// <summary>Swaps the building's two frames every 12 frames, as a blinking light does.</summary>
@@ -178,16 +213,35 @@ public class WindowStillPictureTests
         protected internal override void Update() => Transform.Position += new Vector3(0.8f, 0f, 0f);
     }
 
+    /// <summary>Counts its frames in its label, so the label's width changes.</summary>
+    private sealed class Count : Component
+    {
+        private int frames;
+
+        protected internal override void Update() => GetComponent<UiLabel>()!.Text = (++frames * 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Slides the panel to and fro across the world.</summary>
+    private sealed class Slide : Component
+    {
+        private int frames;
+
+        protected internal override void Update() => Transform.LocalPosition = new Vector3((++frames % 120 * 5) - 300f, 150f, 0f);
+    }
+
     /// <summary>A captured frame, the window's own pixels, and what the picture of what stands still held.</summary>
     private sealed class Shot : IDisposable
     {
-        public Shot(Image frame, Image window, int taken, bool live)
+        public Shot(Image frame, Image window, int taken, bool live, int restored)
         {
             Frame = frame;
             Window = window;
             Taken = taken;
             Live = live;
+            Restored = restored;
         }
+
+        public int Restored { get; }
 
         public Image Frame { get; }
 
