@@ -69,6 +69,10 @@ public sealed class MenuUnit : MenuUnitBase, ITrainingMenu
     public UiLabel? TimeLabel;
     public UiLabel? FinishPriceLb;
     public GameObject?[] BuildButtons = new GameObject?[maxTypes];
+
+    /// <summary>The unit's picture and its "X n" count on each build button.</summary>
+    public UiSprite?[] CharacterImages = new UiSprite?[maxTypes];
+    public UiLabel?[] XLabels = new UiLabel?[maxTypes];
     public GameObject?[] QueButtons = new GameObject?[numberOfUnits];
     public UiSprite?[] ProgBars = new UiSprite?[numberOfUnits];
     public UiLabel?[] Counters = new UiLabel?[numberOfUnits];

@@ -35,6 +35,9 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public GameObject?[] ConstructionPrefab = new GameObject?[5];
     public GameObject? BuildingSelectedPanel;
     public GameObject? FenceSelectedPanel;
+
+    /// <summary>The labels the factory built inside <see cref="FenceSelectedPanel"/>.</summary>
+    public ObstaclePanelWidgets? ObstaclePanel;
     public GameObject? DummyObj;
     public GameObject? GroupBuildings;
     public GameObject? MovingPad;
@@ -62,6 +65,9 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public GameObject[]? selectedConstructionType;
     public UiLabel?[] BuildingPriceLbs = new UiLabel?[noOfBuildings];
     public GameObject?[] BuildingShopObjects = new GameObject?[noOfBuildings];
+
+    /// <summary>The widgets of each type's shop entry, as the shop's factory built them.</summary>
+    public ShopEntryWidgets?[] ShopEntries = new ShopEntryWidgets?[noOfBuildings];
     public UiLabel? StatsName;
     public UiLabel? StatsDescription;
     public UiLabel? StatsGoldProduction;

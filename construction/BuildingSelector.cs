@@ -41,6 +41,9 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
     public int Counter;
     public bool[] IndexFull = new bool[5];
     public SpriteRenderer[]? BuildingLayer;
+
+    /// <summary>The building's own look among its sprites, when it has one there (a copy holds its own).</summary>
+    public SpriteRenderer? Look;
     public int[]? BuildingLayerValue;
     public GameObject? PacerFireFrame;
     public bool isDestroy;

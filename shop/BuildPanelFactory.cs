@@ -39,7 +39,9 @@ public static class BuildPanelFactory
         {
             float x = (i % Columns - (Columns - 1) / 2f) * EntryWidth;
             float y = (i / Columns - 1.5f) * EntryHeight + 30f;
-            creator.BuildingShopObjects[i] = Entry(scene, t, i, x, y, build[i], menu, out UiLabel price);
+            ShopEntryWidgets entry = Entry(scene, t, i, x, y, build[i], menu, out UiLabel price);
+            creator.ShopEntries[i] = entry;
+            creator.BuildingShopObjects[i] = entry.Entry;
             creator.BuildingPriceLbs[i] = price;
         }
         panel.GameObject.SetActive(false);
@@ -47,7 +49,7 @@ public static class BuildPanelFactory
         return panel.GameObject;
     }
 
-    private static GameObject Entry(Scene scene, Transform parent, int type, float x, float y, Action choose, IShopMenu menu, out UiLabel price)
+    private static ShopEntryWidgets Entry(Scene scene, Transform parent, int type, float x, float y, Action choose, IShopMenu menu, out UiLabel price)
     {
         GameObject entry = UiBits.Node(scene, parent, "Entry" + type, x, y);
         entry.AddComponent<UiPanel>(p =>
@@ -66,15 +68,25 @@ public static class BuildPanelFactory
         // The building's own picture at the left, dimmed with the face when the entry is locked.
         Picture(scene, b, BuildingPortraits.Name(type), -64f, 4f, 64f, 50f);
         // The price reads with its currency's coin, drop or gem beside it; the shop's refresh picks the picture.
-        UiBits.Sprite(scene, b, ShopEntryLook.PriceIcon, 4f, -8f, 24f, 24f, string.Empty);
+        UiSprite priceIcon = UiBits.Sprite(scene, b, ShopEntryLook.PriceIcon, 4f, -8f, 24f, 24f, string.Empty);
         price = UiBits.Label(scene, b, "Price", 48f, -8f, string.Empty, 18f);
         GameObject time = UiBits.Node(scene, entry.Transform, "BuildTime", 14f, 22f);
-        UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
+        UiLabel timeValue = UiBits.Label(scene, time.Transform, "BuildTimeValue", 0f, 0f, string.Empty, 14f);
         GameObject built = UiBits.Node(scene, entry.Transform, "Built", 72f, 22f);
-        UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
+        UiLabel builtValue = UiBits.Label(scene, built.Transform, "BuiltValue", 0f, 0f, string.Empty, 14f);
         UiLabel reason = UiBits.Label(scene, entry.Transform, ShopEntryLook.Reason, 0f, 30f, string.Empty, 13f);
         reason.Colour = ShopEntryLook.ReasonColour;
-        return entry;
+        return new ShopEntryWidgets
+        {
+            Entry = entry,
+            Face = build.GameObject,
+            PriceIcon = priceIcon,
+            BuildTime = time,
+            BuildTimeValue = timeValue,
+            Built = built,
+            BuiltValue = builtValue,
+            Reason = reason,
+        };
     }
 
     /// <summary>The entry's picture, as large as fits the box at (<paramref name="x"/>, <paramref name="y"/>) with its proportions kept.</summary>

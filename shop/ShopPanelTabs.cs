@@ -46,8 +46,8 @@ public static class ShopPanelTabs
         float tabTop = -entryHeight * 1.75f;
         for (int i = 0; i < ShopTabs.TabCount; i++)
         {
-            UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, tabHandlers[i], TabCaptions[i]);
-            tabs.TabButtons[i] = Marked(scene, UiBits.WithIcon(tab, TabIcons[i], 26f), 40f);
+            UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, tabHandlers[i], TabCaptions[i], TabIcons[i], 26f);
+            tabs.TabButtons[i] = Marked(scene, tab, 40f);
         }
 
         // ---- treasure: gem packs, gold and oil ----
@@ -57,16 +57,17 @@ public static class ShopPanelTabs
         string[] sectionIcons = { HudArt.Gem, HudArt.Gold, HudArt.Oil };
         for (int s = 0; s < 3; s++)
         {
-            UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f, sectionHandlers[s], sectionCaptions[s]);
-            tabs.SectionButtons[s] = Marked(scene, UiBits.WithIcon(section, sectionIcons[s], 24f), 36f);
+            UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f,
+                sectionHandlers[s], sectionCaptions[s], sectionIcons[s], 24f);
+            tabs.SectionButtons[s] = Marked(scene, section, 36f);
         }
         GameObject gems = UiBits.Node(scene, treasure.Transform, "GemsSection");
         for (int p = 0; p < GemPack.All.Count; p++)
         {
             GemPack pack = GemPack.All[p];
             int index = p;
-            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null,
-                string.Create(CultureInfo.InvariantCulture, $"{pack.Gems} gems\n{pack.Price}")), HudArt.Gem, OfferIcon);
+            UiButton buy = UiBits.Button(scene, gems.Transform, "Pack" + (p + 1), (p % 3 - 1) * 200f, p / 3 * 100f - 20f, 180f, 84f, null,
+                string.Create(CultureInfo.InvariantCulture, $"{pack.Gems} gems\n{pack.Price}"), HudArt.Gem, OfferIcon);
             buy.OnClick += () => tabs.BuyGemPack(index);
         }
         tabs.TreasureSections[0] = gems;
@@ -76,8 +77,7 @@ public static class ShopPanelTabs
             for (int share = 0; share < 3; share++)
             {
                 (int sec, int sh) = (section, share);
-                UiButton buy = UiBits.WithIcon(UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null),
-                    sectionIcons[section], OfferIcon);
+                UiButton buy = UiBits.Button(scene, fills.Transform, "Fill" + share, (share - 1) * 200f, 20f, 180f, 96f, null, string.Empty, sectionIcons[section], OfferIcon);
                 UiBits.Label(scene, buy.Transform, "Share", OfferTextX, -28f, share switch { 0 => "A tenth", 1 => "Half", _ => "Fill up" }, 16f);
                 tabs.FillLabels[section, share] = UiBits.Label(scene, buy.Transform, "Offer", OfferTextX, 10f, string.Empty, 15f);
                 buy.OnClick += () => tabs.AskFill(sec, sh);
@@ -93,8 +93,8 @@ public static class ShopPanelTabs
         {
             (int hours, int price) = offers[s];
             int index = s;
-            UiButton buy = UiBits.WithIcon(UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null,
-                string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems")), HudArt.Shield, OfferIcon);
+            UiButton buy = UiBits.Button(scene, shields.Transform, "Shield" + hours, (s - 1.5f) * 200f, -20f, 180f, 96f, null,
+                string.Create(CultureInfo.InvariantCulture, $"Shield {hours} h\n{price} gems"), HudArt.Shield, OfferIcon);
             buy.OnClick += () => tabs.BuyShield(index);
         }
         tabs.TabContents[ShopTabs.ShieldTab] = shields;

@@ -20,11 +20,10 @@ public static class TrainingMenuFactory
     private const float EntryGap = 205f;
     private const float QueueSlot = 92f;
 
-    private static readonly string[] PressMethods =
-        { nameof(MenuUnit.OnBuild0), nameof(MenuUnit.OnBuild1), nameof(MenuUnit.OnBuild2), nameof(MenuUnit.OnBuild3), nameof(MenuUnit.OnBuild4) };
+    // A unit entry's hold starts on its press (OnBuild0 ..) and ends on its release (OnBuild0_1 ..).
+    private static Action[] PressHandlers(MenuUnit m) => [m.OnBuild0, m.OnBuild1, m.OnBuild2, m.OnBuild3, m.OnBuild4];
 
-    private static readonly string[] ReleaseMethods =
-        { nameof(MenuUnit.OnBuild0_1), nameof(MenuUnit.OnBuild1_1), nameof(MenuUnit.OnBuild2_1), nameof(MenuUnit.OnBuild3_1), nameof(MenuUnit.OnBuild4_1) };
+    private static Action[] ReleaseHandlers(MenuUnit m) => [m.OnBuild0_1, m.OnBuild1_1, m.OnBuild2_1, m.OnBuild3_1, m.OnBuild4_1];
 
     private static Action[] CancelHandlers(MenuUnit m) => [m.OnCancel0, m.OnCancel1, m.OnCancel2, m.OnCancel3, m.OnCancel4];
 
@@ -129,14 +128,12 @@ public static class TrainingMenuFactory
             e.Background = new Colour(56, 66, 88, 255);
         });
         UiButton build = UiBits.Button(scene, entry.Transform, "BuildButton", 0f, -18f, EntryGap - 30f, 180f, null);
-        // Pressing, letting go and dragging a unit keep their named handlers: the engine's button binds only its click as a delegate.
-        build.Target = menu.GameObject;
-        build.PressMethod = PressMethods[k];
-        build.ReleaseMethod = ReleaseMethods[k];
-        build.DragMethod = nameof(MenuUnit.OnDragStart);
+        build.OnPressDown += PressHandlers(menu)[k];
+        build.OnPressUp += ReleaseHandlers(menu)[k];
+        build.OnDragStart += menu.OnDragStart;
         Transform b = build.Transform;
-        UiBits.Sprite(scene, b, "CharacterImage", 0f, 0f, 120f, 150f, string.Empty);
-        UiBits.Label(scene, b, "XLabel", -52f, -72f, "X 0", 17f);
+        menu.CharacterImages[k] = UiBits.Sprite(scene, b, "CharacterImage", 0f, 0f, 120f, 150f, string.Empty);
+        menu.XLabels[k] = UiBits.Label(scene, b, "XLabel", -52f, -72f, "X 0", 17f);
         menu.BuildButtons[k] = build.GameObject;
         GameObject price = UiBits.Node(scene, entry.Transform, "Price", 0f, 96f);
         menu.CreaturePrices[k] = UiBits.Label(scene, price.Transform, "PriceLabel", 12f, 0f, string.Empty, 18f);

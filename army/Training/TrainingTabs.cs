@@ -132,7 +132,7 @@ internal sealed class TrainingTabs
 
     private void SetCount(int k, int n)
     {
-        if (m.BuildButtons[k]?.Transform.Find("XLabel")?.GameObject.GetComponent<UiLabel>() is { } label)
+        if (m.XLabels[k] is { } label)
         {
             label.Text = "X " + n;
         }
@@ -154,7 +154,7 @@ internal sealed class TrainingTabs
                 _ => string.Empty,
             };
         }
-        if (m.BuildButtons[k]?.Transform.Find("CharacterImage")?.GameObject.GetComponent<UiSprite>() is { } image
+        if (m.CharacterImages[k] is { } image
             && !string.IsNullOrEmpty(m.SmallImages[t]))
         {
             image.SpriteName = m.SmallImages[t];

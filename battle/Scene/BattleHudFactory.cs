@@ -35,21 +35,21 @@ public static class BattleHudFactory
         hud.OpponentName = UiBits.Label(scene, e[2]!.Transform, "UserName", 110f, 0f, string.Empty, 22f);
 
         // ---- 3, 4: the menu buttons ----
-        e[3] = UiBits.WithIcon(UiBits.Button(scene, a.BottomLeft, "UnitsButton", 90f, -60f, 140f, 70f, menu.OnUnits, "Units"), ActionArt.Train, 40f).GameObject;
-        e[4] = UiBits.WithIcon(UiBits.Button(scene, a.BottomLeft, "OptionsButton", 250f, -60f, 140f, 70f, menu.OnOptions, "Options"), ScreenIconArt.Gear, 36f).GameObject;
+        e[3] = UiBits.Button(scene, a.BottomLeft, "UnitsButton", 90f, -60f, 140f, 70f, menu.OnUnits, "Units", ActionArt.Train, 40f).GameObject;
+        e[4] = UiBits.Button(scene, a.BottomLeft, "OptionsButton", 250f, -60f, 140f, 70f, menu.OnOptions, "Options", ScreenIconArt.Gear, 36f).GameObject;
 
         // ---- 5, 6: the battle clock and surrender ----
         e[5] = Group(scene, a.Top, "BattleTimer", 0f, 30f);
         UiBits.Label(scene, e[5]!.Transform, "Caption", 0f, 0f, "Battle ends in:", 18f);
         hud.BattleTimer = UiBits.Label(scene, e[5]!.Transform, "TimerinBattle", 0f, 28f, string.Empty, 26f);
-        e[6] = UiBits.WithIcon(UiBits.Button(scene, a.BottomRight, "SurrenderButton", -90f, -60f, 150f, 70f, battleProc.SurrenderBtn, "Surrender"), ScreenIconArt.WhiteFlag, 36f).GameObject;
+        e[6] = UiBits.Button(scene, a.BottomRight, "SurrenderButton", -90f, -60f, 150f, 70f, battleProc.SurrenderBtn, "Surrender", ScreenIconArt.WhiteFlag, 36f).GameObject;
 
         // ---- 7..9: before a paid match ----
         e[7] = Group(scene, a.Top, "PreBattle", 0f, 30f);
         UiBits.Label(scene, e[7]!.Transform, "Caption", 0f, 0f, "Battle starts in:", 18f);
         hud.PreBattleTimer = UiBits.Label(scene, e[7]!.Transform, "TimerStartinBattle", 0f, 28f, string.Empty, 26f);
-        e[8] = UiBits.WithIcon(UiBits.Button(scene, a.BottomRight, "NextButton", -90f, -150f, 150f, 70f, battleProc.OnNextClick, "Next"), ScreenIconArt.Next, 36f).GameObject;
-        e[9] = UiBits.WithIcon(UiBits.Button(scene, a.BottomRight, "ExitButton", -90f, -60f, 150f, 70f, battleProc.OnExitClick, "End"), ScreenIconArt.House, 36f).GameObject;
+        e[8] = UiBits.Button(scene, a.BottomRight, "NextButton", -90f, -150f, 150f, 70f, battleProc.OnNextClick, "Next", ScreenIconArt.Next, 36f).GameObject;
+        e[9] = UiBits.Button(scene, a.BottomRight, "ExitButton", -90f, -60f, 150f, 70f, battleProc.OnExitClick, "End", ScreenIconArt.House, 36f).GameObject;
         for (int i = 5; i < e.Length; i++)
         {
             e[i]!.SetActive(false);
@@ -60,7 +60,7 @@ public static class BattleHudFactory
         hud.Panels[1] = OptionsPanel(scene, a.Centre, battleProc, statsBattle, menu);
 
         // ---- the way home ----
-        hud.GoHome = UiBits.WithIcon(UiBits.Button(scene, a.TopRight, "GoHomeBt", -90f, 190f, 150f, 60f, statsBattle.ReturnHome, "Home"), ScreenIconArt.House, 36f).GameObject;
+        hud.GoHome = UiBits.Button(scene, a.TopRight, "GoHomeBt", -90f, 190f, 150f, 60f, statsBattle.ReturnHome, "Home", ScreenIconArt.House, 36f).GameObject;
         hud.GoHome.SetActive(false);
 
         // ---- the rating prompt and the feedback prompt ----

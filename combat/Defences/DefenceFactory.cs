@@ -70,7 +70,7 @@ public static class DefenceFactory
         {
             building.Transform.Find(ConstructionNames.TopChild)?.GameObject.SetActive(false);
         }
-        else if (building.Transform.Find(ConstructionNames.SpritesChild + "/Look")?.GameObject is { } look
+        else if (building.GetComponent<BuildingSelector>()?.Look?.GameObject is { } look
             && look.GetComponent<SpriteAnimator>() is { } body)
         {
             // The tower, the long gun and the flamethrower keep their bodies; their guns are the head's.

@@ -29,21 +29,43 @@ public static class BuildingPortraits
     }
 
     // PERF: the portraits laid from the looks every host shares, once per process (a picture is never changed
-    // after it is laid, so hosts side by side may share them, as they share the looks).
-    private static readonly Lazy<SpriteImage?[]> Shared = new(() => Lay(BuildingArt.Shared), LazyThreadSafetyMode.ExecutionAndPublication);
+    // after it is laid, so hosts side by side may share them, as they share the looks). With the boxes of an
+    // earlier lay (see LayLater) they are laid on their first use instead.
+    private static readonly Lazy<(SpriteImage?[] Portraits, PortraitBox?[] Boxes)> Shared = new(
+        static () => knownBoxes is { } boxes ? (LayOnFirstUse(BuildingArt.Shared, boxes), boxes) : Lay(BuildingArt.Shared),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static volatile PortraitBox?[]? knownBoxes;
 
     /// <summary>
     /// Starts laying the portraits (painting the looks they are laid from) on worker threads, so that a start-up
     /// can open its window and run its first scenes meanwhile; <see cref="EnsurePainted"/> then finds them laid
-    /// (they are laid once, by whoever asks first, and the others wait for it).
+    /// (they are laid once, by whoever asks first, and the others wait for it). <paramref name="laid"/> gets each
+    /// portrait's box on its looks, for <see cref="LayLater"/> in a later run.
     /// </summary>
-    public static void PaintAhead() => _ = Task.Run(static () => Shared.Value);
+    public static void PaintAhead(Action<PortraitBox?[]>? laid = null) => _ = Task.Run(() => laid?.Invoke(Shared.Value.Boxes));
+
+    /// <summary>
+    /// Has the shared portraits laid on their first use, from the boxes an earlier lay of the same looks
+    /// gave (<see cref="PaintAhead"/>), instead of all at once: a start then paints only the looks its base
+    /// shows, and the shop's portraits when the shop first shows them (the same pictures, of the same sizes).
+    /// False, and nothing changed, when the boxes do not fit the looks (the portraits are then laid as ever).
+    /// </summary>
+    public static bool LayLater(PortraitBox?[] boxes)
+    {
+        if (!Fit(BuildingArt.Shared, boxes))
+        {
+            return false;
+        }
+        knownBoxes = boxes;
+        return true;
+    }
 
     /// <summary>Lays every type's portrait from the painted looks, unless the library holds them already.</summary>
     public static void EnsurePainted(ArtLibrary art)
     {
         // A library with the shared looks takes the shared portraits: laid from the same images, they are the same.
-        SpriteImage?[] portraits = HasSharedLooks(art) ? Shared.Value : Lay(art);
+        SpriteImage?[] portraits = HasSharedLooks(art) ? Shared.Value.Portraits : Lay(art).Portraits;
         for (int type = 0; type < portraits.Length; type++)
         {
             if (portraits[type] is { } portrait && !art.Contains(Name(type)))
@@ -70,18 +92,75 @@ public static class BuildingPortraits
         return true;
     }
 
+    /// <summary>
+    /// Lays every type's portrait from <paramref name="looks"/> at once, with each one's box on its looks
+    /// (null for a type without looks).
+    /// </summary>
     // PERF: the portraits are laid side by side: each paints its type's looks (painted on first use); the
     // caller adds them in type order, so the library is the same every run.
-    private static SpriteImage?[] Lay(ArtLibrary looks)
+    internal static (SpriteImage?[] Portraits, PortraitBox?[] Boxes) Lay(ArtLibrary looks)
     {
         var portraits = new SpriteImage?[BuildingTable.Count];
+        var boxes = new PortraitBox?[BuildingTable.Count];
         Parallel.For(0, portraits.Length, type =>
         {
-            SpriteImage[] layers = Layers(type).Where(looks.Contains).Select(looks.Get).ToArray();
-            portraits[type] = layers.Length > 0 ? Crop(Stack(layers)) : null;
+            SpriteImage[] layers = LayersIn(looks, type);
+            if (layers.Length > 0)
+            {
+                SpriteImage stack = Stack(layers);
+                PortraitBox box = PaintedBox(stack);
+                (portraits[type], boxes[type]) = (Cut(stack, box), box);
+            }
         });
+        return (portraits, boxes);
+    }
+
+    /// <summary>
+    /// The portraits of <paramref name="looks"/> as <see cref="Lay"/> lays them, each of its box's size at once and
+    /// laid (its looks painted) when its pixels are first read; null where the boxes have none.
+    /// </summary>
+    internal static SpriteImage?[] LayOnFirstUse(ArtLibrary looks, PortraitBox?[] boxes)
+    {
+        var portraits = new SpriteImage?[BuildingTable.Count];
+        for (int type = 0; type < portraits.Length; type++)
+        {
+            if (boxes[type] is { } box)
+            {
+                int t = type;
+                portraits[type] = SpriteImage.OnFirstUse(box.Width, box.Height,
+                    p => CutInto(Stack(LayersIn(looks, t)), box, p.Image.Rgba));
+            }
+        }
         return portraits;
     }
+
+    // The boxes fit when each type with looks has a box inside its looks' canvas (whose size is known before
+    // anything is painted) and each type without has none.
+    internal static bool Fit(ArtLibrary looks, PortraitBox?[] boxes)
+    {
+        if (boxes.Length != BuildingTable.Count)
+        {
+            return false;
+        }
+        for (int type = 0; type < boxes.Length; type++)
+        {
+            SpriteImage? canvas = Layers(type).Where(looks.Contains).Select(looks.Get).FirstOrDefault();
+            bool fits = (canvas, boxes[type]) switch
+            {
+                (null, null) => true,
+                ({ } c, { } b) => b.Left >= 0 && b.Top >= 0 && b.Width > 0 && b.Height > 0
+                    && b.Left + b.Width <= c.Width && b.Top + b.Height <= c.Height,
+                _ => false,
+            };
+            if (!fits)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static SpriteImage[] LayersIn(ArtLibrary looks, int type) => Layers(type).Where(looks.Contains).Select(looks.Get).ToArray();
 
     // The layers share one frame (a type's looks are all painted on its footprint's canvas); each is laid
     // over the ones below it.
@@ -119,8 +198,9 @@ public static class BuildingPortraits
         dst[d + 3] = (byte)Math.Clamp(outA * 255f + 0.5f, 0f, 255f);
     }
 
-    // Cut to the painted pixels, with a pixel of clear border so the edges stay soft when scaled.
-    private static SpriteImage Crop(SpriteImage image)
+    // The painted pixels, with a pixel of clear border so the edges stay soft when scaled; the whole picture
+    // when nothing is painted.
+    private static PortraitBox PaintedBox(SpriteImage image)
     {
         int left = image.Width, top = image.Height, right = -1, bottom = -1;
         for (int y = 0; y < image.Height; y++)
@@ -136,18 +216,31 @@ public static class BuildingPortraits
         }
         if (right < left)
         {
-            return image;
+            return new PortraitBox(0, 0, image.Width, image.Height);
         }
         left = Math.Max(0, left - 1);
         top = Math.Max(0, top - 1);
         right = Math.Min(image.Width - 1, right + 1);
         bottom = Math.Min(image.Height - 1, bottom + 1);
-        int w = right - left + 1, h = bottom - top + 1;
-        var cut = new SpriteImage(w, h);
-        for (int y = 0; y < h; y++)
+        return new PortraitBox(left, top, right - left + 1, bottom - top + 1);
+    }
+
+    private static SpriteImage Cut(SpriteImage image, PortraitBox box)
+    {
+        if (box == new PortraitBox(0, 0, image.Width, image.Height))
         {
-            Array.Copy(image.Rgba, ((top + y) * image.Width + left) * 4, cut.Rgba, y * w * 4, w * 4);
+            return image;
         }
+        var cut = new SpriteImage(box.Width, box.Height);
+        CutInto(image, box, cut.Rgba);
         return cut;
+    }
+
+    private static void CutInto(SpriteImage image, PortraitBox box, byte[] cut)
+    {
+        for (int y = 0; y < box.Height; y++)
+        {
+            Array.Copy(image.Rgba, ((box.Top + y) * image.Width + box.Left) * 4, cut, y * box.Width * 4, box.Width * 4);
+        }
     }
 }

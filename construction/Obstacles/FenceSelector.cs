@@ -199,7 +199,7 @@ public sealed partial class FenceSelector : Component, ITemplateCopyAware
         Name?.SetActive(true);
         ButtonCircle?.SetActive(true);
         ShowRemovalControls();
-        ObstaclePanelView.Show(bc.FenceSelectedPanel, this);
+        ObstaclePanelView.Show(bc.ObstaclePanel, this);
     }
 
     /// <summary>The 1-s tick of a running removal: time left, bar, the view told, completion at 0.</summary>

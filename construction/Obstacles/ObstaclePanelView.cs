@@ -12,26 +12,14 @@ public static class ObstaclePanelView
     public const string FinishGemIcon = "GemIcon";
 
     /// <summary>Fills the panel's body for <paramref name="fence"/>; the name is its kind's display name, else its type.</summary>
-    public static void Show(GameObject? panel, FenceSelector fence)
+    public static void Show(ObstaclePanelWidgets? panel, FenceSelector fence)
     {
-        if (panel is null || panel.Transform.ChildCount == 0)
+        if (panel is null)
         {
             return;
         }
-        Transform body = panel.Transform.GetChild(0);
-        SetChildLabel(body, 1, ((int)fence.localgold).ToString(CultureInfo.InvariantCulture));
-        SetChildLabel(body, 2, fence.Name?.GetComponentInChildren<TextMesh>(includeInactive: true)?.Text ?? fence.FenceType);
-        if (panel.Transform.Find(FinishButton + "/" + FinishPrice)?.GameObject.GetComponent<UiLabel>() is { } gems)
-        {
-            gems.Text = fence.priceno.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private static void SetChildLabel(Transform body, int child, string text)
-    {
-        if (body.ChildCount > child && body.GetChild(child).GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
+        panel.Price.Text = ((int)fence.localgold).ToString(CultureInfo.InvariantCulture);
+        panel.Name.Text = fence.Name?.GetComponentInChildren<TextMesh>(includeInactive: true)?.Text ?? fence.FenceType;
+        panel.FinishPrice.Text = fence.priceno.ToString(CultureInfo.InvariantCulture);
     }
 }

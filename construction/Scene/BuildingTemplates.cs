@@ -56,6 +56,7 @@ public static class BuildingTemplates
             icon.SetActive(false);
         }
         GameObject sprites = scene.CreateTemplate(ConstructionNames.SpritesChild, root.Transform);
+        SpriteRenderer? look = null;
 
         switch (type)
         {
@@ -65,7 +66,7 @@ public static class BuildingTemplates
                 layer.Add(Look(scene, top, "Look", FirstClip(type), size, 1));
                 break;
             case BuildingTable.CommandCentre:
-                SpriteRenderer look = Look(scene, sprites, "Look", FirstClip(type), size, 2);
+                look = Look(scene, sprites, "Look", FirstClip(type), size, 2);
                 // The base first, the look last: on a battle map the building keeps only its last sprite in
                 // its grid band and puts the others just over the ground, so the look must be the last.
                 layer.Add(Look(scene, sprites, "Base", BuildingArtNames.CommandCentreBaseClips().First(), size, 1));
@@ -76,7 +77,8 @@ public static class BuildingTemplates
                     StorageSpreading.SpriteName(type == BuildingTable.Oilhopper, 1, "_1"), size, 1));
                 break;
             case BuildingTable.ConstructionLab:
-                layer.Add(Still(scene, sprites, "Look", BuildingArtNames.ConstructionLabLook, size, 1));
+                look = Still(scene, sprites, "Look", BuildingArtNames.ConstructionLabLook, size, 1);
+                layer.Add(look);
                 break;
             case BuildingTable.Oilhydrodril:
                 for (int level = 1; level <= 3; level++)
@@ -85,7 +87,8 @@ public static class BuildingTemplates
                 }
                 break;
             default:
-                layer.Add(Look(scene, sprites, "Look", FirstClip(type), size, 1));
+                look = Look(scene, sprites, "Look", FirstClip(type), size, 1);
+                layer.Add(look);
                 break;
         }
 
@@ -101,6 +104,7 @@ public static class BuildingTemplates
             b.buildingType = name;
             b.TileSize = size;
             b.BuildingLayer = sorted;
+            b.Look = look;
             b.BuildingLayerValue = sorted?.Select(s => s.SortingOrder).ToArray();
         });
         root.AddComponent<BuildingTween>();

@@ -59,9 +59,12 @@ public static class UiBits
 
     /// <summary>
     /// A button with the engine's button face; <paramref name="press"/> (none: the caller binds it) runs on a
-    /// click, bound as a delegate, never by a handler's name.
+    /// click, bound as a delegate, never by a handler's name. With an <paramref name="icon"/> the picture
+    /// stands at the button's left end and the caption moves over to make room, so the button reads by its
+    /// picture as well as its word.
     /// </summary>
-    public static UiButton Button(Scene scene, Transform parent, string name, float x, float y, float w, float h, Action? press, string caption = "")
+    public static UiButton Button(Scene scene, Transform parent, string name, float x, float y, float w, float h, Action? press,
+        string caption = "", string icon = "", float iconSize = 0f)
     {
         GameObject go = Node(scene, parent, name, x, y);
         go.AddComponent<UiSprite>(s =>
@@ -75,24 +78,14 @@ public static class UiBits
         {
             button.OnClick += press;
         }
+        bool pictured = icon.Length > 0;
         if (caption.Length > 0)
         {
-            Label(scene, go.Transform, "Caption", 0f, 0f, caption, 16f);
+            Label(scene, go.Transform, "Caption", pictured ? iconSize / 2f + 4f : 0f, 0f, caption, 16f);
         }
-        return button;
-    }
-
-    /// <summary>
-    /// Puts <paramref name="icon"/> at the left end of a button made by <see cref="Button"/> and moves its
-    /// caption over to make room, so the button reads by its picture as well as its word.
-    /// </summary>
-    public static UiButton WithIcon(UiButton button, string icon, float size)
-    {
-        float width = button.GetComponent<UiSprite>()?.Width ?? 0f;
-        Sprite(button.Scene, button.Transform, "Icon", -width / 2f + size / 2f + 10f, -1f, size, size, icon);
-        if (button.Transform.Find("Caption") is { } caption)
+        if (pictured)
         {
-            caption.LocalPosition = new Vector3(size / 2f + 4f, caption.LocalPosition.Y, 0f);
+            Sprite(scene, go.Transform, "Icon", -w / 2f + iconSize / 2f + 10f, -1f, iconSize, iconSize, icon);
         }
         return button;
     }

@@ -51,7 +51,7 @@ public static class TutorialShopSteps
         foreach (int i in step.Dim)
         {
             BuildingCreator.SetAlpha(Item(creator, i), Dimmed);
-            ShopPricesView.SetFaceAlpha(Item(creator, i), ShopEntryLook.LockedAlpha);
+            ShopPricesView.SetFaceAlpha(i < creator.ShopEntries.Length ? creator.ShopEntries[i] : null, ShopEntryLook.LockedAlpha);
         }
         foreach (int i in step.Light)
         {

@@ -14,11 +14,9 @@ namespace Tollenmark.Game.Shell;
 public sealed class rateUs_feedBack : Component
 {
     public const string Placeholder = "Press here to Write";
-    public const string TextPath = "Panel/mail_box/Label";
     public const string Hint = "feedBackText";
     public const string Submitting = "submitText";
     public const string CloudClip = "CloudLoading 1";
-    public const string SearchingLine = "Searching";
     private const float DotSeconds = 0.5f;
 
     /// <summary>The text being sent; empty each time the panel is shown.</summary>
@@ -26,6 +24,13 @@ public sealed class rateUs_feedBack : Component
 
     public UiLabel? submitting_text;
     public GameObject? cloud;
+
+    /// <summary>The clouds' "searching for an opponent" line, hidden when they close over a sent feedback.</summary>
+    public GameObject? searching;
+
+    /// <summary>The text field and the send button's "write something first" hint.</summary>
+    public UiTextInput? mail_box;
+    public GameObject? feedBackText;
     public GameObject? rate_us_prompt_new;
 
     /// <summary>Shows why the last send failed; empty otherwise.</summary>
@@ -62,7 +67,10 @@ public sealed class rateUs_feedBack : Component
         bool closedMeanwhile = closedWhileSending;
         closedWhileSending = false;
         StopRoutine(nameof(submitting_anim));
-        sendButton?.Transform.Find(Submitting)?.GameObject.SetActive(false);
+        if (sendButton is not null)
+        {
+            submitting_text?.GameObject.SetActive(false);
+        }
         string? error = done.IsCompletedSuccessfully ? done.Result : "the mail could not be sent";
         if (done.Exception is { } crash)
         {
@@ -91,19 +99,18 @@ public sealed class rateUs_feedBack : Component
         {
             return;
         }
-        FeedBack = Transform.Find(TextPath)?.GameObject.GetComponent<UiLabel>()?.Text ?? string.Empty;
+        FeedBack = mail_box?.Label?.Text ?? string.Empty;
         if (FeedBack.Length == 0 || FeedBack == Placeholder)
         {
-            GameObject? hint = button.Transform.Find(Hint)?.GameObject;
-            hint?.SetActive(false);
-            hint?.SetActive(true);
+            feedBackText?.SetActive(false);
+            feedBackText?.SetActive(true);
             return;
         }
         SetStatus(string.Empty);
         sendButton = button;
-        if (button.Transform.Find(Submitting) is { } submitting)
+        if (submitting_text is not null)
         {
-            submitting.GameObject.SetActive(true);
+            submitting_text.GameObject.SetActive(true);
             StartRoutine(nameof(submitting_anim));
         }
         UserSettings settings = UserSettings.In(Services);
@@ -131,7 +138,7 @@ public sealed class rateUs_feedBack : Component
     /// <summary>The older way: the player's mail program with the mail filled in, to the support address.</summary>
     public void SendEmail_old()
     {
-        FeedBack = Transform.Find(TextPath)?.GameObject.GetComponent<UiLabel>()?.Text ?? FeedBack;
+        FeedBack = mail_box?.Label?.Text ?? FeedBack;
         if (SafeLinks.MailTo(UserSettings.In(Services).SupportAddress, FeedbackMail.Subject, FeedBack) is { } link)
         {
             SafeLinks.Open(Services, link);
@@ -152,7 +159,7 @@ public sealed class rateUs_feedBack : Component
         if (cloud is not null)
         {
             // The same clouds close over a paid match, with their "searching for an opponent" line.
-            cloud.Transform.Find(SearchingLine)?.GameObject.SetActive(false);
+            searching?.SetActive(false);
             CloudCover.CloseAndOpen(cloud, CloudClip);
         }
         SoundFX.In(Scene)?.ClosedCloud();
@@ -160,9 +167,9 @@ public sealed class rateUs_feedBack : Component
 
     private void ClearText()
     {
-        if (Transform.Find("Panel/mail_box")?.GameObject.GetComponent<UiTextInput>() is { } input)
+        if (mail_box is not null)
         {
-            input.Text = string.Empty;
+            mail_box.Text = string.Empty;
         }
     }
 

@@ -1,5 +1,4 @@
 using Tollenmark.Engine;
-using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Shop;
 
@@ -32,12 +31,13 @@ public static class GameScenes
     /// </summary>
     public static void RegisterForUser(SceneRegistry registry, EngineServices services)
     {
-        // PERF: the sound effects are synthesised, the design tables read and the building looks of the shop's
+        // PERF: the sound effects are synthesised, the design tables read and (unless the last run of this build
+        // noted where the shop's portraits lie, so they are laid on first use) the building looks of the shop's
         // portraits painted on worker threads from here on, while the window opens; the scenes that need them
         // wait only for what is not done yet. A broken table still stops the start in "Boot": the load's
         // exception is kept and thrown there.
         SoundFxSounds.SynthesiseAhead();
-        BuildingPortraits.PaintAhead();
+        PortraitBoxesFile.Start(services.DataFolder, services.Log);
         Lazy<DesignTables> tables = ShippedTables(services);
         _ = Task.Run(() => tables.Value);
         UserSettings settings = UserSettingsFile.LoadForUser(services.Log);

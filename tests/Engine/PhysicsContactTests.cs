@@ -121,6 +121,38 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void AColliderWalkingUnderANewParentReportsToTheBodyItNowHasAndNoLongerToTheOld()
+    {
+        // The wheel walks along while it is handed from one car to the other: its body follows its parents.
+        ContactProbe first = null!;
+        ContactProbe second = null!;
+        GameObject wheel = null!;
+        GameObject other = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject a = scene.CreateObject("first");
+            a.AddComponent<Rigidbody>();
+            other = scene.CreateObject("second");
+            other.AddComponent<Rigidbody>();
+            wheel = scene.Sphere("wheel", new Vector3(-3, 0, 0));
+            wheel.Transform.SetParent(a.Transform);
+            first = a.Probe();
+            second = other.Probe();
+            scene.Box("wall", Vector3.Zero, size: 4f, trigger: true);
+        });
+        host.Step(2);
+        wheel.Transform.Position += new Vector3(0.5f, 0, 0);
+        host.Step();
+        wheel.Transform.SetParent(other.Transform);
+        wheel.Transform.Position += new Vector3(0.5f, 0, 0);
+        host.Step();
+
+        // The pair goes on (the same two colliders): the new body hears its stay, the old one nothing more.
+        Assert.Equal(new[] { "trigger enter wall" }, first.Journal);
+        Assert.Equal(new[] { "trigger stay wall" }, second.Journal);
+    }
+
+    [Fact]
     public void CollisionReportsTheOtherSideAndAPointBetweenThem()
     {
         var seen = new List<(string, Vector3)>();
@@ -184,6 +216,34 @@ public class PhysicsContactTests
         host.Step(2);
 
         Assert.Equal(new[] { "c-b", "b-c", "c-a", "a-c", "b-a", "a-b", "s1-s2", "s2-s1", "s1-floor", "floor-s1" }, order);
+    }
+
+    [Theory]
+    [InlineData("on the zone")]
+    [InlineData("on the body's parent object")]
+    public void AListenerAddedToStillCollidersThatNoOneHeardHearsTheirTouchFromTheNextStep(string where)
+    {
+        // A pair no one hears is not followed; once a listener joins a side, the pair is tried again although
+        // neither collider moved.
+        Scene scene = null!;
+        GameObject zone = null!;
+        GameObject holder = null!;
+        using Host host = TestHost.Make(s =>
+        {
+            scene = s;
+            zone = s.Box("zone", Vector3.Zero, size: 2f, trigger: true);
+            holder = s.CreateObject("holder");
+            holder.AddComponent<Rigidbody>();
+            GameObject ball = s.Sphere("ball", new Vector3(0.5f, 0, 0));
+            ball.Transform.SetParent(holder.Transform);
+        });
+        host.Step(3);
+
+        ContactProbe probe = (where == "on the zone" ? zone : holder).Probe();
+        host.Step(2);
+
+        string other = where == "on the zone" ? "ball" : "zone";
+        Assert.Equal(new[] { $"trigger enter {other}", $"trigger stay {other}" }, probe.Journal);
     }
 
     [Fact]

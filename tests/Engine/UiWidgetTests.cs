@@ -258,4 +258,33 @@ public class UiWidgetTests
         f.Tap(new Vector2(640, 360));
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void AHoldRaisesItsPressDownDragAndPressUpListenersInOrderAndACopyDropsThem()
+    {
+        var journal = new List<string>();
+        GameObject? template = null;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            UiButton b = UiFixture.Add<UiButton>(scene, centre, "Hold", 0, 0, 100, 100, _ => { });
+            b.OnPressDown += () => journal.Add("down");
+            b.OnDragStart += () => journal.Add("drag");
+            b.OnPressUp += () => journal.Add("up");
+            b.OnClick += () => journal.Add("click");
+            template = scene.CreateTemplate("HoldCard");
+            UiButton t = template.AddComponent<UiButton>(c => { c.Width = 50; c.Height = 50; });
+            t.OnPressDown += () => journal.Add("copy");
+            t.OnPressUp += () => journal.Add("copy");
+            t.OnDragStart += () => journal.Add("copy");
+        });
+
+        f.Drag(new Vector2(640, 360), new Vector2(660, 360), 4);
+        Assert.Equal(new[] { "down", "drag", "up", "click" }, journal);
+
+        journal.Clear();
+        f.Scene.Find("UI/Center/Hold")!.SetActive(false);
+        f.Scene.Instantiate(template!, null, f.Scene.Find("UI/Center")!.Transform);
+        f.Drag(new Vector2(640, 360), new Vector2(680, 360), 4);
+        Assert.Empty(journal);
+    }
 }

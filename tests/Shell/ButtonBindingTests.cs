@@ -10,11 +10,10 @@ namespace Tollenmark.Tests.Shell;
 /// </summary>
 public sealed class ButtonBindingTests
 {
-    // The missing-resource prompts' buy button swaps its named handler with the offer it shows; a training
-    // entry keeps its press, release and drag (the engine binds only a click as a delegate).
+    // The missing-resource prompts' buy button swaps its named handler with the offer it shows.
     private static readonly string[] NamedOnPurpose =
     {
-        "MissingPrompt/panel/Buy_bt", "AddingResource/panel/Buy_bt", "EnterShopPrompt/panel/Buy_bt", "/BuildButton",
+        "MissingPrompt/panel/Buy_bt", "AddingResource/panel/Buy_bt", "EnterShopPrompt/panel/Buy_bt",
     };
 
     [Fact]

@@ -142,7 +142,12 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         ComponentList.Add(c);
+        ContactHooks gained = c.ContactHooks & ~ContactHooks;
         ContactHooks |= c.ContactHooks;
+        if (gained != ContactHooks.None)
+        {
+            RetestContacts();
+        }
         if (c is Rigidbody)
         {
             Scene?.Physics.BodyJoined();
@@ -150,6 +155,25 @@ public sealed class GameObject : EngineObject
         if (c is UiWidget)
         {
             CountWidgets(1);
+        }
+    }
+
+    /// <summary>
+    /// Some component here now hears contacts: the colliders on this object and below it try their pairs again
+    /// at the next physics step, as a step follows no pair that no one hears (see <see cref="PhysicsWorld"/>).
+    /// </summary>
+    private void RetestContacts()
+    {
+        foreach (Component k in ComponentList)
+        {
+            if (k is Collider collider)
+            {
+                collider.ShapeDirty = true;
+            }
+        }
+        foreach (Transform child in Transform.ChildList)
+        {
+            child.GameObject.RetestContacts();
         }
     }
 

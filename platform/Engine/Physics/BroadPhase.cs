@@ -29,6 +29,7 @@ internal sealed class BroadPhase
     // PERF: by slot, the step's participant index and whether it moved, so the walk of a cell reads arrays only.
     private int[] index = Array.Empty<int>();
     private bool[] movedNow = Array.Empty<bool>();
+    private bool[] hearsNow = Array.Empty<bool>();
     private Span4[] spans = Array.Empty<Span4>();
     private int[] wideAt = Array.Empty<int>();
     private int[] free = Array.Empty<int>();
@@ -89,9 +90,10 @@ internal sealed class BroadPhase
 
     /// <summary>
     /// Brings the grid up to date with the step's participants: those marked in <paramref name="moved"/> (or not
-    /// yet in the grid) are put into the cells their new bounds cover.
+    /// yet in the grid) are put into the cells their new bounds cover; <paramref name="hears"/> tells which hear
+    /// any contact.
     /// </summary>
-    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, int n)
+    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, byte[] hears, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
@@ -103,6 +105,7 @@ internal sealed class BroadPhase
             }
             index[c.BroadSlot] = i;
             movedNow[c.BroadSlot] = moved[i];
+            hearsNow[c.BroadSlot] = hears[i] != 0;
             if (!moved[i])
             {
                 continue;
@@ -125,8 +128,11 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Finds the pairs among the step's participants with a side marked in <paramref name="moved"/>; returns how many.</summary>
-    public int Find(Participant[] live, bool[] moved, int n)
+    /// <summary>
+    /// Finds the pairs among the step's participants with a side marked in <paramref name="moved"/> and a side
+    /// that hears some contact (<paramref name="hears"/>); returns how many.
+    /// </summary>
+    public int Find(Participant[] live, bool[] moved, byte[] hears, int n)
     {
         int found = 0;
         for (int i = 0; i < n; i++)
@@ -137,11 +143,12 @@ internal sealed class BroadPhase
             }
             int slot = live[i].Collider.BroadSlot;
             ref readonly Box a = ref boxes[slot];
+            bool heard = hears[i] != 0;
             if (wideAt[slot] >= 0)
             {
                 for (int j = 0; j < n; j++)
                 {
-                    if (j != i && (!moved[j] || i < j) && a.Meets(boxes[live[j].Collider.BroadSlot]))
+                    if (j != i && (!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[live[j].Collider.BroadSlot]))
                     {
                         Add(ref found, i, j);
                     }
@@ -157,7 +164,7 @@ internal sealed class BroadPhase
                     for (int node = head[cell]; node >= 0; node = next[node])
                     {
                         int other = node >> NodeShift;
-                        if (other == slot)
+                        if (other == slot || !(heard || hearsNow[other]))
                         {
                             continue;
                         }
@@ -173,7 +180,7 @@ internal sealed class BroadPhase
             for (int w = 0; w < wideCount; w++)
             {
                 int j = index[wide[w]];
-                if ((!moved[j] || i < j) && a.Meets(boxes[wide[w]]))
+                if ((!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[wide[w]]))
                 {
                     Add(ref found, i, j);
                 }
@@ -349,6 +356,7 @@ internal sealed class BroadPhase
         Array.Resize(ref boxes, size);
         Array.Resize(ref index, size);
         Array.Resize(ref movedNow, size);
+        Array.Resize(ref hearsNow, size);
         Array.Resize(ref spans, size);
         Array.Resize(ref wideAt, size);
         Array.Resize(ref free, size);

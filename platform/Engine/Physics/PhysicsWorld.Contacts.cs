@@ -15,11 +15,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// One fixed step: free bodies move, then every pair of participating colliders is tested. A pair
-    /// counts when either side is a trigger or has a body, and never within one object or one body.
+    /// counts when either side is a trigger or has a body, and never within one object or one body; and only
+    /// while some component on either side hears its kind of contact (trigger, else collision).
     /// Trigger pairs raise OnTrigger*, others OnCollision*, on every live component of both objects (and
     /// of the body's object when the collider sits on a child). A pair stops touching when the shapes part,
     /// or when a side is disabled, deactivated or destroyed; then exit reaches the sides still alive.
     /// </summary>
+    /// <remarks>PERF: no one hears most pairs of a battle's crowd. A pair begins once a listener joins a side (its
+    /// colliders try their pairs again): one already touching then enters, where one followed all along would stay.</remarks>
     internal void Step()
     {
         MoveBodies(scene.Time.FixedDeltaTime);
@@ -36,14 +39,14 @@ public sealed partial class PhysicsWorld
         {
             // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
             // report, in (first, second) order of joining, as a test of every pair would meet them.
-            broadPhase.Update(live, liveShapes, taking.Moved, n);
-            Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, n));
+            broadPhase.Update(live, liveShapes, taking.Moved, taking.Hears, n);
+            Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, taking.Hears, n));
             int fresh = 0;
             foreach (long pair in found)
             {
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
-                if (taking.MayTouch(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
+                if (taking.MayTouch(i, j) && taking.Heard(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
                     && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
                 {
                     found[fresh++] = pair;

@@ -19,6 +19,18 @@ internal sealed class StepParticipants
 
     public bool[] Moved { get; private set; } = Array.Empty<bool>();
 
+    /// <summary>
+    /// Which contacts some component of a participant's object or of its body's object hears: <see cref="HearsTrigger"/>
+    /// and <see cref="HearsCollision"/>.
+    /// </summary>
+    public byte[] Hears { get; private set; } = Array.Empty<byte>();
+
+    public const byte HearsTrigger = 1;
+    public const byte HearsCollision = 2;
+
+    private const ContactHooks TriggerHooks = ContactHooks.TriggerEnter | ContactHooks.TriggerStay | ContactHooks.TriggerExit;
+    private const ContactHooks CollisionHooks = ContactHooks.CollisionEnter | ContactHooks.CollisionStay | ContactHooks.CollisionExit;
+
     public int Count { get; private set; }
 
     public int MovedCount { get; private set; }
@@ -35,6 +47,7 @@ internal sealed class StepParticipants
             Live = new Participant[size];
             Shapes = new WorldShape[size];
             Moved = new bool[size];
+            Hears = new byte[size];
         }
         int n = 0;
         int moved = 0;
@@ -64,12 +77,21 @@ internal sealed class StepParticipants
             }
             Shapes[n] = c.Shape;
             Moved[n] = changed;
+            ContactHooks hooks = c.GameObject.ContactHooks | (c.Body?.GameObject.ContactHooks ?? ContactHooks.None);
+            Hears[n] = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
             n++;
         }
         // Drop references past the end so destroyed colliders are not held.
         Array.Clear(Live, n, Live.Length - n);
         Count = n;
         MovedCount = moved;
+    }
+
+    /// <summary>Whether some component on either side hears the pair's kind of contact (trigger, else collision).</summary>
+    public bool Heard(int i, int j)
+    {
+        byte kind = Live[i].Collider.IsTrigger || Live[j].Collider.IsTrigger ? HearsTrigger : HearsCollision;
+        return ((Hears[i] | Hears[j]) & kind) != 0;
     }
 
     /// <summary>A trigger or a body on a side, and not one object or one body on both.</summary>

@@ -51,6 +51,15 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     /// <summary>Engine-side listeners, called before the named binding. Not carried over to copies of a template.</summary>
     public event Action? OnClick;
 
+    /// <summary>Raised when a press begins on the button, before <see cref="PressMethod"/> is sent.</summary>
+    public event Action? OnPressDown;
+
+    /// <summary>Raised when a press that began on the button ends, over it or not, before <see cref="ReleaseMethod"/> is sent.</summary>
+    public event Action? OnPressUp;
+
+    /// <summary>Raised with <see cref="DragMethod"/>, once per press, when the pointer has moved <see cref="DragDistance"/>.</summary>
+    public event Action? OnDragStart;
+
     /// <summary>Disabled buttons show the Disabled state and ignore taps and presses.</summary>
     public bool IsEnabled
     {
@@ -153,6 +162,7 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
         dragSent = false;
         downAt = screen;
         PlayState(UiButtonState.Pressed);
+        Raise(OnPressDown, nameof(OnPressDown));
         Send(PressMethod);
     }
 
@@ -164,6 +174,7 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
             if (!dragSent && Vector2.Distance(screen, downAt) > DragDistance)
             {
                 dragSent = true;
+                Raise(OnDragStart, nameof(OnDragStart));
                 Send(DragMethod);
             }
         }
@@ -180,6 +191,7 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
         PlayState(UiButtonState.Normal);
         if (wasDown)
         {
+            Raise(OnPressUp, nameof(OnPressUp));
             Send(ReleaseMethod);
         }
         if (wasDown && overSelf)
@@ -205,16 +217,24 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     void ITemplateCopyAware.AfterCopy(Func<object?, object?> map)
     {
         OnClick = null;
+        OnPressDown = null;
+        OnPressUp = null;
+        OnDragStart = null;
         isDown = false;
     }
 
     private void Click()
     {
-        if (OnClick is { } listeners)
-        {
-            Scene.Host.Guard(this, nameof(OnClick), _ => listeners());
-        }
+        Raise(OnClick, nameof(OnClick));
         Send(Method);
+    }
+
+    private void Raise(Action? listeners, string name)
+    {
+        if (listeners is not null)
+        {
+            Scene.Host.Guard(this, name, _ => listeners());
+        }
     }
 
     private void Send(string method)

@@ -65,7 +65,7 @@ public static class ConstructionFactory
         // ---- panels ----
         BuildPanelFactory.Create(scene, centre, creator, menu);
         PromptFactory.Create(scene, centre, bottom, creator, menu);
-        shopButton = UiBits.WithIcon(UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build"), HudArt.Builder, 40f).GameObject;
+        shopButton = UiBits.Button(scene, bottomRight, ShopButtonName, -90f, -60f, 140f, 70f, menu.OnOpenShop, "Build", HudArt.Builder, 40f).GameObject;
         return creator;
     }
 }

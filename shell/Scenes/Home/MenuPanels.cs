@@ -54,7 +54,7 @@ public static class MenuPanels
         UiBits.Button(scene, exit.Transform, "RateUs_bt", 0f, 120f, 200f, 50f, prompts.OnMainRateUsClick, "Rate us");
         Set(menu, MainMenu.ExitPanel, exit);
         Set(menu, MainMenu.PrivacyPanel, Privacy(scene, centre, prompts));
-        PromptPanels.Create(scene, centre, menu, prompts, creator.Clouds);
+        PromptPanels.Create(scene, centre, menu, prompts, creator.Clouds, creator.SearchingAnim);
 
         // ---- HUD buttons of the menu's screens ----
         string[] captions = { "Settings", "Log", "Awards", "Profile", "Campaign" };
@@ -64,8 +64,7 @@ public static class MenuPanels
         for (int i = 0; i < captions.Length; i++)
         {
             // Wide enough that the longest word ("Campaign") keeps a margin from the edge beside its picture.
-            UiButton button = UiBits.Button(scene, right, captions[i] + "Button", -86f, 190f + i * 56f, 144f, 46f, handlers[i], captions[i]);
-            buttons[i] = UiBits.WithIcon(button, icons[i], 30f).GameObject;
+            buttons[i] = UiBits.Button(scene, right, captions[i] + "Button", -86f, 190f + i * 56f, 144f, 46f, handlers[i], captions[i], icons[i], 30f).GameObject;
         }
         return buttons;
     }

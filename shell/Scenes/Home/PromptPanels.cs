@@ -14,11 +14,12 @@ public static class PromptPanels
     public const string SendButton = "Send_bt";
     public const string StatusLabel = "Status";
 
-    public static void Create(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts, GameObject? clouds)
+    /// <summary>The settings, rating and feedback panels; the feedback closes <paramref name="clouds"/> without their <paramref name="searching"/> line.</summary>
+    public static void Create(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts, GameObject? clouds, GameObject? searching)
     {
         menu.Panels[MainMenu.SettingsPanel] ??= Settings(scene, centre, menu, prompts);
         menu.Panels[MainMenu.RatingPanel] ??= Rating(scene, centre, prompts);
-        menu.Panels[MainMenu.FeedbackPanel] ??= Feedback(scene, centre, prompts, clouds);
+        menu.Panels[MainMenu.FeedbackPanel] ??= Feedback(scene, centre, prompts, clouds, searching);
     }
 
     private static GameObject Settings(Scene scene, Transform centre, MainMenu menu, HomePrompts prompts)
@@ -72,7 +73,7 @@ public static class PromptPanels
         return panel.GameObject;
     }
 
-    private static GameObject Feedback(Scene scene, Transform centre, HomePrompts prompts, GameObject? clouds)
+    private static GameObject Feedback(Scene scene, Transform centre, HomePrompts prompts, GameObject? clouds, GameObject? searching)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "FeedbackPanel", 0f, 0f, 560f, 360f, MenuPanels.Background, modal: true);
         panel.Depth = 20;
@@ -83,7 +84,7 @@ public static class PromptPanels
         face.Colour = new Colour(70, 76, 96, 255); // a dark field, not a button
         GameObject box = face.GameObject;
         UiLabel text = UiBits.Label(scene, box.Transform, "Label", 0f, 0f, FeedbackPlaceholder, 18f);
-        box.AddComponent<UiTextInput>(i =>
+        UiTextInput input = box.AddComponent<UiTextInput>(i =>
         {
             i.Width = 480f;
             i.Height = 160f;
@@ -94,10 +95,13 @@ public static class PromptPanels
         UiBits.Button(scene, t, "Close_bt", 246f, -146f, 40f, 40f, prompts.feedBack_close, "X");
         rateUs_feedBack mail = panel.GameObject.AddComponent<rateUs_feedBack>();
         mail.cloud = clouds;
+        mail.searching = searching;
+        mail.mail_box = input;
         mail.rate_us_prompt_new = prompts.GetComponent<MainMenu>()?.Panels[MainMenu.RatingPanel];
         mail.Status = UiBits.Label(scene, t, StatusLabel, 0f, 80f, string.Empty, 16f);
         UiButton send = UiBits.Button(scene, t, SendButton, 0f, 130f, 200f, 56f, null, "SEND");
-        UiBits.Label(scene, send.Transform, rateUs_feedBack.Hint, 0f, -45f, "Write something first", 16f).GameObject.SetActive(false);
+        mail.feedBackText = UiBits.Label(scene, send.Transform, rateUs_feedBack.Hint, 0f, -45f, "Write something first", 16f).GameObject;
+        mail.feedBackText.SetActive(false);
         mail.submitting_text = UiBits.Label(scene, send.Transform, rateUs_feedBack.Submitting, 160f, 0f, "Submitting.", 16f);
         mail.submitting_text.GameObject.SetActive(false);
         GameObject sendObject = send.GameObject;

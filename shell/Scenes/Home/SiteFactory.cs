@@ -52,7 +52,7 @@ public static class SiteFactory
         }
         if (creator.FenceSelectedPanel is { } fencePanel)
         {
-            SitePanels.ObstaclePanel(scene, fencePanel, menu);
+            creator.ObstaclePanel = SitePanels.ObstaclePanel(scene, fencePanel, menu);
         }
 
         // ---- menu panels ----
@@ -64,9 +64,9 @@ public static class SiteFactory
 
         // ---- the paid match ----
         scene.CreateObject("LevelScreen").AddComponent<LevelScreenScript>();
-        UiButton match = UiBits.WithIcon(UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.OnFindAMatch, "Attack!"), ActionArt.Train, 40f);
-        creator.Clouds = SitePanels.Clouds(scene, centre);
-        creator.SearchingAnim = creator.Clouds.Transform.Find("Searching")?.GameObject;
+        UiButton match = UiBits.Button(scene, bottomLeft, MatchButtonName, 90f, -60f, 140f, 70f, menu.OnFindAMatch, "Attack!", ActionArt.Train, 40f);
+        creator.Clouds = SitePanels.Clouds(scene, centre, out GameObject searching);
+        creator.SearchingAnim = searching;
         creator.HouseNew = match.GameObject;
     }
 

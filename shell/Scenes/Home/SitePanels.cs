@@ -14,22 +14,22 @@ public static class SitePanels
 {
     private static readonly Colour PanelColour = new(40, 44, 60, 240);
 
-    /// <summary>Fills the obstacle panel: child 0 holds the caption, the price label (1) and the name label (2).</summary>
-    public static void ObstaclePanel(Scene scene, GameObject panel, MainMenu menu)
+    /// <summary>Fills the obstacle panel: child 0 holds the caption, the price label and the name label; returns the labels the obstacle fills.</summary>
+    public static ObstaclePanelWidgets ObstaclePanel(Scene scene, GameObject panel, MainMenu menu)
     {
         GameObject body = UiBits.Node(scene, panel.Transform, "Body", 0f, -150f);
         UiBits.Label(scene, body.Transform, "Caption", -110f, 0f, "Remove for", 18f);
-        UiBits.Label(scene, body.Transform, "Price", 10f, 0f, string.Empty, 20f);
-        UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
-        // Obstacles are cleared for gold: the price reads beside its coin (after the three labels the obstacle fills by index).
+        UiLabel price = UiBits.Label(scene, body.Transform, "Price", 10f, 0f, string.Empty, 20f);
+        UiLabel name = UiBits.Label(scene, body.Transform, "Name", 0f, -30f, string.Empty, 22f);
+        // Obstacles are cleared for gold: the price reads beside its coin.
         UiBits.Sprite(scene, body.Transform, "PriceIcon", -40f, 0f, 26f, 26f, HudArt.Gold);
-        GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu.OnFenceRemoveButton, "REMOVE", ActionArt.Remove);
-        GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu.OnFenceCancelButton, "CANCEL", HudArt.Cancel);
-        GameObject finish = ActionButton(scene, panel.Transform, ObstaclePanelView.FinishButton, 90f, menu.OnFenceFinishNowButton, "FINISH NOW", HudArt.Finish);
+        GameObject remove = ActionButton(scene, panel.Transform, "RemoveBt", 0f, menu.OnFenceRemoveButton, "REMOVE", ActionArt.Remove).Button;
+        GameObject cancel = ActionButton(scene, panel.Transform, "CancelBt", -90f, menu.OnFenceCancelButton, "CANCEL", HudArt.Cancel).Button;
+        (GameObject finish, UiLabel finishCaption) = ActionButton(scene, panel.Transform, ObstaclePanelView.FinishButton, 90f, menu.OnFenceFinishNowButton, "FINISH NOW", HudArt.Finish);
         // Finishing a removal is paid in gems, as a site's: the price reads under the caption, beside its gem.
-        finish.Transform.Find("Caption")!.LocalPosition = new System.Numerics.Vector3(14f, -11f, 0f);
+        finishCaption.Transform.LocalPosition = new System.Numerics.Vector3(14f, -11f, 0f);
         UiBits.Sprite(scene, finish.Transform, ObstaclePanelView.FinishGemIcon, 2f, 14f, 20f, 20f, HudArt.Gem);
-        UiBits.Label(scene, finish.Transform, ObstaclePanelView.FinishPrice, 28f, 14f, string.Empty, 16f);
+        UiLabel finishPrice = UiBits.Label(scene, finish.Transform, ObstaclePanelView.FinishPrice, 28f, 14f, string.Empty, 16f);
         cancel.SetActive(false);
         finish.SetActive(false);
         if (menu.InterfaceElements.Length < 18)
@@ -41,15 +41,16 @@ public static class SitePanels
         menu.InterfaceElements[15] = remove;
         menu.InterfaceElements[16] = cancel;
         menu.InterfaceElements[17] = finish;
+        return new ObstaclePanelWidgets { Price = price, Name = name, FinishPrice = finishPrice };
     }
 
     // A wide button of the obstacle panel: its action's icon at the left, the caption beside it.
-    private static GameObject ActionButton(Scene scene, Transform parent, string name, float x, Action press, string caption, string icon)
+    private static (GameObject Button, UiLabel Caption) ActionButton(Scene scene, Transform parent, string name, float x, Action press, string caption, string icon)
     {
         UiButton button = UiBits.Button(scene, parent, name, x, -60f, 160f, 64f, press);
         UiBits.Sprite(scene, button.Transform, "Icon", -56f, -2f, 30f, 30f, icon);
-        UiBits.Label(scene, button.Transform, "Caption", 14f, 0f, caption, 16f);
-        return button.GameObject;
+        UiLabel label = UiBits.Label(scene, button.Transform, "Caption", 14f, 0f, caption, 16f);
+        return (button.GameObject, label);
     }
 
     /// <summary>Panel 14, the building's figures with the upgrade button.</summary>
@@ -71,11 +72,12 @@ public static class SitePanels
     public const string SearchingClip = "Searching";
 
     /// <summary>
-    /// The clouds: closing, they grow over the view; opening on the way home, they shrink away. The clips are
+    /// The clouds: closing, they grow over the view; opening on the way home, they shrink away; <paramref name="searching"/>
+    /// is their searching text. The clips are
     /// only their look: the battle loads (<see cref="Core.EventHandler"/>) and the opened clouds hide
     /// (<see cref="CloudCover"/>) on the scene clock.
     /// </summary>
-    public static GameObject Clouds(Scene scene, Transform centre)
+    public static GameObject Clouds(Scene scene, Transform centre, out GameObject searching)
     {
         UiPanel panel = UiBits.Panel(scene, centre, "Clouds", 0f, 0f, 2400f, 1600f, new Colour(236, 240, 248, 250), modal: true);
         panel.BackgroundSprite = SiteArtNames.Clouds;
@@ -100,9 +102,10 @@ public static class SitePanels
         // Large and dark on the white clouds, so that it reads while they are still growing.
         UiLabel searchingText = UiBits.Label(scene, clouds.Transform, "Searching", 0f, 0f, "Searching for an opponent...", 44f);
         searchingText.Colour = new Colour(40, 56, 84, 255);
-        GameObject searching = searchingText.GameObject;
-        searching.AddComponent<Core.EventHandler>(e => e.Searching = searching);
-        searching.AddComponent<ObjectAnimation>(a => a.PlayAutomatically = SearchingClip).AddClip(new ObjectAnimationClip(SearchingClip)
+        GameObject line = searchingText.GameObject;
+        searching = line;
+        line.AddComponent<Core.EventHandler>(e => e.Searching = line);
+        line.AddComponent<ObjectAnimation>(a => a.PlayAutomatically = SearchingClip).AddClip(new ObjectAnimationClip(SearchingClip)
             .Scale(0f, System.Numerics.Vector3.One)
             .Scale(0.4f, new System.Numerics.Vector3(1.15f, 1.15f, 1f))
             .Scale(0.8f, System.Numerics.Vector3.One)
