@@ -93,6 +93,9 @@ public sealed class LevelScreenScript : Component
     /// <summary>Raised by <see cref="SetLevelScreen"/> once the states, the star total and the price are up to date.</summary>
     public event Action<LevelScreenScript>? Changed;
 
+    /// <summary>The campaign level screen of a scene (the home base has one), or none.</summary>
+    public static LevelScreenScript? In(Scene scene) => scene.FindObjectOfType<LevelScreenScript>();
+
     /// <summary>A level's start button: the level and the army to the carrier, the base saved, the clouds closing.</summary>
     public void LevelClick(GameObject g)
     {

@@ -34,22 +34,7 @@ public static class ResourcePrices
     /// <summary>
     /// A build time in seconds in its largest whole unit, as the shop shows it: "1 D", "2 H", "5 M", "30 S".
     /// </summary>
-    public static string ShopTimeText(int seconds)
-    {
-        if (seconds >= 86_400)
-        {
-            return seconds / 86_400 + " D";
-        }
-        if (seconds >= 3_600)
-        {
-            return seconds / 3_600 + " H";
-        }
-        if (seconds >= 60)
-        {
-            return seconds / 60 + " M";
-        }
-        return seconds + " S";
-    }
+    public static string ShopTimeText(int seconds) => CountdownText.LargestUnit(seconds);
 
     /// <summary>The currency a type is built and upgraded in.</summary>
     public static int Currency(DesignRecord record) => CurrencyCode(record["GoldBased"]);

@@ -1,5 +1,6 @@
 using Tollenmark.Engine;
 using Tollenmark.Game.Army;
+using Tollenmark.Game.Core;
 using static Tollenmark.Game.Panels.PanelWidgets;
 
 namespace Tollenmark.Game.Panels;
@@ -163,7 +164,7 @@ public sealed class CharacterInfoScript : Component
     /// The research time in its largest unit. The table's upgrade time is the number of seconds the research
     /// counts, so the panel shows those seconds as they are.
     /// </summary>
-    public static string ResearchTimeText(float seconds) => PanelText.OneUnit((long)seconds);
+    public static string ResearchTimeText(float seconds) => CountdownText.LargestUnit((long)seconds);
 
     private MenuUnit? FindMenu() => MenuUnitBarrack ??= MenuUnit.In(Scene);
 

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tollenmark.Game.Core;
 
 namespace Tollenmark.Game.Panels;
 
-/// <summary>The number forms of the information panels: figures, counts, fills and the one-unit time text.</summary>
+/// <summary>The number forms of the information panels: figures, counts, fills and the captions with a duration (written by CountdownText).</summary>
 public static class PanelText
 {
     /// <summary>
@@ -27,28 +28,7 @@ public static class PanelText
     public static string DurationCaption(string caption, float currentMinutes, float nextMinutes, bool withIncrease)
     {
         int current = Seconds(currentMinutes);
-        return withIncrease ? caption + Duration(current) + "+" + Duration(Seconds(nextMinutes) - current) : caption + Duration(current);
-    }
-
-    /// <summary>Whole seconds in hours, minutes and seconds, the zero parts left out: "1 h 5 m", "1 m 12 s", "20 s", "0 s".</summary>
-    public static string Duration(int seconds)
-    {
-        string sign = seconds < 0 ? "-" : string.Empty;
-        long s = Math.Abs((long)seconds);
-        var parts = new List<string>(3);
-        if (s >= 3_600)
-        {
-            parts.Add(Count64(s / 3_600) + " h");
-        }
-        if (s % 3_600 >= 60)
-        {
-            parts.Add(Count64(s % 3_600 / 60) + " m");
-        }
-        if (s % 60 > 0 || parts.Count == 0)
-        {
-            parts.Add(Count64(s % 60) + " s");
-        }
-        return sign + string.Join(" ", parts);
+        return withIncrease ? caption + CountdownText.Duration(current) + "+" + CountdownText.Duration(Seconds(nextMinutes) - current) : caption + CountdownText.Duration(current);
     }
 
     private static int Seconds(float minutes) => float.IsFinite(minutes) ? (int)Math.Round(minutes * 60d, MidpointRounding.AwayFromZero) : 0;
@@ -56,15 +36,6 @@ public static class PanelText
     /// <summary>How full a bar is: a share of the level-5 figure; a table without one fills nothing rather than NaN.</summary>
     public static float Fill(float value, float total) =>
         total > 0f && !float.IsNaN(value) ? value / total : 0f;
-
-    /// <summary>Only the largest unit of a number of seconds: days, hours, minutes or seconds, the rest dropped.</summary>
-    public static string OneUnit(long seconds) => seconds switch
-    {
-        >= 86_400 => Count64(seconds / 86_400) + " D",
-        >= 3_600 => Count64(seconds / 3_600) + " H",
-        >= 60 => Count64(seconds / 60) + " M",
-        _ => Count64(seconds) + " S",
-    };
 
     /// <summary>A number in text read as a float, the way the design tables write it; null when it is not one.</summary>
     public static float? Number(string text) =>
@@ -95,6 +66,4 @@ public static class PanelText
         }
         return result.ToString();
     }
-
-    private static string Count64(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -319,7 +319,7 @@ public sealed class UpgradeScript : Component
 
     /// <summary>The upgrade time, a number of minutes in the design table, in its largest unit.</summary>
     public static string TimeText(string? minutes) =>
-        PanelText.Number(minutes ?? string.Empty) is { } m ? PanelText.OneUnit((long)(m * 60f)) : string.Empty;
+        PanelText.Number(minutes ?? string.Empty) is { } m ? CountdownText.LargestUnit((long)(m * 60f)) : string.Empty;
 
     private static (float Current, float Next, float Total) Figures(BuildingCreator c, int figure) => figure switch
     {

@@ -199,7 +199,7 @@ public sealed class BuildingButtons
         {
             relay.isDeactivateArrow = true;
         }
-        menu.Scene.FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
+        LevelScreenScript.In(menu.Scene)?.SetLevelScreen();
         Creator()?.findAMatch();
         SaveLoadMap.In(menu.Scene)?.SaveGame();
     }

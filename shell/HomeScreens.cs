@@ -73,7 +73,7 @@ public sealed class HomeScreens : Component
             return;
         }
         OnActivateButton(MainMenu.LevelScreenPanel);
-        FindObjectOfType<LevelScreenScript>()?.SetLevelScreen();
+        LevelScreenScript.In(Scene)?.SetLevelScreen();
     }
 
     public void OnCloseLevelScreen()

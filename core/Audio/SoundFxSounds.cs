@@ -4,40 +4,54 @@ namespace Tollenmark.Game.Core;
 
 /// <summary>
 /// The sound player's clips: tones, chirps, noise bursts and two music loops, one recipe per clip name so
-/// that each sound of the game can be told apart. They are synthesised once per process and handed to each
-/// host; the samples are never changed after synthesis, so hosts may share them.
+/// that each sound of the game can be told apart. They are registered once per process and handed to each
+/// host; each is synthesised on its first use (the samples are never changed after synthesis, so hosts may share them).
 /// </summary>
 public static class SoundFxSounds
 {
-    private static readonly Lazy<SoundLibrary> Synthesised = new(SynthesiseAll, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundLibrary> Registered = new(RegisterAll, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// Starts synthesising the sounds on a worker thread, so a start-up can open its window meanwhile;
-    /// <see cref="EnsureSynthesised"/> then waits for the same work (it runs once per process).
+    /// Starts registering the sounds (synthesising the home's music) on a worker thread, so a start-up can open its
+    /// window meanwhile; <see cref="EnsureSynthesised"/> then waits for the same work (it runs once per process).
     /// </summary>
-    public static void SynthesiseAhead() => _ = Task.Run(static () => Synthesised.Value);
+    public static void SynthesiseAhead() => _ = Task.Run(static () => Registered.Value);
 
+    /// <summary>Puts every clip into <paramref name="sounds"/>, once per host; the ones not synthesised yet are synthesised on their first use.</summary>
     public static void EnsureSynthesised(SoundLibrary sounds)
     {
         if (sounds.Contains(SoundFxClips.FireBurning))
         {
             return;
         }
-        SoundLibrary source = Synthesised.Value;
+        SoundLibrary source = Registered.Value;
         foreach (string name in source.Names)
         {
-            SoundClip clip = source.Get(name);
-            sounds.Add(name, clip.Samples, clip.SampleRate);
+            sounds.Add(source.Get(name));
         }
     }
 
-    private static SoundLibrary SynthesiseAll()
+    /// <summary>
+    /// Starts synthesising every clip not synthesised yet on a worker thread (the battle's, as the battle is built
+    /// under the clouds), so that the fight's first shots and its music do not wait for their synthesis.
+    /// </summary>
+    public static void SynthesiseRestAhead() => _ = Task.Run(static () =>
+    {
+        foreach (string name in Registered.Value.Names.ToArray())
+        {
+            _ = Registered.Value.Get(name).Samples;
+        }
+    });
+
+    // PERF: only the starter set (the home's music and the click) is synthesised here; the recipes (the battle's
+    // music and shots among them) on their first use, or ahead of the battle.
+    private static SoundLibrary RegisterAll()
     {
         var sounds = new SoundLibrary();
         EngineSounds.SynthesiseStarterSet(sounds);
         foreach ((string name, Func<float[]> make) in Recipes())
         {
-            sounds.Add(name, make());
+            sounds.Add(SoundClip.OnFirstUse(name, make));
         }
         sounds.Add(SoundFxClips.HomeMusic, sounds.Get(EngineSounds.MusicLoop).Samples);
         return sounds;

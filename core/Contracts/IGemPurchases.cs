@@ -1,3 +1,5 @@
+using Tollenmark.Engine;
+
 namespace Tollenmark.Game.Core;
 
 /// <summary>
@@ -9,4 +11,7 @@ public interface IGemPurchases
 #pragma warning disable IDE1006 // the flag keeps its design name
     bool isOnceUpdateValue { get; set; }
 #pragma warning restore IDE1006
+
+    /// <summary>The store of a scene (the "Engine" object's), or none.</summary>
+    static IGemPurchases? In(Scene scene) => scene.FindObjectOfType<IGemPurchases>();
 }

@@ -7,7 +7,8 @@ namespace Tollenmark.Game.Core;
 /// The countdown texts of the game, the one place that writes hours, minutes and seconds. Each number gets
 /// a leading "0" below 10 and is followed by its unit (" d ", " h ", " m ", " s "), or on a clock face by
 /// ":"; divisions are whole-number divisions. Components that carry their own <c>secToTime</c> call one of
-/// these, with their buffer where they keep one.
+/// these, with their buffer where they keep one. The panels' and the shop's durations are written here too:
+/// spelled out with the zero parts left out ("1 h 5 m"), or in their largest unit only ("2 H").
 /// </summary>
 public static class CountdownText
 {
@@ -65,6 +66,38 @@ public static class CountdownText
         int hours = sec / Hour;
         return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{sec / Minute - 60 * hours:00}:{sec % Minute:00}");
     }
+
+    /// <summary>Whole seconds in hours, minutes and seconds, the zero parts left out: "1 h 5 m", "1 m 12 s", "20 s", "0 s".</summary>
+    public static string Duration(int seconds)
+    {
+        string sign = seconds < 0 ? "-" : string.Empty;
+        long s = Math.Abs((long)seconds);
+        var parts = new List<string>(3);
+        if (s >= Hour)
+        {
+            parts.Add(Whole(s / Hour) + " h");
+        }
+        if (s % Hour >= Minute)
+        {
+            parts.Add(Whole(s % Hour / Minute) + " m");
+        }
+        if (s % Minute > 0 || parts.Count == 0)
+        {
+            parts.Add(Whole(s % Minute) + " s");
+        }
+        return sign + string.Join(" ", parts);
+    }
+
+    /// <summary>Only the largest unit of a number of seconds, the rest dropped: "1 D", "2 H", "5 M", "30 S".</summary>
+    public static string LargestUnit(long seconds) => seconds switch
+    {
+        >= Day => Whole(seconds / Day) + " D",
+        >= Hour => Whole(seconds / Hour) + " H",
+        >= Minute => Whole(seconds / Minute) + " M",
+        _ => Whole(seconds) + " S",
+    };
+
+    private static string Whole(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     private static void AppendThreeUnit(StringBuilder sb, int sec)
     {

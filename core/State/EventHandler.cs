@@ -90,7 +90,7 @@ public sealed class EventHandler : Component
     /// </summary>
     private IEnumerator ZoomIn()
     {
-        MobileRTSCam? cam = FindObjectOfType<MobileRTSCam>();
+        MobileRTSCam? cam = MobileRTSCam.In(Scene);
         if (cam is null)
         {
             yield break;

@@ -75,7 +75,7 @@ public sealed partial class Stats : Component
     protected override void Start()
     {
         transData = TransData.In(Scene);
-        store = FindObjectOfType<IGemPurchases>();
+        store = IGemPurchases.In(Scene);
         StartRoutine(nameof(ReturnFromBattle));
         StartRoutine(nameof(LaunchTutorial));
     }

@@ -397,7 +397,7 @@ public sealed class GhostHelper : Component, ITutorialGuide
         stats ??= Stats.In(Scene);
         creator ??= BuildingCreator.In(Scene);
         menu ??= IHomeMenu.In(Scene);
-        training ??= FindObjectOfType<MenuUnit>();
+        training ??= MenuUnit.In(Scene);
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table

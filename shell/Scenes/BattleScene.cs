@@ -23,6 +23,7 @@ public static class BattleScene
         HudArt.Register(scene.Host.Art);
         Persistence.SaveTableBounds.Keep(scene.Host, tables);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);
+        SoundFxSounds.SynthesiseRestAhead();
 
         // ---- camera, grid and touch ----
         SharedSceneObjects.Camera(scene, CameraRigSettings.Battle);

@@ -114,7 +114,7 @@ public static class HomeScene
         {
             LogPanel.Fill(scene, logPanel, defenceLog);
         }
-        if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && scene.FindObjectOfType<LevelScreenScript>() is { } levels)
+        if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && LevelScreenScript.In(scene) is { } levels)
         {
             LevelScreenFactory.Fill(scene, campaign, levels, creator.Clouds, creator.SearchingAnim);
         }

@@ -33,6 +33,25 @@ public class AudioSynthTests
         Assert.Equal(new short[] { 0, 32767, -32767, 16384 }, Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)));
     }
 
+    [Fact]
+    public void AClipMadeOnFirstUseIsSynthesisedOnceWhenFirstAskedAndIsTheSameClip()
+    {
+        int made = 0;
+        float[] Make()
+        {
+            made++;
+            return new[] { 0f, 1f, -1f, 0.5f };
+        }
+        SoundClip later = SoundClip.OnFirstUse("t", Make, 8000);
+        Assert.Equal(("t", 8000, false, 0), (later.Name, later.SampleRate, later.IsSynthesised, made));
+
+        var now = new SoundClip("t", Make(), 8000);
+        Assert.Equal(now.ToWav(), later.ToWav());
+        Assert.Equal((now.Duration, now.LoopStart, now.LoopEnd), (later.Duration, later.LoopStart, later.LoopEnd));
+        _ = later.Samples;
+        Assert.Equal((true, 2), (later.IsSynthesised, made));
+    }
+
     [Theory]
     [InlineData(0.0f, 0f)]
     [InlineData(0.05f, 0.5f)] // halfway up the attack

@@ -150,7 +150,7 @@ public sealed class UnitPanelAndLabTests
     [InlineData(3600, "1 h")]
     [InlineData(3900, "1 h 5 m")]
     [InlineData(-12, "-12 s")]
-    public void ADurationNamesItsUnits(int seconds, string text) => Assert.Equal(text, PanelText.Duration(seconds));
+    public void ADurationNamesItsUnits(int seconds, string text) => Assert.Equal(text, CountdownText.Duration(seconds));
 
     [Theory]
     [InlineData(3960f, "1 H")]

@@ -6,24 +6,51 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class SoundClip
 {
+    private float[]? samples;
+    private readonly Func<float[]>? synthesise;
+    private readonly Lock? synthesisGate;
+    private readonly int? loopEnd;
+
     /// <summary>A clip of <paramref name="samples"/> at <paramref name="sampleRate"/> samples per second, looping whole; refuses a rate that is not positive.</summary>
     public SoundClip(string name, float[] samples, int sampleRate)
+        : this(name, sampleRate)
+    {
+        this.samples = samples;
+    }
+
+    private SoundClip(string name, int sampleRate, Func<float[]> synthesise)
+        : this(name, sampleRate)
+    {
+        this.synthesise = synthesise;
+        synthesisGate = new Lock();
+    }
+
+    private SoundClip(string name, int sampleRate)
     {
         if (sampleRate <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(sampleRate), $"sound '{name}' needs a positive sample rate");
         }
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
-        LoopEnd = samples.Length;
     }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="synthesise"/> makes when they are first asked for (played, measured),
+    /// on whichever thread asks first, once. The synthesis must depend only on what it was given, so when it runs
+    /// does not change the sound.
+    /// </summary>
+    public static SoundClip OnFirstUse(string name, Func<float[]> synthesise, int sampleRate = Synth.SampleRate) =>
+        new(name, sampleRate, synthesise);
 
     /// <summary>The name sources play it by.</summary>
     public string Name { get; }
 
-    /// <summary>Mono samples in -1..1.</summary>
-    public float[] Samples { get; }
+    /// <summary>Mono samples in -1..1; a clip made on first use is synthesised now.</summary>
+    public float[] Samples => Volatile.Read(ref samples) ?? SynthesiseNow();
+
+    /// <summary>True once the samples exist (always for a clip made with its samples).</summary>
+    public bool IsSynthesised => Volatile.Read(ref samples) is not null;
 
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
@@ -32,7 +59,11 @@ public sealed class SoundClip
     public int LoopStart { get; init; }
 
     /// <summary>Sample index where the looped part ends (exclusive); the clip's length by default.</summary>
-    public int LoopEnd { get; init; }
+    public int LoopEnd
+    {
+        get => loopEnd ?? Samples.Length;
+        init => loopEnd = value;
+    }
 
     /// <summary>Length in seconds.</summary>
     public float Duration => Samples.Length / (float)SampleRate;
@@ -40,10 +71,11 @@ public sealed class SoundClip
     /// <summary>The samples as signed 16-bit PCM, clipped.</summary>
     public short[] ToPcm16()
     {
-        var pcm = new short[Samples.Length];
+        float[] samples = Samples;
+        var pcm = new short[samples.Length];
         for (int i = 0; i < pcm.Length; i++)
         {
-            pcm[i] = (short)Math.Clamp((int)MathF.Round(Samples[i] * 32767f), short.MinValue, short.MaxValue);
+            pcm[i] = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
         }
         return pcm;
     }
@@ -75,5 +107,18 @@ public sealed class SoundClip
             }
         }
         return ms.ToArray();
+    }
+
+    // A second reader waits for the first one's synthesis; the samples are published whole.
+    private float[] SynthesiseNow()
+    {
+        lock (synthesisGate!)
+        {
+            if (samples is null)
+            {
+                Volatile.Write(ref samples, synthesise!());
+            }
+            return samples;
+        }
     }
 }
