@@ -17,6 +17,10 @@ public sealed class DefenceTargeting
     // The units' positions of one look round, kept for the next: every re-target looks for every defence.
     private readonly List<Vector2> positions = new();
 
+    // PERF: the positions are gathered once a look round, for all idle defences alike (nothing moves during
+    // it); a rebuild of the unit lists gathers them again.
+    private bool positionsGathered;
+
     public DefenceTargeting(BattleProc proc)
     {
         this.proc = proc;
@@ -54,6 +58,7 @@ public sealed class DefenceTargeting
     /// <summary>Re-examines every defence: destroyed ones stop, busy ones keep their unit, idle ones take the nearest in range.</summary>
     public void UpdateCannons()
     {
+        positionsGathered = false;
         for (int i = 0; i < proc.Cannons.Count; i++)
         {
             GameObject? defence = proc.Cannons[i];
@@ -97,6 +102,7 @@ public sealed class DefenceTargeting
     public void ResetTargetForCannon(int i, int unitIndex, bool onlyAdd)
     {
         proc.Targeting.RebuildUnitLists();
+        positionsGathered = false;
         if (onlyAdd || unitIndex < 0 || unitIndex >= proc.AllDobbit.Count || i < 0 || i >= proc.Cannons.Count)
         {
             return;
@@ -115,19 +121,23 @@ public sealed class DefenceTargeting
     {
         Vector3 local = defence.Transform.LocalPosition;
         float range = i < proc.CannonRange.Count ? proc.CannonRange[i] : 0f;
-        positions.Clear();
-        for (int j = 0; j < proc.AllDobbit.Count; j++)
+        if (!positionsGathered)
         {
-            GameObject? unit = proc.AllDobbit[j];
-            if (!unit)
+            positions.Clear();
+            for (int j = 0; j < proc.AllDobbit.Count; j++)
             {
-                ResetTargetForCannon(i, -1, onlyAdd: true);
-                positions.Clear();
-                j = -1;
-                continue;
+                GameObject? unit = proc.AllDobbit[j];
+                if (!unit)
+                {
+                    ResetTargetForCannon(i, -1, onlyAdd: true);
+                    positions.Clear();
+                    j = -1;
+                    continue;
+                }
+                Vector3 p = unit!.Transform.Position;
+                positions.Add(new Vector2(p.X, p.Y));
             }
-            Vector3 p = unit!.Transform.Position;
-            positions.Add(new Vector2(p.X, p.Y));
+            positionsGathered = true;
         }
         return NearestInRange(new Vector2(local.X, local.Y), range, positions);
     }

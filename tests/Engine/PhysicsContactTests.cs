@@ -121,6 +121,38 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void AColliderWalkingUnderANewParentReportsToTheBodyItNowHasAndNoLongerToTheOld()
+    {
+        // The wheel walks along while it is handed from one car to the other: its body follows its parents.
+        ContactProbe first = null!;
+        ContactProbe second = null!;
+        GameObject wheel = null!;
+        GameObject other = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject a = scene.CreateObject("first");
+            a.AddComponent<Rigidbody>();
+            other = scene.CreateObject("second");
+            other.AddComponent<Rigidbody>();
+            wheel = scene.Sphere("wheel", new Vector3(-3, 0, 0));
+            wheel.Transform.SetParent(a.Transform);
+            first = a.Probe();
+            second = other.Probe();
+            scene.Box("wall", Vector3.Zero, size: 4f, trigger: true);
+        });
+        host.Step(2);
+        wheel.Transform.Position += new Vector3(0.5f, 0, 0);
+        host.Step();
+        wheel.Transform.SetParent(other.Transform);
+        wheel.Transform.Position += new Vector3(0.5f, 0, 0);
+        host.Step();
+
+        // The pair goes on (the same two colliders): the new body hears its stay, the old one nothing more.
+        Assert.Equal(new[] { "trigger enter wall" }, first.Journal);
+        Assert.Equal(new[] { "trigger stay wall" }, second.Journal);
+    }
+
+    [Fact]
     public void CollisionReportsTheOtherSideAndAPointBetweenThem()
     {
         var seen = new List<(string, Vector3)>();

@@ -25,6 +25,9 @@ public sealed class Transform
     /// </summary>
     internal long ChangedAt;
 
+    /// <summary>The physics clock at this transform's last change of parent: a collider's body can only change with one up its chain.</summary>
+    internal long ParentChangedAt;
+
     private void Changed()
     {
         if (GameObject.Scene is { } scene)
@@ -177,6 +180,7 @@ public sealed class Transform
         parent?.children.Add(this);
         GameObject.ActivationsChanged();
         Changed();
+        ParentChangedAt = ChangedAt;
         parent?.GameObject.CountWidgets(GameObject.WidgetsBelow);
         if (GameObject.WidgetsBelow > 0)
         {
@@ -243,6 +247,7 @@ public sealed class Transform
         parent.children.Add(this);
         GameObject.ActivationsChanged();
         Changed();
+        ParentChangedAt = ChangedAt;
         parent.GameObject.CountWidgets(GameObject.WidgetsBelow);
     }
 

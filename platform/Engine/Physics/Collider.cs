@@ -29,6 +29,7 @@ public abstract class Collider : Component
     internal WorldShape Shape;
     internal Rigidbody? Body;
     internal long BodyAt = -1;
+    internal long BodyLookedAt = -1;
     internal long LiveStep = -1;
     internal long MovedStep = -1;
 
@@ -42,6 +43,7 @@ public abstract class Collider : Component
         ShapeAt = -1;
         Body = null;
         BodyAt = -1;
+        BodyLookedAt = -1;
         LiveStep = -1;
         MovedStep = -1;
         BroadSlot = -1;
@@ -69,14 +71,29 @@ public abstract class Collider : Component
             ComputeShape(out Shape);
             moved = set || !SameShape(before, Shape);
         }
-        if (stale || BodyAt != bodies || (Body is not null && Body.IsDestroyed))
+        // PERF: the body is looked for again only when one may have come or gone, or a parent changed up the
+        // chain; a unit walking keeps its body.
+        if (BodyAt != bodies || BodyLookedAt < 0 || (Body is not null && Body.IsDestroyed) || (stale && ReparentedSince(BodyLookedAt)))
         {
             Rigidbody? body = AttachedRigidbody;
             moved |= !ReferenceEquals(body, Body);
             Body = body;
             BodyAt = bodies;
+            BodyLookedAt = clock;
         }
         return moved;
+    }
+
+    private bool ReparentedSince(long at)
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.ParentChangedAt > at)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool SameShape(in WorldShape a, in WorldShape b) =>
