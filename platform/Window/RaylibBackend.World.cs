@@ -42,7 +42,7 @@ public sealed partial class RaylibBackend
     /// <summary>True when a sprite of this frame is partly in the picture of what stands still, its live part drawn over it.</summary>
     internal bool BackdropLive => backdrop.Showing && backdrop.SplitCount > 0;
 
-    /// <summary>Frames that copied the picture of what stands still only where the frame before drew over it, for tests and benches.</summary>
+    /// <summary>Frames that copied the picture of what stands still and drew over it only where something changed, for tests and benches.</summary>
     internal int BackdropsRestored => backdrop.Restored;
 
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
@@ -94,10 +94,17 @@ public sealed partial class RaylibBackend
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
         ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
             capturing ? 0 : GroundCache.ChunksPerFrame);
-        if (KeepsStillPicture && !scene.WorldHidden)
+        // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
+        if (KeepsStillPicture && !scene.WorldHidden && !capturing)
         {
             backdrop.Prepare(worldList, ground.Covered, Textures(host), ground, new WorldView(camera, host.ScreenSize), host.ScreenSize,
-                camera.Background, host.Time.UnscaledTime, capturing);
+                camera.Background, host.Time.UnscaledTime);
+            // What the UI draws over the world this frame counts for what the window draws again, as the world's renderers do.
+            if (backdrop.Showing)
+            {
+                ui.Measure(host, scene, UiFont, backdrop.Damage);
+            }
+            backdrop.CloseDamage(keptBackBuffer.Kept, host.ScreenSize);
         }
     }
 
@@ -107,16 +114,18 @@ public sealed partial class RaylibBackend
         var view = new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
-            backdrop.Show(drawingInto, host.ScreenSize, keptBackBuffer.Kept);
+            backdrop.Show(drawingInto, host.ScreenSize);
             pictureShown |= drawingInto == 0;
         }
         else
         {
             ground.Draw(worldList, cache, view);
         }
+        // Into a window that holds the last frame, what changed nowhere near it shows already.
+        bool partial = pictureShown && drawingInto == 0;
         for (int i = ground.Covered; i < worldList.Count; i++)
         {
-            if (backdrop.Taken(i))
+            if (backdrop.Taken(i) || (partial && !backdrop.Draws(i)))
             {
                 continue;
             }
@@ -153,7 +162,7 @@ public sealed partial class RaylibBackend
         SetAdditive(false);
     }
 
-    // What this frame drew over the picture is what the next one copies it over again, when the back buffer keeps it.
+    // Whether this frame showed the picture in the window, for the next one, and the check of what the back buffer keeps.
     private void EndWindowFrame(Host host)
     {
         backdrop.EndWindowFrame(pictureShown, host.ScreenSize);

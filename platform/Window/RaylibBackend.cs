@@ -412,5 +412,6 @@ public sealed partial class RaylibBackend : IWindowBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera);
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    private void DrawUi(Host host, Scene scene) => ui.Draw(host, scene, Textures(host), UiFont, backdrop);
+    private void DrawUi(Host host, Scene scene) =>
+        ui.Draw(host, scene, Textures(host), UiFont, pictureShown && drawingInto == 0 ? backdrop.Damage : null);
 }

@@ -52,6 +52,23 @@ internal sealed class ScreenCells
         }
     }
 
+    /// <summary>True when a cell within the screen rectangle is marked.</summary>
+    public bool AnyMarked(Vector2 min, Vector2 max)
+    {
+        if (!Span(min, max, out int x0, out int x1, out int y0, out int y1))
+        {
+            return false;
+        }
+        for (int y = y0; y <= y1; y++)
+        {
+            if (marked.AsSpan(y * columns + x0, x1 - x0 + 1).Contains(true))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The box of the marked cells within a screen rectangle, if any.</summary>
     public bool MarkedBox(Vector2 min, Vector2 max, out Vector2 boxMin, out Vector2 boxMax)
     {

@@ -35,6 +35,8 @@ internal sealed class StillBackdrop : IDisposable
     private const int Border = 4;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
+    // Frames between looks for renderers no longer listed.
+    private const int PruneEvery = 120;
 
     private readonly Dictionary<Renderer, Look> looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> stale = new();
@@ -42,9 +44,11 @@ internal sealed class StillBackdrop : IDisposable
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
     private readonly List<(int X, int Y, int Width, int Height)> restore = new();
-    // This frame's marks (what is drawn over the picture), and those of the last frame drawn into the window.
-    private ScreenCells cells = new();
-    private ScreenCells over = new();
+    // Where something drawn before a sprite in the list (and not in the picture) reaches this frame.
+    private readonly ScreenCells cells = new();
+    // What is drawn over the picture this frame against the last frame drawn into the window, and each renderer's number in it.
+    private readonly FrameDamage damage = new();
+    private int[] damageOf = new int[256];
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
     private int overDrawn;
@@ -70,7 +74,7 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>Frames into the window that copied the picture only where the last one drew over it, for tests and benches.</summary>
+    /// <summary>Frames into the window that copied the picture and drew over it only where something changed, for tests and benches.</summary>
     public int Restored { get; private set; }
 
     /// <summary>Renderers of the list wholly or partly in the picture this frame.</summary>
@@ -78,6 +82,12 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>Sprites of the list partly in the picture this frame (their live part drawn over it).</summary>
     public int SplitCount { get; private set; }
+
+    /// <summary>What is drawn over the picture this frame, told by the world's renderers and the UI's widgets.</summary>
+    public FrameDamage Damage => damage;
+
+    /// <summary>False when the renderer at that place of the list is drawn over the picture but its part of the window shows it already.</summary>
+    public bool Draws(int index) => damage.Draws(damageOf[index]);
 
     /// <summary>True when the renderer at that place of the list is wholly in the picture this frame (not drawn again).</summary>
     public bool Taken(int index) => Showing && parts[index] == Part.Still;
@@ -95,16 +105,12 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>
     /// Decides what the picture holds this frame and draws it anew when that changed. <paramref name="from"/>
-    /// is the first renderer of the list the ground does not stand for; <paramref name="again"/> is a frame drawn
-    /// again (a capture): it keeps this frame's decision. Call outside any texture mode.
+    /// is the first renderer of the list the ground does not stand for. A frame drawn again (a capture) keeps this
+    /// frame's decision: it is not prepared. Call outside any texture mode.
     /// </summary>
     public void Prepare(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen,
-        Colour background, double now, bool again)
+        Colour background, double now)
     {
-        if (again)
-        {
-            return;
-        }
         frame++;
         Showing = false;
         TakenCount = 0;
@@ -114,6 +120,7 @@ internal sealed class StillBackdrop : IDisposable
             int size = Math.Max(list.Count, parts.Length * 2);
             parts = new Part[size];
             live = new SpriteRegion[size];
+            damageOf = new int[size];
         }
         // The screen and the background; where the camera stands and its zoom are compared apart.
         long zoom = Mix(17, screen.X * 65536f + screen.Y);
@@ -121,18 +128,20 @@ internal sealed class StillBackdrop : IDisposable
         bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
         (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
         cells.Reset(screen);
+        damage.Begin(screen);
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         for (int i = from; i < list.Count; i++)
         {
             parts[i] = Part.Whole;
+            damageOf[i] = -1;
             if (list[i] is SpriteRenderer { Tiled: false } s)
             {
                 key = Sprite(s, i, textures, view, now, key);
             }
             else if (StillPlacement.Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
             {
-                cells.Mark(min, max);
+                Over(list[i], i, LookOf(list[i]), min, max);
             }
         }
         Prune(list.Count);
@@ -168,9 +177,10 @@ internal sealed class StillBackdrop : IDisposable
             return key;
         }
         ref Look seen = ref Seen(s, at, now);
+        int look = HashCode.Combine(at.Body, RuntimeHelpers.GetHashCode(at.Image));
         if (!seen.Still(now))
         {
-            cells.Mark(at.Min, at.Max);
+            Over(s, i, look, at.Min, at.Max);
             return key;
         }
         SpriteRegion grown = seen.Live;
@@ -200,7 +210,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         if (seen.Live == SpriteRegion.Full)
         {
-            cells.Mark(at.Min, at.Max);
+            Over(s, i, look, at.Min, at.Max);
             return key;
         }
         TakenCount++;
@@ -215,27 +225,41 @@ internal sealed class StillBackdrop : IDisposable
         live[i] = seen.Live;
         SplitCount++;
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
-        cells.Mark(min, max);
+        Over(s, i, HashCode.Combine(look, seen.Live), min, max);
         return key * 31 + seen.Live.GetHashCode();
     }
 
-    /// <summary>Notes that something other than the world's renderers (the UI) is drawn over the picture there this frame.</summary>
-    public void MarkOver(Vector2 min, Vector2 max)
+    // Something drawn over the picture this frame: it reaches the sprites after it in the list there, and is told to the damage.
+    private void Over(Renderer r, int i, int look, Vector2 min, Vector2 max)
     {
-        if (Showing)
-        {
-            cells.Mark(min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin));
-        }
+        cells.Mark(min, max);
+        damageOf[i] = damage.Add(r, look, min, max);
     }
 
-    /// <summary>
-    /// Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window).
-    /// <paramref name="windowKept"/> tells that the window's back buffer still holds the last frame drawn into it: when
-    /// that frame showed the same picture, only where it drew over the picture is copied again.
-    /// </summary>
-    public void Show(uint framebuffer, Vector2 screen, bool windowKept)
+    // A hash of how a renderer other than a sprite drawn whole looks; what changes on its own (particles, lines, text) looks new each frame.
+    private int LookOf(Renderer r) => r switch
     {
-        if (framebuffer == 0 && windowKept && overKnown && overDrawn == Drawn && overShift == shift && overScreen == screen)
+        SpriteRenderer s => HashCode.Combine(s.Transform.Position, s.Transform.LossyScale, s.Transform.WorldAngleZ, s.Colour, s.EffectiveFlipX,
+            s.EffectiveFlipY, s.Size, s.SpriteName),
+        GlowLight g => HashCode.Combine(g.Transform.Position, g.WorldRadius, g.GlowColour),
+        _ => frame,
+    };
+
+    /// <summary>
+    /// Ends what is drawn over the picture this frame (the UI told its part): when the window's back buffer holds the
+    /// last frame (<paramref name="windowKept"/>) and that frame showed this same picture, this frame draws only what
+    /// reaches where something changed.
+    /// </summary>
+    public void CloseDamage(bool windowKept, Vector2 screen) =>
+        damage.Close(Showing && windowKept && overKnown && overDrawn == Drawn && overShift == shift && overScreen == screen);
+
+    /// <summary>
+    /// Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window); into a
+    /// window that holds the last frame over the same picture, only where the damage of this frame is.
+    /// </summary>
+    public void Show(uint framebuffer, Vector2 screen)
+    {
+        if (framebuffer == 0 && damage.Partial)
         {
             Restore(screen);
             return;
@@ -250,22 +274,15 @@ internal sealed class StillBackdrop : IDisposable
         Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
     }
 
-    /// <summary>
-    /// Ends a frame drawn into the window: <paramref name="shown"/> when it showed the picture, and then what was drawn
-    /// over it this frame is what the next frame copies the picture over again.
-    /// </summary>
-    public void EndWindowFrame(bool shown, Vector2 screen)
-    {
-        (overKnown, overDrawn, overShift, overScreen) = (shown && Showing, Drawn, shift, screen);
-        (cells, over) = (over, cells);
-    }
+    /// <summary>Ends a frame drawn into the window: <paramref name="shown"/> when it showed the picture.</summary>
+    public void EndWindowFrame(bool shown, Vector2 screen) => (overKnown, overDrawn, overShift, overScreen) = (shown && Showing, Drawn, shift, screen);
 
     // PERF: the window's back buffer still holds the last frame (the picture with what was drawn over it): the picture
-    // is copied back only where that frame drew over it, as opaque quads in one batch, instead of over the whole screen
+    // is copied back only where this frame's damage is, as opaque quads in one batch, instead of over the whole screen
     // (under the software renderer a copy of the screen costs as much as filling the whole screen once).
     private void Restore(Vector2 screen)
     {
-        over.Rectangles(restore);
+        damage.Damaged(restore);
         Restored++;
         if (restore.Count == 0)
         {
@@ -298,6 +315,7 @@ internal sealed class StillBackdrop : IDisposable
             hasTarget = false;
         }
         looks.Clear();
+        damage.Forget();
     }
 
     private const int GlReadFramebuffer = 0x8CA8;
@@ -442,7 +460,8 @@ internal sealed class StillBackdrop : IDisposable
     // Forgets the renderers no longer listed once they pile up (a scene switch).
     private void Prune(int listed)
     {
-        if (looks.Count <= 2 * listed + 256)
+        // Also now and then: the renderers of a scene left behind would otherwise keep the whole scene alive.
+        if (looks.Count <= 2 * listed + 256 && frame % PruneEvery != 0)
         {
             return;
         }

@@ -15,8 +15,8 @@ internal sealed class UiDrawing
 
     private readonly TextLines textLines = new();
     private TextureCache? textures;
-    // Told where each widget draws, so the next frame copies the picture of the world back there.
-    private StillBackdrop? under;
+    // Each widget's number in the frame's damage (see FrameDamage), in draw order.
+    private int[] damageOf = new int[64];
     // The shipped font loaded by the window, or raylib's built-in one.
     private Font uiFont;
 
@@ -24,16 +24,39 @@ internal sealed class UiDrawing
     private Texture2D? UiTexture(string name) =>
         textures!.TryGet(name, out Texture2D tex, out SpriteImage _) ? tex : null;
 
-    /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
-    public void Draw(Host host, Scene scene, TextureCache textures, Font font, StillBackdrop under)
+    /// <summary>
+    /// Tells <paramref name="damage"/> where each widget the frame draws lands and how it looks, before the frame is
+    /// drawn; <see cref="Draw"/> given it then draws only the widgets it says.
+    /// </summary>
+    public void Measure(Host host, Scene scene, Font font, FrameDamage damage)
+    {
+        uiFont = font;
+        IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
+        if (damageOf.Length < order.Count)
+        {
+            damageOf = new int[Math.Max(order.Count, damageOf.Length * 2)];
+        }
+        for (int k = 0; k < order.Count; k++)
+        {
+            damageOf[k] = Look(host, scene, order[k], out int look, out Vector2 min, out Vector2 max)
+                ? damage.Add(order[k], look, min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin))
+                : -1;
+        }
+    }
+
+    /// <summary>
+    /// Draws the UI widgets of the scene in screen space, on top of the world; with <paramref name="damage"/> (measured
+    /// this frame) only those it draws again.
+    /// </summary>
+    public void Draw(Host host, Scene scene, TextureCache textures, Font font, FrameDamage? damage)
     {
         this.textures = textures;
-        this.under = under;
         uiFont = font;
         IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
         UiRect? scissor = null;
-        foreach (UiWidget w in order)
+        for (int k = 0; k < order.Count; k++)
         {
+            UiWidget w = order[k];
             UiRect? clip = w.ClipRect;
             if (clip != scissor)
             {
@@ -47,7 +70,7 @@ internal sealed class UiDrawing
                 }
                 scissor = clip;
             }
-            if (clip is { IsEmpty: true })
+            if (clip is { IsEmpty: true } || (damage is not null && !damage.Draws(damageOf[k])))
             {
                 continue;
             }
@@ -80,8 +103,6 @@ internal sealed class UiDrawing
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private void Over(UiRect r) => under?.MarkOver(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom));
-
     private void DrawUiPanel(Host host, UiPanel panel)
     {
         if (!panel.HasBackground)
@@ -93,7 +114,6 @@ internal sealed class UiDrawing
         {
             r = new UiRect(0, 0, host.ScreenSize.X, host.ScreenSize.Y);
         }
-        Over(r);
         Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
         if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(panel.BackgroundSprite) is { } tex)
@@ -127,7 +147,6 @@ internal sealed class UiDrawing
         {
             return;
         }
-        Over(r);
         Color colour = UiTint(sprite, sprite.Colour);
         Texture2D? found = string.IsNullOrEmpty(sprite.SpriteName) ? null : UiTexture(sprite.SpriteName);
         if (found is not { } tex)
@@ -260,46 +279,23 @@ internal sealed class UiDrawing
 
     private void DrawUiLabel(Host host, Scene scene, UiLabel label)
     {
-        UiTextInput? input = scene.Ui.Focused;
-        bool caret = input is not null && input.Label == label &&
-            (int)(host.Time.UnscaledTime / CaretBlinkSeconds) % 2 == 0;
-        if (string.IsNullOrEmpty(label.Text) && !caret)
+        if (!Lettered(host, scene, label, out bool caret, out float size))
         {
             return;
         }
         UiRect r = label.ScreenRect;
-        float size = label.ScreenFontSize;
-        if (size < 1f)
-        {
-            return;
-        }
         Font font = uiFont;
-        float spacing = font.BaseSize > 0 ? size / font.BaseSize : 1f;
+        float spacing = Spacing(font, size);
         Color colour = UiTint(label, label.Colour);
         Color effect = UiTint(label, label.EffectColour);
         ReadOnlySpan<char> rest = label.Text;
         int lineCount = rest.Count('\n') + 1;
-        float lineHeight = size * UiLabel.LineHeight;
-        float y = r.Y + (r.Height - lineHeight * lineCount) * 0.5f + (lineHeight - size) * 0.5f;
-        float offset = MathF.Max(1f, size / 16f);
+        float y = FirstLineY(r, size, lineCount);
+        float offset = EffectOffset(size);
         Vector2 end = new(r.X, y);
         for (int n = 0; n < lineCount; n++)
         {
-            int cut = rest.IndexOf('\n');
-            ReadOnlySpan<char> line = cut < 0 ? rest : rest[..cut];
-            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
-            TextLine text = textLines.Encode(line);
-            float width = text.Measure(font, size, spacing).X;
-            float x = label.Alignment switch
-            {
-                UiTextAlignment.Left => r.X,
-                UiTextAlignment.Right => r.Right - width,
-                _ => r.X + (r.Width - width) * 0.5f,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            // Glyphs may reach a little past the line's box (their padding, descenders, the shadow and the outline).
-            float reach = (size * 0.5f) + (2f * offset);
-            under?.MarkOver(at - new Vector2(reach), at + new Vector2(width, size) + new Vector2(reach));
+            (Vector2 at, float width) = NextLine(label, r, font, size, spacing, ref rest, ref y, out TextLine text);
             if (label.Shadow)
             {
                 text.Draw(font, at + new Vector2(offset, offset), size, spacing, effect);
@@ -319,12 +315,112 @@ internal sealed class UiDrawing
             }
             text.Draw(font, at, size, spacing, colour);
             end = new Vector2(at.X + width, at.Y);
-            y += lineHeight;
         }
         if (caret)
         {
-            under?.MarkOver(end, end + new Vector2(2f + MathF.Max(1f, size / 12f), size));
-            Raylib.DrawRectangleRec(new Rectangle(end.X + 2f, end.Y, MathF.Max(1f, size / 12f), size), colour);
+            Raylib.DrawRectangleRec(CaretAt(end, size), colour);
         }
     }
+
+    // False when the label draws nothing; else whether its text field's caret shows and its size on screen.
+    private static bool Lettered(Host host, Scene scene, UiLabel label, out bool caret, out float size)
+    {
+        UiTextInput? input = scene.Ui.Focused;
+        caret = input is not null && input.Label == label && (int)(host.Time.UnscaledTime / CaretBlinkSeconds) % 2 == 0;
+        size = label.ScreenFontSize;
+        return (!string.IsNullOrEmpty(label.Text) || caret) && size >= 1f;
+    }
+
+    private static float Spacing(Font font, float size) => font.BaseSize > 0 ? size / font.BaseSize : 1f;
+
+    private static float FirstLineY(UiRect r, float size, int lineCount)
+    {
+        float lineHeight = size * UiLabel.LineHeight;
+        return r.Y + (r.Height - lineHeight * lineCount) * 0.5f + (lineHeight - size) * 0.5f;
+    }
+
+    private static float EffectOffset(float size) => MathF.Max(1f, size / 16f);
+
+    private static Rectangle CaretAt(Vector2 end, float size) => new(end.X + 2f, end.Y, MathF.Max(1f, size / 12f), size);
+
+    // The next line of the label's text: where it is drawn (aligned in the label's box) and how wide it is; moves on to the line below.
+    private (Vector2 At, float Width) NextLine(UiLabel label, UiRect r, Font font, float size, float spacing, ref ReadOnlySpan<char> rest,
+        ref float y, out TextLine text)
+    {
+        int cut = rest.IndexOf('\n');
+        ReadOnlySpan<char> line = cut < 0 ? rest : rest[..cut];
+        rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
+        text = textLines.Encode(line);
+        float width = text.Measure(font, size, spacing).X;
+        float x = label.Alignment switch
+        {
+            UiTextAlignment.Left => r.X,
+            UiTextAlignment.Right => r.Right - width,
+            _ => r.X + (r.Width - width) * 0.5f,
+        };
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        y += size * UiLabel.LineHeight;
+        return (at, width);
+    }
+
+    // Where a widget draws this frame and a hash of all that decides its pixels; false when it draws nothing.
+    private bool Look(Host host, Scene scene, UiWidget w, out int look, out Vector2 min, out Vector2 max)
+    {
+        (look, min, max) = (0, default, default);
+        UiRect? clip = w.ClipRect;
+        if (clip is { IsEmpty: true })
+        {
+            return false;
+        }
+        UiRect r = w.ScreenRect;
+        switch (w)
+        {
+            case UiPanel panel when panel.HasBackground:
+                r = r.IsEmpty ? new UiRect(0, 0, host.ScreenSize.X, host.ScreenSize.Y) : r;
+                Colour tint = panel.Background.A == 0 ? Colour.White : panel.Background;
+                look = HashCode.Combine(r, Pack(UiTint(panel, tint.Multiply(panel.Colour))), Pack(UiTint(panel, panel.Colour)), panel.BackgroundSprite,
+                    panel.FrameSprite, panel.FrameBorder, clip);
+                break;
+            case UiSprite sprite when !r.IsEmpty && sprite.FillAmount > 0f:
+                look = HashCode.Combine(r, sprite.FillAmount, sprite.FillDirection, sprite.InvertFill, sprite.SpriteName, Pack(UiTint(sprite, sprite.Colour)),
+                    sprite.HasBorder ? sprite.Border : default, clip);
+                break;
+            case UiLabel label when Lettered(host, scene, label, out bool caret, out float size):
+                look = HashCode.Combine(r, label.Text, size, Pack(UiTint(label, label.Colour)), Pack(UiTint(label, label.EffectColour)), label.Alignment,
+                    (label.Shadow ? 1 : 0) | (label.Outline ? 2 : 0) | (caret ? 4 : 0), clip);
+                (min, max) = LetteredBox(label, r, size, caret);
+                return true;
+            default:
+                return false;
+        }
+        (min, max) = (new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom));
+        return true;
+    }
+
+    // Where a label's letters may reach: their padding and descenders, the shadow and the outline, the caret.
+    private (Vector2 Min, Vector2 Max) LetteredBox(UiLabel label, UiRect r, float size, bool caret)
+    {
+        Font font = uiFont;
+        float spacing = Spacing(font, size);
+        ReadOnlySpan<char> rest = label.Text;
+        int lineCount = rest.Count('\n') + 1;
+        float y = FirstLineY(r, size, lineCount);
+        var reach = new Vector2((size * 0.5f) + (2f * EffectOffset(size)));
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue), end = new(r.X, y);
+        for (int n = 0; n < lineCount; n++)
+        {
+            (Vector2 at, float width) = NextLine(label, r, font, size, spacing, ref rest, ref y, out _);
+            min = Vector2.Min(min, at - reach);
+            max = Vector2.Max(max, at + new Vector2(width, size) + reach);
+            end = new Vector2(at.X + width, at.Y);
+        }
+        if (caret)
+        {
+            Rectangle at = CaretAt(end, size);
+            max = Vector2.Max(max, new Vector2(at.X + at.Width, at.Y + at.Height));
+        }
+        return (min, max);
+    }
+
+    private static int Pack(Color c) => (c.R << 24) | (c.G << 16) | (c.B << 8) | c.A;
 }

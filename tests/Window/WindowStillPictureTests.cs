@@ -30,14 +30,15 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
-    public void AFrameThatCopiesThePictureOnlyWhereTheLastDrewOverItLooksAsDrawnSpriteBySprite() => WindowThread.Run(() =>
+    public void AFrameThatDrawsAgainOnlyWhereSomethingChangedLooksAsDrawnSpriteBySprite() => WindowThread.Run(() =>
     {
         // 200 frames: the window trusts its back buffer to keep the last frame after a few checks a while apart, then
-        // copies the picture back only where the unit, the light, the turret and the UI (a counting label, a panel
-        // sliding across the world) were drawn the frame before.
+        // copies the picture back and draws again only where something changed (the unit, the blinking light, the
+        // turret, a counting label, a panel sliding across the world), and what reaches there; a still glow is drawn
+        // again only when the panel slides over it.
         using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
         using Shot kept = Draw(keepPicture: true, frames: 200, ui: true);
-        Assert.True(kept.Restored > 50, $"{kept.Restored} frames copied the picture only where the frame before drew over it");
+        Assert.True(kept.Restored > 50, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
         AssertSame(kept.Window, plain.Frame, "in the window");
         AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
     });
@@ -126,6 +127,14 @@ public class WindowStillPictureTests
             unit.AddComponent<Walk>();
             if (ui)
             {
+                // A light that never changes: drawn over the picture, and again only where something reaches it.
+                GameObject light = scene.CreateObject("Light");
+                light.Transform.Position = new Vector3(120f, 70f, 0f);
+                light.AddComponent<GlowLight>(g =>
+                {
+                    g.Radius = 20f;
+                    g.Colour = new Colour(255, 200, 80, 160);
+                });
                 GameObject root = scene.CreateObject("UI");
                 root.AddComponent<UiRoot>();
                 GameObject centre = scene.CreateObject("Center", root.Transform);

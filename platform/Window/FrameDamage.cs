@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tollenmark.Window;
+
+/// <summary>
+/// PERF: what a frame drawn into a window that kept the last frame must draw again, under the same picture of what
+/// stands still. Everything drawn over the picture (the world's live renderers, the UI's widgets) is told with its
+/// screen box and a hash of its look. What is new, gone, moved or changed since the last frame damages the screen
+/// where it is and where it was; anything drawn over damaged cells is drawn again whole, and so damages all its own
+/// cells, until nothing more reaches in. Only the damaged cells get the picture back, and only what reaches them is
+/// drawn; the rest of the screen already shows it, so a still base draws almost nothing a frame.
+/// </summary>
+internal sealed class FrameDamage
+{
+    private readonly Dictionary<object, Seen> last = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> gone = new();
+    private readonly ScreenCells cells = new();
+    private Item[] items = new Item[256];
+    private int count;
+    private int frame;
+
+    /// <summary>True when this frame draws only what reaches the damaged cells (the rest of the window shows it already).</summary>
+    public bool Partial { get; private set; }
+
+    /// <summary>Starts a frame's list of what is drawn over the picture.</summary>
+    public void Begin(Vector2 screen)
+    {
+        frame++;
+        // The items of the last frame hold its renderers and widgets: let them go.
+        Array.Clear(items, 0, count);
+        count = 0;
+        Partial = false;
+        cells.Reset(screen);
+    }
+
+    /// <summary>Tells something drawn over the picture this frame; the number to ask <see cref="Draws"/> with.</summary>
+    public int Add(object key, int look, Vector2 min, Vector2 max)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+        items[count] = new Item(key, look, min, max);
+        return count++;
+    }
+
+    /// <summary>
+    /// Ends the list: with <paramref name="partial"/> (the window holds the last frame, drawn over the same picture)
+    /// works out the damaged cells and what is drawn again; either way this frame becomes the last.
+    /// </summary>
+    public void Close(bool partial)
+    {
+        Partial = partial;
+        for (int i = 0; i < count; i++)
+        {
+            ref Item item = ref items[i];
+            ref Seen seen = ref CollectionsMarshal.GetValueRefOrAddDefault(last, item.Key, out bool known);
+            if (partial && (!known || seen.Look != item.Look || seen.Min != item.Min || seen.Max != item.Max))
+            {
+                Include(ref item);
+                if (known)
+                {
+                    cells.Mark(seen.Min, seen.Max);
+                }
+            }
+            seen = new Seen(item.Look, item.Min, item.Max, frame);
+        }
+        foreach (KeyValuePair<object, Seen> entry in last)
+        {
+            if (entry.Value.Frame != frame)
+            {
+                gone.Add(entry.Key);
+                if (partial)
+                {
+                    cells.Mark(entry.Value.Min, entry.Value.Max);
+                }
+            }
+        }
+        foreach (object key in gone)
+        {
+            last.Remove(key);
+        }
+        gone.Clear();
+        if (!partial)
+        {
+            return;
+        }
+        // Whatever reaches a damaged cell is drawn again whole, so all its cells are damaged too.
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            for (int i = 0; i < count; i++)
+            {
+                ref Item item = ref items[i];
+                if (!item.Drawn && cells.AnyMarked(item.Min, item.Max))
+                {
+                    Include(ref item);
+                    grew = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>True when what was told under that number is drawn this frame.</summary>
+    public bool Draws(int index) => !Partial || (index >= 0 && index < count && items[index].Drawn);
+
+    /// <summary>The damaged cells as screen rectangles, where the picture is copied back.</summary>
+    public void Damaged(List<(int X, int Y, int Width, int Height)> into) => cells.Rectangles(into);
+
+    /// <summary>Forgets the last frame (the window's pixels are no longer known).</summary>
+    public void Forget() => last.Clear();
+
+    private void Include(ref Item item)
+    {
+        item.Drawn = true;
+        cells.Mark(item.Min, item.Max);
+    }
+
+    private struct Item
+    {
+        public Item(object key, int look, Vector2 min, Vector2 max) => (Key, Look, Min, Max, Drawn) = (key, look, min, max, false);
+
+        public object Key;
+        public int Look;
+        public Vector2 Min;
+        public Vector2 Max;
+        public bool Drawn;
+    }
+
+    private readonly record struct Seen(int Look, Vector2 Min, Vector2 Max, int Frame);
+}
