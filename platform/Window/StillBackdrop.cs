@@ -35,6 +35,8 @@ internal sealed class StillBackdrop : IDisposable
     private const int Border = 4;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
+    // Frames between looks for renderers no longer listed.
+    private const int PruneEvery = 120;
 
     private readonly Dictionary<Renderer, Look> looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Renderer> stale = new();
@@ -496,7 +498,8 @@ internal sealed class StillBackdrop : IDisposable
     // Forgets the renderers no longer listed once they pile up (a scene switch).
     private void Prune(int listed)
     {
-        if (looks.Count <= 2 * listed + 256)
+        // Also now and then: the renderers of a scene left behind would otherwise keep the whole scene alive.
+        if (looks.Count <= 2 * listed + 256 && frame % PruneEvery != 0)
         {
             return;
         }

@@ -38,7 +38,7 @@ public static class GameScenes
         // exception is kept and thrown there.
         SoundFxSounds.SynthesiseAhead();
         PortraitBoxesFile.Start(services.DataFolder, services.Log);
-        Lazy<DesignTables> tables = ShippedTables(services);
+        Lazy<DesignTables> tables = ShippedTables(services, services.DataFolder);
         _ = Task.Run(() => tables.Value);
         UserSettings settings = UserSettingsFile.LoadForUser(services.Log);
         services.Set(settings);
@@ -54,11 +54,12 @@ public static class GameScenes
     }
 
     // The start-up check: the design tables and every built-in battle map, against what the tables allow; a
-    // broken one stops the start, named.
-    private static Lazy<DesignTables> ShippedTables(EngineServices services) => new(() =>
+    // broken one stops the start, named. PERF: with a data folder, maps that passed with the same texts and build
+    // are not checked again (ShippedMapsNote).
+    private static Lazy<DesignTables> ShippedTables(EngineServices services, DataFolder? checkNotes = null) => new(() =>
     {
         DesignTables shipped = DesignTables.LoadShipped(services.Assets);
-        Battle.EnemyMapText.CheckAllShipped(services.Assets, Persistence.SaveTableBounds.From(shipped));
+        ShippedMapsNote.CheckAll(services.Assets, shipped, checkNotes, services.Log);
         return shipped;
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
