@@ -37,7 +37,8 @@ internal static class WindowBattleBench
         Host host = session.Host;
         double homeMiB = ResidentMiB();
         Console.WriteLine($"battle in the window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}): campaign level {Level}, {BattleRun.DefaultArmySize} units, " +
-            $"{rounds} battle{(rounds == 1 ? "" : "s")} in one game; resident {homeMiB:F0} MiB at home before the first");
+            $"{rounds} battle{(rounds == 1 ? "" : "s")} in one game; resident {homeMiB:F0} MiB at home before the first " +
+            $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
         bool smooth = true;
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
@@ -48,7 +49,8 @@ internal static class WindowBattleBench
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
-            Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it");
+            Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it " +
+                $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
             Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
                 $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })

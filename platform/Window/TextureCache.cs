@@ -23,6 +23,9 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<SpriteImage, PixelPrint> prints = new(ReferenceEqualityComparer.Instance);
     // Frames of the scene after its switch before what it has not used is let go.
     private const int ReleaseAfterFrames = 3;
+    // ... or this many, when a hidden world's art is still being readied.
+    private const int ReleaseAtLatest = 180;
+    private bool releaseDue;
     private int frame;
     private int switchedAt;
     private Scene? readiedScene;
@@ -94,9 +97,12 @@ public sealed class TextureCache : IDisposable
         if (!ReferenceEquals(scene, readiedScene))
         {
             switchedAt = frame;
+            releaseDue = true;
         }
-        else if (frame == switchedAt + ReleaseAfterFrames)
+        else if (releaseDue && frame >= switchedAt + ReleaseAfterFrames && (!worldPending || frame >= switchedAt + ReleaseAtLatest))
         {
+            // Once the new scene's art is readied too: the pixels painted for it go back with the rest.
+            releaseDue = false;
             ReleaseUnused();
         }
         if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses && !worldPending)

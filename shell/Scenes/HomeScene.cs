@@ -116,7 +116,7 @@ public static class HomeScene
         }
         if (menu.Panels[MainMenu.LevelScreenPanel] is { } campaign && LevelScreenScript.In(scene) is { } levels)
         {
-            LevelScreenFactory.Fill(scene, campaign, levels, creator.Clouds);
+            LevelScreenFactory.Fill(scene, campaign, levels, creator.Clouds, creator.SearchingAnim);
         }
         if (menu.Panels[MainMenu.ProfilePanel] is { } profile)
         {

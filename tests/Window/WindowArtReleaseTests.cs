@@ -74,6 +74,49 @@ public class WindowArtReleaseTests
         }
     });
 
+    [WindowFact]
+    public void AScenesStillSpritesDoNotKeepItAliveOnceLeft() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene, int sprites)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            for (int i = 0; i < sprites; i++)
+            {
+                GameObject go = scene.CreateObject("Sprite " + i);
+                go.Transform.Position = new Vector3(-150f + i % 20 * 15f, -90f + i / 20 * 9f, 0f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = "still");
+            }
+        }
+        // The battle has fewer sprites than the home base it goes back to, as in the game.
+        var registry = new SceneRegistry()
+            .Register("Battle", scene => Build(scene, 300))
+            .Register("Home", scene => Build(scene, 400));
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Art.Paint("still", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
+        host.Start("Battle");
+        // Long enough for the still sprites to go into the picture of what stands still.
+        Frames(host, 60);
+        WeakReference battle = Left(host);
+        Frames(host, 300);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(battle.IsAlive, "the scene left is still kept alive by the window");
+    });
+
+    // Leaves the active scene for "Home" and hands back a weak reference to it (made here, so no local keeps it).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Left(Host host)
+    {
+        var left = new WeakReference(host.ActiveScene);
+        host.LoadScene("Home");
+        host.Frame(1f / 60f);
+        return left;
+    }
+
     private static void Frames(Host host, int n)
     {
         for (int i = 0; i < n; i++)

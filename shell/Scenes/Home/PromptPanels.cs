@@ -59,13 +59,16 @@ public static class PromptPanels
         {
             UiButton star = UiBits.Button(scene, stars, n.ToString(System.Globalization.CultureInfo.InvariantCulture), (n - 3) * 80f, 0f, 64f, 64f, null);
             star.GameObject.GetComponent<UiSprite>()!.SpriteName = MenuArt.StarEmpty;
-            UiBits.Sprite(scene, star.Transform, HomePrompts.StarFill, 0f, 0f, 64f, 64f, MenuArt.StarLit).GameObject.SetActive(false);
+            GameObject fill = UiBits.Sprite(scene, star.Transform, HomePrompts.StarFill, 0f, 0f, 64f, 64f, MenuArt.StarLit).GameObject;
+            fill.SetActive(false);
+            prompts.StarFills[n - 1] = fill;
             GameObject tapped = star.GameObject;
             star.OnClick += () => prompts.rateUsStarsTap(tapped);
         }
         UiButton rate = UiBits.Button(scene, t, RateButton, 0f, 70f, 200f, 56f, null);
-        UiBits.Label(scene, rate.Transform, HomePrompts.NormalText, 0f, 0f, "RATE", 18f);
-        UiBits.Label(scene, rate.Transform, HomePrompts.HintText, 0f, 50f, "Tap a star first", 16f).GameObject.SetActive(false);
+        prompts.RateCaption = UiBits.Label(scene, rate.Transform, HomePrompts.NormalText, 0f, 0f, "RATE", 18f).GameObject;
+        prompts.RateHint = UiBits.Label(scene, rate.Transform, HomePrompts.HintText, 0f, 50f, "Tap a star first", 16f).GameObject;
+        prompts.RateHint.SetActive(false);
         GameObject rateObject = rate.GameObject;
         rate.OnClick += () => prompts.rate_yes_fn(rateObject);
         UiBits.Button(scene, t, "Close_bt", 226f, -126f, 40f, 40f, prompts.OnNoClick, "X");
