@@ -137,13 +137,6 @@ public sealed partial class BattleProc
             ? BuildingLookup.ByBuildingIndex(Buildings, marker.index)
             : -1;
 
-    /// <summary>The position in <see cref="Cannons"/> of the defence whose marker carries <paramref name="index"/>; -1 when none. Nothing calls it.</summary>
-    public int GetCannonListIndex(int index) =>
-        Cannons.FindIndex(c => c && c.GetComponent<Selector>() is { } m && m.index == index);
-
-    /// <summary>Refreshes every present unit's facing and depth; nothing in the battle calls it.</summary>
-    public void SetDirection() => Targeting.RefreshFacings();
-
     /// <summary>Every building has fallen (or the enemy base has none): the battle ends.</summary>
     public void StartEndOfBattle()
     {

@@ -21,6 +21,9 @@ public sealed class DefenceTargeting
     // it); a rebuild of the unit lists gathers them again.
     private bool positionsGathered;
 
+    // PERF: each defence's weapon as last found below it, found again when the defence or the weapon went.
+    private readonly List<(GameObject? Defence, IDefenceWeapon? Weapon)> weapons = new();
+
     public DefenceTargeting(BattleProc proc)
     {
         this.proc = proc;
@@ -62,7 +65,7 @@ public sealed class DefenceTargeting
         for (int i = 0; i < proc.Cannons.Count; i++)
         {
             GameObject? defence = proc.Cannons[i];
-            if (!defence || defence!.GetComponentInChildren<IDefenceWeapon>(includeInactive: true) is not { } weapon)
+            if (!defence || WeaponOf(i, defence!) is not { } weapon)
             {
                 continue;
             }
@@ -96,6 +99,21 @@ public sealed class DefenceTargeting
                 ResetTargetForCannon(i, u, onlyAdd: false);
             }
         }
+    }
+
+    private IDefenceWeapon? WeaponOf(int i, GameObject defence)
+    {
+        while (weapons.Count <= i)
+        {
+            weapons.Add((null, null));
+        }
+        (GameObject? known, IDefenceWeapon? weapon) = weapons[i];
+        if (!ReferenceEquals(known, defence) || weapon is not Component { IsDestroyed: false })
+        {
+            weapon = defence.GetComponentInChildren<IDefenceWeapon>(includeInactive: true);
+            weapons[i] = (defence, weapon);
+        }
+        return weapon;
     }
 
     /// <summary>Rebuilds the unit lists; unless <paramref name="onlyAdd"/>, aims defence <paramref name="i"/> at unit <paramref name="unitIndex"/>.</summary>

@@ -20,7 +20,6 @@ public sealed class LevelScreenScript : Component
     public const string StartButtonPath = "ICON_Batch/Close_bt";
     public const string LockPath = "ICON_Batch/LockImage";
     public const int TutorialStepLimit = 30;
-    public const string SearchingChild = "Searching";
 
     /// <summary>Where the name stands on an open level (under the stars) and on a locked one (over the lock).</summary>
     public static readonly Vector3 OpenNamePosition = new(0f, 58f, 0f);
@@ -39,6 +38,12 @@ public sealed class LevelScreenScript : Component
     };
 
     public GameObject?[] LevelObjects = Array.Empty<GameObject?>();
+
+    /// <summary>Each level's badge widgets as the factory built them, by level index.</summary>
+    public LevelBadgeWidgets?[] LevelBadges = Array.Empty<LevelBadgeWidgets?>();
+
+    /// <summary>The clouds' "searching for an opponent" line, hidden when they close over a campaign level.</summary>
+    public GameObject? Searching;
     public string StarEnable = ResultArt.StarLit;
     public string StarDisable = ResultArt.StarEmpty;
     public string batchGlow = ResultArt.BadgeGlow;
@@ -105,7 +110,7 @@ public sealed class LevelScreenScript : Component
             return;
         }
         transData.LevelValue = level;
-        Clouds?.Transform.Find(SearchingChild)?.GameObject.SetActive(false);
+        Searching?.SetActive(false);
         CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
         Core.EventHandler.BattleUnderClouds(this);
         SoundFX.In(Scene)?.ClosedCloud();

@@ -39,11 +39,11 @@ public sealed class LevelScreenView : Component
     /// <summary>Draws every level, the star total and the price as the screen's states stand.</summary>
     public static void Show(LevelScreenScript screen)
     {
-        for (int k = 0; k < screen.LevelObjects.Length && k < screen.LevelArray.Length; k++)
+        for (int k = 0; k < screen.LevelBadges.Length && k < screen.LevelArray.Length; k++)
         {
-            if (screen.LevelObjects[k] is { } levelObject)
+            if (screen.LevelBadges[k] is { } level)
             {
-                ShowLevel(screen, levelObject, k);
+                ShowLevel(screen, level, k);
             }
         }
         if (screen.price is not null)
@@ -56,55 +56,39 @@ public sealed class LevelScreenView : Component
         }
     }
 
-    private static void ShowLevel(LevelScreenScript screen, GameObject levelObject, int k)
+    private static void ShowLevel(LevelScreenScript screen, LevelBadgeWidgets level, int k)
     {
-        Transform t = levelObject.Transform;
         int s = screen.LevelArray[k];
         if (s is < LevelStates.Locked or > LevelStates.ThreeStars)
         {
             return;
         }
         bool open = s >= LevelStates.Open;
-        if (t.Find(LevelScreenScript.NamePath) is { } name)
+        UiLabel label = level.Name;
+        Vector3 at = open ? LevelScreenScript.OpenNamePosition : LevelScreenScript.LockedNamePosition;
+        // A long name takes two lines, so neighbouring names never run into each other; the pair
+        // hangs lower, its first line where a single line stands, clear of the badge.
+        label.Text = k < screen.LevelName.Length ? TextLines.InTwo(screen.LevelName[k], NameOneLine) : string.Empty;
+        at.Y += label.Text.Contains('\n', StringComparison.Ordinal) ? TwoLineDrop : 0f;
+        label.Transform.LocalPosition = at;
+        level.Badge.SpriteName = open ? screen.openBatch : k >= 1 && screen.LevelArray[k - 1] >= LevelStates.Open ? screen.batchGlow : screen.simpleBatch;
+        for (int star = 1; star <= level.Stars.Length; star++)
         {
-            Vector3 at = open ? LevelScreenScript.OpenNamePosition : LevelScreenScript.LockedNamePosition;
-            if (name.GameObject.GetComponent<UiLabel>() is { } label)
-            {
-                // A long name takes two lines, so neighbouring names never run into each other; the pair
-                // hangs lower, its first line where a single line stands, clear of the badge.
-                label.Text = k < screen.LevelName.Length ? TextLines.InTwo(screen.LevelName[k], NameOneLine) : string.Empty;
-                at.Y += label.Text.Contains('\n', StringComparison.Ordinal) ? TwoLineDrop : 0f;
-            }
-            name.LocalPosition = at;
+            UiSprite sprite = level.Stars[star - 1];
+            sprite.GameObject.SetActive(open);
+            sprite.SpriteName = star <= s - 1 ? screen.StarEnable : screen.StarDisable;
         }
-        if (t.Find(LevelScreenScript.BadgePath)?.GameObject.GetComponent<UiSprite>() is { } badge)
+        level.Start.SetActive(open);
+        level.Lock.SetActive(!open);
+        UiSprite picture = level.Level;
+        if (open)
         {
-            badge.SpriteName = open ? screen.openBatch : k >= 1 && screen.LevelArray[k - 1] >= LevelStates.Open ? screen.batchGlow : screen.simpleBatch;
+            picture.MakePixelPerfect();
         }
-        for (int star = 1; star <= 3; star++)
+        else
         {
-            if (t.Find(LevelScreenScript.BadgePath + "/Star_" + star.ToString(CultureInfo.InvariantCulture)) is { } place)
-            {
-                place.GameObject.SetActive(open);
-                if (place.GameObject.GetComponent<UiSprite>() is { } sprite)
-                {
-                    sprite.SpriteName = star <= s - 1 ? screen.StarEnable : screen.StarDisable;
-                }
-            }
-        }
-        t.Find(LevelScreenScript.StartButtonPath)?.GameObject.SetActive(open);
-        t.Find(LevelScreenScript.LockPath)?.GameObject.SetActive(!open);
-        if (levelObject.GetComponent<UiSprite>() is { } picture)
-        {
-            if (open)
-            {
-                picture.MakePixelPerfect();
-            }
-            else
-            {
-                picture.Width = 0f;
-                picture.Height = 0f;
-            }
+            picture.Width = 0f;
+            picture.Height = 0f;
         }
     }
 }

@@ -57,6 +57,11 @@ public sealed class StatsBattle : Component
     public int starGiven;
     public GameObject? GhostHelperBattle;
     public GameObject? Rate_us;
+
+    /// <summary>The rating prompt's two lines ("Des1" the ask, "Des2" the hint to tap a star first) and its five stars' fills.</summary>
+    public GameObject? Des1;
+    public GameObject? Des2;
+    public GameObject?[] StarFills = new GameObject?[5];
     public GameObject? rate_us_Feedback_prompt;
     public GameObject? cloud;
     public TransData? transData;
@@ -234,8 +239,8 @@ public sealed class StatsBattle : Component
         }
         if (starGiven <= 0)
         {
-            g.Transform.Find("Des1")?.GameObject.SetActive(false);
-            g.Transform.Find("Des2")?.GameObject.SetActive(true);
+            Des1?.SetActive(false);
+            Des2?.SetActive(true);
             return;
         }
         Prefs.SetBool(BattleNames.RateCheckKey, true);
@@ -271,8 +276,7 @@ public sealed class StatsBattle : Component
     }
 
     /// <summary>The fill of star button k ("1".."5") on the rating prompt "Panel_rateus".</summary>
-    private GameObject? Fill(int k) =>
-        Rate_us?.Transform.Find(k.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Find("fill")?.GameObject;
+    private GameObject? Fill(int k) => k >= 1 && k <= StarFills.Length ? StarFills[k - 1] : null;
 
     protected override void DeclareHandlers(HandlerTable table) => table
         .Add(nameof(ReturnHome), ReturnHome)

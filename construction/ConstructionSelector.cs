@@ -37,6 +37,9 @@ public sealed partial class ConstructionSelector : Component, ITemplateCopyAware
     public BuildingCreator? buildingCreator;
     public float newTime;
     public SpriteRenderer[]? ConstructionLayer;
+
+    /// <summary>The site's scaffold, as its template built it (a copy holds its own).</summary>
+    public GameObject? Scaffold;
     public int[]? ConstructionLayerValue;
     public StringReference? str;
     public bool canDestroy;

@@ -52,6 +52,23 @@ public sealed class FinishNowCountdown
         return CountdownText.ThreeUnit(buffer, seconds);
     }
 
+    /// <summary>
+    /// The finish-now price in gems by bands of the time left (150 from 4320 down to 1 from 0), which the
+    /// training queue counts in seconds and the slider site in minutes; null below 0, where the price stays.
+    /// </summary>
+    public static int? BandPrice(float left) => left switch
+    {
+        >= 4320f => 150,
+        >= 2880f => 70,
+        >= 1440f => 45,
+        >= 600f => 30,
+        >= 180f => 15,
+        >= 60f => 7,
+        >= 30f => 3,
+        >= 0f => 1,
+        _ => null,
+    };
+
     /// <summary>The finish-now payment: the gems come off the stock, or nothing is taken and the answer is false.</summary>
     public static bool TryPay(Stats? stats, int gems)
     {

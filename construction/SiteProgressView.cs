@@ -7,7 +7,7 @@ namespace Tollenmark.Game.Construction;
 /// A site's view: draws its progress as a bar just above its scaffold (and on the site's bar widget, when it
 /// has one) and writes its time label on each tick of its countdown. It reads the site and never changes it.
 /// </summary>
-public sealed class SiteProgressView : Component
+public sealed partial class SiteProgressView : Component
 {
     private const float BarWidth = 200f;
 
@@ -21,11 +21,6 @@ public sealed class SiteProgressView : Component
     public static float BarHeight(int size) => ScaffoldTop(size) + 24f;
     private ConstructionSelector? site;
     private SpriteRenderer? fill;
-#pragma warning disable CS0649 // nothing sets the three; only the unused label writer reads them
-    private int hours;
-    private int minutes;
-    private int seconds;
-#pragma warning restore CS0649
 
     protected override void Start()
     {
@@ -58,16 +53,6 @@ public sealed class SiteProgressView : Component
         if (site is not null)
         {
             site.Ticked -= ShowTime;
-        }
-    }
-
-    /// <summary>Writes the hour, minute and second fields into the label; nothing sets them, so it writes nothing.</summary>
-    public void UpdateTimeLabel()
-    {
-        string text = (hours > 0 ? hours + " h " : "") + (minutes > 0 ? minutes + " m " : "") + (seconds > 0 ? seconds + " s " : "");
-        if (text.Length > 0 && site?.TimeCounterLb is { } label)
-        {
-            label.Text = text;
         }
     }
 

@@ -17,8 +17,13 @@ public sealed class HomePrompts : Component
     public const string StarFill = "fill";
     public const string NormalText = "Des1";
     public const string HintText = "Des2";
-    public const string PolicyScrollBar = "Inner_PrivacyParent/Inside_SmallBox_Bottom/Scroll Bar";
     public const int StarCount = 5;
+
+    /// <summary>The rating prompt's five stars' fills, the rate button's caption and hint, and the privacy policy's scroll, as their factory built them.</summary>
+    public GameObject?[] StarFills = new GameObject?[StarCount];
+    public GameObject? RateCaption;
+    public GameObject? RateHint;
+    public UiScrollView? PolicyScroll;
 
 #pragma warning disable IDE1006 // the prompts' state keeps its design names
     /// <summary>The stars the player last tapped, 1..5; 0 until the first tap of the run.</summary>
@@ -76,11 +81,11 @@ public sealed class HomePrompts : Component
         starGiven = given;
         for (int p = 1; p <= StarCount; p++)
         {
-            Star(p)?.Find(StarFill)?.GameObject.SetActive(false);
+            StarFills[p - 1]?.SetActive(false);
         }
-        for (int b = 1; b <= starGiven; b++)
+        for (int b = 1; b <= Math.Min(starGiven, StarCount); b++)
         {
-            Star(b)?.Find(StarFill)?.GameObject.SetActive(true);
+            StarFills[b - 1]?.SetActive(true);
         }
     }
 
@@ -88,7 +93,9 @@ public sealed class HomePrompts : Component
     /// The rating button: no star yet shows the hint; one to three stars lead to the feedback panel (and
     /// are remembered under "rate_check"); four or five open the store page.
     /// </summary>
+#pragma warning disable IDE0060 // the rating button's handler keeps the button as its argument, as the design's
     public void rate_yes_fn(GameObject button)
+#pragma warning restore IDE0060
     {
         if (IsShown(MainMenu.FeedbackPanel))
         {
@@ -96,8 +103,8 @@ public sealed class HomePrompts : Component
         }
         if (starGiven <= 0)
         {
-            button.Transform.Find(NormalText)?.GameObject.SetActive(false);
-            button.Transform.Find(HintText)?.GameObject.SetActive(true);
+            RateCaption?.SetActive(false);
+            RateHint?.SetActive(true);
             return;
         }
         if (starGiven <= 3)
@@ -129,10 +136,7 @@ public sealed class HomePrompts : Component
     {
         Menu()?.OnDeactivateButton(MainMenu.SettingsPanel);
         Menu()?.OnActivateButton(MainMenu.PrivacyPanel);
-        if (Menu()?.Panels[MainMenu.PrivacyPanel]?.Transform.Find(PolicyScrollBar)?.GameObject.GetComponent<UiScrollView>() is { } scroll)
-        {
-            scroll.ScrollTo(System.Numerics.Vector2.Zero);
-        }
+        PolicyScroll?.ScrollTo(System.Numerics.Vector2.Zero);
     }
 
     public void OnAcceptPolicy()
@@ -157,8 +161,6 @@ public sealed class HomePrompts : Component
         }
         bridge.onShowAchievementsRequested();
     }
-
-    private Transform? Star(int number) => Menu()?.Panels[MainMenu.RatingPanel]?.Transform.Find(StarsPath + number);
 
     private bool IsShown(int panel) => Menu()?.IsOpen(panel) ?? false;
 

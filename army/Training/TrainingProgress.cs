@@ -15,8 +15,8 @@ internal sealed class TrainingProgress
     public TrainingProgress(MenuUnit menu) => m = menu;
 
     /// <summary>The queue's finish-now price in gems for <paramref name="secondsLeft"/>; null below 0 (the price stays).</summary>
-    /// <remarks>The bands are a site's finish-now bands, counted here in seconds.</remarks>
-    public static int? PriceFor(float secondsLeft) => Construction.ConstructionSelector1.PriceFor(secondsLeft);
+    /// <remarks>The bands are the finish-now bands of a slider site, counted here in seconds.</remarks>
+    public static int? PriceFor(float secondsLeft) => Construction.FinishNowCountdown.BandPrice(secondsLeft);
 
     /// <summary>Whole seconds one unit of type <paramref name="t"/> takes now.</summary>
     public int UnitSeconds(int t) => (int)(m.trainingTimes[t] * 60f);

@@ -144,7 +144,7 @@ public sealed class BuildingDamage
     /// <summary>Sets a damage bar's fill to <paramref name="value"/> (0..1), its left edge kept in place.</summary>
     public static void SetBar(GameObject? bar, float value)
     {
-        if (bar?.Transform.Find("Fill") is not { } fill)
+        if (bar?.GetComponent<DamageBarLook>()?.Fill is not { } fill)
         {
             return;
         }
@@ -189,9 +189,7 @@ public sealed class BuildingDamage
             {
                 c.Enabled = false;
             }
-            site.Transform.Find("TimeCounterLb")?.GameObject.SetActive(false);
-            site.Transform.Find("Dobbit")?.GameObject.SetActive(false);
-            site.Transform.Find("Scaffold")?.GameObject.SetActive(false);
+            site.GetComponent<ConstructionSelector>()?.Scaffold?.SetActive(false);
         }
         if (grass is not null)
         {

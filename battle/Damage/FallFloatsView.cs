@@ -17,21 +17,24 @@ public static class FallFloatsView
     /// <summary>The share rises, and the loot paid, in the icon of its kind.</summary>
     public static void Show(BuildingFall fall)
     {
-        Transform building = fall.Building.Transform;
-        if (fall.Share > 0 && building.Find(FloatingAmountsFactory.DamageShareChild)?.GameObject is { } shareText)
-        {
-            shareText.GetComponent<TextMesh>()?.SetNumber(fall.Share, "+", "%");
-            shareText.SetActive(true);
-        }
-        if (fall.Loot <= 0 || Icon(fall.Kind) is not { } icon || building.Find(FloatingAmountsFactory.LootGainChild)?.GameObject is not { } gain)
+        if (fall.Building.GetComponent<FloatingAmounts>() is not { } amounts)
         {
             return;
         }
-        if (gain.Transform.Find("Icon")?.GameObject.GetComponent<SpriteRenderer>() is { } picture)
+        if (fall.Share > 0 && amounts.Share is { } shareText)
+        {
+            shareText.SetNumber(fall.Share, "+", "%");
+            shareText.GameObject.SetActive(true);
+        }
+        if (fall.Loot <= 0 || Icon(fall.Kind) is not { } icon || amounts.Gain is not { } gain)
+        {
+            return;
+        }
+        if (amounts.GainIcon is { } picture)
         {
             picture.SpriteName = icon;
         }
-        gain.Transform.Find("Amount")?.GameObject.GetComponent<TextMesh>()?.SetNumber(fall.Loot, "+");
+        amounts.GainAmount?.SetNumber(fall.Loot, "+");
         gain.SetActive(true);
     }
 

@@ -19,6 +19,9 @@ public sealed class BattleHud
     public GameObject? Clouds { get; set; }
     public GameObject? RatePrompt { get; set; }
     public UiButton[] RateStars { get; set; } = Array.Empty<UiButton>();
+    public GameObject[] RateStarFills { get; set; } = Array.Empty<GameObject>();
+    public GameObject? RateAsk { get; set; }
+    public GameObject? RateHint { get; set; }
     public UiButton? RateButton { get; set; }
     public UiButton? RateNo { get; set; }
     public GameObject? FeedbackPrompt { get; set; }

@@ -64,32 +64,35 @@ public static class BattleHudFactory
         hud.GoHome.SetActive(false);
 
         // ---- the rating prompt and the feedback prompt ----
-        (hud.RatePrompt, hud.RateStars, hud.RateButton, hud.RateNo) = RatePrompt(scene, a.Centre);
+        RatePrompt(scene, a.Centre, hud);
         hud.FeedbackPrompt = FeedbackPrompt(scene, a.Centre, statsBattle);
         return hud;
     }
 
     // "Panel_rateus": five star buttons "1".."5" with their "fill", the two lines "Des1" and "Des2", rate and no.
-    private static (GameObject, UiButton[], UiButton, UiButton) RatePrompt(Scene scene, Transform centre)
+    private static void RatePrompt(Scene scene, Transform centre, BattleHud hud)
     {
         ResultArt.Register(scene.Host.Art);
         UiPanel panel = UiBits.Panel(scene, centre, "Panel_rateus", 0f, 0f, 520f, 320f, PanelColour, modal: true);
         panel.Depth = 90;
-        UiBits.Label(scene, panel.Transform, "Des1", 0f, -110f, "Enjoying the game? Rate us!", 22f);
-        UiBits.Label(scene, panel.Transform, "Des2", 0f, -110f, "Tap the stars to rate first.", 22f).GameObject.SetActive(false);
+        hud.RateAsk = UiBits.Label(scene, panel.Transform, "Des1", 0f, -110f, "Enjoying the game? Rate us!", 22f).GameObject;
+        hud.RateHint = UiBits.Label(scene, panel.Transform, "Des2", 0f, -110f, "Tap the stars to rate first.", 22f).GameObject;
+        hud.RateHint.SetActive(false);
         var stars = new UiButton[5];
+        var fills = new GameObject[5];
         for (int k = 1; k <= 5; k++)
         {
             // A star in outline that a tap fills with the gold star, as the home base's rating prompt shows them.
             UiButton star = UiBits.Button(scene, panel.Transform, k.ToString(System.Globalization.CultureInfo.InvariantCulture), -160f + 80f * (k - 1), -20f, 64f, 64f, null);
             star.GameObject.GetComponent<UiSprite>()!.SpriteName = ResultArt.StarEmpty;
-            UiBits.Sprite(scene, star.Transform, "fill", 0f, 0f, 64f, 64f, ResultArt.StarLit).GameObject.SetActive(false);
+            fills[k - 1] = UiBits.Sprite(scene, star.Transform, "fill", 0f, 0f, 64f, 64f, ResultArt.StarLit).GameObject;
+            fills[k - 1].SetActive(false);
             stars[k - 1] = star;
         }
         UiButton rate = UiBits.Button(scene, panel.Transform, "RateButton", -90f, 90f, 150f, 56f, null, "RATE");
         UiButton no = UiBits.Button(scene, panel.Transform, "NoButton", 90f, 90f, 150f, 56f, null, "NO");
         panel.GameObject.SetActive(false);
-        return (panel.GameObject, stars, rate, no);
+        (hud.RatePrompt, hud.RateStars, hud.RateStarFills, hud.RateButton, hud.RateNo) = (panel.GameObject, stars, fills, rate, no);
     }
 
     private static GameObject FeedbackPrompt(Scene scene, Transform centre, StatsBattle statsBattle)

@@ -52,7 +52,8 @@ public static class BattleWorldFactory
             s.Colour = new Colour(30, 30, 30, 210);
             s.SortingOrder = 3000;
         });
-        scene.CreateTemplate("Fill", root.Transform).AddComponent<SpriteRenderer>(s =>
+        GameObject fill = scene.CreateTemplate("Fill", root.Transform);
+        fill.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = BuildingArtNames.BarPixel;
             s.Size = new Vector2(DamageBarWidth, 18f);
@@ -60,6 +61,7 @@ public static class BattleWorldFactory
             s.SortingOrder = 3001;
         });
         root.AddComponent<Selector>();
+        root.AddComponent<DamageBarLook>(b => b.Fill = fill.Transform);
         return root;
     }
 }

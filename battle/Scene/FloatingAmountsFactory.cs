@@ -27,27 +27,29 @@ public static class FloatingAmountsFactory
                 continue;
             }
             int size = Math.Max(1, record.TileSize);
-            DamageShare(scene, template, size);
-            LootGain(scene, template, size);
+            FloatingAmounts amounts = template.AddComponent<FloatingAmounts>();
+            amounts.Share = DamageShare(scene, template, size);
+            (amounts.Gain, amounts.GainIcon, amounts.GainAmount) = LootGain(scene, template, size);
         }
     }
 
-    private static void DamageShare(Scene scene, GameObject building, int size)
+    private static TextMesh DamageShare(Scene scene, GameObject building, int size)
     {
         GameObject share = scene.CreateTemplate(DamageShareChild, building.Transform);
         share.Transform.LocalPosition = new Vector3(0f, 90f * size + 60f, -2f);
-        Text(share, new Colour(255, 236, 200, 255), 46f, TextMeshAnchor.MiddleCenter);
+        TextMesh text = Text(share, new Colour(255, 236, 200, 255), 46f, TextMeshAnchor.MiddleCenter);
         share.AddComponent<FadeOutCount>(e => (e.alpha, e.fadeOutAfter, e.scale, e.deltaAlpha, e.deltaScale, e.ySpeed) = (1f, 0.6f, 1f, -0.04f, 0.004f, 2.5f));
         share.SetActive(false);
+        return text;
     }
 
-    private static void LootGain(Scene scene, GameObject building, int size)
+    private static (GameObject, SpriteRenderer, TextMesh) LootGain(Scene scene, GameObject building, int size)
     {
         GameObject gain = scene.CreateTemplate(LootGainChild, building.Transform);
         gain.Transform.LocalPosition = new Vector3(0f, 90f * size + 150f, -2f);
         GameObject icon = scene.CreateTemplate("Icon", gain.Transform);
         icon.Transform.LocalPosition = new Vector3(-40f, 0f, 0f);
-        icon.AddComponent<SpriteRenderer>(s =>
+        SpriteRenderer picture = icon.AddComponent<SpriteRenderer>(s =>
         {
             s.SpriteName = HudArt.Gold;
             s.Size = new Vector2(64f, 64f);
@@ -55,12 +57,13 @@ public static class FloatingAmountsFactory
             s.SortingOrder = 40;
         });
         GameObject label = scene.CreateTemplate("Amount", gain.Transform);
-        Text(label, new Colour(255, 250, 230, 255), 56f, TextMeshAnchor.MiddleLeft);
+        TextMesh amount = Text(label, new Colour(255, 250, 230, 255), 56f, TextMeshAnchor.MiddleLeft);
         gain.AddComponent<FadeOutGain>(e => (e.alpha, e.fadeOutAfter, e.scale, e.deltaAlpha, e.deltaScale, e.ySpeed) = (1f, 0.9f, 1f, -0.035f, 0.003f, 3.5f));
         gain.SetActive(false);
+        return (gain, picture, amount);
     }
 
-    private static void Text(GameObject on, Colour colour, float size, TextMeshAnchor anchor) =>
+    private static TextMesh Text(GameObject on, Colour colour, float size, TextMeshAnchor anchor) =>
         on.AddComponent<TextMesh>(t =>
         {
             t.Size = size;

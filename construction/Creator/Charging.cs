@@ -9,7 +9,7 @@ namespace Tollenmark.Game.Construction;
 /// gems, the gem-shop offer, and the busy-builder offer that finishes the cheapest running site. The
 /// prompt's texts are <see cref="MissingResourcePromptView"/>'s.
 /// </summary>
-public sealed class Charging
+public sealed partial class Charging
 {
     private readonly BuildingCreator creator;
 
@@ -258,33 +258,4 @@ public sealed class Charging
         creator.selectedConstructionType is { } sites && creator.index >= 0 && creator.index < sites.Length && sites[creator.index] is { } site
             ? site.GetComponent<ConstructionSelector>()
             : null;
-
-    /// <summary>
-    /// Lowers a storage cap by the current type's "StoreCap". Nothing calls it, and the design table has
-    /// no such key, so a call ends at the lookup.
-    /// </summary>
-    public void DecreaseStorage(int restype)
-    {
-        if (Wiring.Missing(creator, creator.stats) || restype is < 1 or > 3)
-        {
-            return;
-        }
-        int cut = creator.Int(creator.currentSelection, "StoreCap");
-        switch (restype)
-        {
-            case 1:
-                creator.stats.maxStorageGold -= cut;
-                creator.stats.gold = Math.Min(creator.stats.gold, creator.stats.maxStorageGold);
-                break;
-            case 2:
-                creator.stats.maxStorageGem -= cut;
-                creator.stats.gem = Math.Min(creator.stats.gem, creator.stats.maxStorageGem);
-                break;
-            default:
-                creator.stats.maxStorageOil -= cut;
-                creator.stats.oil = Math.Min(creator.stats.oil, creator.stats.maxStorageOil);
-                break;
-        }
-        creator.stats.UpdateUI();
-    }
 }

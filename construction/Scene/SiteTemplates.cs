@@ -25,6 +25,7 @@ public static class SiteTemplates
         root.AddComponent<ConstructionSelector>(c =>
         {
             c.ConstructionLayer = new[] { sprite };
+            c.Scaffold = scaffold;
             c.ConstructionLayerValue = new[] { ScaffoldOrder };
         });
         root.AddComponent<SiteProgressView>(v => v.Size = size);

@@ -96,6 +96,7 @@ public static class BattleScene
         menu.Panels = hud.Panels;
         loader.GoHomeBt = hud.GoHome;
         statsBattle.Rate_us = hud.RatePrompt;
+        (statsBattle.Des1, statsBattle.Des2, statsBattle.StarFills) = (hud.RateAsk, hud.RateHint, hud.RateStarFills);
         statsBattle.rate_us_Feedback_prompt = hud.FeedbackPrompt;
         foreach (UiButton star in hud.RateStars)
         {

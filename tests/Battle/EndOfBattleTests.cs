@@ -342,6 +342,7 @@ public sealed class EndOfBattleTests : IDisposable
         Assert.Equal(100, proc.OverAllDamageValueIncrmt);
         Assert.All(proc.BuildingsHealth, h => Assert.True(h < 0));
         Assert.False(site.Transform.Find("Scaffold")!.GameObject.ActiveSelf); // a fallen site leaves rubble only
+        Assert.All(f.Loader.ConstructionPrefab, t => Assert.True(t!.GetComponent<Tollenmark.Game.Construction.ConstructionSelector>()!.Scaffold!.ActiveSelf)); // the templates' stay
     }
 
     // A campaign raid on a base of these buildings: three Assaulters set down beside it through the unit panel.

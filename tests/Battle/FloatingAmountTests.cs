@@ -2,6 +2,7 @@ using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
 using Tollenmark.Game.Combat;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
 namespace Tollenmark.Tests.Battle;
@@ -44,6 +45,10 @@ public sealed class FloatingAmountTests : IDisposable
         Assert.True(gold > 0f);
         Assert.Equal("+" + (long)f.Stats.gold, gain.Transform.Find("Amount")!.GameObject.GetComponent<TextMesh>()!.Text);
         Assert.Equal(HudArt.Gold, gain.Transform.Find("Icon")!.GameObject.GetComponent<SpriteRenderer>()!.SpriteName);
+        // The amounts shown are the fallen copy's own: the template's stay off and blank.
+        FloatingAmounts template = f.Loader.BuildingPrefabs[BuildingTable.Goldhopper]!.GetComponent<FloatingAmounts>()!;
+        Assert.False(template.Gain!.ActiveSelf || template.Share!.GameObject.ActiveSelf);
+        Assert.Equal(string.Empty, template.GainAmount!.Text + template.Share.Text);
 
         float y = gain.Transform.Position.Y;
         d.Advance(0.5f);
@@ -51,6 +56,24 @@ public sealed class FloatingAmountTests : IDisposable
         Assert.True(gain.Transform.Position.Y > y + 50f); // rising
         Assert.Equal(1f, gain.GetComponent<FadeOutGain>()!.sprite!.Alpha); // at full opacity until its delay is past
         d.RunUntil("both amounts have gone", () => share.IsDestroyed && gain.IsDestroyed, 3f);
+    }
+
+    [Fact]
+    public void AHitBuildingShowsItsHealthOnItsOwnDamageBarOnly()
+    {
+        HeadlessDriver d = Raid(("CommandCentre", 1), ("Goldhopper", 1));
+        Land(f.Proc.Buildings[1].Transform.Position + new Vector3(600f, 0f, 0f));
+        int hit = -1;
+        d.RunUntil("a building is hit", () =>
+            (hit = Enumerable.Range(0, f.Proc.Buildings.Count).DefaultIfEmpty(-1)
+                .FirstOrDefault(i => f.Proc.BuildingsHealth[i] < f.Proc.TotalBuildingsHealth[i], -1)) >= 0, 30f);
+
+        static Transform Fill(GameObject bar) => bar.GetComponent<DamageBarLook>()!.Fill!;
+        GameObject bar = f.Proc.DamageBars[hit];
+        Assert.Same(bar.Transform, Fill(bar).Parent);
+        Assert.Equal((float)f.Proc.BuildingsHealth[hit] / f.Proc.TotalBuildingsHealth[hit], Fill(bar).LocalScale.X, 3);
+        Assert.Equal(1f, Fill(f.Proc.DamageBars[1 - hit]).LocalScale.X);
+        Assert.Equal(1f, Fill(f.Loader.DamageBar!).LocalScale.X);
     }
 
     [Fact]

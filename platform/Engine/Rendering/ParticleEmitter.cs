@@ -325,10 +325,9 @@ public sealed class ParticleEmitter : Renderer
 
     private void Report(GameObject target, GameObject other)
     {
-        // A copy of the list, rented: a handler may add or remove components.
-        int count = target.ComponentList.Count;
-        Component[] components = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
-        target.ComponentList.CopyTo(components);
+        // A copy of the list in one of the scene's kept arrays: a handler may add or remove components.
+        KeptArrays<Component> copies = Scene.ComponentCopies;
+        Component[] components = copies.Copy(target.ComponentList, out int count);
         try
         {
             for (int i = 0; i < count; i++)
@@ -344,8 +343,7 @@ public sealed class ParticleEmitter : Renderer
         }
         finally
         {
-            Array.Clear(components, 0, count);
-            System.Buffers.ArrayPool<Component>.Shared.Return(components);
+            copies.Return(components, count);
         }
     }
 

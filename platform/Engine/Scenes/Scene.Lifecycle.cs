@@ -1,4 +1,3 @@
-using System.Buffers;
 
 namespace Tollenmark.Engine;
 
@@ -105,8 +104,8 @@ public sealed partial class Scene
 
     private void Propagate(GameObject go, bool active)
     {
-        // PERF: handlers may add components or children while this runs, so it walks copies; the copies
-        // are rented, so switching objects on and off allocates nothing.
+        // PERF: handlers may add components or children while this runs, so it walks copies; their
+        // arrays are the scene's own, so switching objects on and off allocates nothing.
         if (!active)
         {
             Scheduler.StopAllOfObject(go);
@@ -163,19 +162,24 @@ public sealed partial class Scene
         }
     }
 
-    private static T[] Rent<T>(List<T> list, out int count)
-    {
-        count = list.Count;
-        T[] copy = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
-        list.CopyTo(copy);
-        return copy;
-    }
+    private readonly KeptArrays<Component> componentCopies = new();
+    private readonly KeptArrays<Transform> childCopies = new();
+    private readonly KeptArrays<EngineObject> destroyCopies = new();
 
-    private static void Return<T>(T[] copy, int count)
-    {
-        Array.Clear(copy, 0, count);
-        ArrayPool<T>.Shared.Return(copy);
-    }
+    /// <summary>Copies of components' lists for handlers that may change them (particle hits).</summary>
+    internal KeptArrays<Component> ComponentCopies => componentCopies;
+
+    private Component[] Rent(List<Component> list, out int count) => componentCopies.Copy(list, out count);
+
+    private Transform[] Rent(List<Transform> list, out int count) => childCopies.Copy(list, out count);
+
+    private EngineObject[] Rent(List<EngineObject> list, out int count) => destroyCopies.Copy(list, out count);
+
+    private void Return(Component[] copy, int count) => componentCopies.Return(copy, count);
+
+    private void Return(Transform[] copy, int count) => childCopies.Return(copy, count);
+
+    private void Return(EngineObject[] copy, int count) => destroyCopies.Return(copy, count);
 
     internal void OnComponentEnabledChanged(Component c)
     {

@@ -104,6 +104,7 @@ public static class MenuPanels
         });
         GameObject content = UiBits.Node(scene, scrollObject.Transform, "Content");
         scroll.Content = content.Transform;
+        prompts.PolicyScroll = scroll;
         UiBits.Label(scene, content.Transform, "Text", 0f, 0f, StartupScreens.PrivacyText, 16f);
         UiBits.Button(scene, panel.Transform, "Accept_bt", 0f, Height / 2f - 10f, 200f, 54f, prompts.OnAcceptPolicy, "ACCEPT");
         UiBits.Button(scene, panel.Transform, "Close_bt", Width / 2f - 34f, -Height / 2f, 44f, 44f, prompts.OnClosePrivacy, "X");

@@ -34,8 +34,10 @@ public static class PromptPanels
         GameObject news = UiBits.Node(scene, t, SettingScript.NewsTab);
         UiBits.Label(scene, news.Transform, "Text", 0f, 10f, "No news today. Build on!", 20f);
         news.SetActive(false);
+        script.NewsTabContent = news;
 
         Transform tab = UiBits.Node(scene, t, SettingScript.SettingsTab).Transform;
+        script.SettingsTabContent = tab.GameObject;
         script.MusicBtn = Row(scene, tab, "Music", -200f, -40f, script.ForMusicSpriteChange);
         script.SoundEffectBtn = Row(scene, tab, "Sound", -200f, 20f, script.ForSoundSpriteChange);
         script.GooglePlayBtn = Row(scene, tab, "Game services", -200f, 80f, script.googlePlay);
@@ -59,13 +61,16 @@ public static class PromptPanels
         {
             UiButton star = UiBits.Button(scene, stars, n.ToString(System.Globalization.CultureInfo.InvariantCulture), (n - 3) * 80f, 0f, 64f, 64f, null);
             star.GameObject.GetComponent<UiSprite>()!.SpriteName = MenuArt.StarEmpty;
-            UiBits.Sprite(scene, star.Transform, HomePrompts.StarFill, 0f, 0f, 64f, 64f, MenuArt.StarLit).GameObject.SetActive(false);
+            GameObject fill = UiBits.Sprite(scene, star.Transform, HomePrompts.StarFill, 0f, 0f, 64f, 64f, MenuArt.StarLit).GameObject;
+            fill.SetActive(false);
+            prompts.StarFills[n - 1] = fill;
             GameObject tapped = star.GameObject;
             star.OnClick += () => prompts.rateUsStarsTap(tapped);
         }
         UiButton rate = UiBits.Button(scene, t, RateButton, 0f, 70f, 200f, 56f, null);
-        UiBits.Label(scene, rate.Transform, HomePrompts.NormalText, 0f, 0f, "RATE", 18f);
-        UiBits.Label(scene, rate.Transform, HomePrompts.HintText, 0f, 50f, "Tap a star first", 16f).GameObject.SetActive(false);
+        prompts.RateCaption = UiBits.Label(scene, rate.Transform, HomePrompts.NormalText, 0f, 0f, "RATE", 18f).GameObject;
+        prompts.RateHint = UiBits.Label(scene, rate.Transform, HomePrompts.HintText, 0f, 50f, "Tap a star first", 16f).GameObject;
+        prompts.RateHint.SetActive(false);
         GameObject rateObject = rate.GameObject;
         rate.OnClick += () => prompts.rate_yes_fn(rateObject);
         UiBits.Button(scene, t, "Close_bt", 226f, -126f, 40f, 40f, prompts.OnNoClick, "X");

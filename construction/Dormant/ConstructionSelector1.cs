@@ -89,18 +89,7 @@ public sealed class ConstructionSelector1 : Component
     }
 
     /// <summary>Gems to finish with <paramref name="minutesLeft"/> left; below 0 the price stays.</summary>
-    public static int? PriceFor(float minutesLeft) => minutesLeft switch
-    {
-        >= 4320f => 150,
-        >= 2880f => 70,
-        >= 1440f => 45,
-        >= 600f => 30,
-        >= 180f => 15,
-        >= 60f => 7,
-        >= 30f => 3,
-        >= 0f => 1,
-        _ => null,
-    };
+    public static int? PriceFor(float minutesLeft) => FinishNowCountdown.BandPrice(minutesLeft);
 
     /// <summary>The label: hours, minutes and seconds left, leaving out the leading units that are 0.</summary>
     public void UpdateTimeLabel()
