@@ -102,6 +102,9 @@ internal sealed class FrameDamage
         }
     }
 
+    /// <summary>Damages a box of the screen whatever is drawn there (the picture under it was drawn anew there).</summary>
+    public void Touch(Vector2 min, Vector2 max) => cells.Mark(min, max);
+
     /// <summary>True when what was told under that number is drawn this frame.</summary>
     public bool Draws(int index) => !Partial || (index >= 0 && index < count && items[index].Drawn);
 

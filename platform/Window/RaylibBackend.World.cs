@@ -33,6 +33,9 @@ public sealed partial class RaylibBackend
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
 
+    /// <summary>Times the picture of what stands still was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
+    internal int BackdropsPatched => backdrop.Patched;
+
     /// <summary>Frames that showed the picture of what stands still, for benches.</summary>
     internal int BackdropsShown => backdrop.Shown;
 

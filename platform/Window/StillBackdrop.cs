@@ -49,14 +49,18 @@ internal sealed class StillBackdrop : IDisposable
     // What is drawn over the picture this frame against the last frame drawn into the window, and each renderer's number in it.
     private readonly FrameDamage damage = new();
     private int[] damageOf = new int[256];
+    private readonly PicturePieces pieces = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
-    private int overDrawn;
+    private int overGeneration;
     private Vector2 overShift;
     private Vector2 overScreen;
     private RenderTexture2D target;
     private bool hasTarget;
     private long pictureKey;
+    // The screen, background and ground the picture was drawn over, and how often it was drawn anew whole.
+    private long pictureBase;
+    private int generation;
     private Vector2 pictureOrigin;
     private Vector2 shift;
     private float picturePixels;
@@ -70,6 +74,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>Times the picture was drawn (anew), for tests and benches.</summary>
     public int Drawn { get; private set; }
+
+    /// <summary>Times the picture was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
+    public int Patched { get; private set; }
 
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
@@ -129,8 +136,10 @@ internal sealed class StillBackdrop : IDisposable
         (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
         cells.Reset(screen);
         damage.Begin(screen);
+        pieces.Begin();
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
+        long underneath = key;
         for (int i = from; i < list.Count; i++)
         {
             parts[i] = Part.Whole;
@@ -162,10 +171,25 @@ internal sealed class StillBackdrop : IDisposable
         {
             return;
         }
-        // Drawn anew where the camera is now (what it holds changed, or the camera came to rest).
+        // Drawn anew where the camera is now (what it holds changed, or the camera came to rest); where only a few of
+        // its sprites changed under a camera that stayed, only within their box, which this frame draws again too.
         shift = Vector2.Zero;
-        (pictureKey, pictureOrigin, picturePixels) = (key, view.Origin, view.PixelsPerUnit);
-        Draw(list, from, textures, ground, view, screen, background);
+        bool inPlace = hasTarget && moved == Vector2.Zero && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
+        if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
+        {
+            pictureKey = key;
+            Draw(list, from, textures, ground, view, screen, background, (low, high));
+            damage.Touch(low, high);
+            Patched++;
+        }
+        else
+        {
+            (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
+            Draw(list, from, textures, ground, view, screen, background, null);
+            generation++;
+            Drawn++;
+        }
+        pieces.Hold();
     }
 
     // Decides how a sprite is drawn this frame: whole, wholly in the picture, or its live part over the rest in the
@@ -219,11 +243,13 @@ internal sealed class StillBackdrop : IDisposable
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
+            pieces.Add(s, look, at.Min, at.Max);
             return key * 31 + RuntimeHelpers.GetHashCode(at.Image);
         }
         parts[i] = Part.Split;
         live[i] = seen.Live;
         SplitCount++;
+        pieces.Add(s, HashCode.Combine(look, seen.Live), at.Min, at.Max);
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
         Over(s, i, HashCode.Combine(look, seen.Live), min, max);
         return key * 31 + seen.Live.GetHashCode();
@@ -251,7 +277,7 @@ internal sealed class StillBackdrop : IDisposable
     /// reaches where something changed.
     /// </summary>
     public void CloseDamage(bool windowKept, Vector2 screen) =>
-        damage.Close(Showing && windowKept && overKnown && overDrawn == Drawn && overShift == shift && overScreen == screen);
+        damage.Close(Showing && windowKept && overKnown && overGeneration == generation && overShift == shift && overScreen == screen);
 
     /// <summary>
     /// Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window); into a
@@ -275,7 +301,7 @@ internal sealed class StillBackdrop : IDisposable
     }
 
     /// <summary>Ends a frame drawn into the window: <paramref name="shown"/> when it showed the picture.</summary>
-    public void EndWindowFrame(bool shown, Vector2 screen) => (overKnown, overDrawn, overShift, overScreen) = (shown && Showing, Drawn, shift, screen);
+    public void EndWindowFrame(bool shown, Vector2 screen) => (overKnown, overGeneration, overShift, overScreen) = (shown && Showing, generation, shift, screen);
 
     // PERF: the window's back buffer still holds the last frame (the picture with what was drawn over it): the picture
     // is copied back only where this frame's damage is, as opaque quads in one batch, instead of over the whole screen
@@ -316,6 +342,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         looks.Clear();
         damage.Forget();
+        pieces.Forget();
     }
 
     private const int GlReadFramebuffer = 0x8CA8;
@@ -328,8 +355,9 @@ internal sealed class StillBackdrop : IDisposable
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     // The ground and the taken sprites in list order, over the background: what the frame drawn sprite by sprite
-    // shows under the rest.
-    private void Draw(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background)
+    // shows under the rest; only within a box of the screen when given.
+    private void Draw(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background,
+        (Vector2 Min, Vector2 Max)? only)
     {
         int width = Math.Max(1, (int)screen.X) + (2 * Border), height = Math.Max(1, (int)screen.Y) + (2 * Border);
         WorldView picture = view.Shifted(new Vector2(Border), new Vector2(width, height));
@@ -343,6 +371,13 @@ internal sealed class StillBackdrop : IDisposable
             hasTarget = true;
         }
         Raylib.BeginTextureMode(target);
+        if (only is { } box)
+        {
+            // The picture's pixels of the box (its margin taken in), in whole pixels.
+            int x0 = Math.Clamp((int)MathF.Floor(box.Min.X) + Border, 0, width), y0 = Math.Clamp((int)MathF.Floor(box.Min.Y) + Border, 0, height);
+            int x1 = Math.Clamp((int)MathF.Ceiling(box.Max.X) + Border, 0, width), y1 = Math.Clamp((int)MathF.Ceiling(box.Max.Y) + Border, 0, height);
+            Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
         ground.Draw(list, textures, picture);
         for (int i = from; i < list.Count; i++)
@@ -363,8 +398,11 @@ internal sealed class StillBackdrop : IDisposable
                 Band(textures, s, picture, new SpriteRegion(right, l.Y, 1f - right, l.Height));
             }
         }
+        if (only is not null)
+        {
+            Raylib.EndScissorMode();
+        }
         Raylib.EndTextureMode();
-        Drawn++;
     }
 
     private static void Band(TextureCache textures, SpriteRenderer s, in WorldView view, SpriteRegion band)

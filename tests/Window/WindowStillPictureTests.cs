@@ -57,7 +57,9 @@ public class WindowStillPictureTests
         using Shot settled = Draw(keepPicture: true, frames: 50, change: Change, after: 40);
         using Shot settledPlain = Draw(keepPicture: false, frames: 50, change: Change, after: 40);
         Assert.True(settled.Taken >= 3, $"{settled.Taken} renderers in the picture once the moved building stands still again");
+        Assert.True(settled.Patched > 0, "the picture is drawn anew only round the buildings that changed");
         AssertSame(settled.Frame, settledPlain.Frame, "once it stands still again");
+        AssertSame(settled.Window, settledPlain.Frame, "once it stands still again, in the window");
     });
 
     private static void AssertSame(Image a, Image b, string when)
@@ -195,7 +197,8 @@ public class WindowStillPictureTests
                 host.Frame(1f / 60f);
             }
         }
-        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive, window.BackdropsRestored);
+        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive, window.BackdropsRestored,
+            window.BackdropsPatched);
     }
 
     /// <summary>Swaps the building's two frames every 12 frames, as a blinking light does.</summary>
@@ -241,8 +244,9 @@ public class WindowStillPictureTests
     /// <summary>A captured frame, the window's own pixels, and what the picture of what stands still held.</summary>
     private sealed class Shot : IDisposable
     {
-        public Shot(Image frame, Image window, int taken, bool live, int restored)
+        public Shot(Image frame, Image window, int taken, bool live, int restored, int patched)
         {
+            Patched = patched;
             Frame = frame;
             Window = window;
             Taken = taken;
@@ -251,6 +255,8 @@ public class WindowStillPictureTests
         }
 
         public int Restored { get; }
+
+        public int Patched { get; }
 
         public Image Frame { get; }
 
