@@ -54,6 +54,10 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
     public GameObject? ProductionLabel;
     public GameObject? MissingPrompt_Panel;
     public GameObject? addingResource;
+
+    /// <summary>The widgets the factory built inside <see cref="MissingPrompt_Panel"/> and <see cref="addingResource"/>.</summary>
+    public PromptWidgets? MissingPrompt;
+    public PromptWidgets? AddingResourcePrompt;
     public GameObject? enterShopPrompt;
     public GameObject? selectedBuilding;
     public GameObject? selectedGrass;

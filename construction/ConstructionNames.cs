@@ -28,7 +28,8 @@ public static class ConstructionNames
     /// <summary>Layer number the game gives the "Grass" layer.</summary>
     public const int GrassLayerNumber = 8;
 
-    // Children of a building and its footprint.
+    // Children of a building and its footprint, by the names the base's scene data gives them: the rules
+    // find them on each copy by these names (a copy's children are its own) and keep them unchanged.
     public const string ButtonChild = "Button";
     public const string SpritesChild = "Sprites";
 

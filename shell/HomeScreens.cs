@@ -193,10 +193,10 @@ public sealed class HomeScreens : Component
         {
             return;
         }
-        panel.Transform.Find(SettingScript.NewsTab)?.GameObject.SetActive(news);
-        panel.Transform.Find(SettingScript.SettingsTab)?.GameObject.SetActive(!news);
         if (panel.GetComponent<SettingScript>() is { } settings)
         {
+            settings.NewsTabContent?.SetActive(news);
+            settings.SettingsTabContent?.SetActive(!news);
             if (news)
             {
                 settings.ForNewsSpriteChange();

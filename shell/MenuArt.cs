@@ -47,12 +47,8 @@ public static class MenuArt
         .RoundedRect(0, 0, 96, 48, 24, top, bottom)
         .Circle(knobRight ? 72 : 24, 24, 19, new Colour(250, 250, 250, 255)));
 
-    private static SpriteImage Paint(int width, int height, Action<Painter> paint)
-    {
-        var painter = new Painter(new SpriteImage(width, height));
-        paint(painter);
-        return painter.Image;
-    }
+    // PERF: painted on first use (the scene's build registers them; a frame that shows one paints it).
+    private static SpriteImage Paint(int width, int height, Action<Painter> paint) => SpriteImage.OnFirstUse(width, height, paint);
 
     private static SpriteImage LinkFace(Colour top, Colour bottom) => Paint(96, 48, p => p
         .RoundedRect(0, 0, 96, 48, 14, top, bottom)

@@ -15,6 +15,9 @@ public sealed class SettingScript : Component
     public const string NewsTab = "ForNewsTab";
     public const string SettingsTab = "ForSettingsTab";
 
+    /// <summary>The panel's two tab contents, "ForNewsTab" and "ForSettingsTab", as the factory built them.</summary>
+    public GameObject? NewsTabContent;
+    public GameObject? SettingsTabContent;
     public GameObject? NewsBtn;
     public GameObject? SettingsBtn;
     public GameObject? MusicBtn;

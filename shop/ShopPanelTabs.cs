@@ -47,7 +47,7 @@ public static class ShopPanelTabs
         for (int i = 0; i < ShopTabs.TabCount; i++)
         {
             UiButton tab = UiBits.Button(scene, t, "Tab" + i, (i - 2.5f) * 150f, tabTop, 140f, 40f, tabHandlers[i], TabCaptions[i], TabIcons[i], 26f);
-            tabs.TabButtons[i] = Marked(scene, tab, 40f);
+            (tabs.TabButtons[i], tabs.TabMarkers[i]) = Marked(scene, tab, 40f);
         }
 
         // ---- treasure: gem packs, gold and oil ----
@@ -59,7 +59,7 @@ public static class ShopPanelTabs
         {
             UiButton section = UiBits.Button(scene, treasure.Transform, sectionCaptions[s] + "Section", (s - 1) * 130f, -entryHeight * 1.15f, 120f, 36f,
                 sectionHandlers[s], sectionCaptions[s], sectionIcons[s], 24f);
-            tabs.SectionButtons[s] = Marked(scene, section, 36f);
+            (tabs.SectionButtons[s], tabs.SectionMarkers[s]) = Marked(scene, section, 36f);
         }
         GameObject gems = UiBits.Node(scene, treasure.Transform, "GemsSection");
         for (int p = 0; p < GemPack.All.Count; p++)
@@ -120,12 +120,12 @@ public static class ShopPanelTabs
     private const float OfferTextX = OfferIcon / 2f + 4f;
 
     // A gold bar under a tab or section button, shown while it is the open one.
-    private static GameObject Marked(Scene scene, UiButton button, float height)
+    private static (GameObject Button, GameObject Marker) Marked(Scene scene, UiButton button, float height)
     {
         float width = button.GetComponent<UiSprite>()?.Width ?? 0f;
         UiSprite marker = UiBits.Sprite(scene, button.Transform, ShopTabs.MarkerName, 0f, height / 2f + 3f, width - 24f, 5f, HudArt.BarFill);
         marker.Colour = HudArt.GoldColour;
         marker.GameObject.SetActive(false);
-        return button.GameObject;
+        return (button.GameObject, marker.GameObject);
     }
 }

@@ -41,6 +41,10 @@ public sealed class ShopTabs : Component
     /// <summary>The treasure tab's Gems, Gold and Oil buttons.</summary>
     public GameObject?[] SectionButtons = new GameObject?[3];
 
+    /// <summary>The gold bar under each tab and section button, as the factory built them.</summary>
+    public GameObject?[] TabMarkers = new GameObject?[TabCount];
+    public GameObject?[] SectionMarkers = new GameObject?[3];
+
     /// <summary>The child of a tab or section button that marks it as the open one.</summary>
     public const string MarkerName = "Marker";
 
@@ -249,12 +253,12 @@ public sealed class ShopTabs : Component
         for (int t = 0; t < TabCount; t++)
         {
             TabContents[t]?.SetActive(t == currentTab);
-            Mark(TabButtons[t], t == currentTab);
+            Mark(TabButtons[t], TabMarkers[t], t == currentTab);
         }
         for (int s = 0; s < TreasureSections.Length; s++)
         {
             TreasureSections[s]?.SetActive(s == treasureSection);
-            Mark(SectionButtons[s], s == treasureSection);
+            Mark(SectionButtons[s], SectionMarkers[s], s == treasureSection);
         }
         if (StatsNow() is { } stats)
         {
@@ -275,13 +279,13 @@ public sealed class ShopTabs : Component
     }
 
     // The open tab or section is bright and underlined in gold; the others are dimmed.
-    private static void Mark(GameObject? button, bool open)
+    private static void Mark(GameObject? button, GameObject? marker, bool open)
     {
         if (button?.GetComponent<UiSprite>() is { } face)
         {
             face.Alpha = open ? 1f : 0.6f;
         }
-        button?.Transform.Find(MarkerName)?.GameObject.SetActive(open);
+        marker?.SetActive(open);
     }
 
     private IGemStore Store() => Services.TryGet<IGemStore>() ?? (UserSettings.In(Services).SandboxStore ? SandboxStore() : new DesktopGemStore());

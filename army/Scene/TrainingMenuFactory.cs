@@ -28,10 +28,11 @@ public static class TrainingMenuFactory
     private static Action[] CancelHandlers(MenuUnit m) => [m.OnCancel0, m.OnCancel1, m.OnCancel2, m.OnCancel3, m.OnCancel4];
 
     /// <summary>
-    /// Makes the menu object and its panel; returns the menu. <paramref name="close"/> is the panel's close
-    /// button, which the scene binds to the home menu's "OnCloseBarracks" once the menu is there.
+    /// Makes the menu object and its panel; returns the menu, and <paramref name="panelObject"/> its panel.
+    /// <paramref name="close"/> is the panel's close button, which the scene binds to the home menu's
+    /// "OnCloseBarracks" once the menu is there.
     /// </summary>
-    public static MenuUnit Create(Scene scene, Transform centre, GameObject? enterShop, out UiButton close)
+    public static MenuUnit Create(Scene scene, Transform centre, GameObject? enterShop, out UiButton close, out GameObject panelObject)
     {
         UnitArt.Register(scene.Host.Art);
         GameObject root = scene.CreateObject(MenuObject, centre);
@@ -59,6 +60,7 @@ public static class TrainingMenuFactory
         }
         menu.EnterShop = enterShop;
         panel.GameObject.SetActive(false);
+        panelObject = panel.GameObject;
         return menu;
     }
 

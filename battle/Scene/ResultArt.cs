@@ -42,10 +42,6 @@ public static class ResultArt
         .RoundedRect(0, 0, 130, 130, 18, top, bottom)
         .RoundedBorder(0, 0, 130, 130, 18, 3, new Colour(255, 250, 230, 255)));
 
-    private static SpriteImage Paint(int width, int height, Action<Painter> paint)
-    {
-        var painter = new Painter(new SpriteImage(width, height));
-        paint(painter);
-        return painter.Image;
-    }
+    // PERF: painted on first use (the scene's build registers them; a frame that shows one paints it).
+    private static SpriteImage Paint(int width, int height, Action<Painter> paint) => SpriteImage.OnFirstUse(width, height, paint);
 }

@@ -21,6 +21,10 @@ public sealed class AnimationController : Component, IDefenceTurret
     private GameObject? gunPoint_1;
     private GameObject? gunPoint_2;
 
+    /// <summary>The two muzzle points its factory made on the building (a copy holds its own).</summary>
+    public GameObject? MuzzleOne;
+    public GameObject? MuzzleTwo;
+
     Vector3 IDefenceTurret.Target { get => target; set => target = value; }
 
     public GameObject? GunPointOne => gunPoint_1;
@@ -96,10 +100,7 @@ public sealed class AnimationController : Component, IDefenceTurret
         {
             return;
         }
-        gunPoint_1 = Transform.Find(DefenceFactory.MuzzleOne)?.GameObject;
-        gunPoint_2 = BuildingType == DefenceRules.LongTom
-            ? Transform.Find(DefenceFactory.MuzzleTwo)?.GameObject
-            : gunPoint_1?.Transform.Find(DefenceFactory.MuzzleTwo)?.GameObject;
+        (gunPoint_1, gunPoint_2) = (MuzzleOne, MuzzleTwo);
     }
 
     /// <summary>Moves the muzzle points for the building's level and <paramref name="facing"/>.</summary>

@@ -59,7 +59,7 @@ public static class DefenceFactory
             c.SmokeFrame = Effect(scene, weapon, "SmokeFrame", DefenceArt.Smoke, animated: false);
         });
         weapon.AddComponent<DefenceImpacts>();
-        building.AddComponent<AnimationController>(a => a.BuildingType = type);
+        building.AddComponent<AnimationController>(a => (a.BuildingType, a.MuzzleOne, a.MuzzleTwo) = (type, one.GameObject, two.GameObject));
     }
 
     // The turret head two levels below the building, drawn over the building's look; the gun and the

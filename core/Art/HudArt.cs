@@ -62,12 +62,8 @@ public static class HudArt
             .Polygon(Painter.RoundedRectPoints(0, 0, 156, 20, 9), (_, y) => Shade(Colour.White, 1.1f - 0.5f * y / 20f))));
     }
 
-    private static SpriteImage Paint(int width, int height, Action<Painter> paint)
-    {
-        var painter = new Painter(new SpriteImage(width, height));
-        paint(painter);
-        return painter.Image;
-    }
+    // PERF: painted on first use (the scene's build registers them; a frame that shows one paints it).
+    private static SpriteImage Paint(int width, int height, Action<Painter> paint) => SpriteImage.OnFirstUse(width, height, paint);
 
     private static SpriteImage IconOf(Action<Painter> paint) => Paint(Icon, Icon, paint);
 

@@ -75,7 +75,7 @@ public static class HomeScene
         GameObject guide = scene.CreateObject(ProgressNames.GhostHelper, centre);
         guide.SetActive(false);
         guide.AddComponent<GhostHelper>();
-        MenuUnit training = TrainingMenuFactory.Create(scene, centre, enterShop: null, out UiButton closeTraining);
+        MenuUnit training = TrainingMenuFactory.Create(scene, centre, enterShop: null, out UiButton closeTraining, out GameObject trainingPanel);
         SharedSceneObjects.Relay(scene, training.GameObject);
 
         // ---- building placement ----
@@ -85,7 +85,7 @@ public static class HomeScene
 
         // ---- sites, production, obstacles, upgrades and the paid match ----
         SiteFactory.Create(scene, creator, menu, centre, bottom, bottomLeft, gold.Group, oil.Group);
-        menu.Panels[MainMenu.TrainingPanel] = training.Transform.Find(TrainingMenuFactory.PanelName)!.GameObject;
+        menu.Panels[MainMenu.TrainingPanel] = trainingPanel;
 
         // ---- the menu's panels, prompts and screen buttons ----
         GameObject[] screenButtons = MenuPanels.Create(scene, centre, topRight, menu, creator, defenceLog.Transform, achievements.Transform);

@@ -75,6 +75,7 @@ public class TurretTests
         Assert.Equal(GunState.Attack, turret.currentState);
         Assert.Equal(facing, turret.direction);
         Assert.Equal(new Vector3(MuzzleTables.Points(DefenceRules.AAGun, 3, facing)!.Value.One, 0f), turret.GunPointOne!.Transform.LocalPosition);
+        Assert.Same(turret.Transform, turret.GunPointOne.Transform.Parent); // the copy's own muzzle, not its template's
         CannonAnimController head = weapon.CanAniController!;
         Assert.Equal(TurretArt.Library(DefenceRules.AAGun, TurretArt.Attack, 3), head.GetComponent<SpriteAnimator>()!.Library);
         Assert.Equal("Attack_" + facing, head.GetComponent<SpriteAnimator>()!.CurrentClip);

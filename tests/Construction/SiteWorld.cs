@@ -95,11 +95,16 @@ internal sealed class SiteWorld : IDisposable
         fencePanel.SetActive(false);
         GameObject prompt = scene.CreateObject("MissingPrompt", centre);
         GameObject inner = scene.CreateObject("panel", prompt.Transform);
-        scene.CreateObject("Title", scene.CreateObject("bg_1", inner.Transform).Transform).AddComponent<UiLabel>();
+        GameObject bg = scene.CreateObject("bg_1", inner.Transform);
         GameObject buy = scene.CreateObject("Buy_bt", inner.Transform);
-        buy.AddComponent<UiButton>();
-        scene.CreateObject("BuyLabel", buy.Transform).AddComponent<UiLabel>();
-        scene.CreateObject("BuyIcon", buy.Transform).AddComponent<UiSprite>();
+        var promptWidgets = new PromptWidgets
+        {
+            Title = scene.CreateObject("Title", bg.Transform).AddComponent<UiLabel>(),
+            Description = scene.CreateObject("Description", bg.Transform).AddComponent<UiLabel>(),
+            Buy = buy.AddComponent<UiButton>(),
+            BuyLabel = scene.CreateObject("BuyLabel", buy.Transform).AddComponent<UiLabel>(),
+            BuyIcon = scene.CreateObject("BuyIcon", buy.Transform).AddComponent<UiSprite>(),
+        };
         prompt.SetActive(false);
         GameObject shopPrompt = scene.CreateObject("EnterShop", centre);
         shopPrompt.SetActive(false);
@@ -111,6 +116,7 @@ internal sealed class SiteWorld : IDisposable
             c.myTown = true;
             c.FenceSelectedPanel = fencePanel;
             c.MissingPrompt_Panel = prompt;
+            c.MissingPrompt = promptWidgets;
             c.enterShopPrompt = shopPrompt;
             c.MovingPad = pad;
             c.GroupBuildings = scene.Find(SiteNames.GroupBuildingsObject);

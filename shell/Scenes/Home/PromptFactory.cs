@@ -12,10 +12,10 @@ public static class PromptFactory
 {
     public static void Create(Scene scene, Transform centre, Transform bottom, BuildingCreator creator, MainMenu menu)
     {
-        creator.MissingPrompt_Panel = Prompt(scene, centre, "MissingPrompt", withIcon: true, menu.OnCloseMissingPrompt);
-        creator.addingResource = Prompt(scene, centre, "AddingResource", withIcon: false, creator.CloseAddingResource);
-        creator.enterShopPrompt = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.OnCloseenterShop);
-        SetLabel(creator.enterShopPrompt, "panel/bg_1/Title", "Not enough gems");
+        (creator.MissingPrompt_Panel, creator.MissingPrompt) = Prompt(scene, centre, "MissingPrompt", withIcon: true, menu.OnCloseMissingPrompt);
+        (creator.addingResource, creator.AddingResourcePrompt) = Prompt(scene, centre, "AddingResource", withIcon: false, creator.CloseAddingResource);
+        (creator.enterShopPrompt, PromptWidgets enterShop) = Prompt(scene, centre, "EnterShopPrompt", withIcon: false, creator.OnCloseenterShop);
+        enterShop.Title.Text = "Not enough gems";
         GameArt.EnsurePainted(scene.Host.Art);
         creator.GemIcon = GameArt.IconGem;
         BuildingPanelFactory.Wire(creator, SelectedBar(scene, bottom));
@@ -23,22 +23,19 @@ public static class PromptFactory
         creator.FenceSelectedPanel.SetActive(false);
     }
 
-    private static GameObject Prompt(Scene scene, Transform centre, string name, bool withIcon, Action close)
+    private static (GameObject, PromptWidgets) Prompt(Scene scene, Transform centre, string name, bool withIcon, Action close)
     {
         GameObject root = UiBits.Node(scene, centre, name);
         UiPanel panel = UiBits.Panel(scene, root.Transform, "panel", 0f, 0f, 460f, 240f, new Colour(40, 44, 60, 240), modal: true);
         GameObject bg = UiBits.Node(scene, panel.Transform, "bg_1");
-        UiBits.Label(scene, bg.Transform, "Title", 0f, -80f, string.Empty, 22f);
-        UiBits.Label(scene, bg.Transform, "Description", 0f, -30f, string.Empty, 16f);
+        UiLabel title = UiBits.Label(scene, bg.Transform, "Title", 0f, -80f, string.Empty, 22f);
+        UiLabel description = UiBits.Label(scene, bg.Transform, "Description", 0f, -30f, string.Empty, 16f);
         UiButton buy = UiBits.Button(scene, panel.Transform, "Buy_bt", 0f, 50f, 180f, 56f, null);
-        UiBits.Label(scene, buy.Transform, "BuyLabel", -20f, 0f, string.Empty, 20f);
-        if (withIcon)
-        {
-            UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, GameArt.IconGem);
-        }
+        UiLabel buyLabel = UiBits.Label(scene, buy.Transform, "BuyLabel", -20f, 0f, string.Empty, 20f);
+        UiSprite? buyIcon = withIcon ? UiBits.Sprite(scene, buy.Transform, "BuyIcon", 50f, 0f, 32f, 32f, GameArt.IconGem) : null;
         UiBits.Button(scene, panel.Transform, "Close_bt", 205f, -95f, 40f, 40f, close, "X");
         root.SetActive(false);
-        return root;
+        return (root, new PromptWidgets { Title = title, Description = description, Buy = buy, BuyLabel = buyLabel, BuyIcon = buyIcon });
     }
 
     private static BuildingPanelWidgets SelectedBar(Scene scene, Transform bottom)
@@ -72,13 +69,5 @@ public static class PromptFactory
         };
         bar.SetActive(false);
         return widgets;
-    }
-
-    private static void SetLabel(GameObject? root, string path, string text)
-    {
-        if (root?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -34,8 +34,10 @@ public static class PromptPanels
         GameObject news = UiBits.Node(scene, t, SettingScript.NewsTab);
         UiBits.Label(scene, news.Transform, "Text", 0f, 10f, "No news today. Build on!", 20f);
         news.SetActive(false);
+        script.NewsTabContent = news;
 
         Transform tab = UiBits.Node(scene, t, SettingScript.SettingsTab).Transform;
+        script.SettingsTabContent = tab.GameObject;
         script.MusicBtn = Row(scene, tab, "Music", -200f, -40f, script.ForMusicSpriteChange);
         script.SoundEffectBtn = Row(scene, tab, "Sound", -200f, 20f, script.ForSoundSpriteChange);
         script.GooglePlayBtn = Row(scene, tab, "Game services", -200f, 80f, script.googlePlay);
