@@ -325,9 +325,8 @@ public sealed class ParticleEmitter : Renderer
 
     private void Report(GameObject target, GameObject other)
     {
-        // A copy of the list in one of the scene's kept arrays: a handler may add or remove components.
-        KeptArrays<Component> copies = Scene.ComponentCopies;
-        Component[] components = copies.Copy(target.ComponentList, out int count);
+        // A copy of the list in a kept array: a handler may add or remove components.
+        Component[] components = KeptArrays<Component>.Copy(target.ComponentList, out int count);
         try
         {
             for (int i = 0; i < count; i++)
@@ -343,7 +342,7 @@ public sealed class ParticleEmitter : Renderer
         }
         finally
         {
-            copies.Return(components, count);
+            KeptArrays<Component>.Return(components, count);
         }
     }
 

@@ -105,7 +105,7 @@ public sealed partial class Scene
     private void Propagate(GameObject go, bool active)
     {
         // PERF: handlers may add components or children while this runs, so it walks copies; their
-        // arrays are the scene's own, so switching objects on and off allocates nothing.
+        // arrays are kept (KeptArrays), so switching objects on and off allocates nothing.
         if (!active)
         {
             Scheduler.StopAllOfObject(go);
@@ -162,24 +162,9 @@ public sealed partial class Scene
         }
     }
 
-    private readonly KeptArrays<Component> componentCopies = new();
-    private readonly KeptArrays<Transform> childCopies = new();
-    private readonly KeptArrays<EngineObject> destroyCopies = new();
+    private static T[] Rent<T>(List<T> list, out int count) => KeptArrays<T>.Copy(list, out count);
 
-    /// <summary>Copies of components' lists for handlers that may change them (particle hits).</summary>
-    internal KeptArrays<Component> ComponentCopies => componentCopies;
-
-    private Component[] Rent(List<Component> list, out int count) => componentCopies.Copy(list, out count);
-
-    private Transform[] Rent(List<Transform> list, out int count) => childCopies.Copy(list, out count);
-
-    private EngineObject[] Rent(List<EngineObject> list, out int count) => destroyCopies.Copy(list, out count);
-
-    private void Return(Component[] copy, int count) => componentCopies.Return(copy, count);
-
-    private void Return(Transform[] copy, int count) => childCopies.Return(copy, count);
-
-    private void Return(EngineObject[] copy, int count) => destroyCopies.Return(copy, count);
+    private static void Return<T>(T[] copy, int count) => KeptArrays<T>.Return(copy, count);
 
     internal void OnComponentEnabledChanged(Component c)
     {
