@@ -15,6 +15,7 @@ internal sealed class FrameDamage
 {
     private readonly Dictionary<object, Seen> last = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> gone = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> covers = new();
     private readonly ScreenCells cells = new();
     private Item[] items = new Item[256];
     private int count;
@@ -34,14 +35,17 @@ internal sealed class FrameDamage
         cells.Reset(screen);
     }
 
-    /// <summary>Tells something drawn over the picture this frame; the number to ask <see cref="Draws"/> with.</summary>
-    public int Add(object key, int look, Vector2 min, Vector2 max)
+    /// <summary>
+    /// Tells something drawn over the picture this frame; the number to ask <see cref="Draws"/> with. <paramref name="kind"/>
+    /// tells the world's renderers from the UI's widgets, and a widget that hides what lies under it (an opaque panel).
+    /// </summary>
+    public int Add(object key, int look, Vector2 min, Vector2 max, Kind kind = Kind.World)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[count] = new Item(key, look, min, max);
+        items[count] = new Item(key, look, min, max, kind);
         return count++;
     }
 
@@ -52,26 +56,35 @@ internal sealed class FrameDamage
     public void Close(bool partial)
     {
         Partial = partial;
+        if (partial)
+        {
+            Covers();
+        }
         for (int i = 0; i < count; i++)
         {
             ref Item item = ref items[i];
             ref Seen seen = ref CollectionsMarshal.GetValueRefOrAddDefault(last, item.Key, out bool known);
             if (partial && (!known || seen.Look != item.Look || seen.Min != item.Min || seen.Max != item.Max))
             {
-                Include(ref item);
-                if (known)
+                // A renderer that changed wholly under an unchanged opaque panel, where it is and where it was, shows nowhere.
+                bool world = item.What == Kind.World;
+                if (!(world && Covered(item.Min, item.Max) && (!known || Covered(seen.Min, seen.Max))))
                 {
-                    cells.Mark(seen.Min, seen.Max);
+                    Include(ref item);
+                    if (known)
+                    {
+                        cells.Mark(seen.Min, seen.Max);
+                    }
                 }
             }
-            seen = new Seen(item.Look, item.Min, item.Max, frame);
+            seen = new Seen(item.Look, item.Min, item.Max, frame, item.What == Kind.World);
         }
         foreach (KeyValuePair<object, Seen> entry in last)
         {
             if (entry.Value.Frame != frame)
             {
                 gone.Add(entry.Key);
-                if (partial)
+                if (partial && !(entry.Value.World && Covered(entry.Value.Min, entry.Value.Max)))
                 {
                     cells.Mark(entry.Value.Min, entry.Value.Max);
                 }
@@ -114,22 +127,59 @@ internal sealed class FrameDamage
     /// <summary>Forgets the last frame (the window's pixels are no longer known).</summary>
     public void Forget() => last.Clear();
 
+    // The opaque panels of this frame that look and stand as in the last: what lies wholly under them shows nowhere.
+    private void Covers()
+    {
+        covers.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            Item item = items[i];
+            if (item.What == Kind.Cover && last.TryGetValue(item.Key, out Seen seen) && seen.Look == item.Look && seen.Min == item.Min && seen.Max == item.Max)
+            {
+                // All of its box but its margin and its edge pixels, which it may cover only in part.
+                var edge = new Vector2(StillPlacement.Margin + 1f);
+                covers.Add((item.Min + edge, item.Max - edge));
+            }
+        }
+    }
+
+    private bool Covered(Vector2 min, Vector2 max)
+    {
+        foreach ((Vector2 Min, Vector2 Max) c in covers)
+        {
+            if (min.X >= c.Min.X && min.Y >= c.Min.Y && max.X <= c.Max.X && max.Y <= c.Max.Y)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Include(ref Item item)
     {
         item.Drawn = true;
         cells.Mark(item.Min, item.Max);
     }
 
+    /// <summary>What is told: a world renderer, a UI widget, or a UI widget that hides what lies under it.</summary>
+    public enum Kind : byte
+    {
+        World,
+        Widget,
+        Cover,
+    }
+
     private struct Item
     {
-        public Item(object key, int look, Vector2 min, Vector2 max) => (Key, Look, Min, Max, Drawn) = (key, look, min, max, false);
+        public Item(object key, int look, Vector2 min, Vector2 max, Kind what) => (Key, Look, Min, Max, What, Drawn) = (key, look, min, max, what, false);
 
         public object Key;
         public int Look;
         public Vector2 Min;
         public Vector2 Max;
+        public Kind What;
         public bool Drawn;
     }
 
-    private readonly record struct Seen(int Look, Vector2 Min, Vector2 Max, int Frame);
+    private readonly record struct Seen(int Look, Vector2 Min, Vector2 Max, int Frame, bool World);
 }

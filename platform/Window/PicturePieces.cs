@@ -25,7 +25,7 @@ internal sealed class PicturePieces
         previous = null;
     }
 
-    /// <summary>A sprite the picture holds this frame, with a hash of what it holds of it and its box on screen.</summary>
+    /// <summary>A sprite the picture holds this frame, with a hash of what it holds of it and its box on screen from the camera's origin.</summary>
     public void Add(Renderer r, int look, Vector2 min, Vector2 max)
     {
         // The sprite before it counts: two sprites that swap places in the list swap which is drawn over the other.
@@ -33,7 +33,10 @@ internal sealed class PicturePieces
         previous = r;
     }
 
-    /// <summary>The box round every piece that differs between this frame's and those the picture holds; false when none does.</summary>
+    /// <summary>
+    /// The box (on screen, from the camera's origin) round every piece that differs between this frame's and those the
+    /// picture holds; false when none does.
+    /// </summary>
     public bool Changed(out Vector2 min, out Vector2 max)
     {
         (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -33,6 +33,9 @@ internal sealed class StillBackdrop : IDisposable
     public const double ForgetSeconds = 2.0;
     // Pixels of picture round the screen, and so how far a shaken camera may move it before it is drawn anew.
     private const int Border = 4;
+    // A camera that comes to rest a few pixels from where the picture was drawn shows it shifted this long before
+    // it is drawn anew where the camera is (a shaken camera rests a frame or two between its jolts).
+    public const double RestSeconds = 0.5;
     // Texels round the changing part of a clip's frames that smoothing may read.
     private const int Bleed = 2;
     // Frames between looks for renderers no longer listed.
@@ -67,6 +70,7 @@ internal sealed class StillBackdrop : IDisposable
     private long lastZoom;
     private Vector2 lastOrigin;
     private float lastPixels;
+    private double movedAt;
     private int frame;
 
     /// <summary>True when this frame shows the picture, and the renderers in it are not drawn again.</summary>
@@ -156,10 +160,12 @@ internal sealed class StillBackdrop : IDisposable
         Prune(list.Count);
         Vector2 moved = view.Origin - pictureOrigin;
         // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
-        // shows it shifted by whole pixels meanwhile; once the camera stands still it is drawn anew where it is.
+        // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
         // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
-        bool shaken = !cameraStill && hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
-            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f;
+        movedAt = cameraStill ? movedAt : now;
+        bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
+            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
+            && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
         if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
             return;
@@ -172,18 +178,20 @@ internal sealed class StillBackdrop : IDisposable
             return;
         }
         // Drawn anew where the camera is now (what it holds changed, or the camera came to rest); where only a few of
-        // its sprites changed under a camera that stayed, only within their box, which this frame draws again too.
-        shift = Vector2.Zero;
-        bool inPlace = hasTarget && moved == Vector2.Zero && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
+        // its sprites changed under a camera that stayed or is shaken, only within their box (where the picture was
+        // drawn), which this frame draws again too.
+        bool inPlace = hasTarget && (moved == Vector2.Zero || shaken) && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
         if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
         {
             pictureKey = key;
-            Draw(list, from, textures, ground, view, screen, background, (low, high));
-            damage.Touch(low, high);
+            Draw(list, from, textures, ground, view.Shifted(-moved, screen), screen, background, (low + pictureOrigin, high + pictureOrigin));
+            // On screen the picture stands shifted by whole pixels: a pixel more round the box.
+            damage.Touch(low + pictureOrigin + shift - Vector2.One, high + pictureOrigin + shift + Vector2.One);
             Patched++;
         }
         else
         {
+            shift = Vector2.Zero;
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, from, textures, ground, view, screen, background, null);
             generation++;
@@ -243,13 +251,13 @@ internal sealed class StillBackdrop : IDisposable
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
-            pieces.Add(s, look, at.Min, at.Max);
+            pieces.Add(s, look, at.Min - view.Origin, at.Max - view.Origin);
             return key * 31 + RuntimeHelpers.GetHashCode(at.Image);
         }
         parts[i] = Part.Split;
         live[i] = seen.Live;
         SplitCount++;
-        pieces.Add(s, HashCode.Combine(look, seen.Live), at.Min, at.Max);
+        pieces.Add(s, HashCode.Combine(look, seen.Live), at.Min - view.Origin, at.Max - view.Origin);
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
         Over(s, i, HashCode.Combine(look, seen.Live), min, max);
         return key * 31 + seen.Live.GetHashCode();

@@ -38,9 +38,14 @@ internal sealed class UiDrawing
         }
         for (int k = 0; k < order.Count; k++)
         {
-            damageOf[k] = Look(host, scene, order[k], out int look, out Vector2 min, out Vector2 max)
-                ? damage.Add(order[k], look, min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin))
-                : -1;
+            UiWidget w = order[k];
+            if (!Look(host, scene, w, out int look, out Vector2 min, out Vector2 max))
+            {
+                damageOf[k] = -1;
+                continue;
+            }
+            damageOf[k] = damage.Add(w, look, min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin),
+                Opaque(w) ? FrameDamage.Kind.Cover : FrameDamage.Kind.Widget);
         }
     }
 
@@ -421,6 +426,11 @@ internal sealed class UiDrawing
         }
         return (min, max);
     }
+
+    // A panel filled with an opaque colour, uncut: nothing drawn before it shows through.
+    private static bool Opaque(UiWidget w) =>
+        w is UiPanel { HasBackground: true, ClipRect: null } panel && string.IsNullOrEmpty(panel.BackgroundSprite) && panel.Background.A == 255
+        && !panel.ScreenRect.IsEmpty && UiTint(panel, panel.Background.Multiply(panel.Colour)).A == 255;
 
     private static int Pack(Color c) => (c.R << 24) | (c.G << 16) | (c.B << 8) | c.A;
 }

@@ -35,7 +35,7 @@ public class WindowStillPictureTests
         // 200 frames: the window trusts its back buffer to keep the last frame after a few checks a while apart, then
         // copies the picture back and draws again only where something changed (the unit, the blinking light, the
         // turret, a counting label, a panel sliding across the world), and what reaches there; a still glow is drawn
-        // again only when the panel slides over it.
+        // again only when the panel slides over it, and the unit not at all once it walks under an opaque panel.
         using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
         using Shot kept = Draw(keepPicture: true, frames: 200, ui: true);
         Assert.True(kept.Restored > 50, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
@@ -156,6 +156,14 @@ public class WindowStillPictureTests
                     p.Background = new Colour(250, 250, 250, 120);
                 });
                 panel.AddComponent<Slide>();
+                GameObject cover = scene.CreateObject("Cover", centre.Transform);
+                // Over the unit's way at its end (the right edge of the window), clear of the buildings.
+                cover.Transform.LocalPosition = new Vector3(468f, 0f, 0f);
+                cover.AddComponent<UiPanel>(p =>
+                {
+                    (p.Width, p.Height) = (200f, 250f);
+                    p.Background = new Colour(30, 60, 90, 255);
+                });
             }
         });
         // The host takes the backend over and disposes it with itself.
