@@ -112,7 +112,16 @@ public sealed class TextureCache : IDisposable
         if (worldBudgetMs is { } budget)
         {
             ReadyUi(scene);
-            ReadyWorldFor(world, budget);
+            if (frame - switchedAt <= ReleaseAtLatest)
+            {
+                ReadyWorldFor(world, budget);
+            }
+            else
+            {
+                // A scene long in, hidden as the clouds close over it before it is left: nothing of it is drawn,
+                // and its art not yet seen (off screen) is not wanted now.
+                worldPending = false;
+            }
         }
         else
         {
