@@ -95,6 +95,23 @@ public class SceneEventTests
         Assert.Equal(new[] { expected }, d.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
     }
 
+    /// <summary>The home's clouds are the build controller's: a paid match whose scene forgot them still goes into the battle, and says so.</summary>
+    [Fact]
+    public void AMatchWithoutTheHomesCloudsIsAWiringError()
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 1;
+        f.Stats.gold = 1000f;
+        f.Get<TransData>(CoreNames.TransData).ShowtutCounter = 41;
+        HeadlessDriver d = f.Driver;
+        string expected = $"wiring: BuildingCreator on '{f.Creator.Transform.Path}' has no 'Clouds', which its scene must supply";
+        d.ExpectErrors(expected);
+        f.Creator.Clouds = null;
+        d.Press("UIAnchor/Anchor - BottomLeft/MatchButton");
+        d.RunUntil("the battle without the home's clouds", () => d.Scene.Name == CoreNames.BattleScene, 5f);
+        Assert.Equal(new[] { expected }, d.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+    }
+
     // The clouds' animation switched off: a clip played on them stays at its first key and fires nothing.
     private static void CloudsStill(HeadlessDriver d, string path) =>
         (d.Scene.FindIncludingInactive(path) ?? throw new InvalidOperationException(path)).GetComponent<ObjectAnimation>()!.Enabled = false;
