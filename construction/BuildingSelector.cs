@@ -242,8 +242,9 @@ public sealed partial class BuildingSelector : Component, ITemplateCopyAware
         _ => null,
     };
 
+    // The building's own "Button" child: a scene path by its name would reach only a root object of that name.
     private BoxCollider? ButtonCollider() =>
-        Find(GameObject.Name + "/" + ConstructionNames.ButtonChild)?.GetComponent<BoxCollider>();
+        Transform.Find(ConstructionNames.ButtonChild)?.GameObject.GetComponent<BoxCollider>();
 
     private IEnumerator WaitForFiveSeconds()
     {

@@ -184,12 +184,14 @@ public sealed class BuildingDamage
         }
         if (!building.ActiveSelf && building.Transform.Parent?.GameObject is { } site)
         {
-            // A building standing as a site on the enemy map: the site goes with it.
+            // A building standing as a site on the enemy map: the site goes with it, its time label and
+            // scaffold hidden (an enemy site has no builder figure).
             if (site.GetComponent<ConstructionSelector>() is { } c)
             {
                 c.Enabled = false;
+                c.TimeCounterLb?.GameObject.SetActive(false);
+                c.Scaffold?.SetActive(false);
             }
-            site.GetComponent<ConstructionSelector>()?.Scaffold?.SetActive(false);
         }
         if (grass is not null)
         {

@@ -96,9 +96,14 @@ internal static class RouteSearch
                 {
                     continue;
                 }
-                Node n = nodes[next];
+                // The closed mark first: it sits beside the cell's values, the node is a read further away.
                 ref PathSearchBuffers.Cell c = ref cells[next];
-                if (n.isObstacle || c.State == closed)
+                if (c.State == closed)
+                {
+                    continue;
+                }
+                Node n = nodes[next];
+                if (n.isObstacle)
                 {
                     continue;
                 }
@@ -162,9 +167,14 @@ internal static class RouteSearch
                 {
                     continue;
                 }
-                Node n = nodes[next];
+                // The closed mark first: it sits beside the cell's values, the node is a read further away.
                 ref PathSearchBuffers.Cell c = ref cells[next];
-                if (n.isObstacle || c.State == closed)
+                if (c.State == closed)
+                {
+                    continue;
+                }
+                Node n = nodes[next];
+                if (n.isObstacle)
                 {
                     continue;
                 }

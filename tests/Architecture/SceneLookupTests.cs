@@ -18,7 +18,6 @@ public class SceneLookupTests
     private static readonly Dictionary<string, string> NoSingleton = new(StringComparer.Ordinal)
     {
         ["Tollenmark.Game.Progress.GhostHelperView"] = "the tutorial's arrow targets, widgets by their paths",
-        ["Tollenmark.Game.Construction.BuildingSelector"] = "a building's own button child, by its path",
         ["Tollenmark.Game.Persistence.SaveLoadMap"] = "the training menu as a last resort when the scene did not hand it over",
     };
 

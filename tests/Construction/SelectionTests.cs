@@ -32,6 +32,22 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void EachBuildingSizesTheTapAreaOfItsOwnButton()
+    {
+        using PlacementFixture f = PlacementFixture.OnDefaultBase();
+        BuildingSelector[] placed = f.Scene.FindObjectsOfType<BuildingSelector>().Where(b => BuildingSelector.TapSize(b.TileSize) is not null).ToArray();
+        Assert.NotEmpty(placed);
+        foreach (BuildingSelector b in placed)
+        {
+            BoxCollider box = b.Transform.Find(ConstructionNames.ButtonChild)!.GameObject.GetComponent<BoxCollider>()!;
+            box.Size = Vector3.Zero;
+            b.SetColliderByTileSize();
+            Vector2 tap = BuildingSelector.TapSize(b.TileSize)!.Value;
+            Assert.Equal(new Vector3(tap.X, tap.Y, 0f), box.Size);
+        }
+    }
+
+    [Fact]
     public void SelectingReleasesTheCellsUnderTheFootprintsMarkers()
     {
         using SiteWorld w = SiteWorld.Start();
