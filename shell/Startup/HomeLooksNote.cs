@@ -36,13 +36,7 @@ public sealed class HomeLooksNote : Component
                 names.Add(r.SpriteName);
             }
         }
-        try
-        {
-            AtomicFile.WriteAllText(folder.File(FileName), string.Join('\n', names.Take(MostNames)) + "\n", keepBackup: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Scene.Host.Services.Log.Warning($"{FileName} cannot be written ({e.Message}): the next start paints the base in its first frame");
-        }
+        StartNote.Write(folder.File(FileName), string.Join('\n', names.Take(MostNames)) + "\n", Scene.Host.Services.Log,
+            "the next start paints the base in its first frame");
     }
 }
