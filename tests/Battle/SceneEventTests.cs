@@ -99,10 +99,7 @@ public class SceneEventTests
     [Fact]
     public void AMatchWithoutTheHomesCloudsIsAWiringError()
     {
-        using var f = new PlacementFixture();
-        f.Creator.CommandCentreObjectUpgradeLevel = 1;
-        f.Stats.gold = 1000f;
-        f.Get<TransData>(CoreNames.TransData).ShowtutCounter = 41;
+        using PlacementFixture f = ReadyForAMatch();
         HeadlessDriver d = f.Driver;
         string expected = $"wiring: BuildingCreator on '{f.Creator.Transform.Path}' has no 'Clouds', which its scene must supply";
         d.ExpectErrors(expected);
@@ -112,6 +109,16 @@ public class SceneEventTests
         Assert.Equal(new[] { expected }, d.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
     }
 
+    // A home past the tutorial with a command centre and the gold for a paid match.
+    private static PlacementFixture ReadyForAMatch()
+    {
+        var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 1;
+        f.Stats.gold = 1000f;
+        f.Get<TransData>(CoreNames.TransData).ShowtutCounter = 41;
+        return f;
+    }
+
     // The clouds' animation switched off: a clip played on them stays at its first key and fires nothing.
     private static void CloudsStill(HeadlessDriver d, string path) =>
         (d.Scene.FindIncludingInactive(path) ?? throw new InvalidOperationException(path)).GetComponent<ObjectAnimation>()!.Enabled = false;
@@ -119,10 +126,7 @@ public class SceneEventTests
     [Fact]
     public void AMatchFreezesTheSearchingTextOpensTheBattleWithTheZoomAndComesHome()
     {
-        using var f = new PlacementFixture();
-        f.Creator.CommandCentreObjectUpgradeLevel = 1;
-        f.Stats.gold = 1000f;
-        f.Get<TransData>(CoreNames.TransData).ShowtutCounter = 41;
+        using PlacementFixture f = ReadyForAMatch();
         f.Menu.OnFindAMatch();
         HeadlessDriver d = f.Driver;
         ObjectAnimation searching = d.Scene.Find("UIAnchor/Anchor - Center/Clouds/Searching")!.GetComponent<ObjectAnimation>()!;
