@@ -1,6 +1,9 @@
 namespace Tollenmark.Game.Army;
 
-/// <summary>Object names and tags the army's scene parts share.</summary>
+/// <summary>
+/// Object names and tags the army's scene parts share; the camps' and training building's children are
+/// the base's scene data, which the rules find on each copy by these names.
+/// </summary>
 public static class ArmyNames
 {
     /// <summary>A camp's group of points: its troops' loop points, or its vehicles' stand points.</summary>

@@ -89,7 +89,7 @@ public sealed partial class BattleProc : Component
         relay = Relay.In(Scene);
         if (BattleServices.TakeCloudLoad(Scene))
         {
-            if (Clouds is not null)
+            if (!Wiring.Missing(this, Clouds))
             {
                 CloudCover.Open(Clouds, BattleNames.CloudOpenClip);
                 BattleServices.OpenCloud(Scene);
@@ -193,7 +193,7 @@ public sealed partial class BattleProc : Component
         {
             transData.IsMultiplayerBattel = false;
         }
-        CloudCover.Close(Clouds, BattleNames.CloudReturnClip);
+        CloseClouds(BattleNames.CloudReturnClip);
         BattleServices.ClosedCloud(Scene);
         Core.EventHandler.HomeUnderClouds(this);
     }
@@ -211,9 +211,18 @@ public sealed partial class BattleProc : Component
         }
         StoreLevelValue = transData.StoreLevelValue;
         transData.LevelValue = FindLevel(transData.CommandCentreUpgradeNo);
-        CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        CloseClouds(BattleNames.CloudAttackClip);
         BattleServices.ClosedCloud(Scene);
         Core.EventHandler.BattleUnderClouds(this);
+    }
+
+    // The clouds close over the way out; the switch comes on the scene clock, with them or not.
+    private void CloseClouds(string clip)
+    {
+        if (!Wiring.Missing(this, Clouds))
+        {
+            CloudCover.Close(Clouds, clip);
+        }
     }
 
     /// <summary>The next opponent's level for a command-centre level (see <see cref="OpponentLevels"/>).</summary>

@@ -111,7 +111,10 @@ public sealed class LevelScreenScript : Component
         }
         transData.LevelValue = level;
         Searching?.SetActive(false);
-        CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        if (!Wiring.Missing(this, Clouds))
+        {
+            CloudCover.Close(Clouds, BattleNames.CloudAttackClip);
+        }
         Core.EventHandler.BattleUnderClouds(this);
         SoundFX.In(Scene)?.ClosedCloud();
         if (stats is not null)

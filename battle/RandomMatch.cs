@@ -36,7 +36,10 @@ public sealed class RandomMatch : Component, IMatchMaker
         stats.gold -= transData.multiPrice;
         stats.UpdateUI();
         creator.SearchingAnim?.SetActive(true);
-        CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        if (!Wiring.Missing(creator, creator.Clouds))
+        {
+            CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        }
         Core.EventHandler.BattleUnderClouds(this);
         SoundFX.In(Scene)?.ClosedCloud();
         creator.HouseNew?.SetActive(false);

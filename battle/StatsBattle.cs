@@ -98,7 +98,10 @@ public sealed class StatsBattle : Component
         }
         LoadTransData();
         UpdateUI();
-        CloudCover.Open(cloud, BattleNames.CloudOpenClip);
+        if (!Wiring.Missing(this, cloud))
+        {
+            CloudCover.Open(cloud, BattleNames.CloudOpenClip);
+        }
         BattleServices.OpenCloud(Scene);
         BattleServices.BattleMusic(Scene);
         UserName = getID();
@@ -270,7 +273,10 @@ public sealed class StatsBattle : Component
 
     private void CloseClouds()
     {
-        CloudCover.Close(cloud, BattleNames.CloudReturnClip);
+        if (!Wiring.Missing(this, cloud))
+        {
+            CloudCover.Close(cloud, BattleNames.CloudReturnClip);
+        }
         BattleServices.ClosedCloud(Scene);
         Core.EventHandler.HomeUnderClouds(this);
     }

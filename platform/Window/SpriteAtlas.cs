@@ -24,6 +24,13 @@ internal sealed class SpriteAtlas : IDisposable
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
+    private bool freshPage;
+
+    /// <summary>
+    /// The next sprite packed goes onto a new page when the page being filled holds any (a new scene's): the last
+    /// scene's page then holds only its art, and goes with it once nothing draws from it.
+    /// </summary>
+    public void NextOnNewPage() => freshPage = pages.Count > 0 && (shelfX > 0 || shelfY > 0);
 
     /// <summary>Textures of the pages made so far.</summary>
     public int PageCount => pages.Count;
@@ -48,8 +55,9 @@ internal sealed class SpriteAtlas : IDisposable
         {
             return false;
         }
-        if (pages.Count == 0)
+        if (pages.Count == 0 || freshPage)
         {
+            freshPage = false;
             NewPage();
         }
         if (shelfX + w > PageSize || shelfY + h > PageSize)

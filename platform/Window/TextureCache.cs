@@ -98,6 +98,7 @@ public sealed class TextureCache : IDisposable
         {
             switchedAt = frame;
             releaseDue = true;
+            atlas.NextOnNewPage();
         }
         else if (releaseDue && frame >= switchedAt + ReleaseAfterFrames && (!worldPending || frame >= switchedAt + ReleaseAtLatest))
         {

@@ -84,13 +84,17 @@ public static class GameScenes
 
     private static void BuildEngine(Scene scene, DesignTables tables, bool aheadOfTheHome)
     {
+        IEnumerable<string> lastShown = [];
+        GameObject engine = scene.CreateObject(CoreNames.Engine);
         if (aheadOfTheHome && scene.Host.Services.DataFolder is { } folder)
         {
             // PERF: what the home scene's build and first frames compile at run time (about 30 ms of its main
-            // thread) is compiled on a background thread while the loading screen waits, from the last run's notes.
+            // thread) is compiled on a background thread while the loading screen waits, from the last run's notes;
+            // the pictures the base showed at the last quit are painted then too.
             JitProfile.StartIn(folder, HomeJitProfile);
+            lastShown = HomeLooksNote.Read(folder);
+            engine.AddComponent<HomeLooksNote>();
         }
-        GameObject engine = scene.CreateObject(CoreNames.Engine);
         engine.AddComponent<ferrowind_engine>();
         engine.AddComponent<AdEngine>();
         engine.AddComponent<StoreManagerScript_ANDROID>();
@@ -98,6 +102,6 @@ public static class GameScenes
         SharedSceneObjects.Carrier(scene, tables);
         StartupScreens.Loading(scene);
         // PERF: the home base's first-frame art is painted while the loading screen waits.
-        HomeScene.PaintAhead(scene.Host.Art);
+        HomeScene.PaintAhead(scene.Host.Art, lastShown);
     }
 }

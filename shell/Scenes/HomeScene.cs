@@ -188,14 +188,15 @@ public static class HomeScene
     /// <summary>
     /// Starts painting, on worker threads, what every home base shows on its first frame, so that a loading screen
     /// shown before the home scene is built lets that painting run while it waits: the ground, the grass under
-    /// the buildings and the obstacles (the buildings' own looks are painted ahead for the shop's portraits).
+    /// the buildings and the obstacles, and <paramref name="lastShown"/> (the pictures the base showed when the
+    /// game last quit from it: its buildings' looks among them).
     /// </summary>
-    public static void PaintAhead(ArtLibrary art)
+    public static void PaintAhead(ArtLibrary art, IEnumerable<string>? lastShown = null)
     {
         BuildingArt.EnsurePainted(art);
         GameArt.EnsurePainted(art);
         SiteArt.EnsurePainted(art);
-        art.PaintAhead(FirstFrameArt());
+        art.PaintAhead(FirstFrameArt().Concat(lastShown ?? []));
     }
 
     private static IEnumerable<string> FirstFrameArt()

@@ -37,17 +37,8 @@ public static class PortraitBoxesFile
     }
 
     /// <summary>Writes <paramref name="boxes"/> as this build's note; a folder that cannot be written is logged, and the next start lays ahead again.</summary>
-    public static void Write(string path, PortraitBox?[] boxes, Log log)
-    {
-        try
-        {
-            AtomicFile.WriteAllText(path, Format(boxes, Build()), keepBackup: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{FileName} cannot be written ({e.Message}): the next start paints the shop's portraits ahead again");
-        }
-    }
+    public static void Write(string path, PortraitBox?[] boxes, Log log) =>
+        StartNote.Write(path, Format(boxes, Build()), log, "the next start paints the shop's portraits ahead again");
 
     // The first line names the build (the game's and the engine's module ids: any change of either may change a
     // look); then one line a building type: its box, or "-" for a type without looks.

@@ -33,14 +33,7 @@ public static class ShippedMapsNote
             return;
         }
         EnemyMapText.CheckAllShipped(assets, SaveTableBounds.From(tables));
-        try
-        {
-            AtomicFile.WriteAllText(path, digest, keepBackup: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{FileName} cannot be written ({e.Message}): the next start checks the battle maps again");
-        }
+        StartNote.Write(path, digest, log, "the next start checks the battle maps again");
     }
 
     // The game's and the engine's module ids (the readers and the checks), then each text with its name and

@@ -62,6 +62,56 @@ public class SceneEventTests
         Assert.Equal(0, d.Log.ErrorCount);
     }
 
+    /// <summary>
+    /// The battle's clouds are handed to the battle and to its figures by the scene's build: when the build
+    /// forgets one, the way home still comes on the scene clock, and the missing clouds are an error naming
+    /// the holder and the field, which fails the run, instead of a way home with no cover in silence.
+    /// </summary>
+    [Theory]
+    [InlineData(true)] // the exit before any unit is down closes the battle's clouds
+    [InlineData(false)] // the result panel's way home after a surrender closes the figures' clouds
+    public void AWayHomeWithoutTheCloudsItWasNotHandedIsAWiringError(bool exit)
+    {
+        // A paid match, whose exit shows until a unit is down.
+        using var f = new DeployFixture(t => t.IsMultiplayerBattel = exit, (0, 2));
+        HeadlessDriver d = f.Driver;
+        Component holder = exit ? f.Proc : f.Stats;
+        string field = exit ? nameof(BattleProc.Clouds) : nameof(StatsBattle.cloud);
+        string expected = $"wiring: {holder.GetType().Name} on '{holder.Transform.Path}' has no '{field}', which its scene must supply";
+        d.ExpectErrors(expected);
+        if (exit)
+        {
+            f.Proc.Clouds = null;
+            d.Press("UIAnchor/Anchor - BottomRight/ExitButton");
+        }
+        else
+        {
+            f.Stats.cloud = null;
+            f.Proc.SurrenderBtn();
+            d.RunUntil("the result panel", () => f.Proc.MissionFailedPanel!.ActiveInHierarchy, 10f);
+            d.Press("UIAnchor/Anchor - Center/MissionFailedPanel/07GoHome");
+        }
+        d.RunUntil("home without the clouds", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        Assert.Equal(new[] { expected }, d.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+    }
+
+    /// <summary>The home's clouds are the build controller's: a paid match whose scene forgot them still goes into the battle, and says so.</summary>
+    [Fact]
+    public void AMatchWithoutTheHomesCloudsIsAWiringError()
+    {
+        using var f = new PlacementFixture();
+        f.Creator.CommandCentreObjectUpgradeLevel = 1;
+        f.Stats.gold = 1000f;
+        f.Get<TransData>(CoreNames.TransData).ShowtutCounter = 41;
+        HeadlessDriver d = f.Driver;
+        string expected = $"wiring: BuildingCreator on '{f.Creator.Transform.Path}' has no 'Clouds', which its scene must supply";
+        d.ExpectErrors(expected);
+        f.Creator.Clouds = null;
+        d.Press("UIAnchor/Anchor - BottomLeft/MatchButton");
+        d.RunUntil("the battle without the home's clouds", () => d.Scene.Name == CoreNames.BattleScene, 5f);
+        Assert.Equal(new[] { expected }, d.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+    }
+
     // The clouds' animation switched off: a clip played on them stays at its first key and fires nothing.
     private static void CloudsStill(HeadlessDriver d, string path) =>
         (d.Scene.FindIncludingInactive(path) ?? throw new InvalidOperationException(path)).GetComponent<ObjectAnimation>()!.Enabled = false;

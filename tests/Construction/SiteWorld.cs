@@ -110,6 +110,9 @@ internal sealed class SiteWorld : IDisposable
         shopPrompt.SetActive(false);
         GameObject pad = scene.CreateObject(SiteNames.MovingPadObject);
         pad.SetActive(false);
+        // The clouds a paid match closes.
+        GameObject clouds = scene.CreateObject("Clouds", centre);
+        clouds.SetActive(false);
 
         BuildingCreator creator = scene.CreateObject(ConstructionNames.BuildingCreatorObject).AddComponent<BuildingCreator>(c =>
         {
@@ -119,6 +122,7 @@ internal sealed class SiteWorld : IDisposable
             c.MissingPrompt = promptWidgets;
             c.enterShopPrompt = shopPrompt;
             c.MovingPad = pad;
+            c.Clouds = clouds;
             c.GroupBuildings = scene.Find(SiteNames.GroupBuildingsObject);
             for (int size = 1; size <= 5; size++)
             {

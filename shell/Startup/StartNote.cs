@@ -1,0 +1,24 @@
+using Tollenmark.Engine;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// The data folder's notes that let a start skip work an earlier run did (the portraits' boxes, the maps' check,
+/// the base's pictures): each is only a shortcut, so one that cannot be written is logged and the next start does
+/// the work again.
+/// </summary>
+internal static class StartNote
+{
+    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/>; a failure logs what the next start does instead.</summary>
+    public static void Write(string path, string text, Log log, string otherwise)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, text, keepBackup: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{Path.GetFileName(path)} cannot be written ({e.Message}): {otherwise}");
+        }
+    }
+}
