@@ -209,6 +209,10 @@ internal static class BattleRun
             // first steps: that is still their deployment. The steady battle starts half a second later.
             Frames(SettleFrames);
             steadyFrom = frameMs.Count;
+            if (CastPairs.On)
+            {
+                CastPairs.Clear();
+            }
             while (!proc.battleOver && Seconds < MaxBattleSeconds)
             {
                 if (Seconds >= maxSeconds && !proc.allDestroyed)
@@ -301,6 +305,10 @@ internal static class BattleRun
 
         private void Frame()
         {
+            if (CastPairs.On && steadyFrom >= 0 && overAt < 0)
+            {
+                CastPairs.Keep();
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             if (log is null)
@@ -322,6 +330,10 @@ internal static class BattleRun
             if ((proc.battleOver || proc.allDestroyed) && overAt < 0)
             {
                 overAt = frameMs.Count - 1;
+                if (CastPairs.On)
+                {
+                    CastPairs.Report($"{armySize} units");
+                }
             }
             if (steadyFrom >= 0 && overAt < 0 && bytes > 0)
             {

@@ -141,7 +141,7 @@ public sealed class GameObject : EngineObject
     internal void Attach(Component c)
     {
         c.GameObject = this;
-        ComponentList.Add(c);
+        ComponentList.Append(c);
         ContactHooks gained = c.ContactHooks & ~ContactHooks;
         ContactHooks |= c.ContactHooks;
         if (gained != ContactHooks.None)

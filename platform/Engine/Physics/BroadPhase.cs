@@ -344,7 +344,8 @@ internal sealed class BroadPhase
             }
             slot = slots++;
         }
-        owner[slot] = c;
+        // PERF: through a span, without the runtime's store check (BaseLists).
+        owner.AsSpan()[slot] = c;
         spans[slot] = Span4.None;
         wideAt[slot] = -1;
         return slot;

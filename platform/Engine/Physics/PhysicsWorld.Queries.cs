@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
                 c.ComputeShape(out WorldShape shape);
                 if (ShapeMath.OverlapSphere(shape, centre, radius))
                 {
-                    overlapBuffer.Add(c);
+                    overlapBuffer.Append(c);
                 }
             }
         }

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     {
         c.Serial = ++nextSerial;
         c.ForgetStep();
-        colliders.Add(c);
+        colliders.Append(c);
     }
 
     // The world's clock, ticked by every change of a transform of the scene, and the count of bodies that

@@ -303,7 +303,7 @@ public sealed class ParticleEmitter : Renderer
             Bounds b = c.WorldBounds;
             if (b.Max.X >= min.X && b.Min.X <= max.X && b.Max.Y >= min.Y && b.Min.Y <= max.Y)
             {
-                candidates.Add(c);
+                candidates.Append(c);
                 candidateBounds.Add(b);
             }
         }

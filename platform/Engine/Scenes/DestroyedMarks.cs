@@ -41,7 +41,7 @@ internal sealed class DestroyedMarks
     public void Note(Component c)
     {
         fromJoin = Math.Min(fromJoin, c.JoinOrder);
-        componentMarks.Add(c);
+        componentMarks.Append(c);
         if (c is Collider collider)
         {
             fromSerial = Math.Min(fromSerial, collider.Serial);

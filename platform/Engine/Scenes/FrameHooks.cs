@@ -16,15 +16,15 @@ internal sealed class FrameHooks
         HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
         if ((kind & HandlerKinds.Kind.Update) != 0)
         {
-            updaters.Add(c);
+            updaters.Append(c);
         }
         if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
         {
-            fixedUpdaters.Add(c);
+            fixedUpdaters.Append(c);
         }
         if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
         {
-            lateUpdaters.Add(c);
+            lateUpdaters.Append(c);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed partial class Scene
     private void JoinDispatch(Component c)
     {
         c.JoinOrder = ++joins;
-        allComponents.Add(c);
+        allComponents.Append(c);
         hooks.Join(c);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class Scene
         {
             Ui.Add(widget);
         }
-        awakePending.Add(c);
+        awakePending.Append(c);
         if (!building)
         {
             FlushAwake();

@@ -132,7 +132,7 @@ public sealed partial class Scene
             return;
         }
         MarkDestroyed(target);
-        destroyQueue.Add(target);
+        destroyQueue.Append(target);
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>

@@ -50,7 +50,7 @@ internal sealed class StartQueue
             if (order <= cursor)
             {
                 // Marked behind the walk by a handler of this pass: it waits for the next one.
-                later.Add(c);
+                later.Append(c);
                 continue;
             }
             cursor = order;

@@ -50,12 +50,16 @@ public sealed class EngineServices
     /// <summary>Registers (or replaces) a service of the game.</summary>
     public void Set<T>(T service) where T : class => extra[typeof(T)] = service;
 
+    // PERF: a service is only ever stored under its own type (Set), so it is read back without a cast: a cast
+    // to a type parameter goes through the runtime's cast cache, which it empties now and then and regrows
+    // into a new table on whichever frame next misses (the battle's frames ask for services).
+
     /// <summary>The game service registered as <typeparamref name="T"/>; throws naming the type when none was.</summary>
     public T Get<T>() where T : class =>
-        extra.TryGetValue(typeof(T), out object? s) ? (T)s : throw new InvalidOperationException($"no service {typeof(T).Name} was registered");
+        extra.TryGetValue(typeof(T), out object? s) ? System.Runtime.CompilerServices.Unsafe.As<T>(s) : throw new InvalidOperationException($"no service {typeof(T).Name} was registered");
 
     /// <summary>The game service registered as <typeparamref name="T"/>, or null.</summary>
-    public T? TryGet<T>() where T : class => extra.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+    public T? TryGet<T>() where T : class => extra.TryGetValue(typeof(T), out object? s) ? System.Runtime.CompilerServices.Unsafe.As<T>(s) : null;
 
     /// <summary>Services for a test or a headless run: in-memory preferences, no data folder unless given, a fixed clock.</summary>
     public static EngineServices ForTests(string? dataDir = null, DateTime? now = null, TextAssets? assets = null)

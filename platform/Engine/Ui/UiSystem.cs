@@ -76,7 +76,7 @@ public sealed partial class UiSystem
                 if (!w.IsDestroyed && w.IsActiveAndEnabled)
                 {
                     ComputeSortKey(w);
-                    sorted.Add(w);
+                    sorted.Append(w);
                 }
             }
             sorted.Sort(DrawComparison);
@@ -86,7 +86,7 @@ public sealed partial class UiSystem
         {
             if (!w.IsDestroyed && w.Visible)
             {
-                drawOrder.Add(w);
+                drawOrder.Append(w);
             }
         }
         return drawOrder;
@@ -143,7 +143,7 @@ public sealed partial class UiSystem
     internal void Add(UiWidget w)
     {
         w.Order = ++nextOrder;
-        widgets.Add(w);
+        widgets.Append(w);
         OrderChanged();
     }
 
