@@ -156,7 +156,10 @@ public sealed class LogScript : Component
         carrier.selfLootGold = line.Gold;
         carrier.selfLootOil = line.Oil;
         IHomeMenu.In(Scene)?.OnDeactivateButton(IHomeMenu.LogPanel);
-        CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        if (!Wiring.Missing(creator, creator.Clouds))
+        {
+            CloudCover.Close(creator.Clouds, SiteNames.CloudLoadingClip);
+        }
         Core.EventHandler.BattleUnderClouds(this);
     }
 

@@ -28,6 +28,7 @@ public static class GhostHelperPanel
         Transform b = bubble.Transform;
         var view = new GhostHelperView
         {
+            Owner = guide,
             Home = t,
             Bubble = bubble.Panel,
             BubbleAnchor = anchor,

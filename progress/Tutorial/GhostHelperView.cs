@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -57,6 +58,8 @@ public sealed class GhostHelperView
     public GameObject? UiArrow;
     public GameObject? WorldArrow;
     public Transform? Home;
+    /// <summary>The guide this view draws for: a missing arrow is reported against it.</summary>
+    public Component? Owner;
     public UiPanel? Bubble;
     public UiAnchor? BubbleAnchor;
 
@@ -170,8 +173,8 @@ public sealed class GhostHelperView
     /// <summary>Takes both arrows back under the guide, hidden.</summary>
     public void HideArrows()
     {
-        Park(UiArrow);
-        Park(WorldArrow);
+        Park(UiArrow, nameof(UiArrow));
+        Park(WorldArrow, nameof(WorldArrow));
         pointedAt = null;
     }
 
@@ -256,7 +259,7 @@ public sealed class GhostHelperView
     {
         bool ui = target.GetComponent<UiWidget>() is not null || target.GetComponentInChildren<UiWidget>() is not null;
         GameObject? arrow = ui ? UiArrow : WorldArrow;
-        if (arrow is null)
+        if (Missing(arrow, ui ? nameof(UiArrow) : nameof(WorldArrow)))
         {
             return;
         }
@@ -325,9 +328,23 @@ public sealed class GhostHelperView
         BubbleAnchor.Offset = new Vector2(offset.X, covered ? -MathF.Abs(offset.Y) : MathF.Abs(offset.Y));
     }
 
-    private void Park(GameObject? arrow)
+    // The arrows come with the guide's build: one missing is an error of the scene's, said once.
+    private bool Missing([NotNullWhen(false)] GameObject? arrow, string field)
     {
-        if (arrow is null)
+        if (arrow is not null)
+        {
+            return false;
+        }
+        if (Owner is not null)
+        {
+            Wiring.Report(Owner, field);
+        }
+        return true;
+    }
+
+    private void Park(GameObject? arrow, string field)
+    {
+        if (Missing(arrow, field))
         {
             return;
         }

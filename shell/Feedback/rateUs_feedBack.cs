@@ -156,7 +156,7 @@ public sealed class rateUs_feedBack : Component
         ClearText();
         GameObject.SetActive(false);
         relay?.ResumeInput(InputHolder.Prompt);
-        if (cloud is not null)
+        if (!Wiring.Missing(this, cloud))
         {
             // The same clouds close over a paid match, with their "searching for an opponent" line.
             searching?.SetActive(false);

@@ -65,6 +65,26 @@ public sealed class FeedbackMailTests
     }
 
     [Fact]
+    public void ASentFeedbackWhosePanelWasNotHandedItsCloudsIsAnErrorThatFailsTheRun()
+    {
+        using var sink = new SmtpSink();
+        // Disposed by hand below: its end must fail on the error, and the driver's end says which.
+#pragma warning disable CA2000
+        MenuFixture f = AtFeedback(Relay("127.0.0.1", sink.Port));
+#pragma warning restore CA2000
+        rateUs_feedBack mail = Mail(f);
+        mail.cloud = null;
+
+        Send(f, Text);
+
+        Assert.Single(sink.Received);
+        string expected = $"wiring: rateUs_feedBack on '{mail.Transform.Path}' has no 'cloud', which its scene must supply";
+        Assert.Equal(new[] { expected }, f.Driver.UnexpectedErrors());
+        var e = Assert.Throws<InvalidOperationException>(f.Dispose);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ASendGoesOnWhenThePanelIsClosedAndItsResultShowsWhenItOpensAgain()
     {
         using var sink = new SmtpSink(greetingDelayMs: 300);
