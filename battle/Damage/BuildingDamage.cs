@@ -13,9 +13,6 @@ namespace Tollenmark.Game.Battle;
 /// </summary>
 public sealed class BuildingDamage
 {
-    /// <summary>The damage bar's size once its building has fallen.</summary>
-    public static readonly Vector3 FallenBarScale = new(0.3f, 0.2f, 1f);
-
     private readonly BattleProc p;
 
     // The cells of the footprint being freed, kept for the next one.
@@ -78,8 +75,8 @@ public sealed class BuildingDamage
             p.gainPerBuilding[i] += gain;
         }
         float pending = i < p.gainPerBuilding.Length ? p.gainPerBuilding[i] : gain;
-        GameObject? bar = i < p.DamageBars.Count ? p.DamageBars[i] : null;
-        SetBar(bar, (float)p.BuildingsHealth[i] / p.TotalBuildingsHealth[i]);
+        DamageBarLook? bar = i < p.DamageBars.Count ? p.DamageBars[i].GetComponent<DamageBarLook>() : null;
+        float health = (float)p.BuildingsHealth[i] / p.TotalBuildingsHealth[i];
         if (pending >= 0f && p.BuildingsHealth[i] >= 0)
         {
             PayLoot(At(p.BuildingGoldBased, i), pending);
@@ -96,7 +93,7 @@ public sealed class BuildingDamage
         p.FiguresChanged();
         CapSelfAttackLoot();
         p.statsBattle?.UpdateUI();
-        bar?.SetActive(true);
+        bar?.ShowHealth(health);
         GrassSelector? grass = Footprint(i);
         if (p.BuildingsHealth[i] >= 0 || grass is { isDestroyed: true })
         {
@@ -141,21 +138,7 @@ public sealed class BuildingDamage
         }
     }
 
-    /// <summary>Sets a damage bar's fill to <paramref name="value"/> (0..1), its left edge kept in place.</summary>
-    public static void SetBar(GameObject? bar, float value)
-    {
-        if (bar?.GetComponent<DamageBarLook>()?.Fill is not { } fill)
-        {
-            return;
-        }
-        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-        Vector3 s = fill.LocalScale;
-        fill.LocalScale = new Vector3(v, s.Y, s.Z);
-        Vector3 at = fill.LocalPosition;
-        fill.LocalPosition = new Vector3(-BattleWorldFactory.DamageBarWidth * (1f - v) / 2f, at.Y, at.Z);
-    }
-
-    private void Destroy(int i, GameObject? bar, GrassSelector? grass)
+    private void Destroy(int i, DamageBarLook? bar, GrassSelector? grass)
     {
         GameObject building = p.Buildings[i];
         SoundFX.In(p.Scene)?.BuildingExplode();
@@ -164,12 +147,7 @@ public sealed class BuildingDamage
             p.statsBattle.buildingsDestroyed++;
         }
         AddShare(i);
-        if (bar is not null)
-        {
-            bar.Transform.LocalScale = FallenBarScale;
-            SetBar(bar, 1f);
-            bar.SetActive(false);
-        }
+        bar?.Fall();
         BuildingSelector? record = building.GetComponent<BuildingSelector>();
         LeaveRubble(building, record);
         record?.PacerEffectFalse();
