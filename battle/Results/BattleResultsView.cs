@@ -8,11 +8,16 @@ namespace Tollenmark.Game.Battle;
 /// The result panels' figures, on the battle process's object: when <see cref="BattleResults.Decided"/> says
 /// a battle ended, the opened panel shows its title with the total damage, the stars the battle earned, the
 /// loot, and a row of units lost for each kind the army brought (the tutorial's single row in the middle).
-/// The self attack's panel shows the computer's take and no "YOU …" line. The rules write no widget.
+/// The self attack's panel shows the computer's take and no "YOU …" line. The rules write no widget; the
+/// panels' factory hands the view each panel's <see cref="ResultPanelWidgets"/>.
 /// </summary>
 public sealed class BattleResultsView : Component
 {
     public BattleProc? proc;
+
+    /// <summary>The victory and defeat panels' widgets, handed by their factory.</summary>
+    public ResultPanelWidgets? Won;
+    public ResultPanelWidgets? Lost;
 
     private BattleProc? watched;
 
@@ -36,7 +41,7 @@ public sealed class BattleResultsView : Component
     /// <summary>Fills the panel of the result just given.</summary>
     public void Show(BattleResults results)
     {
-        if (watched is not { } p)
+        if (watched is null || Wiring.Missing(this, Won) || Wiring.Missing(this, Lost))
         {
             return;
         }
@@ -44,49 +49,48 @@ public sealed class BattleResultsView : Component
         switch (r.Outcome)
         {
             case BattleOutcome.Victory:
-                ShowVictory(p, r);
+                ShowVictory(Won, r);
                 break;
             default:
-                ShowLoot(p.goldNoLbFail, p.manaNoLbFail, r);
-                FillRowsAndTitle(p.MissionFailedPanel, r.Damage);
-                HideAllStars(p.MissionFailedPanel);
+                ShowLoot(Lost, r);
+                FillRowsAndTitle(Lost, r.Damage);
+                foreach (GameObject star in Lost.Stars)
+                {
+                    star.SetActive(false);
+                }
                 if (r.Outcome == BattleOutcome.SelfAttack)
                 {
-                    SetText(p.MissionFailedPanel, BattleResults.YouLabelPath, string.Empty);
-                    SetText(p.MissionFailedPanel, BattleResults.WonLabelPath, string.Empty);
+                    Lost.You.Text = string.Empty;
+                    Lost.Outcome.Text = string.Empty;
                 }
                 break;
         }
     }
 
-    private void ShowVictory(BattleProc p, BattleResult r)
+    private void ShowVictory(ResultPanelWidgets panel, BattleResult r)
     {
-        GameObject? panel = p.MissionCompletePanel;
-        SetShown(panel, BattleResults.StarPath(2), r.Stars >= 3);
-        SetShown(panel, BattleResults.StarPath(3), r.Stars >= LevelStates.ThreeStars);
+        panel.Stars[1].SetActive(r.Stars >= 3);
+        panel.Stars[2].SetActive(r.Stars >= LevelStates.ThreeStars);
         if (r.Tutorial)
         {
-            SetText(panel, BattleResults.TitlePath, BattleResults.TitlePrefix + "100%");
-            for (int row = 1; row < BattleResults.RowUnitTypes.Length; row++)
+            panel.Title.Text = BattleResults.TitlePrefix + "100%";
+            for (int row = 1; row < panel.Rows.Length; row++)
             {
-                SetShown(panel, BattleResults.RowPath(row), false);
+                panel.Rows[row].GameObject.SetActive(false);
             }
-            if (panel?.Transform.Find(BattleResults.RowPath(0)) is { } first)
-            {
-                first.LocalPosition = BattleResults.CharPosition[2];
-            }
-            SetText(panel, BattleResults.RowPath(0) + "/Label", Count(0));
+            panel.Rows[0].LocalPosition = BattleResults.CharPosition[2];
+            panel.RowCounts[0].Text = Count(0);
         }
         else
         {
             FillRowsAndTitle(panel, r.Damage);
         }
-        ShowLoot(p.goldNoLb, p.manaNoLb, r);
+        ShowLoot(panel, r);
     }
 
-    private void FillRowsAndTitle(GameObject? panel, int damage)
+    private void FillRowsAndTitle(ResultPanelWidgets panel, int damage)
     {
-        SetText(panel, BattleResults.TitlePath, BattleResults.TitlePrefix + damage.ToString(CultureInfo.InvariantCulture) + "%");
+        panel.Title.Text = BattleResults.TitlePrefix + damage.ToString(CultureInfo.InvariantCulture) + "%";
         // Only the kinds brought into the battle have a row, side by side round the middle place, so the
         // panel never lists a kind the army did not have.
         int[] kinds = BattleResults.RowUnitTypes;
@@ -100,12 +104,13 @@ public sealed class BattleResultsView : Component
         for (int row = 0; row < kinds.Length; row++)
         {
             bool has = Brought(kinds[row]);
-            SetShown(panel, BattleResults.RowPath(row), has);
-            if (has && panel?.Transform.Find(BattleResults.RowPath(row)) is { } place)
+            Transform place = panel.Rows[row];
+            place.GameObject.SetActive(has);
+            if (has)
             {
                 place.LocalPosition = BattleResults.CharPosition[2] + step * (shown++ - (brought - 1) / 2f);
             }
-            SetText(panel, BattleResults.RowPath(row) + "/Label", Count(kinds[row]));
+            panel.RowCounts[row].Text = Count(kinds[row]);
         }
     }
 
@@ -119,33 +124,15 @@ public sealed class BattleResultsView : Component
         return (unitType < killed.Length ? killed[unitType] : 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void ShowLoot(UiLabel? gold, UiLabel? oil, BattleResult r)
+    private static void ShowLoot(ResultPanelWidgets panel, BattleResult r)
     {
-        if (r.Gold is { } g && gold is not null)
+        if (r.Gold is { } g)
         {
-            gold.Text = g.ToString(CultureInfo.InvariantCulture);
+            panel.Gold.Text = g.ToString(CultureInfo.InvariantCulture);
         }
-        if (r.Oil is { } o && oil is not null)
+        if (r.Oil is { } o)
         {
-            oil.Text = o.ToString(CultureInfo.InvariantCulture);
+            panel.Oil.Text = o.ToString(CultureInfo.InvariantCulture);
         }
     }
-
-    private static void HideAllStars(GameObject? panel)
-    {
-        for (int star = 1; star <= 3; star++)
-        {
-            SetShown(panel, BattleResults.StarPath(star), false);
-        }
-    }
-
-    private static void SetText(GameObject? panel, string path, string text)
-    {
-        if (panel?.Transform.Find(path)?.GameObject.GetComponent<UiLabel>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
-    private static void SetShown(GameObject? panel, string path, bool shown) => panel?.Transform.Find(path)?.GameObject.SetActive(shown);
 }
