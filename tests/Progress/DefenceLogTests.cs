@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 using Tollenmark.Game.Progress;
 using Tollenmark.Game.Shell;
@@ -93,6 +94,26 @@ public sealed class DefenceLogTests : IDisposable
         TransData carrier = d.Carrier();
         Assert.True(carrier.IsSelfAttack);
         Assert.Equal((0, attack.Gold, attack.Oil), (carrier.viewno, carrier.selfLootGold, carrier.selfLootOil));
+    }
+
+    [Fact]
+    public void AReplayFromTheLogWhoseCreatorWasNotHandedItsCloudsSaysSo()
+    {
+        home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));
+        DefenceLogFile.Append(home.Dir, Attack(30, HomeFixture.Start.AddHours(-3)));
+        using HeadlessDriver d = home.Run();
+        d.Step();
+        BuildingCreator creator = d.Creator();
+        creator.Clouds = null;
+
+        LogScript log = d.Scene.Find("UIAnchor/Anchor - Center/LogParent")!.GetComponent<LogScript>()!;
+        log.OnDefenceTab();
+        log.OnViewBattle(0);
+
+        Assert.True(d.Carrier().IsSelfAttack);
+        string expected = $"wiring: BuildingCreator on '{creator.Transform.Path}' has no 'Clouds', which its scene must supply";
+        Assert.Equal(new[] { expected }, d.UnexpectedErrors());
+        d.ExpectErrors(expected);
     }
 
     [Fact]

@@ -213,6 +213,21 @@ public sealed class HomeTutorialTests : IDisposable
         Assert.False(Flags(d).isCountFull);
     }
 
+    [Fact]
+    public void AGuideWhoseBuildLeftOutItsArrowSaysSoInsteadOfPointingAtNothing()
+    {
+        using HeadlessDriver d = Start(4);
+        GhostHelper guide = Helper(d);
+        guide.View!.UiArrow = null;
+        d.Press(Bubble + "StepButtons/Shop0");
+        d.Step(2);
+
+        Assert.Equal(1, guide.stage);
+        string expected = $"wiring: GhostHelper on '{guide.Transform.Path}' has no 'UiArrow', which its scene must supply";
+        Assert.Equal(new[] { expected }, d.UnexpectedErrors());
+        d.ExpectErrors(expected);
+    }
+
     [Theory]
     [InlineData(4, "UIAnchor/Anchor - Center/ShopPanel/Close", Bubble + "StepButtons/Shop0", Bubble + "StepButtons/Shop0")]
     [InlineData(7, "UIAnchor/Anchor - Center/LevelScreenPanel/Close_bt", "UIAnchor/Anchor - TopRight/CampaignButton", "UIAnchor/Anchor - TopRight/CampaignButton")]
