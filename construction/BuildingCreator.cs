@@ -216,71 +216,58 @@ public sealed partial class BuildingCreator : Component, IBuildingMovement, ITem
 
     // ---- the collaborators, made on first use ----
 
-    private BuildShop? shop;
-    private ShopPricesView? shopView;
-    private Charging? charges;
-    private ObstacleRemoval? obstacles;
-    private MissingResourcePromptView? prompt;
-    private SelectedFigures? figures;
-    private BuildingPanelPresenter? panel;
-    private UpgradeFlow? upgrades;
-    private Reselection? reselect;
-    private PadMovement? pad;
-    private FreeSpotSearch? spots;
-    private CarrySorting? sorting;
-    private FootprintCells? cells;
-    private PlacementCommit? placing;
-    private SiteStart? siteStart;
+    // One holder for them all: a copy of the creator forgets it and makes its own, since cached
+    // collaborators would act on the original.
+    private CreatorCrew? crew;
+
+    private CreatorCrew Crew => crew ??= new CreatorCrew(this);
 
     /// <summary>Choosing a building in the shop and creating it on the moving pad; the shop's prices.</summary>
-    public BuildShop Shop => shop ??= new BuildShop(this);
+    public BuildShop Shop => Crew.Shop;
 
     /// <summary>The shop entries' texts, icons and locks.</summary>
-    public ShopPricesView ShopView => shopView ??= new ShopPricesView(this);
+    public ShopPricesView ShopView => Crew.ShopView;
 
     /// <summary>The charge at OK, the missing-resource prompt's purchases and the busy-builder offer.</summary>
-    public Charging Charges => charges ??= new Charging(this);
+    public Charging Charges => Crew.Charges;
 
     /// <summary>Obstacle removal: the remove button, its price, the gem offer and the cancel.</summary>
-    public ObstacleRemoval Obstacles => obstacles ??= new ObstacleRemoval(this);
+    public ObstacleRemoval Obstacles => Crew.Obstacles;
 
     /// <summary>The missing-resource prompt and the busy-builder offer as the player sees them.</summary>
-    public MissingResourcePromptView Prompt => prompt ??= new MissingResourcePromptView(this);
+    public MissingResourcePromptView Prompt => Crew.Prompt;
 
     /// <summary>The panel figures of the selected building, and each placed building's bars by level.</summary>
-    public SelectedFigures Figures => figures ??= new SelectedFigures(this);
+    public SelectedFigures Figures => Crew.Figures;
 
     /// <summary>The selected building's panel and the stats pad as the player sees them.</summary>
-    public BuildingPanelPresenter Panel => panel ??= new BuildingPanelPresenter(this);
+    public BuildingPanelPresenter Panel => Crew.Panel;
 
     /// <summary>The selected building's upgrade: price, builder, start under a site, and the cancel.</summary>
-    public UpgradeFlow Upgrades => upgrades ??= new UpgradeFlow(new CreatorState(this));
+    public UpgradeFlow Upgrades => Crew.Upgrades;
 
     /// <summary>Picking a placed building up after a tap.</summary>
-    public Reselection Reselect => reselect ??= new Reselection(this);
+    public Reselection Reselect => Crew.Reselect;
 
     /// <summary>The moving pad: initial spot, drag and arrow steps, taking a building onto it.</summary>
-    public PadMovement Pad => pad ??= new PadMovement(new CreatorState(this));
+    public PadMovement Pad => Crew.Pad;
 
     /// <summary>The free-spot search for a new building.</summary>
-    public FreeSpotSearch Spots => spots ??= new FreeSpotSearch(this);
+    public FreeSpotSearch Spots => Crew.Spots;
 
     /// <summary>The draw order of what is carried.</summary>
-    public CarrySorting Sorting => sorting ??= new CarrySorting(this);
+    public CarrySorting Sorting => Crew.Sorting;
 
     /// <summary>The footprint's cells on the grid.</summary>
-    public FootprintCells Cells => cells ??= new FootprintCells(this);
+    public FootprintCells Cells => Crew.Cells;
 
     /// <summary>OK, Cancel and settling a carry.</summary>
-    public PlacementCommit Placing => placing ??= new PlacementCommit(new CreatorState(this));
+    public PlacementCommit Placing => Crew.Placing;
 
     /// <summary>Starting a site for a new building or an upgrade.</summary>
-    public SiteStart SiteStart => siteStart ??= new SiteStart(this);
+    public SiteStart SiteStart => Crew.SiteStart;
 
-    // A copy of the creator makes its own collaborators: cached ones would act on the original.
-    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) =>
-        (shop, shopView, charges, obstacles, prompt, figures, panel, upgrades, reselect, pad, spots, sorting, cells, placing, siteStart) =
-        (null, null, null, null, null, null, null, null, null, null, null, null, null, null, null);
+    void ITemplateCopyAware.AfterCopy(Func<object?, object?> map) => crew = null;
 
     // ---- what the collaborators share: design lookups, the grid and the scene calls of the component ----
 

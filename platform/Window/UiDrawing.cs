@@ -108,6 +108,21 @@ internal sealed class UiDrawing
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    // The picture stretched over the box as a nine-slice: its border (left, top, right, bottom) keeps its size.
+    private static void DrawNinePatch(Texture2D tex, Vector4 border, UiRect r, Color colour)
+    {
+        var patch = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, tex.Width, tex.Height),
+            Left = (int)border.X,
+            Top = (int)border.Y,
+            Right = (int)border.Z,
+            Bottom = (int)border.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(tex, patch, ToRectangle(r), Vector2.Zero, 0f, colour);
+    }
+
     private void DrawUiPanel(Host host, UiPanel panel)
     {
         if (!panel.HasBackground)
@@ -131,16 +146,7 @@ internal sealed class UiDrawing
         }
         if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(panel.FrameSprite) is { } frame)
         {
-            var patch = new NPatchInfo
-            {
-                Source = new Rectangle(0, 0, frame.Width, frame.Height),
-                Left = (int)panel.FrameBorder.X,
-                Top = (int)panel.FrameBorder.Y,
-                Right = (int)panel.FrameBorder.Z,
-                Bottom = (int)panel.FrameBorder.W,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib.DrawTextureNPatch(frame, patch, ToRectangle(r), Vector2.Zero, 0f, UiTint(panel, panel.Colour));
+            DrawNinePatch(frame, panel.FrameBorder, r, UiTint(panel, panel.Colour));
         }
     }
 
@@ -168,17 +174,8 @@ internal sealed class UiDrawing
         (UiRect dest, Rectangle source) = CutForFill(sprite, r, fill, tex);
         if (sprite.HasBorder)
         {
-            var patch = new NPatchInfo
-            {
-                Source = new Rectangle(0, 0, tex.Width, tex.Height),
-                Left = (int)sprite.Border.X,
-                Top = (int)sprite.Border.Y,
-                Right = (int)sprite.Border.Z,
-                Bottom = (int)sprite.Border.W,
-                Layout = NPatchLayout.NinePatch,
-            };
             // A sliced bar shrinks instead of being cropped, so its rounded ends stay whole.
-            Raylib.DrawTextureNPatch(tex, patch, ToRectangle(dest), Vector2.Zero, 0f, colour);
+            DrawNinePatch(tex, sprite.Border, dest, colour);
             return;
         }
         Raylib.DrawTexturePro(tex, source, ToRectangle(dest), Vector2.Zero, 0f, colour);

@@ -146,7 +146,7 @@ public static class HomeScene
         }
         stats.GhostHelper = guide;
         GhostHelper helper = guide.GetComponent<GhostHelper>()!;
-        GhostHelperPanel.Fill(scene, helper, ui.GetComponent<HomeScreens>()!.TutorialShopHandlers());
+        GhostHelperPanel.Fill(scene, helper, screens.TutorialShopHandlers());
         menu.ghosthelper = helper;
         if (SaveLoadMap.In(scene) is { } persistence)
         {

@@ -18,7 +18,7 @@ public sealed class HomeLooksNote : Component
 
     /// <summary>The pictures the last quit from the home base noted in <paramref name="folder"/> (none when there is no note).</summary>
     public static IEnumerable<string> Read(DataFolder folder) =>
-        AtomicFile.TryReadAllText(folder.File(FileName)) is { State: FileReadState.Read, Text: { } text }
+        StartNote.Read(folder.File(FileName)) is { } text
             ? text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Take(MostNames)
             : [];
 

@@ -30,18 +30,13 @@ public static class PortraitBoxesFile
     }
 
     /// <summary>The boxes the file at <paramref name="path"/> holds for this build, or null (missing, another build's, unreadable or malformed).</summary>
-    public static PortraitBox?[]? Read(string path)
-    {
-        FileReadResult read = AtomicFile.TryReadAllText(path);
-        return read.State == FileReadState.Read ? Parse(read.Text!, Build()) : null;
-    }
+    public static PortraitBox?[]? Read(string path) => StartNote.Read(path) is { } text ? Parse(text, Build()) : null;
 
     /// <summary>Writes <paramref name="boxes"/> as this build's note; a folder that cannot be written is logged, and the next start lays ahead again.</summary>
     public static void Write(string path, PortraitBox?[] boxes, Log log) =>
         StartNote.Write(path, Format(boxes, Build()), log, "the next start paints the shop's portraits ahead again");
 
-    // The first line names the build (the game's and the engine's module ids: any change of either may change a
-    // look); then one line a building type: its box, or "-" for a type without looks.
+    // The first line names the build (any change of the game or the engine may change a look); then one line a building type: its box, or "-" for a type without looks.
     internal static string Format(PortraitBox?[] boxes, string build)
     {
         var text = new StringBuilder(BuildTag).Append(build).Append('\n');
@@ -77,7 +72,5 @@ public static class PortraitBoxesFile
         return boxes;
     }
 
-    internal static string Build() =>
-        typeof(BuildingPortraits).Assembly.ManifestModule.ModuleVersionId.ToString("N") + " "
-        + typeof(Painter).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    internal static string Build() => StartNote.Build;
 }

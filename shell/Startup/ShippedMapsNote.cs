@@ -28,7 +28,7 @@ public static class ShippedMapsNote
         }
         string path = folder.File(FileName);
         string digest = Digest(assets, tables);
-        if (AtomicFile.TryReadAllText(path) is { State: FileReadState.Read } read && read.Text == digest)
+        if (StartNote.Read(path) == digest)
         {
             return;
         }
@@ -36,7 +36,7 @@ public static class ShippedMapsNote
         StartNote.Write(path, digest, log, "the next start checks the battle maps again");
     }
 
-    // The game's and the engine's module ids (the readers and the checks), then each text with its name and
+    // This build (the readers and the checks), then each text with its name and
     // length, so that no two sets of texts run together into the same bytes.
     internal static string Digest(TextAssets assets, DesignTables tables)
     {
@@ -45,8 +45,7 @@ public static class ShippedMapsNote
         {
             hash.AppendData(Encoding.UTF8.GetBytes($"{name}\n{text?.Length ?? -1}\n{text}\n"));
         }
-        Add("build", typeof(ShippedMapsNote).Assembly.ManifestModule.ModuleVersionId.ToString("N") + " "
-            + typeof(TextAssets).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+        Add("build", StartNote.Build);
         Add(tables.BuildingsXML.Name, tables.BuildingsXML.Text);
         Add(tables.UnitsXML.Name, tables.UnitsXML.Text);
         Add(CoreNames.HomeRulesAsset, assets.Exists(CoreNames.HomeRulesAsset) ? assets.Load(CoreNames.HomeRulesAsset) : null);

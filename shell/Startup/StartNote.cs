@@ -9,6 +9,15 @@ namespace Tollenmark.Game.Shell;
 /// </summary>
 internal static class StartNote
 {
+    /// <summary>This build: the game's and the engine's module ids (any change of either may change what a note records).</summary>
+    public static string Build { get; } =
+        typeof(StartNote).Assembly.ManifestModule.ModuleVersionId.ToString("N") + " "
+        + typeof(AtomicFile).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    /// <summary>The text of the note at <paramref name="path"/>, or null when there is none or it cannot be read.</summary>
+    public static string? Read(string path) =>
+        AtomicFile.TryReadAllText(path) is { State: FileReadState.Read, Text: { } text } ? text : null;
+
     /// <summary>Writes <paramref name="text"/> to <paramref name="path"/>; a failure logs what the next start does instead.</summary>
     public static void Write(string path, string text, Log log, string otherwise)
     {

@@ -15,7 +15,7 @@ internal static class CoreFixture
     /// <summary>What the shipped tables let a base reach, as the game checks every base it reads.</summary>
     public static Tollenmark.Game.Persistence.SaveTableBounds Bounds => Tollenmark.Game.Persistence.SaveTableBounds.From(Shipped.Value);
 
-    public static HeadlessDriver Start(string scene = GameScenes.Game, EngineServices? services = null)
+    public static HeadlessDriver Start(string scene = GameScenes.Game, EngineServices? services = null, HeadlessBackend? backend = null)
     {
         var registry = new SceneRegistry();
         GameScenes.Register(registry, () => Shipped.Value);
@@ -25,7 +25,7 @@ internal static class CoreFixture
             services = EngineServices.ForTests();
             services.Preferences.SetInt(StartupKeys.Privacy, 1);
         }
-        return new HeadlessDriver(registry, scene, services);
+        return new HeadlessDriver(registry, scene, services, backend: backend);
     }
 
     public static T Get<T>(this HeadlessDriver driver, string objectName) where T : class =>

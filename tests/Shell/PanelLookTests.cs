@@ -40,11 +40,7 @@ public class PanelLookTests
     public void AWidePanelShrinksToStayWholeOnAnEightHundredBySixHundredWindow(string path)
     {
         using var backend = new HeadlessBackend(width: 800, height: 600);
-        var registry = new SceneRegistry();
-        Tollenmark.Game.Shell.GameScenes.Register(registry, () => CoreFixture.Tables);
-        EngineServices services = EngineServices.ForTests();
-        services.Preferences.SetInt(Tollenmark.Game.Shell.StartupKeys.Privacy, 1);
-        using var d = new HeadlessDriver(registry, Tollenmark.Game.Shell.GameScenes.Game, services, backend: backend);
+        using HeadlessDriver d = CoreFixture.Start(backend: backend);
         d.Step();
         GameObject panel = Find(d, path)!;
         panel.SetActive(true);
@@ -114,11 +110,7 @@ public class PanelLookTests
     public void EveryTextOfTheHomeReadsAtTwelvePixelsOrMoreOnTheSmallestWindow()
     {
         using var backend = new HeadlessBackend(width: 800, height: 600);
-        var registry = new SceneRegistry();
-        Tollenmark.Game.Shell.GameScenes.Register(registry, () => CoreFixture.Tables);
-        EngineServices services = EngineServices.ForTests();
-        services.Preferences.SetInt(Tollenmark.Game.Shell.StartupKeys.Privacy, 1);
-        using var d = new HeadlessDriver(registry, Tollenmark.Game.Shell.GameScenes.Game, services, backend: backend);
+        using HeadlessDriver d = CoreFixture.Start(backend: backend);
         d.Step(2);
         d.Scene.Find(CoreNames.Stats)!.GetComponent<Stats>()!.SkipTutorials();
         d.Step(2);
