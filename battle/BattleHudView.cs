@@ -61,8 +61,8 @@ public sealed class BattleHudView : Component
     public void ShowFigures(BattleProc p)
     {
         StatsBattle? s = p.statsBattle;
-        ShowNumber(p.AvailableLootCoin, BuildingDamage.OnOffer(p.allLootGold, s?.gold));
-        ShowNumber(p.AvailableLootOil, BuildingDamage.OnOffer(p.allLootOil, s?.oil));
+        ShowNumber(p.AvailableLootCoin, OnOffer(p.allLootGold, s?.gold));
+        ShowNumber(p.AvailableLootOil, OnOffer(p.allLootOil, s?.oil));
         if (s is not null)
         {
             ShowText(p.UserName, s.UserName);
@@ -111,6 +111,20 @@ public sealed class BattleHudView : Component
                 sprite.SpriteName = medals.MedalSprite[1];
             }
         }
+    }
+
+    /// <summary>
+    /// The whole amount still on offer as shown beside the whole amount taken: hits pay fractions, and the
+    /// two figures cut down apart would add up to one or two less than what was offered (466 + 33 of 500),
+    /// so the offer shows what the taken figure leaves of their sum.
+    /// </summary>
+    private static int OnOffer(float onOffer, float? taken)
+    {
+        if (taken is not { } t || !float.IsFinite(onOffer + t))
+        {
+            return (int)onOffer;
+        }
+        return Math.Max(0, (int)MathF.Round(onOffer + t) - (int)t);
     }
 
     private static void ShowText(UiLabel? label, string text)

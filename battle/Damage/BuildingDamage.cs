@@ -198,20 +198,6 @@ public sealed class BuildingDamage
         (s.gold, s.oil, s.mana, p.allLootGold, p.allLootOil) = (ledger.Gold, ledger.Oil, ledger.Gems, ledger.GoldOnOffer, ledger.OilOnOffer);
     }
 
-    /// <summary>
-    /// The whole amount still on offer as shown beside the whole amount taken: hits pay fractions, and the
-    /// two figures cut down apart would add up to one or two less than what was offered (466 + 33 of 500),
-    /// so the offer shows what the taken figure leaves of their sum.
-    /// </summary>
-    public static int OnOffer(float onOffer, float? taken)
-    {
-        if (taken is not { } t || !float.IsFinite(onOffer + t))
-        {
-            return (int)onOffer;
-        }
-        return Math.Max(0, (int)MathF.Round(onOffer + t) - (int)t);
-    }
-
     // A replay of an attack on the own base never takes more than that attack took.
     private void CapSelfAttackLoot()
     {
