@@ -56,14 +56,17 @@ public sealed class CloudCover : Component
 
     protected override void OnDisable() => Scene.WorldHidden = false;
 
+    // The clouds' panel, found once: the cover asks for its rect every frame it is shown.
+    private UiPanel? panel;
+
     // The world is hidden while the clouds' opaque inside (their picture less its fading rim) covers the screen.
     private void Cover()
     {
-        if (GetComponent<UiPanel>() is not { } panel)
+        if ((panel ??= GetComponent<UiPanel>()) is not { } shown)
         {
             return;
         }
-        UiRect r = panel.ScreenRect;
+        UiRect r = shown.ScreenRect;
         float rimX = r.Width * SiteArt.CloudRim / SiteArt.CloudWidth;
         float rimY = r.Height * SiteArt.CloudRim / SiteArt.CloudHeight;
         System.Numerics.Vector2 screen = Scene.Host.ScreenSize;
