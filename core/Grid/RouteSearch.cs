@@ -55,84 +55,53 @@ internal static class RouteSearch
         s.Parent = -1;
         s.State = search * 2;
         int last = tank
-            ? ByLine(grid, layout, b, start, goal, first, search * 2, TankOrder(direction))
-            : ByCost(grid, layout, b, start, goal, first, search * 2);
+            ? Search<ByLine>(grid, layout, b, start, goal, first, search * 2, TankOrder(direction))
+            : Search<ByCost>(grid, layout, b, start, goal, first, search * 2, EightWays);
         return Route(b, layout.Cells, start, last, route);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int ByCost(GridManager grid, GridLayout layout, PathSearchBuffers b, Node start, Node goal, int first, int open)
+    // The 8-way search's neighbours: every direction of the layout, in its own order.
+    private static readonly int[] EightWays = { 0, 1, 2, 3, 4, 5, 6, 7 };
+
+    /// <summary>How a search keeps its open list: by cost, or first in, first out.</summary>
+    private interface IOpenOrder
     {
-        Node[] nodes = layout.Cells;
-        int[] neighbours = layout.Neighbours;
-        bool[] own = layout.Own;
-        bool allOwn = layout.AllOwn;
-        float[] steps = layout.Steps;
-        bool uniform = layout.StepsUniform;
-        PathSearchBuffers.Cell[] cells = b.Cells;
-        OpenCells queue = b.Open;
-        int closed = open + 1;
-        int offGrid = nodes.Length;
-        Vector3 goalAt = goal.position;
-        queue.Push(first, cells[first].Estimate);
-        int at = first;
-        while (queue.Count != 0)
-        {
-            at = queue.Pop();
-            Node node = at == offGrid ? start : nodes[at];
-            if (Vector3.DistanceSquared(node.position, goalAt) < SamePointSquared)
-            {
-                break;
-            }
-            bool fromOwn = at != offGrid && own[at];
-            int[] around = fromOwn ? neighbours : Around(grid, layout, b, node);
-            int from = fromOwn ? at * GridLayout.Directions : 0;
-            bool readSteps = uniform && fromOwn;
-            float costHere = cells[at].Cost;
-            for (int k = 0; k < GridLayout.Directions; k++)
-            {
-                int next = around[from + k];
-                if (next < 0)
-                {
-                    continue;
-                }
-                // The closed mark first: it sits beside the cell's values, the node is a read further away.
-                ref PathSearchBuffers.Cell c = ref cells[next];
-                if (c.State == closed)
-                {
-                    continue;
-                }
-                Node n = nodes[next];
-                if (n.isObstacle)
-                {
-                    continue;
-                }
-                // No better-path test: the cost and parent are written anew on every relaxation, and the
-                // cost may go up as well as down.
-                c.Cost = costHere + (readSteps && (allOwn || own[next]) ? steps[k] : AStar.EstimateCost(node, n));
-                c.Parent = at;
-                if (c.State != open)
-                {
-                    // A cell's straight distance to the goal is worked out once a search, at its first relaxation.
-                    c.ToGoal = AStar.EstimateCost(n, goal);
-                    c.Estimate = c.Cost + c.ToGoal;
-                    c.State = open;
-                    queue.Push(next, c.Estimate);
-                }
-                else
-                {
-                    c.Estimate = c.Cost + c.ToGoal;
-                    queue.Update(next, c.Estimate);
-                }
-            }
-            cells[at].State = closed;
-        }
-        return at;
+        void Open(OpenCells queue, int cell, float estimate);
+
+        void Reopen(OpenCells queue, int cell, float estimate);
+
+        int Take(OpenCells queue);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int ByLine(GridManager grid, GridLayout layout, PathSearchBuffers b, Node start, Node goal, int first, int open, int[] order)
+    /// <summary>The 8-way search: the open list in cost order, a cell moved in it at every relaxation.</summary>
+    private struct ByCost : IOpenOrder
     {
+        public readonly void Open(OpenCells queue, int cell, float estimate) => queue.Push(cell, estimate);
+
+        public readonly void Reopen(OpenCells queue, int cell, float estimate) => queue.Update(cell, estimate);
+
+        public readonly int Take(OpenCells queue) => queue.Pop();
+    }
+
+    /// <summary>The vehicle search: first in, first out; costs are kept as the 8-way search keeps them, only the line's order counts.</summary>
+    private struct ByLine : IOpenOrder
+    {
+        public readonly void Open(OpenCells queue, int cell, float estimate) => queue.PushLast(cell);
+
+        public readonly void Reopen(OpenCells queue, int cell, float estimate)
+        {
+        }
+
+        public readonly int Take(OpenCells queue) => queue.PopFirst();
+    }
+
+    // One loop for both searches; the open list's order is a type parameter of value type, so each search is
+    // compiled on its own with its list's calls inlined.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int Search<TOrder>(GridManager grid, GridLayout layout, PathSearchBuffers b, Node start, Node goal, int first, int open, int[] order)
+        where TOrder : struct, IOpenOrder
+    {
+        TOrder lists = default;
         Node[] nodes = layout.Cells;
         int[] neighbours = layout.Neighbours;
         bool[] own = layout.Own;
@@ -144,11 +113,11 @@ internal static class RouteSearch
         int closed = open + 1;
         int offGrid = nodes.Length;
         Vector3 goalAt = goal.position;
-        queue.PushLast(first);
+        lists.Open(queue, first, cells[first].Estimate);
         int at = first;
         while (queue.Count != 0)
         {
-            at = queue.PopFirst();
+            at = lists.Take(queue);
             Node node = at == offGrid ? start : nodes[at];
             if (Vector3.DistanceSquared(node.position, goalAt) < SamePointSquared)
             {
@@ -178,16 +147,23 @@ internal static class RouteSearch
                 {
                     continue;
                 }
-                // Costs are kept as the 8-way search keeps them; only the line's order is what counts.
+                // No better-path test: the cost and parent are written anew on every relaxation, and the
+                // cost may go up as well as down.
                 c.Cost = costHere + (readSteps && (allOwn || own[next]) ? steps[k] : AStar.EstimateCost(node, n));
                 c.Parent = at;
                 if (c.State != open)
                 {
+                    // A cell's straight distance to the goal is worked out once a search, at its first relaxation.
                     c.ToGoal = AStar.EstimateCost(n, goal);
+                    c.Estimate = c.Cost + c.ToGoal;
                     c.State = open;
-                    queue.PushLast(next);
+                    lists.Open(queue, next, c.Estimate);
                 }
-                c.Estimate = c.Cost + c.ToGoal;
+                else
+                {
+                    c.Estimate = c.Cost + c.ToGoal;
+                    lists.Reopen(queue, next, c.Estimate);
+                }
             }
             cells[at].State = closed;
         }

@@ -94,14 +94,13 @@ public sealed partial class RaylibBackend
     {
         worldList.Build(scene);
         Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null);
+        var view = new WorldView(camera, host.ScreenSize);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
-        ground.Prepare(worldList, Textures(host), new WorldView(camera, host.ScreenSize), host.ScreenSize, camera.Background,
-            capturing ? 0 : GroundCache.ChunksPerFrame);
+        ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, capturing ? 0 : GroundCache.ChunksPerFrame);
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
         if (KeepsStillPicture && !scene.WorldHidden && !capturing)
         {
-            backdrop.Prepare(worldList, ground.Covered, Textures(host), ground, new WorldView(camera, host.ScreenSize), host.ScreenSize,
-                camera.Background, host.Time.UnscaledTime);
+            backdrop.Prepare(worldList, Textures(host), ground, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime);
             // What the UI draws over the world this frame counts for what the window draws again, as the world's renderers do.
             if (backdrop.Showing)
             {

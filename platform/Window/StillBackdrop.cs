@@ -115,11 +115,11 @@ internal sealed class StillBackdrop : IDisposable
     }
 
     /// <summary>
-    /// Decides what the picture holds this frame and draws it anew when that changed. <paramref name="from"/>
-    /// is the first renderer of the list the ground does not stand for. A frame drawn again (a capture) keeps this
+    /// Decides what the picture holds this frame and draws it anew when that changed: the renderers of the list
+    /// after those the ground stands for (its covered run). A frame drawn again (a capture) keeps this
     /// frame's decision: it is not prepared. Call outside any texture mode.
     /// </summary>
-    public void Prepare(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen,
+    public void Prepare(RenderList list, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen,
         Colour background, double now)
     {
         frame++;
@@ -144,7 +144,7 @@ internal sealed class StillBackdrop : IDisposable
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         long underneath = key;
-        for (int i = from; i < list.Count; i++)
+        for (int i = ground.Covered; i < list.Count; i++)
         {
             parts[i] = Part.Whole;
             damageOf[i] = -1;
@@ -184,7 +184,7 @@ internal sealed class StillBackdrop : IDisposable
         if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
         {
             pictureKey = key;
-            Draw(list, from, textures, ground, view.Shifted(-moved, screen), screen, background, (low + pictureOrigin, high + pictureOrigin));
+            Draw(list, textures, ground, view.Shifted(-moved, screen), screen, background, (low + pictureOrigin, high + pictureOrigin));
             // On screen the picture stands shifted by whole pixels: a pixel more round the box.
             damage.Touch(low + pictureOrigin + shift - Vector2.One, high + pictureOrigin + shift + Vector2.One);
             Patched++;
@@ -193,7 +193,7 @@ internal sealed class StillBackdrop : IDisposable
         {
             shift = Vector2.Zero;
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
-            Draw(list, from, textures, ground, view, screen, background, null);
+            Draw(list, textures, ground, view, screen, background, null);
             generation++;
             Drawn++;
         }
@@ -364,7 +364,7 @@ internal sealed class StillBackdrop : IDisposable
 
     // The ground and the taken sprites in list order, over the background: what the frame drawn sprite by sprite
     // shows under the rest; only within a box of the screen when given.
-    private void Draw(RenderList list, int from, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background,
+    private void Draw(RenderList list, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen, Colour background,
         (Vector2 Min, Vector2 Max)? only)
     {
         int width = Math.Max(1, (int)screen.X) + (2 * Border), height = Math.Max(1, (int)screen.Y) + (2 * Border);
@@ -388,7 +388,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         Raylib.ClearBackground(RaylibBackend.ToColor(background));
         ground.Draw(list, textures, picture);
-        for (int i = from; i < list.Count; i++)
+        for (int i = ground.Covered; i < list.Count; i++)
         {
             if (parts[i] == Part.Still)
             {
