@@ -69,22 +69,33 @@ public class ComponentSearchTests
         }
     }
 
+    /// <summary>
+    /// A root holding a flag and a wall (after what <paramref name="addFirst"/> puts on it), a tank on its child,
+    /// and a <see cref="Searcher"/> beside them.
+    /// </summary>
+    private static Host MakeSearchScene(out Searcher searcher, Action<GameObject>? addFirst = null)
+    {
+        Searcher? made = null;
+        Host host = TestHost.Make(scene =>
+        {
+            GameObject root = scene.CreateObject("Root");
+            addFirst?.Invoke(root);
+            root.AddComponent<Flag>();
+            root.AddComponent<Wall>();
+            scene.CreateObject("Child", root.Transform).AddComponent<Tank>();
+            made = scene.CreateObject("Searcher").AddComponent<Searcher>();
+        });
+        searcher = made!;
+        return host;
+    }
+
     [Fact]
     public void SearchesByBaseClassInterfaceAndOwnClassFindWhatACastWouldAndAskTheRuntimeOncePerClass()
     {
         Asked? asked = null;
-        Searcher? searcher = null;
-        using Host host = TestHost.Make(scene =>
-        {
-            GameObject root = scene.CreateObject("Root");
-            asked = root.AddComponent<Asked>();
-            root.AddComponent<Flag>();
-            root.AddComponent<Wall>();
-            scene.CreateObject("Child", root.Transform).AddComponent<Tank>();
-            searcher = scene.CreateObject("Searcher").AddComponent<Searcher>();
-        });
+        using Host host = MakeSearchScene(out Searcher searcher, root => asked = root.AddComponent<Asked>());
         host.Frames(60);
-        Assert.Equal(60, searcher!.Frames);
+        Assert.Equal(60, searcher.Frames);
         Assert.Equal(0, searcher.Misses);
         // A class's answer is learnt at its first search and read after that: 60 frames of four searches for
         // two interfaces ask the runtime's cast once per interface, not at every search.
@@ -105,18 +116,10 @@ public class ComponentSearchTests
     [Fact]
     public void ASteadySearchAllocatesNothing()
     {
-        Searcher? searcher = null;
-        using Host host = TestHost.Make(scene =>
-        {
-            GameObject root = scene.CreateObject("Root");
-            root.AddComponent<Flag>();
-            root.AddComponent<Wall>();
-            scene.CreateObject("Child", root.Transform).AddComponent<Tank>();
-            searcher = scene.CreateObject("Searcher").AddComponent<Searcher>();
-        });
+        using Host host = MakeSearchScene(out Searcher searcher);
         host.Frames(30);
         Assert.Equal(0, Allocations.FewestBytes(() => host.Frames(120)));
-        Assert.Equal(0, searcher!.Misses);
+        Assert.Equal(0, searcher.Misses);
     }
 
     [Fact]
@@ -125,17 +128,9 @@ public class ComponentSearchTests
         int[] misses = new int[8];
         Parallel.For(0, misses.Length, new ParallelOptions { MaxDegreeOfParallelism = misses.Length }, i =>
         {
-            Searcher? searcher = null;
-            using Host host = TestHost.Make(scene =>
-            {
-                GameObject root = scene.CreateObject("Root");
-                root.AddComponent<Wall>();
-                root.AddComponent<Flag>();
-                scene.CreateObject("Child", root.Transform).AddComponent<Tank>();
-                searcher = scene.CreateObject("Searcher").AddComponent<Searcher>();
-            });
+            using Host host = MakeSearchScene(out Searcher searcher);
             host.Frames(20);
-            misses[i] = searcher!.Misses;
+            misses[i] = searcher.Misses;
         });
         Assert.All(misses, m => Assert.Equal(0, m));
     }
