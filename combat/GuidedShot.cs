@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
 using Tollenmark.Game.Battle;
-using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Game.Combat;
 
@@ -51,14 +50,8 @@ public sealed class GuidedShot : Component
         {
             return null;
         }
-        foreach (GameObject b in proc.Buildings)
-        {
-            if (b.GetComponent<BuildingSelector>() is { } record && record.buildingIndex == buildingIndex)
-            {
-                return b;
-            }
-        }
-        return null;
+        int i = proc.GetBuildingListIndex(buildingIndex);
+        return i < 0 ? null : proc.Buildings[i];
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(Launch), Launch);
