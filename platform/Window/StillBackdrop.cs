@@ -257,9 +257,10 @@ internal sealed class StillBackdrop : IDisposable
         parts[i] = Part.Split;
         live[i] = seen.Live;
         SplitCount++;
-        pieces.Add(s, HashCode.Combine(look, seen.Live), at.Min - view.Origin, at.Max - view.Origin);
+        int splitLook = HashCode.Combine(look, seen.Live);
+        pieces.Add(s, splitLook, at.Min - view.Origin, at.Max - view.Origin);
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
-        Over(s, i, HashCode.Combine(look, seen.Live), min, max);
+        Over(s, i, splitLook, min, max);
         return key * 31 + seen.Live.GetHashCode();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections.Immutable;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -39,10 +40,22 @@ public static partial class AssemblyReferences
     }
 
     /// <summary>Every type that each type of the assembly at <paramref name="path"/> names, once per site.</summary>
-    public static IReadOnlyCollection<Reference> Read(string path) => Run(path).Found;
+    public static IReadOnlyCollection<Reference> Read(string path) => Scanned(path).Found;
 
     /// <summary>Every member of another assembly that each type of the assembly at <paramref name="path"/> uses, once per site.</summary>
-    public static IReadOnlyCollection<MemberUse> MembersUsed(string path) => Run(path).Members;
+    public static IReadOnlyCollection<MemberUse> MembersUsed(string path) => Scanned(path).Members;
+
+    // Each built assembly is read once a run: its references and its member uses come from the same walk, and
+    // several tests ask for them.
+    private static readonly ConcurrentDictionary<string, Lazy<(IReadOnlyCollection<Reference> Found, IReadOnlyCollection<MemberUse> Members)>> Scans =
+        new(StringComparer.Ordinal);
+
+    private static (IReadOnlyCollection<Reference> Found, IReadOnlyCollection<MemberUse> Members) Scanned(string path) =>
+        Scans.GetOrAdd(Path.GetFullPath(path), full => new(() =>
+        {
+            Scan scan = Run(full);
+            return (scan.Found, scan.Members);
+        })).Value;
 
     private static Scan Run(string path)
     {

@@ -118,7 +118,17 @@ public static class AtomicFile
     public static string SetAside(string path, DateTime now)
     {
         string target = SetAsideTarget(path, now);
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+        MoveUnopened(path, target);
+        return target;
+    }
+
+    /// <summary>True when a folder itself, not a link to one, stands at the path.</summary>
+    internal static bool IsFolder(string path) => Directory.Exists(path) && new FileInfo(path).LinkTarget is null;
+
+    /// <summary>Moves whatever stands at <paramref name="path"/> to <paramref name="target"/> without opening it: a folder whole, anything else (a link too) as itself.</summary>
+    internal static void MoveUnopened(string path, string target)
+    {
+        if (IsFolder(path))
         {
             Directory.Move(path, target);
         }
@@ -126,7 +136,6 @@ public static class AtomicFile
         {
             File.Move(path, target);
         }
-        return target;
     }
 
     /// <summary>
@@ -196,7 +205,7 @@ public static class AtomicFile
         {
             foreach (string temp in Directory.EnumerateFileSystemEntries(folder, "*" + TempExtension, here).Where(IsGameTempName).ToList())
             {
-                if (Directory.Exists(temp) && new FileInfo(temp).LinkTarget is null)
+                if (IsFolder(temp))
                 {
                     setAside.Add(SetAside(temp, now));
                 }

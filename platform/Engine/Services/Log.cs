@@ -73,7 +73,7 @@ public sealed class Log : IDisposable
     private void KeepAsPreviousRun(string path)
     {
         string previous = PreviousRunPath(path);
-        if (Directory.Exists(previous) && new FileInfo(previous).LinkTarget is null)
+        if (AtomicFile.IsFolder(previous))
         {
             // A folder cannot be replaced by a rename: it is kept aside under a dated name.
             AtomicFile.SetAside(previous, Clock.Now);
@@ -82,17 +82,9 @@ public sealed class Log : IDisposable
         {
             File.Delete(previous);
         }
-        if (!AtomicFile.Occupied(path))
+        if (AtomicFile.Occupied(path))
         {
-            return;
-        }
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
-        {
-            Directory.Move(path, previous);
-        }
-        else
-        {
-            File.Move(path, previous);
+            AtomicFile.MoveUnopened(path, previous);
         }
     }
 
