@@ -100,7 +100,7 @@ internal sealed class BroadPhase
     /// yet in the grid) are put into the cells their new bounds cover; <paramref name="hears"/> tells which hear
     /// any contact.
     /// </summary>
-    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, byte[] hears, int n)
+    public void Update(Participant[] live, bool[] moved, byte[] hears, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
@@ -117,7 +117,7 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            boxes[c.BroadSlot] = new Box(shapes[i]);
+            boxes[c.BroadSlot] = new Box(c.Shape);
             relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[c.BroadSlot]);
         }
         sinceLaid++;
