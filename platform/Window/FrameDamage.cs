@@ -124,8 +124,13 @@ internal sealed class FrameDamage
     /// <summary>The damaged cells as screen rectangles, where the picture is copied back.</summary>
     public void Damaged(List<(int X, int Y, int Width, int Height)> into) => cells.Rectangles(into);
 
-    /// <summary>Forgets the last frame (the window's pixels are no longer known).</summary>
-    public void Forget() => last.Clear();
+    /// <summary>Forgets the last frame (the window's pixels are no longer known) and what it told.</summary>
+    public void Forget()
+    {
+        last.Clear();
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
 
     // The opaque panels of this frame that look and stand as in the last: what lies wholly under them shows nowhere.
     private void Covers()

@@ -47,7 +47,8 @@ public class WindowHiddenWorldTests
         TextureCache textures = window.Textures(host);
         host.Frame(1f / 60f);
         int painted = Enumerable.Range(0, Sprites).Count(i => host.Art.TryGet("building_" + i, out SpriteImage image) && image.IsPainted);
-        Assert.InRange(painted + textures.FirstUses, 1, Sprites - 1); // a part of the art, not all of it in one frame
+        // A part of the art, not all of it in one frame.
+        Assert.InRange(painted + textures.ReadiedAhead + textures.FirstUses, 1, Sprites - 1);
         Image hidden = window.CaptureFrame();
         try
         {
