@@ -48,6 +48,9 @@ public sealed partial class RaylibBackend
     /// <summary>Frames that copied the picture of what stands still and drew over it only where something changed, for tests and benches.</summary>
     internal int BackdropsRestored => backdrop.Restored;
 
+    /// <summary>Renderers and widgets that did not change drawn only within the damage of a frame, for tests and benches.</summary>
+    internal int DrawnCut => backdrop.Damage.Cuts;
+
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
 
@@ -131,6 +134,8 @@ public sealed partial class RaylibBackend
             {
                 continue;
             }
+            // What did not change but reaches where something did is drawn there only.
+            DamageClip.Set(partial ? backdrop.CutTo(i) : null);
             if (backdrop.LivePart(i, out SpriteRegion part))
             {
                 SetAdditive(false);
@@ -161,6 +166,7 @@ public sealed partial class RaylibBackend
                     break;
             }
         }
+        DamageClip.Set(null);
         SetAdditive(false);
     }
 

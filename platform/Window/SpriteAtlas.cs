@@ -105,11 +105,14 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Unloads the full pages not drawn from since that frame (the page being filled stays); their ids.</summary>
+    /// <summary>
+    /// Unloads the pages not drawn from since that frame, the page being filled too (the next sprite packed then
+    /// starts a new one: a battle's art that ran over onto a second page does not keep it at home); their ids.
+    /// </summary>
     public List<uint> ReleaseUnusedSince(int frame)
     {
         released.Clear();
-        for (int i = pages.Count - 2; i >= 0; i--)
+        for (int i = pages.Count - 1; i >= 0; i--)
         {
             if (used[i] < frame)
             {
@@ -117,6 +120,7 @@ internal sealed class SpriteAtlas : IDisposable
                 Raylib.UnloadTexture(pages[i]);
                 pages.RemoveAt(i);
                 used.RemoveAt(i);
+                freshPage |= i == pages.Count;
             }
         }
         return released;

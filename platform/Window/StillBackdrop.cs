@@ -46,7 +46,6 @@ internal sealed class StillBackdrop : IDisposable
     private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
-    private readonly List<(int X, int Y, int Width, int Height)> restore = new();
     // Where something drawn before a sprite in the list (and not in the picture) reaches this frame.
     private readonly ScreenCells cells = new();
     // What is drawn over the picture this frame against the last frame drawn into the window, and each renderer's number in it.
@@ -99,6 +98,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>False when the renderer at that place of the list is drawn over the picture but its part of the window shows it already.</summary>
     public bool Draws(int index) => damage.Draws(damageOf[index]);
+
+    /// <summary>The damaged rectangles to draw the renderer at that place of the list within, or null when it is drawn whole.</summary>
+    public List<(int X, int Y, int Width, int Height)>? CutTo(int index) => damage.CutTo(damageOf[index]);
 
     /// <summary>True when the renderer at that place of the list is wholly in the picture this frame (not drawn again).</summary>
     public bool Taken(int index) => Showing && parts[index] == Part.Still;
@@ -264,11 +266,12 @@ internal sealed class StillBackdrop : IDisposable
         return key * 31 + seen.Live.GetHashCode();
     }
 
-    // Something drawn over the picture this frame: it reaches the sprites after it in the list there, and is told to the damage.
+    // Something drawn over the picture this frame: it reaches the sprites after it in the list there, and is told to the damage
+    // (a sprite drawn whole or in part, not tiled, and a glow draw one quad through DamageClip).
     private void Over(Renderer r, int i, int look, Vector2 min, Vector2 max)
     {
         cells.Mark(min, max);
-        damageOf[i] = damage.Add(r, look, min, max);
+        damageOf[i] = damage.Add(r, look, min, max, cuttable: r is SpriteRenderer { Tiled: false } or GlowLight);
     }
 
     // A hash of how a renderer other than a sprite drawn whole looks; what changes on its own (particles, lines, text) looks new each frame.
@@ -317,7 +320,7 @@ internal sealed class StillBackdrop : IDisposable
     // (under the software renderer a copy of the screen costs as much as filling the whole screen once).
     private void Restore(Vector2 screen)
     {
-        damage.Damaged(restore);
+        List<(int X, int Y, int Width, int Height)> restore = damage.Rectangles;
         Restored++;
         if (restore.Count == 0)
         {

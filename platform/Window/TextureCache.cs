@@ -244,6 +244,9 @@ public sealed class TextureCache : IDisposable
         gone.Clear();
     }
 
+    /// <summary>The atlas pages there are, for tests.</summary>
+    internal int AtlasPages => atlas.PageCount;
+
     /// <summary>True when the sprite has a texture of its own here (drawn tiled, in the UI, as particles), for tests.</summary>
     internal bool Holds(string name) => clamped.ContainsKey(name) || repeating.ContainsKey(name);
 

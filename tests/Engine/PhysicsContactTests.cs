@@ -247,6 +247,95 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void ACrowdInAFewCellsTouchesAsATestOfEveryPairWouldWhereSomeoneHears()
+    {
+        // Forty balls over a few cells of the grid, most heard by no one, some walking round and some standing;
+        // one standing among them gains a listener halfway and must from then on be met by the walkers.
+        const int count = 40;
+        const float radius = 24f;
+        var balls = new GameObject[count];
+        using Host host = TestHost.Make(scene =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                balls[i] = scene.Sphere($"b{i}", CrowdAt(i, 0), radius, trigger: true);
+            }
+        });
+        var probes = new Dictionary<int, (ContactProbe Probe, int From)>();
+        for (int i = 0; i < count; i += 5)
+        {
+            probes[i] = (balls[i].Probe(), 1);
+        }
+        const int listenerJoins = 30;
+        int firstHeard = 0;
+        for (int step = 1; step <= 80; step++)
+        {
+            if (step == listenerJoins)
+            {
+                probes[7] = (balls[7].Probe(), listenerJoins + 1);
+            }
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 3 != 1)
+                {
+                    balls[i].Position = CrowdAt(i, step);
+                }
+            }
+            host.Step();
+            if (step == listenerJoins)
+            {
+                firstHeard = probes[7].Probe.Journal.Count;
+            }
+
+            foreach ((int i, (ContactProbe probe, int from)) in probes)
+            {
+                if (step < from)
+                {
+                    continue;
+                }
+                var expected = new HashSet<string>();
+                var unsure = new HashSet<string>();
+                for (int j = 0; j < count; j++)
+                {
+                    float gap = Vector3.Distance(CrowdAt(i, step), CrowdAt(j, step)) - 2 * radius;
+                    if (j != i && gap < 0.01f)
+                    {
+                        (gap > -0.01f ? unsure : expected).Add($"b{j}");
+                    }
+                }
+                var touching = new HashSet<string>();
+                foreach (string e in probe.Journal)
+                {
+                    if (e.StartsWith("trigger enter ", StringComparison.Ordinal))
+                    {
+                        Assert.True(touching.Add(e["trigger enter ".Length..]), $"b{i}: {e} twice");
+                    }
+                    else if (e.StartsWith("trigger exit ", StringComparison.Ordinal))
+                    {
+                        Assert.True(touching.Remove(e["trigger exit ".Length..]), $"b{i}: {e} without an enter");
+                    }
+                }
+                touching.ExceptWith(unsure);
+                Assert.True(expected.SetEquals(touching), $"step {step}, b{i}: touching {string.Join(" ", touching.Order())}, expected {string.Join(" ", expected.Order())}");
+            }
+        }
+        // The walkers met the standing ball after its first step heard, not only as it began to hear.
+        Assert.Contains(probes[7].Probe.Journal.Skip(firstHeard), e => e.StartsWith("trigger enter ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every third ball (from the second) stands on a grid; the others walk round circles over it.</summary>
+    private static Vector3 CrowdAt(int i, int step)
+    {
+        var home = new Vector3(60f * (i % 8), 60f * (i / 8), 0);
+        if (i % 3 == 1)
+        {
+            return home;
+        }
+        float turn = step * 0.11f + i;
+        return home + new Vector3(70f * MathF.Cos(turn), 50f * MathF.Sin(turn * 1.3f), 0);
+    }
+
+    [Fact]
     public void StepAllocatesNothingOnceContactsAreSteady()
     {
         Scene scene = null!;

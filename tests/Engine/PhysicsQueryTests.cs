@@ -72,4 +72,56 @@ public class PhysicsQueryTests
         Assert.True(physics.Raycast(new Ray(new Vector3(0, 0, 10.2f), Vector3.UnitZ), out hit));
         Assert.Equal(("near box", 0f), (hit.GameObject.Name, hit.Distance));
     }
+
+    [Theory]
+    [InlineData("moved itself", 0f)]
+    [InlineData("its parent moved", 0f)]
+    [InlineData("its parent scaled", 0.5f)]
+    [InlineData("its parent turned", 0f)]
+    [InlineData("its size set", 0f)]
+    public void QueriesBetweenStepsMeetAColliderWhereItStandsNowNotWhereTheLastStepSawIt(string change, float x)
+    {
+        // A box 2 wide with its centre at x = 10, below a parent at the origin; the steps keep its world shape.
+        Scene scene = null!;
+        GameObject box = null!;
+        using Host host = TestHost.Make(s =>
+        {
+            scene = s;
+            GameObject parent = s.CreateObject("parent");
+            box = s.Box("box", new Vector3(10, 0, 0), size: 2f);
+            box.Transform.SetParent(parent.Transform);
+            box.AddComponent<Rigidbody>();
+        });
+        host.Step(3);
+        var ray = new Ray(new Vector3(x, -50, 0), Vector3.UnitY);
+        PhysicsWorld physics = scene.Physics;
+        Assert.False(physics.Raycast(ray, out _));
+        Transform parent = box.Transform.Parent!;
+
+        switch (change)
+        {
+            case "moved itself":
+                box.Transform.LocalPosition = Vector3.Zero;
+                break;
+            case "its parent moved":
+                parent.LocalPosition = new Vector3(-10, 0, 0);
+                break;
+            case "its parent scaled":
+                parent.LocalScale = new Vector3(0.05f, 1, 1);
+                break;
+            case "its parent turned":
+                parent.LocalEulerAngles = new Vector3(0, 0, 90);
+                break;
+            default:
+                box.GetComponent<BoxCollider>()!.Size = new Vector3(21, 2, 2);
+                break;
+        }
+
+        // Now on the ray up the line at x (turned, the box stands on the y axis).
+        Assert.True(physics.Raycast(ray, out RaycastHit hit), change);
+        Assert.Equal("box", hit.GameObject.Name);
+        Bounds b = box.GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.True(b.Min.X <= x && b.Max.X >= x, $"{change}: bounds {b.Min}..{b.Max}");
+        Assert.Single(physics.OverlapSphere(new Vector3(x, hit.Point.Y, 0), 0.01f));
+    }
 }

@@ -8,7 +8,7 @@ namespace Tollenmark.Tests.Window;
 /// <summary>
 /// A scene's art does not stay for the life of the process: once its pixels are on the GPU a picture painted on
 /// first use forgets them, and a few frames after another scene came in the textures it alone used are let go
-/// (the atlas page being filled stays); coming back to it paints and uploads them again, the same.
+/// (the atlas page being filled too); coming back to it paints and uploads them again, the same.
 /// </summary>
 [Collection("Window")]
 [Trait("Category", "Window")]
@@ -71,6 +71,85 @@ public class WindowArtReleaseTests
         finally
         {
             Raylib.UnloadImage(first);
+        }
+    });
+
+    [WindowFact]
+    public void ABattlesArtRunOverOntoASecondPageGoesWithItAndTheHomeComesBackTheSame() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene, params string[] sprites)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 100f;
+                c.Background = new Colour(20, 40, 60, 255);
+            });
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                GameObject go = scene.CreateObject("Picture " + i);
+                go.Transform.Position = new Vector3(-100f + 100f * i, 0f, 0f);
+                go.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = sprites[i]);
+            }
+        }
+        // A look both scenes show keeps the home's page through the battle, so the home packs nothing anew when it
+        // comes back; the battle's two looks are too large to share a page: its art runs over onto a second one,
+        // the page being filled as the battle is left.
+        var registry = new SceneRegistry()
+            .Register("Home", scene => Build(scene, "home_art", "shared"))
+            .Register("Battle", scene => Build(scene, "shared", "battle_a", "battle_b"));
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Art.Paint("home_art", 600, 400, p => p.Rect(50, 50, 500, 300, new Colour(40, 200, 60, 255)));
+        host.Art.Paint("shared", 100, 100, p => p.Rect(10, 10, 80, 80, new Colour(40, 90, 250, 255)));
+        host.Art.Paint("battle_a", 1100, 1100, p => p.Rect(0, 0, 1100, 1100, new Colour(230, 60, 40, 255)));
+        host.Art.Paint("battle_b", 1100, 1100, p => p.Rect(0, 0, 1100, 1100, new Colour(250, 200, 40, 255)));
+        TextureCache textures = window.Textures(host);
+        host.Start("Home");
+        Frames(host, 10);
+        int homePages = textures.AtlasPages;
+        Image home = window.CaptureFrame();
+        Image? battle = null;
+        try
+        {
+            for (int round = 0; round < 2; round++)
+            {
+                host.LoadScene("Battle");
+                Frames(host, 10);
+                Assert.Equal(homePages + 2, textures.AtlasPages);
+                Image shown = window.CaptureFrame();
+                if (battle is { } first)
+                {
+                    Assert.Equal(first.Width * first.Height, CountSame(first, shown));
+                    Raylib.UnloadImage(shown);
+                }
+                else
+                {
+                    battle = shown;
+                }
+                host.LoadScene("Home");
+                Frames(host, 10);
+                Assert.Equal(homePages, textures.AtlasPages);
+                Image again = window.CaptureFrame();
+                try
+                {
+                    Assert.Equal(home.Width * home.Height, CountSame(home, again));
+                }
+                finally
+                {
+                    Raylib.UnloadImage(again);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(home);
+            if (battle is { } b)
+            {
+                Raylib.UnloadImage(b);
+            }
         }
     });
 

@@ -44,6 +44,19 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
+    public void WhatAWalkingUnitPassesIsDrawnAgainOnlyWhereTheUnitWasAndIs() => WindowThread.Run(() =>
+    {
+        // The unit walks past a mirrored building, a turned sign and a glow and under a framed HUD picture, a plain one
+        // and a panel's picture: none of them changes, so each is drawn again only within the cells the unit damaged
+        // (cut quads, the turned sign and the frame under a scissor), over the picture copied back there.
+        using Shot plain = Draw(keepPicture: false, frames: 200, ui: true, passers: true);
+        using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, passers: true);
+        Assert.True(kept.Cut > 200, $"{kept.Cut} renderers and widgets drawn only within the damage");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+    });
+
+    [WindowFact]
     public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         static void Change(Scene scene)
@@ -78,7 +91,7 @@ public class WindowStillPictureTests
         Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
     }
 
-    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false)
+    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -164,6 +177,10 @@ public class WindowStillPictureTests
                     (p.Width, p.Height) = (200f, 250f);
                     p.Background = new Colour(30, 60, 90, 255);
                 });
+                if (passers)
+                {
+                    Passers(scene, centre);
+                }
             }
         });
         // The host takes the backend over and disposes it with itself.
@@ -206,7 +223,57 @@ public class WindowStillPictureTests
             }
         }
         return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive, window.BackdropsRestored,
-            window.BackdropsPatched);
+            window.BackdropsPatched, window.DrawnCut);
+    }
+
+    // Along the unit's way, drawn after it: a mirrored building, a turned sign and a glow in the world, and over the world a
+    // framed picture, a plain one and a panel with a picture in the HUD.
+    private static void Passers(Scene scene, GameObject centre)
+    {
+        (string Name, float X, float Angle, bool Flip)[] world = [("Mirrored", 10f, 0f, true), ("Sign", 55f, 30f, false)];
+        foreach ((string name, float x, float angle, bool flip) in world)
+        {
+            GameObject o = scene.CreateObject(name);
+            o.Transform.Position = new Vector3(x, -5f, 0f);
+            o.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = flip ? "body" : "barrel";
+                r.FlipX = flip;
+                r.SortingOrder = 16;
+            });
+        }
+        GameObject glow = scene.CreateObject("Passed glow");
+        glow.Transform.Position = new Vector3(85f, -10f, 0f);
+        glow.AddComponent<GlowLight>(g =>
+        {
+            g.Radius = 12f;
+            g.Colour = new Colour(120, 220, 255, 140);
+        });
+        (string Name, float X, Action<GameObject> Make)[] hud =
+        [
+            ("Framed", 120f, o => o.AddComponent<UiSprite>(s =>
+            {
+                (s.Width, s.Height, s.SpriteName, s.Border) = (90f, 110f, "body", new Vector4(8f, 8f, 8f, 8f));
+                s.Colour = new Colour(255, 255, 255, 170);
+            })),
+            ("Picture", 240f, o => o.AddComponent<UiSprite>(s =>
+            {
+                (s.Width, s.Height, s.SpriteName) = (70f, 90f, "blink_f1");
+                s.Colour = new Colour(255, 255, 255, 150);
+            })),
+            ("Panel", 340f, o => o.AddComponent<UiPanel>(p =>
+            {
+                (p.Width, p.Height, p.BackgroundSprite) = (70f, 90f, "body");
+                p.Colour = new Colour(200, 255, 200, 160);
+            })),
+        ];
+        foreach ((string name, float x, Action<GameObject> make) in hud)
+        {
+            GameObject o = scene.CreateObject(name, centre.Transform);
+            o.Transform.LocalPosition = new Vector3(x, 40f, 0f);
+            make(o);
+        }
     }
 
     /// <summary>Swaps the building's two frames every 12 frames, as a blinking light does.</summary>
@@ -252,8 +319,9 @@ public class WindowStillPictureTests
     /// <summary>A captured frame, the window's own pixels, and what the picture of what stands still held.</summary>
     private sealed class Shot : IDisposable
     {
-        public Shot(Image frame, Image window, int taken, bool live, int restored, int patched)
+        public Shot(Image frame, Image window, int taken, bool live, int restored, int patched, int cut)
         {
+            Cut = cut;
             Patched = patched;
             Frame = frame;
             Window = window;
@@ -265,6 +333,8 @@ public class WindowStillPictureTests
         public int Restored { get; }
 
         public int Patched { get; }
+
+        public int Cut { get; }
 
         public Image Frame { get; }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tollenmark.Engine;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Tollenmark.Engine;
 /// the colliders that moved are put into other cells, so the still parts of a base (and units standing at
 /// their targets) cost nothing; only pairs with a side that moved are looked for, as the others touch as they
 /// did. A pair is taken in the one cell that holds the corner where the two bounds' overlap begins, so it is
-/// never found twice; colliders that cover many cells are kept apart and tried against all. Bounds are widened
+/// never found twice; colliders that cover many cells are kept apart and tried against all. Each cell keeps the
+/// colliders someone hears apart from the others: a mover no one hears (a unit of a crowd) only walks the first,
+/// as a pair of two deaf sides is never followed, and a crowd standing in one cell costs it nothing. Bounds are widened
 /// by a hair, so shapes the exact test finds touching are never dropped by a rounding difference. Pairs come
 /// out as (lower index, higher index) of the step's participants, in no set order. Allocation-free once its
 /// buffers have grown.
@@ -36,8 +40,11 @@ internal sealed class BroadPhase
     private int freeCount;
     private int slots;
 
-    // Each cell's colliders as a doubly linked list of nodes: node = slot * 16 + k for the slot's k-th cell.
+    // Each cell's colliders as two doubly linked lists of nodes, those heard (head) and the deaf ones (deafHead):
+    // node = slot * 16 + k for the slot's k-th cell. listedHeard tells which list a slot's nodes are in.
     private int[] head = Array.Empty<int>();
+    private int[] deafHead = Array.Empty<int>();
+    private bool[] listedHeard = Array.Empty<bool>();
     private int[] next = Array.Empty<int>();
     private int[] prev = Array.Empty<int>();
     private int[] wide = Array.Empty<int>();
@@ -93,7 +100,7 @@ internal sealed class BroadPhase
     /// yet in the grid) are put into the cells their new bounds cover; <paramref name="hears"/> tells which hear
     /// any contact.
     /// </summary>
-    public void Update(Participant[] live, WorldShape[] shapes, bool[] moved, byte[] hears, int n)
+    public void Update(Participant[] live, bool[] moved, byte[] hears, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
@@ -110,7 +117,7 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            boxes[c.BroadSlot] = new Box(shapes[i]);
+            boxes[c.BroadSlot] = new Box(c.Shape);
             relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[c.BroadSlot]);
         }
         sinceLaid++;
@@ -121,9 +128,12 @@ internal sealed class BroadPhase
         }
         for (int i = 0; i < n; i++)
         {
-            if (moved[i])
+            int slot = live[i].Collider.BroadSlot;
+            // A collider someone began to hear goes over to the other list of its cells (a listener joining
+            // makes its colliders try their pairs again, so it has moved too; this is the safety net).
+            if (moved[i] || (listedHeard[slot] != hearsNow[slot] && wideAt[slot] < 0))
             {
-                Place(live[i].Collider.BroadSlot);
+                Place(slot);
             }
         }
     }
@@ -161,19 +171,10 @@ internal sealed class BroadPhase
                 for (int x = s.X0; x <= s.X1; x++)
                 {
                     int cell = y * columns + x;
-                    for (int node = head[cell]; node >= 0; node = next[node])
+                    FindInList(head[cell], cell, slot, i, a, ref found);
+                    if (heard)
                     {
-                        int other = node >> NodeShift;
-                        if (other == slot || !(heard || hearsNow[other]))
-                        {
-                            continue;
-                        }
-                        int j = index[other];
-                        ref readonly Box b = ref boxes[other];
-                        if ((!movedNow[other] || i < j) && a.Meets(b) && HomeCell(a, b) == cell)
-                        {
-                            Add(ref found, i, j);
-                        }
+                        FindInList(deafHead[cell], cell, slot, i, a, ref found);
                     }
                 }
             }
@@ -187,6 +188,26 @@ internal sealed class BroadPhase
             }
         }
         return found;
+    }
+
+    /// <summary>The pairs of participant <paramref name="i"/> (at <paramref name="slot"/>, box <paramref name="a"/>) with the colliders of one list of a cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void FindInList(int first, int cell, int slot, int i, in Box a, ref int found)
+    {
+        for (int node = first; node >= 0; node = next[node])
+        {
+            int other = node >> NodeShift;
+            if (other == slot)
+            {
+                continue;
+            }
+            int j = index[other];
+            ref readonly Box b = ref boxes[other];
+            if ((!movedNow[other] || i < j) && a.Meets(b) && HomeCell(a, b) == cell)
+            {
+                Add(ref found, i, j);
+            }
+        }
     }
 
     private void Add(ref int found, int i, int j)
@@ -239,8 +260,10 @@ internal sealed class BroadPhase
         if (head.Length < MaxCells)
         {
             head = new int[MaxCells];
+            deafHead = new int[MaxCells];
         }
         Array.Fill(head, -1, 0, columns * rows);
+        Array.Fill(deafHead, -1, 0, columns * rows);
         laid = true;
         sinceLaid = 0;
         for (int s = 0; s < slots; s++)
@@ -252,14 +275,15 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Puts a slot into the cells its box covers, or among the wide ones.</summary>
+    /// <summary>Puts a slot into the cells its box covers (the list of those heard or of the deaf), or among the wide ones.</summary>
     private void Place(int slot)
     {
         ref readonly Box b = ref boxes[slot];
         int x0 = Column(b.MinX), x1 = Column(b.MaxX), y0 = Row(b.MinY), y1 = Row(b.MaxY);
         bool isWide = !b.Finite || (x1 - x0 + 1) * (y1 - y0 + 1) > CellsPerShape;
+        bool heard = hearsNow[slot];
         ref Span4 s = ref spans[slot];
-        if (!isWide && wideAt[slot] < 0 && s.X0 == x0 && s.Y0 == y0 && s.X1 == x1 && s.Y1 == y1)
+        if (!isWide && wideAt[slot] < 0 && s.X0 == x0 && s.Y0 == y0 && s.X1 == x1 && s.Y1 == y1 && listedHeard[slot] == heard)
         {
             return;
         }
@@ -271,6 +295,8 @@ internal sealed class BroadPhase
             return;
         }
         s = new Span4(x0, y0, x1, y1);
+        listedHeard[slot] = heard;
+        int[] heads = heard ? head : deafHead;
         int node = slot << NodeShift;
         for (int y = y0; y <= y1; y++)
         {
@@ -278,12 +304,12 @@ internal sealed class BroadPhase
             {
                 int cell = y * columns + x;
                 prev[node] = -1;
-                next[node] = head[cell];
-                if (head[cell] >= 0)
+                next[node] = heads[cell];
+                if (heads[cell] >= 0)
                 {
-                    prev[head[cell]] = node;
+                    prev[heads[cell]] = node;
                 }
-                head[cell] = node;
+                heads[cell] = node;
                 node++;
             }
         }
@@ -306,6 +332,7 @@ internal sealed class BroadPhase
         {
             return;
         }
+        int[] heads = listedHeard[slot] ? head : deafHead;
         int node = slot << NodeShift;
         for (int y = s.Y0; y <= s.Y1; y++)
         {
@@ -317,7 +344,7 @@ internal sealed class BroadPhase
                 }
                 else
                 {
-                    head[y * columns + x] = next[node];
+                    heads[y * columns + x] = next[node];
                 }
                 if (next[node] >= 0)
                 {
@@ -358,6 +385,7 @@ internal sealed class BroadPhase
         Array.Resize(ref index, size);
         Array.Resize(ref movedNow, size);
         Array.Resize(ref hearsNow, size);
+        Array.Resize(ref listedHeard, size);
         Array.Resize(ref spans, size);
         Array.Resize(ref wideAt, size);
         Array.Resize(ref free, size);

@@ -23,7 +23,8 @@ public abstract class Collider : Component
 
     // PERF: what the last step worked out for this collider, kept while nothing it depends on changed: the
     // world shape and body (until a transform up its chain changes, a shape property is set or a body joins),
-    // and the steps it last took part in and last moved in. A step re-tests only pairs with a side that moved.
+    // the steps it last took part in and last moved in, and which contacts its object or its body's object hears
+    // (worked out as it moves: see StepParticipants.Hears). A step re-tests only pairs with a side that moved.
     internal bool ShapeDirty = true;
     internal long ShapeAt = -1;
     internal WorldShape Shape;
@@ -32,6 +33,7 @@ public abstract class Collider : Component
     internal long BodyLookedAt = -1;
     internal long LiveStep = -1;
     internal long MovedStep = -1;
+    internal byte Heard;
 
     // Its place in the broad phase's grid (-1: in none).
     internal int BroadSlot = -1;
@@ -57,11 +59,7 @@ public abstract class Collider : Component
     {
         // A shape property or the trigger flag set: the pairs are tried again even when the shape came out the same.
         bool set = ShapeDirty || ShapeAt < 0;
-        bool stale = set;
-        for (Transform? t = Transform; !stale && t is not null; t = t.Parent)
-        {
-            stale = t.ChangedAt > ShapeAt;
-        }
+        bool stale = set || ChainChangedSince(ShapeAt);
         bool moved = false;
         if (stale)
         {
@@ -82,6 +80,33 @@ public abstract class Collider : Component
             BodyLookedAt = clock;
         }
         return moved;
+    }
+
+    /// <summary>
+    /// The world shape as the collider stands now: the one the last step kept while no transform up its chain
+    /// changed since and no shape property was set, else worked out afresh (and not kept: the next step compares
+    /// its shape with what that step had).
+    /// </summary>
+    internal void ShapeNow(out WorldShape shape)
+    {
+        if (ShapeDirty || ShapeAt < 0 || ChainChangedSince(ShapeAt))
+        {
+            ComputeShape(out shape);
+            return;
+        }
+        shape = Shape;
+    }
+
+    private bool ChainChangedSince(long at)
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.ChangedAt > at)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool ReparentedSince(long at)
@@ -118,10 +143,10 @@ public abstract class Collider : Component
         shape = WorldShape.Box(b.Center, b.Size * 0.5f);
     }
 
-    /// <summary>Bounds of a resolved shape, for the built-in kinds.</summary>
+    /// <summary>Bounds of the shape as it stands now, for the built-in kinds.</summary>
     private protected Bounds BoundsOfShape()
     {
-        ComputeShape(out WorldShape shape);
+        ShapeNow(out WorldShape shape);
         return new Bounds(shape.Min, shape.Max);
     }
 }

@@ -30,7 +30,6 @@ public sealed partial class PhysicsWorld
         taking.Gather(colliders, stepStamp, clock, bodiesJoined, broadPhase);
         int n = taking.Count;
         Participant[] live = taking.Live;
-        WorldShape[] liveShapes = taking.Shapes;
         ReserveContacts(colliders.Count);
         // A pair of colliders that both took part in the last step and kept their shapes and bodies touches as
         // it did: its contact goes on untested (see Deliver). Only pairs with a side that moved, or that just
@@ -39,14 +38,14 @@ public sealed partial class PhysicsWorld
         {
             // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
             // report, in (first, second) order of joining, as a test of every pair would meet them.
-            broadPhase.Update(live, liveShapes, taking.Moved, taking.Hears, n);
+            broadPhase.Update(live, taking.Moved, taking.Hears, n);
             Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, taking.Hears, n));
             int fresh = 0;
             foreach (long pair in found)
             {
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
-                if (taking.MayTouch(i, j) && taking.Heard(i, j) && ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point)
+                if (taking.MayTouch(i, j) && taking.Heard(i, j) && ShapeMath.Overlap(live[i].Collider.Shape, live[j].Collider.Shape, out Vector3 point)
                     && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
                 {
                     found[fresh++] = pair;
@@ -58,7 +57,7 @@ public sealed partial class PhysicsWorld
             {
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
-                ShapeMath.Overlap(liveShapes[i], liveShapes[j], out Vector3 point);
+                ShapeMath.Overlap(live[i].Collider.Shape, live[j].Collider.Shape, out Vector3 point);
                 Collider a = live[i].Collider;
                 Collider b = live[j].Collider;
                 Touching(a, b, a.IsTrigger || b.IsTrigger, point, live[i].Body, live[j].Body);

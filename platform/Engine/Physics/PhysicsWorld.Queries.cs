@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         {
             if (Queryable(c, layerMask, includeTriggers))
             {
-                c.ComputeShape(out WorldShape shape);
+                c.ShapeNow(out WorldShape shape);
                 if (ShapeMath.OverlapSphere(shape, centre, radius))
                 {
                     overlapBuffer.Append(c);
@@ -109,7 +109,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        c.ComputeShape(out WorldShape shape);
+        c.ShapeNow(out WorldShape shape);
         return ShapeMath.Ray(shape, origin, dir, out t) && t <= maxDistance;
     }
 

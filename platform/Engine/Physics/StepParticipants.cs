@@ -4,9 +4,9 @@ namespace Tollenmark.Engine;
 internal readonly record struct Participant(Collider Collider, Rigidbody? Body);
 
 /// <summary>
-/// The colliders taking part in a physics step, in the order they joined the world, with their world shapes
-/// and bodies, and which of them moved (or just joined) since the last step. Colliders keep what the last step
-/// worked out for them, so a still collider is copied, not worked out again.
+/// The colliders taking part in a physics step, in the order they joined the world, with their bodies, and which
+/// of them moved (or just joined) since the last step. Colliders keep what the last step worked out for them (their
+/// world shape, read from the collider, and who hears them), so a still collider is listed, not worked out again.
 /// </summary>
 internal sealed class StepParticipants
 {
@@ -15,13 +15,12 @@ internal sealed class StepParticipants
     // element type on every store.
     public Participant[] Live { get; private set; } = Array.Empty<Participant>();
 
-    public WorldShape[] Shapes { get; private set; } = Array.Empty<WorldShape>();
-
     public bool[] Moved { get; private set; } = Array.Empty<bool>();
 
     /// <summary>
     /// Which contacts some component of a participant's object or of its body's object hears: <see cref="HearsTrigger"/>
-    /// and <see cref="HearsCollision"/>.
+    /// and <see cref="HearsCollision"/>. Worked out as a collider moves: a listener joining either object makes the
+    /// colliders there and below try their pairs again, and a new body counts as a move.
     /// </summary>
     public byte[] Hears { get; private set; } = Array.Empty<byte>();
 
@@ -45,7 +44,6 @@ internal sealed class StepParticipants
         {
             int size = Math.Max(colliders.Count, Live.Length * 2);
             Live = new Participant[size];
-            Shapes = new WorldShape[size];
             Moved = new bool[size];
             Hears = new byte[size];
         }
@@ -75,10 +73,14 @@ internal sealed class StepParticipants
             {
                 slot = new Participant(c, c.Body);
             }
-            Shapes[n] = c.Shape;
             Moved[n] = changed;
-            ContactHooks hooks = c.GameObject.ContactHooks | (c.Body?.GameObject.ContactHooks ?? ContactHooks.None);
-            Hears[n] = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
+            // PERF: a still collider's shape and hearing are read from what it kept, not from its objects.
+            if (changed)
+            {
+                ContactHooks hooks = c.GameObject.ContactHooks | (c.Body?.GameObject.ContactHooks ?? ContactHooks.None);
+                c.Heard = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
+            }
+            Hears[n] = c.Heard;
             n++;
         }
         // Drop references past the end so destroyed colliders are not held.
