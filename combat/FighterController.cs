@@ -79,6 +79,7 @@ public sealed class FighterController : Component, IBattleUnit
 
     private FighterFire? fire;
     private UnitImpacts? impacts;
+    private UnitDepthSort? depthSort;
 
     /// <summary>The unit's attacks by kind.</summary>
     public FighterFire Fire => fire ??= new FighterFire(this);
@@ -104,6 +105,7 @@ public sealed class FighterController : Component, IBattleUnit
         battleProc = BattleProc.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         dobbitAnimController = GetComponent<DobbitAnimController>();
+        depthSort = GetComponent<UnitDepthSort>();
         path = GetComponent<FighterPath>();
         healthBar ??= GetComponentInChildren<UnitHealthBar>(includeInactive: true);
         healthBar?.Hide();
@@ -500,6 +502,8 @@ public sealed class FighterController : Component, IBattleUnit
         velocity += Steer(goal);
         ChangeAnimation();
         Transform.Translate(new Vector3(velocity.X, velocity.Y, 0f));
+        // The unit moved: its draw order follows the cell it now stands on.
+        depthSort?.Follow();
     }
 
     // A unit whose route came out empty does not walk: it attacks from where it stands when its target is
