@@ -142,6 +142,11 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         ComponentList.Append(c);
+        if (WidgetsBelow > 0 || c is UiWidget)
+        {
+            // An anchor, a root or a button may place the widgets here and below otherwise.
+            UiSystem.LayoutChanged();
+        }
         ContactHooks gained = c.ContactHooks & ~ContactHooks;
         ContactHooks |= c.ContactHooks;
         if (gained != ContactHooks.None)

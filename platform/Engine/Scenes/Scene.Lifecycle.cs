@@ -209,6 +209,10 @@ public sealed partial class Scene
             // The widgets under it lose its depth in the draw order at once.
             UiSystem.OrderChanged();
         }
+        if (target is UiWidget or UiAnchor or UiRoot || (target is GameObject { WidgetsBelow: > 0 }))
+        {
+            UiSystem.LayoutChanged();
+        }
         if (target is GameObject go)
         {
             MarkTree(go);
