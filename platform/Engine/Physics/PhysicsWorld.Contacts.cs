@@ -209,5 +209,4 @@ public sealed partial class PhysicsWorld
             | (c.BodyLow?.GameObject.ContactHooks ?? ContactHooks.None) | (c.BodyHigh?.GameObject.ContactHooks ?? ContactHooks.None);
         return (heard & flag) != 0;
     }
-
 }
