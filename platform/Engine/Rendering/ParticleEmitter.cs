@@ -296,7 +296,9 @@ public sealed class ParticleEmitter : Renderer
         for (int k = 0; k < colliders.Count; k++)
         {
             Collider c = colliders[k];
-            if ((c.IsTrigger && !CollidesWithTriggers) || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
+            // The layer first: a flame over a battle hears only the units' layer, a third of the world's colliders.
+            GameObject other = c.GameObject;
+            if ((CollisionMask & (1 << other.Layer)) == 0 || (c.IsTrigger && !CollidesWithTriggers) || other == GameObject || !c.IsActiveAndEnabled)
             {
                 continue;
             }
