@@ -17,6 +17,9 @@ internal sealed class StepParticipants
 
     public bool[] Moved { get; private set; } = Array.Empty<bool>();
 
+    /// <summary>Each participant's place in the broad phase's grid, -1 while it has none (see <see cref="Collider.BroadSlot"/>).</summary>
+    public int[] Slots { get; private set; } = Array.Empty<int>();
+
     /// <summary>
     /// Which contacts some component of a participant's object or of its body's object hears: <see cref="HearsTrigger"/>
     /// and <see cref="HearsCollision"/>. Worked out as a collider moves: a listener joining either object makes the
@@ -84,6 +87,7 @@ internal sealed class StepParticipants
             int size = Math.Max(colliders.Count, Live.Length * 2);
             Live = new Participant[size];
             Moved = new bool[size];
+            Slots = new int[size];
             Hears = new byte[size];
         }
         UpdateMembers(colliders, broadPhase);
@@ -114,6 +118,7 @@ internal sealed class StepParticipants
                 c.Heard = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
             }
             Hears[n] = c.Heard;
+            Slots[n] = c.BroadSlot;
             n++;
         }
         // Drop references past the end so destroyed colliders are not held (past the last step's end they are clear).
