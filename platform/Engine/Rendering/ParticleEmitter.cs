@@ -292,10 +292,8 @@ public sealed class ParticleEmitter : Renderer
         {
             return false;
         }
-        IReadOnlyList<Collider> colliders = Scene.Physics.Colliders;
-        for (int k = 0; k < colliders.Count; k++)
+        foreach (Collider c in Scene.Physics.MayTakePart)
         {
-            Collider c = colliders[k];
             if ((c.IsTrigger && !CollidesWithTriggers) || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
             {
                 continue;
