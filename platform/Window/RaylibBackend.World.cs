@@ -116,7 +116,7 @@ public sealed partial class RaylibBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera)
     {
         TextureCache cache = Textures(host);
-        var view = new WorldView(camera, host.ScreenSize);
+        WorldView view = backdrop.Showing ? backdrop.View : new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
             backdrop.Show(drawingInto, host.ScreenSize);

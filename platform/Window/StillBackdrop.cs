@@ -75,6 +75,9 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>True when this frame shows the picture, and the renderers in it are not drawn again.</summary>
     public bool Showing { get; private set; }
 
+    /// <summary>The camera's mapping that what is drawn over the picture this frame is drawn with (the picture's, shifted as it is shown).</summary>
+    public WorldView View { get; private set; }
+
     /// <summary>Times the picture was drawn (anew), for tests and benches.</summary>
     public int Drawn { get; private set; }
 
@@ -143,6 +146,19 @@ internal sealed class StillBackdrop : IDisposable
         cells.Reset(screen);
         damage.Begin(screen);
         pieces.Begin();
+        Vector2 moved = view.Origin - pictureOrigin;
+        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
+        // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
+        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
+        movedAt = cameraStill ? movedAt : now;
+        bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
+            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
+            && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
+        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
+        // PERF: what is drawn over a picture shown shifted by whole pixels stands as shifted with it, not where the shaken
+        // camera's fraction of a pixel would put it: what does not move itself then looks the same from frame to frame
+        // and damages nothing (a shaken camera had every unit and live part drawn again each frame).
+        View = shaken ? view.Shifted(shift - moved, screen) : view;
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         long underneath = key;
@@ -152,29 +168,21 @@ internal sealed class StillBackdrop : IDisposable
             damageOf[i] = -1;
             if (list[i] is SpriteRenderer { Tiled: false } s)
             {
-                key = Sprite(s, i, textures, view, now, key);
+                key = Sprite(s, i, textures, View, now, key);
             }
-            else if (StillPlacement.Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
+            else if (StillPlacement.Bounds(list[i], textures, View, out Vector2 min, out Vector2 max))
             {
                 Over(list[i], i, LookOf(list[i]), min, max);
             }
         }
         Prune(list.Count);
-        Vector2 moved = view.Origin - pictureOrigin;
-        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
-        // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
-        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
-        movedAt = cameraStill ? movedAt : now;
-        bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
-            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
-            && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
         if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
+            View = view;
             return;
         }
         Showing = true;
         Shown++;
-        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
         if (key == pictureKey && hasTarget && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
         {
             return;
@@ -193,7 +201,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         else
         {
-            shift = Vector2.Zero;
+            (shift, View) = (Vector2.Zero, view);
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, textures, ground, view, screen, background, null);
             generation++;

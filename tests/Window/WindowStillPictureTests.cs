@@ -57,6 +57,19 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
+    public void UnderACameraShakenByAFractionOfAPixelWhatMovesIsDrawnWithThePictureNotWithTheCamera() => WindowThread.Run(() =>
+    {
+        // From the second second the camera trembles a third of a pixel to and fro: the picture stays where it was drawn
+        // (shifted by no whole pixel), and the unit, the light, the turret and the HUD are drawn as over the still camera,
+        // so what does not move itself is not drawn again (it was, at every tremble, a third of a pixel off the picture).
+        using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
+        using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, shake: true);
+        Assert.True(kept.Restored > 100, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
+        AssertSame(kept.Window, plain.Frame, "in the window, against the still camera's");
+        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+    });
+
+    [WindowFact]
     public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         static void Change(Scene scene)
@@ -91,15 +104,21 @@ public class WindowStillPictureTests
         Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
     }
 
-    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false)
+    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
+        bool shake = false)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
-            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            GameObject camera = scene.CreateObject("Main Camera");
+            camera.AddComponent<Camera>(c =>
             {
                 c.OrthographicSize = 100f;
                 c.Background = Sky;
             });
+            if (shake)
+            {
+                camera.AddComponent<Tremble>();
+            }
             for (int i = 0; i < 48; i++)
             {
                 GameObject tile = scene.CreateObject("Tile " + i);
@@ -285,6 +304,18 @@ public class WindowStillPictureTests
         {
             frames++;
             GetComponent<SpriteRenderer>()!.SpriteName = frames / 12 % 2 == 0 ? "blink_f0" : "blink_f1";
+        }
+    }
+
+    /// <summary>From frame 60 moves the camera a third of a pixel (a world unit is a pixel here) to one side and back in turns.</summary>
+    private sealed class Tremble : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            float off = ++frames < 60 ? 0f : frames % 2 == 0 ? 0.33f : -0.3f;
+            Transform.Position = new Vector3(off, -off, Transform.Position.Z);
         }
     }
 

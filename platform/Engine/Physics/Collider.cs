@@ -35,6 +35,10 @@ public abstract class Collider : Component
     internal long MovedStep = -1;
     internal byte Heard;
 
+    // On the step's kept list of colliders taking part, and the step that is to look at it again (see StepParticipants).
+    internal bool Member;
+    internal StepParticipants? RecheckBy;
+
     // Its place in the broad phase's grid (-1: in none).
     internal int BroadSlot = -1;
 
@@ -49,6 +53,8 @@ public abstract class Collider : Component
         LiveStep = -1;
         MovedStep = -1;
         BroadSlot = -1;
+        Member = false;
+        RecheckBy = null;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ internal sealed class StepParticipants
 
     public bool[] Moved { get; private set; } = Array.Empty<bool>();
 
+    /// <summary>Each participant's place in the broad phase's grid, -1 while it has none (see <see cref="Collider.BroadSlot"/>).</summary>
+    public int[] Slots { get; private set; } = Array.Empty<int>();
+
     /// <summary>
     /// Which contacts some component of a participant's object or of its body's object hears: <see cref="HearsTrigger"/>
     /// and <see cref="HearsCollision"/>. Worked out as a collider moves: a listener joining either object makes the
@@ -34,6 +37,45 @@ internal sealed class StepParticipants
 
     public int MovedCount { get; private set; }
 
+    // PERF: the colliders that took part in the last step, in joining order, kept from step to step. A collider
+    // is looked at again only when something may have let it in or out (it joined the world, was enabled,
+    // disabled or destroyed, or it or an object above it was switched on or off or moved in the tree): the many
+    // switched-off colliders of a battle (spare units, shells waiting in their pools) cost a step nothing.
+    private Collider[] members = Array.Empty<Collider>();
+    private int memberCount;
+    private readonly List<Collider> recheck = new();
+    private bool rescan = true;
+
+    /// <summary>
+    /// Whether every step also gathers its colliders the long way, from the whole list of the world, and throws
+    /// when the kept list differs (set by the tests, so that a way of switching a collider that is not
+    /// told to the world shows at once).
+    /// </summary>
+    internal static bool CheckKeptMembers;
+
+    /// <summary>Something may have let <paramref name="c"/> into the steps or out of them: it is looked at in the next.</summary>
+    public void Recheck(Collider c)
+    {
+        if (!ReferenceEquals(c.RecheckBy, this))
+        {
+            c.RecheckBy = this;
+            recheck.Add(c);
+        }
+    }
+
+    /// <summary>A collider leaves the world (destroyed, or gone over to another scene): off the kept list.</summary>
+    public void Leave(Collider c)
+    {
+        if (c.Member)
+        {
+            RemoveMember(c);
+        }
+        if (ReferenceEquals(c.RecheckBy, this))
+        {
+            c.RecheckBy = null;
+        }
+    }
+
     /// <summary>
     /// Gathers step <paramref name="step"/>'s participants from the world's colliders at the world's clock and
     /// count of bodies; a collider that stops taking part leaves <paramref name="broadPhase"/>.
@@ -45,20 +87,15 @@ internal sealed class StepParticipants
             int size = Math.Max(colliders.Count, Live.Length * 2);
             Live = new Participant[size];
             Moved = new bool[size];
+            Slots = new int[size];
             Hears = new byte[size];
         }
+        UpdateMembers(colliders, broadPhase);
         int n = 0;
         int moved = 0;
-        foreach (Collider c in colliders)
+        for (int k = 0; k < memberCount; k++)
         {
-            if (!c.Participates)
-            {
-                if (c.BroadSlot >= 0)
-                {
-                    broadPhase.Remove(c);
-                }
-                continue;
-            }
+            Collider c = members[k];
             bool joined = c.LiveStep != step - 1;
             bool changed = c.Refresh(clock, bodies) | joined;
             c.LiveStep = step;
@@ -81,12 +118,132 @@ internal sealed class StepParticipants
                 c.Heard = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
             }
             Hears[n] = c.Heard;
+            Slots[n] = c.BroadSlot;
             n++;
         }
-        // Drop references past the end so destroyed colliders are not held.
-        Array.Clear(Live, n, Live.Length - n);
+        // Drop references past the end so destroyed colliders are not held (past the last step's end they are clear).
+        Array.Clear(Live, n, Math.Max(0, Count - n));
         Count = n;
         MovedCount = moved;
+    }
+
+    /// <summary>Brings the kept list up to date: the colliders to look at again go in or out, or all are looked at when many are.</summary>
+    private void UpdateMembers(List<Collider> colliders, BroadPhase broadPhase)
+    {
+        if (members.Length < colliders.Count)
+        {
+            Array.Resize(ref members, Math.Max(colliders.Count, members.Length * 2));
+        }
+        if (rescan || recheck.Count > 64 + memberCount / 4)
+        {
+            // A scene's first step, or a new part of it built at once: one walk of the whole list.
+            rescan = false;
+            foreach (Collider c in recheck)
+            {
+                if (ReferenceEquals(c.RecheckBy, this))
+                {
+                    c.RecheckBy = null;
+                }
+            }
+            recheck.Clear();
+            Array.Clear(members, 0, memberCount);
+            memberCount = 0;
+            foreach (Collider c in colliders)
+            {
+                c.Member = c.Participates;
+                if (c.Member)
+                {
+                    members[memberCount++] = c;
+                }
+                else if (c.BroadSlot >= 0)
+                {
+                    broadPhase.Remove(c);
+                }
+            }
+        }
+        else
+        {
+            foreach (Collider c in recheck)
+            {
+                if (!ReferenceEquals(c.RecheckBy, this))
+                {
+                    // Gone over to another world, or looked at already.
+                    continue;
+                }
+                c.RecheckBy = null;
+                bool takes = c.Participates;
+                if (takes && !c.Member)
+                {
+                    AddMember(c);
+                }
+                else if (!takes && c.Member)
+                {
+                    RemoveMember(c);
+                    if (c.BroadSlot >= 0)
+                    {
+                        broadPhase.Remove(c);
+                    }
+                }
+            }
+            recheck.Clear();
+        }
+        if (CheckKeptMembers)
+        {
+            CheckMembers(colliders);
+        }
+    }
+
+    private void AddMember(Collider c)
+    {
+        // Joining numbers are never shared: the search ends where the collider goes.
+        int at = ~Array.BinarySearch(members, 0, memberCount, c, BySerial.Instance);
+        Array.Copy(members, at, members, at + 1, memberCount - at);
+        members[at] = c;
+        memberCount++;
+        c.Member = true;
+    }
+
+    private void RemoveMember(Collider c)
+    {
+        int at = Array.BinarySearch(members, 0, memberCount, c, BySerial.Instance);
+        if (at < 0 || !ReferenceEquals(members[at], c))
+        {
+            at = Array.IndexOf(members, c, 0, memberCount);
+        }
+        if (at >= 0)
+        {
+            Array.Copy(members, at + 1, members, at, memberCount - at - 1);
+            members[--memberCount] = null!;
+        }
+        c.Member = false;
+    }
+
+    private void CheckMembers(List<Collider> colliders)
+    {
+        int k = 0;
+        foreach (Collider c in colliders)
+        {
+            if (!c.Participates)
+            {
+                continue;
+            }
+            if (k >= memberCount || !ReferenceEquals(members[k], c))
+            {
+                throw new InvalidOperationException($"the step's kept colliders differ from the world's at '{c.GameObject.Transform.Path}' ({c.GetType().Name}): a change of it was not told to the world");
+            }
+            k++;
+        }
+        if (k != memberCount)
+        {
+            throw new InvalidOperationException($"the step's kept colliders hold '{members[k].GameObject.Transform.Path}', which takes no part");
+        }
+    }
+
+    private sealed class BySerial : IComparer<Collider>
+    {
+        public static readonly BySerial Instance = new();
+
+        public int Compare(Collider? a, Collider? b) => a!.Serial.CompareTo(b!.Serial);
     }
 
     /// <summary>Whether some component on either side hears the pair's kind of contact (trigger, else collision).</summary>

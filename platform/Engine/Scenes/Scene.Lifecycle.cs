@@ -116,6 +116,10 @@ public sealed partial class Scene
             for (int i = 0; i < count; i++)
             {
                 Component c = components[i];
+                if (c is Collider collider)
+                {
+                    Physics.Recheck(collider);
+                }
                 if (active)
                 {
                     if (c.IsDestroyed)
@@ -173,6 +177,10 @@ public sealed partial class Scene
         {
             UiSystem.OrderChanged();
         }
+        if (c is Collider collider && !c.GameObject.IsTemplate)
+        {
+            Physics.Recheck(collider);
+        }
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -223,6 +231,10 @@ public sealed partial class Scene
             if (target is Component c)
             {
                 destroyed.Note(c);
+                if (c is Collider collider)
+                {
+                    Physics.Recheck(collider);
+                }
             }
         }
     }
@@ -235,6 +247,10 @@ public sealed partial class Scene
         {
             c.IsDestroyed = true;
             destroyed.Note(c);
+            if (c is Collider collider)
+            {
+                Physics.Recheck(collider);
+            }
         }
         foreach (Transform child in go.Transform.Children)
         {
