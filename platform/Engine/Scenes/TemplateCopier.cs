@@ -182,7 +182,7 @@ internal static class TemplateCopier
     private static bool IsReferenceElement(Type t) =>
         typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)
