@@ -87,9 +87,9 @@ public sealed class TextureCache : IDisposable
     /// PERF: on a scene's first frame, and after a frame that met sprites for the first time, the sprites of
     /// <paramref name="world"/> and of the scene's UI that this cache does not have yet are painted side by side
     /// (<see cref="SpritePrefetch"/>) before the frame draws them one by one; steady frames skip the look. While
-    /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted and uploaded only for
-    /// that long a frame, the rest in the frames after, so a scene switched under a cover (the clouds) finds its
-    /// art ready when the world shows; the UI's, drawn in the meantime, are readied at once.
+    /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted on workers while the
+    /// frames go on and uploaded only for that long a frame, the rest in the frames after, so a scene switched under a
+    /// cover (the clouds) finds its art ready when the world shows; the UI's, drawn in the meantime, are readied at once.
     /// </summary>
     internal void ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
@@ -157,8 +157,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    // Packs and uploads the hidden world's sprites painted in earlier frames while the budget lasts, then paints
-    // its new ones side by side for what is left of it; the rest waits for the next frame.
+    // Packs and uploads the hidden world's sprites readied in earlier frames while the budget lasts; its sprites not
+    // readied yet are readied on workers meanwhile (the window thread does not wait for them), the rest waits for the
+    // next frame.
     private void ReadyWorldFor(RenderList world, double budgetMs)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -184,7 +185,7 @@ public sealed class TextureCache : IDisposable
                 TryGetRegion(s.SpriteName, out _, out _);
             }
         }
-        prefetch.ReadyWanted(budgetMs - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        prefetch.StartWanted();
     }
 
     private void Note(string name, bool atlas)

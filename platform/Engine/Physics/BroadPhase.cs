@@ -97,38 +97,40 @@ internal sealed class BroadPhase
 
     /// <summary>
     /// Brings the grid up to date with the step's participants: those marked in <paramref name="moved"/> (or not
-    /// yet in the grid) are put into the cells their new bounds cover; <paramref name="hears"/> tells which hear
-    /// any contact.
+    /// yet in the grid: -1 in <paramref name="places"/>, their places in it, filled in here) are put into the cells
+    /// their new bounds cover; <paramref name="hears"/> tells which hear any contact.
     /// </summary>
-    public void Update(Participant[] live, bool[] moved, byte[] hears, int n)
+    public void Update(Participant[] live, int[] places, bool[] moved, byte[] hears, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
         {
-            Collider c = live[i].Collider;
-            if (c.BroadSlot < 0)
+            // PERF: the places come with the participants; only a mover's collider is read, for its shape.
+            int slot = places[i];
+            if (slot < 0)
             {
-                c.BroadSlot = Take(c);
+                Collider c = live[i].Collider;
+                slot = places[i] = c.BroadSlot = Take(c);
             }
-            index[c.BroadSlot] = i;
-            movedNow[c.BroadSlot] = moved[i];
-            hearsNow[c.BroadSlot] = hears[i] != 0;
+            index[slot] = i;
+            movedNow[slot] = moved[i];
+            hearsNow[slot] = hears[i] != 0;
             if (!moved[i])
             {
                 continue;
             }
-            boxes[c.BroadSlot] = new Box(c.Shape);
-            relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[c.BroadSlot]);
+            boxes[slot] = new Box(live[i].Collider.Shape);
+            relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[slot]);
         }
         sinceLaid++;
         if (relay)
         {
-            Lay(live, n);
+            Lay(places, n);
             return;
         }
         for (int i = 0; i < n; i++)
         {
-            int slot = live[i].Collider.BroadSlot;
+            int slot = places[i];
             // A collider someone began to hear goes over to the other list of its cells (a listener joining
             // makes its colliders try their pairs again, so it has moved too; this is the safety net).
             if (moved[i] || (listedHeard[slot] != hearsNow[slot] && wideAt[slot] < 0))
@@ -142,7 +144,7 @@ internal sealed class BroadPhase
     /// Finds the pairs among the step's participants with a side marked in <paramref name="moved"/> and a side
     /// that hears some contact (<paramref name="hears"/>); returns how many.
     /// </summary>
-    public int Find(Participant[] live, bool[] moved, byte[] hears, int n)
+    public int Find(int[] places, bool[] moved, byte[] hears, int n)
     {
         int found = 0;
         for (int i = 0; i < n; i++)
@@ -151,14 +153,14 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            int slot = live[i].Collider.BroadSlot;
+            int slot = places[i];
             ref readonly Box a = ref boxes[slot];
             bool heard = hears[i] != 0;
             if (wideAt[slot] >= 0)
             {
                 for (int j = 0; j < n; j++)
                 {
-                    if (j != i && (!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[live[j].Collider.BroadSlot]))
+                    if (j != i && (!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[places[j]]))
                     {
                         Add(ref found, i, j);
                     }
@@ -220,12 +222,12 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Lays the grid over every participant's bounds and puts them all into it.</summary>
-    private void Lay(Participant[] live, int n)
+    private void Lay(int[] places, int n)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < n; i++)
         {
-            ref readonly Box b = ref boxes[live[i].Collider.BroadSlot];
+            ref readonly Box b = ref boxes[places[i]];
             if (b.Finite)
             {
                 minX = MathF.Min(minX, b.MinX);

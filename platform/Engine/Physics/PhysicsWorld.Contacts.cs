@@ -38,8 +38,8 @@ public sealed partial class PhysicsWorld
         {
             // Pairs already in contact carry on whatever order they are found in; the new ones begin, and
             // report, in (first, second) order of joining, as a test of every pair would meet them.
-            broadPhase.Update(live, taking.Moved, taking.Hears, n);
-            Span<long> found = broadPhase.Pairs(broadPhase.Find(live, taking.Moved, taking.Hears, n));
+            broadPhase.Update(live, taking.Slots, taking.Moved, taking.Hears, n);
+            Span<long> found = broadPhase.Pairs(broadPhase.Find(taking.Slots, taking.Moved, taking.Hears, n));
             int fresh = 0;
             foreach (long pair in found)
             {
@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         }
         reservedContacts = wanted;
         broadPhase.Reserve(shapes, wanted);
+        taking.Reserve(shapes);
         // An overlap query finds at most every collider: a shell's splash over a crowd makes nothing.
         overlapBuffer.EnsureCapacity(shapes);
         Sweep.Reserve(shapes);
@@ -182,7 +183,7 @@ public sealed partial class PhysicsWorld
     {
         Collider low = c.Key.Low;
         Collider high = c.Key.High;
-        if (what == ContactEvent.Stay && !HearsStay(c))
+        if (what == ContactEvent.Stay && !c.HearsStay())
         {
             // PERF: most of a crowd's pairs have no one listening for their stay events.
             return;
@@ -199,14 +200,5 @@ public sealed partial class PhysicsWorld
             RaiseCollision(low, c.BodyLow, known, c.ForLow, what);
             RaiseCollision(high, c.BodyHigh, known, c.ForHigh, what);
         }
-    }
-
-    /// <summary>Whether an object on either side (the colliders' and their bodies') has a component that hears the pair's stay.</summary>
-    private static bool HearsStay(Contact c)
-    {
-        ContactHooks flag = c.IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay;
-        ContactHooks heard = c.Key.Low.GameObject.ContactHooks | c.Key.High.GameObject.ContactHooks
-            | (c.BodyLow?.GameObject.ContactHooks ?? ContactHooks.None) | (c.BodyHigh?.GameObject.ContactHooks ?? ContactHooks.None);
-        return (heard & flag) != 0;
     }
 }

@@ -8,8 +8,10 @@ namespace Tollenmark.Engine;
 /// would otherwise compile as they first run (a scene met for the first time compiles hundreds of methods in its
 /// build and first frames: tens of milliseconds of one frame). Each method gets the code its first call would get
 /// (the runtime's first tier, or the ahead-of-time code an assembly carries), so nothing runs differently, only
-/// sooner ready; static constructors are left out. The runtime's compiled code is process-wide, so the same types
-/// are compiled once a process however often this is asked.
+/// sooner ready; static constructors are left out. What the engine looks up once per component type by reflection
+/// as its first instance joins a scene (the hooks it overrides, the fields a copy carries) is looked up then too.
+/// The runtime's compiled code is process-wide, so the same types are compiled once a process however often this is
+/// asked.
 /// </summary>
 public static class CodeAhead
 {
@@ -79,6 +81,13 @@ public static class CodeAhead
 
     private static void CompileDeclared(Type type, List<Type>? closed)
     {
+        if (!type.IsAbstract && type.IsSubclassOf(typeof(Component)))
+        {
+            _ = ContactHookTable.Of(type);
+            _ = HandlerKinds.For(type);
+            _ = Component.TypeDeclaresHandlers(type);
+            _ = TemplateCopier.FieldsOf(type);
+        }
         if (closed is not null)
         {
             foreach (FieldInfo field in type.GetFields(Declared))
