@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         }
         reservedContacts = wanted;
         broadPhase.Reserve(shapes, wanted);
+        taking.Reserve(shapes);
         // An overlap query finds at most every collider: a shell's splash over a crowd makes nothing.
         overlapBuffer.EnsureCapacity(shapes);
         Sweep.Reserve(shapes);

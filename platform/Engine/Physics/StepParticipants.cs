@@ -60,7 +60,89 @@ internal sealed class StepParticipants
         {
             c.RecheckBy = this;
             recheck.Add(c);
+            changes++;
         }
+    }
+
+    // The colliders a query walks, kept while the kept list and the colliders to look at again stay as they were.
+    private Collider[] mayTakePart = Array.Empty<Collider>();
+    private int mayTakePartCount;
+    private long changes;
+    private long mayTakePartAt = -1;
+    private readonly List<Collider> joining = new();
+
+    /// <summary>
+    /// The world's colliders that may take part now, in joining order: those the last step kept and those to be
+    /// looked at again since (which may have come in). Every collider that takes part now is among them, so a
+    /// query that tests each one it walks finds what a walk of the whole list would. Before the first step, all.
+    /// </summary>
+    public ReadOnlySpan<Collider> MayTakePart(List<Collider> colliders)
+    {
+        if (rescan)
+        {
+            return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
+        }
+        ReadOnlySpan<Collider> walk = recheck.Count == 0 ? members.AsSpan(0, memberCount) : Merged();
+        if (CheckKeptMembers)
+        {
+            CheckWalk(colliders, walk);
+        }
+        return walk;
+    }
+
+    private ReadOnlySpan<Collider> Merged()
+    {
+        if (mayTakePartAt != changes)
+        {
+            mayTakePartAt = changes;
+            joining.Clear();
+            foreach (Collider c in recheck)
+            {
+                if (ReferenceEquals(c.RecheckBy, this) && !c.Member)
+                {
+                    joining.Add(c);
+                }
+            }
+            // PERF: sorted in place by hand (they are few): a sort given a comparer makes a delegate of it.
+            for (int i = 1; i < joining.Count; i++)
+            {
+                Collider c = joining[i];
+                int at = i;
+                for (; at > 0 && joining[at - 1].Serial > c.Serial; at--)
+                {
+                    joining[at] = joining[at - 1];
+                }
+                joining[at] = c;
+            }
+            if (mayTakePart.Length < memberCount + joining.Count)
+            {
+                mayTakePart = new Collider[Math.Max(members.Length, memberCount + joining.Count)];
+            }
+            // The kept list and the joining ones, both in joining order, merged.
+            int k = 0, j = 0, n = 0;
+            while (k < memberCount || j < joining.Count)
+            {
+                mayTakePart[n++] = j == joining.Count || (k < memberCount && members[k].Serial < joining[j].Serial) ? members[k++] : joining[j++];
+            }
+            Array.Clear(mayTakePart, n, Math.Max(0, mayTakePartCount - n));
+            mayTakePartCount = n;
+        }
+        return mayTakePart.AsSpan(0, mayTakePartCount);
+    }
+
+    /// <summary>Makes room for <paramref name="shapes"/> colliders in the kept lists, before a fight brings them.</summary>
+    public void Reserve(int shapes)
+    {
+        if (members.Length < shapes)
+        {
+            Array.Resize(ref members, shapes);
+        }
+        if (mayTakePart.Length < shapes)
+        {
+            mayTakePart = new Collider[shapes];
+        }
+        recheck.EnsureCapacity(shapes);
+        joining.EnsureCapacity(shapes);
     }
 
     /// <summary>A collider leaves the world (destroyed, or gone over to another scene): off the kept list.</summary>
@@ -69,6 +151,7 @@ internal sealed class StepParticipants
         if (c.Member)
         {
             RemoveMember(c);
+            changes++;
         }
         if (ReferenceEquals(c.RecheckBy, this))
         {
@@ -187,6 +270,7 @@ internal sealed class StepParticipants
             }
             recheck.Clear();
         }
+        changes++;
         if (CheckKeptMembers)
         {
             CheckMembers(colliders);
@@ -196,7 +280,7 @@ internal sealed class StepParticipants
     private void AddMember(Collider c)
     {
         // Joining numbers are never shared: the search ends where the collider goes.
-        int at = ~Array.BinarySearch(members, 0, memberCount, c, BySerial.Instance);
+        int at = MemberAt(c.Serial);
         Array.Copy(members, at, members, at + 1, memberCount - at);
         members[at] = c;
         memberCount++;
@@ -205,8 +289,8 @@ internal sealed class StepParticipants
 
     private void RemoveMember(Collider c)
     {
-        int at = Array.BinarySearch(members, 0, memberCount, c, BySerial.Instance);
-        if (at < 0 || !ReferenceEquals(members[at], c))
+        int at = MemberAt(c.Serial);
+        if (at >= memberCount || !ReferenceEquals(members[at], c))
         {
             at = Array.IndexOf(members, c, 0, memberCount);
         }
@@ -216,6 +300,26 @@ internal sealed class StepParticipants
             members[--memberCount] = null!;
         }
         c.Member = false;
+    }
+
+    private static void CheckWalk(List<Collider> colliders, ReadOnlySpan<Collider> walk)
+    {
+        int k = 0;
+        foreach (Collider c in colliders)
+        {
+            if (k < walk.Length && ReferenceEquals(walk[k], c))
+            {
+                k++;
+            }
+            else if (c.Participates)
+            {
+                throw new InvalidOperationException($"a query would miss '{c.GameObject.Transform.Path}' ({c.GetType().Name}), which takes part");
+            }
+        }
+        if (k != walk.Length)
+        {
+            throw new InvalidOperationException("a query would walk colliders out of joining order or not of the world");
+        }
     }
 
     private void CheckMembers(List<Collider> colliders)
@@ -239,11 +343,23 @@ internal sealed class StepParticipants
         }
     }
 
-    private sealed class BySerial : IComparer<Collider>
+    /// <summary>Where a collider of joining number <paramref name="serial"/> is or would go in the kept list.</summary>
+    private int MemberAt(long serial)
     {
-        public static readonly BySerial Instance = new();
-
-        public int Compare(Collider? a, Collider? b) => a!.Serial.CompareTo(b!.Serial);
+        int low = 0, high = memberCount;
+        while (low < high)
+        {
+            int mid = (low + high) >>> 1;
+            if (members[mid].Serial < serial)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+        return low;
     }
 
     /// <summary>Whether some component on either side hears the pair's kind of contact (trigger, else collision).</summary>
