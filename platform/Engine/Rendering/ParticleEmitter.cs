@@ -294,7 +294,9 @@ public sealed class ParticleEmitter : Renderer
         }
         foreach (Collider c in Scene.Physics.MayTakePart)
         {
-            if ((c.IsTrigger && !CollidesWithTriggers) || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
+            // The layer first: a flame over a battle hears only the units' layer, and most colliders lie on others.
+            GameObject other = c.GameObject;
+            if ((CollisionMask & (1 << other.Layer)) == 0 || (c.IsTrigger && !CollidesWithTriggers) || other == GameObject || !c.IsActiveAndEnabled)
             {
                 continue;
             }
