@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tollenmark.Window;
@@ -71,6 +72,7 @@ internal sealed class FrameDamage
         {
             Covers();
         }
+        CountOrder();
         for (int i = 0; i < count; i++)
         {
             ref Item item = ref items[i];
@@ -147,6 +149,30 @@ internal sealed class FrameDamage
 
     /// <summary>Forgets the last frame (the window's pixels are no longer known).</summary>
     public void Forget() => last.Clear();
+
+    // The order of what overlaps is part of a look: what is now drawn before something it overlaps that used to be drawn
+    // after it (two units that pass each other in depth, a depth set anew) changes the pixels where they overlap, though
+    // neither changed itself. Each look takes in which of the world's renderers (or the UI's widgets) drawn before it
+    // overlap its box: of two that swapped, the one now drawn later has the other among them anew.
+    private void CountOrder()
+    {
+        for (int i = 1; i < count; i++)
+        {
+            ref Item item = ref items[i];
+            bool world = item.What == Kind.World;
+            uint under = 0;
+            for (int j = 0; j < i; j++)
+            {
+                ref Item before = ref items[j];
+                if ((before.What == Kind.World) == world && before.Min.X < item.Max.X && before.Max.X > item.Min.X && before.Min.Y < item.Max.Y
+                    && before.Max.Y > item.Min.Y)
+                {
+                    under += (uint)RuntimeHelpers.GetHashCode(before.Key) * 2654435761u;
+                }
+            }
+            item.Look = HashCode.Combine(item.Look, under);
+        }
+    }
 
     // The opaque panels of this frame that look and stand as in the last: what lies wholly under them shows nowhere.
     private void Covers()

@@ -70,6 +70,19 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
+    public void TwoSpritesThatSwapTheirDepthWhileNeitherChangesShowTheNewOrderWhereTheyOverlap() => WindowThread.Run(() =>
+    {
+        // Two soft sprites, one half over the other, tinted twice at their start (so they stay off the picture a while
+        // and are drawn over it); the unit walks by the lower one's foot, clear of where they overlap. Then the lower one is
+        // given a depth over the other: neither changed its look, but their overlap must show the new order.
+        static void Swap(Scene scene) => scene.Find("Swapped low")!.GetComponent<SpriteRenderer>()!.SortingOrder = 30;
+        using Shot plain = Draw(keepPicture: false, frames: 150, change: Swap, after: 10, swapped: true);
+        using Shot kept = Draw(keepPicture: true, frames: 150, change: Swap, after: 10, swapped: true);
+        Assert.True(kept.Restored > 20, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+    });
+
+    [WindowFact]
     public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         static void Change(Scene scene)
@@ -105,7 +118,7 @@ public class WindowStillPictureTests
     }
 
     private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
-        bool shake = false)
+        bool shake = false, bool swapped = false)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -159,6 +172,21 @@ public class WindowStillPictureTests
                 r.SortingOrder = 15;
             });
             unit.AddComponent<Walk>();
+            if (swapped)
+            {
+                (string Name, Vector3 At, int Order, string Sprite)[] pair = [("Swapped low", new Vector3(95f, 5f, 0f), 20, "body"), ("Swapped high", new Vector3(110f, 45f, 0f), 25, "blink_f1")];
+                foreach ((string name, Vector3 at, int order, string sprite) in pair)
+                {
+                    GameObject o = scene.CreateObject(name);
+                    o.Transform.Position = at;
+                    o.AddComponent<SpriteRenderer>(r =>
+                    {
+                        r.SpriteName = sprite;
+                        r.SortingOrder = order;
+                    });
+                    o.AddComponent<TintTwice>();
+                }
+            }
             if (ui)
             {
                 // A light that never changes: drawn over the picture, and again only where something reaches it.
@@ -316,6 +344,20 @@ public class WindowStillPictureTests
         {
             float off = ++frames < 60 ? 0f : frames % 2 == 0 ? 0.33f : -0.3f;
             Transform.Position = new Vector3(off, -off, Transform.Position.Z);
+        }
+    }
+
+    /// <summary>Tints the sprite on its first three frames (it changed twice once first drawn), then leaves it: a sprite that changed more than once stays off the picture a while.</summary>
+    private sealed class TintTwice : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            if (++frames <= 3)
+            {
+                GetComponent<SpriteRenderer>()!.Colour = new Colour(255, (byte)(200 + frames * 20), 255, 255);
+            }
         }
     }
 
