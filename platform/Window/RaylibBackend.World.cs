@@ -177,6 +177,10 @@ public sealed partial class RaylibBackend
         keptBackBuffer.FrameEnds(pictureShown);
     }
 
+    // PERF: right after the swap the renderer has drawn the frame and waits for the next: GPU resources let go of then
+    // cost next to nothing, where in the middle of a frame they waited for its drawing.
+    private void AfterSwap() => ground.LetGoOfOneSpare();
+
     private void SetAdditive(bool on)
     {
         if (on == additive)

@@ -120,8 +120,10 @@ public sealed class TextureCache : IDisposable
             else
             {
                 // A scene long in, hidden as the clouds close over it before it is left: nothing of it is drawn,
-                // and its art not yet seen (off screen) is not wanted now.
+                // and its art not yet seen (off screen) is not wanted now; the next scene's first atlas page is made
+                // meanwhile (a frame that makes it does little else).
                 worldPending = false;
+                atlas.MakePageAhead();
             }
         }
         else

@@ -201,7 +201,11 @@ internal sealed class StepParticipants
                 c.Heard = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
             }
             Hears[n] = c.Heard;
-            Slots[n] = c.BroadSlot;
+            int place = Slots[n] = c.BroadSlot;
+            if (!changed && place >= 0)
+            {
+                broadPhase.MarkKept(place, step);
+            }
             n++;
         }
         // Drop references past the end so destroyed colliders are not held (past the last step's end they are clear).
