@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
 
 namespace Tollenmark.Game.Battle;
 
@@ -23,6 +24,12 @@ public sealed class DefenceTargeting
 
     // PERF: each defence's weapon as last found below it, found again when the defence or the weapon went.
     private readonly List<(GameObject? Defence, IDefenceWeapon? Weapon)> weapons = new();
+
+    // PERF: each defence's place in the building list as last found (every look round asked it of every
+    // defence, reading every building's record), found again when anything it was found by changed.
+    private readonly List<BuildingPlace> places = new();
+
+    private readonly record struct BuildingPlace(GameObject? Defence, Selector? Marker, int Index, List<GameObject>? Buildings, int Count, int Place, BuildingSelector? Record);
 
     public DefenceTargeting(BattleProc proc)
     {
@@ -69,7 +76,7 @@ public sealed class DefenceTargeting
             {
                 continue;
             }
-            int b = proc.GetBuildingListIndexforCannon(i);
+            int b = PlaceOf(i, defence!);
             bool destroyed = b >= 0 && b < proc.BuildingsHealth.Count && proc.BuildingsHealth[b] < 0;
             if (destroyed || proc.AllDobbit.Count == 0)
             {
@@ -114,6 +121,30 @@ public sealed class DefenceTargeting
             weapons[i] = (defence, weapon);
         }
         return weapon;
+    }
+
+    // The same answer as BattleProc.GetBuildingListIndexforCannon: the first standing building of the list
+    // with the defence's building index. Building indices are given as the base is built, so the answer only
+    // changes with the defence's marker, the list, or the building found going (none before it can start to match).
+    private int PlaceOf(int i, GameObject defence)
+    {
+        while (places.Count <= i)
+        {
+            places.Add(default);
+        }
+        BuildingPlace known = places[i];
+        List<GameObject> buildings = proc.Buildings;
+        if (ReferenceEquals(known.Defence, defence) && known.Marker is { IsDestroyed: false } marker && marker.index == known.Index
+            && ReferenceEquals(known.Buildings, buildings) && known.Count == buildings.Count
+            && (known.Place < 0 || (buildings[known.Place] is { } b && b && known.Record is { IsDestroyed: false } record && record.buildingIndex == known.Index)))
+        {
+            return known.Place;
+        }
+        Selector? found = defence.GetComponent<Selector>();
+        int index = found?.index ?? -1;
+        int place = proc.GetBuildingListIndexforCannon(i);
+        places[i] = new BuildingPlace(defence, found, index, buildings, buildings.Count, place, place >= 0 ? buildings[place].GetComponent<BuildingSelector>() : null);
+        return place;
     }
 
     /// <summary>Rebuilds the unit lists; unless <paramref name="onlyAdd"/>, aims defence <paramref name="i"/> at unit <paramref name="unitIndex"/>.</summary>

@@ -79,6 +79,7 @@ public sealed class FighterController : Component, IBattleUnit
 
     private FighterFire? fire;
     private UnitImpacts? impacts;
+    private UnitDepthSort? depthSort;
 
     /// <summary>The unit's attacks by kind.</summary>
     public FighterFire Fire => fire ??= new FighterFire(this);
@@ -104,6 +105,7 @@ public sealed class FighterController : Component, IBattleUnit
         battleProc = BattleProc.In(Scene);
         statsBattle = StatsBattle.In(Scene);
         dobbitAnimController = GetComponent<DobbitAnimController>();
+        depthSort = GetComponent<UnitDepthSort>();
         path = GetComponent<FighterPath>();
         healthBar ??= GetComponentInChildren<UnitHealthBar>(includeInactive: true);
         healthBar?.Hide();
@@ -353,13 +355,17 @@ public sealed class FighterController : Component, IBattleUnit
     }
 
     /// <summary>The steering force toward <paramref name="target"/>; the unit moves by its current velocity on the way.</summary>
-    public Vector2 Steer(Vector2 target)
+    public Vector2 Steer(Vector2 target) => Steer(target, Transform.Position);
+
+    // The steer from the unit's position as just read, <paramref name="at"/>.
+    private Vector2 Steer(Vector2 target, Vector3 at)
     {
-        Vector2 here = Planar(Transform.Position);
+        Vector2 here = Planar(at);
         Vector2 toward = target - here;
         Vector2 desired = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward) * curSpeed;
         Vector2 force = (desired - velocity) / mass;
-        Transform.Translate(new Vector3(velocity.X, velocity.Y, 0f));
+        // What Translate does, from the position read.
+        Transform.Position = at + new Vector3(velocity.X, velocity.Y, 0f);
         return force;
     }
 
@@ -472,7 +478,10 @@ public sealed class FighterController : Component, IBattleUnit
     internal void WalkStep()
     {
         curSpeed = speed * StepFactor;
-        Vector2 here = Planar(Transform.Position);
+        // PERF: the position is read once for the step's start, its steer and the steer's move: nothing moves
+        // the unit before the steer moves it.
+        Vector3 at = Transform.Position;
+        Vector2 here = Planar(at);
         if (path is null || path.Length < 1f)
         {
             StandWithoutRoute(here);
@@ -497,9 +506,11 @@ public sealed class FighterController : Component, IBattleUnit
             }
         }
         calculateDirection(here, goal);
-        velocity += Steer(goal);
+        velocity += Steer(goal, at);
         ChangeAnimation();
         Transform.Translate(new Vector3(velocity.X, velocity.Y, 0f));
+        // The unit moved: its draw order follows the cell it now stands on.
+        depthSort?.Follow();
     }
 
     // A unit whose route came out empty does not walk: it attacks from where it stands when its target is

@@ -27,7 +27,43 @@ public static class UnitFacing
         {
             sx += 3.0;
         }
-        double a = Math.Atan2((double)end.Y - start.Y, end.X - sx) * (180.0 / Math.PI);
+        double dy = (double)end.Y - start.Y, dx = end.X - sx;
+        return QuickSector(dx, dy) ?? SectorByAngle(Math.Atan2(dy, dx) * (180.0 / Math.PI));
+    }
+
+    // PERF: a unit turns by this rule at every step it walks. Away from the sectors' borders the sector
+    // follows from the offset's slope against the borders' slopes (25 and 65 degrees off the x axis, the
+    // others mirrored) without the angle; within a billionth of a border, or for an offset that is not a
+    // number, it is left to the angle itself, so the answer is always the one the angle gives.
+    private static readonly double Slope25 = Math.Tan(25.0 * Math.PI / 180.0);
+    private static readonly double Slope65 = Math.Tan(65.0 * Math.PI / 180.0);
+    private const double Margin = 1e-9;
+
+    private static string? QuickSector(double dx, double dy)
+    {
+        double ax = Math.Abs(dx), ay = Math.Abs(dy);
+        double low = ax * Slope25, high = ax * Slope65;
+        if (!(ax > 1e-100) || double.IsInfinity(ax) || double.IsNaN(ay))
+        {
+            return null;
+        }
+        if (ay < low * (1.0 - Margin))
+        {
+            return dx > 0.0 ? "E" : "W";
+        }
+        if (ay > low * (1.0 + Margin) && ay < high * (1.0 - Margin))
+        {
+            return dx > 0.0 ? (dy > 0.0 ? "NE" : "SE") : (dy > 0.0 ? "NW" : "SW");
+        }
+        if (ay > high * (1.0 + Margin) && !double.IsInfinity(ay))
+        {
+            return dy > 0.0 ? "N" : "S";
+        }
+        return null;
+    }
+
+    private static string SectorByAngle(double a)
+    {
         return a switch
         {
             >= -25 and <= 25 => "E",

@@ -143,7 +143,17 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         SaveHandOver();
     }
 
-    protected override void Update() => Cloud.Frame();
+    protected override void Update()
+    {
+        Cloud.Frame();
+        // PERF: a save waiting as the scene is left is written once the clouds cover the view, in a frame that does
+        // little else, rather than in the frame that switches scenes (about 20 ms of it); one asked for after that is
+        // still written as the scene goes.
+        if (Scene.WorldHidden && Scheduler.Pending > 0 && (Core.EventHandler.In(Scene)?.Leaving ?? false))
+        {
+            FlushPendingSaves();
+        }
+    }
 
     /// <summary>Closing the game saves the whole base at once.</summary>
     protected override void OnApplicationQuit() => Scheduler.SaveNow();

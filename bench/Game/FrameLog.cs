@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Runtime;
 using Tollenmark.Engine;
 
 namespace Tollenmark.Bench.Game;
 
 /// <summary>
 /// Every frame of a run in the window told by phase (the level's start, the battle's opening, the fight, the way
-/// home), with its wall time and the whole process's processor time (the software renderer's threads included).
+/// home), with its wall time and the whole process's processor time (the software renderer's threads included),
+/// and what the runtime did in it on the game's thread: compiling code as it first ran, and collections.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -14,7 +16,7 @@ internal sealed class FrameLog
     public const string Fight = "fight";
     public const string End = "end";
 
-    private readonly List<(string Phase, double WallMs, double CpuMs)> frames = new(20_000);
+    private readonly List<Noted> frames = new(20_000);
     private readonly Process self = Process.GetCurrentProcess();
 
     /// <summary>Called after the fight's frame of that number (a screenshot).</summary>
@@ -25,11 +27,18 @@ internal sealed class FrameLog
     {
         self.Refresh();
         TimeSpan cpu = self.TotalProcessorTime;
+        TimeSpan jit = JitInfo.GetCompilationTime(currentThread: true);
+        long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        int full = GC.CollectionCount(2);
+        string scene = host.ActiveScene?.Name ?? "";
         long start = Stopwatch.GetTimestamp();
         host.Frame(GameSession.Delta);
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         self.Refresh();
-        frames.Add((phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds));
+        frames.Add(new Noted(phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
+            (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? ""));
         if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
         {
             at.Then();
@@ -54,4 +63,18 @@ internal sealed class FrameLog
         (int n, double median, double p99, double worst, double cpu) = Of(phase);
         return $"{phase}: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F1} ms, processor {cpu:F2} ms a frame";
     }
+
+    /// <summary>
+    /// The <paramref name="count"/> slowest frames of a phase, each with its place in the phase, the code compiled
+    /// on the game's thread and the collections' pauses in it, and a scene switch.
+    /// </summary>
+    public string Worst(string phase, int count)
+    {
+        var inPhase = frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).ToList();
+        return string.Join("; ", inPhase.OrderByDescending(x => x.f.WallMs).Take(count).Select(x =>
+            $"#{x.i} {x.f.WallMs:F0} ms (compiling {x.f.JitMs:F0} ms, {x.f.Methods} methods; collections {x.f.PauseMs:F0} ms{(x.f.Full > 0 ? ", full" : "")}" +
+            (x.f.SceneBefore != x.f.SceneAfter ? $"; into '{x.f.SceneAfter}'" : "") + ")"));
+    }
+
+    private readonly record struct Noted(string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full, string SceneBefore, string SceneAfter);
 }

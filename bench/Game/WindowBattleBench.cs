@@ -56,6 +56,10 @@ internal static class WindowBattleBench
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));
+                if (phase != FrameLog.Fight)
+                {
+                    Console.WriteLine("      slowest: " + log.Worst(phase, 4));
+                }
             }
             double worstEdge = Math.Max(Math.Max(log.Of(FrameLog.Start).Worst, log.Of(FrameLog.Opening).Worst), log.Of(FrameLog.End).Worst);
             // The first battle of a process also compiles code as it first runs; the verdict takes the later ones when there are.

@@ -114,10 +114,25 @@ public static class DefenceFactory
         {
             return;
         }
+        // PERF: plain loops and copies, not the generic queries, whose first use in a process (the battle's build)
+        // cost the switch frame several milliseconds of the runtime's type loading.
         int[] orders = record.BuildingLayerValue ?? Array.Empty<int>();
-        head.SortingOrder = orders.Length == 0 ? 1 : orders.Max() + 1;
-        record.BuildingLayer = (record.BuildingLayer ?? Array.Empty<SpriteRenderer>()).Append(head).ToArray();
-        record.BuildingLayerValue = orders.Append(head.SortingOrder).ToArray();
+        int top = int.MinValue;
+        foreach (int order in orders)
+        {
+            top = Math.Max(top, order);
+        }
+        head.SortingOrder = orders.Length == 0 ? 1 : top + 1;
+        record.BuildingLayer = Appended(record.BuildingLayer ?? Array.Empty<SpriteRenderer>(), head);
+        record.BuildingLayerValue = Appended(orders, head.SortingOrder);
+    }
+
+    private static T[] Appended<T>(T[] items, T last)
+    {
+        var all = new T[items.Length + 1];
+        Array.Copy(items, all, items.Length);
+        all[^1] = last;
+        return all;
     }
 
     private static (Transform One, Transform Two) MuzzlePoints(Scene scene, GameObject building, string type)

@@ -29,6 +29,24 @@ public sealed class GridTileCreator : Component
     /// <summary>Tiles in the current row.</summary>
     public int counter = 1;
 
+    // PERF: the tiles' names ("GridTile_" row "_" place in the row) are the same in every scene that lays the
+    // ground, home and battle alike: made once, not a thousand new strings at every ground laid.
+    private static readonly string[][] TileNames = MakeTileNames();
+
+    private static string[][] MakeTileNames()
+    {
+        var names = new string[Rows][];
+        for (int i = 0; i < Rows; i++)
+        {
+            names[i] = new string[Math.Min(i, Rows - 1 - i) + 1];
+            for (int n = 0; n < names[i].Length; n++)
+            {
+                names[i][n] = GridNames.GridTilePrefix + i + "_" + n;
+            }
+        }
+        return names;
+    }
+
     protected override void Start()
     {
         if (Wiring.Missing(this, GridTileObject))
@@ -44,7 +62,7 @@ public sealed class GridTileCreator : Component
             {
                 GameObject tile = Instantiate(GridTileObject, null, Transform);
                 tile.Transform.Position = new Vector3(posX + TileStepX * n, y, 1f);
-                tile.Name = GridNames.GridTilePrefix + i + "_" + n;
+                tile.Name = TileNames[i][n];
             }
             // The rows widen down to the middle row (31) and narrow after it, each starting half a tile
             // further out or in, so every row stays centred on the axis.

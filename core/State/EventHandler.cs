@@ -36,11 +36,15 @@ public sealed class EventHandler : Component
     private static EventHandler Switcher(Component caller) =>
         In(caller.Scene) ?? caller.Scene.CreateObject(CoreNames.EventHandler).AddComponent<EventHandler>();
 
+    /// <summary>True once the clouds began to close over this scene for a switch: the scene is being left.</summary>
+    public bool Leaving { get; private set; }
+
     private void After(string sceneSwitch)
     {
         CancelInvoke(nameof(SceneChange));
         CancelInvoke(nameof(ReturnBattle_to_Home));
         Invoke(sceneSwitch, CloudsCoverAfter);
+        Leaving = true;
     }
 
     /// <summary>Loads the battle scene.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tollenmark.Window;
@@ -9,7 +10,9 @@ namespace Tollenmark.Window;
 /// screen box and a hash of its look. What is new, gone, moved or changed since the last frame damages the screen
 /// where it is and where it was; anything drawn over damaged cells is drawn again whole, and so damages all its own
 /// cells, until nothing more reaches in. Only the damaged cells get the picture back, and only what reaches them is
-/// drawn; the rest of the screen already shows it, so a still base draws almost nothing a frame.
+/// drawn; the rest of the screen already shows it, so a still base draws almost nothing a frame. What can be drawn cut
+/// to the damaged cells (quads of sprites, glows and UI pictures, see <see cref="DamageClip"/>) and did not change is
+/// drawn only within them instead, and damages nothing more.
 /// </summary>
 internal sealed class FrameDamage
 {
@@ -17,12 +20,19 @@ internal sealed class FrameDamage
     private readonly List<object> gone = new();
     private readonly List<(Vector2 Min, Vector2 Max)> covers = new();
     private readonly ScreenCells cells = new();
+    private readonly List<(int X, int Y, int Width, int Height)> rectangles = new();
     private Item[] items = new Item[256];
     private int count;
     private int frame;
 
+    /// <summary>Renderers and widgets drawn only within the damaged cells so far, for tests and benches.</summary>
+    public int Cuts { get; private set; }
+
     /// <summary>True when this frame draws only what reaches the damaged cells (the rest of the window shows it already).</summary>
     public bool Partial { get; private set; }
+
+    /// <summary>The damaged cells as screen rectangles, where the picture is copied back (set by <see cref="Close"/> when partial).</summary>
+    public List<(int X, int Y, int Width, int Height)> Rectangles => rectangles;
 
     /// <summary>Starts a frame's list of what is drawn over the picture.</summary>
     public void Begin(Vector2 screen)
@@ -32,20 +42,22 @@ internal sealed class FrameDamage
         Array.Clear(items, 0, count);
         count = 0;
         Partial = false;
+        rectangles.Clear();
         cells.Reset(screen);
     }
 
     /// <summary>
     /// Tells something drawn over the picture this frame; the number to ask <see cref="Draws"/> with. <paramref name="kind"/>
-    /// tells the world's renderers from the UI's widgets, and a widget that hides what lies under it (an opaque panel).
+    /// tells the world's renderers from the UI's widgets, and a widget that hides what lies under it (an opaque panel);
+    /// <paramref name="cuttable"/> when it draws through <see cref="DamageClip"/> (so it can be drawn within the damage only).
     /// </summary>
-    public int Add(object key, int look, Vector2 min, Vector2 max, Kind kind = Kind.World)
+    public int Add(object key, int look, Vector2 min, Vector2 max, Kind kind = Kind.World, bool cuttable = false)
     {
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
         }
-        items[count] = new Item(key, look, min, max, kind);
+        items[count] = new Item(key, look, min, max, kind, cuttable);
         return count++;
     }
 
@@ -60,6 +72,7 @@ internal sealed class FrameDamage
         {
             Covers();
         }
+        CountOrder();
         for (int i = 0; i < count; i++)
         {
             ref Item item = ref items[i];
@@ -99,20 +112,29 @@ internal sealed class FrameDamage
         {
             return;
         }
-        // Whatever reaches a damaged cell is drawn again whole, so all its cells are damaged too.
+        // Whatever reaches a damaged cell and cannot be cut to the damage is drawn again whole, so all its cells are
+        // damaged too; what can be cut is drawn within the damaged cells only.
         for (bool grew = true; grew;)
         {
             grew = false;
             for (int i = 0; i < count; i++)
             {
                 ref Item item = ref items[i];
-                if (!item.Drawn && cells.AnyMarked(item.Min, item.Max))
+                if (item.Drawn || !cells.AnyMarked(item.Min, item.Max))
                 {
-                    Include(ref item);
-                    grew = true;
+                    continue;
                 }
+                if (item.Cuttable)
+                {
+                    (item.Drawn, item.Cut) = (true, true);
+                    Cuts++;
+                    continue;
+                }
+                Include(ref item);
+                grew = true;
             }
         }
+        cells.Rectangles(rectangles);
     }
 
     /// <summary>Damages a box of the screen whatever is drawn there (the picture under it was drawn anew there).</summary>
@@ -121,8 +143,9 @@ internal sealed class FrameDamage
     /// <summary>True when what was told under that number is drawn this frame.</summary>
     public bool Draws(int index) => !Partial || (index >= 0 && index < count && items[index].Drawn);
 
-    /// <summary>The damaged cells as screen rectangles, where the picture is copied back.</summary>
-    public void Damaged(List<(int X, int Y, int Width, int Height)> into) => cells.Rectangles(into);
+    /// <summary>The damaged rectangles to draw what was told under that number within, or null when it is drawn whole.</summary>
+    public List<(int X, int Y, int Width, int Height)>? CutTo(int index) =>
+        Partial && index >= 0 && index < count && items[index].Cut ? rectangles : null;
 
     /// <summary>Forgets the last frame (the window's pixels are no longer known) and what it told.</summary>
     public void Forget()
@@ -130,6 +153,30 @@ internal sealed class FrameDamage
         last.Clear();
         Array.Clear(items, 0, count);
         count = 0;
+    }
+
+    // The order of what overlaps is part of a look: what is now drawn before something it overlaps that used to be drawn
+    // after it (two units that pass each other in depth, a depth set anew) changes the pixels where they overlap, though
+    // neither changed itself. Each look takes in which of the world's renderers (or the UI's widgets) drawn before it
+    // overlap its box: of two that swapped, the one now drawn later has the other among them anew.
+    private void CountOrder()
+    {
+        for (int i = 1; i < count; i++)
+        {
+            ref Item item = ref items[i];
+            bool world = item.What == Kind.World;
+            uint under = 0;
+            for (int j = 0; j < i; j++)
+            {
+                ref Item before = ref items[j];
+                if ((before.What == Kind.World) == world && before.Min.X < item.Max.X && before.Max.X > item.Min.X && before.Min.Y < item.Max.Y
+                    && before.Max.Y > item.Min.Y)
+                {
+                    under += (uint)RuntimeHelpers.GetHashCode(before.Key) * 2654435761u;
+                }
+            }
+            item.Look = HashCode.Combine(item.Look, under);
+        }
     }
 
     // The opaque panels of this frame that look and stand as in the last: what lies wholly under them shows nowhere.
@@ -176,14 +223,18 @@ internal sealed class FrameDamage
 
     private struct Item
     {
-        public Item(object key, int look, Vector2 min, Vector2 max, Kind what) => (Key, Look, Min, Max, What, Drawn) = (key, look, min, max, what, false);
+        public Item(object key, int look, Vector2 min, Vector2 max, Kind what, bool cuttable) =>
+            (Key, Look, Min, Max, What, Cuttable, Drawn, Cut) = (key, look, min, max, what, cuttable, false, false);
 
         public object Key;
         public int Look;
         public Vector2 Min;
         public Vector2 Max;
         public Kind What;
+        public bool Cuttable;
         public bool Drawn;
+        // Drawn within the damaged cells only.
+        public bool Cut;
     }
 
     private readonly record struct Seen(int Look, Vector2 Min, Vector2 Max, int Frame, bool World);

@@ -428,17 +428,24 @@ internal sealed class GroundCache : IDisposable
         return true;
     }
 
+    /// <summary>Lets go of one of the targets a ground left behind beyond the few a view needs (see <see cref="Clear"/>).</summary>
+    public void LetGoOfOneSpare()
+    {
+        if (spare.Count > TargetsAhead)
+        {
+            Raylib.UnloadRenderTexture(spare.Pop());
+        }
+    }
+
     private void Clear()
     {
         foreach (Chunk chunk in chunks.Values)
         {
             spare.Push(chunk.Target);
         }
-        // A new ground (another scene's) starts from the few targets a view needs, not from all the last one had.
-        while (spare.Count > TargetsAhead)
-        {
-            Raylib.UnloadRenderTexture(spare.Pop());
-        }
+        // A new ground (another scene's) starts from the few targets a view needs, not from all the last one had: the
+        // rest are let go one a frame, each after a swap (PERF: letting go of some forty at once, in the middle of a
+        // frame the renderer is drawing, cost the switch's first frame 10-40 ms).
         chunks.Clear();
         pending.Clear();
         direct.Clear();

@@ -48,6 +48,9 @@ public sealed partial class RaylibBackend
     /// <summary>Frames that copied the picture of what stands still and drew over it only where something changed, for tests and benches.</summary>
     internal int BackdropsRestored => backdrop.Restored;
 
+    /// <summary>Renderers and widgets that did not change drawn only within the damage of a frame, for tests and benches.</summary>
+    internal int DrawnCut => backdrop.Damage.Cuts;
+
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
 
@@ -116,7 +119,7 @@ public sealed partial class RaylibBackend
     partial void DrawWorld(Host host, Scene scene, Camera camera)
     {
         TextureCache cache = Textures(host);
-        var view = new WorldView(camera, host.ScreenSize);
+        WorldView view = backdrop.Showing ? backdrop.View : new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
             backdrop.Show(drawingInto, host.ScreenSize);
@@ -134,6 +137,8 @@ public sealed partial class RaylibBackend
             {
                 continue;
             }
+            // What did not change but reaches where something did is drawn there only.
+            DamageClip.Set(partial ? backdrop.CutTo(i) : null);
             if (backdrop.LivePart(i, out SpriteRegion part))
             {
                 SetAdditive(false);
@@ -164,6 +169,7 @@ public sealed partial class RaylibBackend
                     break;
             }
         }
+        DamageClip.Set(null);
         SetAdditive(false);
     }
 
@@ -173,6 +179,10 @@ public sealed partial class RaylibBackend
         backdrop.EndWindowFrame(pictureShown, host.ScreenSize);
         keptBackBuffer.FrameEnds(pictureShown);
     }
+
+    // PERF: right after the swap the renderer has drawn the frame and waits for the next: GPU resources let go of then
+    // cost next to nothing, where in the middle of a frame they waited for its drawing.
+    private void AfterSwap() => ground.LetGoOfOneSpare();
 
     private void SetAdditive(bool on)
     {

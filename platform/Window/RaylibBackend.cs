@@ -208,6 +208,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.EndDrawing();
         }
         frameStart = Raylib.GetTime();
+        AfterSwap();
     }
 
     // PERF: a capped frame that is done well before its cap (a loading screen's) would only sleep the rest away;

@@ -25,6 +25,8 @@ internal sealed class SpriteAtlas : IDisposable
     private int shelfY;
     private int shelfHeight;
     private bool freshPage;
+    // A page made ahead for the next scene's art (see MakePageAhead), not drawn from yet.
+    private Texture2D? ahead;
 
     /// <summary>
     /// The next sprite packed goes onto a new page when the page being filled holds any (a new scene's): the last
@@ -139,8 +141,28 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// PERF: makes the page the next new page will be, now (making a page costs 15-30 ms of one frame under the
+    /// software renderer): called while a scene that is being left lies hidden, so the next scene's first art does not
+    /// make it in its own first frames. False when one is made already.
+    /// </summary>
+    public bool MakePageAhead()
+    {
+        if (ahead is not null)
+        {
+            return false;
+        }
+        ahead = MadePage();
+        return true;
+    }
+
     public void Dispose()
     {
+        if (ahead is { } page0)
+        {
+            Raylib.UnloadTexture(page0);
+            ahead = null;
+        }
         foreach (Texture2D page in pages)
         {
             Raylib.UnloadTexture(page);
@@ -151,7 +173,18 @@ internal sealed class SpriteAtlas : IDisposable
 
     // PERF: a page is made without pixels (making and uploading 16 MB of clear ones cost a home scene's first
     // frame about 35 ms); every texel a draw can read is written by the packing of a cut.
-    private unsafe void NewPage()
+    private void NewPage()
+    {
+        Texture2D page = ahead ?? MadePage();
+        ahead = null;
+        pages.Add(page);
+        used.Add(0);
+        shelfX = 0;
+        shelfY = 0;
+        shelfHeight = 0;
+    }
+
+    private static unsafe Texture2D MadePage()
     {
         var page = new Texture2D
         {
@@ -163,10 +196,6 @@ internal sealed class SpriteAtlas : IDisposable
         };
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
-        pages.Add(page);
-        used.Add(0);
-        shelfX = 0;
-        shelfY = 0;
-        shelfHeight = 0;
+        return page;
     }
 }

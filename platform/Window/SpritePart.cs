@@ -27,6 +27,6 @@ internal readonly record struct SpritePart(Texture2D Texture, Vector2 FullSize, 
             fromPivot.Y = -(fromPivot.Y + size.Y);
             source.Height = -source.Height;
         }
-        Raylib.DrawTexturePro(Texture, source, new Rectangle(PivotScreen.X, PivotScreen.Y, size.X, size.Y), -fromPivot, Rotation, Tint);
+        DamageClip.DrawTexturePro(Texture, source, new Rectangle(PivotScreen.X, PivotScreen.Y, size.X, size.Y), -fromPivot, Rotation, Tint);
     }
 }

@@ -6,7 +6,8 @@ namespace Tollenmark.Window;
 /// Readies the sprites a frame meets for the first time (a scene's first frame, a panel opened) on all
 /// processors at once: each is painted (sprites are painted on their first use), cut or not, its edges bled for
 /// smoothing and its <see cref="PixelPrint"/> taken (<see cref="ReadySprite"/>), so that the frame then only packs
-/// and uploads them one by one on the window thread.
+/// and uploads them one by one on the window thread. Sprites of a world hidden from view are readied on workers
+/// while the frames go on (<see cref="StartWanted"/>), the window thread never waiting for them.
 /// </summary>
 internal sealed class SpritePrefetch : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class SpritePrefetch : IDisposable
     // Each wanted sprite, and whether it is wanted whole (a texture of its own) or cut for the atlas.
     private readonly Dictionary<SpriteImage, bool> wanted = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SpriteImage, ReadySprite> ready = new(ReferenceEqualityComparer.Instance);
+    // Sprites readied on workers, not yet collected into the ready ones.
+    private readonly Dictionary<SpriteImage, Task<ReadySprite>> running = new(ReferenceEqualityComparer.Instance);
     private readonly List<(SpriteImage Image, bool Whole)> batch = new();
 
     public SpritePrefetch(CanvasPool canvases)
@@ -24,10 +27,10 @@ internal sealed class SpritePrefetch : IDisposable
         this.canvases = canvases;
     }
 
-    /// <summary>Notes a sprite the frame may upload, whole or cut; one already readied is not noted again.</summary>
+    /// <summary>Notes a sprite the frame may upload, whole or cut; one already readied (or being readied) is not noted again.</summary>
     public void Want(SpriteImage image, bool whole)
     {
-        if (!ready.ContainsKey(image))
+        if (!ready.ContainsKey(image) && !running.ContainsKey(image))
         {
             wanted.TryAdd(image, whole);
         }
@@ -38,50 +41,46 @@ internal sealed class SpritePrefetch : IDisposable
     {
         if (wanted.Count >= MinBatch)
         {
-            Batch();
-            Ready(0, batch.Count);
+            foreach (KeyValuePair<SpriteImage, bool> w in wanted)
+            {
+                batch.Add((w.Key, w.Value));
+            }
+            Ready();
             batch.Clear();
         }
         wanted.Clear();
     }
 
     /// <summary>
-    /// Readies the noted sprites side by side, a round of one per processor at a time, until a round ends after
-    /// <paramref name="budgetMs"/>; those left are noted again by the caller's next look.
+    /// PERF: starts readying every noted sprite on a worker and returns at once; <see cref="Holds"/> tells when one
+    /// is ready. A sprite asked for before it is ready (<see cref="Take"/>) waits for its worker.
     /// </summary>
-    public void ReadyWanted(double budgetMs)
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        Batch();
-        int round = Environment.ProcessorCount;
-        for (int from = 0; from < batch.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs; from += round)
-        {
-            Ready(from, Math.Min(round, batch.Count - from));
-        }
-        batch.Clear();
-    }
-
-    /// <summary>Sprites readied and not taken yet.</summary>
-    public int Count => ready.Count;
-
-    /// <summary>True when <paramref name="image"/>'s upload pixels are readied and not taken yet.</summary>
-    public bool Holds(SpriteImage image) => ready.ContainsKey(image);
-
-    private void Batch()
+    public void StartWanted()
     {
         foreach (KeyValuePair<SpriteImage, bool> w in wanted)
         {
-            batch.Add((w.Key, w.Value));
+            (SpriteImage image, bool whole) = (w.Key, w.Value);
+            running[image] = Task.Run(() => ReadySprite.Of(image, whole, canvases));
         }
         wanted.Clear();
     }
 
-    private void Ready(int from, int count)
+    /// <summary>True when <paramref name="image"/>'s upload pixels are readied and not taken yet.</summary>
+    public bool Holds(SpriteImage image)
     {
-        var readied = new ReadySprite?[count];
+        if (running.TryGetValue(image, out Task<ReadySprite>? task) && task.IsCompleted)
+        {
+            Collect(image, task);
+        }
+        return ready.ContainsKey(image);
+    }
+
+    private void Ready()
+    {
+        var readied = new ReadySprite?[batch.Count];
         try
         {
-            Parallel.For(0, count, i => readied[i] = ReadySprite.Of(batch[from + i].Image, batch[from + i].Whole, canvases));
+            Parallel.For(0, batch.Count, i => readied[i] = ReadySprite.Of(batch[i].Image, batch[i].Whole, canvases));
         }
         catch
         {
@@ -91,15 +90,19 @@ internal sealed class SpritePrefetch : IDisposable
             }
             throw;
         }
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < batch.Count; i++)
         {
-            SpriteImage image = batch[from + i].Image;
-            if (ready.Remove(image, out ReadySprite? old))
-            {
-                old.Dispose();
-            }
-            ready[image] = readied[i]!;
+            Keep(batch[i].Image, readied[i]!);
         }
+    }
+
+    private void Keep(SpriteImage image, ReadySprite readied)
+    {
+        if (ready.Remove(image, out ReadySprite? old))
+        {
+            old.Dispose();
+        }
+        ready[image] = readied;
     }
 
     /// <summary>
@@ -108,6 +111,11 @@ internal sealed class SpritePrefetch : IDisposable
     /// </summary>
     public bool Take(SpriteImage image, bool whole, out ReadySprite readied)
     {
+        if (running.TryGetValue(image, out Task<ReadySprite>? task))
+        {
+            // Its worker is at it already: waiting is shorter than painting it again.
+            Collect(image, task);
+        }
         if (!ready.Remove(image, out ReadySprite? r))
         {
             readied = null!;
@@ -123,7 +131,16 @@ internal sealed class SpritePrefetch : IDisposable
         return true;
     }
 
-    /// <summary>Lets go of the pixels readied and never taken (a sprite noted that the frames did not draw).</summary>
+    private void Collect(SpriteImage image, Task<ReadySprite> task)
+    {
+        running.Remove(image);
+        Keep(image, task.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Lets go of the pixels readied and never taken (a sprite noted that the frames did not draw); those still being
+    /// readied are let go as their workers end.
+    /// </summary>
     public void Drop()
     {
         foreach (ReadySprite r in ready.Values)
@@ -131,6 +148,17 @@ internal sealed class SpritePrefetch : IDisposable
             r.Dispose();
         }
         ready.Clear();
+        foreach (Task<ReadySprite> task in running.Values)
+        {
+            _ = task.ContinueWith(static t =>
+            {
+                if (t.IsCompletedSuccessfully)
+                {
+                    t.Result.Dispose();
+                }
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        running.Clear();
     }
 
     public void Dispose() => Drop();

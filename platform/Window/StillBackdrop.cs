@@ -46,7 +46,6 @@ internal sealed class StillBackdrop : IDisposable
     private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
-    private readonly List<(int X, int Y, int Width, int Height)> restore = new();
     // Where something drawn before a sprite in the list (and not in the picture) reaches this frame.
     private readonly ScreenCells cells = new();
     // What is drawn over the picture this frame against the last frame drawn into the window, and each renderer's number in it.
@@ -78,6 +77,9 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>True when this frame shows the picture, and the renderers in it are not drawn again.</summary>
     public bool Showing { get; private set; }
 
+    /// <summary>The camera's mapping that what is drawn over the picture this frame is drawn with (the picture's, shifted as it is shown).</summary>
+    public WorldView View { get; private set; }
+
     /// <summary>Times the picture was drawn (anew), for tests and benches.</summary>
     public int Drawn { get; private set; }
 
@@ -101,6 +103,9 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>False when the renderer at that place of the list is drawn over the picture but its part of the window shows it already.</summary>
     public bool Draws(int index) => damage.Draws(damageOf[index]);
+
+    /// <summary>The damaged rectangles to draw the renderer at that place of the list within, or null when it is drawn whole.</summary>
+    public List<(int X, int Y, int Width, int Height)>? CutTo(int index) => damage.CutTo(damageOf[index]);
 
     /// <summary>True when the renderer at that place of the list is wholly in the picture this frame (not drawn again).</summary>
     public bool Taken(int index) => Showing && parts[index] == Part.Still;
@@ -143,6 +148,19 @@ internal sealed class StillBackdrop : IDisposable
         cells.Reset(screen);
         damage.Begin(screen);
         pieces.Begin();
+        Vector2 moved = view.Origin - pictureOrigin;
+        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
+        // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
+        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
+        movedAt = cameraStill ? movedAt : now;
+        bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
+            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
+            && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
+        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
+        // PERF: what is drawn over a picture shown shifted by whole pixels stands as shifted with it, not where the shaken
+        // camera's fraction of a pixel would put it: what does not move itself then looks the same from frame to frame
+        // and damages nothing (a shaken camera had every unit and live part drawn again each frame).
+        View = shaken ? view.Shifted(shift - moved, screen) : view;
         long key = zoom * 31 + ground.Covered;
         key = key * 31 + ground.RunKey;
         long underneath = key;
@@ -152,29 +170,21 @@ internal sealed class StillBackdrop : IDisposable
             damageOf[i] = -1;
             if (list[i] is SpriteRenderer { Tiled: false } s)
             {
-                key = Sprite(s, i, textures, view, now, key);
+                key = Sprite(s, i, textures, View, now, key);
             }
-            else if (StillPlacement.Bounds(list[i], textures, view, out Vector2 min, out Vector2 max))
+            else if (StillPlacement.Bounds(list[i], textures, View, out Vector2 min, out Vector2 max))
             {
                 Over(list[i], i, LookOf(list[i]), min, max);
             }
         }
         Prune(list.Count);
-        Vector2 moved = view.Origin - pictureOrigin;
-        // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
-        // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
-        // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
-        movedAt = cameraStill ? movedAt : now;
-        bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
-            && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
-            && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
         if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
+            View = view;
             return;
         }
         Showing = true;
         Shown++;
-        shift = shaken ? new Vector2(MathF.Round(moved.X), MathF.Round(moved.Y)) : Vector2.Zero;
         if (key == pictureKey && hasTarget && !sceneLeft && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
         {
             return;
@@ -193,7 +203,7 @@ internal sealed class StillBackdrop : IDisposable
         }
         else
         {
-            shift = Vector2.Zero;
+            (shift, View) = (Vector2.Zero, view);
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, textures, ground, view, screen, background, null);
             generation++;
@@ -267,11 +277,12 @@ internal sealed class StillBackdrop : IDisposable
         return key * 31 + seen.Live.GetHashCode();
     }
 
-    // Something drawn over the picture this frame: it reaches the sprites after it in the list there, and is told to the damage.
+    // Something drawn over the picture this frame: it reaches the sprites after it in the list there, and is told to the damage
+    // (a sprite drawn whole or in part, not tiled, and a glow draw one quad through DamageClip).
     private void Over(Renderer r, int i, int look, Vector2 min, Vector2 max)
     {
         cells.Mark(min, max);
-        damageOf[i] = damage.Add(r, look, min, max);
+        damageOf[i] = damage.Add(r, look, min, max, cuttable: r is SpriteRenderer { Tiled: false } or GlowLight);
     }
 
     // A hash of how a renderer other than a sprite drawn whole looks; what changes on its own (particles, lines, text) looks new each frame.
@@ -320,7 +331,7 @@ internal sealed class StillBackdrop : IDisposable
     // (under the software renderer a copy of the screen costs as much as filling the whole screen once).
     private void Restore(Vector2 screen)
     {
-        damage.Damaged(restore);
+        List<(int X, int Y, int Width, int Height)> restore = damage.Rectangles;
         Restored++;
         if (restore.Count == 0)
         {

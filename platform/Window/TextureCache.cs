@@ -96,10 +96,10 @@ public sealed class TextureCache : IDisposable
     /// PERF: on a scene's first frame, and after a frame that met sprites for the first time, the sprites of
     /// <paramref name="world"/> and of the scene's UI that this cache does not have yet are painted side by side
     /// (<see cref="SpritePrefetch"/>) before the frame draws them one by one; steady frames skip the look. While
-    /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted and uploaded only for
-    /// that long a frame, the rest in the frames after, so a scene switched under a cover (the clouds) finds its
-    /// art ready when the world shows; the UI's, drawn in the meantime, are readied at once. True on the first frame
-    /// of a new scene (what the window keeps of the last one is to be let go).
+    /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted on workers while the
+    /// frames go on and uploaded only for that long a frame, the rest in the frames after, so a scene switched under a
+    /// cover (the clouds) finds its art ready when the world shows; the UI's, drawn in the meantime, are readied at once.
+    /// True on the first frame of a new scene (what the window keeps of the last one is to be let go).
     /// </summary>
     internal bool ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
@@ -140,8 +140,10 @@ public sealed class TextureCache : IDisposable
             else
             {
                 // A scene long in, hidden as the clouds close over it before it is left: nothing of it is drawn,
-                // and its art not yet seen (off screen) is not wanted now.
+                // and its art not yet seen (off screen) is not wanted now; the next scene's first atlas page is made
+                // meanwhile (a frame that makes it does little else).
                 worldPending = false;
+                atlas.MakePageAhead();
             }
         }
         else
@@ -178,8 +180,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    // Packs and uploads the hidden world's sprites painted in earlier frames while the budget lasts, then paints
-    // its new ones side by side for what is left of it; the rest waits for the next frame.
+    // Packs and uploads the hidden world's sprites readied in earlier frames while the budget lasts; its sprites not
+    // readied yet are readied on workers meanwhile (the window thread does not wait for them), the rest waits for the
+    // next frame.
     private void ReadyWorldFor(RenderList world, double budgetMs)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -205,7 +208,7 @@ public sealed class TextureCache : IDisposable
                 TryGetRegion(s.SpriteName, out _, out _);
             }
         }
-        prefetch.ReadyWanted(budgetMs - System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        prefetch.StartWanted();
     }
 
     private void Note(string name, bool atlas)
@@ -283,9 +286,6 @@ public sealed class TextureCache : IDisposable
         }
         gone.Clear();
     }
-
-    /// <summary>Sprites readied ahead for their upload and not uploaded yet, for tests.</summary>
-    internal int ReadiedAhead => prefetch.Count;
 
     /// <summary>The atlas pages there are, for tests.</summary>
     internal int AtlasPages => atlas.PageCount;

@@ -45,7 +45,7 @@ internal sealed class UiDrawing
                 continue;
             }
             damageOf[k] = damage.Add(w, look, min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin),
-                Opaque(w) ? FrameDamage.Kind.Cover : FrameDamage.Kind.Widget);
+                Opaque(w) ? FrameDamage.Kind.Cover : FrameDamage.Kind.Widget, Cuttable(w));
         }
     }
 
@@ -79,6 +79,8 @@ internal sealed class UiDrawing
             {
                 continue;
             }
+            // A widget that did not change but reaches where something did is drawn there only.
+            DamageClip.Set(damage?.CutTo(damageOf[k]));
             switch (w)
             {
                 case UiPanel panel:
@@ -92,6 +94,7 @@ internal sealed class UiDrawing
                     break;
             }
         }
+        DamageClip.Set(null);
         if (scissor is not null)
         {
             Raylib.EndScissorMode();
@@ -120,7 +123,7 @@ internal sealed class UiDrawing
             Bottom = (int)border.W,
             Layout = NPatchLayout.NinePatch,
         };
-        Raylib.DrawTextureNPatch(tex, patch, ToRectangle(r), Vector2.Zero, 0f, colour);
+        DamageClip.DrawTextureNPatch(tex, patch, ToRectangle(r), colour);
     }
 
     private void DrawUiPanel(Host host, UiPanel panel)
@@ -138,11 +141,11 @@ internal sealed class UiDrawing
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
         if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(panel.BackgroundSprite) is { } tex)
         {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
+            DamageClip.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
         }
         else if (panel.Background.A > 0)
         {
-            Raylib.DrawRectangleRec(ToRectangle(r), colour);
+            DamageClip.DrawRectangleRec(ToRectangle(r), colour);
         }
         if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(panel.FrameSprite) is { } frame)
         {
@@ -178,7 +181,7 @@ internal sealed class UiDrawing
             DrawNinePatch(tex, sprite.Border, dest, colour);
             return;
         }
-        Raylib.DrawTexturePro(tex, source, ToRectangle(dest), Vector2.Zero, 0f, colour);
+        DamageClip.DrawTexturePro(tex, source, ToRectangle(dest), Vector2.Zero, 0f, colour);
     }
 
     private static void DrawUiFilledBox(UiSprite sprite, UiRect r, float fill, Color colour)
@@ -189,7 +192,7 @@ internal sealed class UiDrawing
             return;
         }
         (UiRect dest, _) = CutForFill(sprite, r, fill, null);
-        Raylib.DrawRectangleRec(ToRectangle(dest), colour);
+        DamageClip.DrawRectangleRec(ToRectangle(dest), colour);
     }
 
     /// <summary>The part of the rectangle (and of the picture) a linear fill shows: from the left, or from the bottom.</summary>
@@ -423,6 +426,16 @@ internal sealed class UiDrawing
         }
         return (min, max);
     }
+
+    // Panels and pictures draw quads (and nine-slices) through DamageClip, so they can be drawn within the damage only; a
+    // radial fill's fan cannot, nor can text, and the nine-slice's scissor would undo a scroll view's.
+    private static bool Cuttable(UiWidget w) =>
+        w.ClipRect is null && w switch
+        {
+            UiPanel => true,
+            UiSprite sprite => sprite.FillDirection != UiFillDirection.Radial || sprite.FillAmount >= 1f,
+            _ => false,
+        };
 
     // A panel filled with an opaque colour, uncut: nothing drawn before it shows through.
     private static bool Opaque(UiWidget w) =>

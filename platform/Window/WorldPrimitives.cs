@@ -162,6 +162,6 @@ internal static class WorldPrimitives
             return;
         }
         Texture2D tex = cache.Glow;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, 2 * r, 2 * r), new Vector2(r, r), 0f, RaylibBackend.ToColor(g.GlowColour));
+        DamageClip.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X, at.Y, 2 * r, 2 * r), new Vector2(r, r), 0f, RaylibBackend.ToColor(g.GlowColour));
     }
 }

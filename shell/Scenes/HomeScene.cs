@@ -133,6 +133,9 @@ public static class HomeScene
             LabPanel.Fill(scene, labPanel, menu.OnCharacterUpgrade);
         }
 
+        // ---- the first battle's code, compiled ahead while the home stands ----
+        scene.CreateObject(nameof(BattleCodeAhead)).AddComponent<BattleCodeAhead>();
+
         // ---- wiring ----
         // The pad's OK and Cancel grow as the camera zooms out, from the start's zoom on.
         camera.OKButton = creator.OKCONFIRM;

@@ -30,4 +30,27 @@ public class BattleUnitWalkTests
         Assert.Equal(UnitFacing.Sector(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y), new Vector2(unit.targetCenter.X, unit.targetCenter.Y)), unit.direction);
         Assert.Equal("Attack_" + unit.direction, unit.dobbitAnimController!.animator!.CurrentClip);
     }
+
+    [Fact]
+    public void AWalkingUnitIsDrawnByTheCellItStandsOnInEveryFrame()
+    {
+        using var f = new DeployFixture((0, 2), (5, 1));
+        f.AddBuilding(24, 4, 2, buildingIndex: 7);
+        f.AddBuilding(18, 18, 3, buildingIndex: 3);
+        FighterController[] units = { f.Deploy(0, 13, 13), f.Deploy(0, 2, 24), f.Deploy(5, 26, 10) };
+        var cells = new HashSet<(FighterController, int)>();
+        for (int frame = 0; frame < 900; frame++)
+        {
+            f.Driver.Step();
+            foreach (FighterController unit in units.Where(u => u))
+            {
+                Assert.True(f.Grid.TryGetCellUnder(unit.Transform.Position, out int row, out int col));
+                int order = unit.GetComponent<Tollenmark.Engine.SpriteRenderer>()!.SortingOrder;
+                Assert.Equal(UnitDepthSort.OrderBase - (col + f.Grid.numOfColumns * row), order);
+                cells.Add((unit, order));
+            }
+        }
+        // They walked across many cells on the way.
+        Assert.All(units, u => Assert.True(cells.Count(c => c.Item1 == u) > 3, $"{u.Name} crossed {cells.Count(c => c.Item1 == u)} cells"));
+    }
 }

@@ -70,6 +70,62 @@ public class UnitRulesTests
         Assert.Equal(expected, UnitFacing.Sector(new Vector2(500f, 500f), new Vector2(500f + dx, 500f + dy)));
     }
 
+    [Fact]
+    public void SectorRuleAgreesWithTheAngleAllRoundAndOnEveryBorder()
+    {
+        // The rule written plainly: the angle toward the point in degrees, by the sectors' borders.
+        static string ByAngle(Vector2 start, Vector2 end)
+        {
+            double sx = start.X == end.X ? start.X + 3.0 : start.X;
+            double a = Math.Atan2((double)end.Y - start.Y, end.X - sx) * (180.0 / Math.PI);
+            return a switch
+            {
+                >= -25 and <= 25 => "E",
+                > 25 and < 65 => "NE",
+                >= 65 and <= 115 => "N",
+                > 115 and < 155 => "NW",
+                >= 155 or <= -155 => "W",
+                > -155 and < -115 => "SW",
+                >= -115 and <= -65 => "S",
+                _ => "SE",
+            };
+        }
+        var starts = new[] { new Vector2(500f, 500f), new Vector2(-1234.5f, 377.25f), new Vector2(0f, -0f) };
+        int compared = 0;
+        foreach (Vector2 start in starts)
+        {
+            foreach (float r in new[] { 0.01f, 3f, 64f, 1000f, 40000f })
+            {
+                for (int tenth = -1800; tenth <= 1800; tenth++)
+                {
+                    double rad = tenth / 10.0 * Math.PI / 180.0;
+                    var end = new Vector2(start.X + r * (float)Math.Cos(rad), start.Y + r * (float)Math.Sin(rad));
+                    // The points a few steps of float either side of each, where the borders fall.
+                    for (int k = -3; k <= 3; k++)
+                    {
+                        Vector2 e = new(end.X, Step(end.Y, k));
+                        Assert.Equal(ByAngle(start, e), UnitFacing.Sector(start, e));
+                        compared++;
+                    }
+                }
+            }
+        }
+        Assert.True(compared > 300_000);
+
+        static float Step(float v, int k)
+        {
+            for (; k > 0; k--)
+            {
+                v = MathF.BitIncrement(v);
+            }
+            for (; k < 0; k++)
+            {
+                v = MathF.BitDecrement(v);
+            }
+            return v;
+        }
+    }
+
     [Theory]
     [InlineData(90f, 150f, "N")] // inside the band on x: straight up, where the sector rule says NE
     [InlineData(150f, 150f, "NE")]

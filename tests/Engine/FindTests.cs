@@ -55,7 +55,15 @@ public class FindTests
             template.Tag = "Defence";
             GameObject barrel = scene.CreateTemplate("Barrel", template.Transform);
             barrel.Transform.LocalPosition = new Vector3(0, 10, 0);
-            template.AddComponent<Linker>(l => { l.Barrel = barrel; l.Values = new[] { 1, 2 }; l.Names.Add("a"); });
+            template.AddComponent<Linker>(l =>
+            {
+                l.Barrel = barrel;
+                l.Values = new[] { 1, 2 };
+                l.Names.Add("a");
+                l.Parts.Add(barrel);
+                l.Parts.Add(null);
+                l.Points.Add(new Vector3(1, 2, 3));
+            });
         });
         Scene s = host.ActiveScene!;
         Assert.Empty(s.Objects); // templates are not scene objects
@@ -69,8 +77,43 @@ public class FindTests
         Linker original = template!.GetComponent<Linker>()!;
         Assert.Equal(1, original.Values[0]);
         Assert.Single(original.Names);
+        Assert.Equal(new GameObject?[] { link.Barrel, null }, link.Parts);
+        Assert.Equal(new[] { new Vector3(1, 2, 3) }, link.Points);
+        Assert.NotSame(original.Points, link.Points);
         Assert.True(link.Woke);
         Assert.False(original.Woke);
+    }
+
+    [Fact]
+    public void ACopyMadeAsAnotherCopyWakesKeepsItsOwnInnerReferences()
+    {
+        GameObject? outer = null;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject inner = scene.CreateTemplate("Shell");
+            GameObject innerPart = scene.CreateTemplate("Fuse", inner.Transform);
+            inner.AddComponent<Linker>(l => l.Barrel = innerPart);
+            outer = scene.CreateTemplate("Gun");
+            GameObject outerPart = scene.CreateTemplate("Barrel", outer.Transform);
+            outer.AddComponent<Linker>(l => l.Barrel = outerPart);
+            outer.AddComponent<CopyOnWake>(c => c.Template = inner);
+        });
+        Scene s = host.ActiveScene!;
+        for (int round = 0; round < 3; round++)
+        {
+            GameObject gun = s.Instantiate(outer!);
+            CopyOnWake maker = gun.GetComponent<CopyOnWake>()!;
+            Assert.Same(gun.Transform.Find("Barrel")!.GameObject, gun.GetComponent<Linker>()!.Barrel);
+            Assert.Same(maker.Made!.Transform.Find("Fuse")!.GameObject, maker.Made.GetComponent<Linker>()!.Barrel);
+        }
+    }
+
+    private sealed class CopyOnWake : Component
+    {
+        public GameObject? Template;
+        public GameObject? Made;
+
+        protected internal override void Awake() => Made = Scene.Instantiate(Template!);
     }
 
     private sealed class Linker : Component
@@ -78,6 +121,8 @@ public class FindTests
         public GameObject? Barrel;
         public int[] Values = Array.Empty<int>();
         public List<string> Names = new();
+        public List<GameObject?> Parts = new();
+        public List<Vector3> Points = new();
         public bool Woke;
 
         protected internal override void Awake() => Woke = true;

@@ -336,6 +336,35 @@ public class PhysicsContactTests
     }
 
     [Fact]
+    public void AStayListenerAddedWhileAPairTouchesHearsEachStayFromTheNextStep()
+    {
+        // The pair is followed for its enter only; a component that hears stays then joins the ball.
+        EnterCounter enters = null!;
+        GameObject ball = null!;
+        using Host host = TestHost.Make(s =>
+        {
+            enters = s.Box("zone", Vector3.Zero, size: 2f, trigger: true).AddComponent<EnterCounter>();
+            ball = s.Sphere("ball", Vector3.Zero);
+            ball.AddComponent<Rigidbody>();
+        });
+        host.Step(3);
+        Assert.Equal(1, enters.Enters);
+
+        StayCounter stays = ball.AddComponent<StayCounter>();
+        host.Step(2);
+
+        Assert.Equal(2, stays.Stays);
+        Assert.Equal(1, enters.Enters);
+    }
+
+    private sealed class EnterCounter : Component
+    {
+        public int Enters;
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    [Fact]
     public void StepAllocatesNothingOnceContactsAreSteady()
     {
         Scene scene = null!;

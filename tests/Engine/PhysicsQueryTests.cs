@@ -124,4 +124,67 @@ public class PhysicsQueryTests
         Assert.True(b.Min.X <= x && b.Max.X >= x, $"{change}: bounds {b.Min}..{b.Max}");
         Assert.Single(physics.OverlapSphere(new Vector3(x, hit.Point.Y, 0), 0.01f));
     }
+
+    [Theory]
+    [InlineData("switched on", true)]
+    [InlineData("parent switched on", true)]
+    [InlineData("enabled", true)]
+    [InlineData("made", true)]
+    [InlineData("switched off", false)]
+    [InlineData("parent switched off", false)]
+    [InlineData("disabled", false)]
+    [InlineData("destroyed", false)]
+    public void QueriesBetweenStepsMeetTheCollidersThatTakePartNowNotThoseOfTheLastStep(string change, bool found)
+    {
+        // Many colliders that take no part (a battle's spares) and one at the origin whose part changes after a step.
+        Scene scene = null!;
+        GameObject parent = null!;
+        GameObject ball = null!;
+        using Host host = TestHost.Make(s =>
+        {
+            scene = s;
+            for (int i = 0; i < 50; i++)
+            {
+                s.Sphere($"spare{i}", new Vector3(i * 3f, 0, 0)).SetActive(false);
+            }
+            parent = s.CreateObject("parent");
+            if (change != "made")
+            {
+                ball = s.Sphere("ball", Vector3.Zero, radius: 1f);
+                ball.Transform.SetParent(parent.Transform);
+            }
+            bool startsIn = !found;
+            if (!startsIn)
+            {
+                switch (change)
+                {
+                    case "switched on": ball.SetActive(false); break;
+                    case "parent switched on": parent.SetActive(false); break;
+                    case "enabled": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+                }
+            }
+        });
+        host.Step(2);
+
+        switch (change)
+        {
+            case "switched on": ball.SetActive(true); break;
+            case "parent switched on": parent.SetActive(true); break;
+            case "enabled": ball.GetComponent<SphereCollider>()!.Enabled = true; break;
+            case "made": ball = scene.Sphere("ball", Vector3.Zero, radius: 1f); break;
+            case "switched off": ball.SetActive(false); break;
+            case "parent switched off": parent.SetActive(false); break;
+            case "disabled": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+            default: scene.Destroy(ball); break;
+        }
+
+        PhysicsWorld physics = scene.Physics;
+        var down = new Ray(new Vector3(0, 0, -10), Vector3.UnitZ);
+        Assert.Equal(found, physics.Raycast(down, out _));
+        Assert.Equal(found ? 1 : 0, physics.RaycastAll(down).Length);
+        Assert.Equal(found ? "ball" : "", string.Join(",", physics.OverlapSphere(Vector3.Zero, 0.5f).Select(c => c.GameObject.Name)));
+        // And the next step goes on from there.
+        host.Step();
+        Assert.Equal(found, physics.Raycast(down, out _));
+    }
 }

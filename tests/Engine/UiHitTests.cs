@@ -171,6 +171,87 @@ public class UiHitTests
         Assert.Equal(new[] { expected == "Front" ? "A" : "B" }, calls!.Journal);
     }
 
+    [Theory]
+    [InlineData("label text grows")]
+    [InlineData("label number grows")]
+    [InlineData("label font grows")]
+    [InlineData("parent moves")]
+    [InlineData("parent grows")]
+    [InlineData("anchor offset")]
+    [InlineData("anchor point")]
+    [InlineData("root height")]
+    [InlineData("width")]
+    [InlineData("pivot")]
+    [InlineData("alpha back")]
+    [InlineData("blocks taps")]
+    [InlineData("hit size")]
+    [InlineData("button state scale")]
+    [InlineData("button added")]
+    [InlineData("shown")]
+    public void ThePointerStandingStillIsOverWhatCameUnderItAndNotOverWhatLeft(string change)
+    {
+        // The pointer rests 150 px right of the centre; a widget comes under it without the pointer moving.
+        UiLabel label = null!;
+        UiButton button = null!;
+        GameObject holder = null!;
+        GameObject hidden = null!;
+        UiFixture f = UiFixture.Make((scene, centre) =>
+        {
+            holder = scene.CreateObject("Holder", centre);
+            label = UiFixture.Add<UiLabel>(scene, holder.Transform, "Note", 0, 0, 0, 0, l => { l.Text = "ab"; l.FontSize = 40f; l.BlocksTaps = true; });
+            button = UiFixture.Add<UiButton>(scene, holder.Transform, "Buy", 0, 80, 100, 40, b => b.HitSize = new Vector2(100, 40));
+            button.AddState("Big", Colour.White, 4f);
+            hidden = scene.CreateObject("Hidden", centre);
+            UiFixture.Add<UiButton>(scene, hidden.Transform, "Later", 150, 0, 40, 40);
+            hidden.SetActive(false);
+        });
+        var rest = new Vector2(640 + 150, 360);
+        var below = new Vector2(640 + 150, 360 + 80);
+        Vector2 at = change.StartsWith("hit size", StringComparison.Ordinal) || change.StartsWith("button", StringComparison.Ordinal) ? below : rest;
+        if (change == "alpha back")
+        {
+            label.Text = "a line long enough to reach the pointer";
+            label.Alpha = 0f;
+        }
+        if (change == "blocks taps")
+        {
+            label.Text = "a line long enough to reach the pointer";
+            label.BlocksTaps = false;
+        }
+        f.Backend.ScriptedInput.Enqueue(new RawInput { MousePosition = at });
+        f.Step(2);
+        Assert.False(f.Input.IsPointerOverUi, "nothing under the pointer yet");
+
+        UiAnchor anchor = f.Scene.Find("UI/Center")!.GetComponent<UiAnchor>()!;
+        switch (change)
+        {
+            case "label text grows": label.Text = "a line long enough to reach the pointer"; break;
+            case "label number grows": label.SetNumber(1234567890123456); break;
+            case "label font grows": label.FontSize = 400f; break;
+            case "parent moves": holder.Transform.LocalPosition = new Vector3(150, 0, 0); break;
+            case "parent grows": holder.Transform.LocalScale = new Vector3(20, 1, 1); break;
+            case "anchor offset": anchor.Offset = new Vector2(150, 0); break;
+            case "anchor point": anchor.Point = UiAnchorPoint.Right; at = new Vector2(1280 - 5, 360); break;
+            case "root height": f.Scene.Find("UI")!.GetComponent<UiRoot>()!.ReferenceHeight = 72f; break;
+            case "width": label.Width = 400f; break;
+            case "pivot": label.Pivot = new Vector2(-3f, 0.5f); break;
+            case "alpha back": label.Alpha = 1f; break;
+            case "blocks taps": label.BlocksTaps = true; break;
+            case "hit size": button.HitSize = new Vector2(400, 40); break;
+            case "button state scale": button.PlayState("Big"); break;
+            case "button added": holder.Transform.Find("Note")!.GameObject.AddComponent<UiButton>(); at = rest; label.Width = 400f; break;
+            default: hidden.SetActive(true); break;
+        }
+        f.Backend.ScriptedInput.Enqueue(new RawInput { MousePosition = at });
+        f.Step();
+        Assert.True(f.Input.IsPointerOverUi, $"{change}: now over it");
+
+        // And it leaves again as the whole holder, or the late button, goes away.
+        f.Scene.Destroy(change == "shown" ? hidden : holder);
+        f.Step();
+        Assert.False(f.Input.IsPointerOverUi, $"{change}: over nothing once it is gone");
+    }
+
     [Fact]
     public void AButtonClicksOnlyOnATapOnItselfAndNotWhenDisabled()
     {

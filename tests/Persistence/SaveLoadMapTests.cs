@@ -143,6 +143,30 @@ public sealed class SaveLoadMapTests : IDisposable
     }
 
     [Fact]
+    public void APendingSaveIsOnDiskOnceTheCloudsCoverTheHomeBeingLeftAndOneAskedLaterAsItGoes()
+    {
+        BaseSave start = HomeFixture.SmallBase(HomeFixture.Start);
+        start.ExistingUnits[0] = 20; // an army to raid with
+        home.WriteSave(start);
+        using HeadlessDriver d = home.Run();
+        d.Press("UIAnchor/Anchor - TopRight/CampaignButton");
+        d.Step(2);
+        Stats(d).gold = 1111f;
+        Persistence(d).SaveGame();
+        d.Press("UIAnchor/Anchor - Center/LevelScreenPanel/1/ICON_Batch/Close_bt");
+        d.RunUntil("the clouds cover the home", () => d.Scene.WorldHidden, 5f);
+        d.Step();
+        Assert.Equal(GameScenes.Game, d.Scene.Name);
+        Assert.Equal(1111f, home.ReadSave().Stats.Gold); // written before its 2 s, with the home still there
+
+        Stats(d).gold = 2222f;
+        Persistence(d).SaveGame();
+        Assert.Equal(1111f, home.ReadSave().Stats.Gold);
+        d.RunUntil("the raid starts", () => d.Scene.Name == GameScenes.Map01, 5f);
+        Assert.Equal(2222f, home.ReadSave().Stats.Gold);
+    }
+
+    [Fact]
     public void ABaseNeverLoadedIsNotWrittenAndTheFileIsKept()
     {
         home.WriteSave(HomeFixture.SmallBase(HomeFixture.Start));

@@ -6,8 +6,9 @@ using Tollenmark.Window;
 namespace Tollenmark.Tests.Window;
 
 /// <summary>
-/// A world hidden under the UI's cover (the clouds over a scene switch) is not drawn, and its new art is painted and
-/// uploaded a budget at a time over the hidden frames, so the first frame that shows it has nothing left to make.
+/// A world hidden under the UI's cover (the clouds over a scene switch) is not drawn, and its new art is painted on
+/// workers and uploaded a budget at a time over the hidden frames, so the first frame that shows it has nothing left
+/// to make.
 /// </summary>
 [Collection("Window")]
 [Trait("Category", "Window")]
@@ -47,8 +48,7 @@ public class WindowHiddenWorldTests
         TextureCache textures = window.Textures(host);
         host.Frame(1f / 60f);
         int painted = Enumerable.Range(0, Sprites).Count(i => host.Art.TryGet("building_" + i, out SpriteImage image) && image.IsPainted);
-        // A part of the art, not all of it in one frame.
-        Assert.InRange(painted + textures.ReadiedAhead + textures.FirstUses, 1, Sprites - 1);
+        Assert.True(painted < Sprites && textures.FirstUses < Sprites, "a part of the art at most, not all of it in one frame");
         Image hidden = window.CaptureFrame();
         try
         {
@@ -58,9 +58,11 @@ public class WindowHiddenWorldTests
         {
             Raylib.UnloadImage(hidden);
         }
-        for (int i = 0; i < 200 && textures.FirstUses < Sprites; i++)
+        // The art is painted on workers while the frames go on (a frame of the game takes a while: 1 ms here).
+        for (int i = 0; i < 5000 && textures.FirstUses < Sprites; i++)
         {
             host.Frame(1f / 60f);
+            Thread.Sleep(1);
         }
         Assert.Equal(Sprites, textures.FirstUses);
 

@@ -44,6 +44,45 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
+    public void WhatAWalkingUnitPassesIsDrawnAgainOnlyWhereTheUnitWasAndIs() => WindowThread.Run(() =>
+    {
+        // The unit walks past a mirrored building, a turned sign and a glow and under a framed HUD picture, a plain one
+        // and a panel's picture: none of them changes, so each is drawn again only within the cells the unit damaged
+        // (cut quads, the turned sign and the frame under a scissor), over the picture copied back there.
+        using Shot plain = Draw(keepPicture: false, frames: 200, ui: true, passers: true);
+        using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, passers: true);
+        Assert.True(kept.Cut > 200, $"{kept.Cut} renderers and widgets drawn only within the damage");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+    });
+
+    [WindowFact]
+    public void UnderACameraShakenByAFractionOfAPixelWhatMovesIsDrawnWithThePictureNotWithTheCamera() => WindowThread.Run(() =>
+    {
+        // From the second second the camera trembles a third of a pixel to and fro: the picture stays where it was drawn
+        // (shifted by no whole pixel), and the unit, the light, the turret and the HUD are drawn as over the still camera,
+        // so what does not move itself is not drawn again (it was, at every tremble, a third of a pixel off the picture).
+        using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
+        using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, shake: true);
+        Assert.True(kept.Restored > 100, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
+        AssertSame(kept.Window, plain.Frame, "in the window, against the still camera's");
+        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+    });
+
+    [WindowFact]
+    public void TwoSpritesThatSwapTheirDepthWhileNeitherChangesShowTheNewOrderWhereTheyOverlap() => WindowThread.Run(() =>
+    {
+        // Two soft sprites, one half over the other, tinted twice at their start (so they stay off the picture a while
+        // and are drawn over it); the unit walks by the lower one's foot, clear of where they overlap. Then the lower one is
+        // given a depth over the other: neither changed its look, but their overlap must show the new order.
+        static void Swap(Scene scene) => scene.Find("Swapped low")!.GetComponent<SpriteRenderer>()!.SortingOrder = 30;
+        using Shot plain = Draw(keepPicture: false, frames: 150, change: Swap, after: 10, swapped: true);
+        using Shot kept = Draw(keepPicture: true, frames: 150, change: Swap, after: 10, swapped: true);
+        Assert.True(kept.Restored > 20, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
+        AssertSame(kept.Window, plain.Frame, "in the window");
+    });
+
+    [WindowFact]
     public void ABuildingMovedOrTintedAfterStandingStillIsDrawnWhereAndAsItNowIs() => WindowThread.Run(() =>
     {
         static void Change(Scene scene)
@@ -78,15 +117,21 @@ public class WindowStillPictureTests
         Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
     }
 
-    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false)
+    private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
+        bool shake = false, bool swapped = false)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
-            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            GameObject camera = scene.CreateObject("Main Camera");
+            camera.AddComponent<Camera>(c =>
             {
                 c.OrthographicSize = 100f;
                 c.Background = Sky;
             });
+            if (shake)
+            {
+                camera.AddComponent<Tremble>();
+            }
             for (int i = 0; i < 48; i++)
             {
                 GameObject tile = scene.CreateObject("Tile " + i);
@@ -127,6 +172,21 @@ public class WindowStillPictureTests
                 r.SortingOrder = 15;
             });
             unit.AddComponent<Walk>();
+            if (swapped)
+            {
+                (string Name, Vector3 At, int Order, string Sprite)[] pair = [("Swapped low", new Vector3(95f, 5f, 0f), 20, "body"), ("Swapped high", new Vector3(110f, 45f, 0f), 25, "blink_f1")];
+                foreach ((string name, Vector3 at, int order, string sprite) in pair)
+                {
+                    GameObject o = scene.CreateObject(name);
+                    o.Transform.Position = at;
+                    o.AddComponent<SpriteRenderer>(r =>
+                    {
+                        r.SpriteName = sprite;
+                        r.SortingOrder = order;
+                    });
+                    o.AddComponent<TintTwice>();
+                }
+            }
             if (ui)
             {
                 // A light that never changes: drawn over the picture, and again only where something reaches it.
@@ -164,6 +224,10 @@ public class WindowStillPictureTests
                     (p.Width, p.Height) = (200f, 250f);
                     p.Background = new Colour(30, 60, 90, 255);
                 });
+                if (passers)
+                {
+                    Passers(scene, centre);
+                }
             }
         });
         // The host takes the backend over and disposes it with itself.
@@ -206,7 +270,57 @@ public class WindowStillPictureTests
             }
         }
         return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropTaken, window.BackdropLive, window.BackdropsRestored,
-            window.BackdropsPatched);
+            window.BackdropsPatched, window.DrawnCut);
+    }
+
+    // Along the unit's way, drawn after it: a mirrored building, a turned sign and a glow in the world, and over the world a
+    // framed picture, a plain one and a panel with a picture in the HUD.
+    private static void Passers(Scene scene, GameObject centre)
+    {
+        (string Name, float X, float Angle, bool Flip)[] world = [("Mirrored", 10f, 0f, true), ("Sign", 55f, 30f, false)];
+        foreach ((string name, float x, float angle, bool flip) in world)
+        {
+            GameObject o = scene.CreateObject(name);
+            o.Transform.Position = new Vector3(x, -5f, 0f);
+            o.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SpriteName = flip ? "body" : "barrel";
+                r.FlipX = flip;
+                r.SortingOrder = 16;
+            });
+        }
+        GameObject glow = scene.CreateObject("Passed glow");
+        glow.Transform.Position = new Vector3(85f, -10f, 0f);
+        glow.AddComponent<GlowLight>(g =>
+        {
+            g.Radius = 12f;
+            g.Colour = new Colour(120, 220, 255, 140);
+        });
+        (string Name, float X, Action<GameObject> Make)[] hud =
+        [
+            ("Framed", 120f, o => o.AddComponent<UiSprite>(s =>
+            {
+                (s.Width, s.Height, s.SpriteName, s.Border) = (90f, 110f, "body", new Vector4(8f, 8f, 8f, 8f));
+                s.Colour = new Colour(255, 255, 255, 170);
+            })),
+            ("Picture", 240f, o => o.AddComponent<UiSprite>(s =>
+            {
+                (s.Width, s.Height, s.SpriteName) = (70f, 90f, "blink_f1");
+                s.Colour = new Colour(255, 255, 255, 150);
+            })),
+            ("Panel", 340f, o => o.AddComponent<UiPanel>(p =>
+            {
+                (p.Width, p.Height, p.BackgroundSprite) = (70f, 90f, "body");
+                p.Colour = new Colour(200, 255, 200, 160);
+            })),
+        ];
+        foreach ((string name, float x, Action<GameObject> make) in hud)
+        {
+            GameObject o = scene.CreateObject(name, centre.Transform);
+            o.Transform.LocalPosition = new Vector3(x, 40f, 0f);
+            make(o);
+        }
     }
 
     /// <summary>Swaps the building's two frames every 12 frames, as a blinking light does.</summary>
@@ -218,6 +332,32 @@ public class WindowStillPictureTests
         {
             frames++;
             GetComponent<SpriteRenderer>()!.SpriteName = frames / 12 % 2 == 0 ? "blink_f0" : "blink_f1";
+        }
+    }
+
+    /// <summary>From frame 60 moves the camera a third of a pixel (a world unit is a pixel here) to one side and back in turns.</summary>
+    private sealed class Tremble : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            float off = ++frames < 60 ? 0f : frames % 2 == 0 ? 0.33f : -0.3f;
+            Transform.Position = new Vector3(off, -off, Transform.Position.Z);
+        }
+    }
+
+    /// <summary>Tints the sprite on its first three frames (it changed twice once first drawn), then leaves it: a sprite that changed more than once stays off the picture a while.</summary>
+    private sealed class TintTwice : Component
+    {
+        private int frames;
+
+        protected internal override void Update()
+        {
+            if (++frames <= 3)
+            {
+                GetComponent<SpriteRenderer>()!.Colour = new Colour(255, (byte)(200 + frames * 20), 255, 255);
+            }
         }
     }
 
@@ -252,8 +392,9 @@ public class WindowStillPictureTests
     /// <summary>A captured frame, the window's own pixels, and what the picture of what stands still held.</summary>
     private sealed class Shot : IDisposable
     {
-        public Shot(Image frame, Image window, int taken, bool live, int restored, int patched)
+        public Shot(Image frame, Image window, int taken, bool live, int restored, int patched, int cut)
         {
+            Cut = cut;
             Patched = patched;
             Frame = frame;
             Window = window;
@@ -265,6 +406,8 @@ public class WindowStillPictureTests
         public int Restored { get; }
 
         public int Patched { get; }
+
+        public int Cut { get; }
 
         public Image Frame { get; }
 

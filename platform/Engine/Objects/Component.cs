@@ -111,7 +111,9 @@ public abstract class Component : EngineObject
     /// </summary>
     internal bool MayHandle => handlers is not null || TypeDeclaresHandlers();
 
-    private bool TypeDeclaresHandlers() => DeclaresHandlers.GetOrAdd(GetType(), static t =>
+    private bool TypeDeclaresHandlers() => TypeDeclaresHandlers(GetType());
+
+    internal static bool TypeDeclaresHandlers(Type type) => DeclaresHandlers.GetOrAdd(type, static t =>
         t.GetMethod(nameof(DeclareHandlers), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
 
     // ---- lifecycle hooks, in run order ----

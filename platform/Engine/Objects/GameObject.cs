@@ -23,6 +23,11 @@ public sealed class GameObject : EngineObject
     /// <summary>The contact handlers some component of this object overrides (kept as components are added).</summary>
     internal ContactHooks ContactHooks;
 
+    private static long hooksGained;
+
+    /// <summary>How many times some object gained a contact handler: what a contact worked out about its listeners holds until this moves.</summary>
+    internal static long HooksGained => Volatile.Read(ref hooksGained);
+
     /// <summary>
     /// How many UI widgets were ever put on this object and below it (never counted down): switching an object
     /// with none on or off cannot change the UI's draw order.
@@ -142,10 +147,16 @@ public sealed class GameObject : EngineObject
     {
         c.GameObject = this;
         ComponentList.Append(c);
+        if (WidgetsBelow > 0 || c is UiWidget)
+        {
+            // An anchor, a root or a button may place the widgets here and below otherwise.
+            UiSystem.LayoutChanged();
+        }
         ContactHooks gained = c.ContactHooks & ~ContactHooks;
         ContactHooks |= c.ContactHooks;
         if (gained != ContactHooks.None)
         {
+            Interlocked.Increment(ref hooksGained);
             RetestContacts();
         }
         if (c is Rigidbody)

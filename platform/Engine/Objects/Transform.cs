@@ -30,6 +30,10 @@ public sealed class Transform
 
     private void Changed()
     {
+        if (GameObject.WidgetsBelow > 0)
+        {
+            UiSystem.LayoutChanged();
+        }
         if (GameObject.Scene is { } scene)
         {
             ChangedAt = scene.Physics.Tick();

@@ -36,6 +36,7 @@ internal sealed class BroadPhase
     private bool[] hearsNow = Array.Empty<bool>();
     private Span4[] spans = Array.Empty<Span4>();
     private int[] wideAt = Array.Empty<int>();
+    private long[] keptAt = Array.Empty<long>();
     private int[] free = Array.Empty<int>();
     private int freeCount;
     private int slots;
@@ -80,6 +81,20 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>The collider at <paramref name="slot"/> took part in step <paramref name="step"/> without moving.</summary>
+    public void MarkKept(int slot, long step) => keptAt[slot] = step;
+
+    /// <summary>Whether <paramref name="c"/> is still at <paramref name="slot"/> and took part in <paramref name="step"/> without moving.</summary>
+    public bool KeptAt(int slot, Collider c, long step)
+    {
+        bool kept = slot >= 0 && slot < slots && keptAt[slot] == step && ReferenceEquals(owner[slot], c);
+        if (StepParticipants.CheckKeptMembers && kept != (c.LiveStep == step && c.MovedStep != step))
+        {
+            throw new InvalidOperationException($"the grid's mark of '{c.GameObject.Transform.Path}' differs from what its step worked out");
+        }
+        return kept;
+    }
+
     /// <summary>Takes a collider out of the grid (it no longer takes part, or left the world).</summary>
     public void Remove(Collider c)
     {
@@ -97,38 +112,40 @@ internal sealed class BroadPhase
 
     /// <summary>
     /// Brings the grid up to date with the step's participants: those marked in <paramref name="moved"/> (or not
-    /// yet in the grid) are put into the cells their new bounds cover; <paramref name="hears"/> tells which hear
-    /// any contact.
+    /// yet in the grid: -1 in <paramref name="places"/>, their places in it, filled in here) are put into the cells
+    /// their new bounds cover; <paramref name="hears"/> tells which hear any contact.
     /// </summary>
-    public void Update(Participant[] live, bool[] moved, byte[] hears, int n)
+    public void Update(Participant[] live, int[] places, bool[] moved, byte[] hears, int n)
     {
         bool relay = !laid;
         for (int i = 0; i < n; i++)
         {
-            Collider c = live[i].Collider;
-            if (c.BroadSlot < 0)
+            // PERF: the places come with the participants; only a mover's collider is read, for its shape.
+            int slot = places[i];
+            if (slot < 0)
             {
-                c.BroadSlot = Take(c);
+                Collider c = live[i].Collider;
+                slot = places[i] = c.BroadSlot = Take(c);
             }
-            index[c.BroadSlot] = i;
-            movedNow[c.BroadSlot] = moved[i];
-            hearsNow[c.BroadSlot] = hears[i] != 0;
+            index[slot] = i;
+            movedNow[slot] = moved[i];
+            hearsNow[slot] = hears[i] != 0;
             if (!moved[i])
             {
                 continue;
             }
-            boxes[c.BroadSlot] = new Box(c.Shape);
-            relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[c.BroadSlot]);
+            boxes[slot] = new Box(live[i].Collider.Shape);
+            relay |= laid && sinceLaid >= RelayEvery && Outside(boxes[slot]);
         }
         sinceLaid++;
         if (relay)
         {
-            Lay(live, n);
+            Lay(places, n);
             return;
         }
         for (int i = 0; i < n; i++)
         {
-            int slot = live[i].Collider.BroadSlot;
+            int slot = places[i];
             // A collider someone began to hear goes over to the other list of its cells (a listener joining
             // makes its colliders try their pairs again, so it has moved too; this is the safety net).
             if (moved[i] || (listedHeard[slot] != hearsNow[slot] && wideAt[slot] < 0))
@@ -142,7 +159,7 @@ internal sealed class BroadPhase
     /// Finds the pairs among the step's participants with a side marked in <paramref name="moved"/> and a side
     /// that hears some contact (<paramref name="hears"/>); returns how many.
     /// </summary>
-    public int Find(Participant[] live, bool[] moved, byte[] hears, int n)
+    public int Find(int[] places, bool[] moved, byte[] hears, int n)
     {
         int found = 0;
         for (int i = 0; i < n; i++)
@@ -151,14 +168,14 @@ internal sealed class BroadPhase
             {
                 continue;
             }
-            int slot = live[i].Collider.BroadSlot;
+            int slot = places[i];
             ref readonly Box a = ref boxes[slot];
             bool heard = hears[i] != 0;
             if (wideAt[slot] >= 0)
             {
                 for (int j = 0; j < n; j++)
                 {
-                    if (j != i && (!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[live[j].Collider.BroadSlot]))
+                    if (j != i && (!moved[j] || i < j) && (heard || hears[j] != 0) && a.Meets(boxes[places[j]]))
                     {
                         Add(ref found, i, j);
                     }
@@ -220,12 +237,12 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Lays the grid over every participant's bounds and puts them all into it.</summary>
-    private void Lay(Participant[] live, int n)
+    private void Lay(int[] places, int n)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < n; i++)
         {
-            ref readonly Box b = ref boxes[live[i].Collider.BroadSlot];
+            ref readonly Box b = ref boxes[places[i]];
             if (b.Finite)
             {
                 minX = MathF.Min(minX, b.MinX);
@@ -388,6 +405,7 @@ internal sealed class BroadPhase
         Array.Resize(ref listedHeard, size);
         Array.Resize(ref spans, size);
         Array.Resize(ref wideAt, size);
+        Array.Resize(ref keptAt, size);
         Array.Resize(ref free, size);
         Array.Resize(ref wide, size);
         Array.Resize(ref next, size << NodeShift);

@@ -46,6 +46,17 @@ internal sealed class Contact
     public Rigidbody? BodyLow;
     public Rigidbody? BodyHigh;
 
+    // The sides' places in the broad phase's grid as the pair was last tried (see PhysicsWorld.Kept).
+    public int SlotLow = -1;
+    public int SlotHigh = -1;
+
+    // Whether some object on either side hears the pair's stay, as worked out with these bodies at that count of
+    // listeners gained (GameObject.HooksGained): listeners are only ever gained.
+    public bool StayHeard;
+    public long StayHeardAt = -1;
+    public Rigidbody? StayBodyLow;
+    public Rigidbody? StayBodyHigh;
+
     public void Begin(PairKey key, bool trigger)
     {
         Key = key;
@@ -55,11 +66,34 @@ internal sealed class Contact
         ForHigh.Collider = key.Low;
     }
 
+    /// <summary>
+    /// Whether an object on either side (the colliders' and their bodies') has a component that hears the pair's
+    /// stay. PERF: kept while the bodies and the count of listeners gained stay, so a crowd's stays read no objects.
+    /// </summary>
+    public bool HearsStay()
+    {
+        long gained = GameObject.HooksGained;
+        if (StayHeardAt == gained && ReferenceEquals(StayBodyLow, BodyLow) && ReferenceEquals(StayBodyHigh, BodyHigh))
+        {
+            return StayHeard;
+        }
+        ContactHooks flag = IsTrigger ? ContactHooks.TriggerStay : ContactHooks.CollisionStay;
+        ContactHooks heard = Key.Low.GameObject.ContactHooks | Key.High.GameObject.ContactHooks
+            | (BodyLow?.GameObject.ContactHooks ?? ContactHooks.None) | (BodyHigh?.GameObject.ContactHooks ?? ContactHooks.None);
+        (StayHeard, StayHeardAt, StayBodyLow, StayBodyHigh) = ((heard & flag) != 0, gained, BodyLow, BodyHigh);
+        return StayHeard;
+    }
+
     public void End()
     {
         Key = default;
         BodyLow = null;
         BodyHigh = null;
+        SlotLow = -1;
+        SlotHigh = -1;
+        StayHeardAt = -1;
+        StayBodyLow = null;
+        StayBodyHigh = null;
         ForLow.Collider = null!;
         ForHigh.Collider = null!;
     }

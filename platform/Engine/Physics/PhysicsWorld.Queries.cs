@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
         bool found = false;
-        foreach (Collider c in colliders)
+        foreach (Collider c in MayTakePart)
         {
             if (Hits(c, ray.Origin, dir, maxDistance, layerMask, includeTriggers, out float t) && (!found || t < hit.Distance))
             {
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
         hitBuffer.Clear();
         if (Normalise(ray, out Vector3 dir))
         {
-            foreach (Collider c in colliders)
+            foreach (Collider c in MayTakePart)
             {
                 if (Hits(c, ray.Origin, dir, maxDistance, layerMask, includeTriggers, out float t))
                 {
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
     private void CollectOverlap(Vector3 centre, float radius, int layerMask, bool includeTriggers)
     {
         overlapBuffer.Clear();
-        foreach (Collider c in colliders)
+        foreach (Collider c in MayTakePart)
         {
             if (Queryable(c, layerMask, includeTriggers))
             {
@@ -101,6 +101,12 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>
+    /// PERF: the colliders a query walks: those that may take part now, in joining order (a battle's many
+    /// switched-off colliders are not among them). Each is still tested as it stands.
+    /// </summary>
+    internal ReadOnlySpan<Collider> MayTakePart => taking.MayTakePart(colliders);
 
     private static bool Hits(Collider c, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool includeTriggers, out float t)
     {

@@ -35,7 +35,10 @@ public sealed partial class PhysicsWorld
         c.Serial = ++nextSerial;
         c.ForgetStep();
         colliders.Append(c);
+        taking.Recheck(c);
     }
+
+    internal void Recheck(Collider c) => taking.Recheck(c); // it may have come into the steps or left them
 
     // The world's clock, ticked by every change of a transform of the scene, and the count of bodies that
     // joined objects: colliders keep their world shapes and bodies until one of these says they may differ.
@@ -52,6 +55,7 @@ public sealed partial class PhysicsWorld
     {
         colliders.Remove(c);
         broadPhase.Remove(c);
+        taking.Leave(c);
     }
 
     internal void AddBody(Rigidbody body)
@@ -75,8 +79,9 @@ public sealed partial class PhysicsWorld
             int from = DestroyedMarks.First(colliders, fromSerial, static c => c.Serial);
             for (int i = from; i < colliders.Count; i++)
             {
-                if (colliders[i].IsDestroyed && colliders[i].BroadSlot >= 0)
+                if (colliders[i].IsDestroyed)
                 {
+                    taking.Leave(colliders[i]);
                     broadPhase.Remove(colliders[i]);
                 }
             }

@@ -292,11 +292,11 @@ public sealed class ParticleEmitter : Renderer
         {
             return false;
         }
-        IReadOnlyList<Collider> colliders = Scene.Physics.Colliders;
-        for (int k = 0; k < colliders.Count; k++)
+        foreach (Collider c in Scene.Physics.MayTakePart)
         {
-            Collider c = colliders[k];
-            if ((c.IsTrigger && !CollidesWithTriggers) || !c.IsActiveAndEnabled || (CollisionMask & (1 << c.GameObject.Layer)) == 0 || c.GameObject == GameObject)
+            // The layer first: a flame over a battle hears only the units' layer, and most colliders lie on others.
+            GameObject other = c.GameObject;
+            if ((CollisionMask & (1 << other.Layer)) == 0 || (c.IsTrigger && !CollidesWithTriggers) || other == GameObject || !c.IsActiveAndEnabled)
             {
                 continue;
             }

@@ -53,9 +53,27 @@ public sealed partial class Scene
         {
             return;
         }
-        // Awake first for all, then enable, as a loaded scene does; handlers may add more components.
-        var batch = new List<Component>(awakePending);
+        // Awake first for all, then enable, as a loaded scene does; handlers may add more components (and
+        // flush them in turn, each pass with a batch list of its own, kept for the next pass: a copy made in
+        // a battle flushes its components at once).
+        List<Component> batch = keptBatches.Count > 0 ? keptBatches.Pop() : new List<Component>();
+        batch.AddRange(awakePending);
         awakePending.Clear();
+        try
+        {
+            WakeBatch(batch);
+        }
+        finally
+        {
+            batch.Clear();
+            keptBatches.Push(batch);
+        }
+    }
+
+    private readonly Stack<List<Component>> keptBatches = new();
+
+    private void WakeBatch(List<Component> batch)
+    {
         foreach (Component c in batch)
         {
             if (c.IsDestroyed || c.Awoken)
@@ -116,6 +134,10 @@ public sealed partial class Scene
             for (int i = 0; i < count; i++)
             {
                 Component c = components[i];
+                if (c is Collider collider)
+                {
+                    Physics.Recheck(collider);
+                }
                 if (active)
                 {
                     if (c.IsDestroyed)
@@ -173,6 +195,10 @@ public sealed partial class Scene
         {
             UiSystem.OrderChanged();
         }
+        if (c is Collider collider && !c.GameObject.IsTemplate)
+        {
+            Physics.Recheck(collider);
+        }
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
             return;
@@ -209,6 +235,10 @@ public sealed partial class Scene
             // The widgets under it lose its depth in the draw order at once.
             UiSystem.OrderChanged();
         }
+        if (target is UiWidget or UiAnchor or UiRoot || (target is GameObject { WidgetsBelow: > 0 }))
+        {
+            UiSystem.LayoutChanged();
+        }
         if (target is GameObject go)
         {
             MarkTree(go);
@@ -219,6 +249,10 @@ public sealed partial class Scene
             if (target is Component c)
             {
                 destroyed.Note(c);
+                if (c is Collider collider)
+                {
+                    Physics.Recheck(collider);
+                }
             }
         }
     }
@@ -231,6 +265,10 @@ public sealed partial class Scene
         {
             c.IsDestroyed = true;
             destroyed.Note(c);
+            if (c is Collider collider)
+            {
+                Physics.Recheck(collider);
+            }
         }
         foreach (Transform child in go.Transform.Children)
         {

@@ -14,10 +14,38 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // PERF: the table of originals to copies and the list of new components are kept for the thread's next
+    // copy (a battle copies a unit at every tap, a grave and a tile by the hundred), one pair for each copy
+    // under way, as a component woken by a copy may make a copy of its own.
+    private const int KeptEntries = 4096;
+
+    [ThreadStatic]
+    private static Stack<(Dictionary<object, object> Map, List<Component> Components)>? kept;
+
     internal static GameObject Copy(Scene scene, GameObject original, Transform? parent, Vector3? position = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var newComponents = new List<Component>();
+        kept ??= new Stack<(Dictionary<object, object>, List<Component>)>();
+        (Dictionary<object, object> map, List<Component> newComponents) = kept.TryPop(out var pair)
+            ? pair
+            : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<Component>());
+        try
+        {
+            return CopyWith(scene, original, parent, position, map, newComponents);
+        }
+        finally
+        {
+            // A table grown by a copy of a whole panel is let go rather than cleared at every small copy.
+            if (map.Count <= KeptEntries)
+            {
+                map.Clear();
+                newComponents.Clear();
+                kept.Push((map, newComponents));
+            }
+        }
+    }
+
+    private static GameObject CopyWith(Scene scene, GameObject original, Transform? parent, Vector3? position, Dictionary<object, object> map, List<Component> newComponents)
+    {
         GameObject root = CopyTree(scene, original, parent, map, newComponents);
         foreach (Component c in newComponents)
         {
@@ -52,6 +80,15 @@ internal static class TemplateCopier
             Layer = src.Layer,
         };
         go.SetActiveSelfRaw(src.ActiveSelf);
+        // The copy's lists take the original's counts at once rather than growing as they fill.
+        if (src.ComponentList.Count > 0)
+        {
+            go.ComponentList.Capacity = src.ComponentList.Count;
+        }
+        if (src.Transform.ChildCount > 0)
+        {
+            go.Transform.ReserveChildren(src.Transform.ChildCount);
+        }
         scene.Register(go);
         map[src] = go;
         map[src.Transform] = go.Transform;
@@ -123,22 +160,38 @@ internal static class TemplateCopier
                 }
                 return copy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                bool remap = IsReferenceElement(value.GetType().GetGenericArguments()[0]);
-                foreach (object? e in list)
-                {
-                    newList.Add(remap && e is not null ? CopyValue(e, map) : e);
-                }
-                return newList;
+                return ListCopierOf(value.GetType())(list, map);
             default:
                 return value;
         }
     }
 
+    // PERF: a list is copied by a method made for its element type once (a list of the same room, its elements
+    // in order, those that may point into the tree pointed at the copies), not built by reflection with every
+    // element boxed: a unit's route lists are copied at every deployment.
+    private static readonly ConcurrentDictionary<Type, Func<IList, Dictionary<object, object>, IList>> ListCopiers = new();
+
+    private static Func<IList, Dictionary<object, object>, IList> ListCopierOf(Type listType) => ListCopiers.GetOrAdd(listType, static t =>
+        typeof(TemplateCopier).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(t.GetGenericArguments()[0])
+            .CreateDelegate<Func<IList, Dictionary<object, object>, IList>>());
+
+    private static List<T> CopyList<T>(IList source, Dictionary<object, object> map)
+    {
+        var list = (List<T>)source;
+        var copy = new List<T>(list.Count);
+        bool remap = IsReferenceElement(typeof(T));
+        foreach (T e in list)
+        {
+            copy.Add(remap && e is not null ? (T)CopyValue(e, map)! : e);
+        }
+        return copy;
+    }
+
     private static bool IsReferenceElement(Type t) =>
         typeof(EngineObject).IsAssignableFrom(t) || t == typeof(Transform) || t == typeof(object);
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (Type? k = t; k is not null && k != typeof(Component); k = k.BaseType)

@@ -9,10 +9,10 @@ namespace Tollenmark.Engine;
 public sealed class UiAnchor : Component
 {
     /// <summary>The screen point the subtree is pinned to.</summary>
-    public UiAnchorPoint Point { get; set; } = UiAnchorPoint.Center;
+    public UiAnchorPoint Point { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } } = UiAnchorPoint.Center;
 
     /// <summary>Offset from the anchor point in UI pixels, x right and y down.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>The anchor point on a virtual screen of the given size.</summary>
     public static Vector2 Resolve(UiAnchorPoint point, Vector2 virtualScreen)

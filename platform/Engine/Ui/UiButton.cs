@@ -31,10 +31,10 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     public float DragDistance { get; set; } = 12f;
 
     /// <summary>A hit area of its own (UI pixels, around the same pivot); zero uses the widget rectangle.</summary>
-    public Vector2 HitSize { get; set; }
+    public Vector2 HitSize { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>The named looks; <see cref="AddState"/> adds or replaces one.</summary>
-    public List<UiButtonState> States { get; set; } = new()
+    public List<UiButtonState> States { get; set { field = value; UiSystem.LayoutChanged(); } } = new()
     {
         new UiButtonState(UiButtonState.Normal, Colour.White, 1f),
         new UiButtonState(UiButtonState.Hover, new Colour(235, 235, 235, 255), 1f),
@@ -133,7 +133,12 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
             GameObject.Scene?.Host.Log.Warning($"button '{Transform.Path}' has no state '{name}'");
             return;
         }
-        currentState = name;
+        if (currentState != name)
+        {
+            // Its state's scale sizes the button.
+            currentState = name;
+            UiSystem.LayoutChanged();
+        }
     }
 
     /// <summary>Adds a named look, or replaces the one of that name.</summary>
@@ -141,6 +146,7 @@ public sealed class UiButton : UiWidget, IPressable, ITemplateCopyAware
     {
         States.RemoveAll(s => s.Name == name);
         States.Add(new UiButtonState(name, tint, scale));
+        UiSystem.LayoutChanged();
     }
 
     /// <summary>Clicks the button as a tap would; a disabled or inactive button does nothing.</summary>

@@ -34,6 +34,10 @@ public sealed class UiLabel : UiWidget
         }
         set
         {
+            if (showsNumber || !string.Equals(text, value, StringComparison.Ordinal))
+            {
+                Measured();
+            }
             text = value;
             showsNumber = false;
         }
@@ -52,10 +56,20 @@ public sealed class UiLabel : UiWidget
         number = value;
         showsNumber = true;
         numberWritten = false;
+        Measured();
+    }
+
+    // A label sized by its text takes another rectangle as the text changes.
+    private void Measured()
+    {
+        if (Width <= 0f || Height <= 0f)
+        {
+            UiSystem.LayoutChanged();
+        }
     }
 
     /// <summary>Font size in UI pixels.</summary>
-    public float FontSize { get; set; } = 20f;
+    public float FontSize { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } } = 20f;
 
     /// <summary>Placement of the lines inside the rectangle.</summary>
     public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Centre;

@@ -12,7 +12,7 @@ namespace Tollenmark.Engine;
 public sealed class UiPanel : UiWidget
 {
     /// <summary>While shown, taps outside the panel's widgets are swallowed.</summary>
-    public bool Modal { get; set; }
+    public bool Modal { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>Background fill; clear (none) by default. A panel without a size fills the whole screen with it.</summary>
     public Colour Background { get; set; } = Colour.Clear;

@@ -12,5 +12,5 @@ public sealed class UiRoot : Component
     public const float ReferenceWidth = 1280f;
 
     /// <summary>Height of the virtual screen in UI pixels.</summary>
-    public float ReferenceHeight { get; set; } = 720f;
+    public float ReferenceHeight { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } } = 720f;
 }

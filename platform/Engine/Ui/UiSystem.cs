@@ -26,6 +26,19 @@ public sealed partial class UiSystem
     private long nextShown;
     private UiTextInput? focused;
 
+    // PERF: what a widget's rectangle, opacity and taking of taps are made from, counted like the draw order's
+    // changes: a transform with widgets below it changed, a size, pivot, alpha, text, anchor, hit size or button
+    // state was set, a component came to or went from an object with widgets. The hit test under a pointer that
+    // did not move, and the modal panel, are kept until either count or the screen's size changes: a battle
+    // hit-tests every frame while its UI stays put.
+    private static long layoutChanges;
+    private HitKey hitKey = new(-1, -1, default, default);
+    private UiPanel? hitModal;
+    private UiWidget? hitResult;
+    private long modalOrders = -1;
+    private long modalLayouts = -1;
+    private UiPanel? modalKept;
+
     internal UiSystem(Scene scene)
     {
         this.scene = scene;
@@ -44,6 +57,12 @@ public sealed partial class UiSystem
     {
         get
         {
+            long orders = Volatile.Read(ref orderChanges);
+            long layouts = Volatile.Read(ref layoutChanges);
+            if (orders == modalOrders && layouts == modalLayouts)
+            {
+                return modalKept;
+            }
             UiPanel? top = null;
             foreach (UiWidget w in widgets)
             {
@@ -56,6 +75,7 @@ public sealed partial class UiSystem
                     }
                 }
             }
+            (modalOrders, modalLayouts, modalKept) = (orders, layouts, top);
             return top;
         }
     }
@@ -94,6 +114,9 @@ public sealed partial class UiSystem
 
     /// <summary>Something the draw order is made from changed: it is sorted again when next read.</summary>
     internal static void OrderChanged() => Interlocked.Increment(ref orderChanges);
+
+    /// <summary>Something a widget's rectangle, opacity or taking of taps is made from changed: hit tests are made again.</summary>
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutChanges);
 
     /// <summary>
     /// The widget a tap at a screen point goes to: the topmost visible widget that takes taps there, inside
@@ -166,6 +189,22 @@ public sealed partial class UiSystem
     }
 
     private UiWidget? HitTest(Vector2 screen, UiPanel? modal)
+    {
+        // The counts are read before the walk: a change during it is seen by the next test.
+        var key = new HitKey(Volatile.Read(ref orderChanges), Volatile.Read(ref layoutChanges), scene.Host.ScreenSize, screen);
+        if (key == hitKey && ReferenceEquals(modal, hitModal))
+        {
+            return hitResult;
+        }
+        UiWidget? result = Walk(screen, modal);
+        (hitKey, hitModal, hitResult) = (key, modal, result);
+        return result;
+    }
+
+    /// <summary>What a hit test's answer is kept for, with the modal panel: both counts of changes, the screen's size and the point.</summary>
+    private readonly record struct HitKey(long Orders, long Layouts, Vector2 Screen, Vector2 At);
+
+    private UiWidget? Walk(Vector2 screen, UiPanel? modal)
     {
         IReadOnlyList<UiWidget> order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)

@@ -13,13 +13,13 @@ namespace Tollenmark.Engine;
 public abstract class UiWidget : Component
 {
     /// <summary>Width in UI pixels before scaling; 0 lets a widget size itself where it can (labels, buttons).</summary>
-    public float Width { get; set; }
+    public float Width { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>Height in UI pixels before scaling.</summary>
-    public float Height { get; set; }
+    public float Height { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>The point of the rectangle on the position, 0..1 from the top-left; the centre by default.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } } = new(0.5f, 0.5f);
 
     /// <summary>Order inside the enclosing panel: higher draws on top and gets taps first.</summary>
     public int Depth
@@ -41,13 +41,13 @@ public abstract class UiWidget : Component
     public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>Own opacity 0..1; panels' alphas multiply it (see <see cref="FinalAlpha"/>).</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } } = 1f;
 
     /// <summary>
     /// Makes a widget that does nothing with taps still take them, so they reach neither the world nor the
     /// widgets below it (a dialog's backdrop). Buttons, sliders, scroll views and text inputs always take taps.
     /// </summary>
-    public bool BlocksTaps { get; set; }
+    public bool BlocksTaps { get; set { if (field != value) { field = value; UiSystem.LayoutChanged(); } } }
 
     /// <summary>Creation order among the scene's widgets (ties in draw order).</summary>
     internal long Order;

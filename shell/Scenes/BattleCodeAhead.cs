@@ -1,0 +1,54 @@
+using System.Reflection;
+using Tollenmark.Engine;
+using Tollenmark.Game.Army;
+using Tollenmark.Game.Battle;
+using Tollenmark.Game.Combat;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Core;
+using Tollenmark.Game.Persistence;
+using Tollenmark.Game.Progress;
+
+namespace Tollenmark.Game.Shell;
+
+/// <summary>
+/// PERF: once the home base has stood a moment in a window, the code of a battle (the battle's, the fights' and the
+/// army's types, those it shares with the home: the core, the buildings, saving and the guide, and the engine's and
+/// the window's) is compiled ahead on a background thread (<see cref="CodeAhead"/>), so the first battle of a run
+/// does not compile it in the frames that switch to it and open it. Headless runs skip it: no one watches their frames.
+/// </summary>
+public sealed class BattleCodeAhead : Component
+{
+    /// <summary>Seconds the home runs before the compiling starts: past its own first frames.</summary>
+    public const float AfterSeconds = 0.5f;
+
+    private float shown;
+
+    protected override void Update()
+    {
+        shown += Time.UnscaledDeltaTime;
+        if (shown < AfterSeconds)
+        {
+            return;
+        }
+        Enabled = false;
+        if (Scene.Host.Backend is IWindowBackend)
+        {
+            CodeAhead.Start(BattleTypes(Scene.Host.Backend.GetType().Assembly));
+        }
+    }
+
+    // The battle's own namespaces and those it shares with the home (the rest of the game is the home's own).
+    private static IEnumerable<Type> BattleTypes(Assembly window)
+    {
+        string?[] spaces =
+        [
+            typeof(BattleProc).Namespace, typeof(BattleUnitFactory).Namespace, typeof(UnitHousing).Namespace, typeof(CoreNames).Namespace,
+            typeof(BuildingTable).Namespace, typeof(SaveLoadMap).Namespace, typeof(GhostHelperBattle).Namespace,
+        ];
+        // The battle's own code first: a battle may start before all is compiled.
+        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace) || t.FullName!.StartsWith(typeof(BattleScene).FullName!, StringComparison.Ordinal))
+            .OrderBy(t => Array.IndexOf(spaces, t.Namespace) is int i && i >= 0 ? i : 0)
+            .Concat(typeof(Scene).Assembly.GetTypes())
+            .Concat(window.GetTypes());
+    }
+}
