@@ -357,11 +357,16 @@ internal sealed class StillBackdrop : IDisposable
     }
 
     /// <summary>
-    /// A new scene came in: the renderers of the one left are let go at once, so nothing here keeps that scene alive
-    /// for the collection made when its art is let go; the picture is drawn whole before it shows again.
+    /// When a new scene came in (<paramref name="switched"/>), the renderers of the one left are let go at once, so
+    /// nothing here keeps that scene alive for the collection made when its art is let go; the picture is drawn whole
+    /// before it shows again.
     /// </summary>
-    public void LetSceneGo()
+    public void LetSceneGo(bool switched)
     {
+        if (!switched)
+        {
+            return;
+        }
         looks.Clear();
         damage.Forget();
         pieces.Forget();
