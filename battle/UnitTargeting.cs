@@ -93,10 +93,14 @@ public sealed class UnitTargeting
     }
 
     /// <summary>Lists the standing buildings by distance from the unit being targeted; none standing starts the end.</summary>
-    public void SearchAliveBuildings()
+    public void SearchAliveBuildings() => SearchAliveBuildings(listing: true);
+
+    // Without listing, only whether any building stands (and the end when none does): the list is made again
+    // by the search that follows.
+    private void SearchAliveBuildings(bool listing)
     {
         proc.allDestroyed = true;
-        GameObject? unit = UnitAt(proc.GroupIndex);
+        GameObject? unit = listing ? UnitAt(proc.GroupIndex) : null;
         for (int i = 0; i < proc.grassPatches.Count; i++)
         {
             GameObject? footprint = proc.grassPatches[i];
@@ -109,6 +113,10 @@ public sealed class UnitTargeting
                 proc.grassTargets.Add(new BattleProc.GrassTarget(PlanarDistance(footprint.Transform.Position, unit.Transform.Position), i));
             }
             proc.allDestroyed = false;
+            if (!listing)
+            {
+                break;
+            }
         }
         if (proc.allDestroyed)
         {
@@ -230,7 +238,7 @@ public sealed class UnitTargeting
         proc.pauseAttack[index] = true;
         proc.GroupIndex = index;
         proc.grassTargets.Clear();
-        SearchAliveBuildings();
+        SearchAliveBuildings(listing: false);
         if (!proc.allDestroyed)
         {
             FindClosestBuilding(index);
