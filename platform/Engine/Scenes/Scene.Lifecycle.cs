@@ -138,6 +138,7 @@ public sealed partial class Scene
                 {
                     Physics.Recheck(collider);
                 }
+                hooks.Recheck(c);
                 if (active)
                 {
                     if (c.IsDestroyed)
@@ -191,6 +192,7 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component c)
     {
         starts.Mark(c);
+        hooks.Recheck(c);
         if (c is UiWidget)
         {
             UiSystem.OrderChanged();
