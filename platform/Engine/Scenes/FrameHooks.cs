@@ -71,9 +71,13 @@ internal sealed class FrameHooks
         }
     }
 
-    /// <summary>Takes the destroyed components off the lists, at the end of a frame.</summary>
+    /// <summary>
+    /// Takes the destroyed components off the lists, at the end of a frame (each was marked to be looked at again
+    /// as it was destroyed, so the kept lists lose them by halving, not by a walk).
+    /// </summary>
     public void RemoveDestroyed()
     {
+        Apply();
         updaters.RemoveDestroyed();
         fixedUpdaters.RemoveDestroyed();
         lateUpdaters.RemoveDestroyed();
@@ -213,20 +217,16 @@ internal sealed class FrameHooks
         public void RemoveDestroyed()
         {
             DestroyedMarks.Sweep(All);
-            int kept = 0;
-            Span<Component> runners = Runners.AsSpan();
-            for (int i = 0; i < RunnerCount; i++)
+            if (CheckKeptRunners)
             {
-                Component c = runners[i];
-                if (c.IsDestroyed)
+                for (int i = 0; i < RunnerCount; i++)
                 {
-                    c.Runs = false;
-                    continue;
+                    if (Runners[i].IsDestroyed)
+                    {
+                        throw new InvalidOperationException($"{Runners[i].GetType().Name} on '{Runners[i].GameObject.Name}' was destroyed but is still on the kept list of its hook");
+                    }
                 }
-                runners[kept++] = c;
             }
-            Array.Clear(Runners, kept, RunnerCount - kept);
-            RunnerCount = kept;
         }
 
         /// <summary>Every component of the first <paramref name="count"/> that runs now is on the kept list, in order.</summary>

@@ -251,6 +251,7 @@ public sealed partial class Scene
             if (target is Component c)
             {
                 destroyed.Note(c);
+                hooks.Recheck(c);
                 if (c is Collider collider)
                 {
                     Physics.Recheck(collider);
@@ -267,6 +268,7 @@ public sealed partial class Scene
         {
             c.IsDestroyed = true;
             destroyed.Note(c);
+            hooks.Recheck(c);
             if (c is Collider collider)
             {
                 Physics.Recheck(collider);
