@@ -41,9 +41,18 @@ public sealed class DefenceTargeting
     {
         int best = -1;
         float bestDistance = float.PositiveInfinity;
+        // PERF: a unit farther off than the range along either axis is out of range whatever the other axis
+        // says (a hair of slack keeps the distance itself the judge at the rim): most units of a battle are out
+        // of most defences' range, and every re-target looks round for every idle defence.
+        float reach = range * 1.00001f;
         for (int i = 0; i < units.Count; i++)
         {
-            float d = Vector2.Distance(from, units[i]);
+            Vector2 u = units[i];
+            if (MathF.Abs(u.X - from.X) > reach || MathF.Abs(u.Y - from.Y) > reach)
+            {
+                continue;
+            }
+            float d = Vector2.Distance(from, u);
             if (d < range && d < bestDistance)
             {
                 best = i;

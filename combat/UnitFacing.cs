@@ -62,7 +62,8 @@ public static class UnitFacing
         return null;
     }
 
-    private static string SectorByAngle(double a)
+    /// <summary>The sector of an angle in degrees, -180 to 180 from the x axis.</summary>
+    internal static string SectorByAngle(double a)
     {
         return a switch
         {

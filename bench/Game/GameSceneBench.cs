@@ -19,9 +19,12 @@ internal static class GameSceneBench
     private const int Rounds = 5;
     private const double HeadlessTargetMs = 0.15;
     // Ratios measured in one run, which the machine's load cannot move: the 150-building base's frame against the
-    // default base's (0.15 ms against the default base's 0.025 ms on a quiet machine), and the trainees' base's.
-    private const double DenseRatioTarget = 6.0;
-    private const double TraineeRatioTarget = 40.0;
+    // default base's, and the trainees' base's. The default base's frame is the yardstick: since the UI keeps its
+    // hit test under a still pointer it takes about 1-2 microseconds (it was 5-7), which moved the ratios from 2.5-3.3
+    // to 5.6-9.2 and from 15 to 55-89 with no base getting slower; the ceilings keep the same room over them (and
+    // still lie well inside the absolute targets: 20 and 200 default frames are 0.03 and 0.3 ms).
+    private const double DenseRatioTarget = 20.0;
+    private const double TraineeRatioTarget = 200.0;
     private const double WindowDefaultTargetMs = 8.0;
     private const double WindowDenseTargetMs = 12.0;
     private const double TraineeTargetMs = 1.0;

@@ -19,6 +19,45 @@ public class DefenceTargetingTests
     }
 
     [Fact]
+    public void TheNearestUnitIsTheOneThePlainDistancesGiveAtTheRimAndAllRound()
+    {
+        // The rule written plainly: every unit's distance, strictly inside the range, the first of the nearest.
+        static int Plain(Vector2 from, float range, IReadOnlyList<Vector2> units)
+        {
+            int best = -1;
+            for (int i = 0; i < units.Count; i++)
+            {
+                float d = Vector2.Distance(from, units[i]);
+                if (d < range && (best < 0 || d < Vector2.Distance(from, units[best])))
+                {
+                    best = i;
+                }
+            }
+            return best;
+        }
+        var from = new Vector2(-1733.25f, 912.5f);
+        foreach (float range in new[] { 0f, 1f, 384f, 700.5f, 1000f })
+        {
+            var units = new List<Vector2>();
+            for (int k = 0; k < 720; k++)
+            {
+                // Points on the rim and a float step either side of it, on the axes and between them.
+                double a = k * Math.PI / 360.0;
+                var rim = new Vector2(from.X + range * (float)Math.Cos(a), from.Y + range * (float)Math.Sin(a));
+                units.Add(rim);
+                units.Add(new Vector2(MathF.BitIncrement(rim.X), rim.Y));
+                units.Add(new Vector2(rim.X, MathF.BitDecrement(rim.Y)));
+                units.Add(new Vector2(from.X + range * 1.000001f, from.Y));
+            }
+            for (int n = 0; n < units.Count; n += 97)
+            {
+                IReadOnlyList<Vector2> some = units.Skip(n).ToList();
+                Assert.Equal(Plain(from, range, some), DefenceTargeting.NearestInRange(from, range, some));
+            }
+        }
+    }
+
+    [Fact]
     public void AnIdleDefenceTakesTheNearestUnitInRangeAndKeepsItWhileItFires()
     {
         using var f = new DeployFixture((0, 3));

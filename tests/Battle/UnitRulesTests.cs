@@ -73,22 +73,12 @@ public class UnitRulesTests
     [Fact]
     public void SectorRuleAgreesWithTheAngleAllRoundAndOnEveryBorder()
     {
-        // The rule written plainly: the angle toward the point in degrees, by the sectors' borders.
+        // The rule by the angle itself: the angle toward the point in degrees, by the sectors' borders (the
+        // borders' table is pinned by SectorRule).
         static string ByAngle(Vector2 start, Vector2 end)
         {
             double sx = start.X == end.X ? start.X + 3.0 : start.X;
-            double a = Math.Atan2((double)end.Y - start.Y, end.X - sx) * (180.0 / Math.PI);
-            return a switch
-            {
-                >= -25 and <= 25 => "E",
-                > 25 and < 65 => "NE",
-                >= 65 and <= 115 => "N",
-                > 115 and < 155 => "NW",
-                >= 155 or <= -155 => "W",
-                > -155 and < -115 => "SW",
-                >= -115 and <= -65 => "S",
-                _ => "SE",
-            };
+            return UnitFacing.SectorByAngle(Math.Atan2((double)end.Y - start.Y, end.X - sx) * (180.0 / Math.PI));
         }
         var starts = new[] { new Vector2(500f, 500f), new Vector2(-1234.5f, 377.25f), new Vector2(0f, -0f) };
         int compared = 0;

@@ -31,6 +31,59 @@ public class LifecycleTests
         Assert.Equal(new[] { "c:awake", "c:enable", "c:start", "c:update", "c:late" }, journal);
     }
 
+    [Theory]
+    [InlineData("enabled")]
+    [InlineData("switched on")]
+    public void AHandlerThatLetsLaterComponentsRunOrStopsThemDoesSoInTheSamePass(string how)
+    {
+        // In creation order: e, the switcher, b, c. On the second frame the switcher's update lets e and b run
+        // and stops c: b runs in that pass (after the switcher), e only from the next frame (its turn was past).
+        var journal = new List<string>();
+        var r = new Dictionary<string, Recorder>();
+        Switcher switcher = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            r["e"] = scene.CreateObject("e").AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "e"; });
+            switcher = scene.CreateObject("switcher").AddComponent<Switcher>();
+            r["b"] = scene.CreateObject("b").AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "b"; });
+            r["c"] = scene.CreateObject("c").AddComponent<Recorder>(x => { x.Journal = journal; x.Label = "c"; });
+        });
+        host.Frames(1);
+        void Let(string who, bool run)
+        {
+            if (how == "enabled")
+            {
+                r[who].Enabled = run;
+            }
+            else
+            {
+                r[who].GameObject.SetActive(run);
+            }
+        }
+        Let("e", false);
+        Let("b", false);
+        switcher.OnUpdate = () =>
+        {
+            Let("e", true);
+            Let("b", true);
+            Let("c", false);
+        };
+        journal.Clear();
+
+        host.Frames(1);
+        switcher.OnUpdate = null;
+        host.Frames(1);
+
+        Assert.Equal(new[] { "b:update", "e:update", "b:update" }, journal.Where(j => j.EndsWith(":update", StringComparison.Ordinal)));
+    }
+
+    private sealed class Switcher : Component
+    {
+        public Action? OnUpdate;
+
+        protected internal override void Update() => OnUpdate?.Invoke();
+    }
+
     [Fact]
     public void InactiveObjectWakesWhenFirstActivated()
     {

@@ -38,6 +38,13 @@ public abstract class Component : EngineObject
     internal long StartOrder;
     internal bool StartQueued;
 
+    // Its place on the scene's lists of per-frame hooks, and whether it is on their kept lists of those that run (see FrameHooks).
+    internal HandlerKinds.Kind HookKinds;
+    internal long HookOrder;
+    internal FrameHooks? HooksOf;
+    internal bool Runs;
+    internal bool HookRecheck;
+
     /// <summary>The object this component is attached to; set when the component is added.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -291,6 +298,9 @@ public abstract class Component : EngineObject
         copy.Awoken = false;
         copy.Started = false;
         copy.StartQueued = false;
+        copy.HooksOf = null;
+        copy.Runs = false;
+        copy.HookRecheck = false;
         copy.EnabledCalled = false;
         copy.IsDestroyed = false;
         return copy;

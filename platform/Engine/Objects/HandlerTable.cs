@@ -8,7 +8,8 @@ namespace Tollenmark.Engine;
 public sealed class HandlerTable
 {
     private readonly Dictionary<string, Action<object?>> entries = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<System.Collections.IEnumerator>> routines = new(StringComparer.Ordinal);
+    // Made with the first routine: most components declare none (a battle copies thousands of tables).
+    private Dictionary<string, Func<System.Collections.IEnumerator>>? routines;
 
     internal HandlerTable(Component owner)
     {
@@ -35,7 +36,7 @@ public sealed class HandlerTable
     /// <summary>A routine that can be started and stopped by name.</summary>
     public HandlerTable AddRoutine(string name, Func<System.Collections.IEnumerator> routine)
     {
-        routines[name] = routine;
+        (routines ??= new Dictionary<string, Func<System.Collections.IEnumerator>>(StringComparer.Ordinal))[name] = routine;
         return this;
     }
 
@@ -43,12 +44,12 @@ public sealed class HandlerTable
     public bool Has(string name) => entries.ContainsKey(name);
 
     /// <summary>True when a routine is declared under <paramref name="name"/>.</summary>
-    public bool HasRoutine(string name) => routines.ContainsKey(name);
+    public bool HasRoutine(string name) => routines?.ContainsKey(name) ?? false;
 
     /// <summary>The names of the plain handlers, in no set order.</summary>
     public IEnumerable<string> Names => entries.Keys;
 
-    internal Func<System.Collections.IEnumerator>? GetRoutine(string name) => routines.GetValueOrDefault(name);
+    internal Func<System.Collections.IEnumerator>? GetRoutine(string name) => routines?.GetValueOrDefault(name);
 
     /// <summary>Runs the named handler when the table has it; exceptions go to the scene's log.</summary>
     public bool TryInvoke(string name, object? argument = null)

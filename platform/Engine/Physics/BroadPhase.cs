@@ -36,6 +36,7 @@ internal sealed class BroadPhase
     private bool[] hearsNow = Array.Empty<bool>();
     private Span4[] spans = Array.Empty<Span4>();
     private int[] wideAt = Array.Empty<int>();
+    private long[] keptAt = Array.Empty<long>();
     private int[] free = Array.Empty<int>();
     private int freeCount;
     private int slots;
@@ -78,6 +79,20 @@ internal sealed class BroadPhase
         {
             Array.Resize(ref pairs, pairsAtOnce);
         }
+    }
+
+    /// <summary>The collider at <paramref name="slot"/> took part in step <paramref name="step"/> without moving.</summary>
+    public void MarkKept(int slot, long step) => keptAt[slot] = step;
+
+    /// <summary>Whether <paramref name="c"/> is still at <paramref name="slot"/> and took part in <paramref name="step"/> without moving.</summary>
+    public bool KeptAt(int slot, Collider c, long step)
+    {
+        bool kept = slot >= 0 && slot < slots && keptAt[slot] == step && ReferenceEquals(owner[slot], c);
+        if (StepParticipants.CheckKeptMembers && kept != (c.LiveStep == step && c.MovedStep != step))
+        {
+            throw new InvalidOperationException($"the grid's mark of '{c.GameObject.Transform.Path}' differs from what its step worked out");
+        }
+        return kept;
     }
 
     /// <summary>Takes a collider out of the grid (it no longer takes part, or left the world).</summary>
@@ -390,6 +405,7 @@ internal sealed class BroadPhase
         Array.Resize(ref listedHeard, size);
         Array.Resize(ref spans, size);
         Array.Resize(ref wideAt, size);
+        Array.Resize(ref keptAt, size);
         Array.Resize(ref free, size);
         Array.Resize(ref wide, size);
         Array.Resize(ref next, size << NodeShift);

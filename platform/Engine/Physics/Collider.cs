@@ -55,7 +55,16 @@ public abstract class Collider : Component
         BroadSlot = -1;
         Member = false;
         RecheckBy = null;
+        chainStart = null;
     }
+
+    /// <summary>A copy forgets what its original's steps worked out (it joins a world of its own).</summary>
+    internal override void OnCopied() => ForgetStep();
+
+    // PERF: the collider's own transform, where the walks up its chain start, read without its object.
+    private Transform? chainStart;
+
+    private Transform ChainStart => chainStart ??= Transform;
 
     /// <summary>
     /// Brings the kept shape and body up to date at the world's clock <paramref name="clock"/> and body count
@@ -105,7 +114,7 @@ public abstract class Collider : Component
 
     private bool ChainChangedSince(long at)
     {
-        for (Transform? t = Transform; t is not null; t = t.Parent)
+        for (Transform? t = ChainStart; t is not null; t = t.Parent)
         {
             if (t.ChangedAt > at)
             {
@@ -117,7 +126,7 @@ public abstract class Collider : Component
 
     private bool ReparentedSince(long at)
     {
-        for (Transform? t = Transform; t is not null; t = t.Parent)
+        for (Transform? t = ChainStart; t is not null; t = t.Parent)
         {
             if (t.ParentChangedAt > at)
             {

@@ -46,6 +46,10 @@ internal sealed class Contact
     public Rigidbody? BodyLow;
     public Rigidbody? BodyHigh;
 
+    // The sides' places in the broad phase's grid as the pair was last tried (see PhysicsWorld.Kept).
+    public int SlotLow = -1;
+    public int SlotHigh = -1;
+
     // Whether some object on either side hears the pair's stay, as worked out with these bodies at that count of
     // listeners gained (GameObject.HooksGained): listeners are only ever gained.
     public bool StayHeard;
@@ -85,6 +89,8 @@ internal sealed class Contact
         Key = default;
         BodyLow = null;
         BodyHigh = null;
+        SlotLow = -1;
+        SlotHigh = -1;
         StayHeardAt = -1;
         StayBodyLow = null;
         StayBodyHigh = null;

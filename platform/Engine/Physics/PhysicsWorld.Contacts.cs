@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
                 if (taking.MayTouch(i, j) && taking.Heard(i, j) && ShapeMath.Overlap(live[i].Collider.Shape, live[j].Collider.Shape, out Vector3 point)
-                    && !Carry(live[i].Collider, live[j].Collider, point, live[i].Body, live[j].Body))
+                    && !Carry(i, j, point))
                 {
                     found[fresh++] = pair;
                 }
@@ -58,16 +58,14 @@ public sealed partial class PhysicsWorld
                 int i = (int)(pair >> 32);
                 int j = (int)(pair & 0xFFFFFFFF);
                 ShapeMath.Overlap(live[i].Collider.Shape, live[j].Collider.Shape, out Vector3 point);
-                Collider a = live[i].Collider;
-                Collider b = live[j].Collider;
-                Touching(a, b, a.IsTrigger || b.IsTrigger, point, live[i].Body, live[j].Body);
+                Touching(i, j, live[i].Collider.IsTrigger || live[j].Collider.IsTrigger, point);
             }
         }
         Deliver();
     }
 
-    /// <summary>Took part in this step without moving since the last.</summary>
-    private bool Kept(Collider c) => c.LiveStep == stepStamp && c.MovedStep != stepStamp;
+    /// <summary>Took part in this step without moving since the last (told by its place in the grid, which the step marked).</summary>
+    private bool Kept(int slot, Collider c) => broadPhase.KeptAt(slot, c, stepStamp);
 
     // PERF: contacts are kept ready for twice as many pairs as the world has colliders, switched off ones
     // included (a battle's units stand in two or three trigger boxes at once, and its shells switch on and
@@ -114,31 +112,34 @@ public sealed partial class PhysicsWorld
         ReserveContacts(colliders.Count);
     }
 
-    /// <summary>Refreshes the contact of a pair that touched before; false when the pair has none yet.</summary>
-    private bool Carry(Collider a, Collider b, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    /// <summary>Refreshes the contact of the pair of participants <paramref name="i"/> and <paramref name="j"/> if it touched before; false when it has none yet.</summary>
+    private bool Carry(int i, int j, Vector3 point)
     {
-        var key = new PairKey(a, b);
+        var key = new PairKey(taking.Live[i].Collider, taking.Live[j].Collider);
         if (!contacts.TryGetValue(key, out Contact? contact))
         {
             return false;
         }
-        Refresh(contact, key, a, point, bodyA, bodyB);
+        Refresh(contact, key, i, j, point);
         return true;
     }
 
-    private void Refresh(Contact contact, PairKey key, Collider a, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    private void Refresh(Contact contact, PairKey key, int i, int j, Vector3 point)
     {
+        ref readonly Participant a = ref taking.Live[i];
+        ref readonly Participant b = ref taking.Live[j];
         contact.Stamp = stepStamp;
-        bool aLow = ReferenceEquals(key.Low, a);
-        contact.BodyLow = aLow ? bodyA : bodyB;
-        contact.BodyHigh = aLow ? bodyB : bodyA;
+        bool aLow = ReferenceEquals(key.Low, a.Collider);
+        contact.BodyLow = aLow ? a.Body : b.Body;
+        contact.BodyHigh = aLow ? b.Body : a.Body;
+        (contact.SlotLow, contact.SlotHigh) = aLow ? (taking.Slots[i], taking.Slots[j]) : (taking.Slots[j], taking.Slots[i]);
         contact.ForLow.Point = point;
         contact.ForHigh.Point = point;
     }
 
-    private void Touching(Collider a, Collider b, bool trigger, Vector3 point, Rigidbody? bodyA, Rigidbody? bodyB)
+    private void Touching(int i, int j, bool trigger, Vector3 point)
     {
-        var key = new PairKey(a, b);
+        var key = new PairKey(taking.Live[i].Collider, taking.Live[j].Collider);
         if (!contacts.TryGetValue(key, out Contact? contact))
         {
             contact = contactPool.Count > 0 ? contactPool.Pop() : new Contact();
@@ -146,7 +147,7 @@ public sealed partial class PhysicsWorld
             contacts.Add(key, contact);
             contactOrder.Add(contact);
         }
-        Refresh(contact, key, a, point, bodyA, bodyB);
+        Refresh(contact, key, i, j, point);
     }
 
     /// <summary>Raises the events of this step in the order the contacts began; contacts not seen this step exit.</summary>
@@ -158,7 +159,7 @@ public sealed partial class PhysicsWorld
         {
             Contact c = contactOrder[k];
             ContactEvent what;
-            if (c.Stamp != stepStamp && !(Kept(c.Key.Low) && Kept(c.Key.High)))
+            if (c.Stamp != stepStamp && !(Kept(c.SlotLow, c.Key.Low) && Kept(c.SlotHigh, c.Key.High)))
             {
                 what = ContactEvent.Exit;
                 contacts.Remove(c.Key);

@@ -59,7 +59,7 @@ internal sealed class StepParticipants
         if (!ReferenceEquals(c.RecheckBy, this))
         {
             c.RecheckBy = this;
-            recheck.Add(c);
+            recheck.Append(c);
             changes++;
         }
     }
@@ -100,19 +100,20 @@ internal sealed class StepParticipants
             {
                 if (ReferenceEquals(c.RecheckBy, this) && !c.Member)
                 {
-                    joining.Add(c);
+                    joining.Append(c);
                 }
             }
             // PERF: sorted in place by hand (they are few): a sort given a comparer makes a delegate of it.
-            for (int i = 1; i < joining.Count; i++)
+            Span<Collider> sorting = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(joining);
+            for (int i = 1; i < sorting.Length; i++)
             {
-                Collider c = joining[i];
+                Collider c = sorting[i];
                 int at = i;
-                for (; at > 0 && joining[at - 1].Serial > c.Serial; at--)
+                for (; at > 0 && sorting[at - 1].Serial > c.Serial; at--)
                 {
-                    joining[at] = joining[at - 1];
+                    sorting[at] = sorting[at - 1];
                 }
-                joining[at] = c;
+                sorting[at] = c;
             }
             if (mayTakePart.Length < memberCount + joining.Count)
             {
@@ -120,9 +121,10 @@ internal sealed class StepParticipants
             }
             // The kept list and the joining ones, both in joining order, merged.
             int k = 0, j = 0, n = 0;
+            Span<Collider> into = mayTakePart.AsSpan();
             while (k < memberCount || j < joining.Count)
             {
-                mayTakePart[n++] = j == joining.Count || (k < memberCount && members[k].Serial < joining[j].Serial) ? members[k++] : joining[j++];
+                into[n++] = j == joining.Count || (k < memberCount && members[k].Serial < joining[j].Serial) ? members[k++] : joining[j++];
             }
             Array.Clear(mayTakePart, n, Math.Max(0, mayTakePartCount - n));
             mayTakePartCount = n;
@@ -201,7 +203,11 @@ internal sealed class StepParticipants
                 c.Heard = (byte)(((hooks & TriggerHooks) != 0 ? HearsTrigger : 0) | ((hooks & CollisionHooks) != 0 ? HearsCollision : 0));
             }
             Hears[n] = c.Heard;
-            Slots[n] = c.BroadSlot;
+            int place = Slots[n] = c.BroadSlot;
+            if (!changed && place >= 0)
+            {
+                broadPhase.MarkKept(place, step);
+            }
             n++;
         }
         // Drop references past the end so destroyed colliders are not held (past the last step's end they are clear).
@@ -236,7 +242,7 @@ internal sealed class StepParticipants
                 c.Member = c.Participates;
                 if (c.Member)
                 {
-                    members[memberCount++] = c;
+                    members.AsSpan()[memberCount++] = c;
                 }
                 else if (c.BroadSlot >= 0)
                 {
@@ -282,7 +288,8 @@ internal sealed class StepParticipants
         // Joining numbers are never shared: the search ends where the collider goes.
         int at = MemberAt(c.Serial);
         Array.Copy(members, at, members, at + 1, memberCount - at);
-        members[at] = c;
+        // PERF: through a span, without the runtime's store check (see BaseLists).
+        members.AsSpan()[at] = c;
         memberCount++;
         c.Member = true;
     }

@@ -4,44 +4,83 @@ namespace Tollenmark.Engine;
 /// The scene's lists of the components that override a per-frame hook (fixed step, frame, late frame), in
 /// the order they joined, and the calls of each hook over them.
 /// </summary>
+/// <remarks>
+/// PERF: each list also keeps the components of it that may run (started, enabled, on an active object), in
+/// the same order, and a pass walks only those: a battle's lists hold hundreds of switched-off spares and
+/// pooled shells. A component is looked at again only when something may have let it run or stopped it (it
+/// joined or started, was enabled or disabled, or its object or one above it was switched or moved in the
+/// tree); a pass still asks each component it reaches whether it runs, and looks again at once when a
+/// handler of the pass changed something, so a component a handler lets run later in the pass runs in it.
+/// </remarks>
 internal sealed class FrameHooks
 {
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly Hook updaters = new();
+    private readonly Hook fixedUpdaters = new();
+    private readonly Hook lateUpdaters = new();
+    private readonly List<Component> recheck = new();
+    private long joins;
+
+    /// <summary>
+    /// Whether every pass also checks its kept list against the whole list and throws when a component that runs
+    /// is missing (set by the tests, so that a way of switching a component this is not told of shows at once).
+    /// </summary>
+    internal static bool CheckKeptRunners;
 
     /// <summary>Puts a component on the list of each per-frame hook it overrides.</summary>
     public void Join(Component c)
     {
         HandlerKinds.Kind kind = HandlerKinds.For(c.GetType());
+        c.HookKinds = kind;
+        c.HookOrder = ++joins;
+        c.HooksOf = this;
+        c.Runs = false;
+        c.HookRecheck = false;
         if ((kind & HandlerKinds.Kind.Update) != 0)
         {
-            updaters.Append(c);
+            updaters.All.Append(c);
         }
         if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
         {
-            fixedUpdaters.Append(c);
+            fixedUpdaters.All.Append(c);
         }
         if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
         {
-            lateUpdaters.Append(c);
+            lateUpdaters.All.Append(c);
         }
+        Recheck(c);
     }
 
     /// <summary>Takes a component off every list (it moves to another scene).</summary>
     public void Leave(Component c)
     {
-        updaters.Remove(c);
-        fixedUpdaters.Remove(c);
-        lateUpdaters.Remove(c);
+        updaters.Leave(c);
+        fixedUpdaters.Leave(c);
+        lateUpdaters.Leave(c);
+        c.HooksOf = null;
+        c.Runs = false;
+        c.HookRecheck = false;
     }
 
-    /// <summary>Takes the destroyed components off the lists, at the end of a frame.</summary>
+    /// <summary>Something may have let <paramref name="c"/> run or stopped it: it is looked at before the next pass.</summary>
+    public void Recheck(Component c)
+    {
+        if (c.HookKinds != HandlerKinds.Kind.None && !c.HookRecheck && ReferenceEquals(c.HooksOf, this))
+        {
+            c.HookRecheck = true;
+            recheck.Append(c);
+        }
+    }
+
+    /// <summary>
+    /// Takes the destroyed components off the lists, at the end of a frame (each was marked to be looked at again
+    /// as it was destroyed, so the kept lists lose them by halving, not by a walk).
+    /// </summary>
     public void RemoveDestroyed()
     {
-        DestroyedMarks.Sweep(updaters);
-        DestroyedMarks.Sweep(fixedUpdaters);
-        DestroyedMarks.Sweep(lateUpdaters);
+        Apply();
+        updaters.RemoveDestroyed();
+        fixedUpdaters.RemoveDestroyed();
+        lateUpdaters.RemoveDestroyed();
     }
 
     public void RunFixedUpdates(Host host) => Dispatch(host, fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
@@ -50,16 +89,162 @@ internal sealed class FrameHooks
 
     public void RunLateUpdates(Host host) => Dispatch(host, lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
 
-    private static void Dispatch(Host host, List<Component> list, Action<Component> hook, string what)
+    private void Dispatch(Host host, Hook hook, Action<Component> call, string what)
     {
+        Apply();
         // Components added during this pass wait for the next frame (their first frame comes first).
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int count = hook.All.Count;
+        if (count == 0)
         {
-            Component c = list[i];
+            return;
+        }
+        long last = hook.All[count - 1].HookOrder;
+        if (CheckKeptRunners)
+        {
+            hook.Check(count);
+        }
+        int k = 0;
+        while (k < hook.RunnerCount)
+        {
+            Component c = hook.Runners[k];
+            if (c.HookOrder > last)
+            {
+                break;
+            }
             if (c.Started && c.IsActiveAndEnabled)
             {
-                host.Guard(c, what, hook);
+                host.Guard(c, what, call);
+            }
+            if (recheck.Count == 0)
+            {
+                k++;
+                continue;
+            }
+            // A handler switched something: the lists take it in, and the pass goes on after this component.
+            Apply();
+            k = hook.After(c.HookOrder);
+        }
+    }
+
+    /// <summary>The components to look at again go onto or off the kept lists of their hooks.</summary>
+    private void Apply()
+    {
+        for (int i = 0; i < recheck.Count; i++)
+        {
+            Component c = recheck[i];
+            c.HookRecheck = false;
+            if (!ReferenceEquals(c.HooksOf, this))
+            {
+                continue;
+            }
+            bool runs = !c.IsDestroyed && c.Started && c.IsActiveAndEnabled;
+            if (runs == c.Runs)
+            {
+                continue;
+            }
+            c.Runs = runs;
+            HandlerKinds.Kind kind = c.HookKinds;
+            if ((kind & HandlerKinds.Kind.Update) != 0)
+            {
+                updaters.SetRuns(c, runs);
+            }
+            if ((kind & HandlerKinds.Kind.FixedUpdate) != 0)
+            {
+                fixedUpdaters.SetRuns(c, runs);
+            }
+            if ((kind & HandlerKinds.Kind.LateUpdate) != 0)
+            {
+                lateUpdaters.SetRuns(c, runs);
+            }
+        }
+        recheck.Clear();
+    }
+
+    /// <summary>One hook's components in joining order, and those of them that may run, in the same order.</summary>
+    private sealed class Hook
+    {
+        public readonly List<Component> All = new();
+        public Component[] Runners = Array.Empty<Component>();
+        public int RunnerCount;
+
+        /// <summary>Where the first component joined after <paramref name="order"/> is, or would go, in the kept list.</summary>
+        public int After(long order)
+        {
+            int low = 0, high = RunnerCount;
+            while (low < high)
+            {
+                int mid = (low + high) >>> 1;
+                if (Runners[mid].HookOrder <= order)
+                {
+                    low = mid + 1;
+                }
+                else
+                {
+                    high = mid;
+                }
+            }
+            return low;
+        }
+
+        public void SetRuns(Component c, bool runs)
+        {
+            int at = After(c.HookOrder - 1);
+            bool listed = at < RunnerCount && ReferenceEquals(Runners[at], c);
+            if (runs && !listed)
+            {
+                if (RunnerCount == Runners.Length)
+                {
+                    Array.Resize(ref Runners, Math.Max(64, Math.Max(All.Count, Runners.Length * 2)));
+                }
+                Array.Copy(Runners, at, Runners, at + 1, RunnerCount - at);
+                // PERF: through a span, without the runtime's store check (see BaseLists).
+                Runners.AsSpan()[at] = c;
+                RunnerCount++;
+            }
+            else if (!runs && listed)
+            {
+                Array.Copy(Runners, at + 1, Runners, at, RunnerCount - at - 1);
+                Runners[--RunnerCount] = null!;
+            }
+        }
+
+        public void Leave(Component c)
+        {
+            All.Remove(c);
+            SetRuns(c, false);
+        }
+
+        public void RemoveDestroyed()
+        {
+            DestroyedMarks.Sweep(All);
+            if (CheckKeptRunners)
+            {
+                for (int i = 0; i < RunnerCount; i++)
+                {
+                    if (Runners[i].IsDestroyed)
+                    {
+                        throw new InvalidOperationException($"{Runners[i].GetType().Name} on '{Runners[i].GameObject.Name}' was destroyed but is still on the kept list of its hook");
+                    }
+                }
+            }
+        }
+
+        /// <summary>Every component of the first <paramref name="count"/> that runs now is on the kept list, in order.</summary>
+        public void Check(int count)
+        {
+            int k = 0;
+            for (int i = 0; i < count; i++)
+            {
+                Component c = All[i];
+                bool listed = k < RunnerCount && ReferenceEquals(Runners[k], c);
+                if (listed)
+                {
+                    k++;
+                }
+                else if (c.Started && c.IsActiveAndEnabled)
+                {
+                    throw new InvalidOperationException($"{c.GetType().Name} on '{c.GameObject.Transform.Path}' runs but is not on the kept list of its hook: a change of it was not told to the scene's hooks");
+                }
             }
         }
     }

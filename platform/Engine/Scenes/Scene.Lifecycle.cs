@@ -53,9 +53,27 @@ public sealed partial class Scene
         {
             return;
         }
-        // Awake first for all, then enable, as a loaded scene does; handlers may add more components.
-        var batch = new List<Component>(awakePending);
+        // Awake first for all, then enable, as a loaded scene does; handlers may add more components (and
+        // flush them in turn, each pass with a batch list of its own, kept for the next pass: a copy made in
+        // a battle flushes its components at once).
+        List<Component> batch = keptBatches.Count > 0 ? keptBatches.Pop() : new List<Component>();
+        batch.AddRange(awakePending);
         awakePending.Clear();
+        try
+        {
+            WakeBatch(batch);
+        }
+        finally
+        {
+            batch.Clear();
+            keptBatches.Push(batch);
+        }
+    }
+
+    private readonly Stack<List<Component>> keptBatches = new();
+
+    private void WakeBatch(List<Component> batch)
+    {
         foreach (Component c in batch)
         {
             if (c.IsDestroyed || c.Awoken)
@@ -120,6 +138,7 @@ public sealed partial class Scene
                 {
                     Physics.Recheck(collider);
                 }
+                hooks.Recheck(c);
                 if (active)
                 {
                     if (c.IsDestroyed)
@@ -173,6 +192,7 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component c)
     {
         starts.Mark(c);
+        hooks.Recheck(c);
         if (c is UiWidget)
         {
             UiSystem.OrderChanged();
@@ -231,6 +251,7 @@ public sealed partial class Scene
             if (target is Component c)
             {
                 destroyed.Note(c);
+                hooks.Recheck(c);
                 if (c is Collider collider)
                 {
                     Physics.Recheck(collider);
@@ -247,6 +268,7 @@ public sealed partial class Scene
         {
             c.IsDestroyed = true;
             destroyed.Note(c);
+            hooks.Recheck(c);
             if (c is Collider collider)
             {
                 Physics.Recheck(collider);

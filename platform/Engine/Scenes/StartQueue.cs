@@ -58,6 +58,7 @@ internal sealed class StartQueue
             if (!c.IsDestroyed && !c.Started && c.Awoken && c.IsActiveAndEnabled)
             {
                 c.Started = true;
+                c.HooksOf?.Recheck(c);
                 host.Guard(c, nameof(Component.Start), static x => x.Start());
             }
         }

@@ -80,6 +80,15 @@ internal static class TemplateCopier
             Layer = src.Layer,
         };
         go.SetActiveSelfRaw(src.ActiveSelf);
+        // The copy's lists take the original's counts at once rather than growing as they fill.
+        if (src.ComponentList.Count > 0)
+        {
+            go.ComponentList.Capacity = src.ComponentList.Count;
+        }
+        if (src.Transform.ChildCount > 0)
+        {
+            go.Transform.ReserveChildren(src.Transform.ChildCount);
+        }
         scene.Register(go);
         map[src] = go;
         map[src.Transform] = go.Transform;
