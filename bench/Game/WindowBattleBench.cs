@@ -78,14 +78,7 @@ internal static class WindowBattleBench
     // The result panel's way home, then frames until the home base is back and its clouds have opened.
     private static void GoHome(Host host, FrameLog log)
     {
-        Scene battle = host.ActiveScene!;
-        BattleProc proc = BattleProc.In(battle)!;
-        for (int i = 0; i < 600 && !(proc.MissionCompletePanel?.ActiveInHierarchy ?? false) && !(proc.MissionFailedPanel?.ActiveInHierarchy ?? false); i++)
-        {
-            log.Frame(host, FrameLog.End);
-        }
-        GameObject panel = (proc.MissionCompletePanel?.ActiveInHierarchy ?? false) ? proc.MissionCompletePanel! : proc.MissionFailedPanel!;
-        battle.Ui.Press($"UIAnchor/Anchor - Center/{panel.Name}/{HomeButton}");
+        PressHome(host, log);
         for (int i = 0; i < 1200 && host.ActiveScene!.Name != GameScenes.Game; i++)
         {
             log.Frame(host, FrameLog.End);
@@ -95,6 +88,21 @@ internal static class WindowBattleBench
         {
             log.Frame(host, FrameLog.End);
         }
+    }
+
+    // Frames until the result panel shows, and its way home pressed. Apart, so that no local of the bench keeps the
+    // battle scene alive on the way home: the memory measured is the game's.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void PressHome(Host host, FrameLog log)
+    {
+        Scene battle = host.ActiveScene!;
+        BattleProc proc = BattleProc.In(battle)!;
+        for (int i = 0; i < 600 && !(proc.MissionCompletePanel?.ActiveInHierarchy ?? false) && !(proc.MissionFailedPanel?.ActiveInHierarchy ?? false); i++)
+        {
+            log.Frame(host, FrameLog.End);
+        }
+        GameObject panel = (proc.MissionCompletePanel?.ActiveInHierarchy ?? false) ? proc.MissionCompletePanel! : proc.MissionFailedPanel!;
+        battle.Ui.Press($"UIAnchor/Anchor - Center/{panel.Name}/{HomeButton}");
     }
 
     private static double ResidentMiB()

@@ -147,8 +147,13 @@ internal sealed class FrameDamage
     public List<(int X, int Y, int Width, int Height)>? CutTo(int index) =>
         Partial && index >= 0 && index < count && items[index].Cut ? rectangles : null;
 
-    /// <summary>Forgets the last frame (the window's pixels are no longer known).</summary>
-    public void Forget() => last.Clear();
+    /// <summary>Forgets the last frame (the window's pixels are no longer known) and what it told.</summary>
+    public void Forget()
+    {
+        last.Clear();
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
 
     // The order of what overlaps is part of a look: what is now drawn before something it overlaps that used to be drawn
     // after it (two units that pass each other in depth, a depth set anew) changes the pixels where they overlap, though

@@ -22,10 +22,12 @@ internal sealed class PixelPrint
     }
 
     /// <summary>The print of <paramref name="image"/>'s pixels (painting it when it has none).</summary>
-    public static PixelPrint Of(SpriteImage image)
+    public static PixelPrint Of(SpriteImage image) => Of(image.Rgba, image.Width, image.Height);
+
+    /// <summary>The print of a picture of <paramref name="w"/> × <paramref name="h"/> pixels over <paramref name="rgba"/>.</summary>
+    public static PixelPrint Of(ReadOnlySpan<byte> rgba, int w, int h)
     {
-        ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(image.Rgba);
-        int w = image.Width, h = image.Height;
+        ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
         var rows = new uint[h];
         var columns = new uint[w];
         columns.AsSpan().Fill(2166136261u);

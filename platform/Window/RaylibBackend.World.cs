@@ -96,7 +96,7 @@ public sealed partial class RaylibBackend
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
-        Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null);
+        backdrop.LetSceneGo(switched: Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null));
         var view = new WorldView(camera, host.ScreenSize);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
         ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, capturing ? 0 : GroundCache.ChunksPerFrame);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tollenmark.Engine;
 
@@ -13,8 +14,7 @@ internal sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
 
-    // Clear pixels kept around the painted box, and clear pixels between neighbours on a page.
-    private const int Rim = 2;
+    // Clear pixels between neighbours on a page (the cuts keep a clear rim round their painted box, ReadySprite.Rim).
     private const int Gap = 2;
 
     private readonly List<Texture2D> pages = new();
@@ -38,21 +38,17 @@ internal sealed class SpriteAtlas : IDisposable
     public int PageCount => pages.Count;
 
     /// <summary>
-    /// Packs a sprite and returns where it landed; false for a sprite larger than a page (the caller draws it
-    /// from a texture of its own) or one with no painted pixel (nothing to draw).
+    /// Packs a sprite's readied cut and returns where it landed; false for a sprite larger than a page (the caller
+    /// draws it from a texture of its own) or one with no painted pixel (nothing to draw).
     /// </summary>
-    public bool TryPack(SpriteImage image, byte[] bled, out AtlasRegion region)
+    public unsafe bool TryPack(SpriteImage image, ReadySprite cut, out AtlasRegion region)
     {
         region = default;
-        if (!PaintedBox(image, out int x0, out int y0, out int x1, out int y1))
+        if (!cut.Painted)
         {
             return false;
         }
-        x0 = Math.Max(0, x0 - Rim);
-        y0 = Math.Max(0, y0 - Rim);
-        x1 = Math.Min(image.Width - 1, x1 + Rim);
-        y1 = Math.Min(image.Height - 1, y1 + Rim);
-        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        int w = cut.Width, h = cut.Height;
         if (w > PageSize || h > PageSize)
         {
             return false;
@@ -81,13 +77,20 @@ internal sealed class SpriteAtlas : IDisposable
         // without pixels of its own, and smoothing reads at most one texel past a cut's edge.
         int left = shelfX > 0 ? 1 : 0, top = shelfY > 0 ? 1 : 0;
         int ringW = left + w + (shelfX + w < PageSize ? 1 : 0), ringH = top + h + (shelfY + h < PageSize ? 1 : 0);
-        byte[] cut = new byte[ringW * ringH * 4];
-        for (int row = 0; row < h; row++)
+        var ring = (byte*)NativeMemory.AllocZeroed((nuint)(ringW * ringH * 4));
+        try
         {
-            Buffer.BlockCopy(bled, ((y0 + row) * image.Width + x0) * 4, cut, ((top + row) * ringW + left) * 4, w * 4);
+            for (int row = 0; row < h; row++)
+            {
+                Buffer.MemoryCopy(cut.Pixels + row * w * 4, ring + ((top + row) * ringW + left) * 4, w * 4, w * 4);
+            }
+            Raylib.UpdateTextureRec(page, new Rectangle(shelfX - left, shelfY - top, ringW, ringH), ring);
         }
-        Raylib.UpdateTextureRec(page, new Rectangle(shelfX - left, shelfY - top, ringW, ringH), cut);
-        region = new AtlasRegion(page, shelfX, shelfY, x0, y0, w, h, image.Width, image.Height);
+        finally
+        {
+            NativeMemory.Free(ring);
+        }
+        region = new AtlasRegion(page, shelfX, shelfY, cut.X0, cut.Y0, w, h, image.Width, image.Height);
         shelfX += w + Gap;
         shelfHeight = Math.Max(shelfHeight, h);
         return true;
@@ -194,31 +197,5 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.SetTextureFilter(page, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page, TextureWrap.Clamp);
         return page;
-    }
-
-    private static bool PaintedBox(SpriteImage image, out int x0, out int y0, out int x1, out int y1)
-    {
-        byte[] px = image.Rgba;
-        int w = image.Width, h = image.Height;
-        x0 = w;
-        y0 = h;
-        x1 = -1;
-        y1 = -1;
-        for (int y = 0; y < h; y++)
-        {
-            int rowStart = y * w * 4;
-            for (int x = 0; x < w; x++)
-            {
-                if (px[rowStart + x * 4 + 3] == 0)
-                {
-                    continue;
-                }
-                x0 = Math.Min(x0, x);
-                x1 = Math.Max(x1, x);
-                y0 = Math.Min(y0, y);
-                y1 = Math.Max(y1, y);
-            }
-        }
-        return x1 >= 0;
     }
 }

@@ -4,28 +4,35 @@ namespace Tollenmark.Window;
 
 /// <summary>
 /// Readies the sprites a frame meets for the first time (a scene's first frame, a panel opened) on all
-/// processors at once: each is painted (sprites are painted on their first use) and its edges bled for
-/// smoothing and its <see cref="PixelPrint"/> taken, so that the frame then only packs and uploads them one by one
-/// on the window thread. Sprites of a world hidden from view are readied on workers while the frames go on
-/// (<see cref="StartWanted"/>), the window thread never waiting for them.
+/// processors at once: each is painted (sprites are painted on their first use), cut or not, its edges bled for
+/// smoothing and its <see cref="PixelPrint"/> taken (<see cref="ReadySprite"/>), so that the frame then only packs
+/// and uploads them one by one on the window thread. Sprites of a world hidden from view are readied on workers
+/// while the frames go on (<see cref="StartWanted"/>), the window thread never waiting for them.
 /// </summary>
-internal sealed class SpritePrefetch
+internal sealed class SpritePrefetch : IDisposable
 {
     // Below this many new sprites the work stays on the window thread: starting workers costs more.
     private const int MinBatch = 2;
 
-    private readonly HashSet<SpriteImage> wanted = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SpriteImage, (byte[] Pixels, PixelPrint Print)> ready = new(ReferenceEqualityComparer.Instance);
+    private readonly CanvasPool canvases;
+    // Each wanted sprite, and whether it is wanted whole (a texture of its own) or cut for the atlas.
+    private readonly Dictionary<SpriteImage, bool> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SpriteImage, ReadySprite> ready = new(ReferenceEqualityComparer.Instance);
     // Sprites readied on workers, not yet collected into the ready ones.
-    private readonly Dictionary<SpriteImage, Task<(byte[] Pixels, PixelPrint Print)>> running = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SpriteImage> batch = new();
+    private readonly Dictionary<SpriteImage, Task<ReadySprite>> running = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(SpriteImage Image, bool Whole)> batch = new();
 
-    /// <summary>Notes a sprite the frame may upload; one already readied (or being readied) is not noted again.</summary>
-    public void Want(SpriteImage image)
+    public SpritePrefetch(CanvasPool canvases)
+    {
+        this.canvases = canvases;
+    }
+
+    /// <summary>Notes a sprite the frame may upload, whole or cut; one already readied (or being readied) is not noted again.</summary>
+    public void Want(SpriteImage image, bool whole)
     {
         if (!ready.ContainsKey(image) && !running.ContainsKey(image))
         {
-            wanted.Add(image);
+            wanted.TryAdd(image, whole);
         }
     }
 
@@ -34,8 +41,11 @@ internal sealed class SpritePrefetch
     {
         if (wanted.Count >= MinBatch)
         {
-            batch.AddRange(wanted);
-            Ready(0, batch.Count);
+            foreach (KeyValuePair<SpriteImage, bool> w in wanted)
+            {
+                batch.Add((w.Key, w.Value));
+            }
+            Ready();
             batch.Clear();
         }
         wanted.Clear();
@@ -47,9 +57,10 @@ internal sealed class SpritePrefetch
     /// </summary>
     public void StartWanted()
     {
-        foreach (SpriteImage image in wanted)
+        foreach (KeyValuePair<SpriteImage, bool> w in wanted)
         {
-            running[image] = Task.Run(() => (TextureCache.BleedEdges(image), PixelPrint.Of(image)));
+            (SpriteImage image, bool whole) = (w.Key, w.Value);
+            running[image] = Task.Run(() => ReadySprite.Of(image, whole, canvases));
         }
         wanted.Clear();
     }
@@ -57,39 +68,98 @@ internal sealed class SpritePrefetch
     /// <summary>True when <paramref name="image"/>'s upload pixels are readied and not taken yet.</summary>
     public bool Holds(SpriteImage image)
     {
-        if (running.TryGetValue(image, out Task<(byte[] Pixels, PixelPrint Print)>? task) && task.IsCompleted)
+        if (running.TryGetValue(image, out Task<ReadySprite>? task) && task.IsCompleted)
         {
             Collect(image, task);
         }
         return ready.ContainsKey(image);
     }
 
-    private void Ready(int from, int count)
+    private void Ready()
     {
-        var readied = new (byte[], PixelPrint)[count];
-        Parallel.For(0, count, i => readied[i] = (TextureCache.BleedEdges(batch[from + i]), PixelPrint.Of(batch[from + i])));
-        for (int i = 0; i < count; i++)
+        var readied = new ReadySprite?[batch.Count];
+        try
         {
-            ready[batch[from + i]] = readied[i];
+            Parallel.For(0, batch.Count, i => readied[i] = ReadySprite.Of(batch[i].Image, batch[i].Whole, canvases));
+        }
+        catch
+        {
+            foreach (ReadySprite? r in readied)
+            {
+                r?.Dispose();
+            }
+            throw;
+        }
+        for (int i = 0; i < batch.Count; i++)
+        {
+            Keep(batch[i].Image, readied[i]!);
         }
     }
 
-    /// <summary>The readied upload pixels and print of <paramref name="image"/> (handed out once), or false.</summary>
-    public bool Take(SpriteImage image, out byte[] pixels, out PixelPrint print)
+    private void Keep(SpriteImage image, ReadySprite readied)
     {
-        if (running.TryGetValue(image, out Task<(byte[] Pixels, PixelPrint Print)>? task))
+        if (ready.Remove(image, out ReadySprite? old))
+        {
+            old.Dispose();
+        }
+        ready[image] = readied;
+    }
+
+    /// <summary>
+    /// The readied pixels of <paramref name="image"/>, whole or cut as asked (handed out once: the caller disposes
+    /// them), or false; pixels readied the other way are let go.
+    /// </summary>
+    public bool Take(SpriteImage image, bool whole, out ReadySprite readied)
+    {
+        if (running.TryGetValue(image, out Task<ReadySprite>? task))
         {
             // Its worker is at it already: waiting is shorter than painting it again.
             Collect(image, task);
         }
-        bool taken = ready.Remove(image, out (byte[] Pixels, PixelPrint Print) r);
-        (pixels, print) = (r.Pixels, r.Print);
-        return taken;
+        if (!ready.Remove(image, out ReadySprite? r))
+        {
+            readied = null!;
+            return false;
+        }
+        if (r.Whole != whole)
+        {
+            r.Dispose();
+            readied = null!;
+            return false;
+        }
+        readied = r;
+        return true;
     }
 
-    private void Collect(SpriteImage image, Task<(byte[] Pixels, PixelPrint Print)> task)
+    private void Collect(SpriteImage image, Task<ReadySprite> task)
     {
         running.Remove(image);
-        ready[image] = task.GetAwaiter().GetResult();
+        Keep(image, task.GetAwaiter().GetResult());
     }
+
+    /// <summary>
+    /// Lets go of the pixels readied and never taken (a sprite noted that the frames did not draw); those still being
+    /// readied are let go as their workers end.
+    /// </summary>
+    public void Drop()
+    {
+        foreach (ReadySprite r in ready.Values)
+        {
+            r.Dispose();
+        }
+        ready.Clear();
+        foreach (Task<ReadySprite> task in running.Values)
+        {
+            _ = task.ContinueWith(static t =>
+            {
+                if (t.IsCompletedSuccessfully)
+                {
+                    t.Result.Dispose();
+                }
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        running.Clear();
+    }
+
+    public void Dispose() => Drop();
 }

@@ -54,6 +54,8 @@ internal sealed class StillBackdrop : IDisposable
     private readonly PicturePieces pieces = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
+    // A scene was left since the picture was last drawn whole.
+    private bool sceneLeft;
     private int overGeneration;
     private Vector2 overShift;
     private Vector2 overScreen;
@@ -183,14 +185,14 @@ internal sealed class StillBackdrop : IDisposable
         }
         Showing = true;
         Shown++;
-        if (key == pictureKey && hasTarget && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
+        if (key == pictureKey && hasTarget && !sceneLeft && (shaken || (moved == Vector2.Zero && view.PixelsPerUnit == picturePixels)))
         {
             return;
         }
         // Drawn anew where the camera is now (what it holds changed, or the camera came to rest); where only a few of
         // its sprites changed under a camera that stayed or is shaken, only within their box (where the picture was
         // drawn), which this frame draws again too.
-        bool inPlace = hasTarget && (moved == Vector2.Zero || shaken) && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
+        bool inPlace = hasTarget && !sceneLeft && (moved == Vector2.Zero || shaken) && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
         if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
         {
             pictureKey = key;
@@ -205,6 +207,7 @@ internal sealed class StillBackdrop : IDisposable
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, textures, ground, view, screen, background, null);
             generation++;
+            sceneLeft = false;
             Drawn++;
         }
         pieces.Hold();
@@ -351,6 +354,24 @@ internal sealed class StillBackdrop : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// When a new scene came in (<paramref name="switched"/>), the renderers of the one left are let go at once, so
+    /// nothing here keeps that scene alive for the collection made when its art is let go; the picture is drawn whole
+    /// before it shows again.
+    /// </summary>
+    public void LetSceneGo(bool switched)
+    {
+        if (!switched)
+        {
+            return;
+        }
+        looks.Clear();
+        damage.Forget();
+        pieces.Forget();
+        overKnown = false;
+        sceneLeft = true;
     }
 
     public void Dispose()

@@ -17,7 +17,8 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Entry> repeating = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (AtlasRegion Region, SpriteImage Image)> packed = new(StringComparer.Ordinal);
     private readonly SpriteAtlas atlas = new();
-    private readonly SpritePrefetch prefetch = new();
+    private readonly CanvasPool canvases = new();
+    private readonly SpritePrefetch prefetch;
     private readonly List<string> gone = new();
     // The prints of the pictures packed so far (a picture of the art library is kept for the life of the process).
     private readonly Dictionary<SpriteImage, PixelPrint> prints = new(ReferenceEqualityComparer.Instance);
@@ -26,6 +27,7 @@ public sealed class TextureCache : IDisposable
     // ... or this many, when a hidden world's art is still being readied.
     private const int ReleaseAtLatest = 180;
     private bool releaseDue;
+    private int releasedAt = -10;
     private int frame;
     private int switchedAt;
     private Scene? readiedScene;
@@ -38,6 +40,7 @@ public sealed class TextureCache : IDisposable
     public TextureCache(ArtLibrary art)
     {
         this.art = art;
+        prefetch = new SpritePrefetch(canvases);
     }
 
     /// <summary>Textures uploaded so far (an atlas page counts once).</summary>
@@ -63,11 +66,17 @@ public sealed class TextureCache : IDisposable
         }
         // A sprite replaced under the same name is packed again; its old cut stays unused on its page.
         FirstUses++;
-        byte[] pixels = UploadPixels(image, out PixelPrint print);
-        prints[image] = print;
-        if (!atlas.TryPack(image, pixels, out region))
+        bool painted;
+        bool inAtlas;
+        using (ReadySprite cut = Ready(image, whole: false))
         {
-            region = HasPaint(image) && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
+            prints[image] = cut.Print;
+            painted = cut.Painted;
+            inAtlas = atlas.TryPack(image, cut, out region);
+        }
+        if (!inAtlas)
+        {
+            region = painted && Lookup(clamped, name, TextureWrap.Clamp, out Texture2D own, out _)
                 ? new AtlasRegion(own, 0, 0, 0, 0, image.Width, image.Height, image.Width, image.Height)
                 : new AtlasRegion(default, 0, 0, 0, 0, 0, 0, image.Width, image.Height);
         }
@@ -90,11 +99,13 @@ public sealed class TextureCache : IDisposable
     /// the world is hidden (<paramref name="worldBudgetMs"/> given) its sprites are painted on workers while the
     /// frames go on and uploaded only for that long a frame, the rest in the frames after, so a scene switched under a
     /// cover (the clouds) finds its art ready when the world shows; the UI's, drawn in the meantime, are readied at once.
+    /// True on the first frame of a new scene (what the window keeps of the last one is to be let go).
     /// </summary>
-    internal void ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
+    internal bool ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
         frame++;
-        if (!ReferenceEquals(scene, readiedScene))
+        bool switched = !ReferenceEquals(scene, readiedScene);
+        if (switched)
         {
             switchedAt = frame;
             releaseDue = true;
@@ -105,10 +116,19 @@ public sealed class TextureCache : IDisposable
             // Once the new scene's art is readied too: the pixels painted for it go back with the rest.
             releaseDue = false;
             ReleaseUnused();
+            releasedAt = frame;
         }
-        if (ReferenceEquals(scene, readiedScene) && FirstUses == readiedUses && !worldPending)
+        else if (frame == releasedAt + 1)
         {
-            return;
+            Collect(hidden: worldBudgetMs is not null);
+        }
+        else if (frame == releasedAt + 2)
+        {
+            NativeHeap.GiveBack();
+        }
+        if (!switched && FirstUses == readiedUses && !worldPending)
+        {
+            return false;
         }
         if (worldBudgetMs is { } budget)
         {
@@ -134,6 +154,7 @@ public sealed class TextureCache : IDisposable
         }
         readiedScene = scene;
         readiedUses = FirstUses;
+        return switched;
     }
 
     private void ReadyUi(Scene scene)
@@ -175,7 +196,7 @@ public sealed class TextureCache : IDisposable
             worldPending = true;
             if (!prefetch.Holds(image) || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
             {
-                prefetch.Want(image);
+                prefetch.Want(image, whole: s.Tiled);
                 continue;
             }
             if (s.Tiled)
@@ -194,7 +215,7 @@ public sealed class TextureCache : IDisposable
     {
         if (art.TryGet(name, out SpriteImage image) && !Has(name, image, atlas))
         {
-            prefetch.Want(image);
+            prefetch.Want(image, whole: !atlas);
         }
     }
 
@@ -204,8 +225,9 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>
     /// PERF: a few frames after a scene came in (under the clouds that cover the switch), the textures and atlas pages
-    /// nothing has used since are let go, and the heap with the painted pixels they were made of is given back: a
-    /// battle's art does not stay for the life of the process. What comes back is packed and uploaded again.
+    /// nothing has used since are let go (the C library's heap they were in is given back two frames later), and so
+    /// are the pixels readied for sprites no frame drew: a battle's art does not stay for the life of the process.
+    /// What comes back is packed and uploaded again.
     /// </summary>
     private void ReleaseUnused()
     {
@@ -226,8 +248,26 @@ public sealed class TextureCache : IDisposable
             packed.Remove(name);
         }
         gone.Clear();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.GiveBack();
+        prefetch.Drop();
+    }
+
+    /// <summary>
+    /// PERF: the frame after the release collects the scene left (its objects and what the release let go) and gives
+    /// the heap back, on a frame of its own: under the clouds, with the new scene's art readied, such a frame does
+    /// nothing else, so the full collection (about 10–30 ms now that readying the art leaves no large garbage) no longer
+    /// lands on a frame that also builds, readies or draws. A world already showing by then (its art took long to
+    /// ready) gets a collection in the background instead, a pause of a millisecond or two, which gives back less.
+    /// </summary>
+    private static void Collect(bool hidden)
+    {
+        if (hidden)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        else
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+        }
     }
 
     private void ReleaseFrom(Dictionary<string, Entry> cache)
@@ -300,30 +340,9 @@ public sealed class TextureCache : IDisposable
         return true;
     }
 
-    private static bool HasPaint(SpriteImage image)
-    {
-        byte[] px = image.Rgba;
-        for (int i = 3; i < px.Length; i += 4)
-        {
-            if (px[i] != 0)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private byte[] UploadPixels(SpriteImage image) => prefetch.Take(image, out byte[] pixels, out _) ? pixels : BleedEdges(image);
-
-    private byte[] UploadPixels(SpriteImage image, out PixelPrint print)
-    {
-        if (prefetch.Take(image, out byte[] pixels, out print))
-        {
-            return pixels;
-        }
-        print = PixelPrint.Of(image);
-        return BleedEdges(image);
-    }
+    // The sprite's pixels readied ahead by the prefetch, or readied now.
+    private ReadySprite Ready(SpriteImage image, bool whole) =>
+        prefetch.Take(image, whole, out ReadySprite readied) ? readied : ReadySprite.Of(image, whole, canvases);
 
     /// <summary>The print of a sprite's pixels taken as it was packed into the atlas, or null when it was not.</summary>
     internal PixelPrint? PrintOf(SpriteImage image) => prints.GetValueOrDefault(image);
@@ -331,13 +350,12 @@ public sealed class TextureCache : IDisposable
     private unsafe Texture2D Upload(SpriteImage image, TextureWrap wrap)
     {
         FirstUses++;
-        byte[] pixels = UploadPixels(image);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        using (ReadySprite whole = Ready(image, whole: true))
         {
             var raw = new Image
             {
-                Data = data,
+                Data = whole.Pixels,
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,
@@ -349,99 +367,6 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(texture, wrap);
         image.Forget();
         return texture;
-    }
-
-    /// <summary>
-    /// A copy of the pixels where each clear pixel next to a painted one takes that neighbour's colour
-    /// (alpha stays 0). Smoothing blends clear pixels in at the edges; without this they bring black.
-    /// </summary>
-    internal static byte[] BleedEdges(SpriteImage image)
-    {
-        byte[] src = image.Rgba;
-        byte[] dst = (byte[])src.Clone();
-        int w = image.Width, h = image.Height;
-        // PERF: only pixels within one of the painted box can have a painted neighbour; the clear margins round
-        // it (often most of a look) stay as they are.
-        if (!PaintedRows(src, w, h, out int y0, out int y1, out int x0, out int x1))
-        {
-            return dst;
-        }
-        int ya = Math.Max(0, y0 - 1), yb = Math.Min(h - 1, y1 + 1);
-        int xa = Math.Max(0, x0 - 1), xb = Math.Min(w - 1, x1 + 1);
-        for (int y = ya; y <= yb; y++)
-        {
-            for (int x = xa; x <= xb; x++)
-            {
-                int i = (y * w + x) * 4;
-                if (src[i + 3] != 0)
-                {
-                    continue;
-                }
-                int r = 0, g = 0, b = 0, n = 0;
-                Take(src, w, h, x - 1, y, ref r, ref g, ref b, ref n);
-                Take(src, w, h, x + 1, y, ref r, ref g, ref b, ref n);
-                Take(src, w, h, x, y - 1, ref r, ref g, ref b, ref n);
-                Take(src, w, h, x, y + 1, ref r, ref g, ref b, ref n);
-                if (n > 0)
-                {
-                    dst[i] = (byte)(r / n);
-                    dst[i + 1] = (byte)(g / n);
-                    dst[i + 2] = (byte)(b / n);
-                }
-            }
-        }
-        return dst;
-    }
-
-    // The box of the painted (not fully clear) pixels; false when there is none.
-    private static bool PaintedRows(byte[] src, int w, int h, out int y0, out int y1, out int x0, out int x1)
-    {
-        (y0, y1, x0, x1) = (h, -1, w, -1);
-        for (int y = 0; y < h; y++)
-        {
-            int row = y * w * 4;
-            int first = -1, last = -1;
-            for (int x = 0; x < w; x++)
-            {
-                if (src[row + x * 4 + 3] != 0)
-                {
-                    first = x;
-                    break;
-                }
-            }
-            if (first < 0)
-            {
-                continue;
-            }
-            for (int x = w - 1; x >= first; x--)
-            {
-                if (src[row + x * 4 + 3] != 0)
-                {
-                    last = x;
-                    break;
-                }
-            }
-            (y0, y1) = (Math.Min(y0, y), y);
-            (x0, x1) = (Math.Min(x0, first), Math.Max(x1, last));
-        }
-        return y1 >= 0;
-    }
-
-    private static void Take(byte[] src, int w, int h, int x, int y, ref int r, ref int g, ref int b, ref int n)
-    {
-        if ((uint)x >= (uint)w || (uint)y >= (uint)h)
-        {
-            return;
-        }
-        int i = (y * w + x) * 4;
-        if (src[i + 3] == 0)
-        {
-            return;
-        }
-        r += src[i];
-        g += src[i + 1];
-        b += src[i + 2];
-        n++;
     }
 
     public void Dispose()
@@ -457,6 +382,7 @@ public sealed class TextureCache : IDisposable
         clamped.Clear();
         repeating.Clear();
         atlas.Dispose();
+        prefetch.Dispose();
         packed.Clear();
         prints.Clear();
         if (hasGlow)

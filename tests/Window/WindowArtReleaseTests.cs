@@ -154,6 +154,81 @@ public class WindowArtReleaseTests
     });
 
     [WindowFact]
+    public void ABattleAfterTheHomeDrawsItsOwnPicturesAsAFreshWindowDoes() => WindowThread.Run(() =>
+    {
+        // The battle's looks are painted on the canvases the home's were painted on (the same sizes): they must show
+        // the battle's pictures, pixel for pixel as a window that never showed the home draws them.
+        Color[] afterHome = BattleShown(viaHome: true);
+        Color[] fresh = BattleShown(viaHome: false);
+        Assert.Equal(fresh.Length, afterHome.Length);
+        Assert.Equal(fresh.Length, Enumerable.Range(0, fresh.Length).Count(i => (fresh[i].R, fresh[i].G, fresh[i].B) == (afterHome[i].R, afterHome[i].G, afterHome[i].B)));
+        Assert.Contains(fresh, c => (c.R, c.G, c.B) == (230, 60, 40));
+        Assert.DoesNotContain(afterHome, c => (c.R, c.G, c.B) == (40, 200, 60));
+    });
+
+    // The battle's screen, reached through the home base (and back home and into it again) or straight away.
+    private static Color[] BattleShown(bool viaHome)
+    {
+        static void Build(Scene scene, params string[] sprites)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+            {
+                c.OrthographicSize = 100f;
+                c.Background = new Colour(20, 40, 60, 255);
+            });
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                GameObject go = scene.CreateObject("Picture " + i);
+                go.Transform.Position = new Vector3(-80f + 80f * i, 0f, 0f);
+                go.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = sprites[i]);
+            }
+        }
+        var registry = new SceneRegistry()
+            .Register("Home", scene => Build(scene, "home_a", "home_b", "home_c"))
+            .Register("Battle", scene => Build(scene, "battle_a", "battle_b", "battle_c"));
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        for (int i = 0; i < 3; i++)
+        {
+            // Large enough for canvases of their own; the home's fill their pictures, the battle's only a middle part.
+            host.Art.Paint("home_a".Replace('a', (char)('a' + i)), 400, 300, p => p.Rect(0, 0, 400, 300, new Colour(40, 200, 60, 255)));
+            int k = i;
+            host.Art.Paint("battle_a".Replace('a', (char)('a' + i)), 400, 300, p => p.Rect(100 + 20 * k, 80, 150, 120, new Colour(230, 60, 40, 255)));
+        }
+        host.Start(viaHome ? "Home" : "Battle");
+        Frames(host, 10);
+        if (viaHome)
+        {
+            host.LoadScene("Battle");
+            Frames(host, 10);
+            host.LoadScene("Home");
+            Frames(host, 10);
+            host.LoadScene("Battle");
+            Frames(host, 10);
+        }
+        Image shown = window.CaptureFrame();
+        try
+        {
+            var pixels = new Color[shown.Width * shown.Height];
+            for (int y = 0; y < shown.Height; y++)
+            {
+                for (int x = 0; x < shown.Width; x++)
+                {
+                    pixels[y * shown.Width + x] = Raylib.GetImageColor(shown, x, y);
+                }
+            }
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(shown);
+        }
+    }
+
+    [WindowFact]
     public void AScenesStillSpritesDoNotKeepItAliveOnceLeft() => WindowThread.Run(() =>
     {
         static void Build(Scene scene, int sprites)

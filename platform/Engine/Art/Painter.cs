@@ -44,7 +44,8 @@ public sealed partial class Painter
     public Painter Clear(Colour colour)
     {
         byte[] d = image.Rgba;
-        for (int i = 0; i < d.Length; i += 4)
+        // The canvas may be longer than the picture (see SpriteImage.TryPaintOnto).
+        for (int i = 0, end = image.Width * image.Height * 4; i < end; i += 4)
         {
             d[i] = colour.R;
             d[i + 1] = colour.G;

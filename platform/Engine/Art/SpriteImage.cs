@@ -71,6 +71,23 @@ public sealed class SpriteImage
         return true;
     }
 
+    /// <summary>
+    /// Paints a picture painted on first use onto the first <see cref="Width"/> × <see cref="Height"/> × 4 bytes of
+    /// <paramref name="canvas"/> (cleared first) without keeping them, for a reader that only copies the pixels
+    /// elsewhere and hands the canvas on (the window's upload): the picture stays unpainted. False, and nothing
+    /// painted, for a picture made with its pixels or one painted already (its <see cref="Rgba"/> are then read).
+    /// </summary>
+    internal bool TryPaintOnto(byte[] canvas)
+    {
+        if (paint is null || IsPainted)
+        {
+            return false;
+        }
+        Array.Clear(canvas, 0, Width * Height * 4);
+        paint(new Painter(new SpriteImage(Width, Height, canvas) { PivotX = PivotX, PivotY = PivotY }));
+        return true;
+    }
+
     // The painting runs on a canvas of its own and the pixels are published whole, so a reader on another
     // thread never sees a half-painted picture; a second reader waits for the first one's painting.
     private byte[] PaintNow()
