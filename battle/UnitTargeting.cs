@@ -101,16 +101,18 @@ public sealed class UnitTargeting
     {
         proc.allDestroyed = true;
         GameObject? unit = listing ? UnitAt(proc.GroupIndex) : null;
+        // Nothing moves during the search: the unit's position is read once for every footprint.
+        Vector3 from = unit?.Transform.Position ?? default;
         for (int i = 0; i < proc.grassPatches.Count; i++)
         {
             GameObject? footprint = proc.grassPatches[i];
-            if (!footprint || footprint!.GetComponent<GrassSelector>() is { isDestroyed: true })
+            if (!footprint || RecordOf(i, footprint!) is { isDestroyed: true })
             {
                 continue;
             }
             if (unit is not null)
             {
-                proc.grassTargets.Add(new BattleProc.GrassTarget(PlanarDistance(footprint.Transform.Position, unit.Transform.Position), i));
+                proc.grassTargets.Add(new BattleProc.GrassTarget(PlanarDistance(footprint!.Transform.Position, from), i));
             }
             proc.allDestroyed = false;
             if (!listing)
@@ -122,6 +124,25 @@ public sealed class UnitTargeting
         {
             EndIfNotOver();
         }
+    }
+
+    // PERF: each footprint's record as last found on it (every re-target of every unit reads them all), found
+    // again when the footprint or the record went.
+    private readonly List<(GameObject? Footprint, GrassSelector? Record)> records = new();
+
+    private GrassSelector? RecordOf(int i, GameObject footprint)
+    {
+        while (records.Count <= i)
+        {
+            records.Add((null, null));
+        }
+        (GameObject? known, GrassSelector? record) = records[i];
+        if (!ReferenceEquals(known, footprint) || record is not { IsDestroyed: false })
+        {
+            record = footprint.GetComponent<GrassSelector>();
+            records[i] = (footprint, record);
+        }
+        return record;
     }
 
     /// <summary>Gives unit <paramref name="index"/> its target and schedules its re-plan.</summary>
