@@ -85,11 +85,22 @@ public sealed class SaveLoadBattle : Component
         loadDateTime = Services.WallClock.Now;
     }
 
+    // Frames under the closed clouds before the base is built (the opening clip keeps them closed for longer).
+    private const int HiddenFramesBeforeBuild = 2;
+    private int hiddenFramesWaited;
+
     /// <summary>The load trigger: waits for the carrier's flag, fixes the map number and loads once.</summary>
     protected override void Update()
     {
         if (Wiring.Missing(this, transData) || !transData.BattleMapLoadComplete)
         {
+            return;
+        }
+        // PERF: the scene's first frame starts every component (the ground's tiles among them); while the clouds
+        // still hide the world the base is built a few frames later, so no one frame does both.
+        if (Scene.WorldHidden && hiddenFramesWaited < HiddenFramesBeforeBuild)
+        {
+            hiddenFramesWaited++;
             return;
         }
         transData.BattleMapLoadComplete = false;

@@ -9,7 +9,8 @@ namespace Tollenmark.Tests.Battle;
 /// <summary>
 /// The real battle scene "Map01" started on its own over a temporary data folder, with the carrier set up
 /// as the home base would leave it (past the tutorial, a campaign battle of level 1 unless a test says
-/// otherwise). Maps can be replaced by text; the first frame runs when <see cref="Start"/> returns.
+/// otherwise). Maps can be replaced by text; when <see cref="Start"/> returns, the frames up to the one that
+/// loads the enemy base (a few under the closed clouds) have run.
 /// </summary>
 internal sealed class BattleFixture : IDisposable
 {
@@ -59,6 +60,7 @@ internal sealed class BattleFixture : IDisposable
             flags(Get<Relay>(CoreNames.Relay));
         }
         Driver.Step();
+        Driver.RunUntil("the enemy base is loaded", () => !carrier.BattleMapLoadComplete, 1f);
         return Driver;
     }
 
