@@ -8,7 +8,7 @@ namespace Tollenmark.Game.Battle;
 
 /// <summary>
 /// The enemy base loader on "SaveLoadBattle". Once per battle, when <see cref="StatsBattle"/> raises the
-/// carrier's load flag, it picks the enemy base (a built-in map, or a base snapshot in a self attack),
+/// carrier's load flag (a few frames later while the opening clouds still hide the world), it picks the enemy base (a built-in map, or a base snapshot in a self attack),
 /// reads and checks its text with the base save reader, builds the obstacles, buildings, footprints, sites
 /// and damage bars from the home base's templates, gives each building its figures and damage share and
 /// hands the lists to <see cref="BattleProc.NetworkLoadReady"/>. A map that is missing or does not pass

@@ -10,7 +10,7 @@ namespace Tollenmark.Tests.Battle;
 /// The real battle scene "Map01" started on its own over a temporary data folder, with the carrier set up
 /// as the home base would leave it (past the tutorial, a campaign battle of level 1 unless a test says
 /// otherwise). Maps can be replaced by text; when <see cref="Start"/> returns, the frames up to the one that
-/// loads the enemy base (a few under the closed clouds) have run.
+/// loads the enemy base (a few under the closed clouds) have run, or only the first if a test asks so.
 /// </summary>
 internal sealed class BattleFixture : IDisposable
 {
@@ -40,7 +40,7 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>Writes a base file into the data folder (a snapshot or the own save).</summary>
     public void File(string name, string text) => System.IO.File.WriteAllText(Path.Combine(Dir, name), text);
 
-    public HeadlessDriver Start(Action<TransData>? setup = null, Action<Relay>? flags = null, int seed = 1)
+    public HeadlessDriver Start(Action<TransData>? setup = null, Action<Relay>? flags = null, int seed = 1, bool untilLoaded = true)
     {
         EngineServices services = EngineServices.ForTests(Dir);
         services.WallClock = Clock;
@@ -60,7 +60,10 @@ internal sealed class BattleFixture : IDisposable
             flags(Get<Relay>(CoreNames.Relay));
         }
         Driver.Step();
-        Driver.RunUntil("the enemy base is loaded", () => !carrier.BattleMapLoadComplete, 1f);
+        if (untilLoaded)
+        {
+            Driver.RunUntil("the enemy base is loaded", () => !carrier.BattleMapLoadComplete, 1f);
+        }
         return Driver;
     }
 

@@ -43,6 +43,20 @@ public sealed class EnemyBaseLoaderTests : IDisposable
         Assert.Equal(0, f.Errors);
     }
 
+    [Fact]
+    public void TheBaseIsBuiltUnderTheClosedCloudsAfterTheScenesFirstFrame()
+    {
+        HeadlessDriver d = f.Start(t => t.LevelValue = 20, untilLoaded: false);
+        // The first frame starts every component of the scene; the base waits for a later one.
+        Assert.True(d.Scene.WorldHidden);
+        Assert.Empty(f.Loader.LoadedBuildings);
+        Assert.False(f.Proc.networkLoaded);
+        d.RunUntil("the enemy base is built", () => f.Proc.networkLoaded, 0.5f);
+        Assert.True(d.Scene.WorldHidden);
+        Assert.NotEmpty(f.Proc.Buildings);
+        Assert.Equal(0, f.Errors);
+    }
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(3, 3, 3)] // health sums the first bar's values of levels 1..3
