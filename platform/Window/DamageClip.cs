@@ -34,7 +34,7 @@ internal static class DamageClip
             float reach = Vector2.Max(origin, new Vector2(dest.Width, dest.Height) - origin).Length() + 1f;
             foreach ((int X, int Y, int Width, int Height) r in rectangles)
             {
-                if (Meets(r, dest.X - reach, dest.Y - reach, dest.X + reach, dest.Y + reach))
+                if (Within(r, dest.X - reach, dest.Y - reach, dest.X + reach, dest.Y + reach, out _))
                 {
                     Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
                     Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
@@ -50,11 +50,11 @@ internal static class DamageClip
         float vTop = source.Height < 0f ? source.Y - source.Height : source.Y, vBottom = source.Height < 0f ? source.Y : source.Y + source.Height;
         foreach ((int X, int Y, int Width, int Height) r in rectangles)
         {
-            float a = MathF.Max(x0, r.X), b = MathF.Min(x1, r.X + r.Width), c = MathF.Max(y0, r.Y), d = MathF.Min(y1, r.Y + r.Height);
-            if (a >= b || c >= d)
+            if (!Within(r, x0, y0, x1, y1, out (float Left, float Top, float Right, float Bottom) part))
             {
                 continue;
             }
+            (float a, float c, float b, float d) = part;
             float ua = Lerp(uLeft, uRight, (a - x0) / (x1 - x0)), ub = Lerp(uLeft, uRight, (b - x0) / (x1 - x0));
             float vc = Lerp(vTop, vBottom, (c - y0) / (y1 - y0)), vd = Lerp(vTop, vBottom, (d - y0) / (y1 - y0));
             var cut = new Rectangle(source.Width < 0f ? ub : ua, source.Height < 0f ? vd : vc, ub - ua, vd - vc);
@@ -72,11 +72,9 @@ internal static class DamageClip
         }
         foreach ((int X, int Y, int Width, int Height) r in rectangles)
         {
-            float a = MathF.Max(box.X, r.X), b = MathF.Min(box.X + box.Width, r.X + r.Width);
-            float c = MathF.Max(box.Y, r.Y), d = MathF.Min(box.Y + box.Height, r.Y + r.Height);
-            if (a < b && c < d)
+            if (Within(r, box.X, box.Y, box.X + box.Width, box.Y + box.Height, out (float Left, float Top, float Right, float Bottom) part))
             {
-                Raylib.DrawRectangleRec(new Rectangle(a, c, b - a, d - c), colour);
+                Raylib.DrawRectangleRec(new Rectangle(part.Left, part.Top, part.Right - part.Left, part.Bottom - part.Top), colour);
             }
         }
     }
@@ -91,7 +89,7 @@ internal static class DamageClip
         }
         foreach ((int X, int Y, int Width, int Height) r in rectangles)
         {
-            if (Meets(r, dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height))
+            if (Within(r, dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height, out _))
             {
                 Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
                 Raylib.DrawTextureNPatch(texture, patch, dest, Vector2.Zero, 0f, tint);
@@ -100,8 +98,14 @@ internal static class DamageClip
         }
     }
 
-    private static bool Meets((int X, int Y, int Width, int Height) r, float x0, float y0, float x1, float y1) =>
-        x0 < r.X + r.Width && x1 > r.X && y0 < r.Y + r.Height && y1 > r.Y;
+    // The part of the box from (x0, y0) to (x1, y1) within a damaged rectangle, its left, top, right and bottom edges;
+    // false when none of it is.
+    private static bool Within((int X, int Y, int Width, int Height) r, float x0, float y0, float x1, float y1,
+        out (float Left, float Top, float Right, float Bottom) part)
+    {
+        part = (MathF.Max(x0, r.X), MathF.Max(y0, r.Y), MathF.Min(x1, r.X + r.Width), MathF.Min(y1, r.Y + r.Height));
+        return part.Left < part.Right && part.Top < part.Bottom;
+    }
 
     private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
 }

@@ -68,11 +68,12 @@ internal sealed class FrameDamage
     public void Close(bool partial)
     {
         Partial = partial;
+        // Looks take in the order first: the covers compare them with the last frame's, which did.
+        CountOrder();
         if (partial)
         {
             Covers();
         }
-        CountOrder();
         for (int i = 0; i < count; i++)
         {
             ref Item item = ref items[i];

@@ -182,33 +182,53 @@ public sealed class TextureCache : IDisposable
 
     // Packs and uploads the hidden world's sprites readied in earlier frames while the budget lasts; its sprites not
     // readied yet are readied on workers meanwhile (the window thread does not wait for them), the rest waits for the
-    // next frame.
+    // next frame. PERF: compiled fully optimised at once (ahead, with the battle's code): its loop over the whole world
+    // would otherwise be compiled again while it runs, on the window thread, in a frame under the clouds (25-30 ms).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadyWorldFor(RenderList world, double budgetMs)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         worldPending = false;
         for (int i = 0; i < world.Count; i++)
         {
-            if (world[i] is not SpriteRenderer s || !art.TryGet(s.SpriteName, out SpriteImage image) || Has(s.SpriteName, image, atlas: !s.Tiled))
+            if (world[i] is not SpriteRenderer s)
             {
                 continue;
             }
-            worldPending = true;
-            if (!prefetch.Holds(image) || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+            ReadyOne(s.SpriteName, s.Tiled, start, budgetMs);
+            // PERF: the other frames of the clip it plays too (a building's flag or flame): shown first as the world
+            // opens, each would be painted then, 5-10 ms a look.
+            if (!s.Tiled && s.GameObject.GetComponent<SpriteAnimator>()?.Clip is { } clip)
             {
-                prefetch.Want(image, whole: s.Tiled);
-                continue;
-            }
-            if (s.Tiled)
-            {
-                TryGet(s.SpriteName, out _, out _);
-            }
-            else
-            {
-                TryGetRegion(s.SpriteName, out _, out _);
+                for (int f = 0; f < clip.FrameCount; f++)
+                {
+                    ReadyOne(clip.Frames[f], tiled: false, start, budgetMs);
+                }
             }
         }
         prefetch.StartWanted();
+    }
+
+    private void ReadyOne(string name, bool tiled, long start, double budgetMs)
+    {
+        if (!art.TryGet(name, out SpriteImage image) || Has(name, image, atlas: !tiled))
+        {
+            return;
+        }
+        worldPending = true;
+        if (!prefetch.Holds(image) || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+        {
+            prefetch.Want(image, whole: tiled);
+            return;
+        }
+        if (tiled)
+        {
+            TryGet(name, out _, out _);
+        }
+        else
+        {
+            TryGetRegion(name, out _, out _);
+        }
     }
 
     private void Note(string name, bool atlas)

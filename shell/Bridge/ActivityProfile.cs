@@ -12,7 +12,6 @@ public sealed class ActivityProfile
 {
     public const string FileName = "profile.json";
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
     private readonly string? path;
 
     private ActivityProfile(string? path)
@@ -35,7 +34,7 @@ public sealed class ActivityProfile
         }
         try
         {
-            Stored? stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(profile.path), Json);
+            Stored? stored = JsonSerializer.Deserialize(File.ReadAllText(profile.path), ActivityProfileJson.Default.Stored);
             if (stored is not null)
             {
                 profile.SignedIn = stored.SignedIn;
@@ -65,11 +64,11 @@ public sealed class ActivityProfile
     {
         if (path is not null)
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new Stored { SignedIn = SignedIn, Achievements = Achievements }, Json));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new Stored { SignedIn = SignedIn, Achievements = Achievements }, ActivityProfileJson.Default.Stored));
         }
     }
 
-    private sealed class Stored
+    internal sealed class Stored
     {
         public bool SignedIn { get; set; } = true;
 

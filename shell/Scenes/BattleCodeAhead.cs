@@ -45,8 +45,10 @@ public sealed class BattleCodeAhead : Component
             typeof(BattleProc).Namespace, typeof(BattleUnitFactory).Namespace, typeof(UnitHousing).Namespace, typeof(CoreNames).Namespace,
             typeof(BuildingTable).Namespace, typeof(SaveLoadMap).Namespace, typeof(GhostHelperBattle).Namespace,
         ];
+        // Of the shell's own: the battle's scene, and the profile a battle's first achievement saves at home.
+        Type[] own = [typeof(BattleScene), typeof(ActivityProfile), typeof(ActivityProfileJson), typeof(AchievementRecord)];
         // The battle's own code first: a battle may start before all is compiled.
-        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace) || t.FullName!.StartsWith(typeof(BattleScene).FullName!, StringComparison.Ordinal))
+        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace) || own.Any(o => t == o || t.IsNested && t.FullName!.StartsWith(o.FullName! + "+", StringComparison.Ordinal)))
             .OrderBy(t => Array.IndexOf(spaces, t.Namespace) is int i && i >= 0 ? i : 0)
             .Concat(typeof(Scene).Assembly.GetTypes())
             .Concat(window.GetTypes());

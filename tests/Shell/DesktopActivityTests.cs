@@ -94,6 +94,19 @@ public sealed class DesktopActivityTests : IDisposable
     }
 
     [Fact]
+    public void TheProfileFileReadsAsTheSerializerOfReflectionWritesIt()
+    {
+        DesktopActivity a = Make();
+        a.CallUnlockAchievements("First");
+        a.CallUnlockIncrementalAchievements("Builder", 3);
+        var reflected = new System.Text.Json.JsonSerializerOptions { PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase, WriteIndented = true };
+        string text = File.ReadAllText(Path.Combine(dir, ActivityProfile.FileName));
+        ActivityProfile.Stored stored = System.Text.Json.JsonSerializer.Deserialize<ActivityProfile.Stored>(text, reflected)!;
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(stored, reflected), text);
+        Assert.Equal(new[] { "First", "Builder" }, stored.Achievements!.Select(r => r.Id));
+    }
+
+    [Fact]
     public void NotificationsGoToTheLogAndCountAsFiredWhenTheirTimeComes()
     {
         DesktopActivity a = Make();

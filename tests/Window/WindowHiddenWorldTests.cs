@@ -29,6 +29,10 @@ public class WindowHiddenWorldTests
                 go.Transform.Position = new Vector3(-150f + i % 12 * 27f, -80f + i / 12 * 17f, 0f);
                 go.AddComponent<SpriteRenderer>(r => r.SpriteName = "building_" + i);
             }
+            // A flag whose clip swaps its look every two seconds: the look not shown yet is readied too.
+            GameObject flag = scene.CreateObject("Flag");
+            flag.AddComponent<SpriteRenderer>(r => r.SpriteName = "flag_0");
+            flag.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Flags", "Wave"));
             scene.WorldHidden = true;
         });
 #pragma warning disable CA2000
@@ -44,6 +48,15 @@ public class WindowHiddenWorldTests
                 p.Rect(2, 2, 20, 12, new Colour(230, 60, 40, 255));
             });
         }
+        for (int f = 0; f < 2; f++)
+        {
+            host.Art.Paint("flag_" + f, 24, 16, p =>
+            {
+                Thread.Sleep(4);
+                p.Rect(2, 2, 20, 12, new Colour(40, 60, 230, 255));
+            });
+        }
+        host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_0", "flag_1"], 0.5f));
         host.Start("Battle");
         TextureCache textures = window.Textures(host);
         host.Frame(1f / 60f);
@@ -59,16 +72,24 @@ public class WindowHiddenWorldTests
             Raylib.UnloadImage(hidden);
         }
         // The art is painted on workers while the frames go on (a frame of the game takes a while: 1 ms here).
-        for (int i = 0; i < 5000 && textures.FirstUses < Sprites; i++)
+        for (int i = 0; i < 5000 && textures.FirstUses < Sprites + 2; i++)
         {
             host.Frame(1f / 60f);
             Thread.Sleep(1);
         }
-        Assert.Equal(Sprites, textures.FirstUses);
+        Assert.Equal(Sprites + 2, textures.FirstUses); // the flag's second frame too, not shown yet
 
         host.ActiveScene!.WorldHidden = false;
         host.Frame(1f / 60f);
-        Assert.Equal(Sprites, textures.FirstUses); // the first frame that shows the world makes nothing
+        Assert.Equal(Sprites + 2, textures.FirstUses); // the first frame that shows the world makes nothing
+        SpriteAnimator wave = host.ActiveScene.Find("Flag")!.GetComponent<SpriteAnimator>()!;
+        int look = wave.CurrentFrame;
+        for (int i = 0; i < 150 && wave.CurrentFrame == look; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        Assert.NotEqual(look, wave.CurrentFrame);
+        Assert.Equal(Sprites + 2, textures.FirstUses); // nor the frame that swaps the flag's look
         Image shown = window.CaptureFrame();
         try
         {

@@ -57,6 +57,10 @@ internal sealed class BroadPhase
     private float originX;
     private float originY;
     private float cellSize;
+
+    // PERF: 1 / cellSize, exact (the size is 256 times a power of two), so a multiplication places a point in the
+    // very cell a division would.
+    private float perCell;
     private int columns;
     private int rows;
 
@@ -273,6 +277,7 @@ internal sealed class BroadPhase
             }
             cellSize *= 2f;
         }
+        perCell = 1f / cellSize;
         (originX, originY) = (minX, minY);
         if (head.Length < MaxCells)
         {
@@ -415,9 +420,9 @@ internal sealed class BroadPhase
     private bool Outside(in Box b) =>
         !b.Finite || b.MinX < originX || b.MinY < originY || b.MaxX > originX + columns * cellSize || b.MaxY > originY + rows * cellSize;
 
-    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - originX) / cellSize), 0, columns - 1);
+    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - originX) * perCell), 0, columns - 1);
 
-    private int Row(float y) => Math.Clamp((int)MathF.Floor((y - originY) / cellSize), 0, rows - 1);
+    private int Row(float y) => Math.Clamp((int)MathF.Floor((y - originY) * perCell), 0, rows - 1);
 
     /// <summary>The cell of the corner where two meeting boxes' overlap begins; it lies in both boxes' cells.</summary>
     private int HomeCell(in Box a, in Box b) => Row(MathF.Max(a.MinY, b.MinY)) * columns + Column(MathF.Max(a.MinX, b.MinX));

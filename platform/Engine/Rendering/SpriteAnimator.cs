@@ -32,6 +32,9 @@ public sealed class SpriteAnimator : Component
     /// <summary>Index of the frame shown.</summary>
     public int CurrentFrame { get; private set; }
 
+    /// <summary>The clip playing or last played, for the window to ready its frames ahead.</summary>
+    internal SpriteAnimationClip? Clip => clip;
+
     /// <summary>Plays <see cref="DefaultClip"/> when set.</summary>
     protected internal override void Awake()
     {
