@@ -8,7 +8,8 @@ namespace Tollenmark.Window;
 /// leaves no large arrays behind for a full collection to find at the switch. A canvas large enough for the
 /// large-object heap has a power-of-two length (the picture uses its first bytes); smaller ones are plain arrays,
 /// young garbage the runtime clears cheaply. Only a few are kept, as many as the painting uses at once (one per
-/// processor), up to <see cref="MaxKeptBytes"/>; one more than that is dropped. Safe to use from any thread.
+/// processor), up to <see cref="MaxKeptBytes"/>; one more than that is dropped, and all are let go when a scene's
+/// art is readied (<see cref="Clear"/>), so they do not stay for the life of the scene. Safe to use from any thread.
 /// </summary>
 internal sealed class CanvasPool
 {
@@ -51,6 +52,19 @@ internal sealed class CanvasPool
             }
         }
         return GC.AllocateUninitializedArray<byte>(size);
+    }
+
+    /// <summary>Lets go of the canvases kept (a scene's art is readied: the collection after gives their room back).</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            foreach (Stack<byte[]> stack in kept)
+            {
+                stack.Clear();
+            }
+            keptBytes = 0;
+        }
     }
 
     /// <summary>Hands a canvas back for the next painting (one not made by <see cref="Rent"/> for the large-object heap is let go).</summary>

@@ -28,6 +28,8 @@ public sealed class TextureCache : IDisposable
     private const int ReleaseAtLatest = 180;
     private bool releaseDue;
     private int releasedAt = -10;
+    // The scene readied is the process's first (no scene was left before it).
+    private bool firstScene;
     private int frame;
     private int switchedAt;
     private Scene? readiedScene;
@@ -107,6 +109,7 @@ public sealed class TextureCache : IDisposable
         bool switched = !ReferenceEquals(scene, readiedScene);
         if (switched)
         {
+            firstScene = readiedScene is null;
             switchedAt = frame;
             releaseDue = true;
             atlas.NextOnNewPage();
@@ -120,7 +123,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            Collect(hidden: worldBudgetMs is not null);
+            Collect(blocking: worldBudgetMs is not null || firstScene);
         }
         else if (frame == releasedAt + 2)
         {
@@ -269,6 +272,7 @@ public sealed class TextureCache : IDisposable
         }
         gone.Clear();
         prefetch.Drop();
+        canvases.Clear();
     }
 
     /// <summary>
@@ -276,11 +280,12 @@ public sealed class TextureCache : IDisposable
     /// the heap back, on a frame of its own: under the clouds, with the new scene's art readied, such a frame does
     /// nothing else, so the full collection (about 10–30 ms now that readying the art leaves no large garbage) no longer
     /// lands on a frame that also builds, readies or draws. A world already showing by then (its art took long to
-    /// ready) gets a collection in the background instead, a pause of a millisecond or two, which gives back less.
+    /// ready) gets a collection in the background instead, a pause of a millisecond or two, which gives back less; the
+    /// process's first scene (no cover, but the start's own garbage to give back) a full one as ever.
     /// </summary>
-    private static void Collect(bool hidden)
+    private static void Collect(bool blocking)
     {
-        if (hidden)
+        if (blocking)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
