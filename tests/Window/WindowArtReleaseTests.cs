@@ -77,27 +77,12 @@ public class WindowArtReleaseTests
     [WindowFact]
     public void ABattlesArtRunOverOntoASecondPageGoesWithItAndTheHomeComesBackTheSame() => WindowThread.Run(() =>
     {
-        static void Build(Scene scene, params string[] sprites)
-        {
-            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = 100f;
-                c.Background = new Colour(20, 40, 60, 255);
-            });
-            for (int i = 0; i < sprites.Length; i++)
-            {
-                GameObject go = scene.CreateObject("Picture " + i);
-                go.Transform.Position = new Vector3(-100f + 100f * i, 0f, 0f);
-                go.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1f);
-                go.AddComponent<SpriteRenderer>(r => r.SpriteName = sprites[i]);
-            }
-        }
         // A look both scenes show keeps the home's page through the battle, so the home packs nothing anew when it
         // comes back; the battle's two looks are too large to share a page: its art runs over onto a second one,
         // the page being filled as the battle is left.
         var registry = new SceneRegistry()
-            .Register("Home", scene => Build(scene, "home_art", "shared"))
-            .Register("Battle", scene => Build(scene, "shared", "battle_a", "battle_b"));
+            .Register("Home", scene => Pictures(scene, 100f, 0.1f, "home_art", "shared"))
+            .Register("Battle", scene => Pictures(scene, 100f, 0.1f, "shared", "battle_a", "battle_b"));
 #pragma warning disable CA2000
         var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
         using var host = new Host(window, EngineServices.ForTests(), registry);
@@ -166,27 +151,30 @@ public class WindowArtReleaseTests
         Assert.DoesNotContain(afterHome, c => (c.R, c.G, c.B) == (40, 200, 60));
     });
 
+    // A camera over a row of the named looks, a step apart and scaled down.
+    private static void Pictures(Scene scene, float step, float scale, params string[] sprites)
+    {
+        scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = 100f;
+            c.Background = new Colour(20, 40, 60, 255);
+        });
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            GameObject go = scene.CreateObject("Picture " + i);
+            go.Transform.Position = new Vector3(-step + step * i, 0f, 0f);
+            go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            string sprite = sprites[i];
+            go.AddComponent<SpriteRenderer>(r => r.SpriteName = sprite);
+        }
+    }
+
     // The battle's screen, reached through the home base (and back home and into it again) or straight away.
     private static Color[] BattleShown(bool viaHome)
     {
-        static void Build(Scene scene, params string[] sprites)
-        {
-            scene.CreateObject("Main Camera").AddComponent<Camera>(c =>
-            {
-                c.OrthographicSize = 100f;
-                c.Background = new Colour(20, 40, 60, 255);
-            });
-            for (int i = 0; i < sprites.Length; i++)
-            {
-                GameObject go = scene.CreateObject("Picture " + i);
-                go.Transform.Position = new Vector3(-80f + 80f * i, 0f, 0f);
-                go.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
-                go.AddComponent<SpriteRenderer>(r => r.SpriteName = sprites[i]);
-            }
-        }
         var registry = new SceneRegistry()
-            .Register("Home", scene => Build(scene, "home_a", "home_b", "home_c"))
-            .Register("Battle", scene => Build(scene, "battle_a", "battle_b", "battle_c"));
+            .Register("Home", scene => Pictures(scene, 80f, 0.25f, "home_a", "home_b", "home_c"))
+            .Register("Battle", scene => Pictures(scene, 80f, 0.25f, "battle_a", "battle_b", "battle_c"));
 #pragma warning disable CA2000
         var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
         using var host = new Host(window, EngineServices.ForTests(), registry);
