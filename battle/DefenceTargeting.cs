@@ -22,8 +22,8 @@ public sealed class DefenceTargeting
     // it); a rebuild of the unit lists gathers them again.
     private bool positionsGathered;
 
-    // PERF: each defence's weapon as last found below it, found again when the defence or the weapon went.
-    private readonly List<(GameObject? Defence, IDefenceWeapon? Weapon)> weapons = new();
+    // PERF: each defence's weapon as last found below it.
+    private readonly FoundByPlace<IDefenceWeapon> weapons = new(static defence => defence.GetComponentInChildren<IDefenceWeapon>(includeInactive: true));
 
     // PERF: each defence's place in the building list as last found (every look round asked it of every
     // defence, reading every building's record), found again when anything it was found by changed.
@@ -81,7 +81,7 @@ public sealed class DefenceTargeting
         for (int i = 0; i < proc.Cannons.Count; i++)
         {
             GameObject? defence = proc.Cannons[i];
-            if (!defence || WeaponOf(i, defence!) is not { } weapon)
+            if (!defence || weapons.Of(i, defence!) is not { } weapon)
             {
                 continue;
             }
@@ -115,21 +115,6 @@ public sealed class DefenceTargeting
                 ResetTargetForCannon(i, u, onlyAdd: false);
             }
         }
-    }
-
-    private IDefenceWeapon? WeaponOf(int i, GameObject defence)
-    {
-        while (weapons.Count <= i)
-        {
-            weapons.Add((null, null));
-        }
-        (GameObject? known, IDefenceWeapon? weapon) = weapons[i];
-        if (!ReferenceEquals(known, defence) || weapon is not Component { IsDestroyed: false })
-        {
-            weapon = defence.GetComponentInChildren<IDefenceWeapon>(includeInactive: true);
-            weapons[i] = (defence, weapon);
-        }
-        return weapon;
     }
 
     // The same answer as BattleProc.GetBuildingListIndexforCannon: the first standing building of the list

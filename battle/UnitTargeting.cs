@@ -106,7 +106,7 @@ public sealed class UnitTargeting
         for (int i = 0; i < proc.grassPatches.Count; i++)
         {
             GameObject? footprint = proc.grassPatches[i];
-            if (!footprint || RecordOf(i, footprint!) is { isDestroyed: true })
+            if (!footprint || records.Of(i, footprint!) is { isDestroyed: true })
             {
                 continue;
             }
@@ -126,24 +126,8 @@ public sealed class UnitTargeting
         }
     }
 
-    // PERF: each footprint's record as last found on it (every re-target of every unit reads them all), found
-    // again when the footprint or the record went.
-    private readonly List<(GameObject? Footprint, GrassSelector? Record)> records = new();
-
-    private GrassSelector? RecordOf(int i, GameObject footprint)
-    {
-        while (records.Count <= i)
-        {
-            records.Add((null, null));
-        }
-        (GameObject? known, GrassSelector? record) = records[i];
-        if (!ReferenceEquals(known, footprint) || record is not { IsDestroyed: false })
-        {
-            record = footprint.GetComponent<GrassSelector>();
-            records[i] = (footprint, record);
-        }
-        return record;
-    }
+    // PERF: each footprint's record as last found on it (every re-target of every unit reads them all).
+    private readonly FoundByPlace<GrassSelector> records = new(static footprint => footprint.GetComponent<GrassSelector>());
 
     /// <summary>Gives unit <paramref name="index"/> its target and schedules its re-plan.</summary>
     public void UpdateTarget(int index)
