@@ -58,15 +58,7 @@ public class WindowArtReleaseTests
             Assert.False(window.Textures(host).Holds("battle_art_tile"), "the battle's own texture is still there while the home base shows");
             host.LoadScene("Battle");
             Frames(host, 5);
-            Image again = window.CaptureFrame();
-            try
-            {
-                Assert.Equal(first.Width * first.Height, CountSame(first, again));
-            }
-            finally
-            {
-                Raylib.UnloadImage(again);
-            }
+            AssertShowsAgain(window, first);
         }
         finally
         {
@@ -117,15 +109,7 @@ public class WindowArtReleaseTests
                 host.LoadScene("Home");
                 Frames(host, 10);
                 Assert.Equal(homePages, textures.AtlasPages);
-                Image again = window.CaptureFrame();
-                try
-                {
-                    Assert.Equal(home.Width * home.Height, CountSame(home, again));
-                }
-                finally
-                {
-                    Raylib.UnloadImage(again);
-                }
+                AssertShowsAgain(window, home);
             }
         }
         finally
@@ -264,6 +248,20 @@ public class WindowArtReleaseTests
         for (int i = 0; i < n; i++)
         {
             host.Frame(1f / 60f);
+        }
+    }
+
+    // The window shows again, pixel for pixel, the frame captured as <paramref name="earlier"/>.
+    private static void AssertShowsAgain(RaylibBackend window, Image earlier)
+    {
+        Image again = window.CaptureFrame();
+        try
+        {
+            Assert.Equal(earlier.Width * earlier.Height, CountSame(earlier, again));
+        }
+        finally
+        {
+            Raylib.UnloadImage(again);
         }
     }
 
