@@ -38,14 +38,7 @@ public sealed partial class PhysicsWorld
         taking.Recheck(c);
     }
 
-    /// <summary>A collider of the world may have come into the steps or left them (a template's is of none).</summary>
-    internal void Recheck(Collider c)
-    {
-        if (!c.GameObject.IsTemplate)
-        {
-            taking.Recheck(c);
-        }
-    }
+    internal void Recheck(Collider c) => taking.Recheck(c); // it may have come into the steps or left them
 
     // The world's clock, ticked by every change of a transform of the scene, and the count of bodies that
     // joined objects: colliders keep their world shapes and bodies until one of these says they may differ.

@@ -53,10 +53,10 @@ internal sealed class StepParticipants
     /// </summary>
     internal static bool CheckKeptMembers;
 
-    /// <summary>Something may have let <paramref name="c"/> into the steps or out of them: it is looked at in the next.</summary>
+    /// <summary>Something may have let <paramref name="c"/> into the steps or out of them: it is looked at in the next (a template's collider is in no world).</summary>
     public void Recheck(Collider c)
     {
-        if (!ReferenceEquals(c.RecheckBy, this))
+        if (!ReferenceEquals(c.RecheckBy, this) && !c.GameObject.IsTemplate)
         {
             c.RecheckBy = this;
             recheck.Append(c);
