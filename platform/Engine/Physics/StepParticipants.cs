@@ -351,23 +351,7 @@ internal sealed class StepParticipants
     }
 
     /// <summary>Where a collider of joining number <paramref name="serial"/> is or would go in the kept list.</summary>
-    private int MemberAt(long serial)
-    {
-        int low = 0, high = memberCount;
-        while (low < high)
-        {
-            int mid = (low + high) >>> 1;
-            if (members[mid].Serial < serial)
-            {
-                low = mid + 1;
-            }
-            else
-            {
-                high = mid;
-            }
-        }
-        return low;
-    }
+    private int MemberAt(long serial) => DestroyedMarks.First<Collider>(members.AsSpan(0, memberCount), serial, static c => c.Serial);
 
     /// <summary>Whether some component on either side hears the pair's kind of contact (trigger, else collision).</summary>
     public bool Heard(int i, int j)
