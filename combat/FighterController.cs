@@ -354,10 +354,8 @@ public sealed class FighterController : Component, IBattleUnit
         statsBattle.AllDobbitDestroyed = allGone;
     }
 
-    /// <summary>The steering force toward <paramref name="target"/>; the unit moves by its current velocity on the way.</summary>
-    public Vector2 Steer(Vector2 target) => Steer(target, Transform.Position);
-
-    // The steer from the unit's position as just read, <paramref name="at"/>.
+    // The steering force toward target from the unit's position as just read, at; the unit moves by its current
+    // velocity on the way.
     private Vector2 Steer(Vector2 target, Vector3 at)
     {
         Vector2 here = Planar(at);
