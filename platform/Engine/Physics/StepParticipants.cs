@@ -53,10 +53,10 @@ internal sealed class StepParticipants
     /// </summary>
     internal static bool CheckKeptMembers;
 
-    /// <summary>Something may have let <paramref name="c"/> into the steps or out of them: it is looked at in the next.</summary>
+    /// <summary>Something may have let <paramref name="c"/> into the steps or out of them: it is looked at in the next (a template's collider is in no world).</summary>
     public void Recheck(Collider c)
     {
-        if (!ReferenceEquals(c.RecheckBy, this))
+        if (!ReferenceEquals(c.RecheckBy, this) && !c.GameObject.IsTemplate)
         {
             c.RecheckBy = this;
             recheck.Append(c);
@@ -351,23 +351,7 @@ internal sealed class StepParticipants
     }
 
     /// <summary>Where a collider of joining number <paramref name="serial"/> is or would go in the kept list.</summary>
-    private int MemberAt(long serial)
-    {
-        int low = 0, high = memberCount;
-        while (low < high)
-        {
-            int mid = (low + high) >>> 1;
-            if (members[mid].Serial < serial)
-            {
-                low = mid + 1;
-            }
-            else
-            {
-                high = mid;
-            }
-        }
-        return low;
-    }
+    private int MemberAt(long serial) => DestroyedMarks.First<Collider>(members.AsSpan(0, memberCount), serial, static c => c.Serial);
 
     /// <summary>Whether some component on either side hears the pair's kind of contact (trigger, else collision).</summary>
     public bool Heard(int i, int j)

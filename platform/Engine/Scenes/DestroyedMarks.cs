@@ -108,13 +108,17 @@ internal sealed class DestroyedMarks
     }
 
     /// <summary>The index of the first item of <paramref name="list"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>
-    public static int First<T>(List<T> list, long from, Func<T, long> key)
+    public static int First<T>(List<T> list, long from, Func<T, long> key) =>
+        First((ReadOnlySpan<T>)System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list), from, key);
+
+    /// <summary>The index of the first of <paramref name="items"/> (ascending by <paramref name="key"/>) whose key is at least <paramref name="from"/>.</summary>
+    public static int First<T>(ReadOnlySpan<T> items, long from, Func<T, long> key)
     {
-        int lo = 0, hi = list.Count;
+        int lo = 0, hi = items.Length;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (key(list[mid]) < from)
+            if (key(items[mid]) < from)
             {
                 lo = mid + 1;
             }

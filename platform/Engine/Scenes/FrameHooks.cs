@@ -168,23 +168,8 @@ internal sealed class FrameHooks
         public int RunnerCount;
 
         /// <summary>Where the first component joined after <paramref name="order"/> is, or would go, in the kept list.</summary>
-        public int After(long order)
-        {
-            int low = 0, high = RunnerCount;
-            while (low < high)
-            {
-                int mid = (low + high) >>> 1;
-                if (Runners[mid].HookOrder <= order)
-                {
-                    low = mid + 1;
-                }
-                else
-                {
-                    high = mid;
-                }
-            }
-            return low;
-        }
+        public int After(long order) =>
+            DestroyedMarks.First<Component>(Runners.AsSpan(0, RunnerCount), order + 1, static c => c.HookOrder);
 
         public void SetRuns(Component c, bool runs)
         {

@@ -134,11 +134,7 @@ public sealed partial class Scene
             for (int i = 0; i < count; i++)
             {
                 Component c = components[i];
-                if (c is Collider collider)
-                {
-                    Physics.Recheck(collider);
-                }
-                hooks.Recheck(c);
+                Recheck(c);
                 if (active)
                 {
                     if (c.IsDestroyed)
@@ -185,6 +181,16 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Something may have let <paramref name="c"/> run or stopped it: its hooks and, for a collider, the physics steps look at it again.</summary>
+    private void Recheck(Component c)
+    {
+        hooks.Recheck(c);
+        if (c is Collider collider)
+        {
+            Physics.Recheck(collider);
+        }
+    }
+
     private static T[] Rent<T>(List<T> list, out int count) => KeptArrays<T>.Copy(list, out count);
 
     private static void Return<T>(T[] copy, int count) => KeptArrays<T>.Return(copy, count);
@@ -192,14 +198,10 @@ public sealed partial class Scene
     internal void OnComponentEnabledChanged(Component c)
     {
         starts.Mark(c);
-        hooks.Recheck(c);
+        Recheck(c);
         if (c is UiWidget)
         {
             UiSystem.OrderChanged();
-        }
-        if (c is Collider collider && !c.GameObject.IsTemplate)
-        {
-            Physics.Recheck(collider);
         }
         if (c.GameObject.IsTemplate || !c.Awoken || !c.GameObject.ActiveInHierarchy)
         {
@@ -251,11 +253,7 @@ public sealed partial class Scene
             if (target is Component c)
             {
                 destroyed.Note(c);
-                hooks.Recheck(c);
-                if (c is Collider collider)
-                {
-                    Physics.Recheck(collider);
-                }
+                Recheck(c);
             }
         }
     }
@@ -268,11 +266,7 @@ public sealed partial class Scene
         {
             c.IsDestroyed = true;
             destroyed.Note(c);
-            hooks.Recheck(c);
-            if (c is Collider collider)
-            {
-                Physics.Recheck(collider);
-            }
+            Recheck(c);
         }
         foreach (Transform child in go.Transform.Children)
         {
