@@ -148,7 +148,7 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         Cloud.Frame();
         // PERF: a save waiting as the scene is left is written once the clouds cover the view, in a frame that does
         // little else, rather than in the frame that switches scenes (about 20 ms of it); one asked for after that is
-        // still written as the scene goes.
+        // written in the next such frame, or as the scene goes.
         if (Scene.WorldHidden && Scheduler.Pending > 0 && (Core.EventHandler.In(Scene)?.Leaving ?? false))
         {
             FlushPendingSaves();
