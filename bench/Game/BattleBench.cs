@@ -22,8 +22,9 @@ internal static class BattleBench
     public static double TargetSpeed(int units) => units == 200 ? 150.0 : 100.0;
 
     // With --ci the speed verdict takes the floor every army size already holds under a loaded machine;
-    // the target above is still measured and printed beside it. The full army's 150 x is not reached yet
-    // (bench/README.md), and a submission must never fail on the machine's load.
+    // the target above is still measured and printed beside it. The full army's 150 x is reached in the bench's
+    // runs up to a load of about 20 (bench/README.md) but was not measured under more, and a submission must never
+    // fail on the machine's load.
     private const double CiSpeedFloor = 100.0;
 
     // No allocation at all once the last unit is down: the bench fails on any byte in a warm run. The cold
