@@ -16,7 +16,6 @@ public sealed partial class RaylibBackend
     // What the frame is drawn into: the window (0), or a capture's off-screen target.
     private uint drawingInto;
     private TextureCache? textures;
-    private readonly SwapCollection collector = new();
     private RaylibAudioOutput? deviceAudio;
     private bool additive;
     // This frame into the window showed the picture of what stands still.
@@ -85,21 +84,11 @@ public sealed partial class RaylibBackend
     /// <summary>Unloads the textures; call before the window closes.</summary>
     internal void DisposeWorldResources()
     {
-        collector.Wait();
         ground.Dispose();
         backdrop.Dispose();
         textures?.Dispose();
         textures = null;
         worldList.Clear();
-    }
-
-    // The collection a frame is due (after a scene's art was let go) runs beside the frame's swap, which follows at once.
-    private void StartDueCollection()
-    {
-        if (textures?.TakeDueCollection() is { } due && due != CollectionKind.None)
-        {
-            collector.Start(blockingCollection: due == CollectionKind.Blocking);
-        }
     }
 
     private partial bool MakeOneAhead(Host host) => Textures(host).MakeFirstAtlasPage() || ground.MakeSpareTarget();

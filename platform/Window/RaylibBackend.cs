@@ -195,7 +195,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         DrawFrame(host);
         UseSpareTime(host);
         EndWindowFrame(host);
-        StartDueCollection();
+        SwapCollection.StartDue(textures);
         if (host.LoadReadiedThisFrame && frameRateCap > 0)
         {
             // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
@@ -209,7 +209,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.EndDrawing();
         }
         frameStart = Raylib.GetTime();
-        collector.Wait();
+        SwapCollection.Wait();
         AfterSwap();
     }
 
@@ -356,7 +356,6 @@ public sealed partial class RaylibBackend : IWindowBackend
             fontLoaded = false;
         }
         DisposeWorldResources();
-        collector.Dispose();
         keptBackBuffer.Dispose();
         DisposeAudio();
         if (audioDeviceOpen)

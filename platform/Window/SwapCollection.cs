@@ -5,49 +5,56 @@ namespace Tollenmark.Window;
 /// the frame's swap (where the software renderer fills the frame's pixels on its own threads and the window's thread
 /// only waits). A collection stops every thread that runs managed code, but not one in the renderer's native code:
 /// the swap and the collection go on side by side, and the frame takes about the longer of the two instead of
-/// their sum (a full collection under the clouds is 20–40 ms, the clouds' own frame 10–30 ms).
+/// their sum (a full collection under the clouds is 20–40 ms, the clouds' own frame 10–30 ms). The collector is the
+/// process's, as the heap is; its thread is made with the first collection and never holds the process open.
 /// </summary>
-internal sealed class SwapCollection : IDisposable
+internal static class SwapCollection
 {
-    private readonly SemaphoreSlim go = new(0);
-    private readonly ManualResetEventSlim done = new(true);
-    private Thread? thread;
-    private volatile bool blocking;
-    private volatile bool stopping;
+    private static readonly SemaphoreSlim Go = new(0);
+    private static readonly ManualResetEventSlim Done = new(true);
+    private static readonly Lock Gate = new();
+    private static Thread? thread;
+    private static volatile bool blocking;
 
-    /// <summary>Starts the collection on the collector's thread; the caller goes straight into the swap.</summary>
-    public void Start(bool blockingCollection)
+    /// <summary>Starts the collection <paramref name="textures"/> has due this frame, if any; the caller goes straight into the swap.</summary>
+    public static void StartDue(TextureCache? textures)
     {
-        done.Wait();
-        done.Reset();
-        blocking = blockingCollection;
-        if (thread is null)
+        if (textures?.TakeDueCollection() is not { } due || due == CollectionKind.None)
         {
-            thread = new Thread(Run) { IsBackground = true, Name = "Collection beside the swap" };
-            thread.Start();
+            return;
         }
-        go.Release();
+        Done.Wait();
+        Done.Reset();
+        blocking = due == CollectionKind.Blocking;
+        lock (Gate)
+        {
+            thread ??= StartThread();
+        }
+        Go.Release();
     }
 
-    /// <summary>Waits until a collection started is over (tests, and before the window closes).</summary>
-    public void Wait() => done.Wait();
+    /// <summary>Waits until a collection started is over (after the swap, so a frame's collection ends in it).</summary>
+    public static void Wait() => Done.Wait();
 
-    private void Run()
+    private static Thread StartThread()
+    {
+        var t = new Thread(Run) { IsBackground = true, Name = "Collection beside the swap" };
+        t.Start();
+        return t;
+    }
+
+    private static void Run()
     {
         while (true)
         {
-            go.Wait();
-            if (stopping)
-            {
-                return;
-            }
+            Go.Wait();
             try
             {
                 Collect(blocking);
             }
             finally
             {
-                done.Set();
+                Done.Set();
             }
         }
     }
@@ -56,9 +63,9 @@ internal sealed class SwapCollection : IDisposable
     /// A full collection that gives the heap back, blocking and compacting (while the clouds cover the world), or one in
     /// the background, a pause of a millisecond or two that gives back less (the world already shows).
     /// </summary>
-    public static void Collect(bool blocking)
+    private static void Collect(bool blockingCollection)
     {
-        if (blocking)
+        if (blockingCollection)
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
@@ -66,16 +73,6 @@ internal sealed class SwapCollection : IDisposable
         {
             GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
         }
-    }
-
-    public void Dispose()
-    {
-        done.Wait();
-        stopping = true;
-        go.Release();
-        thread?.Join();
-        go.Dispose();
-        done.Dispose();
     }
 }
 
