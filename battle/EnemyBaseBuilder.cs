@@ -107,12 +107,6 @@ public sealed class EnemyBaseBuilder
         {
             (g.grassIndex, g.isSelected) = (r.Index, false);
         }
-        // The home base's collision check of a carried footprint has nothing to do on an enemy base.
-        if (go.GetComponentInChildren<GrassCollider>(includeInactive: true) is { } collider)
-        {
-            collider.isMoving = false;
-            collider.Enabled = false;
-        }
         loader.LoadedGrass.Add(go);
     }
 

@@ -29,7 +29,8 @@ public static class BattleWorldFactory
         GameObject?[] grass = new GameObject?[SaveLoadBattle.grassTypesNo];
         for (int size = 1; size <= grass.Length; size++)
         {
-            grass[size - 1] = FootprintTemplates.Create(scene, size);
+            // An enemy base's footprints are never carried: no watcher of a carried footprint's contacts.
+            grass[size - 1] = FootprintTemplates.Create(scene, size, carried: false);
         }
         return scene.CreateObject(BattleNames.SaveLoadBattle).AddComponent<SaveLoadBattle>(l =>
         {

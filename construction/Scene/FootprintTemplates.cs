@@ -15,7 +15,17 @@ public static class FootprintTemplates
     public static readonly Vector3 CellBox = new(100f, 70f, 80f);
     public const float CellBoxDepth = 50f;
 
-    public static GameObject Create(Scene scene, int size)
+    /// <summary>
+    /// The footprint template of <paramref name="size"/>. A home footprint can be carried and watches its
+    /// contacts while it is (<see cref="GrassCollider"/>); an enemy base's (<paramref name="carried"/> false)
+    /// never is: it gets no watcher and its tiles are still from the start.
+    /// </summary>
+    /// <remarks>
+    /// PERF: a footprint's watcher hears every contact of its cell boxes, even switched off (contacts reach
+    /// switched-off components), so on an enemy base every unit walking over a footprint was a pair each physics
+    /// step tested, refreshed and walked past for nothing: four of five pairs a step of the battle of 400.
+    /// </remarks>
+    public static GameObject Create(Scene scene, int size, bool carried = true)
     {
         GameObject root = scene.CreateTemplate("Grass" + size + "x");
         root.Tag = ConstructionNames.GrassTag;
@@ -30,6 +40,7 @@ public static class FootprintTemplates
                 s.SpriteName = BuildingArtNames.GrassTile;
                 s.Size = new Vector2(FootprintGeometry.CellWidth, FootprintGeometry.CellHeight);
                 s.Colour = GrassTint;
+                s.Static = !carried;
             }));
         }
         if (size == 1)
@@ -42,6 +53,7 @@ public static class FootprintTemplates
                 s.Size = new Vector2(FootprintGeometry.CellWidth * 1.1f, FootprintGeometry.CellHeight * 1.1f);
                 s.Colour = new Colour(60, 110, 40, 120);
                 s.SortingOrder = -1;
+                s.Static = !carried;
             }));
         }
         AddAttackPoints(scene, root, size);
@@ -61,7 +73,10 @@ public static class FootprintTemplates
             g.grassType = size;
             g.GrassLayer = layer;
         });
-        root.AddComponent<GrassCollider>(g => g.singleTiles = layer);
+        if (carried)
+        {
+            root.AddComponent<GrassCollider>(g => g.singleTiles = layer);
+        }
 
         scene.CreateTemplate(ConstructionNames.FindCentreChild, root.Transform);
         AddMarkers(scene, root, size);

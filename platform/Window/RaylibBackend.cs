@@ -197,6 +197,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         DrawFrame(host);
         UseSpareTime(host);
         EndWindowFrame(host);
+        SwapCollection.StartDue(textures);
         if (host.LoadReadiedThisFrame && frameRateCap > 0)
         {
             // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
@@ -210,6 +211,7 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.EndDrawing();
         }
         frameStart = Raylib.GetTime();
+        SwapCollection.Wait();
         AfterSwap();
     }
 

@@ -123,7 +123,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            Collect(blocking: worldBudgetMs is not null || firstScene);
+            DueCollection = worldBudgetMs is not null || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
         }
         else if (frame == releasedAt + 2)
         {
@@ -281,20 +281,19 @@ public sealed class TextureCache : IDisposable
     /// PERF: the frame after the release collects the scene left (its objects and what the release let go) and gives
     /// the heap back, on a frame of its own: under the clouds, with the new scene's art readied, such a frame does
     /// nothing else, so the full collection (about 10–30 ms now that readying the art leaves no large garbage) no longer
-    /// lands on a frame that also builds, readies or draws. A world already showing by then (its art took long to
-    /// ready) gets a collection in the background instead, a pause of a millisecond or two, which gives back less; the
-    /// process's first scene (no cover, but the start's own garbage to give back) a full one as ever.
+    /// lands on a frame that also builds, readies or draws; the window runs it beside that frame's swap
+    /// (<see cref="SwapCollection"/>). A world already showing by then (its art took long to ready) gets a collection
+    /// in the background instead, a pause of a millisecond or two, which gives back less; the process's first scene
+    /// (no cover, but the start's own garbage to give back) a full one as ever. None when nothing is due this frame.
     /// </summary>
-    private static void Collect(bool blocking)
+    internal CollectionKind DueCollection { get; private set; }
+
+    /// <summary>Takes the collection due this frame (the window starts it), leaving none due.</summary>
+    internal CollectionKind TakeDueCollection()
     {
-        if (blocking)
-        {
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
-        else
-        {
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
-        }
+        CollectionKind due = DueCollection;
+        DueCollection = CollectionKind.None;
+        return due;
     }
 
     private void ReleaseFrom(Dictionary<string, Entry> cache)

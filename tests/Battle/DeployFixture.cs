@@ -68,7 +68,7 @@ internal sealed class DeployFixture : IDisposable
     /// <summary>Puts a building of <paramref name="size"/> cells with its first cell at (row, col) and lists it for targeting.</summary>
     public GameObject AddBuilding(int row, int col, int size, int buildingIndex, int health = 100)
     {
-        GameObject footprintTemplate = FootprintTemplates.Create(Scene, size);
+        GameObject footprintTemplate = FootprintTemplates.Create(Scene, size, carried: false);
         GameObject building = Scene.CreateObject("Building_" + buildingIndex);
         building.AddComponent<BuildingSelector>(b =>
         {

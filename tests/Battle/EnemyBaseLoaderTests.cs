@@ -57,6 +57,30 @@ public sealed class EnemyBaseLoaderTests : IDisposable
         Assert.Equal(0, f.Errors);
     }
 
+    [Fact]
+    public void AnEnemyBasesFootprintsLieStillAndOnlyAMinesTrapHearsContacts()
+    {
+        // Level 35 holds ground mines beside the other buildings. A footprint of an enemy base is never carried:
+        // the home's watcher of a carried footprint is not on it, so a unit walking over it is no pair the physics
+        // step follows, and its tiles are still from the start, as a committed home footprint's are.
+        f.Start(t => t.LevelValue = 35);
+        BattleProc proc = f.Proc;
+        int mines = 0;
+        for (int i = 0; i < proc.grassPatches.Count; i++)
+        {
+            GameObject footprint = proc.grassPatches[i];
+            bool mine = BuildingTable.IsGroundMine(BuildingTable.IndexOf(proc.Buildings[i].GetComponent<BuildingSelector>()!.buildingType));
+            mines += mine ? 1 : 0;
+            Assert.Null(footprint.GetComponentInChildren<GrassCollider>(includeInactive: true));
+            Assert.Equal(mine ? ContactHooks.TriggerEnter | ContactHooks.TriggerExit : ContactHooks.None, footprint.ContactHooks);
+            SpriteRenderer[] tiles = footprint.GetComponent<GrassSelector>()!.GrassLayer!;
+            Assert.NotEmpty(tiles);
+            Assert.All(tiles, t => Assert.True(t.Static, $"{footprint.Name}/{t.GameObject.Name} is not still"));
+        }
+        Assert.True(mines > 0);
+        Assert.Equal(0, f.Errors);
+    }
+
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(3, 3, 3)] // health sums the first bar's values of levels 1..3

@@ -55,6 +55,24 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void AHeadlessSwitchCollectsTheSceneLeftBeforeTheNewSceneRuns()
+    {
+        using Host host = MakeTwoScenes();
+        host.Frames(1);
+        WeakReference left = MarkerIn(host.ActiveScene!);
+        host.LoadScene("B");
+        host.Frames(1);
+        // The test asks for no collection: the switch made one, so the object of the scene left is gone already
+        // (a scene's first seconds then need none until they have made as much again).
+        Assert.Equal("B", host.ActiveScene!.Name);
+        Assert.False(left.IsAlive);
+    }
+
+    // Out of line, so no local of the test's own frame keeps the object.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MarkerIn(Scene scene) => new(scene.CreateObject("Marker").AddComponent<Carrier>());
+
+    [Fact]
     public void AsyncLoadReportsProgressAndHoldsActivation()
     {
         using Host host = MakeTwoScenes();

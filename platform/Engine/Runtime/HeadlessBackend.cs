@@ -46,6 +46,18 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Counts the frame; nothing is drawn.</summary>
     public void Render(Host host) => FramesRendered++;
 
+    /// <summary>
+    /// PERF: collects the young generations as a scene switches in, while the scene left is garbage and the new one is
+    /// built but has made little yet: a collection costs what it keeps, and this one keeps little (a few milliseconds).
+    /// Without it the collection the scene's first seconds call for fell in its first frame or inside a battle's fight,
+    /// with the whole battle scene and the deployed army to keep (20–60 ms). A window collects a few frames later, once
+    /// the old scene's art is let go, under the clouds that cover the switch.
+    /// </summary>
+    public void SceneSwitched()
+    {
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     /// <summary>Always <see cref="FrameDelta"/>.</summary>
     public float NextFrameDelta() => FrameDelta;
 

@@ -7,7 +7,7 @@ namespace Tollenmark.Engine;
 /// after each) → input and taps → first frames and per-frame handlers → routines, delayed and repeated
 /// calls → the timer service → tweens → late handlers → end-of-frame routines, destruction and the scene
 /// switch → preferences write-back → draw (not in a frame that switched scenes: a scene is first drawn after its
-/// first frame). Two hosts in one process share nothing.
+/// first frame, and the backend is told of the switch instead). Two hosts in one process share nothing.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -172,6 +172,10 @@ public sealed class Host : IDisposable
         if (!switched)
         {
             Backend.Render(this);
+        }
+        else
+        {
+            Backend.SceneSwitched();
         }
     }
 

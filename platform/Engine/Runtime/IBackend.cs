@@ -26,6 +26,14 @@ public interface IBackend : IDisposable
     /// <summary>Draws the active scene: the world under its camera, then the UI.</summary>
     void Render(Host host);
 
+    /// <summary>
+    /// At the end of a frame that switched scenes (it draws nothing): the scene left is let go and the new one is built,
+    /// none of its frames run yet. A window does nothing here (it lets the old scene's art go a few frames later).
+    /// </summary>
+    void SceneSwitched()
+    {
+    }
+
     /// <summary>Seconds since the last frame (the window measures it; headless returns its fixed step).</summary>
     float NextFrameDelta();
 }
