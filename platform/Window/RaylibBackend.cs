@@ -108,14 +108,12 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     /// <summary>
     /// Loads the native libraries a window needs (raylib's, the X and GL ones, the GL driver) on the calling thread,
-    /// so that a window opened meanwhile or later opens sooner, then compiles the window's per-frame walks
-    /// (<see cref="WindowCode"/>); safe without a display.
+    /// so that a window opened meanwhile or later opens sooner; safe without a display.
     /// </summary>
     public static void PrepareAhead()
     {
         NativeHeap.KeepLargeBlocksApart();
         WindowLibraries.Load();
-        WindowCode.CompileAhead();
     }
 
     /// <summary>The shipped UI font (DejaVu Sans), or raylib's built-in font when the file is missing.</summary>

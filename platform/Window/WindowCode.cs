@@ -12,8 +12,8 @@ namespace Tollenmark.Window;
 /// again while it ran (on-stack replacement), on the window's thread: 3–17 ms of a frame each, several times in the
 /// frames that open a battle, because the runtime holds back its optimising of code that got hot while other code
 /// is being compiled, and the battle's is being compiled ahead then (<see cref="CodeAhead"/>). Code so marked carries
-/// no ahead-of-time code in the app's build, so it is compiled here, on the worker that loads the window's libraries
-/// as the game starts, not in the home's first frame.
+/// no ahead-of-time code in the app's build, so it is compiled on the worker that loads the window's libraries as the
+/// game starts (<see cref="WindowLibraries"/>), not in the home's first frame.
 /// </summary>
 internal static class WindowCode
 {
