@@ -227,7 +227,8 @@ public sealed class UnitTargeting
         {
             proc.statsBattle.unitsLost++;
         }
-        for (int i = 0; i < proc.AllDobbit.Count; i++)
+        // The units before it keep their places, and so their numbers: only those after it move up.
+        for (int i = unitIndex; i < proc.AllDobbit.Count; i++)
         {
             Renumber(proc.AllDobbit[i], i);
         }

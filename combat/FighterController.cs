@@ -505,7 +505,12 @@ public sealed class FighterController : Component, IBattleUnit
         }
         calculateDirection(here, goal);
         velocity += Steer(goal, at);
-        ChangeAnimation();
+        // PERF: a walking unit shows the same clip step after step: the facing and clip are set again only
+        // when the state or the facing changed.
+        if (currentState != DobbitState.PathWalk || dobbitAnimController is not { } anim || !anim.Walks(direction))
+        {
+            ChangeAnimation();
+        }
         Transform.Translate(new Vector3(velocity.X, velocity.Y, 0f));
         // The unit moved: its draw order follows the cell it now stands on.
         depthSort?.Follow();

@@ -46,6 +46,15 @@ public sealed class DobbitAnimController : Component
         }
     }
 
+    /// <summary>
+    /// Whether turning to <paramref name="dir"/>, changing to "Walk" and updating the animation would change nothing:
+    /// the very strings are set and were the last played, and the animator plays the walking set. Told by the
+    /// strings' identity, so a false answer only means the full change is made.
+    /// </summary>
+    public bool Walks(string dir) =>
+        ReferenceEquals(action, Walk) && ReferenceEquals(preaction, Walk) && ReferenceEquals(direction, dir) && ReferenceEquals(predirection, dir)
+        && (animator is null || ReferenceEquals(animator.Library, walkAnimation));
+
     public void Turn(string dir) => direction = dir;
 
     /// <summary>Plays action + "_" + direction from <paramref name="frame"/> at once, with no change test and nothing remembered.</summary>

@@ -172,6 +172,8 @@ public sealed class TextureCache : IDisposable
         prefetch.ReadyWanted();
     }
 
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void NoteWorld(RenderList world)
     {
         for (int i = 0; i < world.Count; i++)

@@ -29,28 +29,32 @@ public class BattleUnitLifeTests
         Assert.Equal((float)left / life, unit.healthBar.Value, 0.0001f);
     }
 
-    [Fact]
-    public void DeathLeavesOneGraveRenumbersTheOthersAndCountsTheLoss()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void DeathLeavesOneGraveRenumbersTheOthersAndCountsTheLoss(int dies)
     {
         using var f = new DeployFixture((0, 3), (5, 1));
         f.AddBuilding(20, 20, 3, buildingIndex: 1);
-        FighterController first = f.Deploy(0, 10, 10);
-        FighterController second = f.Deploy(0, 10, 12);
-        FighterController tank = f.Deploy(5, 12, 10);
+        FighterController[] units = { f.Deploy(0, 10, 10), f.Deploy(0, 10, 12), f.Deploy(5, 12, 10) };
+        FighterController dead = units[dies];
 
-        first.Hit(1000f);
-        first.Hit(1000f); // a second shot in the same step finds it dead already
+        dead.Hit(1000f);
+        dead.Hit(1000f); // a second shot in the same step finds it dead already
 
-        Assert.Equal(new[] { second, tank }, f.Units);
-        Assert.Equal(new[] { 0, 1 }, new[] { second.UniqueId, tank.UniqueId });
+        // Every unit left is numbered by its place in the list, the marker too.
+        FighterController[] left = units.Where(u => u != dead).ToArray();
+        Assert.Equal(left, f.Units);
+        Assert.Equal(new[] { 0, 1 }, left.Select(u => u.UniqueId));
         Assert.Equal(new[] { 0, 1 }, f.Proc.AllDobbit.Select(u => u.GetComponent<Selector>()!.index));
         Assert.Equal(2, f.Proc.pauseAttack.Count);
         Assert.Equal(1, f.Stats.unitsLost);
-        Assert.Equal((1, 1), (f.Stats.deployedUnits[0], f.Stats.KillDeployedUnits[0]));
+        Assert.Equal(dies == 2 ? (2, 0) : (1, 1), (f.Stats.deployedUnits[0], f.Stats.KillDeployedUnits[0]));
         Assert.Single(f.Scene.FindObjectsOfType<Grave>());
-        Assert.Contains(f.Driver.Audio.Played, p => p.Clip == SoundFxClips.DieChar1);
+        Assert.Contains(f.Driver.Audio.Played, p => p.Clip == (dies == 2 ? SoundFxClips.Tank1Die : SoundFxClips.DieChar1));
         f.Driver.Advance(0.2f);
-        Assert.True(first.GameObject.IsDestroyed);
+        Assert.True(dead.GameObject.IsDestroyed);
     }
 
     [Theory]

@@ -32,13 +32,15 @@ public class BattleUnitWalkTests
     }
 
     [Fact]
-    public void AWalkingUnitIsDrawnByTheCellItStandsOnInEveryFrame()
+    public void AWalkingUnitIsDrawnByTheCellItStandsOnAndPlaysTheWalkOfItsFacingInEveryFrame()
     {
         using var f = new DeployFixture((0, 2), (5, 1));
         f.AddBuilding(24, 4, 2, buildingIndex: 7);
         f.AddBuilding(18, 18, 3, buildingIndex: 3);
         FighterController[] units = { f.Deploy(0, 13, 13), f.Deploy(0, 2, 24), f.Deploy(5, 26, 10) };
         var cells = new HashSet<(FighterController, int)>();
+        var clips = new HashSet<(FighterController, string)>();
+        var was = units.ToDictionary(u => u, u => u.Transform.Position);
         for (int frame = 0; frame < 900; frame++)
         {
             f.Driver.Step();
@@ -48,9 +50,18 @@ public class BattleUnitWalkTests
                 int order = unit.GetComponent<Tollenmark.Engine.SpriteRenderer>()!.SortingOrder;
                 Assert.Equal(UnitDepthSort.OrderBase - (col + f.Grid.numOfColumns * row), order);
                 cells.Add((unit, order));
+                // A unit that took a step of its walk this frame plays the walk of the way it now faces.
+                if (unit.currentState == DobbitState.PathWalk && unit.Transform.Position != was[unit])
+                {
+                    Tollenmark.Engine.SpriteAnimator animator = unit.dobbitAnimController!.animator!;
+                    Assert.Equal(("Walk_" + unit.direction, unit.dobbitAnimController.walkAnimation), (animator.CurrentClip, animator.Library));
+                    clips.Add((unit, animator.CurrentClip));
+                }
+                was[unit] = unit.Transform.Position;
             }
         }
-        // They walked across many cells on the way.
+        // They walked across many cells on the way, turning as they went.
         Assert.All(units, u => Assert.True(cells.Count(c => c.Item1 == u) > 3, $"{u.Name} crossed {cells.Count(c => c.Item1 == u)} cells"));
+        Assert.True(clips.Count > units.Length, $"{clips.Count} walks played");
     }
 }

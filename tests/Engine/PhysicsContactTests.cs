@@ -152,6 +152,57 @@ public class PhysicsContactTests
         Assert.Equal(new[] { "trigger stay wall" }, second.Journal);
     }
 
+    [Theory]
+    [InlineData("walks out", "first")]
+    [InlineData("handed over, switched off", "second")]
+    [InlineData("its body goes, switched off", "")]
+    [InlineData("a body of its own, switched off", "")]
+    public void AnExitReportsToTheBodyALookUpFindsAsItLeaves(string how, string hearsExit)
+    {
+        // An exit's pair was not seen in its step, so what the step found of the wheel's body may be old: the exit
+        // reaches the body a look-up up the wheel's parents finds as it leaves, whatever changed since.
+        var cars = new Dictionary<string, ContactProbe>();
+        GameObject wheel = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            foreach (string name in new[] { "first", "second" })
+            {
+                GameObject car = scene.CreateObject(name);
+                car.AddComponent<Rigidbody>();
+                cars[name] = car.Probe();
+            }
+            wheel = scene.Sphere("wheel", new Vector3(-1, 0, 0));
+            wheel.Transform.SetParent(cars["first"].Transform);
+            scene.Box("wall", Vector3.Zero, size: 4f, trigger: true);
+        });
+        ContactProbe own = wheel.Probe();
+        host.Step(2);
+        var collider = wheel.GetComponent<SphereCollider>()!;
+        switch (how)
+        {
+            case "walks out":
+                wheel.Transform.Position += new Vector3(10, 0, 0);
+                break;
+            case "handed over, switched off":
+                wheel.Transform.SetParent(cars["second"].Transform);
+                collider.Enabled = false;
+                break;
+            case "its body goes, switched off":
+                host.ActiveScene!.Destroy(cars["first"].GetComponent<Rigidbody>()!);
+                collider.Enabled = false;
+                break;
+            default:
+                wheel.AddComponent<Rigidbody>();
+                collider.Enabled = false;
+                break;
+        }
+        host.Step(2);
+
+        Assert.Equal(new[] { "trigger enter wall", "trigger stay wall", "trigger exit wall" }, own.Journal);
+        Assert.Equal(hearsExit == "first" ? own.Journal.ToArray() : new[] { "trigger enter wall", "trigger stay wall" }, cars["first"].Journal);
+        Assert.Equal(hearsExit == "second" ? new[] { "trigger exit wall" } : Array.Empty<string>(), cars["second"].Journal);
+    }
+
     [Fact]
     public void CollisionReportsTheOtherSideAndAPointBetweenThem()
     {

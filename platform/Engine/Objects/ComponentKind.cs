@@ -37,6 +37,31 @@ internal static class ComponentKind<T> where T : class
         return (uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n);
     }
 
+    /// <summary>The first live <typeparamref name="T"/> of <paramref name="components"/>, in their order, or null.</summary>
+    /// <remarks>
+    /// PERF: the table is read once for the walk. In code shared by every class <typeparamref name="T"/> (the
+    /// runtime's one copy for reference types) each read of a static of this class is a look-up of its own, and a
+    /// battle unit's object holds a dozen components and more: renumbering the units after a death, the look-ups
+    /// of a body up a chain of parents.
+    /// </remarks>
+    public static T? First(List<Component> components)
+    {
+        byte[] table = Volatile.Read(ref known);
+        foreach (Component c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components))
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            int n = c.ClassNumber;
+            if ((uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n))
+            {
+                return Unsafe.As<T>(c);
+            }
+        }
+        return null;
+    }
+
     /// <summary>The component as a <typeparamref name="T"/>, once <see cref="Is"/> said it is one.</summary>
     public static T As(Component c) => Unsafe.As<T>(c);
 

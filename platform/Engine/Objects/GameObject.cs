@@ -189,17 +189,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (Component c in ComponentList)
-        {
-            if (!c.IsDestroyed && ComponentKind<T>.Is(c))
-            {
-                return ComponentKind<T>.As(c);
-            }
-        }
-        return null;
-    }
+    public T? GetComponent<T>() where T : class => ComponentKind<T>.First(ComponentList);
 
     /// <summary>The first live component assignable to <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)

@@ -98,6 +98,22 @@ public abstract class Collider : Component
     }
 
     /// <summary>
+    /// The body a look-up up the chain would find now (<see cref="AttachedRigidbody"/>), for a collider of
+    /// <paramref name="scene"/> whose world has seen <paramref name="bodies"/> bodies join: the one the last look
+    /// found, while no body joined since, it is still there and no parent changed up the chain; else looked up.
+    /// </summary>
+    /// <remarks>PERF: a contact's exit reports for both sides' bodies, and a look-up reads every component up the chain.</remarks>
+    internal Rigidbody? BodyNow(Scene scene, long bodies)
+    {
+        if (BodyLookedAt >= 0 && BodyAt == bodies && !IsDestroyed && ReferenceEquals(GameObject.Scene, scene)
+            && (Body is null || !Body.IsDestroyed) && !ReparentedSince(BodyLookedAt))
+        {
+            return Body;
+        }
+        return AttachedRigidbody;
+    }
+
+    /// <summary>
     /// The world shape as the collider stands now: the one the last step kept while no transform up its chain
     /// changed since and no shape property was set, else worked out afresh (and not kept: the next step compares
     /// its shape with what that step had).

@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
             // PERF: most of a crowd's pairs have no one listening for their stay events.
             return;
         }
-        // The bodies this step's snapshot found; an exit looks them up again, as its pair was not seen.
+        // The bodies this step's snapshot found; an exit asks for them again (BodyNow), as its pair was not seen.
         bool known = what != ContactEvent.Exit;
         if (c.IsTrigger)
         {

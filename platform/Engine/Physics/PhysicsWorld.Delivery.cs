@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         RaiseOnObject(go, hook, what, enabledOnly: false, flag);
         if (!bodyKnown)
         {
-            body = self.AttachedRigidbody;
+            body = self.BodyNow(scene, bodiesJoined);
         }
         if (body is not null && !ReferenceEquals(body.GameObject, go))
         {
