@@ -65,6 +65,8 @@ internal sealed class FrameDamage
     /// Ends the list: with <paramref name="partial"/> (the window holds the last frame, drawn over the same picture)
     /// works out the damaged cells and what is drawn again; either way this frame becomes the last.
     /// </summary>
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Close(bool partial)
     {
         Partial = partial;
@@ -160,6 +162,8 @@ internal sealed class FrameDamage
     // after it (two units that pass each other in depth, a depth set anew) changes the pixels where they overlap, though
     // neither changed itself. Each look takes in which of the world's renderers (or the UI's widgets) drawn before it
     // overlap its box: of two that swapped, the one now drawn later has the other among them anew.
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CountOrder()
     {
         for (int i = 1; i < count; i++)

@@ -72,6 +72,8 @@ internal sealed class GroundCache : IDisposable
     /// the view needs that are missing (0: none, to draw a frame again as it was). Call outside any texture
     /// mode (a chunk is a render target of its own).
     /// </summary>
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Prepare(RenderList list, TextureCache textures, in WorldView view, Vector2 screen, Colour clear, int budget)
     {
         pending.Clear();
@@ -346,6 +348,8 @@ internal sealed class GroundCache : IDisposable
 
     // Draws the chunk of band `step` at (cx, cy), making room by the least recently shown chunk when full
     // (never one of the whole run's band); false when every chunk is in use this frame.
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool Bake(RenderList list, TextureCache textures, int step, int cx, int cy, ref int budget)
     {
         RenderTexture2D target;
@@ -399,6 +403,8 @@ internal sealed class GroundCache : IDisposable
         return target;
     }
 
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void MeasureBounds(RenderList list, TextureCache textures)
     {
         boundsMin = new Vector2(float.MaxValue);

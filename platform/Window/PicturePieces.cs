@@ -37,6 +37,8 @@ internal sealed class PicturePieces
     /// The box (on screen, from the camera's origin) round every piece that differs between this frame's and those the
     /// picture holds; false when none does.
     /// </summary>
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Changed(out Vector2 min, out Vector2 max)
     {
         (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

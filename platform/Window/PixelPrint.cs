@@ -25,6 +25,8 @@ internal sealed class PixelPrint
     public static PixelPrint Of(SpriteImage image) => Of(image.Rgba, image.Width, image.Height);
 
     /// <summary>The print of a picture of <paramref name="w"/> × <paramref name="h"/> pixels over <paramref name="rgba"/>.</summary>
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static PixelPrint Of(ReadOnlySpan<byte> rgba, int w, int h)
     {
         ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);

@@ -123,7 +123,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            DueCollection = worldBudgetMs is not null || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
+            DueCollection = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
         }
         else if (frame == releasedAt + 2)
         {
@@ -172,6 +172,8 @@ public sealed class TextureCache : IDisposable
         prefetch.ReadyWanted();
     }
 
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void NoteWorld(RenderList world)
     {
         for (int i = 0; i < world.Count; i++)
@@ -281,8 +283,10 @@ public sealed class TextureCache : IDisposable
     /// nothing else, so the full collection (about 10–30 ms now that readying the art leaves no large garbage) no longer
     /// lands on a frame that also builds, readies or draws; the window runs it beside that frame's swap
     /// (<see cref="SwapCollection"/>). A world already showing by then (its art took long to ready) gets a collection
-    /// in the background instead, a pause of a millisecond or two, which gives back less; the process's first scene
-    /// (no cover, but the start's own garbage to give back) a full one as ever. None when nothing is due this frame.
+    /// in the background instead, a pause of a millisecond or two, which gives back less; so does a scene of a short
+    /// stay (<see cref="Scene.ShortStay"/>: a battle), whose room the full collection as the next scene comes in (the
+    /// home) compacts and gives back with its own; the process's first scene (no cover, but the start's own garbage to
+    /// give back) a full one as ever. None when nothing is due this frame.
     /// </summary>
     internal CollectionKind DueCollection { get; private set; }
 

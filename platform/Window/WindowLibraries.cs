@@ -6,7 +6,8 @@ namespace Tollenmark.Window;
 /// <summary>
 /// Loads what opening the window loads, ahead, on a worker thread: raylib's library (and the places of its button
 /// and key callback setters, see <see cref="GlfwInputHook"/>), the X libraries its window library opens by name, the GL
-/// libraries and the system's GL driver; then it rasterises the UI font (<see cref="UiFontAtlas"/>). Loading
+/// libraries and the system's GL driver; then it rasterises the UI font (<see cref="UiFontAtlas"/>) and compiles the
+/// window's per-frame walks, which carry no ahead-of-time code (<see cref="WindowCode"/>). Loading
 /// the driver alone, with the compiler it links, is a sixth of opening a window on a machine that draws in
 /// software. Each library is loaded once per process whoever asks first; what is missing here is left to the
 /// window, which reports it as before.
@@ -49,6 +50,7 @@ internal static class WindowLibraries
             // Last: rasterising takes no loader lock, so the window's own loading does not wait for it.
             UiFontAtlas.RasteriseAhead(Path.Combine(AppContext.BaseDirectory, "assets", RaylibBackend.UiFontAsset));
         }
+        _ = WindowCode.CompileAhead();
     }
 
     // The folders the GL loader is told to search first, then the usual ones.

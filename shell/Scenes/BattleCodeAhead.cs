@@ -14,7 +14,9 @@ namespace Tollenmark.Game.Shell;
 /// PERF: once the home base has stood a moment in a window, the code of a battle (the battle's, the fights' and the
 /// army's types, those it shares with the home: the core, the buildings, saving and the guide, and the engine's and
 /// the window's) is compiled ahead on a background thread (<see cref="CodeAhead"/>), so the first battle of a run
-/// does not compile it in the frames that switch to it and open it. Headless runs skip it: no one watches their frames.
+/// does not compile it in the frames that switch to it and open it; and the clouds that close over a battle's start are
+/// painted on a worker (their picture is painted on first use: 20 ms of the frame a level's start was pressed in).
+/// Headless runs skip it: no one watches their frames.
 /// </summary>
 public sealed class BattleCodeAhead : Component
 {
@@ -33,6 +35,7 @@ public sealed class BattleCodeAhead : Component
         Enabled = false;
         if (Scene.Host.Backend is IWindowBackend)
         {
+            Scene.Host.Art.PaintAhead([SiteArtNames.Clouds]);
             CodeAhead.Start(BattleTypes(Scene.Host.Backend.GetType().Assembly));
         }
     }

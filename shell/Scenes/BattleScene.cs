@@ -20,6 +20,9 @@ public static class BattleScene
 {
     public static void Build(Scene scene, DesignTables tables)
     {
+        // PERF: a battle is left for the home within minutes: the home left behind is collected in the background as
+        // the battle comes in, and the full collection as the home comes back gives both scenes' room back.
+        scene.ShortStay = true;
         HudArt.Register(scene.Host.Art);
         Persistence.SaveTableBounds.Keep(scene.Host, tables);
         SoundFxSounds.EnsureSynthesised(scene.Host.Sounds);

@@ -233,6 +233,50 @@ public class WindowArtReleaseTests
         Assert.False(battle.IsAlive, "the scene left is still kept alive by the window");
     });
 
+    [WindowFact]
+    public void TheHomeLeftUnderABattlesCoverIsCollectedInTheBackgroundAndTheBattleLeftInFull() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene, bool battle)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            scene.CreateObject("Picture").AddComponent<SpriteRenderer>(r => r.SpriteName = "picture");
+            // As under the clouds that cover a switch: the world is hidden while the art is readied and the scene left collected.
+            scene.WorldHidden = true;
+            scene.ShortStay = battle;
+        }
+        var registry = new SceneRegistry()
+            .Register("Battle", scene => Build(scene, battle: true))
+            .Register("Home", scene => Build(scene, battle: false));
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
+        host.Start("Home");
+        Frames(host, 10);
+        // Other tests may collect meanwhile; what is asked is that the collection of each kind comes within the switch's frames.
+        long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        host.LoadScene("Battle");
+        Assert.True(FramesUntil(host, () => GC.GetGCMemoryInfo(GCKind.Background).Index > background), "the home left was not collected in the background as the battle came in");
+        long full = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        host.LoadScene("Home");
+        Assert.True(FramesUntil(host, () => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > full), "the battle left was not collected in full as the home came back");
+    });
+
+    // Runs frames until the condition holds, at most 60; true when it came to hold.
+    private static bool FramesUntil(Host host, Func<bool> condition)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame(1f / 60f);
+            if (condition())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // Leaves the active scene for "Home" and hands back a weak reference to it (made here, so no local keeps it).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference Left(Host host)

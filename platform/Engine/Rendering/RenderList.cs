@@ -26,6 +26,8 @@ public sealed class RenderList
         (uint)index < (uint)count ? entries[index].Renderer : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Collects the scene's visible renderers and puts them in draw order.</summary>
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Build(Scene scene)
     {
         stamp = Interlocked.Increment(ref stampSource);
@@ -111,6 +113,8 @@ public sealed class RenderList
         Array.Resize(ref entries, size);
     }
 
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void InsertionSort()
     {
         for (int i = 1; i < count; i++)

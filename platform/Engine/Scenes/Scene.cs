@@ -78,6 +78,14 @@ public sealed partial class Scene
     /// </summary>
     public bool WorldHidden { get; set; }
 
+    /// <summary>
+    /// True for a scene the game stays in only a while before it goes back (a battle, left for the home base): the
+    /// window collects the scene left behind in the background as this one comes in (a pause of a millisecond or two
+    /// instead of a full collection's 20–40 ms), and leaves compacting the heap and giving its room back to the full
+    /// collection as the next scene comes in.
+    /// </summary>
+    public bool ShortStay { get; set; }
+
     // ---- creating objects ----
 
     /// <summary>Creates a live object, optionally under a parent (local position kept).</summary>

@@ -1,0 +1,47 @@
+using Tollenmark.Engine;
+using Tollenmark.Game.Construction;
+using Tollenmark.Game.Shell;
+using Tollenmark.Tests.Core;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+/// <summary>
+/// Half a second into the home base in a window, what a battle's start would otherwise make on the window's thread
+/// is made ahead: the clouds that close over a level's start are painted on a worker (their picture is painted on
+/// first use, and was painted in the frame the start was pressed in).
+/// </summary>
+[Collection("Window")]
+[Trait("Category", "Window")]
+public class WindowBattleAheadTests
+{
+    [WindowFact]
+    public void TheHomeBasePaintsTheBattlesCloudsAheadOnceItHasStoodHalfASecond() => WindowThread.Run(() =>
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry, () => CoreFixture.Tables);
+        EngineServices services = EngineServices.ForTests();
+        services.Preferences.SetInt(StartupKeys.Privacy, 1);
+#pragma warning disable CA2000
+        using var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), services, registry);
+#pragma warning restore CA2000
+        host.Start(GameScenes.Game);
+        for (int i = 0; i < 10; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        Assert.True(host.Art.TryGet(SiteArtNames.Clouds, out SpriteImage clouds));
+        Assert.False(clouds.IsPainted, "the home base arrived at without clouds does not draw them");
+        for (int i = 0; i < 30; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        // Painted on a worker: the frames do not wait for it.
+        for (int waited = 0; waited < 200 && !clouds.IsPainted; waited++)
+        {
+            Thread.Sleep(50);
+        }
+        Assert.True(clouds.IsPainted, "the clouds that close over a level's start are painted before it is pressed");
+        Assert.Equal(0, host.Log.ErrorCount);
+    });
+}
