@@ -100,6 +100,56 @@ public class KeptStateTests
     }
 
     [Fact]
+    public void EveryObjectsActiveStateFollowsAnyRunOfSwitchesAndMovesOfLeavesAndParents()
+    {
+        // A switched object without children works out its own kept state; one with children, or a move in the
+        // tree, makes every state be worked out again. After every change each object is checked against the rule.
+        GameObject[] all = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            GameObject root = scene.CreateObject("root");
+            GameObject mid = scene.CreateObject("mid", root.Transform);
+            all = new[] { root, mid, scene.CreateObject("leaf", mid.Transform), scene.CreateObject("other", root.Transform), scene.CreateObject("loose") };
+        });
+        GameObject leaf = all[2];
+        var random = new Random(7);
+        for (int i = 0; i < 500; i++)
+        {
+            if (random.Next(6) == 0)
+            {
+                // The leaf goes under another parent, or none: "mid" is left without children at times.
+                GameObject? parent = random.Next(4) is int p && p < 3 ? all[new[] { 1, 3, 4 }[p]] : null;
+                leaf.Transform.SetParent(parent?.Transform);
+            }
+            else
+            {
+                GameObject go = all[random.Next(all.Length)];
+                go.SetActive(!go.ActiveSelf);
+            }
+            foreach (GameObject o in all)
+            {
+                Assert.True(ActiveByRule(o) == o.ActiveInHierarchy, $"change {i}: {o.Name}");
+            }
+            if (i % 50 == 0)
+            {
+                host.Frames(1);
+            }
+        }
+    }
+
+    private static bool ActiveByRule(GameObject o)
+    {
+        for (Transform? t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    [Fact]
     public void AStartThatSwitchesObjectsOnStartsTheLaterJoinedInItsPassAndTheEarlierJoinedInTheNext()
     {
         var order = new List<string>();
