@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
 
@@ -67,12 +68,28 @@ public sealed class FighterFire
 
     private bool TargetFallen()
     {
-        if (u.BuildingTarget?.GetComponentInChildren<GrassSelector>(includeInactive: true) is { isDestroyed: true })
+        if (u.BuildingTarget is { } building && FootprintOf(building) is { isDestroyed: true })
         {
             u.battleProc?.ProcessUnitGroup(u.UniqueId);
             return true;
         }
         return false;
+    }
+
+    // PERF: the target's footprint record as last found below it (every shot asks whether the target fell, and a
+    // building holds its looks, its turret and its footprint below it), found again when the target changed or the
+    // record went.
+    private GameObject? footprintOf;
+    private GrassSelector? footprint;
+
+    private GrassSelector? FootprintOf(GameObject building)
+    {
+        if (!ReferenceEquals(footprintOf, building) || footprint is not { IsDestroyed: false })
+        {
+            footprint = building.GetComponentInChildren<GrassSelector>(includeInactive: true);
+            footprintOf = building;
+        }
+        return footprint;
     }
 
     // Assaulter, Sniper and TankOne: slot 0 at the muzzle, turned to the target, and the flash.

@@ -57,13 +57,7 @@ public sealed class GridTileCreator : Component
         counter = 1;
         for (int i = 0; i < Rows; i++)
         {
-            float y = posY - RowStepY * i;
-            for (int n = 0; n < counter; n++)
-            {
-                GameObject tile = Instantiate(GridTileObject, null, Transform);
-                tile.Transform.Position = new Vector3(posX + TileStepX * n, y, 1f);
-                tile.Name = TileNames[i][n];
-            }
+            LayRow(GridTileObject, i);
             // The rows widen down to the middle row (31) and narrow after it, each starting half a tile
             // further out or in, so every row stays centred on the axis.
             if (i <= 30)
@@ -76,6 +70,20 @@ public sealed class GridTileCreator : Component
                 counter--;
                 posX += TileStepX / 2f;
             }
+        }
+    }
+
+    // PERF: a row at a time (at most 32 tiles), not all 1,024 tiles in one call: the runtime compiles a method again
+    // while it runs once its loops have turned a thousand times in one call, about ten calls over, and the ground is
+    // laid once a scene, so about the tenth scene's first frame did it on the window's thread (47 ms, a battle's).
+    private void LayRow(GameObject template, int i)
+    {
+        float y = posY - RowStepY * i;
+        for (int n = 0; n < counter; n++)
+        {
+            GameObject tile = Instantiate(template, null, Transform);
+            tile.Transform.Position = new Vector3(posX + TileStepX * n, y, 1f);
+            tile.Name = TileNames[i][n];
         }
     }
 }

@@ -403,6 +403,8 @@ internal sealed class GroundCache : IDisposable
         return target;
     }
 
+    // PERF: compiled fully optimised at once (see WindowCode).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void MeasureBounds(RenderList list, TextureCache textures)
     {
         boundsMin = new Vector2(float.MaxValue);

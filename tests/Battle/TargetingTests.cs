@@ -154,6 +154,22 @@ public class TargetingTests
     }
 
     [Fact]
+    public void AUnitShootingABuildingThatFallsTurnsToTheNextAtItsNextShotAndShootsThatOne()
+    {
+        using var f = new DeployFixture((0, 1));
+        GameObject first = f.AddBuilding(14, 14, 2, buildingIndex: 1, health: 100_000);
+        GameObject second = f.AddBuilding(20, 20, 2, buildingIndex: 2, health: 100_000);
+        FighterController unit = f.Deploy(0, 12, 12);
+        f.Driver.RunUntil("the unit's shots land on its building", () => f.Proc.BuildingsHealth[0] < 100_000, 40f);
+
+        // At its next shot the unit finds its building fallen, and then shoots at the next one standing.
+        first.GetComponent<GrassSelector>()!.isDestroyed = true;
+        f.Driver.RunUntil("the unit's shots land on the next building", () => f.Proc.BuildingsHealth[1] < 100_000, 40f);
+        Assert.Same(second.Transform.Parent!.GameObject, unit.BuildingTarget);
+        Assert.Same(second, f.Proc.grassContainer[0]);
+    }
+
+    [Fact]
     public void AUnitWhoseObjectWentMissingMakesTheListsBeRebuiltFromTheUnitsPresent()
     {
         using var f = new DeployFixture((0, 3));

@@ -54,23 +54,37 @@ public class SceneLoadTests
         Assert.Equal(1, carrier.Pings); // its delayed call moved with it
     }
 
-    [Fact]
-    public void AHeadlessSwitchCollectsTheSceneLeftBeforeTheNewSceneRuns()
+    // The young generations' collections so far, as the scene is built (its Awake) and in its first frame (its Start).
+    private sealed class CollectionWatch : Component
     {
-        using Host host = MakeTwoScenes();
-        host.Frames(1);
-        WeakReference left = MarkerIn(host.ActiveScene!);
-        host.LoadScene("B");
-        host.Frames(1);
-        // The test asks for no collection: the switch made one, so the object of the scene left is gone already
-        // (a scene's first seconds then need none until they have made as much again).
-        Assert.Equal("B", host.ActiveScene!.Name);
-        Assert.False(left.IsAlive);
+        public int AtBuild = -1;
+        public int AtFirstFrame = -1;
+
+        protected internal override void Awake() => AtBuild = GC.CollectionCount(1);
+
+        protected internal override void Start() => AtFirstFrame = GC.CollectionCount(1);
     }
 
-    // Out of line, so no local of the test's own frame keeps the object.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference MarkerIn(Scene scene) => new(scene.CreateObject("Marker").AddComponent<Carrier>());
+    [Fact]
+    public void AHeadlessSwitchCollectsTheYoungGenerationsBetweenTheNewScenesBuildAndItsFirstFrame()
+    {
+        CollectionWatch? watch = null;
+        var registry = new SceneRegistry()
+            .Register("A", scene => scene.CreateObject("OnlyInA"))
+            .Register("B", scene => watch = scene.CreateObject("Watch").AddComponent<CollectionWatch>());
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
+        using var host = new Host(new HeadlessBackend(), EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Start("A");
+        host.Frames(1);
+        host.LoadScene("B");
+        host.Frames(2);
+        // The scene left is garbage then and the new one barely built, so the collection keeps little, and the new
+        // scene's first seconds need none until they have made as much again (a battle's first frames and deployment).
+        Assert.NotNull(watch);
+        Assert.True(watch.AtBuild >= 0 && watch.AtFirstFrame > watch.AtBuild, $"collections of the young generations: {watch.AtBuild} as the scene was built, {watch.AtFirstFrame} in its first frame");
+    }
 
     [Fact]
     public void AsyncLoadReportsProgressAndHoldsActivation()

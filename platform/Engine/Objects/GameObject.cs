@@ -15,7 +15,8 @@ public sealed class GameObject : EngineObject
 
     // PERF: the active state in the hierarchy is read by every handler dispatch, every collider and every
     // drawn object many times a frame, and changes seldom: it is kept with the activation count it was
-    // worked out at, and worked out again only after some object anywhere was switched or moved in the tree.
+    // worked out at, and worked out again only after some object anywhere with objects below it was switched, or
+    // one was moved in the tree (an object without children switched works out its own state at once).
     private static long activations = 1;
     private long activeAt;
     private bool activeInHierarchy;
@@ -125,7 +126,19 @@ public sealed class GameObject : EngineObject
         }
         bool was = ActiveInHierarchy;
         activeSelf = value;
-        ActivationsChanged();
+        if (Transform.ChildCount == 0)
+        {
+            // PERF: with nothing below it only its own kept state changes, and it is worked out here: a battle
+            // switches its shots, flashes and sparks (none with children) thousands of times, and every switch
+            // made every object's state be worked out again at its next read (each handler's dispatch reads it).
+            long now = Volatile.Read(ref activations);
+            activeInHierarchy = value && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+            activeAt = now;
+        }
+        else
+        {
+            ActivationsChanged();
+        }
         if (Scene is not null && !IsTemplate)
         {
             Scene.OnActiveChanged(this, was);

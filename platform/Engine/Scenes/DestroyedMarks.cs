@@ -16,17 +16,23 @@ internal sealed class DestroyedMarks
     private long fromSerial = long.MaxValue;
     private bool body;
 
-    // A battle's units each take a few objects and a dozen or so components with them.
-    private const int ComponentsPerObject = 16;
+    /// <summary>A battle's units each take a few objects and a dozen or so components with them.</summary>
+    internal const int ComponentsPerObject = 16;
 
     /// <summary>Keeps room for the marks of <paramref name="objects"/> objects destroyed in one frame.</summary>
     public void Reserve(int objects)
     {
         objectMarks.EnsureCapacity(objects);
         componentMarks.EnsureCapacity(objects * ComponentsPerObject);
-        if (places.Length < objects * ComponentsPerObject)
+        ReservePlaces(objects * ComponentsPerObject);
+    }
+
+    /// <summary>Keeps room for closing a list up over <paramref name="marks"/> marks at once (see <see cref="Close"/>).</summary>
+    public void ReservePlaces(int marks)
+    {
+        if (places.Length < marks)
         {
-            places = new int[objects * ComponentsPerObject];
+            places = new int[marks];
         }
     }
 
@@ -60,8 +66,11 @@ internal sealed class DestroyedMarks
         componentMarks.Clear();
     }
 
-    /// <summary>Takes the marked entries out of <paramref name="list"/> (ascending by <paramref name="key"/>), the others keeping their order.</summary>
-    private void Close<T>(List<T> list, List<T> marks, long from, Func<T, long> key) where T : EngineObject
+    /// <summary>
+    /// Takes the marked entries out of <paramref name="list"/> (ascending by <paramref name="key"/>), the others keeping
+    /// their order; a mark not found where its key puts it makes every entry from <paramref name="from"/>'s be read.
+    /// </summary>
+    internal void Close<T>(List<T> list, List<T> marks, long from, Func<T, long> key) where T : EngineObject
     {
         if (marks.Count == 0)
         {

@@ -78,9 +78,40 @@ internal sealed class FrameHooks
     public void RemoveDestroyed()
     {
         Apply();
-        updaters.RemoveDestroyed();
-        fixedUpdaters.RemoveDestroyed();
-        lateUpdaters.RemoveDestroyed();
+        RemoveGone(updaters, HandlerKinds.Kind.Update);
+        RemoveGone(fixedUpdaters, HandlerKinds.Kind.FixedUpdate);
+        RemoveGone(lateUpdaters, HandlerKinds.Kind.LateUpdate);
+        gone.Clear();
+        sweepFrom = long.MaxValue;
+    }
+
+    // PERF: the components destroyed since the lists were last closed up (each is looked at again as it is
+    // destroyed), and the joining order of the first of them: each is found in a list by halving and the list
+    // closes up over them, where every entry of lists of hundreds was read in each frame that destroyed anything.
+    private readonly List<Component> gone = new();
+    private readonly List<Component> goneOfHook = new();
+    private readonly DestroyedMarks closer = new();
+    private long sweepFrom = long.MaxValue;
+
+    /// <summary>Keeps room for <paramref name="components"/> components destroyed in one frame, before they are.</summary>
+    public void Reserve(int components)
+    {
+        gone.EnsureCapacity(components);
+        goneOfHook.EnsureCapacity(components);
+        closer.ReservePlaces(components);
+    }
+
+    private void RemoveGone(Hook hook, HandlerKinds.Kind kind)
+    {
+        goneOfHook.Clear();
+        foreach (Component c in gone)
+        {
+            if ((c.HookKinds & kind) != 0)
+            {
+                goneOfHook.Append(c);
+            }
+        }
+        hook.RemoveDestroyed(goneOfHook, sweepFrom, closer);
     }
 
     public void RunFixedUpdates(Host host) => Dispatch(host, fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
@@ -136,6 +167,11 @@ internal sealed class FrameHooks
             if (!ReferenceEquals(c.HooksOf, this))
             {
                 continue;
+            }
+            if (c.IsDestroyed)
+            {
+                gone.Append(c);
+                sweepFrom = Math.Min(sweepFrom, c.HookOrder);
             }
             bool runs = !c.IsDestroyed && c.Started && c.IsActiveAndEnabled;
             if (runs == c.Runs)
@@ -199,11 +235,19 @@ internal sealed class FrameHooks
             SetRuns(c, false);
         }
 
-        public void RemoveDestroyed()
+        /// <summary>Takes the destroyed components <paramref name="gone"/> off the list (none joined before <paramref name="from"/> is destroyed).</summary>
+        public void RemoveDestroyed(List<Component> gone, long from, DestroyedMarks closer)
         {
-            DestroyedMarks.Sweep(All);
+            closer.Close(All, gone, from, static c => c.HookOrder);
             if (CheckKeptRunners)
             {
+                foreach (Component c in All)
+                {
+                    if (c.IsDestroyed)
+                    {
+                        throw new InvalidOperationException($"{c.GetType().Name} on '{c.GameObject.Name}' was destroyed but is still on the list of its hook");
+                    }
+                }
                 for (int i = 0; i < RunnerCount; i++)
                 {
                     if (Runners[i].IsDestroyed)

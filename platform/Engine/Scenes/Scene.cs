@@ -21,6 +21,7 @@ public sealed partial class Scene
     {
         destroyQueue.EnsureCapacity(count);
         destroyed.Reserve(count);
+        hooks.Reserve(count * DestroyedMarks.ComponentsPerObject);
     }
     private bool building;
     private bool listsDirty;
