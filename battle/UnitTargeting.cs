@@ -153,12 +153,11 @@ public sealed class UnitTargeting
     /// <summary>The re-plan pass: a unit's route is planned once, a little over 0.1 s after its new target.</summary>
     public void UpdatePaths(float dt)
     {
-        for (int i = 0; i < proc.updatePath.Count; i++)
+        // PERF: the next unit with a re-plan pending is found by one search of the flags (most of a crowd's are
+        // clear in most frames) instead of each flag being read in turn; a flag a handler sets or clears on the way
+        // is seen as the pass reaches it, as before.
+        for (int i = NextPending(0); i >= 0; i = NextPending(i + 1))
         {
-            if (!proc.updatePath[i])
-            {
-                continue;
-            }
             proc.updateTimer[i] += dt;
             if (proc.updateTimer[i] <= ReplanSeconds)
             {
@@ -183,6 +182,14 @@ public sealed class UnitTargeting
                 ResetUpdatePaths(i);
             }
         }
+    }
+
+    // The first unit at or after from with a re-plan pending; -1 for none.
+    private int NextPending(int from)
+    {
+        ReadOnlySpan<bool> flags = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(proc.updatePath);
+        int at = from < flags.Length ? flags[from..].IndexOf(true) : -1;
+        return at < 0 ? -1 : from + at;
     }
 
     public void ResetUpdatePaths(int index)

@@ -354,17 +354,13 @@ public sealed class FighterController : Component, IBattleUnit
         statsBattle.AllDobbitDestroyed = allGone;
     }
 
-    // The steering force toward target from the unit's position as just read, at; the unit moves by its current
-    // velocity on the way.
-    private Vector2 Steer(Vector2 target, Vector3 at)
+    // The steering force toward target from the unit's position as just read, here (the unit moves by its
+    // velocity so far on the way: see WalkStep).
+    private Vector2 SteerForce(Vector2 target, Vector2 here)
     {
-        Vector2 here = Planar(at);
         Vector2 toward = target - here;
         Vector2 desired = toward == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toward) * curSpeed;
-        Vector2 force = (desired - velocity) / mass;
-        // What Translate does, from the position read.
-        Transform.Position = at + new Vector3(velocity.X, velocity.Y, 0f);
-        return force;
+        return (desired - velocity) / mass;
     }
 
     /// <summary>
@@ -504,16 +500,24 @@ public sealed class FighterController : Component, IBattleUnit
             }
         }
         calculateDirection(here, goal);
-        velocity += Steer(goal, at);
+        // The steer moves the unit by its velocity so far, then the step by the velocity the steer's force gives.
+        Vector3 steered = at + new Vector3(velocity.X, velocity.Y, 0f);
+        velocity += SteerForce(goal, here);
+        var step = new Vector3(velocity.X, velocity.Y, 0f);
         // PERF: a walking unit shows the same clip step after step: the facing and clip are set again only
-        // when the state or the facing changed.
+        // when the state or the facing changed. Then nothing reads the unit between the two moves, which are
+        // made as one, and its draw order follows from where they end.
         if (currentState != DobbitState.PathWalk || dobbitAnimController is not { } anim || !anim.Walks(direction))
         {
+            Transform.Position = steered;
             ChangeAnimation();
+            Transform.Translate(step);
+            // The unit moved: its draw order follows the cell it now stands on.
+            depthSort?.Follow();
+            return;
         }
-        Transform.Translate(new Vector3(velocity.X, velocity.Y, 0f));
-        // The unit moved: its draw order follows the cell it now stands on.
-        depthSort?.Follow();
+        Vector3 now = Transform.SetThenTranslate(steered, step);
+        depthSort?.Follow(now);
     }
 
     // A unit whose route came out empty does not walk: it attacks from where it stands when its target is

@@ -10,7 +10,7 @@ namespace Tollenmark.Game.Combat;
 /// </summary>
 /// <remarks>
 /// PERF: a unit moves only in its own walk step, so the order is set as it starts and after each step it
-/// walks (<see cref="Follow"/>), not looked at in every frame of every unit. Within the cell it was sorted
+/// walks (<see cref="Follow(Vector3)"/>), not looked at in every frame of every unit. Within the cell it was sorted
 /// in, a unit keeps its order without a look-up.
 /// </remarks>
 public sealed class UnitDepthSort : Component
@@ -37,13 +37,15 @@ public sealed class UnitDepthSort : Component
     }
 
     /// <summary>Sorts the unit by the cell it stands on now.</summary>
-    public void Follow()
+    public void Follow() => Follow(Transform.Position);
+
+    /// <summary>Sorts the unit by the cell under <paramref name="p"/>, where it stands now (as its walk step just worked out).</summary>
+    public void Follow(Vector3 p)
     {
         if (Wiring.Missing(this, sprite) || Wiring.Missing(this, grid))
         {
             return;
         }
-        Vector3 p = Transform.Position;
         if (sprite.SortingOrder == sortedOrder && InCell(grid, p))
         {
             return;

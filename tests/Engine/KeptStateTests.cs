@@ -137,6 +137,47 @@ public class KeptStateTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 0f, 1f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(true, 33f, 1.7f)]
+    public void PuttingATransformSomewhereAndMovingItOnAsOneEndsWhereTheTwoMovesWouldAndTheStepSeesIt(bool parent, float turn, float scale)
+    {
+        // Twins under twin parents: one is put at a point and then moved on, the other does both as one change.
+        Transform[] twins = new Transform[2];
+        ContactProbe zone = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                GameObject holder = scene.CreateObject("holder" + i);
+                holder.Transform.Position = new Vector3(3.3f, -1.7f, 0.25f);
+                holder.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
+                holder.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                GameObject twin = scene.Sphere("twin" + i, new Vector3(-40f, 0f, 0f), radius: 0.1f);
+                twin.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+                if (parent)
+                {
+                    twin.Transform.SetParent(holder.Transform);
+                }
+                twins[i] = twin.Transform;
+            }
+            zone = scene.Box("zone", new Vector3(0.7f, 0.35f, 0f), size: 1f, trigger: true).Probe();
+        });
+        host.Step();
+        var at = new Vector3(0.31f, 0.17f, 0.05f);
+        var on = new Vector3(0.123f, 0.321f, 0f);
+
+        twins[0].Position = at;
+        twins[0].Translate(on);
+        Vector3 ends = twins[1].SetThenTranslate(at, on);
+        host.Step();
+
+        Assert.Equal(twins[0].LocalPosition, twins[1].LocalPosition);
+        Assert.Equal(twins[1].Position, ends);
+        Assert.Equal(new[] { "trigger enter twin0", "trigger enter twin1" }, zone.Journal);
+    }
+
     private static bool ActiveByRule(GameObject o)
     {
         for (Transform? t = o.Transform; t is not null; t = t.Parent)

@@ -168,6 +168,24 @@ public sealed class Transform
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>
+    /// Puts the transform at <paramref name="position"/> and moves it on by <paramref name="delta"/>, ending where
+    /// setting <see cref="Position"/> and then <see cref="Translate"/> would, as one change; returns the world
+    /// position it ends at (what <see cref="Position"/> then reads).
+    /// </summary>
+    /// <remarks>PERF: a walking battle unit's steer moves it and its step moves it on, with nothing between that reads it.</remarks>
+    public Vector3 SetThenTranslate(Vector3 position, Vector3 delta)
+    {
+        if (Parent is null)
+        {
+            LocalPosition = position + delta;
+            return localPosition;
+        }
+        Vector3 between = Parent.TransformPoint(Parent.InverseTransformPoint(position));
+        LocalPosition = Parent.InverseTransformPoint(between + delta);
+        return Parent.TransformPoint(localPosition);
+    }
+
+    /// <summary>
     /// Re-parents this transform. With <paramref name="keepWorldPosition"/> the world position stays where
     /// it was; otherwise the local position is kept. A null parent makes the object a root.
     /// </summary>
