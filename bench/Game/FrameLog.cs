@@ -19,6 +19,9 @@ internal sealed class FrameLog
     private readonly List<Noted> frames = new(20_000);
     private readonly Process self = Process.GetCurrentProcess();
 
+    /// <summary>When given, the slowest frames also name the longest methods compiled in them.</summary>
+    public CompiledNames? Compiled { get; init; }
+
     /// <summary>Called after the fight's frame of that number (a screenshot).</summary>
     public (int Frame, Action Then)? AtFight { get; set; }
 
@@ -33,10 +36,11 @@ internal sealed class FrameLog
         int full = GC.CollectionCount(2);
         string scene = host.ActiveScene?.Name ?? "";
         long start = Stopwatch.GetTimestamp();
+        DateTime began = DateTime.UtcNow;
         host.Frame(GameSession.Delta);
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         self.Refresh();
-        frames.Add(new Noted(phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
+        frames.Add(new Noted(began, DateTime.UtcNow, phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? ""));
         if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
@@ -73,8 +77,9 @@ internal sealed class FrameLog
         var inPhase = frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).ToList();
         return string.Join("; ", inPhase.OrderByDescending(x => x.f.WallMs).Take(count).Select(x =>
             $"#{x.i} {x.f.WallMs:F0} ms (compiling {x.f.JitMs:F0} ms, {x.f.Methods} methods; collections {x.f.PauseMs:F0} ms{(x.f.Full > 0 ? ", full" : "")}" +
-            (x.f.SceneBefore != x.f.SceneAfter ? $"; into '{x.f.SceneAfter}'" : "") + ")"));
+            (x.f.SceneBefore != x.f.SceneAfter ? $"; into '{x.f.SceneAfter}'" : "") +
+            (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $": {names}" : "") + ")"));
     }
 
-    private readonly record struct Noted(string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full, string SceneBefore, string SceneAfter);
+    private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full, string SceneBefore, string SceneAfter);
 }

@@ -31,6 +31,7 @@ internal static class WindowBattleBench
         int seconds = Number(args, "--seconds", 200);
         int at = Array.IndexOf(args, "--screenshot");
         string? shot = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        using CompiledNames? compiled = args.Contains("--compiled") ? new CompiledNames() : null;
         using var backend = new RaylibBackend("Tollenmark", audio: false);
         backend.SetFrameRateCap(0);
         using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: s => BattleRun.OpenLevels(s, Level), warmupFrames: 60);
@@ -44,7 +45,7 @@ internal static class WindowBattleBench
         for (int round = 1; round <= rounds; round++)
         {
             // The fight ten seconds in, as the player sees it.
-            var log = new FrameLog { AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            var log = new FrameLog { Compiled = compiled, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
             (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);

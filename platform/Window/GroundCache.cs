@@ -397,7 +397,7 @@ internal sealed class GroundCache : IDisposable
 
     private static RenderTexture2D NewTarget()
     {
-        RenderTexture2D target = Raylib.LoadRenderTexture(ChunkPixels, ChunkPixels);
+        RenderTexture2D target = ColourTarget.Load(ChunkPixels, ChunkPixels);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return target;

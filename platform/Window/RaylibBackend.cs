@@ -378,7 +378,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         {
             Raylib.UnloadRenderTexture(target);
         }
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColourTarget.Load(width, height);
         hasTarget = true;
     }
 

@@ -408,7 +408,7 @@ internal sealed class StillBackdrop : IDisposable
             {
                 Raylib.UnloadRenderTexture(target);
             }
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColourTarget.Load(width, height);
             hasTarget = true;
         }
         Raylib.BeginTextureMode(target);
