@@ -38,10 +38,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, "battle_art"))
             .Register("Home", scene => Build(scene, "home_art"));
-#pragma warning disable CA2000
-        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-        using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
+        using Host host = Open(registry, out RaylibBackend window);
         SpriteImage battleArt = host.Art.Paint("battle_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(230, 60, 40, 255)));
         host.Art.Paint("battle_art_tile", 20, 20, p => p.Rect(0, 0, 10, 20, new Colour(250, 200, 40, 255)));
         host.Art.Paint("home_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(40, 200, 60, 255)));
@@ -75,10 +72,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Home", scene => Pictures(scene, 100f, 0.1f, "home_art", "shared"))
             .Register("Battle", scene => Pictures(scene, 100f, 0.1f, "shared", "battle_a", "battle_b"));
-#pragma warning disable CA2000
-        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-        using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
+        using Host host = Open(registry, out RaylibBackend window);
         host.Art.Paint("home_art", 600, 400, p => p.Rect(50, 50, 500, 300, new Colour(40, 200, 60, 255)));
         host.Art.Paint("shared", 100, 100, p => p.Rect(10, 10, 80, 80, new Colour(40, 90, 250, 255)));
         host.Art.Paint("battle_a", 1100, 1100, p => p.Rect(0, 0, 1100, 1100, new Colour(230, 60, 40, 255)));
@@ -159,9 +153,8 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Home", scene => Pictures(scene, 80f, 0.25f, "home_a", "home_b", "home_c"))
             .Register("Battle", scene => Pictures(scene, 80f, 0.25f, "battle_a", "battle_b", "battle_c"));
-#pragma warning disable CA2000
-        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning disable CA2000 // the host closes the window
+        using Host host = Open(registry, out RaylibBackend window);
 #pragma warning restore CA2000
         for (int i = 0; i < 3; i++)
         {
@@ -217,10 +210,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, 300))
             .Register("Home", scene => Build(scene, 400));
-#pragma warning disable CA2000
-        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-        using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
+        using Host host = Open(registry, out RaylibBackend window);
         host.Art.Paint("still", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Battle");
         // Long enough for the still sprites to go into the picture of what stands still.
@@ -247,10 +237,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, battle: true))
             .Register("Home", scene => Build(scene, battle: false));
-#pragma warning disable CA2000
-        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-        using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
+        using Host host = Open(registry, out RaylibBackend window);
         host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Home");
         Frames(host, 10);
@@ -262,6 +249,15 @@ public class WindowArtReleaseTests
         host.LoadScene("Home");
         Assert.True(FramesUntil(host, () => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > full), "the battle left was not collected in full as the home came back");
     });
+
+    // A hidden window of 320 × 200 and a host over it; the host closes the window with it.
+    private static Host Open(SceneRegistry registry, out RaylibBackend window)
+    {
+#pragma warning disable CA2000
+        window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+#pragma warning restore CA2000
+        return new Host(window, EngineServices.ForTests(), registry);
+    }
 
     // Runs frames until the condition holds, at most 60; true when it came to hold.
     private static bool FramesUntil(Host host, Func<bool> condition)

@@ -28,6 +28,12 @@ public sealed class Transform
     /// <summary>The physics clock at this transform's last change of parent: a collider's body can only change with one up its chain.</summary>
     internal long ParentChangedAt;
 
+    /// <summary>
+    /// Where the UI last placed this transform (see UiLayout.Place) and its root's reference height, kept with the
+    /// count of the UI's layout changes and the virtual screen they were worked out for.
+    /// </summary>
+    internal UiPlacement Placed = UiPlacement.None;
+
     private void Changed()
     {
         if (GameObject.WidgetsBelow > 0)

@@ -24,17 +24,14 @@ internal sealed class DestroyedMarks
     {
         objectMarks.EnsureCapacity(objects);
         componentMarks.EnsureCapacity(objects * ComponentsPerObject);
-        ReservePlaces(objects * ComponentsPerObject);
-    }
-
-    /// <summary>Keeps room for closing a list up over <paramref name="marks"/> marks at once (see <see cref="Close"/>).</summary>
-    public void ReservePlaces(int marks)
-    {
-        if (places.Length < marks)
+        if (places.Length < objects * ComponentsPerObject)
         {
-            places = new int[marks];
+            places = new int[objects * ComponentsPerObject];
         }
     }
+
+    /// <summary>The components marked destroyed since the last sweep.</summary>
+    public List<Component> Components => componentMarks;
 
     /// <summary>An object was marked destroyed.</summary>
     public void Note(GameObject go)

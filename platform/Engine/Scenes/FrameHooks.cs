@@ -72,46 +72,38 @@ internal sealed class FrameHooks
     }
 
     /// <summary>
-    /// Takes the destroyed components off the lists, at the end of a frame (each was marked to be looked at again
-    /// as it was destroyed, so the kept lists lose them by halving, not by a walk).
+    /// Takes the destroyed components off the lists, at the end of a frame, from the scene's <paramref name="marks"/>
+    /// of them (the kept lists lost them as they were looked at again).
     /// </summary>
-    public void RemoveDestroyed()
+    public void RemoveDestroyed(DestroyedMarks marks)
     {
         Apply();
-        RemoveGone(updaters, HandlerKinds.Kind.Update);
-        RemoveGone(fixedUpdaters, HandlerKinds.Kind.FixedUpdate);
-        RemoveGone(lateUpdaters, HandlerKinds.Kind.LateUpdate);
-        gone.Clear();
-        sweepFrom = long.MaxValue;
+        RemoveGone(updaters, HandlerKinds.Kind.Update, marks);
+        RemoveGone(fixedUpdaters, HandlerKinds.Kind.FixedUpdate, marks);
+        RemoveGone(lateUpdaters, HandlerKinds.Kind.LateUpdate, marks);
     }
 
-    // PERF: the components destroyed since the lists were last closed up (each is looked at again as it is
-    // destroyed), and the joining order of the first of them: each is found in a list by halving and the list
-    // closes up over them, where every entry of lists of hundreds was read in each frame that destroyed anything.
-    private readonly List<Component> gone = new();
+    // PERF: the frame's destroyed components of one hook, and the joining order of the first of them: each is found
+    // in the list by halving and the list closes up over them, where every entry of lists of hundreds was read in
+    // each frame that destroyed anything.
     private readonly List<Component> goneOfHook = new();
-    private readonly DestroyedMarks closer = new();
-    private long sweepFrom = long.MaxValue;
 
     /// <summary>Keeps room for <paramref name="components"/> components destroyed in one frame, before they are.</summary>
-    public void Reserve(int components)
-    {
-        gone.EnsureCapacity(components);
-        goneOfHook.EnsureCapacity(components);
-        closer.ReservePlaces(components);
-    }
+    public void Reserve(int components) => goneOfHook.EnsureCapacity(components);
 
-    private void RemoveGone(Hook hook, HandlerKinds.Kind kind)
+    private void RemoveGone(Hook hook, HandlerKinds.Kind kind, DestroyedMarks marks)
     {
         goneOfHook.Clear();
-        foreach (Component c in gone)
+        long from = long.MaxValue;
+        foreach (Component c in marks.Components)
         {
-            if ((c.HookKinds & kind) != 0)
+            if ((c.HookKinds & kind) != 0 && ReferenceEquals(c.HooksOf, this))
             {
                 goneOfHook.Append(c);
+                from = Math.Min(from, c.HookOrder);
             }
         }
-        hook.RemoveDestroyed(goneOfHook, sweepFrom, closer);
+        hook.RemoveDestroyed(goneOfHook, from, marks);
     }
 
     public void RunFixedUpdates(Host host) => Dispatch(host, fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
@@ -167,11 +159,6 @@ internal sealed class FrameHooks
             if (!ReferenceEquals(c.HooksOf, this))
             {
                 continue;
-            }
-            if (c.IsDestroyed)
-            {
-                gone.Append(c);
-                sweepFrom = Math.Min(sweepFrom, c.HookOrder);
             }
             bool runs = !c.IsDestroyed && c.Started && c.IsActiveAndEnabled;
             if (runs == c.Runs)

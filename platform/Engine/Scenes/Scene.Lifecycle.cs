@@ -303,8 +303,9 @@ public sealed partial class Scene
             Return(batch, count);
         }
         listsDirty = false;
+        // The hooks' lists first: the sweep forgets the marks.
+        hooks.RemoveDestroyed(destroyed);
         destroyed.Sweep(objects, allComponents, Physics);
-        hooks.RemoveDestroyed();
         Ui.RemoveDestroyed();
     }
 

@@ -21,22 +21,48 @@ internal static class UiLayout
 
     internal static float ReferenceHeight(Transform t)
     {
+        long at = UiSystem.LayoutChanges;
+        if (t.Placed.HeightAt == at)
+        {
+            return t.Placed.ReferenceHeight;
+        }
+        float height = DefaultReferenceHeight;
         for (Transform? p = t; p is not null; p = p.Parent)
         {
             UiRoot? root = p.GameObject.GetComponent<UiRoot>();
             if (root is not null)
             {
-                return root.ReferenceHeight;
+                height = root.ReferenceHeight;
+                break;
             }
         }
-        return DefaultReferenceHeight;
+        t.Placed = t.Placed with { HeightAt = at, ReferenceHeight = height };
+        return height;
     }
 
     /// <summary>
     /// The UI-space point of an object's origin and its accumulated scale. An anchor pins its object to the
     /// screen, a root sits at the top-left corner at scale 1; anything else follows its parent.
     /// </summary>
+    /// <remarks>
+    /// PERF: kept on the transform until the UI's layout changes (every input of it counts as one: see
+    /// <see cref="UiSystem.LayoutChanged"/>) or another virtual screen is asked for, as the hit test's answer is: a hit
+    /// test placed every widget's chain of parents again for each widget.
+    /// </remarks>
     internal static void Place(Transform t, Vector2 virtualScreen, out Vector2 position, out Vector2 scale)
+    {
+        long at = UiSystem.LayoutChanges;
+        UiPlacement kept = t.Placed;
+        if (kept.PlacedAt == at && kept.Screen == virtualScreen)
+        {
+            (position, scale) = (kept.Position, kept.Scale);
+            return;
+        }
+        PlaceAnew(t, virtualScreen, out position, out scale);
+        t.Placed = t.Placed with { PlacedAt = at, Screen = virtualScreen, Position = position, Scale = scale };
+    }
+
+    private static void PlaceAnew(Transform t, Vector2 virtualScreen, out Vector2 position, out Vector2 scale)
     {
         GameObject go = t.GameObject;
         var localScale = new Vector2(t.LocalScale.X, t.LocalScale.Y);

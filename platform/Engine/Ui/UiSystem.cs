@@ -118,6 +118,9 @@ public sealed partial class UiSystem
     /// <summary>Something a widget's rectangle, opacity or taking of taps is made from changed: hit tests are made again.</summary>
     internal static void LayoutChanged() => Interlocked.Increment(ref layoutChanges);
 
+    /// <summary>How many times something a widget's rectangle is made from changed (see <see cref="LayoutChanged"/>).</summary>
+    internal static long LayoutChanges => Volatile.Read(ref layoutChanges);
+
     /// <summary>
     /// The widget a tap at a screen point goes to: the topmost visible widget that takes taps there, inside
     /// every scroll view around it. A widget that does not take taps passes them on, except to a
