@@ -17,9 +17,9 @@ internal static partial class NativeHeap
     private const int LargeBlock = 256 * 1024;
     private const int TrimThreshold = -1;           // M_TRIM_THRESHOLD: free room at the heap's top kept rather than handed back
     private const int DefaultTrim = 128 * 1024;
-    private const int CoveredTrim = 8 * 1024 * 1024;
+    private const int CoveredTrim = 1024 * 1024;
 
-    /// <summary>Whether the bar for handing the heap's top back is raised (a cover is shown or a battle lasts).</summary>
+    /// <summary>Whether the bar for handing the heap's top back is raised (a cover is shown).</summary>
     internal static bool TopKept { get; private set; }
 
     [LibraryImport(CLibrary, EntryPoint = "mallopt")]
@@ -37,9 +37,11 @@ internal static partial class NativeHeap
     /// <summary>
     /// Follows the cover over the world, once a frame after the swap. The GL driver takes and frees blocks of 64 KB as
     /// it draws; at the default bar each free at the heap's top hands it back and the next take maps it again, half of
-    /// the window thread's time in the frames of the clouds closing or opening (every processor the renderer's threads
-    /// ran on drops its address cache at each move). While a cover is shown the bar is 8 MB; on the first frame after,
-    /// it goes back and the heap's free room is handed back, so the home holds no more than before.
+    /// the window thread's time in the frames of the clouds closing over the home (every processor the renderer's
+    /// threads ran on drops its address cache at each move). While a cover is shown the bar is 1 MB; on the first
+    /// frame after, it goes back and the heap's free room is handed back. Not higher, nor through a battle: the other
+    /// threads' heaps keep their tops up to the bar too, and the trim cannot hand those back (8 MB, or a battle's
+    /// length, held 5–12 MiB more at home after five battles).
     /// </summary>
     public static void FollowCover(bool shown)
     {

@@ -4,20 +4,21 @@ using Tollenmark.Window;
 namespace Tollenmark.Tests.Window;
 
 /// <summary>
-/// The C heap's top is kept for the frames' drawing while the world's cover is shown or a battle lasts, and handed
-/// back with the bar lowered again once neither holds (the home after a battle holds no more than before).
+/// The C heap's top is kept for the frames' drawing while the world's cover is shown (the clouds closing, closed or
+/// opening), and handed back with the bar lowered again once the cover is gone, in the home and in a battle alike.
 /// </summary>
 [Collection("Window")]
 [Trait("Category", "Window")]
 public class WindowNativeHeapTests
 {
     [WindowFact]
-    public void TheHeapsTopIsKeptWhileACoverIsShownOrABattleLastsAndGivenBackAtHome() => WindowThread.Run(() =>
+    public void TheHeapsTopIsKeptWhileTheCoverIsShownAndGivenBackOnceItIsGone() => WindowThread.Run(() =>
     {
         static void Build(Scene scene, bool battle)
         {
             scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
-            scene.ShortStay = battle;
+            // A battle comes in under its closed clouds.
+            scene.CoverShown = battle;
         }
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, battle: true))
@@ -34,16 +35,16 @@ public class WindowNativeHeapTests
             kept.Add(NativeHeap.TopKept);
         }
         Frame();
-        Frame(() => host.ActiveScene!.CoverShown = true);  // the clouds close over the home
+        Frame(() => host.ActiveScene!.CoverShown = true);   // the clouds close over the home
         Frame(() => host.LoadScene("Battle"));
         Frame();
-        Frame();                                             // the battle's clouds have opened: still a battle
+        Frame(() => host.ActiveScene!.CoverShown = false);  // the battle's clouds have opened
         Frame(() => host.ActiveScene!.CoverShown = true);   // closing over the battle
         Frame(() => host.LoadScene("Home"));
         Frame();
         Frame(() => host.ActiveScene!.CoverShown = true);   // the home's clouds opening
         Frame(() => host.ActiveScene!.CoverShown = false);  // and gone
-        Assert.Equal([false, true, true, true, true, true, true, false, true, false], kept);
+        Assert.Equal([false, true, true, true, false, true, false, false, true, false], kept);
         Assert.Equal(0, host.Log.ErrorCount);
     });
 }
