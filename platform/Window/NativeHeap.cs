@@ -15,12 +15,6 @@ internal static partial class NativeHeap
     private const string CLibrary = "libc.so.6";
     private const int MmapThreshold = -3;           // M_MMAP_THRESHOLD: fixed, so it is not raised as blocks are freed
     private const int LargeBlock = 256 * 1024;
-    private const int TrimThreshold = -1;           // M_TRIM_THRESHOLD: free room at the heap's top kept rather than handed back
-    private const int DefaultTrim = 128 * 1024;
-    private const int CoveredTrim = 1024 * 1024;
-
-    /// <summary>Whether the bar for handing the heap's top back is raised (a cover is shown).</summary>
-    internal static bool TopKept { get; private set; }
 
     [LibraryImport(CLibrary, EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
@@ -33,29 +27,6 @@ internal static partial class NativeHeap
 
     /// <summary>Hands the heap's free room back to the system.</summary>
     public static void GiveBack() => Call(static () => MallocTrim(0));
-
-    /// <summary>
-    /// Follows the cover over the world, once a frame after the swap. The GL driver takes and frees blocks of 64 KB as
-    /// it draws; at the default bar each free at the heap's top hands it back and the next take maps it again, half of
-    /// the window thread's time in the frames of the clouds closing over the home (every processor the renderer's
-    /// threads ran on drops its address cache at each move). While a cover is shown the bar is 1 MB; on the first
-    /// frame after, it goes back and the heap's free room is handed back. Not higher, nor through a battle: the other
-    /// threads' heaps keep their tops up to the bar too, and the trim cannot hand those back (8 MB, or a battle's
-    /// length, held 5–12 MiB more at home after five battles).
-    /// </summary>
-    public static void FollowCover(bool shown)
-    {
-        if (shown == TopKept)
-        {
-            return;
-        }
-        TopKept = shown;
-        Call(static () => MallOpt(TrimThreshold, TopKept ? CoveredTrim : DefaultTrim));
-        if (!shown)
-        {
-            GiveBack();
-        }
-    }
 
     private static void Call(Func<int> call)
     {
