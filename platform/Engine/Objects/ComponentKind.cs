@@ -30,12 +30,7 @@ internal static class ComponentKind<T> where T : class
     private static byte[] known = new byte[64];
     private static readonly Lock Gate = new();
 
-    public static bool Is(Component c)
-    {
-        int n = c.ClassNumber;
-        byte[] table = Volatile.Read(ref known);
-        return (uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n);
-    }
+    public static bool Is(Component c) => IsBy(Volatile.Read(ref known), c);
 
     /// <summary>The first live <typeparamref name="T"/> of <paramref name="components"/>, in their order, or null.</summary>
     /// <remarks>
@@ -49,12 +44,7 @@ internal static class ComponentKind<T> where T : class
         byte[] table = Volatile.Read(ref known);
         foreach (Component c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components))
         {
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-            int n = c.ClassNumber;
-            if ((uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n))
+            if (!c.IsDestroyed && IsBy(table, c))
             {
                 return Unsafe.As<T>(c);
             }
@@ -64,6 +54,14 @@ internal static class ComponentKind<T> where T : class
 
     /// <summary>The component as a <typeparamref name="T"/>, once <see cref="Is"/> said it is one.</summary>
     public static T As(Component c) => Unsafe.As<T>(c);
+
+    // Whether c is a T, by the table as the caller read it (a class not in it yet is learnt).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsBy(byte[] table, Component c)
+    {
+        int n = c.ClassNumber;
+        return (uint)n < (uint)table.Length && table[n] != 0 ? table[n] == 1 : Learn(c, n);
+    }
 
     private static bool Learn(Component c, int n)
     {

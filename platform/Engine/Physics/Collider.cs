@@ -86,7 +86,7 @@ public abstract class Collider : Component
         }
         // PERF: the body is looked for again only when one may have come or gone, or a parent changed up the
         // chain; a unit walking keeps its body.
-        if (BodyAt != bodies || BodyLookedAt < 0 || (Body is not null && Body.IsDestroyed) || (stale && ReparentedSince(BodyLookedAt)))
+        if (!BodyKept(bodies) || (stale && ReparentedSince(BodyLookedAt)))
         {
             Rigidbody? body = AttachedRigidbody;
             moved |= !ReferenceEquals(body, Body);
@@ -105,13 +105,16 @@ public abstract class Collider : Component
     /// <remarks>PERF: a contact's exit reports for both sides' bodies, and a look-up reads every component up the chain.</remarks>
     internal Rigidbody? BodyNow(Scene scene, long bodies)
     {
-        if (BodyLookedAt >= 0 && BodyAt == bodies && !IsDestroyed && ReferenceEquals(GameObject.Scene, scene)
-            && (Body is null || !Body.IsDestroyed) && !ReparentedSince(BodyLookedAt))
+        if (BodyKept(bodies) && !IsDestroyed && ReferenceEquals(GameObject.Scene, scene) && !ReparentedSince(BodyLookedAt))
         {
             return Body;
         }
         return AttachedRigidbody;
     }
+
+    // The body the last look found still holds, but for a change of parent up the chain: it was looked for, no body
+    // joined the world since and the one found (or none) is still there.
+    private bool BodyKept(long bodies) => BodyLookedAt >= 0 && BodyAt == bodies && (Body is null || !Body.IsDestroyed);
 
     /// <summary>
     /// The world shape as the collider stands now: the one the last step kept while no transform up its chain
