@@ -1,0 +1,24 @@
+using System.Reflection;
+using Tollenmark.Engine;
+using Tollenmark.Window;
+
+namespace Tollenmark.Tests.Window;
+
+public class WindowCodeTests
+{
+    // The walks compiled ahead are listed by type: a method marked to compile fully optimised in a type not on the
+    // list would carry no ahead-of-time code and be compiled on the window's thread in the frame that first runs it.
+    [Fact]
+    public void EveryWindowMethodMarkedToCompileFullyOptimisedIsCompiledAhead()
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        Type[] types = [.. typeof(WindowCode).Assembly.GetTypes(), typeof(RenderList)];
+        string[] marked = [.. types
+            .SelectMany(t => t.GetMethods(declared))
+            .Where(m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !m.ContainsGenericParameters)
+            .Select(m => m.DeclaringType!.Name + "." + m.Name)];
+
+        Assert.NotEmpty(marked);
+        Assert.True(WindowCode.CompileAhead() == marked.Length, "marked: " + string.Join(", ", marked));
+    }
+}
