@@ -123,7 +123,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            DueCollection = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
+            dueCollection = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
         }
         else if (frame == releasedAt + 2)
         {
@@ -288,13 +288,13 @@ public sealed class TextureCache : IDisposable
     /// home) compacts and gives back with its own; the process's first scene (no cover, but the start's own garbage to
     /// give back) a full one as ever. None when nothing is due this frame.
     /// </summary>
-    internal CollectionKind DueCollection { get; private set; }
+    private CollectionKind dueCollection;
 
     /// <summary>Takes the collection due this frame (the window starts it), leaving none due.</summary>
     internal CollectionKind TakeDueCollection()
     {
-        CollectionKind due = DueCollection;
-        DueCollection = CollectionKind.None;
+        CollectionKind due = dueCollection;
+        dueCollection = CollectionKind.None;
         return due;
     }
 
