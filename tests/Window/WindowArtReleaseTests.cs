@@ -271,10 +271,10 @@ public class WindowArtReleaseTests
         host.ActiveScene!.WorldHidden = false;
         Frames(host, 10);
         Assert.Equal(young, SwapCollection.YoungCollections);
-        // The clouds close over the scene shown: its second hidden frame collects, once, and the scene is still the same.
+        // The clouds close over the scene shown: its fourth hidden frame collects, once, and the scene is still the same.
         Scene left = host.ActiveScene!;
         left.WorldHidden = true;
-        Frames(host, 1);
+        Frames(host, 3);
         Assert.Equal(young, SwapCollection.YoungCollections);
         Frames(host, 1);
         Assert.Equal(young + 1, SwapCollection.YoungCollections);
@@ -288,7 +288,7 @@ public class WindowArtReleaseTests
         host.ActiveScene!.WorldHidden = false;
         Frames(host, 3);
         host.ActiveScene!.WorldHidden = true;
-        Frames(host, 3);
+        Frames(host, 5);
         Assert.Equal(young + 2, SwapCollection.YoungCollections);
     });
 
