@@ -47,19 +47,21 @@ internal sealed class FrameLog
         long rendered = Window?.FramesRendered ?? 0;
         (long writes, long written) = WriteCalls.Read();
         long allocated = GC.GetTotalAllocatedBytes();
+        long allocatedHere = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         DateTime began = DateTime.UtcNow;
         host.Frame(GameSession.Delta);
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         DateTime ended = DateTime.UtcNow;
         allocated = GC.GetTotalAllocatedBytes() - allocated;
+        allocatedHere = GC.GetAllocatedBytesForCurrentThread() - allocatedHere;
         (long writesAfter, long writtenAfter) = WriteCalls.Read();
         WindowFrameParts? parts = Window is { } w && w.FramesRendered != rendered ? w.LastFrameParts : null;
         self.Refresh();
         frames.Add(new Noted(began, ended, phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? "",
-            parts, writesAfter - writes, writtenAfter - written, allocated));
+            parts, writesAfter - writes, writtenAfter - written, allocated, allocatedHere));
         if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
         {
             at.Then();
@@ -99,7 +101,7 @@ internal sealed class FrameLog
             (x.f.Parts is { } p ? $"; game {x.f.WallMs - p.DrawMs - p.SwapMs - p.CollectionWaitMs - p.AfterSwapMs:F0}, draw calls {p.DrawMs:F0}, swap {p.SwapMs:F0}" +
                 (p.CollectionWaitMs >= 0.5 ? $", collection after the swap {p.CollectionWaitMs:F0}" : "") + (p.AfterSwapMs >= 0.5 ? $", after it {p.AfterSwapMs:F0}" : "") : "; nothing drawn") +
             (x.f.Writes > 0 ? $"; {x.f.Writes} writes, {x.f.Written} B" : "") +
-            $"; processor {x.f.CpuMs:F0} ms; {x.f.Allocated / 1024} KiB allocated" +
+            $"; processor {x.f.CpuMs:F0} ms; {x.f.Allocated / 1024} KiB allocated, {x.f.AllocatedHere / 1024} KiB of it on the game's thread" +
             (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $"; {gcs}" : "") +
             (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $": {names}" : "") + ")"));
     }
@@ -110,5 +112,5 @@ internal sealed class FrameLog
             $"#{x.i} {x.f.WallMs:F0} ms" + (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $" ({gcs})" : $" (paused {x.f.PauseMs:F1} ms)")));
 
     private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full,
-        string SceneBefore, string SceneAfter, WindowFrameParts? Parts, long Writes, long Written, long Allocated);
+        string SceneBefore, string SceneAfter, WindowFrameParts? Parts, long Writes, long Written, long Allocated, long AllocatedHere);
 }
