@@ -54,14 +54,15 @@ public sealed class CloudCover : Component
     /// <summary>After the clip has scaled the clouds this frame: whether they hide the world.</summary>
     protected override void LateUpdate() => Cover();
 
-    protected override void OnDisable() => Scene.WorldHidden = false;
+    protected override void OnDisable() => (Scene.WorldHidden, Scene.CoverShown) = (false, false);
 
     // The clouds' panel, found once: the cover asks for its rect every frame it is shown.
     private UiPanel? panel;
 
-    // The world is hidden while the clouds' opaque inside (their picture less its fading rim) covers the screen.
+    // The clouds are shown, and the world is hidden while their opaque inside (their picture less its fading rim) covers the screen.
     private void Cover()
     {
+        Scene.CoverShown = true;
         if ((panel ??= GetComponent<UiPanel>()) is not { } shown)
         {
             return;

@@ -79,6 +79,13 @@ public sealed partial class Scene
     public bool WorldHidden { get; set; }
 
     /// <summary>
+    /// True while the UI shows a cover over the world, closing, closed or opening (set by the game, as while clouds
+    /// are shown): from then on, and through a scene of a short stay, the window keeps free room in the C heap for
+    /// the frames' drawing, handing it back once neither holds.
+    /// </summary>
+    public bool CoverShown { get; set; }
+
+    /// <summary>
     /// True for a scene the game stays in only a while before it goes back (a battle, left for the home base): the
     /// window collects the scene left behind in the background as this one comes in (a pause of a millisecond or two
     /// instead of a full collection's 20–40 ms), and leaves compacting the heap and giving its room back to the full
