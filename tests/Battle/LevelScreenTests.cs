@@ -93,17 +93,17 @@ public sealed class LevelScreenTests
         LevelScreenScript screen = Screen(f);
         screen.SetLevelScreen();
         f.Menu.OnActivateButton(MainMenu.LevelScreenPanel);
-        Assert.False(f.Scene.CoverShown);
+        Assert.Null(f.Scene.Cover);
         screen.LevelObjects[0]!.Transform.Find(LevelScreenScript.StartButtonPath)!.GameObject.GetComponent<UiButton>()!.Press();
         f.Driver.Step();
-        // Closing: the home still shows between them, and the window keeps its heap for their frames already.
-        Assert.True(f.Scene.CoverShown);
+        // Closing: the home still shows between them, and the window keeps room in its C heap for their frames already.
+        Assert.NotNull(f.Scene.Cover);
         Assert.False(f.Scene.WorldHidden);
         f.Driver.RunUntil("the raid comes in", () => f.Driver.Scene.Name == GameScenes.Map01, 5f);
         f.Driver.Step();
-        Assert.True(f.Driver.Scene.CoverShown);
+        Assert.NotNull(f.Driver.Scene.Cover);
         Assert.True(f.Driver.Scene.WorldHidden);
-        f.Driver.RunUntil("the clouds have opened over the battle", () => !f.Driver.Scene.CoverShown, 10f);
+        f.Driver.RunUntil("the clouds have opened over the battle", () => f.Driver.Scene.Cover is null, 10f);
         Assert.False(f.Driver.Scene.WorldHidden);
     }
 

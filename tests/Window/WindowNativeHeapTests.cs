@@ -19,7 +19,10 @@ public class WindowNativeHeapTests
         static void Build(Scene scene, bool battle)
         {
             scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
-            (scene.ShortStay, scene.CoverShown, scene.WorldHidden) = (battle, true, true);
+            GameObject root = scene.CreateObject("UI");
+            root.AddComponent<UiRoot>();
+            var clouds = scene.CreateObject("Clouds", root.Transform).AddComponent<UiPanel>(p => (p.Width, p.Height) = (400f, 300f));
+            (scene.ShortStay, scene.Cover, scene.WorldHidden) = (battle, new UiCover(clouds, 0.1f, 0.1f), true);
         }
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, battle: true))
@@ -29,7 +32,8 @@ public class WindowNativeHeapTests
 #pragma warning restore CA2000
         host.Start("Home");
         Scene Active() => host.ActiveScene!;
-        void Open() => (Active().CoverShown, Active().WorldHidden) = (false, false);
+        void Open() => (Active().Cover, Active().WorldHidden) = (null, false);
+        void Close() => Active().Cover = new UiCover(Active().FindObjectOfType<UiPanel>()!, 0.1f, 0.1f);
         var seen = new List<(bool Kept, int Taken)>();
         void Frame(Action? before = null)
         {
@@ -39,17 +43,17 @@ public class WindowNativeHeapTests
         }
         Frame(Open);                                        // the home, no cover
         int taken = NativeHeap.RoomsTaken;
-        Frame(() => Active().CoverShown = true);            // the clouds close over the home
+        Frame(Close);                                       // the clouds close over the home
         Frame(() => Active().WorldHidden = true);           // and hide it
         Frame(() => host.LoadScene("Battle"));
         Frame();
         Frame(() => Active().WorldHidden = false);          // the battle's clouds opening: its loading is done
-        Frame(() => Active().CoverShown = false);           // and gone: the fight
-        Frame(() => Active().CoverShown = true);            // closing over the battle
+        Frame(() => Active().Cover = null);                 // and gone: the fight
+        Frame(Close);                                       // closing over the battle
         Frame(() => Active().WorldHidden = true);
         Frame(() => host.LoadScene("Home"));
         Frame(() => Active().WorldHidden = false);          // the home's clouds opening
-        Frame(() => Active().CoverShown = false);           // and gone
+        Frame(() => Active().Cover = null);                 // and gone
         Frame();
         Assert.Equal(
             [(false, taken), (true, taken + 1), (true, taken + 1), (true, taken + 1), (true, taken + 1), (true, taken + 2),

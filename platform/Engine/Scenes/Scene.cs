@@ -79,11 +79,11 @@ public sealed partial class Scene
     public bool WorldHidden { get; set; }
 
     /// <summary>
-    /// True while the UI shows a cover over the world, closing, closed or opening (set by the game, as while clouds
-    /// are shown): from then on, and through a scene of a short stay, the window keeps free room in the C heap for
-    /// the frames' drawing, handing it back once neither holds.
+    /// The widget whose inside hides what is drawn before it there, while it is shown (set by the game, as the clouds
+    /// close or open over part of the view), or null: the window draws none of the world nor of the widgets under it
+    /// that lie wholly within that inside.
     /// </summary>
-    public bool CoverShown { get; set; }
+    public UiCover? Cover { get; set; }
 
     /// <summary>
     /// True for a scene the game stays in only a while before it goes back (a battle, left for the home base): the
