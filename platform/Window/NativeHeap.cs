@@ -21,8 +21,11 @@ internal static partial class NativeHeap
     private const int RoomPiece = LargeBlock - 16 * 1024;
     private const int RoomPieces = 24 * 1024 * 1024 / RoomPiece;
 
+    private const int RoomUsedUpPast = 2 * 1024 * 1024;
+
     private static unsafe void* roomTop;
     private static bool worldShown;
+    private static bool breakReadable = true;
 
     /// <summary>Whether the room for the frames' drawing is kept (a cover is shown or a battle lasts).</summary>
     internal static unsafe bool RoomKept => roomTop != null;
@@ -35,6 +38,9 @@ internal static partial class NativeHeap
 
     [LibraryImport(CLibrary, EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport(CLibrary, EntryPoint = "sbrk")]
+    private static partial nint ProgramBreak(nint increment);
 
     /// <summary>Gives blocks of 256 KB and more a mapping of their own from now on (call before the window opens).</summary>
     public static void KeepLargeBlocksApart() => Call(static () => MallOpt(MmapThreshold, LargeBlock));
@@ -50,8 +56,9 @@ internal static partial class NativeHeap
     /// on dropping its address cache at each move). While <paramref name="keep"/> holds (a cover is shown or a battle
     /// lasts) this thread's heap keeps 24 MB of free room under a block held above it: the heap takes from free room
     /// before its top, so the driver's blocks are taken from that room and freed into it, and the top stays where it
-    /// is. What a new scene keeps from its loading lands in the room too, so the room is taken anew once the world
-    /// shows again; once <paramref name="keep"/> no longer holds, the block goes and the room is handed back. The C
+    /// is. What the heap takes meanwhile and keeps lands in the room too (a new scene's loading, the fight's new art),
+    /// so the room is taken anew once the world shows again, and whenever the main heap's top has grown 2 MB past
+    /// the held block; once <paramref name="keep"/> no longer holds, the block goes and the room is handed back. The C
     /// library's own bar for handing tops back is left as it is: every thread's heap would keep its top up to it,
     /// and those of the other threads (the renderer's) cannot be handed back.
     /// </summary>
@@ -59,7 +66,7 @@ internal static partial class NativeHeap
     {
         bool shownAgain = worldShows && !worldShown;
         worldShown = worldShows;
-        if (!OperatingSystem.IsLinux() || keep == RoomKept && !(keep && shownAgain))
+        if (!OperatingSystem.IsLinux() || keep == RoomKept && !(keep && (shownAgain || RoomUsedUp())))
         {
             return;
         }
@@ -92,6 +99,27 @@ internal static partial class NativeHeap
             NativeMemory.Free((void*)pieces[i]);
         }
         RoomsTaken++;
+    }
+
+    // The main heap's top (the only one moved by the program break) has grown well past the held block: what the
+    // heap took meanwhile and kept (a scene's loading, the fight's new art) filled the room, and the driver's blocks
+    // come from the top again. Reading the break is no call to the system.
+    private static unsafe bool RoomUsedUp()
+    {
+        if (!breakReadable)
+        {
+            return false;
+        }
+        try
+        {
+            nuint heapEnd = (nuint)ProgramBreak(0);
+            return heapEnd > (nuint)roomTop && heapEnd - (nuint)roomTop > RoomUsedUpPast;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            breakReadable = false;
+            return false;
+        }
     }
 
     private static unsafe void LetRoomGo()
