@@ -34,6 +34,9 @@ internal sealed class FrameLog
     /// <summary>Called after the fight's frame of that number (a screenshot).</summary>
     public (int Frame, Action Then)? AtFight { get; set; }
 
+    /// <summary>Called after the frame of that number (from 0) of a phase (screenshots of chosen frames).</summary>
+    public List<(string Phase, int Frame, Action Then)> After { get; } = new();
+
     /// <summary>Runs one host frame of 1/60 s and notes it under <paramref name="phase"/>.</summary>
     public void Frame(Host host, string phase)
     {
@@ -65,6 +68,13 @@ internal sealed class FrameLog
         if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
         {
             at.Then();
+        }
+        foreach ((string shotPhase, int number, Action then) in After)
+        {
+            if (shotPhase == phase && frames.Count(f => f.Phase == phase) == number + 1)
+            {
+                then();
+            }
         }
     }
 

@@ -47,6 +47,10 @@ internal static class WindowBattleBench
         {
             // The fight ten seconds in, as the player sees it.
             var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            if (round == 1)
+            {
+                ChosenShots(args, log, backend);
+            }
             (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
@@ -109,6 +113,26 @@ internal static class WindowBattleBench
         }
         GameObject panel = (proc.MissionCompletePanel?.ActiveInHierarchy ?? false) ? proc.MissionCompletePanel! : proc.MissionFailedPanel!;
         battle.Ui.Press($"UIAnchor/Anchor - Center/{panel.Name}/{HomeButton}");
+    }
+
+    // Each "--shoot PHASE:N:FILE" saves the frame of that number (from 0) of that phase of the first battle (the clouds
+    // part-closed over the home at "start:30", say), to compare pictures of two builds frame for frame.
+    private static void ChosenShots(string[] args, FrameLog log, RaylibBackend backend)
+    {
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] != "--shoot")
+            {
+                continue;
+            }
+            string[] parts = args[i + 1].Split(':', 3);
+            if (parts.Length != 3 || !int.TryParse(parts[1], out int frame) || frame < 0)
+            {
+                throw new ArgumentException($"--shoot wants PHASE:FRAME:FILE, not '{args[i + 1]}'");
+            }
+            string file = parts[2];
+            log.After.Add((parts[0], frame, () => backend.SaveScreenshot(file)));
+        }
     }
 
     private static double ResidentMiB()

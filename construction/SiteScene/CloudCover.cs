@@ -6,8 +6,9 @@ namespace Tollenmark.Game.Construction;
 /// <summary>
 /// The clouds' cover over the whole view: shown as they close or open, and hidden once they have opened, on the
 /// scene clock. The clouds take every tap while shown, so their hiding is the scene's own timing and not their
-/// clip's, which is only their look. While their opaque inside covers the whole screen the world is hidden
-/// (<see cref="Scene.WorldHidden"/>): the window draws none of it and readies a new scene's art meanwhile.
+/// clip's, which is only their look. Their opaque inside is the scene's cover (<see cref="Scene.Cover"/>): the window
+/// draws nothing under it; while it covers the whole screen the world is hidden (<see cref="Scene.WorldHidden"/>):
+/// the window draws none of it and readies a new scene's art meanwhile.
 /// </summary>
 public sealed class CloudCover : Component
 {
@@ -54,23 +55,28 @@ public sealed class CloudCover : Component
     /// <summary>After the clip has scaled the clouds this frame: whether they hide the world.</summary>
     protected override void LateUpdate() => Cover();
 
-    protected override void OnDisable() => Scene.WorldHidden = false;
+    protected override void OnDisable()
+    {
+        Scene.WorldHidden = false;
+        Scene.Cover = null;
+    }
 
     // The clouds' panel, found once: the cover asks for its rect every frame it is shown.
     private UiPanel? panel;
 
-    // The world is hidden while the clouds' opaque inside (their picture less its fading rim) covers the screen.
+    // The clouds' opaque inside (their picture less its fading rim) hides what lies under it: the window draws none of
+    // the world, nor of the widgets under the clouds, within it; once it covers the whole screen the world is hidden.
     private void Cover()
     {
         if ((panel ??= GetComponent<UiPanel>()) is not { } shown)
         {
             return;
         }
-        UiRect r = shown.ScreenRect;
-        float rimX = r.Width * SiteArt.CloudRim / SiteArt.CloudWidth;
-        float rimY = r.Height * SiteArt.CloudRim / SiteArt.CloudHeight;
+        var cover = new UiCover(shown, SiteArt.CloudRim / SiteArt.CloudWidth, SiteArt.CloudRim / SiteArt.CloudHeight);
+        Scene.Cover = cover;
+        UiRect inside = cover.Inside;
         System.Numerics.Vector2 screen = Scene.Host.ScreenSize;
-        Scene.WorldHidden = r.X + rimX <= 0f && r.Y + rimY <= 0f && r.Right - rimX >= screen.X && r.Bottom - rimY >= screen.Y;
+        Scene.WorldHidden = inside.X <= 0f && inside.Y <= 0f && inside.Right >= screen.X && inside.Bottom >= screen.Y;
     }
 
     protected override void DeclareHandlers(HandlerTable table) => table.Add(nameof(CloudsOpened), CloudsOpened);

@@ -21,9 +21,13 @@ internal sealed class FrameDamage
     private readonly List<(Vector2 Min, Vector2 Max)> covers = new();
     private readonly ScreenCells cells = new();
     private readonly List<(int X, int Y, int Width, int Height)> rectangles = new();
+    private readonly List<(int X, int Y, int Width, int Height)> outside = new();
     private Item[] items = new Item[256];
     private int count;
     private int frame;
+    // The scene's cover this frame, and the number it was told under (what was told before it may lie hidden under it).
+    private CoverCut? cover;
+    private int coverItem;
 
     /// <summary>Renderers and widgets drawn only within the damaged cells so far, for tests and benches.</summary>
     public int Cuts { get; private set; }
@@ -31,13 +35,19 @@ internal sealed class FrameDamage
     /// <summary>True when this frame draws only what reaches the damaged cells (the rest of the window shows it already).</summary>
     public bool Partial { get; private set; }
 
-    /// <summary>The damaged cells as screen rectangles, where the picture is copied back (set by <see cref="Close"/> when partial).</summary>
+    /// <summary>The damaged cells as screen rectangles (set by <see cref="Close"/> when partial).</summary>
     public List<(int X, int Y, int Width, int Height)> Rectangles => rectangles;
 
-    /// <summary>Starts a frame's list of what is drawn over the picture.</summary>
-    public void Begin(Vector2 screen)
+    /// <summary>The damaged cells less the cover's inside, where the picture is copied back (set by <see cref="Close"/> when partial).</summary>
+    public List<(int X, int Y, int Width, int Height)> Restore => outside;
+
+    /// <summary>Starts a frame's list of what is drawn over the picture, under the scene's cover this frame when given.</summary>
+    public void Begin(Vector2 screen, CoverCut? frameCover = null)
     {
         frame++;
+        cover = frameCover?.Widget is null ? null : frameCover;
+        coverItem = -1;
+        outside.Clear();
         // The items of the last frame hold its renderers and widgets: let them go.
         Array.Clear(items, 0, count);
         count = 0;
@@ -58,6 +68,18 @@ internal sealed class FrameDamage
             Array.Resize(ref items, items.Length * 2);
         }
         items[count] = new Item(key, look, min, max, kind, cuttable);
+        if (cover is not null && coverItem < 0)
+        {
+            // What is drawn before the cover and lies wholly within its inside shows nowhere.
+            if (ReferenceEquals(key, cover.Widget))
+            {
+                coverItem = count;
+            }
+            else
+            {
+                items[count].Hidden = cover.Hides(min, max);
+            }
+        }
         return count++;
     }
 
@@ -70,6 +92,15 @@ internal sealed class FrameDamage
     public void Close(bool partial)
     {
         Partial = partial;
+        if (cover is not null && coverItem < 0)
+        {
+            // The cover was not drawn after all: nothing lies hidden under it.
+            for (int i = 0; i < count; i++)
+            {
+                items[i].Hidden = false;
+            }
+            cover = null;
+        }
         // Looks take in the order first: the covers compare them with the last frame's, which did.
         CountOrder();
         if (partial)
@@ -82,9 +113,17 @@ internal sealed class FrameDamage
             ref Seen seen = ref CollectionsMarshal.GetValueRefOrAddDefault(last, item.Key, out bool known);
             if (partial && (!known || seen.Look != item.Look || seen.Min != item.Min || seen.Max != item.Max))
             {
-                // A renderer that changed wholly under an unchanged opaque panel, where it is and where it was, shows nowhere.
+                // A renderer that changed wholly under an unchanged opaque panel, where it is and where it was, shows nowhere;
+                // nor does what lies wholly within the cover's inside, where the cover is drawn this frame: only where it was shows.
                 bool world = item.What == Kind.World;
-                if (!(world && Covered(item.Min, item.Max) && (!known || Covered(seen.Min, seen.Max))))
+                if (item.Hidden)
+                {
+                    if (known && !UnderCover(seen.Min, seen.Max))
+                    {
+                        cells.Mark(seen.Min, seen.Max);
+                    }
+                }
+                else if (!(world && Covered(item.Min, item.Max) && (!known || Covered(seen.Min, seen.Max))))
                 {
                     Include(ref item);
                     if (known)
@@ -100,7 +139,7 @@ internal sealed class FrameDamage
             if (entry.Value.Frame != frame)
             {
                 gone.Add(entry.Key);
-                if (partial && !(entry.Value.World && Covered(entry.Value.Min, entry.Value.Max)))
+                if (partial && !(entry.Value.World && (Covered(entry.Value.Min, entry.Value.Max) || UnderCover(entry.Value.Min, entry.Value.Max))))
                 {
                     cells.Mark(entry.Value.Min, entry.Value.Max);
                 }
@@ -123,7 +162,7 @@ internal sealed class FrameDamage
             for (int i = 0; i < count; i++)
             {
                 ref Item item = ref items[i];
-                if (item.Drawn || !cells.AnyMarked(item.Min, item.Max))
+                if (item.Drawn || item.Hidden || !cells.AnyMarked(item.Min, item.Max))
                 {
                     continue;
                 }
@@ -138,17 +177,29 @@ internal sealed class FrameDamage
             }
         }
         cells.Rectangles(rectangles);
+        // What is drawn before the cover, and the picture under it, only round its inside: the cover hides the rest.
+        if (cover is not null)
+        {
+            cover.Outside(rectangles, outside);
+        }
+        else
+        {
+            outside.AddRange(rectangles);
+        }
     }
 
     /// <summary>Damages a box of the screen whatever is drawn there (the picture under it was drawn anew there).</summary>
     public void Touch(Vector2 min, Vector2 max) => cells.Mark(min, max);
 
     /// <summary>True when what was told under that number is drawn this frame.</summary>
-    public bool Draws(int index) => !Partial || (index >= 0 && index < count && items[index].Drawn);
+    public bool Draws(int index) => index >= 0 && index < count ? (!Partial || items[index].Drawn) && !items[index].Hidden : !Partial;
+
+    /// <summary>True when what was told under that number lies wholly within the cover's inside this frame, drawn before it: it shows nowhere.</summary>
+    public bool Hidden(int index) => index >= 0 && index < count && items[index].Hidden;
 
     /// <summary>The damaged rectangles to draw what was told under that number within, or null when it is drawn whole.</summary>
     public List<(int X, int Y, int Width, int Height)>? CutTo(int index) =>
-        Partial && index >= 0 && index < count && items[index].Cut ? rectangles : null;
+        Partial && index >= 0 && index < count && items[index].Cut ? (cover is not null && index < coverItem ? outside : rectangles) : null;
 
     /// <summary>Forgets the last frame (the window's pixels are no longer known) and what it told.</summary>
     public void Forget()
@@ -200,6 +251,9 @@ internal sealed class FrameDamage
         }
     }
 
+    // Wholly within the cover's inside this frame.
+    private bool UnderCover(Vector2 min, Vector2 max) => cover is not null && cover.Within(min, max);
+
     private bool Covered(Vector2 min, Vector2 max)
     {
         foreach ((Vector2 Min, Vector2 Max) c in covers)
@@ -229,7 +283,7 @@ internal sealed class FrameDamage
     private struct Item
     {
         public Item(object key, int look, Vector2 min, Vector2 max, Kind what, bool cuttable) =>
-            (Key, Look, Min, Max, What, Cuttable, Drawn, Cut) = (key, look, min, max, what, cuttable, false, false);
+            (Key, Look, Min, Max, What, Cuttable, Drawn, Cut, Hidden) = (key, look, min, max, what, cuttable, false, false, false);
 
         public object Key;
         public int Look;
@@ -240,6 +294,8 @@ internal sealed class FrameDamage
         public bool Drawn;
         // Drawn within the damaged cells only.
         public bool Cut;
+        // Drawn before the cover, wholly within its inside: not drawn at all.
+        public bool Hidden;
     }
 
     private readonly record struct Seen(int Look, Vector2 Min, Vector2 Max, int Frame, bool World);

@@ -161,7 +161,7 @@ internal sealed class GroundCache : IDisposable
     }
 
     /// <summary>Shows the chunks in view, opaque, where the static run would have been drawn.</summary>
-    public void Draw(RenderList list, TextureCache textures, in WorldView view)
+    public void Draw(RenderList list, TextureCache textures, in WorldView view, CoverCut? cover = null)
     {
         if (Covered == 0)
         {
@@ -179,13 +179,13 @@ internal sealed class GroundCache : IDisposable
         Rlgl.DisableColorBlend();
         foreach (Chunk standIn in standIns)
         {
-            Show(standIn, view);
+            Show(standIn, view, cover);
         }
         foreach (KeyValuePair<(int Band, int X, int Y), Chunk> chunk in chunks)
         {
             if (chunk.Key.Band == bandStep)
             {
-                Show(chunk.Value, view);
+                Show(chunk.Value, view, cover);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -217,12 +217,13 @@ internal sealed class GroundCache : IDisposable
 
     private static float BandPixels(int step) => MathF.Pow(2f, step / 2f);
 
-    private static void Show(Chunk chunk, in WorldView view)
+    // A chunk wholly under the scene's cover shows nowhere.
+    private static void Show(Chunk chunk, in WorldView view, CoverCut? cover)
     {
         float side = ChunkPixels / BandPixels(chunk.Band);
         Vector2 at = view.ToScreen(new Vector3(chunk.X * side, (chunk.Y + 1) * side, 0f));
         float size = side * view.PixelsPerUnit;
-        if (!view.MayShow(at + new Vector2(size / 2f), size))
+        if (!view.MayShow(at + new Vector2(size / 2f), size) || (cover is not null && cover.Hides(at, at + new Vector2(size))))
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Tollenmark.Engine;
 using static Tollenmark.Window.WorldPrimitives;
@@ -13,6 +12,8 @@ public sealed partial class RaylibBackend
     private readonly TextLines textLines = new();
     private readonly GroundCache ground = new();
     private readonly StillBackdrop backdrop = new();
+    // The scene's cover this frame: what lies wholly under its inside is not drawn.
+    private readonly CoverCut cover = new();
     // What the frame is drawn into: the window (0), or a capture's off-screen target.
     private uint drawingInto;
     private TextureCache? textures;
@@ -50,6 +51,9 @@ public sealed partial class RaylibBackend
 
     /// <summary>Renderers and widgets that did not change drawn only within the damage of a frame, for tests and benches.</summary>
     internal int DrawnCut => backdrop.Damage.Cuts;
+
+    /// <summary>World renderers and widgets not drawn under the scene's cover so far, for tests and benches.</summary>
+    internal int HiddenUnderCover => cover.Hid;
 
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
@@ -103,7 +107,7 @@ public sealed partial class RaylibBackend
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
         if (KeepsStillPicture && !scene.WorldHidden && !capturing)
         {
-            backdrop.Prepare(worldList, Textures(host), ground, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime);
+            backdrop.Prepare(worldList, Textures(host), ground, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime, cover);
             // What the UI draws over the world this frame counts for what the window draws again, as the world's renderers do.
             if (backdrop.Showing)
             {
@@ -119,18 +123,19 @@ public sealed partial class RaylibBackend
         WorldView view = backdrop.Showing ? backdrop.View : new WorldView(camera, host.ScreenSize);
         if (backdrop.Showing)
         {
-            backdrop.Show(drawingInto, host.ScreenSize);
+            backdrop.Show(drawingInto, host.ScreenSize, cover);
             pictureShown |= drawingInto == 0;
         }
         else
         {
-            ground.Draw(worldList, cache, view);
+            ground.Draw(worldList, cache, view, cover);
         }
         // Into a window that holds the last frame, what changed nowhere near it shows already.
         bool partial = pictureShown && drawingInto == 0;
         for (int i = ground.Covered; i < worldList.Count; i++)
         {
-            if (backdrop.Taken(i) || (partial && !backdrop.Draws(i)))
+            // What lies wholly within the cover's inside shows nowhere: as the picture's damage found it when it shows.
+            if (backdrop.Taken(i) || (partial && !backdrop.Draws(i)) || (backdrop.Showing ? backdrop.Hidden(i) : cover.HidesWorld(worldList[i], cache, view)))
             {
                 continue;
             }
@@ -150,7 +155,7 @@ public sealed partial class RaylibBackend
                     break;
                 case TextMesh t:
                     SetAdditive(false);
-                    DrawTextMesh(t, view);
+                    textLines.DrawMesh(t, view, UiFont, fontLoaded);
                     break;
                 case ParticleEmitter p:
                     SetAdditive(p.Additive);
@@ -179,7 +184,12 @@ public sealed partial class RaylibBackend
 
     // PERF: right after the swap the renderer has drawn the frame and waits for the next: GPU resources let go of then
     // cost next to nothing, where in the middle of a frame they waited for its drawing.
-    private void AfterSwap() => ground.LetGoOfOneSpare();
+    private void AfterSwap()
+    {
+        ground.LetGoOfOneSpare();
+        Scene? scene = lastDrawn?.ActiveScene;
+        NativeHeap.FollowCover(keep: scene is { Cover: not null } or { ShortStay: true }, worldShows: scene is { WorldHidden: false });
+    }
 
     private void SetAdditive(bool on)
     {
@@ -195,36 +205,6 @@ public sealed partial class RaylibBackend
         else
         {
             Raylib.EndBlendMode();
-        }
-    }
-
-    private void DrawTextMesh(TextMesh t, in WorldView view)
-    {
-        float size = t.WorldSize * view.PixelsPerUnit;
-        if (size < 1f)
-        {
-            return;
-        }
-        Font font = UiFont;
-        // The shipped font carries its own letter spacing; the built-in fallback needs some.
-        float spacing = fontLoaded ? 0f : size / 10f;
-        Vector2 at = view.ToScreen(t.Transform.Position);
-        Vector2 anchor = t.AnchorFraction;
-        float rotation = -t.Transform.WorldAngleZ;
-        Color tint = ToColor(t.Colour);
-        // Lines are aligned one by one, so a centred label stays centred line by line.
-        ReadOnlySpan<char> rest = t.Text;
-        int lineCount = rest.Count('\n') + 1;
-        float lineHeight = size * 1.15f;
-        float total = lineCount == 1 ? 0f : lineHeight * lineCount;
-        for (int i = 0; i < lineCount; i++)
-        {
-            int cut = rest.IndexOf('\n');
-            TextLine line = textLines.Encode(cut < 0 ? rest : rest[..cut]);
-            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
-            Vector2 box = line.Measure(font, size, spacing);
-            Vector2 origin = lineCount == 1 ? box * anchor : new Vector2(box.X * anchor.X, total * anchor.Y - i * lineHeight);
-            line.DrawPro(font, at, origin, rotation, size, spacing, tint);
         }
     }
 }

@@ -282,6 +282,10 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
+        if (scene is not null)
+        {
+            cover.Take(scene, Textures(host));
+        }
         if (scene is not null && camera is not null)
         {
             PrepareWorld(host, scene, camera);
@@ -429,5 +433,5 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     /// <summary>Draws the UI widgets of the scene in screen space, on top of the world.</summary>
     private void DrawUi(Host host, Scene scene) =>
-        ui.Draw(host, scene, Textures(host), UiFont, pictureShown && drawingInto == 0 ? backdrop.Damage : null);
+        ui.Draw(host, scene, Textures(host), UiFont, pictureShown && drawingInto == 0 ? backdrop.Damage : null, cover);
 }

@@ -52,6 +52,8 @@ internal sealed class StillBackdrop : IDisposable
     private readonly FrameDamage damage = new();
     private int[] damageOf = new int[256];
     private readonly PicturePieces pieces = new();
+    // The screen round the cover's inside, where the picture is copied.
+    private readonly List<(int X, int Y, int Width, int Height)> around = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
     // A scene was left since the picture was last drawn whole.
@@ -104,6 +106,9 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>False when the renderer at that place of the list is drawn over the picture but its part of the window shows it already.</summary>
     public bool Draws(int index) => damage.Draws(damageOf[index]);
 
+    /// <summary>True when the renderer at that place of the list lies wholly within the cover's inside this frame: it is not drawn.</summary>
+    public bool Hidden(int index) => damage.Hidden(damageOf[index]);
+
     /// <summary>The damaged rectangles to draw the renderer at that place of the list within, or null when it is drawn whole.</summary>
     public List<(int X, int Y, int Width, int Height)>? CutTo(int index) => damage.CutTo(damageOf[index]);
 
@@ -127,7 +132,7 @@ internal sealed class StillBackdrop : IDisposable
     /// frame's decision: it is not prepared. Call outside any texture mode.
     /// </summary>
     public void Prepare(RenderList list, TextureCache textures, GroundCache ground, in WorldView view, Vector2 screen,
-        Colour background, double now)
+        Colour background, double now, CoverCut? cover = null)
     {
         frame++;
         Showing = false;
@@ -146,7 +151,7 @@ internal sealed class StillBackdrop : IDisposable
         bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
         (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
         cells.Reset(screen);
-        damage.Begin(screen);
+        damage.Begin(screen, cover);
         pieces.Begin();
         Vector2 moved = view.Origin - pictureOrigin;
         // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
@@ -304,9 +309,10 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>
     /// Copies the picture over whatever is bound to draw into (<paramref name="framebuffer"/>: 0 for the window); into a
-    /// window that holds the last frame over the same picture, only where the damage of this frame is.
+    /// window that holds the last frame over the same picture, only where the damage of this frame is; under a cover
+    /// only round its inside.
     /// </summary>
-    public void Show(uint framebuffer, Vector2 screen)
+    public void Show(uint framebuffer, Vector2 screen, CoverCut? cover = null)
     {
         if (framebuffer == 0 && damage.Partial)
         {
@@ -317,9 +323,22 @@ internal sealed class StillBackdrop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, framebuffer);
-        // Both are stored bottom up, so the copy needs no flip; the picture has a margin round the screen.
+        // Both are stored bottom up, so the copy needs no flip (a rectangle's rows counted from the bottom); the picture
+        // has a margin round the screen.
         int x = Border - (int)shift.X, y = Border + (int)shift.Y;
-        BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
+        if (cover?.Widget is null)
+        {
+            BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
+        }
+        else
+        {
+            cover.Around(screen, around);
+            foreach ((int rx, int ry, int rw, int rh) in around)
+            {
+                int up = height - ry - rh;
+                BlitFramebuffer(x + rx, y + up, x + rx + rw, y + up + rh, rx, up, rx + rw, up + rh, GlColorBufferBit);
+            }
+        }
         Rlgl.BindFramebuffer(GlFramebuffer, framebuffer);
     }
 
@@ -331,7 +350,7 @@ internal sealed class StillBackdrop : IDisposable
     // (under the software renderer a copy of the screen costs as much as filling the whole screen once).
     private void Restore(Vector2 screen)
     {
-        List<(int X, int Y, int Width, int Height)> restore = damage.Rectangles;
+        List<(int X, int Y, int Width, int Height)> restore = damage.Restore;
         Restored++;
         if (restore.Count == 0)
         {

@@ -134,7 +134,10 @@ public sealed class TextureCache : IDisposable
             NativeHeap.GiveBack();
         }
         NoteLeaving(switched, hidden: worldBudgetMs is not null);
-        if (!switched && FirstUses == readiedUses && !worldPending)
+        // A world hidden since a scene came in is looked at every frame: what is built into it under the cover (the enemy
+        // base, a few frames in) is readied before it shows, though no frame meets it (nor, under the cover, the UI).
+        bool hiddenNew = worldBudgetMs is not null && frame - switchedAt <= ReleaseAtLatest;
+        if (!switched && FirstUses == readiedUses && !worldPending && !hiddenNew)
         {
             return false;
         }

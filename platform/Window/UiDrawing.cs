@@ -51,13 +51,15 @@ internal sealed class UiDrawing
 
     /// <summary>
     /// Draws the UI widgets of the scene in screen space, on top of the world; with <paramref name="damage"/> (measured
-    /// this frame) only those it draws again.
+    /// this frame) only those it draws again; none of those before the <paramref name="cover"/> that lie wholly within
+    /// its inside, and the cover's inside without blending.
     /// </summary>
-    public void Draw(Host host, Scene scene, TextureCache textures, Font font, FrameDamage? damage)
+    public void Draw(Host host, Scene scene, TextureCache textures, Font font, FrameDamage? damage, CoverCut cover)
     {
         this.textures = textures;
         uiFont = font;
         IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
+        int coverAt = CoverAt(order, cover);
         UiRect? scissor = null;
         for (int k = 0; k < order.Count; k++)
         {
@@ -75,7 +77,8 @@ internal sealed class UiDrawing
                 }
                 scissor = clip;
             }
-            if (clip is { IsEmpty: true } || (damage is not null && !damage.Draws(damageOf[k])))
+            // The damage measured this frame knows what lies under the cover; else it is looked at here.
+            if (clip is { IsEmpty: true } || (damage is not null ? !damage.Draws(damageOf[k]) : k < coverAt && UnderCover(host, scene, w, cover)))
             {
                 continue;
             }
@@ -84,7 +87,7 @@ internal sealed class UiDrawing
             switch (w)
             {
                 case UiPanel panel:
-                    DrawUiPanel(host, panel);
+                    DrawUiPanel(host, panel, k == coverAt ? cover : null);
                     break;
                 case UiSprite sprite:
                     DrawUiSprite(sprite);
@@ -126,7 +129,7 @@ internal sealed class UiDrawing
         DamageClip.DrawTextureNPatch(tex, patch, ToRectangle(r), colour);
     }
 
-    private void DrawUiPanel(Host host, UiPanel panel)
+    private void DrawUiPanel(Host host, UiPanel panel, CoverCut? cover)
     {
         if (!panel.HasBackground)
         {
@@ -141,11 +144,25 @@ internal sealed class UiDrawing
         Color colour = UiTint(panel, tint.Multiply(panel.Colour));
         if (!string.IsNullOrEmpty(panel.BackgroundSprite) && UiTexture(panel.BackgroundSprite) is { } tex)
         {
-            DamageClip.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
+            if (cover is not null)
+            {
+                cover.DrawPicture(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), colour);
+            }
+            else
+            {
+                DamageClip.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRectangle(r), Vector2.Zero, 0f, colour);
+            }
         }
         else if (panel.Background.A > 0)
         {
-            DamageClip.DrawRectangleRec(ToRectangle(r), colour);
+            if (cover is not null)
+            {
+                cover.DrawFill(ToRectangle(r), colour);
+            }
+            else
+            {
+                DamageClip.DrawRectangleRec(ToRectangle(r), colour);
+            }
         }
         if (!string.IsNullOrEmpty(panel.FrameSprite) && UiTexture(panel.FrameSprite) is { } frame)
         {
@@ -367,6 +384,27 @@ internal sealed class UiDrawing
         y += size * UiLabel.LineHeight;
         return (at, width);
     }
+
+    // The cover's place in the draw order, or -1 without one.
+    private static int CoverAt(IReadOnlyList<UiWidget> order, CoverCut cover)
+    {
+        if (cover.Widget is not { } widget)
+        {
+            return -1;
+        }
+        for (int k = 0; k < order.Count; k++)
+        {
+            if (ReferenceEquals(order[k], widget))
+            {
+                return k;
+            }
+        }
+        return -1;
+    }
+
+    // True when a widget drawn before the cover lies wholly within its inside, with the margin it is measured with.
+    private bool UnderCover(Host host, Scene scene, UiWidget w, CoverCut cover) =>
+        Look(host, scene, w, out _, out Vector2 min, out Vector2 max) && cover.Hides(min - new Vector2(StillPlacement.Margin), max + new Vector2(StillPlacement.Margin));
 
     // Where a widget draws this frame and a hash of all that decides its pixels; false when it draws nothing.
     private bool Look(Host host, Scene scene, UiWidget w, out int look, out Vector2 min, out Vector2 max)

@@ -79,6 +79,13 @@ public sealed partial class Scene
     public bool WorldHidden { get; set; }
 
     /// <summary>
+    /// The widget whose inside hides what is drawn before it there, while it is shown (set by the game, as the clouds
+    /// close or open over part of the view), or null: the window draws none of the world nor of the widgets under it
+    /// that lie wholly within that inside.
+    /// </summary>
+    public UiCover? Cover { get; set; }
+
+    /// <summary>
     /// True for a scene the game stays in only a while before it goes back (a battle, left for the home base): the
     /// window collects the scene left behind in the background as this one comes in (a pause of a millisecond or two
     /// instead of a full collection's 20–40 ms), and leaves compacting the heap and giving its room back to the full
