@@ -104,6 +104,8 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     private BaseSnapshotWriter? writer;
     private ServerDownloads? downloads;
     private CloudSlot? cloud;
+    // Updates until the hand-over is written: the first runs in the scene's first frame, the second in the next.
+    private int handOverWriteIn;
 
     /// <summary>Loading a base into the scene.</summary>
     public BaseLoader Loader => loader ??= new BaseLoader(this);
@@ -140,11 +142,15 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         CloudCheck();
         HandBackArmy();
         Downloads.LoadAttackFromServer();
-        SaveHandOver();
+        TakeHandOver();
     }
 
     protected override void Update()
     {
+        if (handOverWriteIn > 0 && --handOverWriteIn == 0)
+        {
+            Scheduler.SaveNow();
+        }
         Cloud.Frame();
         // PERF: a save waiting as the scene is left is written once the clouds cover the view, in a frame that does
         // little else, rather than in the frame that switches scenes (about 20 ms of it); one asked for after that is
@@ -156,7 +162,11 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     }
 
     /// <summary>Closing the game saves the whole base at once.</summary>
-    protected override void OnApplicationQuit() => Scheduler.SaveNow();
+    protected override void OnApplicationQuit()
+    {
+        handOverWriteIn = 0;
+        Scheduler.SaveNow();
+    }
 
     /// <summary>Losing focus may be the last thing the game sees before it is killed: save at once.</summary>
     protected override void OnApplicationPause(bool paused)
@@ -351,17 +361,19 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
     }
 
     /// <summary>
-    /// Back from a battle, the base as the hand-over leaves it (loot in, losses out, totals) is written at
-    /// once, and the stars the battle earned with it; the HUD's count-up that follows only shows it.
+    /// Back from a battle, the base takes the hand-over in at once (loot in, losses out, totals) and is written in the
+    /// scene's next frame, and the stars the battle earned with it, long before the clouds open on it; the HUD's
+    /// count-up that follows only shows it. PERF: not in the scene's first frame, which starts every component of the
+    /// home (the write and its flushes to disk took 7-14 ms of that frame, which took 30-65 ms in all).
     /// </summary>
-    private void SaveHandOver()
+    private void TakeHandOver()
     {
         if (transData is not { HandOverPending: true } carrier)
         {
             return;
         }
         carrier.CountBattleIntoTotals();
-        Scheduler.SaveNow();
+        handOverWriteIn = 2;
     }
 
     private IEnumerator SaveGameEnum() => Scheduler.SaveGameEnum();

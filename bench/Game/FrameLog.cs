@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Runtime;
 using Tollenmark.Engine;
+using Tollenmark.Window;
 
 namespace Tollenmark.Bench.Game;
 
 /// <summary>
 /// Every frame of a run in the window told by phase (the level's start, the battle's opening, the fight, the way
 /// home), with its wall time and the whole process's processor time (the software renderer's threads included),
-/// and what the runtime did in it on the game's thread: compiling code as it first ran, and collections.
+/// and what the runtime did in it on the game's thread: compiling code as it first ran, and collections; in the
+/// window, also how much of it the game's own work, the draw calls, the swap and a collection beside the swap took,
+/// and the files written in it (the process's write calls).
 /// </summary>
 internal sealed class FrameLog
 {
@@ -21,6 +24,12 @@ internal sealed class FrameLog
 
     /// <summary>When given, the slowest frames also name the longest methods compiled in them.</summary>
     public CompiledNames? Compiled { get; init; }
+
+    /// <summary>When given, the slowest frames also name the collections that paused or ran beside them.</summary>
+    public CollectionNames? Collections { get; init; }
+
+    /// <summary>The window the frames are drawn in: the slowest frames tell its parts apart.</summary>
+    public RaylibBackend? Window { get; init; }
 
     /// <summary>Called after the fight's frame of that number (a screenshot).</summary>
     public (int Frame, Action Then)? AtFight { get; set; }
@@ -38,14 +47,24 @@ internal sealed class FrameLog
         TimeSpan paused = GC.GetTotalPauseDuration();
         int full = GC.CollectionCount(2);
         string scene = host.ActiveScene?.Name ?? "";
+        long rendered = Window?.FramesRendered ?? 0;
+        (long writes, long written) = WriteCalls.Read();
+        long allocated = GC.GetTotalAllocatedBytes();
+        long allocatedHere = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         DateTime began = DateTime.UtcNow;
         host.Frame(GameSession.Delta);
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        DateTime ended = DateTime.UtcNow;
+        allocated = GC.GetTotalAllocatedBytes() - allocated;
+        allocatedHere = GC.GetAllocatedBytesForCurrentThread() - allocatedHere;
+        (long writesAfter, long writtenAfter) = WriteCalls.Read();
+        WindowFrameParts? parts = Window is { } w && w.FramesRendered != rendered ? w.LastFrameParts : null;
         self.Refresh();
-        frames.Add(new Noted(began, DateTime.UtcNow, phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
+        frames.Add(new Noted(began, ended, phase, wall, (self.TotalProcessorTime - cpu).TotalMilliseconds,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
-            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? ""));
+            (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? "",
+            parts, writesAfter - writes, writtenAfter - written, allocated, allocatedHere));
         if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
         {
             at.Then();
@@ -75,7 +94,8 @@ internal sealed class FrameLog
     public string Line(string phase)
     {
         (int n, double median, double p99, double worst, double cpu) = Of(phase);
-        return $"{phase}: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F1} ms, processor {cpu:F2} ms a frame";
+        double mib = frames.Where(f => f.Phase == phase).Sum(f => f.Allocated) / (1024.0 * 1024.0);
+        return $"{phase}: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F1} ms, processor {cpu:F2} ms a frame, {mib:F1} MiB allocated";
     }
 
     /// <summary>
@@ -88,8 +108,19 @@ internal sealed class FrameLog
         return string.Join("; ", inPhase.OrderByDescending(x => x.f.WallMs).Take(count).Select(x =>
             $"#{x.i} {x.f.WallMs:F0} ms (compiling {x.f.JitMs:F0} ms, {x.f.Methods} methods; collections {x.f.PauseMs:F0} ms{(x.f.Full > 0 ? ", full" : "")}" +
             (x.f.SceneBefore != x.f.SceneAfter ? $"; into '{x.f.SceneAfter}'" : "") +
+            (x.f.Parts is { } p ? $"; game {x.f.WallMs - p.DrawMs - p.SwapMs - p.CollectionWaitMs - p.AfterSwapMs:F0}, draw calls {p.DrawMs:F0}, swap {p.SwapMs:F0}" +
+                (p.CollectionWaitMs >= 0.5 ? $", collection after the swap {p.CollectionWaitMs:F0}" : "") + (p.AfterSwapMs >= 0.5 ? $", after it {p.AfterSwapMs:F0}" : "") : "; nothing drawn") +
+            (x.f.Writes > 0 ? $"; {x.f.Writes} writes, {x.f.Written} B" : "") +
+            $"; processor {x.f.CpuMs:F0} ms; {x.f.Allocated / 1024} KiB allocated, {x.f.AllocatedHere / 1024} KiB of it on the game's thread" +
+            (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $"; {gcs}" : "") +
             (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $": {names}" : "") + ")"));
     }
 
-    private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full, string SceneBefore, string SceneAfter);
+    /// <summary>Every frame of a phase in which the threads running managed code were paused, with its pauses' collections.</summary>
+    public string Paused(string phase) =>
+        string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.PauseMs > 0).Select(x =>
+            $"#{x.i} {x.f.WallMs:F0} ms" + (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $" ({gcs})" : $" (paused {x.f.PauseMs:F1} ms)")));
+
+    private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full,
+        string SceneBefore, string SceneAfter, WindowFrameParts? Parts, long Writes, long Written, long Allocated, long AllocatedHere);
 }

@@ -32,6 +32,7 @@ internal static class WindowBattleBench
         int at = Array.IndexOf(args, "--screenshot");
         string? shot = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         using CompiledNames? compiled = args.Contains("--compiled") ? new CompiledNames() : null;
+        using CollectionNames? collections = args.Contains("--compiled") ? new CollectionNames() : null;
         using var backend = new RaylibBackend("Tollenmark", audio: false);
         backend.SetFrameRateCap(0);
         using GameSession session = GameSession.Open(backend, null, label: "campaign battle", prepare: s => BattleRun.OpenLevels(s, Level), warmupFrames: 60);
@@ -45,7 +46,7 @@ internal static class WindowBattleBench
         for (int round = 1; round <= rounds; round++)
         {
             // The fight ten seconds in, as the player sees it.
-            var log = new FrameLog { Compiled = compiled, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
             if (round == 1)
             {
                 ChosenShots(args, log, backend);
@@ -64,6 +65,10 @@ internal static class WindowBattleBench
                 if (phase != FrameLog.Fight)
                 {
                     Console.WriteLine("      slowest: " + log.Worst(phase, 4));
+                }
+                if (collections is not null && log.Paused(phase) is { Length: > 0 } paused)
+                {
+                    Console.WriteLine("      paused: " + paused);
                 }
             }
             double worstEdge = Math.Max(Math.Max(log.Of(FrameLog.Start).Worst, log.Of(FrameLog.Opening).Worst), log.Of(FrameLog.End).Worst);

@@ -184,7 +184,12 @@ public sealed partial class RaylibBackend
 
     // PERF: right after the swap the renderer has drawn the frame and waits for the next: GPU resources let go of then
     // cost next to nothing, where in the middle of a frame they waited for its drawing.
-    private void AfterSwap() => ground.LetGoOfOneSpare();
+    private void AfterSwap()
+    {
+        ground.LetGoOfOneSpare();
+        Scene? scene = lastDrawn?.ActiveScene;
+        NativeHeap.FollowCover(keep: scene is { Cover: not null } or { ShortStay: true }, worldShows: scene is { WorldHidden: false });
+    }
 
     private void SetAdditive(bool on)
     {

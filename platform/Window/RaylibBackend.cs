@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tollenmark.Engine;
@@ -188,6 +189,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         // PERF: the frame is drawn straight into the window; only a screenshot draws it again, off screen
         // (see CaptureFrame), which spares every frame a copy of the whole window.
         lastDrawn = host;
+        long begun = Stopwatch.GetTimestamp();
         PrepareFrame(host);
         Raylib.BeginDrawing();
         keptBackBuffer.FrameBegins();
@@ -196,6 +198,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         UseSpareTime(host);
         EndWindowFrame(host);
         SwapCollection.StartDue(textures);
+        long drawn = Stopwatch.GetTimestamp();
         if (host.LoadReadiedThisFrame && frameRateCap > 0)
         {
             // PERF: the game sees the ready load on the next frame and may switch scenes there: that frame comes
@@ -209,9 +212,19 @@ public sealed partial class RaylibBackend : IWindowBackend
             Raylib.EndDrawing();
         }
         frameStart = Raylib.GetTime();
+        long swapped = Stopwatch.GetTimestamp();
         SwapCollection.Wait();
+        long waited = Stopwatch.GetTimestamp();
         AfterSwap();
+        LastFrameParts = WindowFrameParts.Between(begun, drawn, swapped, waited, Stopwatch.GetTimestamp());
+        FramesRendered++;
     }
+
+    /// <summary>Where the last drawn frame's time went (the bench's frame log).</summary>
+    internal WindowFrameParts LastFrameParts { get; private set; }
+
+    /// <summary>Frames drawn so far (a frame that switches scenes draws nothing).</summary>
+    internal long FramesRendered { get; private set; }
 
     // PERF: a capped frame that is done well before its cap (a loading screen's) would only sleep the rest away;
     // it makes, one by one, the empty GPU resources the first frame of a world wants instead (the atlas's first

@@ -14,7 +14,11 @@ internal static class SwapCollection
     private static readonly ManualResetEventSlim Done = new(true);
     private static readonly Lock Gate = new();
     private static Thread? thread;
-    private static volatile bool blocking;
+    private static volatile CollectionKind kind;
+    private static long young;
+
+    /// <summary>Collections of the young generations run here so far in this process (for tests).</summary>
+    internal static long YoungCollections => Interlocked.Read(ref young);
 
     /// <summary>Starts the collection <paramref name="textures"/> has due this frame, if any; the caller goes straight into the swap.</summary>
     public static void StartDue(TextureCache? textures)
@@ -25,7 +29,7 @@ internal static class SwapCollection
         }
         Done.Wait();
         Done.Reset();
-        blocking = due == CollectionKind.Blocking;
+        kind = due;
         lock (Gate)
         {
             thread ??= StartThread();
@@ -50,7 +54,7 @@ internal static class SwapCollection
             Go.Wait();
             try
             {
-                Collect(blocking);
+                Collect(kind);
             }
             finally
             {
@@ -61,25 +65,32 @@ internal static class SwapCollection
 
     /// <summary>
     /// A full collection that gives the heap back, blocking and compacting (while the clouds cover the world), or one in
-    /// the background, a pause of a millisecond or two that gives back less (the world already shows).
+    /// the background, a pause of a millisecond or two that gives back less (the world already shows); or one of the
+    /// young generations only (as the clouds cover a scene being left).
     /// </summary>
-    private static void Collect(bool blockingCollection)
+    private static void Collect(CollectionKind collection)
     {
-        if (blockingCollection)
+        switch (collection)
         {
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        }
-        else
-        {
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+            case CollectionKind.Blocking:
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                break;
+            case CollectionKind.Background:
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+                break;
+            case CollectionKind.Young:
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                Interlocked.Increment(ref young);
+                break;
         }
     }
 }
 
-/// <summary>The collection a frame is to run after a scene's art was let go.</summary>
+/// <summary>The collection a frame is to run: after a scene's art was let go, or as a scene being left lies hidden.</summary>
 internal enum CollectionKind
 {
     None,
     Blocking,
     Background,
+    Young,
 }

@@ -28,6 +28,10 @@ public sealed class TextureCache : IDisposable
     private const int ReleaseAtLatest = 180;
     private bool releaseDue;
     private int releasedAt = -10;
+    // Frames the scene has been hidden as it is left, and the one of them that collects the young generations.
+    private int leavingHidden;
+    private bool shownSinceSwitch;
+    private const int LeavingCollectionFrame = 4;
     // The scene readied is the process's first (no scene was left before it).
     private bool firstScene;
     private int frame;
@@ -132,6 +136,7 @@ public sealed class TextureCache : IDisposable
         {
             NativeHeap.GiveBack();
         }
+        NoteLeaving(switched, hidden: worldBudgetMs is not null);
         // A world hidden since a scene came in that grew (the enemy base, built a few frames in under the clouds) is looked
         // at again: no frame meets its new art, nor, under the cover, the UI's. The frame after, as the frame that built it
         // is busy enough without the workers starting to paint beside it.
@@ -168,6 +173,28 @@ public sealed class TextureCache : IDisposable
         readiedScene = scene;
         readiedUses = FirstUses;
         return switched;
+    }
+
+    // PERF: a scene hidden after it was shown (the clouds closing over it before it is left) has its young generations
+    // collected on its fourth hidden frame, beside that frame's swap (the first ones make the next scene's first atlas
+    // page and write the home's waiting save): what the scene made since the last collection (a battle's army and
+    // result, the level screen, the art painted ahead) is moved up there, alone on a frame that draws nothing, instead
+    // of on whichever busy frame next ran out of room (the switch, the next scene's first frames, the result panel:
+    // 20-40 ms of frames that took 25-45 ms besides).
+    private void NoteLeaving(bool switched, bool hidden)
+    {
+        if (switched)
+        {
+            (shownSinceSwitch, leavingHidden) = (false, 0);
+        }
+        else if (!hidden)
+        {
+            shownSinceSwitch = true;
+        }
+        else if (shownSinceSwitch && ++leavingHidden == LeavingCollectionFrame && dueCollection == CollectionKind.None)
+        {
+            dueCollection = CollectionKind.Young;
+        }
     }
 
     private void ReadyUi(Scene scene)

@@ -36,24 +36,31 @@ public sealed class BattleCodeAhead : Component
         if (Scene.Host.Backend is IWindowBackend)
         {
             Scene.Host.Art.PaintAhead([SiteArtNames.Clouds]);
-            CodeAhead.Start(BattleTypes(Scene.Host.Backend.GetType().Assembly));
+            Assembly window = Scene.Host.Backend.GetType().Assembly;
+            CodeAhead.Start(BattleTypes().Concat(window.GetTypes()).Append(typeof(Host)), SharedTypes());
         }
     }
 
-    // The battle's own namespaces and those it shares with the home (the rest of the game is the home's own).
-    private static IEnumerable<Type> BattleTypes(Assembly window)
+    // The battle's own code is compiled whole: the battle's and the fights' namespaces, the battle's scene, and the profile
+    // a battle's first achievement saves at home (and, besides these, the window's and the engine's frame: what they
+    // run first in a battle, a crowd's contacts, the picture's walks compiled fully optimised, is reached from there).
+    private static IEnumerable<Type> BattleTypes()
+    {
+        string?[] spaces = [typeof(BattleProc).Namespace, typeof(BattleUnitFactory).Namespace];
+        Type[] own = [typeof(BattleScene), typeof(ActivityProfile), typeof(ActivityProfileJson), typeof(AchievementRecord)];
+        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace) || own.Any(o => t == o || t.IsNested && t.FullName!.StartsWith(o.FullName! + "+", StringComparison.Ordinal)))
+            .OrderBy(t => Array.IndexOf(spaces, t.Namespace) is int i && i >= 0 ? i : spaces.Length);
+    }
+
+    // The code a battle shares with the home (the army, the core, the buildings, saving and the guide, and the engine):
+    // only what the code compiled whole and the components' hooks reach of it is compiled.
+    private static IEnumerable<Type> SharedTypes()
     {
         string?[] spaces =
         [
-            typeof(BattleProc).Namespace, typeof(BattleUnitFactory).Namespace, typeof(UnitHousing).Namespace, typeof(CoreNames).Namespace,
-            typeof(BuildingTable).Namespace, typeof(SaveLoadMap).Namespace, typeof(GhostHelperBattle).Namespace,
+            typeof(UnitHousing).Namespace, typeof(CoreNames).Namespace, typeof(BuildingTable).Namespace, typeof(SaveLoadMap).Namespace,
+            typeof(GhostHelperBattle).Namespace,
         ];
-        // Of the shell's own: the battle's scene, and the profile a battle's first achievement saves at home.
-        Type[] own = [typeof(BattleScene), typeof(ActivityProfile), typeof(ActivityProfileJson), typeof(AchievementRecord)];
-        // The battle's own code first: a battle may start before all is compiled.
-        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace) || own.Any(o => t == o || t.IsNested && t.FullName!.StartsWith(o.FullName! + "+", StringComparison.Ordinal)))
-            .OrderBy(t => Array.IndexOf(spaces, t.Namespace) is int i && i >= 0 ? i : 0)
-            .Concat(typeof(Scene).Assembly.GetTypes())
-            .Concat(window.GetTypes());
+        return typeof(BattleProc).Assembly.GetTypes().Where(t => spaces.Contains(t.Namespace)).Concat(typeof(Scene).Assembly.GetTypes());
     }
 }

@@ -86,6 +86,27 @@ public sealed class LevelScreenTests
         }
     }
 
+    [Fact]
+    public void TheCloudsCoverIsShownFromALevelsStartUntilTheyHaveOpenedOverTheBattle()
+    {
+        using var f = new MenuFixture();
+        LevelScreenScript screen = Screen(f);
+        screen.SetLevelScreen();
+        f.Menu.OnActivateButton(MainMenu.LevelScreenPanel);
+        Assert.Null(f.Scene.Cover);
+        screen.LevelObjects[0]!.Transform.Find(LevelScreenScript.StartButtonPath)!.GameObject.GetComponent<UiButton>()!.Press();
+        f.Driver.Step();
+        // Closing: the home still shows between them, and the window keeps room in its C heap for their frames already.
+        Assert.NotNull(f.Scene.Cover);
+        Assert.False(f.Scene.WorldHidden);
+        f.Driver.RunUntil("the raid comes in", () => f.Driver.Scene.Name == GameScenes.Map01, 5f);
+        f.Driver.Step();
+        Assert.NotNull(f.Driver.Scene.Cover);
+        Assert.True(f.Driver.Scene.WorldHidden);
+        f.Driver.RunUntil("the clouds have opened over the battle", () => f.Driver.Scene.Cover is null, 10f);
+        Assert.False(f.Driver.Scene.WorldHidden);
+    }
+
     private static LevelScreenScript Screen(MenuFixture f) => f.Scene.FindObjectOfType<LevelScreenScript>()!;
 
     private static bool Shown(LevelScreenScript s, int level, string path) => s.LevelObjects[level]!.Transform.Find(path)!.GameObject.ActiveSelf;

@@ -250,6 +250,48 @@ public class WindowArtReleaseTests
         Assert.True(FramesUntil(host, () => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > full), "the battle left was not collected in full as the home came back");
     });
 
+    [WindowFact]
+    public void ASceneShownThenHiddenAsItIsLeftHasItsYoungGenerationsCollectedBesideASwapBeforeTheSwitch() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            scene.CreateObject("Picture").AddComponent<SpriteRenderer>(r => r.SpriteName = "picture");
+            // Hidden as it comes in, as under the clouds that open over a switch.
+            scene.WorldHidden = true;
+        }
+        var registry = new SceneRegistry().Register("Home", Build).Register("Battle", Build);
+        using Host host = Open(registry, out _);
+        host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
+        host.Start("Home");
+        long young = SwapCollection.YoungCollections;
+        // Hidden from its first frame on (the clouds that open over it): that is no leaving.
+        Frames(host, 10);
+        Assert.Equal(young, SwapCollection.YoungCollections);
+        host.ActiveScene!.WorldHidden = false;
+        Frames(host, 10);
+        Assert.Equal(young, SwapCollection.YoungCollections);
+        // The clouds close over the scene shown: its fourth hidden frame collects, once, and the scene is still the same.
+        Scene left = host.ActiveScene!;
+        left.WorldHidden = true;
+        Frames(host, 3);
+        Assert.Equal(young, SwapCollection.YoungCollections);
+        Frames(host, 1);
+        Assert.Equal(young + 1, SwapCollection.YoungCollections);
+        Frames(host, 10);
+        Assert.Equal(young + 1, SwapCollection.YoungCollections);
+        Assert.Same(left, host.ActiveScene);
+        // The next scene starts counting anew: hidden as it opens, then shown, then hidden as it is left.
+        host.LoadScene("Battle");
+        Frames(host, 10);
+        Assert.Equal(young + 1, SwapCollection.YoungCollections);
+        host.ActiveScene!.WorldHidden = false;
+        Frames(host, 3);
+        host.ActiveScene!.WorldHidden = true;
+        Frames(host, 5);
+        Assert.Equal(young + 2, SwapCollection.YoungCollections);
+    });
+
     // A hidden window of 320 × 200 and a host over it; the host closes the window with it.
     private static Host Open(SceneRegistry registry, out RaylibBackend window)
     {

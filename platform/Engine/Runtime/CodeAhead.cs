@@ -4,14 +4,17 @@ using System.Runtime.CompilerServices;
 namespace Tollenmark.Engine;
 
 /// <summary>
-/// PERF: compiles ahead, on one background thread of low priority, the methods of given types that the main thread
-/// would otherwise compile as they first run (a scene met for the first time compiles hundreds of methods in its
-/// build and first frames: tens of milliseconds of one frame). Each method gets the code its first call would get
-/// (the runtime's first tier, or the ahead-of-time code an assembly carries), so nothing runs differently, only
-/// sooner ready; static constructors are left out. What the engine looks up once per component type by reflection
-/// as its first instance joins a scene (the hooks it overrides, the fields a copy carries) is looked up then too.
-/// The runtime's compiled code is process-wide, so the same types are compiled once a process however often this is
-/// asked.
+/// PERF: compiles ahead, on one background thread of low priority, the methods the main thread would otherwise compile
+/// as they first run (a scene met for the first time compiles hundreds of methods in its build and first frames: tens
+/// of milliseconds of one frame). It is given the types whose every method is to be compiled (a battle's own), and
+/// the types of the code they share with the rest (the core, the engine, the window): of those, only what the first
+/// ones' code can call is compiled, as read from the methods' bodies (<see cref="CodeReach"/>), with the components'
+/// hooks the engine calls and what they call, and the generic code over value types all of it uses. Each method gets
+/// the code its first call would get (the runtime's first tier, or the ahead-of-time code an assembly carries), so
+/// nothing runs differently, only sooner ready; static constructors are left out. What the engine looks up once per
+/// component type by reflection as its first instance joins a scene (the hooks it overrides, the fields a copy
+/// carries) is looked up then too. The runtime's compiled code is process-wide, so the same types are compiled once
+/// a process however often this is asked.
 /// </summary>
 public static class CodeAhead
 {
@@ -25,10 +28,11 @@ public static class CodeAhead
 
     /// <summary>
     /// Starts compiling every method with a body of <paramref name="types"/> not yet asked for in this process (nested
-    /// types are types of their own); generic definitions are left to their first use. The returned thread (null when
-    /// nothing was left to compile) ends by itself and never holds the process open.
+    /// types are types of their own; generic definitions are left to their first use), and of the types of
+    /// <paramref name="shared"/> the methods those reach. The returned thread (null when nothing was left to compile)
+    /// ends by itself and never holds the process open.
     /// </summary>
-    public static Thread? Start(IEnumerable<Type> types)
+    public static Thread? Start(IEnumerable<Type> types, IEnumerable<Type>? shared = null)
     {
         var todo = new List<Type>();
         lock (Gate)
@@ -45,91 +49,62 @@ public static class CodeAhead
         {
             return null;
         }
-        var thread = new Thread(() => Compile(todo)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code ahead" };
+        var scope = new HashSet<Type>(todo);
+        scope.UnionWith(shared ?? []);
+        var thread = new Thread(() => Compile(todo, scope)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code ahead" };
         thread.Start();
         return thread;
     }
 
-    private static void Compile(List<Type> types)
+    private static void Compile(List<Type> types, HashSet<Type> scope)
     {
-        // The generic types over value types their fields and locals name (a list of floats, a dictionary keyed by a
-        // struct) have code of their own, compiled after the types that use them.
-        var closed = new List<Type>();
-        foreach (Type type in types)
+        var reach = new CodeReach(t => scope.Contains(t));
+        // The engine calls a component's hooks; the components of the code in scope are made by the engine.
+        foreach (MethodInfo hook in typeof(Component).GetMethods(Declared).Where(m => m.IsVirtual))
         {
-            if (!type.ContainsGenericParameters)
+            reach.CalledVirtually(hook);
+        }
+        foreach (Type type in scope)
+        {
+            if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(Component)))
             {
-                CompileDeclared(type, closed);
+                _ = ContactHookTable.Of(type);
+                _ = HandlerKinds.For(type);
+                _ = Component.TypeDeclaresHandlers(type);
+                _ = TemplateCopier.FieldsOf(type);
+                reach.Constructed(type);
             }
         }
-        var generics = new List<Type>();
-        lock (Gate)
+        IEnumerable<MethodBase> roots = types.Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetMethods(Declared).Cast<MethodBase>().Concat(t.GetConstructors(Declared)));
+        foreach (MethodBase method in reach.Follow(roots))
         {
-            foreach (Type type in closed)
-            {
-                if (Asked.Add(type))
-                {
-                    generics.Add(type);
-                }
-            }
-        }
-        foreach (Type type in generics)
-        {
-            CompileDeclared(type, null);
+            Prepare(method);
         }
     }
 
-    private static void CompileDeclared(Type type, List<Type>? closed)
+    private static void Prepare(MethodBase method)
     {
-        if (!type.IsAbstract && type.IsSubclassOf(typeof(Component)))
+        try
         {
-            _ = ContactHookTable.Of(type);
-            _ = HandlerKinds.For(type);
-            _ = Component.TypeDeclaresHandlers(type);
-            _ = TemplateCopier.FieldsOf(type);
-        }
-        if (closed is not null)
-        {
-            foreach (FieldInfo field in type.GetFields(Declared))
+            // The entry point is asked for first: without it the runtime left some methods that no code had
+            // reached yet uncompiled (the battle's units' own, seen in the bench's frames).
+            _ = method.MethodHandle.GetFunctionPointer();
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            if (method is MethodInfo { IsGenericMethod: true } generic)
             {
-                NoteClosed(field.FieldType, closed);
+                RuntimeTypeHandle[] instantiation = [.. (method.DeclaringType!.IsGenericType ? method.DeclaringType.GetGenericArguments() : []).Concat(generic.GetGenericArguments()).Select(a => a.TypeHandle)];
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             }
-        }
-        foreach (MethodBase method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters || method.IsConstructor && method.IsStatic || method.GetMethodBody() is not { } body)
+            else
             {
-                continue;
-            }
-            if (closed is not null)
-            {
-                foreach (LocalVariableInfo local in body.LocalVariables)
-                {
-                    NoteClosed(local.LocalType, closed);
-                }
-            }
-            try
-            {
-                // The entry point is asked for first: without it the runtime left some methods that no code had
-                // reached yet uncompiled (the battle's units' own, seen in the bench's frames).
-                _ = method.MethodHandle.GetFunctionPointer();
-                long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                Interlocked.Add(ref compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
             }
-            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
-            {
-                // A method the runtime cannot compile ahead is compiled on its first call, as always.
-            }
+            Interlocked.Add(ref compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
         }
-    }
-
-    // A generic type closed over at least one value type (its code is not shared with other instances).
-    private static void NoteClosed(Type type, List<Type> closed)
-    {
-        if (type.IsConstructedGenericType && !type.ContainsGenericParameters && type.GenericTypeArguments.Any(a => a.IsValueType))
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
         {
-            closed.Add(type);
+            // A method the runtime cannot compile ahead is compiled on its first call, as always.
         }
     }
 }
