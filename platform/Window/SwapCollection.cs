@@ -79,7 +79,15 @@ internal static class SwapCollection
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
                 break;
             case CollectionKind.Young:
+                // The runtime makes a collection asked of the young generations a full one in the background when the
+                // old generation's room is used up; that one leaves the young as they are, so they are collected
+                // again beside it (a quick collection while the background one runs).
+                int full = GC.CollectionCount(2);
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                if (GC.CollectionCount(2) != full)
+                {
+                    GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                }
                 Interlocked.Increment(ref young);
                 break;
         }
