@@ -37,8 +37,19 @@ internal static class SwapCollection
         Go.Release();
     }
 
-    /// <summary>Waits until a collection started is over (after the swap, so a frame's collection ends in it).</summary>
-    public static void Wait() => Done.Wait();
+    /// <summary>
+    /// Waits until a blocking collection started is over (after the swap, so a frame's collection ends in it). One in the
+    /// background is not waited for: starting it can take the collection's thread tens of milliseconds when every
+    /// processor is busy (the renderer's threads, the workers painting a battle's art), while its pauses stop the
+    /// window's thread wherever it is anyway.
+    /// </summary>
+    public static void Wait()
+    {
+        if (kind != CollectionKind.Background)
+        {
+            Done.Wait();
+        }
+    }
 
     private static Thread StartThread()
     {
