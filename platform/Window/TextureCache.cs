@@ -36,6 +36,9 @@ public sealed class TextureCache : IDisposable
     private bool firstScene;
     private int frame;
     private int switchedAt;
+    // The hidden world's renderers when last counted, and the frame they were counted anew.
+    private int hiddenCount = -1;
+    private int grewAt = -1;
     private Scene? readiedScene;
     private int readiedUses = -1;
     // The hidden world still has sprites to paint or upload.
@@ -134,10 +137,14 @@ public sealed class TextureCache : IDisposable
             NativeHeap.GiveBack();
         }
         NoteLeaving(switched, hidden: worldBudgetMs is not null);
-        // A world hidden since a scene came in is looked at every frame: what is built into it under the cover (the enemy
-        // base, a few frames in) is readied before it shows, though no frame meets it (nor, under the cover, the UI).
-        bool hiddenNew = worldBudgetMs is not null && frame - switchedAt <= ReleaseAtLatest;
-        if (!switched && FirstUses == readiedUses && !worldPending && !hiddenNew)
+        // A world hidden since a scene came in that grew (the enemy base, built a few frames in under the clouds) is looked
+        // at again: no frame meets its new art, nor, under the cover, the UI's. The frame after, as the frame that built it
+        // is busy enough without the workers starting to paint beside it.
+        if (worldBudgetMs is not null && frame - switchedAt <= ReleaseAtLatest && world.Count != hiddenCount)
+        {
+            (hiddenCount, grewAt) = (world.Count, frame);
+        }
+        if (!switched && FirstUses == readiedUses && !worldPending && grewAt != frame - 1)
         {
             return false;
         }

@@ -101,6 +101,61 @@ public class WindowHiddenWorldTests
         }
     });
 
+    [WindowFact]
+    public void ArtBuiltIntoAHiddenWorldAFewFramesInIsReadiedBeforeItShows() => WindowThread.Run(() =>
+    {
+        // The enemy base is built a few frames after the battle came in under the clouds, when whatever the scene began
+        // with is readied: no frame meets the new buildings (nor, under the clouds, any widget), yet they are readied.
+        const int built = 40;
+        var registry = new SceneRegistry().Register("Battle", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            scene.CreateObject("Builder").AddComponent<BuildLater>(b => b.Count = built);
+            scene.WorldHidden = true;
+        });
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        for (int i = 0; i < built; i++)
+        {
+            host.Art.Paint("later_" + i, 24, 16, p => p.Rect(2, 2, 20, 12, new Colour(230, 60, 40, 255)));
+        }
+        host.Start("Battle");
+        TextureCache textures = window.Textures(host);
+        for (int i = 0; i < 600 && textures.FirstUses < built; i++)
+        {
+            host.Frame(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(built, textures.FirstUses);
+        host.ActiveScene!.WorldHidden = false;
+        host.Frame(1f / 60f);
+        Assert.Equal(built, textures.FirstUses); // the first frame that shows the world makes nothing
+    });
+
+    /// <summary>Builds sprites into the world on its tenth frame.</summary>
+    private sealed class BuildLater : Component
+    {
+        private int frames;
+
+        public int Count { get; set; }
+
+        protected internal override void Update()
+        {
+            if (++frames != 10)
+            {
+                return;
+            }
+            for (int i = 0; i < Count; i++)
+            {
+                GameObject go = Scene.CreateObject("Later " + i);
+                go.Transform.Position = new Vector3(-150f + i % 10 * 30f, -80f + i / 10 * 30f, 0f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = "later_" + i);
+            }
+        }
+    }
+
     private static int Count(Image image, Colour colour)
     {
         int n = 0;
