@@ -33,8 +33,8 @@ public class WindowCoverTests
             Assert.True(kept.Restored > 30, $"{kept.Restored} frames copied the picture back only where something changed");
             Assert.True(kept.Hidden >= 1, $"{kept.Hidden} renderers and widgets left undrawn under the cover in the last frame: the unit under its middle at least");
             Assert.Equal(0, plain.Hidden);
-            AssertSame(kept.Window, plain.Frame, $"in the window after {frames} frames");
-            AssertSame(kept.Frame, plain.Frame, $"captured after {frames} frames");
+            Pictures.AssertSame(kept.Window, plain.Frame, $"in the window after {frames} frames");
+            Pictures.AssertSame(kept.Frame, plain.Frame, $"captured after {frames} frames");
         }
     });
 
@@ -62,22 +62,6 @@ public class WindowCoverTests
 
     // The part of a 320 x 200 window left of the inside (the unit and the widget beside the cover stand there).
     private static UiRect Outside(UiRect inside) => new(0f, 0f, MathF.Floor(inside.X), 200f);
-
-    private static void AssertSame(Image a, Image b, string when)
-    {
-        int differing = 0, worst = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                Color p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
-                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                worst = Math.Max(worst, d);
-                differing += d > 3 ? 1 : 0;
-            }
-        }
-        Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
-    }
 
     // Pixels of that colour (within a few levels) among the whole pixels of the box.
     private static int Count(Image image, Colour colour, UiRect box)

@@ -25,8 +25,8 @@ public class WindowStillPictureTests
         using Shot kept = Draw(keepPicture: true, frames: 50);
         Assert.True(kept.Taken >= 3, $"{kept.Taken} renderers in the picture: the buildings should be");
         Assert.True(kept.Live, "the blinking building's light is drawn over the picture, the rest of it is in it");
-        AssertSame(kept.Frame, plain.Frame, "captured");
-        AssertSame(kept.Window, plain.Frame, "in the window");
+        Pictures.AssertSame(kept.Frame, plain.Frame, "captured");
+        Pictures.AssertSame(kept.Window, plain.Frame, "in the window");
     });
 
     [WindowFact]
@@ -39,8 +39,8 @@ public class WindowStillPictureTests
         using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
         using Shot kept = Draw(keepPicture: true, frames: 200, ui: true);
         Assert.True(kept.Restored > 50, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
-        AssertSame(kept.Window, plain.Frame, "in the window");
-        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+        Pictures.AssertSame(kept.Window, plain.Frame, "in the window");
+        Pictures.AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
     });
 
     [WindowFact]
@@ -52,8 +52,8 @@ public class WindowStillPictureTests
         using Shot plain = Draw(keepPicture: false, frames: 200, ui: true, passers: true);
         using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, passers: true);
         Assert.True(kept.Cut > 200, $"{kept.Cut} renderers and widgets drawn only within the damage");
-        AssertSame(kept.Window, plain.Frame, "in the window");
-        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+        Pictures.AssertSame(kept.Window, plain.Frame, "in the window");
+        Pictures.AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
     });
 
     [WindowFact]
@@ -65,8 +65,8 @@ public class WindowStillPictureTests
         using Shot plain = Draw(keepPicture: false, frames: 200, ui: true);
         using Shot kept = Draw(keepPicture: true, frames: 200, ui: true, shake: true);
         Assert.True(kept.Restored > 100, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
-        AssertSame(kept.Window, plain.Frame, "in the window, against the still camera's");
-        AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
+        Pictures.AssertSame(kept.Window, plain.Frame, "in the window, against the still camera's");
+        Pictures.AssertSame(kept.Window, kept.Frame, "in the window against its own frame drawn again whole");
     });
 
     [WindowFact]
@@ -79,7 +79,7 @@ public class WindowStillPictureTests
         using Shot plain = Draw(keepPicture: false, frames: 150, change: Swap, after: 10, swapped: true);
         using Shot kept = Draw(keepPicture: true, frames: 150, change: Swap, after: 10, swapped: true);
         Assert.True(kept.Restored > 20, $"{kept.Restored} frames copied the picture and drew over it only where something changed");
-        AssertSame(kept.Window, plain.Frame, "in the window");
+        Pictures.AssertSame(kept.Window, plain.Frame, "in the window");
     });
 
     [WindowFact]
@@ -92,30 +92,14 @@ public class WindowStillPictureTests
         }
         using Shot plain = Draw(keepPicture: false, frames: 50, change: Change);
         using Shot kept = Draw(keepPicture: true, frames: 50, change: Change);
-        AssertSame(kept.Frame, plain.Frame, "right after the change");
+        Pictures.AssertSame(kept.Frame, plain.Frame, "right after the change");
         using Shot settled = Draw(keepPicture: true, frames: 50, change: Change, after: 40);
         using Shot settledPlain = Draw(keepPicture: false, frames: 50, change: Change, after: 40);
         Assert.True(settled.Taken >= 3, $"{settled.Taken} renderers in the picture once the moved building stands still again");
         Assert.True(settled.Patched > 0, "the picture is drawn anew only round the buildings that changed");
-        AssertSame(settled.Frame, settledPlain.Frame, "once it stands still again");
-        AssertSame(settled.Window, settledPlain.Frame, "once it stands still again, in the window");
+        Pictures.AssertSame(settled.Frame, settledPlain.Frame, "once it stands still again");
+        Pictures.AssertSame(settled.Window, settledPlain.Frame, "once it stands still again, in the window");
     });
-
-    private static void AssertSame(Image a, Image b, string when)
-    {
-        int differing = 0, worst = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                Color p = Raylib.GetImageColor(a, x, y), q = Raylib.GetImageColor(b, x, y);
-                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                worst = Math.Max(worst, d);
-                differing += d > 3 ? 1 : 0;
-            }
-        }
-        Assert.True(differing == 0, $"{when}: {differing} pixels differ by more than 3 levels (worst {worst})");
-    }
 
     private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
         bool shake = false, bool swapped = false)
