@@ -95,7 +95,9 @@ internal sealed class FrameLog
     {
         (int n, double median, double p99, double worst, double cpu) = Of(phase);
         double mib = frames.Where(f => f.Phase == phase).Sum(f => f.Allocated) / (1024.0 * 1024.0);
-        return $"{phase}: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F1} ms, processor {cpu:F2} ms a frame, {mib:F1} MiB allocated";
+        Noted most = frames.Where(f => f.Phase == phase).MaxBy(f => f.JitMs);
+        return $"{phase}: {n} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {worst:F1} ms, processor {cpu:F2} ms a frame, {mib:F1} MiB allocated, " +
+            $"most compiling in a frame {most.JitMs:F1} ms ({most.Methods} methods)";
     }
 
     /// <summary>

@@ -37,8 +37,19 @@ internal static class SwapCollection
         Go.Release();
     }
 
-    /// <summary>Waits until a collection started is over (after the swap, so a frame's collection ends in it).</summary>
-    public static void Wait() => Done.Wait();
+    /// <summary>
+    /// Waits until a blocking collection started is over (after the swap, so a frame's collection ends in it). One in the
+    /// background is not waited for: starting it can take the collection's thread tens of milliseconds when every
+    /// processor is busy (the renderer's threads, the workers painting a battle's art), while its pauses stop the
+    /// window's thread wherever it is anyway.
+    /// </summary>
+    public static void Wait()
+    {
+        if (kind != CollectionKind.Background)
+        {
+            Done.Wait();
+        }
+    }
 
     private static Thread StartThread()
     {
@@ -79,7 +90,15 @@ internal static class SwapCollection
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
                 break;
             case CollectionKind.Young:
+                // The runtime makes a collection asked of the young generations a full one in the background when the
+                // old generation's room is used up; that one leaves the young as they are, so they are collected
+                // again beside it (a quick collection while the background one runs).
+                int full = GC.CollectionCount(2);
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                if (GC.CollectionCount(2) != full)
+                {
+                    GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+                }
                 Interlocked.Increment(ref young);
                 break;
         }

@@ -5,6 +5,8 @@ namespace Tollenmark.Tests.Engine;
 
 public sealed class CodeAheadTests
 {
+    private static bool neverCalledInitialised;
+
     private const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     [Fact]
@@ -18,6 +20,8 @@ public sealed class CodeAheadTests
         // runtime had not yet given an entry point (one no code has reached) counts too.
         Assert.True(CodeAhead.Compiled - before >= 4, $"{CodeAhead.Compiled - before} methods compiled");
         Assert.Null(CodeAhead.Start([typeof(NeverCalled)]));
+        // Compiled, not run: a static constructor runs at the type's first use, as ever.
+        Assert.False(neverCalledInitialised);
     }
 
     [Fact]
@@ -42,7 +46,7 @@ public sealed class CodeAheadTests
             ("Shared.FromHook", true, "called by a component's hook"),
             ("Hooked.NeverCalled", false, "a component's own method nothing calls"),
             ("Painters.Paint", true, "made a delegate of in a static constructor"),
-            ("Painters..cctor", false, "a static constructor is read, not compiled"),
+            ("Painters..cctor", true, "the static constructor of a type reached"),
             ("List`1.Add", true, "a generic type's method over a value type, called"),
             ("List`1.Sort", false, "a generic type's method over a value type, never called"),
         ];
@@ -55,6 +59,8 @@ public sealed class CodeAheadTests
     private sealed class NeverCalled
     {
         private readonly List<float> values = new();
+
+        static NeverCalled() => neverCalledInitialised = true;
 
         public float Sum => values.Sum();
 

@@ -11,10 +11,10 @@ namespace Tollenmark.Engine;
 /// ones' code can call is compiled, as read from the methods' bodies (<see cref="CodeReach"/>), with the components'
 /// hooks the engine calls and what they call, and the generic code over value types all of it uses. Each method gets
 /// the code its first call would get (the runtime's first tier, or the ahead-of-time code an assembly carries), so
-/// nothing runs differently, only sooner ready; static constructors are left out. What the engine looks up once per
-/// component type by reflection as its first instance joins a scene (the hooks it overrides, the fields a copy
-/// carries) is looked up then too. The runtime's compiled code is process-wide, so the same types are compiled once
-/// a process however often this is asked.
+/// nothing runs differently, only sooner ready (a static constructor is compiled, not run). What the engine looks up
+/// once per component type by reflection as its first instance joins a scene (the hooks it overrides, the fields a
+/// copy carries) is looked up then too. The runtime's compiled code is process-wide, so the same types are compiled
+/// once a process however often this is asked.
 /// </summary>
 public static class CodeAhead
 {

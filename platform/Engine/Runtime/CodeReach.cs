@@ -67,11 +67,7 @@ internal sealed class CodeReach
         }
         while (todo.TryDequeue(out MethodBase? method))
         {
-            // A static constructor is read, not given: the runtime runs it once, before the type's first use.
-            if (method is not ConstructorInfo { IsStatic: true })
-            {
-                yield return method;
-            }
+            yield return method;
             Scan(method);
         }
     }
@@ -157,7 +153,8 @@ internal sealed class CodeReach
             return;
         }
         todo.Enqueue(method);
-        // What a type's static constructor sets up (a table of painters, a lazy value) is called through what it made.
+        // A type's static constructor runs before its first use; what it sets up (a table of painters, a lazy value) is
+        // called through what it made.
         if (method.DeclaringType is { } type && inScope(type) && initialised.Add(type) && type.TypeInitializer is { } initialiser && reached.Add(initialiser))
         {
             todo.Enqueue(initialiser);
