@@ -33,19 +33,4 @@ internal static class ColourTarget
         Rlgl.DisableFramebuffer();
         return target;
     }
-
-    /// <summary>Makes <paramref name="target"/> one of that size, letting go of the one it held (<paramref name="has"/>) when it was another.</summary>
-    public static void Ensure(ref RenderTexture2D target, ref bool has, int width, int height)
-    {
-        if (has && target.Texture.Width == width && target.Texture.Height == height)
-        {
-            return;
-        }
-        if (has)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-        target = Load(width, height);
-        has = true;
-    }
 }

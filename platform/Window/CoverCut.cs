@@ -48,31 +48,6 @@ internal sealed class CoverCut
         pixels = ((int)MathF.Ceiling(min.X), (int)MathF.Ceiling(min.Y), (int)MathF.Floor(max.X), (int)MathF.Floor(max.Y));
     }
 
-    /// <summary>Frames into the window left as they were, the window showing them already, for tests and benches.</summary>
-    public int KeptFrames { get; private set; }
-
-    /// <summary>True when the cover's inside holds the whole screen.</summary>
-    public bool Whole(Vector2 screen) => Widget is not null && min.X <= 0f && min.Y <= 0f && max.X >= screen.X && max.Y >= screen.Y;
-
-    /// <summary>
-    /// True (and counted) when this frame into the window shows already: wholly under the cover, with <paramref name="look"/>
-    /// (of the cover and what is drawn over it) as in the last frame, which was drawn so too, into a window that keeps its
-    /// frames (<paramref name="kept"/>). Call once for each frame into the window.
-    /// </summary>
-    public bool ShowsAlready(Vector2 screen, bool kept, int look)
-    {
-        bool whole = Whole(screen);
-        bool same = whole && kept && wholeLast && look == wholeLook && screen == wholeScreen;
-        (wholeLast, wholeLook, wholeScreen) = (whole && kept, look, screen);
-        KeptFrames += same ? 1 : 0;
-        return same;
-    }
-
-    // The last frame into the window was wholly under the cover, into a window that keeps its frames: its look and screen.
-    private bool wholeLast;
-    private int wholeLook;
-    private Vector2 wholeScreen;
-
     /// <summary>True (and counted) when a box drawn before the cover lies wholly within its inside, so it shows nowhere.</summary>
     public bool Hides(Vector2 boxMin, Vector2 boxMax)
     {

@@ -55,9 +55,6 @@ public sealed partial class RaylibBackend
     /// <summary>World renderers and widgets not drawn under the scene's cover so far, for tests and benches.</summary>
     internal int HiddenUnderCover => cover.Hid;
 
-    /// <summary>Frames into the window left as they were, wholly under an unchanged cover, for tests and benches.</summary>
-    internal int FramesLeftUnderCover => cover.KeptFrames;
-
     /// <summary>Pictures of the cached ground drawn so far, for benches.</summary>
     internal int GroundChunksDrawn => ground.ChunksDrawn;
 

@@ -260,12 +260,6 @@ public sealed partial class RaylibBackend : IWindowBackend
     {
         Scene? scene = host.ActiveScene;
         Camera? camera = scene?.MainCamera;
-        // PERF: a frame wholly under a cover that looks, with what is drawn over it, as the last frame drawn so shows already
-        // in a window that kept that frame.
-        if (drawingInto == 0 && cover.ShowsAlready(host.ScreenSize, keptBackBuffer.Kept, scene is not null && cover.Whole(host.ScreenSize) ? ui.LookOver(host, scene, UiFont, cover) : 0))
-        {
-            return;
-        }
         // A world hidden under the UI's cover is not drawn (its art is readied meanwhile).
         bool world = camera is not null && scene is { WorldHidden: false };
         if (!world || !WorldCoversScreen)
@@ -334,7 +328,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         {
             return Raylib.GenImageColor(width, height, Color.Black);
         }
-        ColourTarget.Ensure(ref target, ref hasTarget, width, height);
+        EnsureTarget(width, height);
         capturing = true;
         try
         {
@@ -390,6 +384,20 @@ public sealed partial class RaylibBackend : IWindowBackend
     }
 
     internal static Color ToColor(Colour c) => new(c.R, c.G, c.B, c.A);
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
+        {
+            return;
+        }
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        target = ColourTarget.Load(width, height);
+        hasTarget = true;
+    }
 
     private IAudioOutput OpenAudio()
     {

@@ -385,26 +385,6 @@ internal sealed class UiDrawing
         return (at, width);
     }
 
-    /// <summary>A hash of how the cover and every widget drawn over it look and where they stand this frame (0 without a cover).</summary>
-    public int LookOver(Host host, Scene scene, Font font, CoverCut cover)
-    {
-        uiFont = font;
-        IReadOnlyList<UiWidget> order = scene.Ui.DrawOrder();
-        int at = CoverAt(order, cover);
-        var hash = new HashCode();
-        for (int k = Math.Max(0, at); at >= 0 && k < order.Count; k++)
-        {
-            if (Look(host, scene, order[k], out int look, out Vector2 min, out Vector2 max))
-            {
-                hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(order[k]));
-                hash.Add(look);
-                hash.Add(min);
-                hash.Add(max);
-            }
-        }
-        return at < 0 ? 0 : hash.ToHashCode();
-    }
-
     // The cover's place in the draw order, or -1 without one.
     private static int CoverAt(IReadOnlyList<UiWidget> order, CoverCut cover)
     {

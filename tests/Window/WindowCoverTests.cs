@@ -60,21 +60,6 @@ public class WindowCoverTests
         }
     });
 
-    [WindowFact]
-    public void AFrameWhollyUnderACoverThatLooksAsTheLastIsLeftAsTheWindowShowsIt() => WindowThread.Run(() =>
-    {
-        // The world shows for 120 frames (the window trusts its back buffer by then), then the cover closes over the whole
-        // window in 20 frames and stays, its label changing every 20 frames: the frames between are left as they were.
-        foreach (int frames in new[] { 200, 205 })
-        {
-            using Shot plain = Draw(frames, told: false, keepPicture: false, veil: false, closing: true);
-            using Shot kept = Draw(frames, told: true, keepPicture: true, veil: false, closing: true);
-            Assert.Equal(0, plain.Left);
-            Assert.True(kept.Left > 30, $"{kept.Left} frames left as the window showed them");
-            Pictures.AssertSame(kept.Window, plain.Frame, $"in the window after {frames} frames");
-        }
-    });
-
     // The part of a 320 x 200 window left of the inside (the unit and the widget beside the cover stand there).
     private static UiRect Outside(UiRect inside) => new(0f, 0f, MathF.Floor(inside.X), 200f);
 
@@ -95,7 +80,7 @@ public class WindowCoverTests
 
     // A still ground and building, a unit walking under the cover's middle and one beside it, a widget under the cover and one
     // beside it, and the cover over them (with a counting label on it), growing and shrinking; told to the scene or not.
-    private static Shot Draw(int frames, bool told, bool keepPicture, bool veil, bool closing = false)
+    private static Shot Draw(int frames, bool told, bool keepPicture, bool veil)
     {
         var registry = new SceneRegistry().Register("S", scene =>
         {
@@ -132,10 +117,10 @@ public class WindowCoverTests
                 (p.Width, p.Height, p.BackgroundSprite, p.Depth) = (900f, 600f, veil ? "veil" : "clouds", 100);
                 p.Background = new Colour(255, 255, 255, (byte)(veil ? 128 : 255));
             });
-            clouds.AddComponent<Grow>(g => (g.Told, g.Closing) = (told, closing));
+            clouds.AddComponent<Grow>(g => g.Told = told);
             GameObject label = scene.CreateObject("Searching", clouds.Transform);
             label.AddComponent<UiLabel>(l => (l.FontSize, l.Colour) = (120f, new Colour(40, 56, 84, 255)));
-            label.AddComponent<Counting>(c => c.Every = closing ? 20 : 1);
+            label.AddComponent<Counting>();
         });
         // The host takes the backend over and disposes it with itself.
 #pragma warning disable CA2000
@@ -169,14 +154,10 @@ public class WindowCoverTests
         host.Frame(1f / 60f);
         hidden = window.HiddenUnderCover - hidden;
         UiRect inside = new UiCover(host.ActiveScene!.Find("UI/Center/Clouds")!.GetComponent<UiPanel>()!, Grow.Rim / 40f, Grow.Rim / 25f).Inside;
-        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropsRestored, hidden, inside, window.FramesLeftUnderCover);
+        return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropsRestored, hidden, inside);
     }
 
-    /// <summary>
-    /// Grows the cover from a fifth to a little more than its size over a second and shrinks it again, in turns; or, closing,
-    /// keeps it a speck for two seconds and then grows it over the whole window in a third of a second; tells it as the
-    /// scene's cover.
-    /// </summary>
+    /// <summary>Grows the cover from a fifth to a little more than its size over a second and shrinks it again, in turns; tells it as the scene's cover.</summary>
     private sealed class Grow : Component
     {
         public const float Rim = 5f;
@@ -185,12 +166,10 @@ public class WindowCoverTests
 
         public bool Told { get; set; }
 
-        public bool Closing { get; set; }
-
         protected internal override void Update()
         {
-            int f = Closing ? frames++ : frames++ % 120;
-            float scale = Closing ? Math.Clamp((f - 120) / 10f, 0.01f, 4f) : 0.2f + (f < 60 ? f : 120 - f) / 60f;
+            int f = frames++ % 120;
+            float scale = 0.2f + (f < 60 ? f : 120 - f) / 60f;
             Transform.LocalScale = new Vector3(scale, scale, 1f);
             if (Told)
             {
@@ -207,21 +186,16 @@ public class WindowCoverTests
         protected internal override void Update() => Transform.Position += new Vector3(++frames % 40 < 20 ? 0.5f : -0.5f, 0f, 0f);
     }
 
-    /// <summary>Counts its frames (or every so many) in its label.</summary>
+    /// <summary>Counts its frames in its label.</summary>
     private sealed class Counting : Component
     {
         private int frames;
 
-        public int Every { get; set; } = 1;
-
-        protected internal override void Update() => GetComponent<UiLabel>()!.Text = (++frames / Every * 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        protected internal override void Update() => GetComponent<UiLabel>()!.Text = (++frames * 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private sealed class Shot(Image frame, Image window, int restored, int hidden, UiRect inside, int left) : IDisposable
+    private sealed class Shot(Image frame, Image window, int restored, int hidden, UiRect inside) : IDisposable
     {
-        // Frames into the window left as they were, wholly under the cover.
-        public int Left { get; } = left;
-
         public Image Frame { get; } = frame;
 
         public Image Window { get; } = window;
