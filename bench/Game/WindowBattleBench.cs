@@ -55,14 +55,14 @@ internal static class WindowBattleBench
                 }
                 ChosenShots(args, log, backend);
             }
-            (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
+            (int drawn, int shown, int restored, int hid) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored, backend.HiddenUnderCover);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
             Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it " +
                 $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
             Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
-                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
+                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}; {backend.HiddenUnderCover - hid} renderers, widgets and ground pictures not drawn under the clouds");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));
