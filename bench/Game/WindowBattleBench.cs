@@ -45,10 +45,14 @@ internal static class WindowBattleBench
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
         {
-            // The fight ten seconds in, as the player sees it.
-            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend };
             if (round == 1)
             {
+                // The fight ten seconds in, as the player sees it.
+                if (shot is not null)
+                {
+                    log.After.Add((FrameLog.Fight, 599, () => backend.SaveScreenshot(shot)));
+                }
                 ChosenShots(args, log, backend);
             }
             (int drawn, int shown, int restored, int hid) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored, backend.HiddenUnderCover);
