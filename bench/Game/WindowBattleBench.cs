@@ -140,7 +140,8 @@ internal static class WindowBattleBench
     {
         GCMemoryInfo gc = GC.GetGCMemoryInfo();
         string managed = $"managed heap {gc.TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {gc.HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection";
-        return NativeHeap.Usage() is { } c ? $"{managed}; C heap {c.InUse / (1024.0 * 1024.0):F0} MiB in use, {c.Free / (1024.0 * 1024.0):F0} MiB free" : managed;
+        return NativeHeap.Usage() is not { } c ? managed
+            : $"{managed}; C heap {c.InUse / (1024.0 * 1024.0):F0} MiB in use ({c.MappedApart / (1024.0 * 1024.0):F0} of it mapped apart), {c.Free / (1024.0 * 1024.0):F0} MiB free";
     }
 
     private static double ResidentMiB()

@@ -53,10 +53,10 @@ internal static partial class NativeHeap
     private static partial HeapCounts MallInfo2();
 
     /// <summary>
-    /// The C library's heaps of every thread, for the bench: the bytes in use in them and free in them (blocks with a
-    /// mapping of their own not counted), or null where the C library cannot be asked.
+    /// The C library's heaps of every thread, for the bench: the bytes in use (blocks with a mapping of their own
+    /// included, and those apart), and the bytes free in the heaps; null where the C library cannot be asked.
     /// </summary>
-    internal static (long InUse, long Free)? Usage()
+    internal static (long InUse, long MappedApart, long Free)? Usage()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -65,7 +65,7 @@ internal static partial class NativeHeap
         try
         {
             HeapCounts c = MallInfo2();
-            return ((long)c.InUseBytes, (long)c.FreeBytes);
+            return ((long)(c.InUseBytes + c.MappedBytes), (long)c.MappedBytes, (long)c.FreeBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
