@@ -45,20 +45,24 @@ internal static class WindowBattleBench
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
         {
-            // The fight ten seconds in, as the player sees it.
-            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend };
             if (round == 1)
             {
+                // The fight ten seconds in, as the player sees it.
+                if (shot is not null)
+                {
+                    log.After.Add((FrameLog.Fight, 599, () => backend.SaveScreenshot(shot)));
+                }
                 ChosenShots(args, log, backend);
             }
-            (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
+            (int drawn, int shown, int restored, int hid) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored, backend.HiddenUnderCover);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
             Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it " +
                 $"({Heaps()})");
             Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
-                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
+                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}; {backend.HiddenUnderCover - hid} renderers, widgets and ground pictures not drawn under the clouds");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));

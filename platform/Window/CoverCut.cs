@@ -51,7 +51,7 @@ internal sealed class CoverCut
     /// <summary>True (and counted) when a box drawn before the cover lies wholly within its inside, so it shows nowhere.</summary>
     public bool Hides(Vector2 boxMin, Vector2 boxMax)
     {
-        bool hides = Widget is not null && boxMin.X >= min.X && boxMin.Y >= min.Y && boxMax.X <= max.X && boxMax.Y <= max.Y;
+        bool hides = Within(boxMin, boxMax);
         Hid += hides ? 1 : 0;
         return hides;
     }

@@ -58,6 +58,18 @@ public static class CodeAhead
 
     private static void Compile(List<Type> types, HashSet<Type> scope)
     {
+        try
+        {
+            CompileReached(types, scope);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or FileNotFoundException)
+        {
+            // What the walk could not read further is compiled on its first call, as always: a worker never ends the game.
+        }
+    }
+
+    private static void CompileReached(List<Type> types, HashSet<Type> scope)
+    {
         var reach = new CodeReach(t => scope.Contains(t));
         // The engine calls a component's hooks; the components of the code in scope are made by the engine.
         foreach (MethodInfo hook in typeof(Component).GetMethods(Declared).Where(m => m.IsVirtual))
