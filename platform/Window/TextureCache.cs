@@ -37,7 +37,7 @@ public sealed class TextureCache : IDisposable
     private const int YoungAgainAfter = 6;
     // A collection in the background due after the release, waiting for the workers; at the latest this many frames on.
     private bool backgroundWaits;
-    private const int BackgroundAtLatest = 60;
+    private const int BackgroundAtLatest = 300;
     // The scene readied is the process's first (no scene was left before it).
     private bool firstScene;
     private int frame;
@@ -143,10 +143,11 @@ public sealed class TextureCache : IDisposable
         {
             NativeHeap.GiveBack();
         }
-        // PERF: a collection in the background waits until no worker is painting the new scene's art: the workers'
-        // large pictures wait for such a collection, and the window's thread for the workers (a battle's opening
-        // frames of 50-76 ms with every processor busy).
-        if (backgroundWaits && dueCollection == CollectionKind.None && (!prefetch.Painting || frame >= releasedAt + BackgroundAtLatest))
+        // PERF: a collection in the background waits until the new scene shows and no worker is painting its art: the
+        // workers' large pictures wait for such a collection, and the window's thread for the workers (a battle's
+        // opening frames under the clouds, 50-76 ms with every processor busy, as the art of the base built there is
+        // painted).
+        if (backgroundWaits && dueCollection == CollectionKind.None && (worldBudgetMs is null && !prefetch.Painting || frame >= releasedAt + BackgroundAtLatest))
         {
             (dueCollection, backgroundWaits) = (CollectionKind.Background, false);
         }
