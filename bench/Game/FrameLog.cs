@@ -31,9 +31,6 @@ internal sealed class FrameLog
     /// <summary>The window the frames are drawn in: the slowest frames tell its parts apart.</summary>
     public RaylibBackend? Window { get; init; }
 
-    /// <summary>Called after the fight's frame of that number (a screenshot).</summary>
-    public (int Frame, Action Then)? AtFight { get; set; }
-
     /// <summary>Called after the frame of that number (from 0) of a phase (screenshots of chosen frames).</summary>
     public List<(string Phase, int Frame, Action Then)> After { get; } = new();
 
@@ -65,10 +62,6 @@ internal sealed class FrameLog
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? "",
             parts, writesAfter - writes, writtenAfter - written, allocated, allocatedHere));
-        if (phase == Fight && AtFight is { } at && frames.Count(f => f.Phase == Fight) == at.Frame)
-        {
-            at.Then();
-        }
         foreach ((string shotPhase, int number, Action then) in After)
         {
             if (shotPhase == phase && frames.Count(f => f.Phase == phase) == number + 1)

@@ -40,25 +40,29 @@ internal static class WindowBattleBench
         double homeMiB = ResidentMiB();
         Console.WriteLine($"battle in the window (uncapped, {backend.ScreenSize.X}x{backend.ScreenSize.Y}): campaign level {Level}, {BattleRun.DefaultArmySize} units, " +
             $"{rounds} battle{(rounds == 1 ? "" : "s")} in one game; resident {homeMiB:F0} MiB at home before the first " +
-            $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
+            $"({Heaps()})");
         bool smooth = true;
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
         {
-            // The fight ten seconds in, as the player sees it.
-            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, AtFight = shot is null || round > 1 ? null : (600, () => backend.SaveScreenshot(shot)) };
+            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend };
             if (round == 1)
             {
+                // The fight ten seconds in, as the player sees it.
+                if (shot is not null)
+                {
+                    log.After.Add((FrameLog.Fight, 599, () => backend.SaveScreenshot(shot)));
+                }
                 ChosenShots(args, log, backend);
             }
-            (int drawn, int shown, int restored) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored);
+            (int drawn, int shown, int restored, int hid) = (backend.BackdropsDrawn, backend.BackdropsShown, backend.BackdropsRestored, backend.HiddenUnderCover);
             BattleRun.Result r = BattleRun.PlayFrom(host, backend.ScriptedInput, BattleRun.DefaultArmySize, Level, log, seconds);
             GoHome(host, log);
             lastMiB = ResidentMiB();
             Console.WriteLine($"  battle {round}: {r.Outcome}; {r.Errors} errors logged; resident {lastMiB:F0} MiB at home after it " +
-                $"(managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection)");
+                $"({Heaps()})");
             Console.WriteLine($"    the picture of what stands still: shown in {backend.BackdropsShown - shown} frames, drawn {backend.BackdropsDrawn - drawn} times, " +
-                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}");
+                $"copied only where the frame before drew over it in {backend.BackdropsRestored - restored}; {backend.HiddenUnderCover - hid} renderers, widgets and ground pictures not drawn under the clouds");
             foreach (string phase in new[] { FrameLog.Start, FrameLog.Opening, FrameLog.Fight, FrameLog.End })
             {
                 Console.WriteLine("    " + log.Line(phase));
@@ -133,6 +137,15 @@ internal static class WindowBattleBench
             string file = parts[2];
             log.After.Add((parts[0], frame, () => backend.SaveScreenshot(file)));
         }
+    }
+
+    // The managed heap and the C library's heaps (where the GL driver keeps what it makes) as they stand.
+    private static string Heaps()
+    {
+        GCMemoryInfo gc = GC.GetGCMemoryInfo();
+        string managed = $"managed heap {gc.TotalCommittedBytes / (1024.0 * 1024.0):F0} MiB committed, {gc.HeapSizeBytes / (1024.0 * 1024.0):F0} MiB at the last collection";
+        return NativeHeap.Usage() is not { } c ? managed
+            : $"{managed}; C heap {c.InUse / (1024.0 * 1024.0):F0} MiB in use ({c.MappedApart / (1024.0 * 1024.0):F0} of it mapped apart), {c.Free / (1024.0 * 1024.0):F0} MiB free";
     }
 
     private static double ResidentMiB()

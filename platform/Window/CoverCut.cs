@@ -29,13 +29,22 @@ internal sealed class CoverCut
     public int Hid { get; private set; }
 
     /// <summary>
+    /// The screen round the inside this frame, to draw what comes before the cover and reaches into the inside within
+    /// (see <see cref="DamageClip"/>: the part under the inside is not filled); null without a cover.
+    /// </summary>
+    public List<(int X, int Y, int Width, int Height)>? Round { get; private set; }
+
+    private readonly List<(int X, int Y, int Width, int Height)> round = new();
+
+    /// <summary>
     /// Takes the scene's cover for this frame: none unless it is a panel drawn this frame, uncut, with a picture (or a
     /// plain fill) whose inside it can draw without blending, and an inside that is not empty.
     /// </summary>
-    public void Take(Scene scene, TextureCache textures)
+    public void Take(Scene scene, TextureCache textures, Vector2 screen)
     {
         Widget = null;
         Inside = default;
+        Round = null;
         if (scene.Cover is not { Widget: UiPanel { Visible: true, ClipRect: null, HasBackground: true } panel } cover
             || (string.IsNullOrEmpty(panel.BackgroundSprite) ? panel.Background.A == 0 : !textures.TryGet(panel.BackgroundSprite, out _, out _))
             || cover.Inside is not { IsEmpty: false } inside)
@@ -46,12 +55,14 @@ internal sealed class CoverCut
         Inside = inside;
         (min, max) = (new Vector2(inside.X, inside.Y), new Vector2(inside.Right, inside.Bottom));
         pixels = ((int)MathF.Ceiling(min.X), (int)MathF.Ceiling(min.Y), (int)MathF.Floor(max.X), (int)MathF.Floor(max.Y));
+        Around(screen, round);
+        Round = round;
     }
 
     /// <summary>True (and counted) when a box drawn before the cover lies wholly within its inside, so it shows nowhere.</summary>
     public bool Hides(Vector2 boxMin, Vector2 boxMax)
     {
-        bool hides = Widget is not null && boxMin.X >= min.X && boxMin.Y >= min.Y && boxMax.X <= max.X && boxMax.Y <= max.Y;
+        bool hides = Within(boxMin, boxMax);
         Hid += hides ? 1 : 0;
         return hides;
     }

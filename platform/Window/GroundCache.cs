@@ -227,9 +227,11 @@ internal sealed class GroundCache : IDisposable
         {
             return;
         }
-        // A render target is stored bottom up: the source is flipped.
-        Raylib.DrawTexturePro(chunk.Target.Texture, new Rectangle(0, 0, ChunkPixels, -ChunkPixels), new Rectangle(at.X, at.Y, size, size),
+        // A render target is stored bottom up: the source is flipped. Under a cover, only round its inside.
+        DamageClip.Set(cover?.Round);
+        DamageClip.DrawTexturePro(chunk.Target.Texture, new Rectangle(0, 0, ChunkPixels, -ChunkPixels), new Rectangle(at.X, at.Y, size, size),
             Vector2.Zero, 0f, Color.White);
+        DamageClip.Set(null);
     }
 
     // The nearest other band (the finer first) whose kept chunks cover the square wherever the static sprites

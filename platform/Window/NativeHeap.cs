@@ -42,6 +42,37 @@ internal static partial class NativeHeap
     [LibraryImport(CLibrary, EntryPoint = "sbrk")]
     private static partial nint ProgramBreak(nint increment);
 
+    // The C library's counts of its heaps (mallinfo2): of what it took from the system, the bytes in use and free.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct HeapCounts
+    {
+        public nuint Arena, FreeBlocks, FastBlocks, MappedBlocks, MappedBytes, Unused, FastFreeBytes, InUseBytes, FreeBytes, TopBytes;
+    }
+
+    [LibraryImport(CLibrary, EntryPoint = "mallinfo2")]
+    private static partial HeapCounts MallInfo2();
+
+    /// <summary>
+    /// The C library's heaps of every thread, for the bench: the bytes in use (blocks with a mapping of their own
+    /// included, and those apart), and the bytes free in the heaps; null where the C library cannot be asked.
+    /// </summary>
+    internal static (long InUse, long MappedApart, long Free)? Usage()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        try
+        {
+            HeapCounts c = MallInfo2();
+            return ((long)(c.InUseBytes + c.MappedBytes), (long)c.MappedBytes, (long)c.FreeBytes);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Gives blocks of 256 KB and more a mapping of their own from now on (call before the window opens).</summary>
     public static void KeepLargeBlocksApart() => Call(static () => MallOpt(MmapThreshold, LargeBlock));
 

@@ -139,8 +139,8 @@ public sealed partial class RaylibBackend
             {
                 continue;
             }
-            // What did not change but reaches where something did is drawn there only.
-            DamageClip.Set(partial ? backdrop.CutTo(i) : null);
+            // What did not change but reaches where something did is drawn there only; anything only round the cover's inside.
+            DamageClip.Set((partial ? backdrop.CutTo(i) : null) ?? cover.Round);
             if (backdrop.LivePart(i, out SpriteRegion part))
             {
                 SetAdditive(false);

@@ -284,7 +284,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         Camera? camera = scene?.MainCamera;
         if (scene is not null)
         {
-            cover.Take(scene, Textures(host));
+            cover.Take(scene, Textures(host), host.ScreenSize);
         }
         if (scene is not null && camera is not null)
         {

@@ -82,8 +82,9 @@ internal sealed class UiDrawing
             {
                 continue;
             }
-            // A widget that did not change but reaches where something did is drawn there only.
-            DamageClip.Set(damage?.CutTo(damageOf[k]));
+            // A widget that did not change but reaches where something did is drawn there only; one under the cover only
+            // round its inside, where it can be cut so (not one in a scroll view: the cut's scissor would replace the view's).
+            DamageClip.Set(damage?.CutTo(damageOf[k]) ?? (k < coverAt && Cuttable(w) ? cover.Round : null));
             switch (w)
             {
                 case UiPanel panel:

@@ -60,6 +60,53 @@ public class WindowCoverTests
         }
     });
 
+    [WindowFact]
+    public void AWidgetInAScrollViewReachingUnderTheCoverKeepsToTheScrollView() => WindowThread.Run(() =>
+    {
+        // A framed picture larger than its scroll view, which reaches past the cover's edge, and a second one after it in
+        // the same view: drawn only round the cover's inside, each still keeps to the view, as with no cover told.
+        Shot Drawn(bool told)
+        {
+            var registry = new SceneRegistry().Register("S", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                GameObject root = scene.CreateObject("UI");
+                root.AddComponent<UiRoot>();
+                GameObject centre = scene.CreateObject("Center", root.Transform);
+                centre.AddComponent<UiAnchor>(a => a.Point = UiAnchorPoint.Center);
+                GameObject view = scene.CreateObject("View", centre.Transform);
+                view.Transform.LocalPosition = new Vector3(-300f, 0f, 0f);
+                view.AddComponent<UiScrollView>(v => (v.Width, v.Height) = (240f, 240f));
+                foreach (string name in new[] { "Framed", "After it" })
+                {
+                    scene.CreateObject(name, view.Transform).AddComponent<UiSprite>(s => (s.Width, s.Height, s.SpriteName, s.Border) = (480f, 480f, "green", new Vector4(2f)));
+                }
+                UiPanel clouds = scene.CreateObject("Clouds", centre.Transform).AddComponent<UiPanel>(p =>
+                    (p.Width, p.Height, p.BackgroundSprite, p.Depth, p.Background) = (600f, 400f, "clouds", 100, new Colour(255, 255, 255, 255)));
+                if (told)
+                {
+                    scene.Cover = new UiCover(clouds, Grow.Rim / 40f, Grow.Rim / 25f);
+                }
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = false };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            host.Art.Paint("green", 8, 8, p => p.Rect(0, 0, 8, 8, WidgetGreen));
+            host.Art.Paint("clouds", 40, 25, p => p.Rect(0, 0, 40, 25, new Colour(230, 236, 245, 255)));
+            host.Start("S");
+            host.Frame(1f / 60f);
+            host.Frame(1f / 60f);
+            UiRect inside = told ? host.ActiveScene!.Cover!.Value.Inside : default;
+            return new Shot(window.CaptureFrame(), Raylib.LoadImageFromScreen(), window.BackdropsRestored, window.HiddenUnderCover, inside);
+        }
+        using Shot plain = Drawn(told: false);
+        using Shot told = Drawn(told: true);
+        Assert.False(told.Inside.IsEmpty);
+        Pictures.AssertSame(told.Window, plain.Window, "in the window");
+        Pictures.AssertSame(told.Frame, plain.Frame, "captured");
+    });
+
     // The part of a 320 x 200 window left of the inside (the unit and the widget beside the cover stand there).
     private static UiRect Outside(UiRect inside) => new(0f, 0f, MathF.Floor(inside.X), 200f);
 

@@ -52,9 +52,6 @@ internal sealed class CodeReach
     /// <param name="inScope">The non-generic types whose methods are followed (the rest is the runtime's and is compiled already).</param>
     public CodeReach(Func<Type, bool> inScope) => this.inScope = inScope;
 
-    /// <summary>The methods reached so far, in the order they were first reached.</summary>
-    public IReadOnlyCollection<MethodBase> Reached => reached;
-
     /// <summary>
     /// Follows <paramref name="roots"/> and everything they reach, giving each method newly reached as it is met (the
     /// roots first), before what it calls is read.
