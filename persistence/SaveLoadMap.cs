@@ -177,8 +177,19 @@ public sealed partial class SaveLoadMap : Component, IBaseSaver
         }
     }
 
-    /// <summary>A save requested before the scene changes is written before the scene goes.</summary>
-    protected override void OnSceneUnloading() => FlushPendingSaves();
+    /// <summary>A save requested before the scene changes is written before the scene goes, as is a hand-over still waiting for its frame.</summary>
+    protected override void OnSceneUnloading()
+    {
+        if (handOverWriteIn > 0)
+        {
+            handOverWriteIn = 0;
+            Scheduler.SaveNow();
+        }
+        else
+        {
+            FlushPendingSaves();
+        }
+    }
 
     // Loading.
 

@@ -65,6 +65,22 @@ internal sealed class SpritePrefetch : IDisposable
         wanted.Clear();
     }
 
+    /// <summary>True while a worker is still readying a sprite.</summary>
+    public bool Painting
+    {
+        get
+        {
+            foreach (Task<ReadySprite> task in running.Values)
+            {
+                if (!task.IsCompleted)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>True when <paramref name="image"/>'s upload pixels are readied and not taken yet.</summary>
     public bool Holds(SpriteImage image)
     {

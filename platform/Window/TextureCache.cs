@@ -32,6 +32,12 @@ public sealed class TextureCache : IDisposable
     private int leavingHidden;
     private bool shownSinceSwitch;
     private const int LeavingCollectionFrame = 4;
+    // Hidden frames later the young generations are asked for again when the runtime made the first a full one in the
+    // background (that one takes 12-32 ms; the clouds stay closed for about 25 frames).
+    private const int YoungAgainAfter = 6;
+    // A collection in the background due after the release, waiting for the workers; at the latest this many frames on.
+    private bool backgroundWaits;
+    private const int BackgroundAtLatest = 300;
     // The scene readied is the process's first (no scene was left before it).
     private bool firstScene;
     private int frame;
@@ -130,11 +136,20 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            dueCollection = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
+            CollectionKind due = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
+            (dueCollection, backgroundWaits) = due == CollectionKind.Background ? (CollectionKind.None, true) : (due, false);
         }
         else if (frame == releasedAt + 2)
         {
             NativeHeap.GiveBack();
+        }
+        // PERF: a collection in the background waits until the new scene shows and no worker is painting its art: the
+        // workers' large pictures wait for such a collection, and the window's thread for the workers (a battle's
+        // opening frames under the clouds, 50-76 ms with every processor busy, as the art of the base built there is
+        // painted).
+        if (backgroundWaits && dueCollection == CollectionKind.None && (worldBudgetMs is null && !prefetch.Painting || frame >= releasedAt + BackgroundAtLatest))
+        {
+            (dueCollection, backgroundWaits) = (CollectionKind.Background, false);
         }
         NoteLeaving(switched, hidden: worldBudgetMs is not null);
         // A world hidden since a scene came in that grew (the enemy base, built a few frames in under the clouds) is looked
@@ -186,6 +201,7 @@ public sealed class TextureCache : IDisposable
         if (switched)
         {
             (shownSinceSwitch, leavingHidden) = (false, 0);
+            _ = SwapCollection.TakeYoungLeft();
         }
         else if (!hidden)
         {
@@ -194,6 +210,10 @@ public sealed class TextureCache : IDisposable
         else if (shownSinceSwitch && ++leavingHidden == LeavingCollectionFrame && dueCollection == CollectionKind.None)
         {
             dueCollection = CollectionKind.Young;
+        }
+        else if (leavingHidden == LeavingCollectionFrame + YoungAgainAfter && dueCollection == CollectionKind.None && SwapCollection.TakeYoungLeft())
+        {
+            dueCollection = CollectionKind.YoungAgain;
         }
     }
 

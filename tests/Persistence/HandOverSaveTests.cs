@@ -21,27 +21,7 @@ public sealed class HandOverSaveTests : IDisposable
     [Fact]
     public void TheBaseBackFromARaidIsOnDiskAtOnceAndItsStarsOnlyWithIt()
     {
-        BaseSave start = HomeFixture.SmallBase(HomeFixture.Start);
-        start.ExistingUnits[0] = 20;
-        home.WriteSave(start);
-        using HeadlessDriver d = home.Run();
-        d.Press("UIAnchor/Anchor - TopRight/CampaignButton");
-        d.Step(2);
-        d.Press("UIAnchor/Anchor - Center/LevelScreenPanel/1/ICON_Batch/Close_bt");
-        d.RunUntil("the raid starts", () => d.Scene.Name == CoreNames.BattleScene, 10f);
-        d.Step();
-        int[] starsBefore = StarsOnDisk();
-
-        // The raid takes 300 gold and 500 oil, and 14 of the 20 assaulters fall.
-        StatsBattle raid = d.Scene.Find(BattleNames.StatsBattle)!.GetComponent<StatsBattle>()!;
-        raid.gold = 300f;
-        raid.oil = 500f;
-        raid.existingUnits[0] = 6;
-        BattleProc proc = d.Scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
-        (proc.OverAllDamageValueIncrmt, proc.MedalCount, proc.is_command_center_destroy) = (100, 3, true);
-        proc.SurrenderBtn();
-        d.RunUntil("the victory panel", () => proc.MissionCompletePanel!.ActiveSelf, 5f);
-        d.Step();
+        using HeadlessDriver d = RaidToTheVictoryPanel(out int[] starsBefore);
         // Stopped at the victory panel: neither the stars nor the loot, as if the raid had not been.
         Assert.Equal(starsBefore, StarsOnDisk());
         Assert.Equal(3000f, home.ReadSave().Stats.Gold);
@@ -61,5 +41,46 @@ public sealed class HandOverSaveTests : IDisposable
         Assert.Equal((3300f, 1300f), (d.Stats().gold, d.Stats().oil));
         d.Host.Shutdown();
         Assert.Equal((3300f, 300), (home.ReadSave().Stats.Gold, home.ReadSave().Totals.TotalStealGold));
+    }
+
+    [Fact]
+    public void AHomeLeftInTheFrameItCameInStillWritesTheBaseBackFromTheRaid()
+    {
+        using HeadlessDriver d = RaidToTheVictoryPanel(out _);
+        d.Press("UIAnchor/Anchor - Center/MissionCompletePanel/07GoHome");
+        d.RunUntil("home again", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        // The home is left in its first frame, before the frame that writes the hand-over: it is written as it goes.
+        d.Host.LoadScene(CoreNames.HomeScene);
+        d.Step(2);
+        BaseSave saved = home.ReadSave();
+        Assert.Equal((3300f, 1300f, 6), (saved.Stats.Gold, saved.Stats.Oil, saved.ExistingUnits[0]));
+        Assert.Equal(3300f, d.Stats().gold);
+    }
+
+    // Into a campaign raid from the real home that takes 300 gold and 500 oil and loses 14 of 20 assaulters, up to its victory panel.
+    private HeadlessDriver RaidToTheVictoryPanel(out int[] starsBefore)
+    {
+        BaseSave start = HomeFixture.SmallBase(HomeFixture.Start);
+        start.ExistingUnits[0] = 20;
+        home.WriteSave(start);
+        HeadlessDriver d = home.Run();
+        d.Press("UIAnchor/Anchor - TopRight/CampaignButton");
+        d.Step(2);
+        d.Press("UIAnchor/Anchor - Center/LevelScreenPanel/1/ICON_Batch/Close_bt");
+        d.RunUntil("the raid starts", () => d.Scene.Name == CoreNames.BattleScene, 10f);
+        d.Step();
+        starsBefore = StarsOnDisk();
+
+        // The raid takes 300 gold and 500 oil, and 14 of the 20 assaulters fall.
+        StatsBattle raid = d.Scene.Find(BattleNames.StatsBattle)!.GetComponent<StatsBattle>()!;
+        raid.gold = 300f;
+        raid.oil = 500f;
+        raid.existingUnits[0] = 6;
+        BattleProc proc = d.Scene.Find(BattleNames.BattleProc)!.GetComponent<BattleProc>()!;
+        (proc.OverAllDamageValueIncrmt, proc.MedalCount, proc.is_command_center_destroy) = (100, 3, true);
+        proc.SurrenderBtn();
+        d.RunUntil("the victory panel", () => proc.MissionCompletePanel!.ActiveSelf, 5f);
+        d.Step();
+        return d;
     }
 }

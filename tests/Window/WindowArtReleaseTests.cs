@@ -244,6 +244,9 @@ public class WindowArtReleaseTests
         // Other tests may collect meanwhile; what is asked is that the collection of each kind comes within the switch's frames.
         long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
         host.LoadScene("Battle");
+        // The background collection waits for the battle to show (its clouds opened) with no art being painted.
+        Frames(host, 10);
+        host.ActiveScene!.WorldHidden = false;
         Assert.True(FramesUntil(host, () => GC.GetGCMemoryInfo(GCKind.Background).Index > background), "the home left was not collected in the background as the battle came in");
         long full = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         host.LoadScene("Home");
