@@ -151,7 +151,7 @@ public sealed class TextureCache : IDisposable
         {
             (dueCollection, backgroundWaits) = (CollectionKind.Background, false);
         }
-        NoteLeaving(switched, hidden: worldBudgetMs is not null);
+        NoteLeaving(switched, hidden: worldBudgetMs is not null, scene.ShortStay);
         // A world hidden since a scene came in that grew (the enemy base, built a few frames in under the clouds) is looked
         // at again: no frame meets its new art, nor, under the cover, the UI's. The frame after, as the frame that built it
         // is busy enough without the workers starting to paint beside it.
@@ -195,8 +195,10 @@ public sealed class TextureCache : IDisposable
     // page and write the home's waiting save): what the scene made since the last collection (a battle's army and
     // result, the level screen, the art painted ahead) is moved up there, alone on a frame that draws nothing, instead
     // of on whichever busy frame next ran out of room (the switch, the next scene's first frames, the result panel:
-    // 20-40 ms of frames that took 25-45 ms besides).
-    private void NoteLeaving(bool switched, bool hidden)
+    // 20-40 ms of frames that took 25-45 ms besides). A scene of a short stay (a battle) has only its youngest generation
+    // collected: what it moved up before (its army, its fight) dies with it, so moving that up again as it is left cost
+    // the frame 10-20 ms for nothing (the full collection as the home comes back takes as long either way).
+    private void NoteLeaving(bool switched, bool hidden, bool shortStay)
     {
         if (switched)
         {
@@ -209,7 +211,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (shownSinceSwitch && ++leavingHidden == LeavingCollectionFrame && dueCollection == CollectionKind.None)
         {
-            dueCollection = CollectionKind.Young;
+            dueCollection = shortStay ? CollectionKind.Youngest : CollectionKind.Young;
         }
         else if (leavingHidden == LeavingCollectionFrame + YoungAgainAfter && dueCollection == CollectionKind.None && SwapCollection.TakeYoungLeft())
         {
