@@ -6,8 +6,8 @@ namespace Tollenmark.Window;
 /// Readies the sprites a frame meets for the first time (a scene's first frame, a panel opened) on all
 /// processors at once: each is painted (sprites are painted on their first use), cut or not, its edges bled for
 /// smoothing and its <see cref="PixelPrint"/> taken (<see cref="ReadySprite"/>), so that the frame then only packs
-/// and uploads them one by one on the window thread. Sprites of a world hidden from view are readied on workers
-/// while the frames go on (<see cref="StartWanted"/>), the window thread never waiting for them.
+/// and uploads them one by one on the window thread. Sprites of a world hidden from view are readied on the few
+/// <see cref="Painters"/> while the frames go on (<see cref="StartWanted"/>), the window thread never waiting for them.
 /// </summary>
 internal sealed class SpritePrefetch : IDisposable
 {
@@ -60,7 +60,7 @@ internal sealed class SpritePrefetch : IDisposable
         foreach (KeyValuePair<SpriteImage, bool> w in wanted)
         {
             (SpriteImage image, bool whole) = (w.Key, w.Value);
-            running[image] = Task.Run(() => ReadySprite.Of(image, whole, canvases));
+            running[image] = Painters.Run(() => ReadySprite.Of(image, whole, canvases));
         }
         wanted.Clear();
     }

@@ -25,17 +25,17 @@ public sealed partial class ArtLibrary
     public int SpriteCount => sprites.Count;
 
     /// <summary>
-    /// Starts painting the named sprites (those painted on first use and not painted yet) side by side on worker
-    /// threads, so that a scene built later finds them painted when it first draws them; names the library
+    /// Starts painting the named sprites (those painted on first use and not painted yet) side by side on the
+    /// <see cref="Painters"/>, so that a scene built later finds them painted when it first draws them; names the library
     /// lacks are skipped. The names are looked up here, on the calling thread. Painting is deterministic, so
     /// where it runs changes no pixel; a painting that fails is painted again, and fails, where it is first used.
     /// </summary>
     public void PaintAhead(IEnumerable<string> names)
     {
         SpriteImage[] pending = names.Select(n => sprites.GetValueOrDefault(n)).OfType<SpriteImage>().Where(i => !i.IsPainted).ToArray();
-        if (pending.Length > 0)
+        foreach (SpriteImage image in pending)
         {
-            _ = Task.Run(() => Parallel.ForEach(pending, static image => _ = image.Rgba));
+            _ = Painters.Run(() => _ = image.Rgba);
         }
     }
 }
