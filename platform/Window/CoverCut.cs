@@ -98,8 +98,8 @@ internal sealed class CoverCut
         }
     }
 
-    /// <summary>The screen less the whole pixels of the inside, into <paramref name="into"/> (cleared first).</summary>
-    public void Around(Vector2 screen, List<(int X, int Y, int Width, int Height)> into)
+    // The screen less the whole pixels of the inside, into the list given (cleared first).
+    private void Around(Vector2 screen, List<(int X, int Y, int Width, int Height)> into)
     {
         into.Clear();
         Less((0, 0, (int)screen.X, (int)screen.Y), into);

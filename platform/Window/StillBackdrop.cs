@@ -52,8 +52,6 @@ internal sealed class StillBackdrop : IDisposable
     private readonly FrameDamage damage = new();
     private int[] damageOf = new int[256];
     private readonly PicturePieces pieces = new();
-    // The screen round the cover's inside, where the picture is copied.
-    private readonly List<(int X, int Y, int Width, int Height)> around = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
     // A scene was left since the picture was last drawn whole.
@@ -326,13 +324,12 @@ internal sealed class StillBackdrop : IDisposable
         // Both are stored bottom up, so the copy needs no flip (a rectangle's rows counted from the bottom); the picture
         // has a margin round the screen.
         int x = Border - (int)shift.X, y = Border + (int)shift.Y;
-        if (cover?.Widget is null)
+        if (cover?.Round is not { } around)
         {
             BlitFramebuffer(x, y, x + width, y + height, 0, 0, width, height, GlColorBufferBit);
         }
         else
         {
-            cover.Around(screen, around);
             foreach ((int rx, int ry, int rw, int rh) in around)
             {
                 int up = height - ry - rh;
