@@ -224,7 +224,7 @@ internal sealed class StillBackdrop : IDisposable
         {
             return key;
         }
-        ref Look seen = ref Seen(s, at, now);
+        ref Look seen = ref Seen(s, at, now, textures);
         int look = HashCode.Combine(at.Body, RuntimeHelpers.GetHashCode(at.Image));
         if (!seen.Still(now))
         {
@@ -274,7 +274,10 @@ internal sealed class StillBackdrop : IDisposable
         live[i] = seen.Live;
         SplitCount++;
         int splitLook = HashCode.Combine(look, seen.Live);
-        pieces.Add(s, splitLook, at.Min - view.Origin, at.Max - view.Origin);
+        // The picture holds the same of a sprite whose live part covers where its clip's two frames differ whichever of
+        // them shows: its swaps are no change of the picture (a redraw for something else stays within that).
+        int held = seen.Other is { } pair ? HashCode.Combine(at.Body, RuntimeHelpers.GetHashCode(at.Image) ^ RuntimeHelpers.GetHashCode(pair)) : look;
+        pieces.Add(s, HashCode.Combine(held, seen.Live), at.Min - view.Origin, at.Max - view.Origin);
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
         Over(s, i, splitLook, min, max);
         return key * 31 + seen.Live.GetHashCode();
@@ -472,13 +475,17 @@ internal sealed class StillBackdrop : IDisposable
 
     // The sprite's record, brought up to date: a new look starts its stillness anew, except a swap between the two
     // frames of a clip (a flag, a blinking light), which keeps the body still and notes the other frame.
-    private ref Look Seen(SpriteRenderer s, in StillPlacement at, double now)
+    private ref Look Seen(SpriteRenderer s, in StillPlacement at, double now, TextureCache textures)
     {
         ref Look seen = ref CollectionsMarshal.GetValueRefOrAddDefault(looks, s, out bool known);
         seen.Frame = frame;
         if (!known || seen.Body != at.Body)
         {
-            seen = new Look { Body = at.Body, Image = at.Image, Since = now, Changes = known ? Math.Min(seen.Changes + 1, 2) : 0, Frame = frame };
+            seen = new Look
+            {
+                Body = at.Body, Image = at.Image, Other = ClipOther(s, at.Image, textures), Since = now,
+                Changes = known ? Math.Min(seen.Changes + 1, 2) : 0, Frame = frame,
+            };
         }
         else if (!ReferenceEquals(at.Image, seen.Image))
         {
@@ -492,6 +499,21 @@ internal sealed class StillBackdrop : IDisposable
             }
         }
         return ref seen;
+    }
+
+    // PERF: the other frame of the two-frame clip a sprite plays (a building's flag or flame), once packed: such a sprite
+    // draws where its frames differ live from the picture's first drawing on. Learnt only at its first swap, the whole
+    // base's flags swapped for the first time together a few frames after the picture was drawn as a battle opened,
+    // which drew it anew whole (20-35 ms).
+    private static SpriteImage? ClipOther(SpriteRenderer s, SpriteImage image, TextureCache textures)
+    {
+        if (s.GameObject.GetComponent<SpriteAnimator>()?.Clip is not { FrameCount: 2 } clip
+            || !textures.TryGetArt(clip.Frames[0], out SpriteImage first) || !textures.TryGetArt(clip.Frames[1], out SpriteImage second))
+        {
+            return null;
+        }
+        SpriteImage? other = ReferenceEquals(first, image) ? second : ReferenceEquals(second, image) ? first : null;
+        return other is not null && !ReferenceEquals(other, image) && textures.PrintOf(other) is not null ? other : null;
     }
 
     // Where the two frames of a clip differ, with a margin for smoothing (as fractions of the picture); the whole

@@ -454,6 +454,9 @@ public sealed class TextureCache : IDisposable
     private ReadySprite Ready(SpriteImage image, bool whole) =>
         prefetch.Take(image, whole, out ReadySprite readied) ? readied : ReadySprite.Of(image, whole, canvases);
 
+    /// <summary>The art library's picture of that name (nothing is packed or uploaded).</summary>
+    internal bool TryGetArt(string name, out SpriteImage image) => art.TryGet(name, out image);
+
     /// <summary>The print of a sprite's pixels taken as it was packed into the atlas, or null when it was not.</summary>
     internal PixelPrint? PrintOf(SpriteImage image) => prints.GetValueOrDefault(image);
 

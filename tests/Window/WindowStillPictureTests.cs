@@ -101,6 +101,77 @@ public class WindowStillPictureTests
         Pictures.AssertSame(settled.Window, settledPlain.Frame, "once it stands still again, in the window");
     });
 
+    [WindowFact]
+    public void ABasesFlagsSwappingTogetherDoNotDrawThePictureAnewAndAChangeAmongThemRedrawsOnlyRoundIt() => WindowThread.Run(() =>
+    {
+        // Twelve buildings across the window, each waving a flag of a two-frame clip, all in step (as a battle's enemy
+        // base), opened from under a cover like a battle: the picture is drawn once they stand still and holds their
+        // bodies, the flags live over it from then on, so neither the flags' first swap together nor the later ones
+        // draw it anew; one building tinted meanwhile is drawn anew within its own box, not the whole base's.
+        static void Tint(Scene scene) => scene.Find("Flagged 5")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
+        (Image frame, int drawn, int patched) Run(bool keepPicture)
+        {
+            var registry = new SceneRegistry().Register("Battle", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                for (int i = 0; i < 12; i++)
+                {
+                    GameObject building = scene.CreateObject("Flagged " + i);
+                    building.Transform.Position = new Vector3(-125f + i % 4 * 80f, 60f - i / 4 * 60f, 0f);
+                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = ("flag_f0", i));
+                    building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Flags", "Wave"));
+                }
+                scene.WorldHidden = true;
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            foreach ((string name, Colour flag) in new[] { ("flag_f0", new Colour(230, 60, 40, 255)), ("flag_f1", new Colour(250, 220, 40, 255)) })
+            {
+                host.Art.Paint(name, 60, 50, p =>
+                {
+                    p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                    p.Rect(6, 16, 48, 34, new Colour(210, 200, 180, 255));
+                    p.Rect(30, 2, 14, 10, flag);
+                });
+            }
+            host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_f0", "flag_f1"], 1f));
+            host.Start("Battle");
+            for (int i = 0; i < 20; i++)
+            {
+                host.Frame(1f / 60f);
+                Thread.Sleep(1);
+            }
+            host.ActiveScene!.WorldHidden = false;
+            // Shown from a third of a second: still from about 0.85 s, the flags swap together at 1 s (to their other frame
+            // than in the picture drawn) and 2 s; the tint at 1.5 s.
+            for (int i = 20; i < 90; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            Tint(host.ActiveScene);
+            for (int i = 0; i < 30; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            return (window.CaptureFrame(), window.BackdropsDrawn, window.BackdropsPatched);
+        }
+        (Image plain, _, _) = Run(keepPicture: false);
+        (Image kept, int drawn, int patched) = Run(keepPicture: true);
+        try
+        {
+            Assert.Equal(1, drawn);
+            Assert.True(patched >= 1, "the tinted building is drawn anew within its box");
+            Pictures.AssertSame(kept, plain, "after the flags swapped and a building was tinted");
+        }
+        finally
+        {
+            Raylib.UnloadImage(plain);
+            Raylib.UnloadImage(kept);
+        }
+    });
+
     private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
         bool shake = false, bool swapped = false)
     {
