@@ -21,13 +21,15 @@ public static class CodeAhead
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly HashSet<Type> Asked = new();
     private static readonly Lock Gate = new();
-    // PERF: most of what the walk reads and the runtime makes for the methods it compiles (reflection's objects, the
-    // engine's per-type lookups) outlives the walk: a battle's code leaves 4-5 MiB of it. Left in the young generations,
-    // the next young collection moved it up all at once, 20-50 ms of one frame: the one as the home is left under the
-    // clouds, or the runtime's own on whichever frame of the level's start ran out of room (the frame that writes the
-    // home's waiting save). So the thread collects the young generations each time it has made this much, and once
-    // more as it ends: pauses of 1-5 ms of the home's frames, and what it made has gone up before a level is started.
-    private const long CollectionStep = 1 << 20;
+    // PERF: a battle's code makes about 17 MB here, and a young collection after it still keeps 5 MiB of that (what
+    // the reflection caches of types met before it hold, freed only by a full collection). Left in the young
+    // generations, it went up all at once in the next young collection, 20-50 ms of one frame: the one as the home is
+    // left under the clouds, or the runtime's own in whichever frame of the level's start ran out of room (the frame
+    // that writes the home's waiting save). So the thread collects the young generations each time it has made this
+    // much, and once more as it ends: pauses of a few milliseconds while the home shows, and nothing of it left for the
+    // level's start. Each MiB took the full collection as the home comes back after the first battle 10 ms longer
+    // (what went up early and died there lies scattered); two MiB did not.
+    private const long CollectionStep = 2 << 20;
     private static long compiled;
     private static long collections;
     private static long made;
