@@ -68,8 +68,9 @@ public class WindowBattleAheadTests
         }
         Assert.False(CodeAhead.Running, "the battle's code is still being compiled ahead after a minute");
         Assert.True(CodeAhead.Compiled > 1000, $"{CodeAhead.Compiled} methods compiled ahead");
-        // What the compiling made (a young collection after it would still keep a third of it) is not left to pile up in the young generations for a frame
-        // of the level's start to move up at once: a collection of them at least every 4 MiB of it, and one as it ends.
+        // What the compiling made (a young collection after it would still keep a third of it) is not left to pile up in
+        // the young generations for a frame of the level's start to move up at once: a collection of them at least every
+        // 4 MiB of it, and one as it ends.
         Assert.True(CodeAhead.Made > 4 << 20, $"{CodeAhead.Made} bytes made compiling ahead");
         Assert.True(CodeAhead.Collections >= 2 && CodeAhead.Collections >= CodeAhead.Made / (4 << 20),
             $"{CodeAhead.Collections} young collections for {CodeAhead.Made} bytes made compiling ahead");
