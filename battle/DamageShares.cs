@@ -44,7 +44,13 @@ public static class DamageShares
         {
             min = budget / n;
         }
-        double sum = weights.Sum();
+        // In order, as the query summed them (the same sum to the bit); a loop, as the query's generic code over doubles
+        // was compiled in the frame that builds the enemy base.
+        double sum = 0;
+        for (int i = 0; i < n; i++)
+        {
+            sum += weights[i];
+        }
         var shares = new int[n];
         int spread = budget - n * min;
         int rest = spread;

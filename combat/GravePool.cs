@@ -31,10 +31,7 @@ public sealed class GravePool : Component
         {
             army += Math.Max(0, n);
         }
-        for (int i = 0; i < army; i++)
-        {
-            ready.Enqueue(SpareCopies.Make(Scene, Template));
-        }
+        SpareCopies.Fill(Scene, Template, army, ready);
     }
 
     /// <summary>Leaves a grave at <paramref name="at"/>: a waiting copy when there is one, else a new one.</summary>

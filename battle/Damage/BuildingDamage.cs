@@ -249,10 +249,7 @@ public sealed class BuildingDamage
         {
             return;
         }
-        for (int i = spareRubble.Count; i < count; i++)
-        {
-            spareRubble.Enqueue(SpareCopies.Make(p.Scene, RubblePf));
-        }
+        SpareCopies.Fill(p.Scene, RubblePf, count, spareRubble);
     }
 
     // Effects that pass under the effects group at once (stars, loot gains, fades, a mine's scorch).

@@ -102,8 +102,10 @@ public sealed partial class RaylibBackend
         worldList.Build(scene);
         backdrop.LetSceneGo(switched: Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null));
         var view = new WorldView(camera, host.ScreenSize);
-        // A frame drawn again for a capture shows the ground as the window did: no new pictures in between.
-        ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, capturing ? 0 : GroundCache.ChunksPerFrame);
+        // A frame drawn again for a capture shows the ground as the window did: no new pictures in between; nor does a
+        // hidden frame that made an atlas page (it has spent its time).
+        bool spent = capturing || Textures(host).HiddenFrame.PageMade;
+        ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, spent ? 0 : GroundCache.ChunksPerFrame);
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
         if (KeepsStillPicture && !scene.WorldHidden && !capturing)
         {

@@ -49,7 +49,7 @@ internal sealed class SpriteAtlas : IDisposable
             return false;
         }
         int w = cut.Width, h = cut.Height;
-        if (w > PageSize || h > PageSize)
+        if (!Fits(w, h))
         {
             return false;
         }
@@ -58,10 +58,10 @@ internal sealed class SpriteAtlas : IDisposable
             freshPage = false;
             NewPage();
         }
-        if (shelfX + w > PageSize || shelfY + h > PageSize)
+        if (!InRow(w, h))
         {
             // Not in this row: the next row, or a new page when the page is full.
-            if (shelfY + shelfHeight + Gap + h <= PageSize)
+            if (InNextRow(h))
             {
                 shelfY += shelfHeight + Gap;
                 shelfX = 0;
@@ -96,7 +96,21 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Makes the first page if there is none yet (see <see cref="RaylibBackend"/>'s spare time); false when there was one.</summary>
+    /// <summary>
+    /// True when packing a painted cut of that size would make a page now: it starts a page (the scene's first, or the
+    /// page being filled has no room left for it) and no page is made ahead. Making a page costs 10-15 ms of the window's
+    /// thread under the software renderer, where packing a cut into a page costs about 0.3 ms a MiB.
+    /// </summary>
+    public bool WantsPage(int w, int h) =>
+        ahead is null && Fits(w, h) && (pages.Count == 0 || freshPage || !InRow(w, h) && !InNextRow(h));
+
+    /// <summary>True when a cut of that size fits a page (a larger sprite is drawn from a texture of its own).</summary>
+    public static bool Fits(int w, int h) => w <= PageSize && h <= PageSize;
+
+    private bool InRow(int w, int h) => shelfX + w <= PageSize && shelfY + h <= PageSize;
+
+    private bool InNextRow(int h) => shelfY + shelfHeight + Gap + h <= PageSize;
+
     /// <summary>Notes that the page of that texture id was drawn from in that frame.</summary>
     public void Touch(uint page, int frame)
     {
@@ -131,6 +145,7 @@ internal sealed class SpriteAtlas : IDisposable
         return released;
     }
 
+    /// <summary>Makes the first page if there is none yet (see <see cref="RaylibBackend"/>'s spare time); false when there was one.</summary>
     public bool MakeFirstPage()
     {
         if (pages.Count > 0)
@@ -142,9 +157,9 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
-    /// PERF: makes the page the next new page will be, now (making a page costs 15-30 ms of one frame under the
+    /// PERF: makes the page the next new page will be, now (making a page costs 10-30 ms of one frame under the
     /// software renderer): called while a scene that is being left lies hidden, so the next scene's first art does not
-    /// make it in its own first frames. False when one is made already.
+    /// make it in its own first frames, and by a hidden world's frame that packs nothing else. False when one is made already.
     /// </summary>
     public bool MakePageAhead()
     {

@@ -91,6 +91,18 @@ internal sealed class SpritePrefetch : IDisposable
         return ready.ContainsKey(image);
     }
 
+    /// <summary>The readied pixels of <paramref name="image"/> when they are ready and not taken (still held here: not to be disposed).</summary>
+    public bool TryPeek(SpriteImage image, out ReadySprite readied)
+    {
+        if (Holds(image))
+        {
+            readied = ready[image];
+            return true;
+        }
+        readied = null!;
+        return false;
+    }
+
     private void Ready()
     {
         var readied = new ReadySprite?[batch.Count];

@@ -19,6 +19,7 @@ public sealed class TextureCache : IDisposable
     private readonly SpriteAtlas atlas = new();
     private readonly CanvasPool canvases = new();
     private readonly SpritePrefetch prefetch;
+    private readonly HiddenUploads hidden = new();
     private readonly List<string> gone = new();
     // The prints of the pictures packed so far (a picture of the art library is kept for the life of the process).
     private readonly Dictionary<SpriteImage, PixelPrint> prints = new(ReferenceEqualityComparer.Instance);
@@ -119,6 +120,7 @@ public sealed class TextureCache : IDisposable
     internal bool ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
         frame++;
+        hidden.BeginFrame();
         bool switched = !ReferenceEquals(scene, readiedScene);
         if (switched)
         {
@@ -251,7 +253,6 @@ public sealed class TextureCache : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadyWorldFor(RenderList world, double budgetMs)
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         worldPending = false;
         for (int i = 0; i < world.Count; i++)
         {
@@ -259,32 +260,33 @@ public sealed class TextureCache : IDisposable
             {
                 continue;
             }
-            ReadyOne(s.SpriteName, s.Tiled, start, budgetMs);
+            ReadyOne(s.SpriteName, s.Tiled, budgetMs);
             // PERF: the other frames of the clip it plays too (a building's flag or flame): shown first as the world
             // opens, each would be painted then, 5-10 ms a look.
             if (!s.Tiled && s.GameObject.GetComponent<SpriteAnimator>()?.Clip is { } clip)
             {
                 for (int f = 0; f < clip.FrameCount; f++)
                 {
-                    ReadyOne(clip.Frames[f], tiled: false, start, budgetMs);
+                    ReadyOne(clip.Frames[f], tiled: false, budgetMs);
                 }
             }
         }
         prefetch.StartWanted();
     }
 
-    private void ReadyOne(string name, bool tiled, long start, double budgetMs)
+    private void ReadyOne(string name, bool tiled, double budgetMs)
     {
         if (!art.TryGet(name, out SpriteImage image) || Has(name, image, atlas: !tiled))
         {
             return;
         }
         worldPending = true;
-        if (!prefetch.Holds(image) || System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs)
+        if (!prefetch.TryPeek(image, out ReadySprite readied) || !MayUpload(readied, tiled, budgetMs, out long bytes))
         {
             prefetch.Want(image, whole: tiled);
             return;
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (tiled)
         {
             TryGet(name, out _, out _);
@@ -293,6 +295,24 @@ public sealed class TextureCache : IDisposable
         {
             TryGetRegion(name, out _, out _);
         }
+        hidden.Uploaded(bytes, started);
+    }
+
+    // Whether the readied sprite goes up in this hidden frame, and what it costs in bytes (a texture of its own weighted
+    // as made). A cut that starts an atlas page waits for a frame that makes that page and nothing else.
+    private bool MayUpload(ReadySprite readied, bool tiled, double budgetMs, out long bytes)
+    {
+        bool own = tiled || readied.Painted && !SpriteAtlas.Fits(readied.Width, readied.Height);
+        bytes = (long)readied.Width * readied.Height * 4 * (own ? HiddenUploads.MakeWeight : 1);
+        if (!own && readied.Painted && atlas.WantsPage(readied.Width, readied.Height))
+        {
+            if (hidden.MayMakePage(budgetMs))
+            {
+                atlas.MakePageAhead();
+            }
+            return false;
+        }
+        return hidden.MayUpload(bytes, budgetMs);
     }
 
     private void Note(string name, bool atlas)
@@ -373,6 +393,9 @@ public sealed class TextureCache : IDisposable
         }
         gone.Clear();
     }
+
+    /// <summary>What this frame (the last one, between frames) uploaded of a hidden world's art; for the ground and tests.</summary>
+    internal HiddenUploads HiddenFrame => hidden;
 
     /// <summary>The atlas pages there are, for tests.</summary>
     internal int AtlasPages => atlas.PageCount;

@@ -134,6 +134,57 @@ public class WindowHiddenWorldTests
         Assert.Equal(built, textures.FirstUses); // the first frame that shows the world makes nothing
     });
 
+    [WindowFact]
+    public void AHiddenFrameKeepsToItsUploadBudgetAndMakesAnAtlasPageOnAFrameOfItsOwn() => WindowThread.Run(() =>
+    {
+        // Art of about 30 MiB cut, three atlas pages of it: a frame packs at most its bytes, and a page (10-15 ms to
+        // make, more than a frame's budget) is made on a frame that packs nothing, before the cut that starts it.
+        const int large = 30;
+        var registry = new SceneRegistry().Register("Battle", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            for (int i = 0; i < large; i++)
+            {
+                GameObject go = scene.CreateObject("Building " + i);
+                go.Transform.Position = new Vector3(-150f + i % 6 * 60f, -80f + i / 6 * 40f, 0f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = "large_" + i);
+            }
+            scene.WorldHidden = true;
+        });
+#pragma warning disable CA2000
+        var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
+        using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        for (int i = 0; i < large; i++)
+        {
+            host.Art.Paint("large_" + i, 600, 500, p => p.Rect(0, 0, 600, 500, new Colour(230, 60, 40, 255)));
+        }
+        // Uncapped: no frame's spare time makes the first page ahead.
+        window.SetFrameRateCap(0);
+        host.Start("Battle");
+        TextureCache textures = window.Textures(host);
+        int pagesMade = 0, pagesBefore = textures.AtlasPages;
+        for (int i = 0; i < 600 && textures.FirstUses < large; i++)
+        {
+            int packed = textures.FirstUses;
+            host.Frame(1f / 60f);
+            HiddenUploads frame = textures.HiddenFrame;
+            Assert.True(frame.Bytes <= HiddenUploads.FrameBytes, $"a hidden frame packed {frame.Bytes} bytes");
+            if (frame.PageMade)
+            {
+                pagesMade++;
+                Assert.Equal(packed, textures.FirstUses); // the frame that makes a page packs nothing
+            }
+            Thread.Sleep(1);
+        }
+        Assert.Equal(large, textures.FirstUses);
+        Assert.Equal(3, textures.AtlasPages - pagesBefore);
+        Assert.Equal(3, pagesMade); // every page the world took was made ahead on a frame of its own
+        host.ActiveScene!.WorldHidden = false;
+        host.Frame(1f / 60f);
+        Assert.Equal(large, textures.FirstUses); // the first frame that shows the world makes nothing
+    });
+
     /// <summary>Builds sprites into the world on its tenth frame.</summary>
     private sealed class BuildLater : Component
     {
