@@ -21,10 +21,31 @@ public static class CodeAhead
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly HashSet<Type> Asked = new();
     private static readonly Lock Gate = new();
+    // PERF: a battle's code makes about 17 MB here, and a young collection after it still keeps 5 MiB of that (what
+    // the reflection caches of types met before it hold, freed only by a full collection). Left in the young
+    // generations, it went up all at once in the next young collection, 20-50 ms of one frame: the one as the home is
+    // left under the clouds, or the runtime's own in whichever frame of the level's start ran out of room (the frame
+    // that writes the home's waiting save). So the thread collects the young generations each time it has made this
+    // much, and once more as it ends: pauses of a few milliseconds while the home shows, and nothing of it left for the
+    // level's start. Each MiB took the full collection as the home comes back after the first battle 10 ms longer
+    // (what went up early and died there lies scattered); two MiB did not.
+    private const long CollectionStep = 2 << 20;
     private static long compiled;
+    private static long collections;
+    private static long made;
+    private static int running;
 
     /// <summary>Methods the runtime compiled ahead here so far in this process (for tests and benches).</summary>
     public static long Compiled => Interlocked.Read(ref compiled);
+
+    /// <summary>Collections of the young generations the compiling ahead asked for so far in this process (for tests).</summary>
+    public static long Collections => Interlocked.Read(ref collections);
+
+    /// <summary>Bytes the compiling ahead allocated so far in this process (for tests).</summary>
+    public static long Made => Interlocked.Read(ref made);
+
+    /// <summary>True while a thread compiling ahead runs (for tests).</summary>
+    public static bool Running => Volatile.Read(ref running) > 0;
 
     /// <summary>
     /// Starts compiling every method with a body of <paramref name="types"/> not yet asked for in this process (nested
@@ -52,23 +73,30 @@ public static class CodeAhead
         var scope = new HashSet<Type>(todo);
         scope.UnionWith(shared ?? []);
         var thread = new Thread(() => Compile(todo, scope)) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code ahead" };
+        Interlocked.Increment(ref running);
         thread.Start();
         return thread;
     }
 
     private static void Compile(List<Type> types, HashSet<Type> scope)
     {
+        var steps = new CollectionSteps();
         try
         {
-            CompileReached(types, scope);
+            CompileReached(types, scope, steps);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or FileNotFoundException)
         {
             // What the walk could not read further is compiled on its first call, as always: a worker never ends the game.
         }
+        finally
+        {
+            steps.Collect();
+            Interlocked.Decrement(ref running);
+        }
     }
 
-    private static void CompileReached(List<Type> types, HashSet<Type> scope)
+    private static void CompileReached(List<Type> types, HashSet<Type> scope, CollectionSteps steps)
     {
         var reach = new CodeReach(t => scope.Contains(t));
         // The engine calls a component's hooks; the components of the code in scope are made by the engine.
@@ -85,6 +113,7 @@ public static class CodeAhead
                 _ = Component.TypeDeclaresHandlers(type);
                 _ = TemplateCopier.FieldsOf(type);
                 reach.Constructed(type);
+                steps.Due();
             }
         }
         IEnumerable<MethodBase> roots = types.Where(t => !t.ContainsGenericParameters)
@@ -92,6 +121,7 @@ public static class CodeAhead
         foreach (MethodBase method in reach.Follow(roots))
         {
             Prepare(method);
+            steps.Due();
         }
     }
 
@@ -117,6 +147,29 @@ public static class CodeAhead
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
         {
             // A method the runtime cannot compile ahead is compiled on its first call, as always.
+        }
+    }
+
+    // What the compiling thread has allocated since its last collection of the young generations.
+    private sealed class CollectionSteps
+    {
+        private long from = GC.GetAllocatedBytesForCurrentThread();
+
+        public void Due()
+        {
+            if (GC.GetAllocatedBytesForCurrentThread() - from >= CollectionStep)
+            {
+                Collect();
+            }
+        }
+
+        public void Collect()
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            Interlocked.Add(ref made, now - from);
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            Interlocked.Increment(ref collections);
+            from = GC.GetAllocatedBytesForCurrentThread();
         }
     }
 }
