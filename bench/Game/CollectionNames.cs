@@ -7,7 +7,8 @@ namespace Tollenmark.Bench.Game;
 /// The collections of the process, from the runtime's own events: each with its generation, kind (blocking, in the
 /// background, or a quick one run while a background one goes on), reason and when it ran, and each pause of the
 /// threads that run managed code (a background collection pauses them twice, briefly; a blocking one once, for
-/// all of it). For the frame log's slowest frames (<c>battle --window --compiled</c>): a frame's pause, and a
+/// all of it), and a blocking one's parts: marking what lives, planning and moving it (and fixing the references to
+/// it), and giving the freed regions back to the system. For the frame log's slowest frames (<c>battle --window --compiled</c>): a frame's pause, and a
 /// background collection going on beside it (its marking takes a processor from the renderer's threads).
 /// </summary>
 internal sealed class CollectionNames : EventListener
@@ -40,6 +41,14 @@ internal sealed class CollectionNames : EventListener
                     lastStarted = count;
                     open[count] = collections.Count;
                     collections.Add(new Collection(count, (int)Field(e, "Depth"), (int)Field(e, "Type"), (int)Field(e, "Reason"), e.TimeStamp, null, -1));
+                    break;
+                // Sent as each kind of root's marking ends (the stacks, the handles, ...): the last one ends the marking.
+                case "GCMarkWithType" when open.TryGetValue(lastStarted, out int marking):
+                    collections[marking] = collections[marking] with { Marked = e.TimeStamp };
+                    break;
+                // Sent once the survivors are planned and moved (or swept), before the freed regions go back.
+                case "GCGlobalHeapHistory_V4" or "GCGlobalHeapHistory_V3" or "GCGlobalHeapHistory_V2" when open.TryGetValue(lastStarted, out int planned):
+                    collections[planned] = collections[planned] with { Moved = e.TimeStamp };
                     break;
                 case "GCEnd_V1":
                     if (open.Remove(Field(e, "Count"), out int at))
@@ -94,8 +103,17 @@ internal sealed class CollectionNames : EventListener
 
     private readonly record struct Collection(long Count, int Depth, int Type, int Reason, DateTime Start, DateTime? End, long PromotedBytes)
     {
+        public DateTime? Marked { get; init; }
+
+        public DateTime? Moved { get; init; }
+
         public string Name => $"#{Count} gen {Depth} {TypeName(Type)}, {ReasonName(Reason)}" +
-            (PromotedBytes >= 0 ? $", {PromotedBytes / (1024.0 * 1024.0):F1} MiB of the young generations kept" : "");
+            (PromotedBytes >= 0 ? $", {PromotedBytes / (1024.0 * 1024.0):F1} MiB of the young generations kept" : "") + Parts;
+
+        // A blocking collection's parts, from its start: marking, planning and moving, giving back.
+        private string Parts => Type != Background && Marked is { } marked && Moved is { } moved && End is { } end && marked >= Start && moved >= marked && end >= moved
+            ? $"; marking {(marked - Start).TotalMilliseconds:F1} ms, planning and moving {(moved - marked).TotalMilliseconds:F1} ms, giving back {(end - moved).TotalMilliseconds:F1} ms"
+            : "";
 
         private static string TypeName(int type) => type switch
         {
