@@ -111,6 +111,11 @@ internal sealed class FrameLog
             (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $": {names}" : "") + ")"));
     }
 
+    /// <summary>Every frame of a phase that compiled 1 ms or more on the game's thread, with the longest methods compiled in it.</summary>
+    public string Compiling(string phase) =>
+        string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.JitMs >= 1.0).Select(x =>
+            $"#{x.i} {x.f.WallMs:F0} ms, compiling {x.f.JitMs:F1} ms" + (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $" ({names})" : "")));
+
     /// <summary>Every frame of a phase in which the threads running managed code were paused, with its pauses' collections.</summary>
     public string Paused(string phase) =>
         string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.PauseMs > 0).Select(x =>

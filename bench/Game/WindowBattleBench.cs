@@ -70,6 +70,10 @@ internal static class WindowBattleBench
                 {
                     Console.WriteLine("      slowest: " + log.Worst(phase, 4));
                 }
+                if (log.Compiled is not null && phase != FrameLog.Fight && log.Compiling(phase) is { Length: > 0 } compiling)
+                {
+                    Console.WriteLine("      compiling: " + compiling);
+                }
                 if (collections is not null && log.Paused(phase) is { Length: > 0 } paused)
                 {
                     Console.WriteLine("      paused: " + paused);
