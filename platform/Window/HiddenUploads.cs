@@ -25,6 +25,8 @@ internal sealed class HiddenUploads
     // About 0.3 ms a MiB packed at low load; more under load, learned as uploads go.
     private double msPerByte = 0.5 / (1 << 20);
     private long frameStart;
+    // This frame had a cut wait for a page it could not make (it had spent too much by the time the walk came to it).
+    private bool pageWanted;
 
     /// <summary>Bytes packed or uploaded this frame (made textures weighted, <see cref="MakeWeight"/>).</summary>
     public long Bytes { get; private set; }
@@ -35,11 +37,14 @@ internal sealed class HiddenUploads
     /// <summary>True once this frame may upload nothing more.</summary>
     public bool Spent { get; private set; }
 
+    /// <summary>True when the last frame had a cut wait for a page it could not make: this one makes it first.</summary>
+    public bool PageWaited { get; private set; }
+
     /// <summary>Starts a frame's count; its time counts from now.</summary>
     public void BeginFrame()
     {
         frameStart = Stopwatch.GetTimestamp();
-        (Bytes, PageMade, Spent) = (0, false, false);
+        (Bytes, PageMade, Spent, PageWaited, pageWanted) = (0, false, false, pageWanted, false);
     }
 
     private double ElapsedMs => Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
@@ -78,8 +83,9 @@ internal sealed class HiddenUploads
     public bool MayMakePage(double budgetMs)
     {
         bool may = !Spent && Bytes == 0 && ElapsedMs < budgetMs * LoneShare;
+        pageWanted |= !may && !PageMade;
         Spent = true;
-        PageMade = may;
+        PageMade |= may;
         return may;
     }
 }

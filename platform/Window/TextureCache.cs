@@ -254,6 +254,12 @@ public sealed class TextureCache : IDisposable
     private void ReadyWorldFor(RenderList world, double budgetMs)
     {
         worldPending = false;
+        // A page a cut waited for in the last frame is made before the walk over the world, which under load can
+        // spend the frame's start before it comes to that cut again.
+        if (hidden.PageWaited && hidden.MayMakePage(budgetMs))
+        {
+            atlas.MakePageAhead();
+        }
         for (int i = 0; i < world.Count; i++)
         {
             if (world[i] is not SpriteRenderer s)
