@@ -19,14 +19,7 @@ public class WindowBattleAheadTests
     [WindowFact]
     public void TheHomeBasePaintsTheBattlesCloudsAheadOnceItHasStoodHalfASecond() => WindowThread.Run(() =>
     {
-        var registry = new SceneRegistry();
-        GameScenes.Register(registry, () => CoreFixture.Tables);
-        EngineServices services = EngineServices.ForTests();
-        services.Preferences.SetInt(StartupKeys.Privacy, 1);
-#pragma warning disable CA2000
-        using var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), services, registry);
-#pragma warning restore CA2000
-        host.Start(GameScenes.Game);
+        using Host host = StartHome();
         for (int i = 0; i < 10; i++)
         {
             host.Frame(1f / 60f);
@@ -49,14 +42,7 @@ public class WindowBattleAheadTests
     [WindowFact]
     public void TheHomeBaseCompilesTheBattlesCodeAheadAndCollectsWhatThatMadeInStepsAsItGoes() => WindowThread.Run(() =>
     {
-        var registry = new SceneRegistry();
-        GameScenes.Register(registry, () => CoreFixture.Tables);
-        EngineServices services = EngineServices.ForTests();
-        services.Preferences.SetInt(StartupKeys.Privacy, 1);
-#pragma warning disable CA2000
-        using var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), services, registry);
-#pragma warning restore CA2000
-        host.Start(GameScenes.Game);
+        using Host host = StartHome();
         for (int i = 0; i < 40; i++)
         {
             host.Frame(1f / 60f);
@@ -76,4 +62,18 @@ public class WindowBattleAheadTests
             $"{CodeAhead.Collections} young collections for {CodeAhead.Made} bytes made compiling ahead");
         Assert.Equal(0, host.Log.ErrorCount);
     });
+
+    // The game started in a hidden window at its home base, its privacy notice answered.
+    private static Host StartHome()
+    {
+        var registry = new SceneRegistry();
+        GameScenes.Register(registry, () => CoreFixture.Tables);
+        EngineServices services = EngineServices.ForTests();
+        services.Preferences.SetInt(StartupKeys.Privacy, 1);
+#pragma warning disable CA2000
+        var host = new Host(new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false), services, registry);
+#pragma warning restore CA2000
+        host.Start(GameScenes.Game);
+        return host;
+    }
 }
