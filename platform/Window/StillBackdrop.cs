@@ -54,8 +54,9 @@ internal sealed class StillBackdrop : IDisposable
     private readonly PicturePieces pieces = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
-    // A scene was left since the picture was last drawn whole.
+    // A scene was left (or the picture was begun anew) since the picture was last drawn whole; the half of it drawn since.
     private bool sceneLeft;
+    private (long Key, Vector2 Origin, float Pixels, long Base)? halfDrawn;
     private int overGeneration;
     private Vector2 overShift;
     private Vector2 overScreen;
@@ -207,8 +208,20 @@ internal sealed class StillBackdrop : IDisposable
         else
         {
             (shift, View) = (Vector2.Zero, view);
-            (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
-            Draw(list, textures, ground, view, screen, background, null);
+            // PERF: drawn whole over two frames, its top half first while that frame is drawn sprite by sprite as before
+            // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms);
+            // in one frame when what it holds changed in between (the fight's).
+            float half = MathF.Floor((screen.Y / 2f) + Border);
+            (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
+            if (halfDrawn is null)
+            {
+                Draw(list, textures, ground, view, screen, background, (new Vector2(-Border), new Vector2(screen.X + Border, half - Border)));
+                (halfDrawn, sceneLeft, Showing) = (drawing, true, false);
+                Shown--;
+                return;
+            }
+            (pictureKey, pictureOrigin, picturePixels, pictureBase, halfDrawn) = (key, view.Origin, view.PixelsPerUnit, underneath, null);
+            Draw(list, textures, ground, view, screen, background, begun == drawing ? (new Vector2(-Border, half - Border), screen + new Vector2(Border)) : null);
             generation++;
             sceneLeft = false;
             Drawn++;
@@ -390,7 +403,7 @@ internal sealed class StillBackdrop : IDisposable
         damage.Forget();
         pieces.Forget();
         overKnown = false;
-        sceneLeft = true;
+        (sceneLeft, halfDrawn) = (true, null);
     }
 
     public void Dispose()
