@@ -10,7 +10,11 @@ namespace Tollenmark.Bench.Game;
 /// </summary>
 internal static class BattleBench
 {
-    private const int Runs = 3;
+    // The runtime goes on optimising the battle's code for several runs after the first (each fresh game compiles
+    // a few hundred methods more), and in some processes it comes late: 31, 56, 74 and 80 x in four runs of one,
+    // where others reached 200 x in their second. Nine warm runs (a second or two) let the fastest be the battle's
+    // settled cost.
+    private const int Runs = 9;
     // The first battle of a process also compiles the game's code as it first runs (the runtime's first,
     // unoptimised tier, then the optimised one): it is reported, and the runs after it are judged.
     private const int ColdRuns = 1;
