@@ -38,7 +38,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, "battle_art"))
             .Register("Home", scene => Build(scene, "home_art"));
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         SpriteImage battleArt = host.Art.Paint("battle_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(230, 60, 40, 255)));
         host.Art.Paint("battle_art_tile", 20, 20, p => p.Rect(0, 0, 10, 20, new Colour(250, 200, 40, 255)));
         host.Art.Paint("home_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(40, 200, 60, 255)));
@@ -72,7 +72,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Home", scene => Pictures(scene, 100f, 0.1f, "home_art", "shared"))
             .Register("Battle", scene => Pictures(scene, 100f, 0.1f, "shared", "battle_a", "battle_b"));
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         host.Art.Paint("home_art", 600, 400, p => p.Rect(50, 50, 500, 300, new Colour(40, 200, 60, 255)));
         host.Art.Paint("shared", 100, 100, p => p.Rect(10, 10, 80, 80, new Colour(40, 90, 250, 255)));
         host.Art.Paint("battle_a", 1100, 1100, p => p.Rect(0, 0, 1100, 1100, new Colour(230, 60, 40, 255)));
@@ -154,7 +154,7 @@ public class WindowArtReleaseTests
             .Register("Home", scene => Pictures(scene, 80f, 0.25f, "home_a", "home_b", "home_c"))
             .Register("Battle", scene => Pictures(scene, 80f, 0.25f, "battle_a", "battle_b", "battle_c"));
 #pragma warning disable CA2000 // the host closes the window
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
 #pragma warning restore CA2000
         for (int i = 0; i < 3; i++)
         {
@@ -210,7 +210,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, 300))
             .Register("Home", scene => Build(scene, 400));
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         host.Art.Paint("still", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Battle");
         // Long enough for the still sprites to go into the picture of what stands still.
@@ -237,7 +237,7 @@ public class WindowArtReleaseTests
         var registry = new SceneRegistry()
             .Register("Battle", scene => Build(scene, battle: true))
             .Register("Home", scene => Build(scene, battle: false));
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Home");
         Frames(host, 10);
@@ -269,7 +269,7 @@ public class WindowArtReleaseTests
             Build(scene);
             scene.ShortStay = true;
         });
-        using Host host = Open(registry, out _);
+        using Host host = HiddenWindow.Open(registry, out _);
         host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Home");
         long young = SwapCollection.YoungCollections;
@@ -302,15 +302,6 @@ public class WindowArtReleaseTests
         Assert.Equal(young + 2, SwapCollection.YoungCollections);
         Assert.Equal(youngest + 1, SwapCollection.YoungestCollections);
     });
-
-    // A hidden window of 320 × 200 and a host over it; the host closes the window with it.
-    private static Host Open(SceneRegistry registry, out RaylibBackend window)
-    {
-#pragma warning disable CA2000
-        window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-#pragma warning restore CA2000
-        return new Host(window, EngineServices.ForTests(), registry);
-    }
 
     // Runs frames until the condition holds, at most 60; true when it came to hold.
     private static bool FramesUntil(Host host, Func<bool> condition)

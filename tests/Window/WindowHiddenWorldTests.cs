@@ -35,7 +35,7 @@ public class WindowHiddenWorldTests
             flag.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Flags", "Wave"));
             scene.WorldHidden = true;
         });
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         for (int i = 0; i < Sprites; i++)
         {
             // A slow painter, so the whole world's art takes far longer than one frame's budget.
@@ -110,7 +110,7 @@ public class WindowHiddenWorldTests
             scene.CreateObject("Builder").AddComponent<BuildLater>(b => b.Count = built);
             scene.WorldHidden = true;
         });
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         for (int i = 0; i < built; i++)
         {
             host.Art.Paint("later_" + i, 24, 16, p => p.Rect(2, 2, 20, 12, new Colour(230, 60, 40, 255)));
@@ -145,7 +145,7 @@ public class WindowHiddenWorldTests
             }
             scene.WorldHidden = true;
         });
-        using Host host = Open(registry, out RaylibBackend window);
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
         for (int i = 0; i < large; i++)
         {
             host.Art.Paint("large_" + i, 600, 500, p => p.Rect(0, 0, 600, 500, new Colour(230, 60, 40, 255)));
@@ -175,14 +175,6 @@ public class WindowHiddenWorldTests
         host.Frame(1f / 60f);
         Assert.Equal(large, textures.FirstUses); // the first frame that shows the world makes nothing
     });
-
-    private static Host Open(SceneRegistry registry, out RaylibBackend window)
-    {
-#pragma warning disable CA2000
-        window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false);
-#pragma warning restore CA2000
-        return new Host(window, EngineServices.ForTests(), registry);
-    }
 
     /// <summary>Builds sprites into the world on its tenth frame.</summary>
     private sealed class BuildLater : Component
