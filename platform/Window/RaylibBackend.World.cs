@@ -107,7 +107,11 @@ public sealed partial class RaylibBackend
         bool spent = capturing || Textures(host).HiddenFrame.PageMade;
         ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, spent ? 0 : GroundCache.ChunksPerFrame);
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
-        if (KeepsStillPicture && !scene.WorldHidden && !capturing)
+        if (KeepsStillPicture && scene.WorldHidden && !capturing)
+        {
+            backdrop.KeepLooksHidden(worldList, Textures(host), ground.Covered, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime);
+        }
+        else if (KeepsStillPicture && !capturing)
         {
             backdrop.Prepare(worldList, Textures(host), ground, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime, cover);
             // What the UI draws over the world this frame counts for what the window draws again, as the world's renderers do.
