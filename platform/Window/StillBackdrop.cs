@@ -224,10 +224,11 @@ internal sealed class StillBackdrop : IDisposable
             (shift, View) = (Vector2.Zero, view);
             // PERF: drawn whole over two frames, its top half first while that frame is drawn sprite by sprite as before
             // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms);
-            // in one frame when what it holds changed in between (the fight's).
+            // in one frame when what it holds changed in between (the fight's). Begun anew when the camera, resting now, was
+            // elsewhere as the top half was drawn (the last hairs of a zoom as it settles, a frame apart).
             float half = MathF.Floor((screen.Y / 2f) + Border);
             (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
-            if (halfDrawn is null)
+            if (halfDrawn is null || cameraStill && (begun.Item2 != drawing.Item2 || begun.Item3 != drawing.Item3))
             {
                 Draw(list, textures, ground, view, screen, background, (new Vector2(-Border), new Vector2(screen.X + Border, half - Border)));
                 (halfDrawn, sceneLeft, Showing) = (drawing, true, false);

@@ -252,6 +252,66 @@ public class WindowStillPictureTests
         }
     });
 
+    [WindowFact]
+    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewNotDrawnWholeInOneFrame() => WindowThread.Run(() =>
+    {
+        // The camera pans and comes to rest: the picture's top half is drawn; the zoom then settles by a hair for a frame
+        // (as a zoom's last steps do) and the camera rests again: the picture is begun anew over two frames where it now
+        // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
+        (Image frame, int[] drawn) Run(bool keepPicture)
+        {
+            var registry = new SceneRegistry().Register("S", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                for (int i = 0; i < 8; i++)
+                {
+                    GameObject building = scene.CreateObject("Building " + i);
+                    building.Transform.Position = new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f);
+                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = ("body", i));
+                }
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            host.Art.Paint("body", 60, 50, p =>
+            {
+                p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
+            });
+            host.Start("S");
+            for (int i = 0; i < 45; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            Camera camera = host.ActiveScene!.MainCamera!;
+            camera.Transform.Position += new Vector3(30f, 10f, 0f);
+            var drawn = new List<int>();
+            for (int i = 0; i < 6; i++)
+            {
+                // Moved on the first frame, resting on the second (the top half drawn), a hair of zoom on the third.
+                camera.ZoomFactor = i == 2 ? 1.000001f : camera.ZoomFactor;
+                host.Frame(1f / 60f);
+                drawn.Add(window.BackdropsDrawn);
+            }
+            return (window.CaptureFrame(), drawn.ToArray());
+        }
+        (Image plain, _) = Run(keepPicture: false);
+        (Image kept, int[] drawn) = Run(keepPicture: true);
+        try
+        {
+            int before = drawn[0];
+            Assert.True(drawn[3] == before && drawn[4] == before + 1,
+                $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; its top half again on the fourth, whole on the fifth");
+            Pictures.AssertSame(kept, plain, "once drawn where the camera rests");
+        }
+        finally
+        {
+            Raylib.UnloadImage(plain);
+            Raylib.UnloadImage(kept);
+        }
+    });
+
     private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
         bool shake = false, bool swapped = false)
     {
