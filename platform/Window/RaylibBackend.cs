@@ -220,6 +220,25 @@ public sealed partial class RaylibBackend : IWindowBackend
         FramesRendered++;
     }
 
+    /// <summary>A scene of a short stay (a battle) left under a cover that hides the whole world goes out in steps.</summary>
+    public bool SwitchesInSteps(Scene leaving) => leaving is { ShortStay: true, WorldHidden: true } && textures is not null;
+
+    /// <summary>The scene left is unloaded: nothing the window holds keeps it alive through the frame between.</summary>
+    public void SceneLeft()
+    {
+        worldList.Clear();
+        cover.Forget();
+        backdrop.LetSceneGo(switched: true);
+        textures?.SceneLeft();
+    }
+
+    /// <summary>The frame between a switch's unloading and building: the scene left is collected, alone on the frame.</summary>
+    public void BetweenScenes()
+    {
+        SwapCollection.StartDue(textures);
+        SwapCollection.Wait();
+    }
+
     /// <summary>Where the last drawn frame's time went (the bench's frame log).</summary>
     internal WindowFrameParts LastFrameParts { get; private set; }
 
