@@ -31,6 +31,12 @@ internal sealed class FrameLog
     /// <summary>The window the frames are drawn in: the slowest frames tell its parts apart.</summary>
     public RaylibBackend? Window { get; init; }
 
+    /// <summary>When set, each frame also notes the picture of what stands still, the camera's zoom and the ground still to draw (<see cref="Each"/>).</summary>
+    public bool Detailed { get; init; }
+
+    // Apart from the frames, so a run without it keeps the frame log as it was.
+    private readonly List<Detail> details = new();
+
     /// <summary>Called after the frame of that number (from 0) of a phase (screenshots of chosen frames).</summary>
     public List<(string Phase, int Frame, Action Then)> After { get; } = new();
 
@@ -45,6 +51,7 @@ internal sealed class FrameLog
         int full = GC.CollectionCount(2);
         string scene = host.ActiveScene?.Name ?? "";
         long rendered = Window?.FramesRendered ?? 0;
+        (int drawnWhole, int patched) = (Window?.BackdropsDrawn ?? 0, Window?.BackdropsPatched ?? 0);
         (long writes, long written) = WriteCalls.Read();
         long allocated = GC.GetTotalAllocatedBytes();
         long allocatedHere = GC.GetAllocatedBytesForCurrentThread();
@@ -62,6 +69,11 @@ internal sealed class FrameLog
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, JitInfo.GetCompiledMethodCount(currentThread: true) - methods,
             (GC.GetTotalPauseDuration() - paused).TotalMilliseconds, GC.CollectionCount(2) - full, scene, host.ActiveScene?.Name ?? "",
             parts, writesAfter - writes, writtenAfter - written, allocated, allocatedHere));
+        if (Detailed)
+        {
+            details.Add(new Detail((Window?.BackdropsDrawn ?? 0) - drawnWhole, (Window?.BackdropsPatched ?? 0) - patched, Window?.BackdropTaken ?? 0,
+                host.ActiveScene?.MainCamera?.ZoomFactor ?? 0f, Window?.GroundChunksPending ?? 0));
+        }
         foreach ((string shotPhase, int number, Action then) in After)
         {
             if (shotPhase == phase && frames.Count(f => f.Phase == phase) == number + 1)
@@ -111,6 +123,20 @@ internal sealed class FrameLog
             (Compiled?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } names ? $": {names}" : "") + ")"));
     }
 
+    /// <summary>
+    /// Every frame of a phase, one a line (<see cref="Detailed"/>): its wall time and parts, processor time, compiling,
+    /// pauses, whether the picture of what stands still was drawn whole or patched in it and how many renderers it held,
+    /// the camera's zoom and the ground's pictures still to draw.
+    /// </summary>
+    public string Each(string phase) =>
+        string.Join("\n", frames.Select((f, i) => (f, d: i < details.Count ? details[i] : default)).Where(x => x.f.Phase == phase).Select((x, i) =>
+            $"      #{i,3} {x.f.WallMs,5:F1} ms" +
+            (x.f.Parts is { } p ? $" game {x.f.WallMs - p.DrawMs - p.SwapMs - p.CollectionWaitMs - p.AfterSwapMs,5:F1} draw {p.DrawMs,5:F1} swap {p.SwapMs,5:F1}" +
+                $" after it {p.CollectionWaitMs + p.AfterSwapMs,4:F1}" : " (nothing drawn)") +
+            $" processor {x.f.CpuMs,4:F0} compiling {x.f.JitMs,4:F1} paused {x.f.PauseMs,4:F1}" +
+            (x.d.Drawn > 0 ? " picture drawn" : "") + (x.d.Patched > 0 ? " patched" : "") + $" taken {x.d.Taken} zoom {x.d.Zoom:F5} ground pending {x.d.GroundPending}" +
+            (x.f.SceneBefore != x.f.SceneAfter ? $" into '{x.f.SceneAfter}'" : "")));
+
     /// <summary>Every frame of a phase that compiled 1 ms or more on the game's thread, with the longest methods compiled in it.</summary>
     public string Compiling(string phase) =>
         string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.JitMs >= 1.0).Select(x =>
@@ -120,6 +146,8 @@ internal sealed class FrameLog
     public string Paused(string phase) =>
         string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.PauseMs > 0).Select(x =>
             $"#{x.i} {x.f.WallMs:F0} ms" + (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $" ({gcs})" : $" (paused {x.f.PauseMs:F1} ms)")));
+
+    private readonly record struct Detail(int Drawn, int Patched, int Taken, float Zoom, int GroundPending);
 
     private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full,
         string SceneBefore, string SceneAfter, WindowFrameParts? Parts, long Writes, long Written, long Allocated, long AllocatedHere);

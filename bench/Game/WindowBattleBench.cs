@@ -45,7 +45,7 @@ internal static class WindowBattleBench
         double lastMiB = homeMiB;
         for (int round = 1; round <= rounds; round++)
         {
-            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend };
+            var log = new FrameLog { Compiled = compiled, Collections = collections, Window = backend, Detailed = args.Contains("--frames") };
             if (round == 1)
             {
                 // The fight ten seconds in, as the player sees it.
@@ -73,6 +73,10 @@ internal static class WindowBattleBench
                 if (log.Compiled is not null && phase != FrameLog.Fight && log.Compiling(phase) is { Length: > 0 } compiling)
                 {
                     Console.WriteLine("      compiling: " + compiling);
+                }
+                if (args.Contains("--frames") && phase != FrameLog.Fight)
+                {
+                    Console.WriteLine(log.Each(phase));
                 }
                 if (collections is not null && log.Paused(phase) is { Length: > 0 } paused)
                 {

@@ -11,6 +11,9 @@ namespace Tollenmark.Window;
 /// </summary>
 internal sealed class HiddenUploads
 {
+    /// <summary>Milliseconds a frame spends readying the art of a world hidden under a cover (see Scene.WorldHidden).</summary>
+    public const double FrameMs = 8.0;
+
     /// <summary>Bytes one hidden frame packs at most (about 4 ms at low load; the first upload of a frame always may).</summary>
     public const long FrameBytes = 12L << 20;
 

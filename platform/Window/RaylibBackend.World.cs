@@ -27,9 +27,6 @@ public sealed partial class RaylibBackend
     /// <summary>True when this frame copies the picture of what stands still over the whole screen (no clear needed).</summary>
     private bool WorldCoversScreen => backdrop.Showing;
 
-    // PERF: milliseconds a frame spent readying the art of a world hidden under a cover (see Scene.WorldHidden).
-    private const double HiddenReadyMs = 8.0;
-
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
 
@@ -84,14 +81,18 @@ public sealed partial class RaylibBackend
     partial void PrepareWorld(Host host, Scene scene, Camera camera)
     {
         worldList.Build(scene);
-        backdrop.LetSceneGo(switched: Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenReadyMs : null));
+        backdrop.LetSceneGo(switched: Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenUploads.FrameMs : null));
         var view = new WorldView(camera, host.ScreenSize);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between; nor does a
         // hidden frame that made an atlas page (it has spent its time).
         bool spent = capturing || Textures(host).HiddenFrame.PageMade;
         ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, spent ? 0 : GroundCache.ChunksPerFrame);
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
-        if (KeepsStillPicture && !scene.WorldHidden && !capturing)
+        if (KeepsStillPicture && scene.WorldHidden && !capturing)
+        {
+            backdrop.KeepLooksHidden(worldList, Textures(host), ground.Covered, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime);
+        }
+        else if (KeepsStillPicture && !capturing)
         {
             backdrop.Prepare(worldList, Textures(host), ground, view, host.ScreenSize, camera.Background, host.Time.UnscaledTime, cover);
             // What the UI draws over the world this frame counts for what the window draws again, as the world's renderers do.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tollenmark.Engine;
 
@@ -19,7 +18,8 @@ namespace Tollenmark.Window;
 /// nothing has reached in for a while. A sprite that swaps between the two frames of a clip (a flag, a blinking
 /// light) keeps the rest of its body in the picture and draws the part where the frames differ. A sprite that
 /// changed more than once otherwise (an animation) must stay the same much longer before it is taken in, so a
-/// slow blink does not draw the picture anew at each change. While the camera moves, or the ground has pictures
+/// slow blink does not draw the picture anew at each change. A sprite that stood still under the cover (a world hidden
+/// by the clouds, not drawn) is still as the world shows. While the camera moves, or the ground has pictures
 /// still to be drawn, the frame is drawn as before, sprite by sprite; a camera shaken by a few pixels shows the
 /// picture shifted by whole pixels.
 /// </para>
@@ -36,14 +36,9 @@ internal sealed class StillBackdrop : IDisposable
     // A camera that comes to rest a few pixels from where the picture was drawn shows it shifted this long before
     // it is drawn anew where the camera is (a shaken camera rests a frame or two between its jolts).
     public const double RestSeconds = 0.5;
-    // Texels round the changing part of a clip's frames that smoothing may read.
-    private const int Bleed = 2;
-    // Frames between looks for renderers no longer listed.
-    private const int PruneEvery = 120;
 
-    private readonly Dictionary<Renderer, Look> looks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Renderer> stale = new();
-    private readonly Dictionary<(SpriteImage, SpriteImage), SpriteRegion> differences = new();
+    // How each sprite looked when last seen, and since when.
+    private readonly StillLooks looks = new();
     private Part[] parts = new Part[256];
     private SpriteRegion[] live = new SpriteRegion[256];
     // Where something drawn before a sprite in the list (and not in the picture) reaches this frame.
@@ -126,6 +121,30 @@ internal sealed class StillBackdrop : IDisposable
     }
 
     /// <summary>
+    /// PERF: a world hidden under the cover (the clouds as a battle opens) is not drawn, but how its sprites look is kept
+    /// through its hidden frames (nothing is packed or uploaded for it): what stood still under the cover is still as the
+    /// world shows, so the picture holds it as soon as the camera rests. A battle's base stood still for its first half
+    /// second in the open before it went into the picture, drawn sprite by sprite over those 30 frames, the heaviest of
+    /// the opening for the renderer while the clouds part; so is a camera that stood still. <paramref name="from"/>: the first
+    /// renderer after the ground's run.
+    /// </summary>
+    public void KeepLooksHidden(RenderList list, TextureCache textures, int from, in WorldView view, Vector2 screen, Colour background, double now)
+    {
+        frame++;
+        Showing = false;
+        _ = NoteCamera(view, screen, background, now, out _);
+        for (int i = from; i < list.Count; i++)
+        {
+            if (list[i] is SpriteRenderer { Tiled: false } s && textures.TryGetArt(s.SpriteName, out SpriteImage image))
+            {
+                ref StillLooks.Look seen = ref looks.Seen(s, StillPlacement.BodyOf(s), image, now, textures, frame);
+                seen.UnderCover |= seen.Since == now;
+            }
+        }
+        looks.Prune(list.Count, frame);
+    }
+
+    /// <summary>
     /// Decides what the picture holds this frame and draws it anew when that changed: the renderers of the list
     /// after those the ground stands for (its covered run). A frame drawn again (a capture) keeps this
     /// frame's decision: it is not prepared. Call outside any texture mode.
@@ -144,11 +163,7 @@ internal sealed class StillBackdrop : IDisposable
             live = new SpriteRegion[size];
             damageOf = new int[size];
         }
-        // The screen and the background; where the camera stands and its zoom are compared apart.
-        long zoom = Mix(17, screen.X * 65536f + screen.Y);
-        zoom = zoom * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
-        bool cameraStill = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
-        (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
+        bool cameraStill = NoteCamera(view, screen, background, now, out long zoom);
         cells.Reset(screen);
         damage.Begin(screen, cover);
         pieces.Begin();
@@ -156,7 +171,6 @@ internal sealed class StillBackdrop : IDisposable
         // A camera shaken (a torpedo's landing) or gliding to a stop a few pixels from where the picture was drawn
         // shows it shifted by whole pixels meanwhile; once the camera has stood still a while it is drawn anew where it is.
         // (A camera that moves reads its zoom a hair apart, up to a thousandth far out: a pixel across the screen.)
-        movedAt = cameraStill ? movedAt : now;
         bool shaken = hasTarget && MathF.Abs(moved.X) <= Border && MathF.Abs(moved.Y) <= Border
             && MathF.Abs((view.PixelsPerUnit / picturePixels) - 1f) <= 1e-3f
             && (!cameraStill || (moved != Vector2.Zero && now - movedAt < RestSeconds));
@@ -181,7 +195,7 @@ internal sealed class StillBackdrop : IDisposable
                 Over(list[i], i, LookOf(list[i]), min, max);
             }
         }
-        Prune(list.Count);
+        looks.Prune(list.Count, frame);
         if ((!cameraStill && !shaken) || ground.Pending > 0 || TakenCount == 0)
         {
             View = view;
@@ -210,10 +224,11 @@ internal sealed class StillBackdrop : IDisposable
             (shift, View) = (Vector2.Zero, view);
             // PERF: drawn whole over two frames, its top half first while that frame is drawn sprite by sprite as before
             // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms);
-            // in one frame when what it holds changed in between (the fight's).
+            // in one frame when what it holds changed in between (the fight's). Begun anew when the camera, resting now, was
+            // elsewhere as the top half was drawn (the last hairs of a zoom as it settles, a frame apart).
             float half = MathF.Floor((screen.Y / 2f) + Border);
             (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
-            if (halfDrawn is null)
+            if (halfDrawn is null || cameraStill && (begun.Item2 != drawing.Item2 || begun.Item3 != drawing.Item3))
             {
                 Draw(list, textures, ground, view, screen, background, (new Vector2(-Border), new Vector2(screen.X + Border, half - Border)));
                 (halfDrawn, sceneLeft, Showing) = (drawing, true, false);
@@ -229,6 +244,18 @@ internal sealed class StillBackdrop : IDisposable
         pieces.Hold();
     }
 
+    // The screen and the background (the key returned), and whether the camera stood still since the last frame (where it
+    // stands and its zoom are compared apart); since when it has.
+    private bool NoteCamera(in WorldView view, Vector2 screen, Colour background, double now, out long zoom)
+    {
+        zoom = Mix(17, screen.X * 65536f + screen.Y);
+        zoom = zoom * 31 + ((background.R << 24) | (background.G << 16) | (background.B << 8) | background.A);
+        bool still = zoom == lastZoom && view.Origin == lastOrigin && view.PixelsPerUnit == lastPixels;
+        (lastZoom, lastOrigin, lastPixels) = (zoom, view.Origin, view.PixelsPerUnit);
+        movedAt = still ? movedAt : now;
+        return still;
+    }
+
     // Decides how a sprite is drawn this frame: whole, wholly in the picture, or its live part over the rest in the
     // picture; marks the screen where it is drawn over the picture and adds what the picture holds of it to the key.
     private long Sprite(SpriteRenderer s, int i, TextureCache textures, in WorldView view, double now, long key)
@@ -237,7 +264,12 @@ internal sealed class StillBackdrop : IDisposable
         {
             return key;
         }
-        ref Look seen = ref Seen(s, at, now, textures);
+        ref StillLooks.Look seen = ref looks.Seen(s, at.Body, at.Image, now, textures, frame);
+        if (seen.Other is { } unpacked && textures.PrintOf(unpacked) is null)
+        {
+            // A look left under the cover that no frame packed (a picture painted anew since): not the other frame of a clip.
+            (seen.Other, seen.OtherUnpacked) = (null, true);
+        }
         int look = HashCode.Combine(at.Body, RuntimeHelpers.GetHashCode(at.Image));
         if (!seen.Still(now))
         {
@@ -247,7 +279,7 @@ internal sealed class StillBackdrop : IDisposable
         SpriteRegion grown = seen.Live;
         if (seen.Other is { } other)
         {
-            grown = StillPlacement.Union(grown, Difference(at.Image, other, textures));
+            grown = StillPlacement.Union(grown, looks.Difference(at.Image, other, textures));
         }
         // Where something drawn before it reaches in, it must be drawn over that: that part is live while it does,
         // and a while after (units walking round it), then the sprite goes back into the picture whole.
@@ -261,7 +293,7 @@ internal sealed class StillBackdrop : IDisposable
         else if (seen.Reaches > 0 && now - seen.ReachedAt >= ForgetSeconds)
         {
             seen.Reaches = 0;
-            grown = seen.Other is { } alternate ? Difference(at.Image, alternate, textures) : default;
+            grown = seen.Other is { } alternate ? looks.Difference(at.Image, alternate, textures) : default;
         }
         if (grown != seen.Live)
         {
@@ -486,129 +518,6 @@ internal sealed class StillBackdrop : IDisposable
         }
     }
 
-    // The sprite's record, brought up to date: a new look starts its stillness anew, except a swap between the two
-    // frames of a clip (a flag, a blinking light), which keeps the body still and notes the other frame.
-    private ref Look Seen(SpriteRenderer s, in StillPlacement at, double now, TextureCache textures)
-    {
-        ref Look seen = ref CollectionsMarshal.GetValueRefOrAddDefault(looks, s, out bool known);
-        seen.Frame = frame;
-        if (!known || seen.Body != at.Body)
-        {
-            seen = new Look
-            {
-                Body = at.Body, Image = at.Image, Other = ClipOther(s, at.Image, textures), Since = now,
-                Changes = known ? Math.Min(seen.Changes + 1, 2) : 0, Frame = frame,
-            };
-        }
-        else if (!ReferenceEquals(at.Image, seen.Image))
-        {
-            if (seen.Other is null || ReferenceEquals(at.Image, seen.Other))
-            {
-                (seen.Other, seen.Image) = (seen.Image, at.Image);
-            }
-            else
-            {
-                seen = new Look { Body = at.Body, Image = at.Image, Other = seen.Image, Since = now, Changes = Math.Min(seen.Changes + 1, 2), Frame = frame };
-            }
-        }
-        return ref seen;
-    }
-
-    // PERF: the other frame of the two-frame clip a sprite plays (a building's flag or flame), once packed: such a sprite
-    // draws where its frames differ live from the picture's first drawing on. Learnt only at its first swap, the whole
-    // base's flags swapped for the first time together a few frames after the picture was drawn as a battle opened,
-    // which drew it anew whole (20-35 ms).
-    private static SpriteImage? ClipOther(SpriteRenderer s, SpriteImage image, TextureCache textures)
-    {
-        if (s.GameObject.GetComponent<SpriteAnimator>()?.Clip is not { FrameCount: 2 } clip
-            || !textures.TryGetArt(clip.Frames[0], out SpriteImage first) || !textures.TryGetArt(clip.Frames[1], out SpriteImage second))
-        {
-            return null;
-        }
-        SpriteImage? other = ReferenceEquals(first, image) ? second : ReferenceEquals(second, image) ? first : null;
-        return other is not null && !ReferenceEquals(other, image) && textures.PrintOf(other) is not null ? other : null;
-    }
-
-    // Where the two frames of a clip differ, with a margin for smoothing (as fractions of the picture); the whole
-    // picture when they are not the same size or pivot.
-    private SpriteRegion Difference(SpriteImage a, SpriteImage b, TextureCache textures)
-    {
-        if (RuntimeHelpers.GetHashCode(a) > RuntimeHelpers.GetHashCode(b))
-        {
-            (a, b) = (b, a);
-        }
-        if (differences.TryGetValue((a, b), out SpriteRegion known))
-        {
-            return known;
-        }
-        SpriteRegion found = SpriteRegion.Full;
-        bool sameFrame = a.Width == b.Width && a.Height == b.Height && a.PivotX == b.PivotX && a.PivotY == b.PivotY;
-        if (sameFrame && textures.PrintOf(a) is { } printA && textures.PrintOf(b) is { } printB)
-        {
-            (int x0, int y0, int x1, int y1) = printA.Differs(printB);
-            found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
-            differences[(a, b)] = found;
-            return found;
-        }
-        if (sameFrame)
-        {
-            ReadOnlySpan<uint> pa = MemoryMarshal.Cast<byte, uint>(a.Rgba), pb = MemoryMarshal.Cast<byte, uint>(b.Rgba);
-            int x0 = a.Width, y0 = a.Height, x1 = -1, y1 = -1;
-            for (int y = 0; y < a.Height; y++)
-            {
-                ReadOnlySpan<uint> ra = pa.Slice(y * a.Width, a.Width), rb = pb.Slice(y * a.Width, a.Width);
-                int first = ra.CommonPrefixLength(rb);
-                if (first == a.Width)
-                {
-                    continue;
-                }
-                int last = a.Width - 1;
-                while (ra[last] == rb[last])
-                {
-                    last--;
-                }
-                (x0, x1, y0, y1) = (Math.Min(x0, first), Math.Max(x1, last), Math.Min(y0, y), Math.Max(y1, y));
-            }
-            found = x1 < 0 ? default : Texels(a, x0 - Bleed, y0 - Bleed, x1 + 1 + Bleed, y1 + 1 + Bleed);
-        }
-        differences[(a, b)] = found;
-        // Both are on the GPU: their pixels were painted again for this look only.
-        a.Forget();
-        b.Forget();
-        return found;
-    }
-
-    private static SpriteRegion Texels(SpriteImage image, float x0, float y0, float x1, float y1)
-    {
-        x0 = Math.Clamp(x0, 0f, image.Width);
-        x1 = Math.Clamp(x1, 0f, image.Width);
-        y0 = Math.Clamp(y0, 0f, image.Height);
-        y1 = Math.Clamp(y1, 0f, image.Height);
-        return new SpriteRegion(x0 / image.Width, y0 / image.Height, (x1 - x0) / image.Width, (y1 - y0) / image.Height);
-    }
-
-    // Forgets the renderers no longer listed once they pile up (a scene switch).
-    private void Prune(int listed)
-    {
-        // Also now and then: the renderers of a scene left behind would otherwise keep the whole scene alive.
-        if (looks.Count <= 2 * listed + 256 && frame % PruneEvery != 0)
-        {
-            return;
-        }
-        foreach (KeyValuePair<Renderer, Look> entry in looks)
-        {
-            if (entry.Value.Frame != frame)
-            {
-                stale.Add(entry.Key);
-            }
-        }
-        foreach (Renderer r in stale)
-        {
-            looks.Remove(r);
-        }
-        stale.Clear();
-    }
-
     private static long Mix(long key, float value) => key * 31 + BitConverter.SingleToInt32Bits(value);
 
     private enum Part : byte
@@ -618,24 +527,6 @@ internal sealed class StillBackdrop : IDisposable
         Split,
     }
 
-    /// <summary>
-    /// A sprite's look when last seen (all but its picture, the picture and the other frame of its clip), since when
-    /// its body has looked so, how often it changed (up to 2), its live part, whether (and when last) something reached into it, and the frame it was seen in.
-    /// </summary>
-    private struct Look
-    {
-        public int Body;
-        public SpriteImage? Image;
-        public SpriteImage? Other;
-        public double Since;
-        public int Changes;
-        public SpriteRegion Live;
-        public int Reaches;
-        public double ReachedAt;
-        public int Frame;
-
-        public readonly bool Still(double now) => now - Since >= (Changes > 1 ? LivelySeconds : StillSeconds);
-    }
 
 
 }

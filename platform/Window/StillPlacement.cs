@@ -76,24 +76,29 @@ internal struct StillPlacement
         {
             return false;
         }
+        Vector3 position = s.Transform.Position;
+        float angle = s.Transform.WorldAngleZ;
+        Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
+        at = new StillPlacement(image, BodyOf(s), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
+            s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
+        (at.Min, at.Max) = at.OnScreen(WorldPrimitives.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
+        return at.Max.X > at.Min.X;
+    }
+
+    /// <summary>A hash of all that decides a sprite's pixels in the world but its picture (where, how large, turned, tinted, flipped, clipped).</summary>
+    public static int BodyOf(SpriteRenderer s)
+    {
         Transform t = s.Transform;
-        Vector3 position = t.Position;
-        Vector3 scale = t.LossyScale;
-        float angle = t.WorldAngleZ;
         Colour c = s.Colour;
         var hash = new HashCode();
-        hash.Add(position);
-        hash.Add(scale);
-        hash.Add(angle);
+        hash.Add(t.Position);
+        hash.Add(t.LossyScale);
+        hash.Add(t.WorldAngleZ);
         hash.Add((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
         hash.Add((s.FlipX ? 1 : 0) | (s.FlipY ? 2 : 0) | (s.Clipped ? 8 : 0));
         hash.Add(s.Size);
         hash.Add(s.Clip);
-        Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
-        at = new StillPlacement(image, hash.ToHashCode(), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
-            s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
-        (at.Min, at.Max) = at.OnScreen(WorldPrimitives.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
-        return at.Max.X > at.Min.X;
+        return hash.ToHashCode();
     }
 
     // Where a renderer other than a sprite drawn whole may draw: tiled sprites, particles, lines, glows and text.

@@ -172,6 +172,146 @@ public class WindowStillPictureTests
         }
     });
 
+    [WindowFact]
+    public void ABaseThatStoodStillUnderTheCoverIsInThePictureAsSoonAsTheWorldShows() => WindowThread.Run(() =>
+    {
+        // A battle's base built under the clouds and shown a third of a second later (less than the stillness the open
+        // world waits for): what stood still under the cover goes into the picture on the first frames that show it, a
+        // building tinted on the last hidden frame too, and the frame looks as drawn sprite by sprite; the flags' first
+        // swaps in the open change nothing of the picture.
+        (Image frame, int drawn, int taken) Run(bool keepPicture)
+        {
+            var registry = new SceneRegistry().Register("Battle", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                for (int i = 0; i < 12; i++)
+                {
+                    GameObject building = scene.CreateObject("Built " + i);
+                    building.Transform.Position = new Vector3(-125f + i % 4 * 80f, 60f - i / 4 * 60f, 0f);
+                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = (i % 3 == 0 ? "flag_u0" : "body", i));
+                    if (i % 3 == 0)
+                    {
+                        building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Flags", "Wave"));
+                    }
+                }
+                scene.WorldHidden = true;
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            host.Art.Paint("body", 60, 50, p =>
+            {
+                p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
+            });
+            foreach ((string name, Colour flag) in new[] { ("flag_u0", new Colour(230, 60, 40, 255)), ("flag_u1", new Colour(250, 220, 40, 255)) })
+            {
+                host.Art.Paint(name, 60, 50, p =>
+                {
+                    p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                    p.Rect(6, 16, 48, 34, new Colour(210, 200, 180, 255));
+                    p.Rect(30, 2, 14, 10, flag);
+                });
+            }
+            host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_u0", "flag_u1"], 0.25f));
+            host.Start("Battle");
+            for (int i = 0; i < 20; i++)
+            {
+                if (i == 19)
+                {
+                    host.ActiveScene!.Find("Built 4")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
+                }
+                host.Frame(1f / 60f);
+                Thread.Sleep(1);
+            }
+            host.ActiveScene!.WorldHidden = false;
+            // Two frames: the picture is drawn over two frames, its top half first.
+            host.Frame(1f / 60f);
+            host.Frame(1f / 60f);
+            int drawnAtOnce = window.BackdropsDrawn, takenAtOnce = window.BackdropTaken;
+            // The flags swap at a quarter of a second, and again.
+            for (int i = 0; i < 30; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            return (window.CaptureFrame(), window.BackdropsDrawn == drawnAtOnce ? drawnAtOnce : -window.BackdropsDrawn, takenAtOnce);
+        }
+        (Image plain, _, _) = Run(keepPicture: false);
+        (Image kept, int drawn, int taken) = Run(keepPicture: true);
+        try
+        {
+            Assert.True(drawn == 1, $"the picture drawn once as the world shows, not again as the flags swap ({drawn}: a negative count was drawn again)");
+            Assert.True(taken >= 12, $"{taken} renderers in the picture on the second frame the world shows: the twelve buildings should be");
+            Pictures.AssertSame(kept, plain, "after the flags swapped");
+        }
+        finally
+        {
+            Raylib.UnloadImage(plain);
+            Raylib.UnloadImage(kept);
+        }
+    });
+
+    [WindowFact]
+    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewNotDrawnWholeInOneFrame() => WindowThread.Run(() =>
+    {
+        // The camera pans and comes to rest: the picture's top half is drawn; the zoom then settles by a hair for a frame
+        // (as a zoom's last steps do) and the camera rests again: the picture is begun anew over two frames where it now
+        // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
+        (Image frame, int[] drawn) Run(bool keepPicture)
+        {
+            var registry = new SceneRegistry().Register("S", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                for (int i = 0; i < 8; i++)
+                {
+                    GameObject building = scene.CreateObject("Building " + i);
+                    building.Transform.Position = new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f);
+                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = ("body", i));
+                }
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            host.Art.Paint("body", 60, 50, p =>
+            {
+                p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
+            });
+            host.Start("S");
+            for (int i = 0; i < 45; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            Camera camera = host.ActiveScene!.MainCamera!;
+            camera.Transform.Position += new Vector3(30f, 10f, 0f);
+            var drawn = new List<int>();
+            for (int i = 0; i < 6; i++)
+            {
+                // Moved on the first frame, resting on the second (the top half drawn), a hair of zoom on the third.
+                camera.ZoomFactor = i == 2 ? 1.000001f : camera.ZoomFactor;
+                host.Frame(1f / 60f);
+                drawn.Add(window.BackdropsDrawn);
+            }
+            return (window.CaptureFrame(), drawn.ToArray());
+        }
+        (Image plain, _) = Run(keepPicture: false);
+        (Image kept, int[] drawn) = Run(keepPicture: true);
+        try
+        {
+            int before = drawn[0];
+            Assert.True(drawn[3] == before && drawn[4] == before + 1,
+                $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; its top half again on the fourth, whole on the fifth");
+            Pictures.AssertSame(kept, plain, "once drawn where the camera rests");
+        }
+        finally
+        {
+            Raylib.UnloadImage(plain);
+            Raylib.UnloadImage(kept);
+        }
+    });
+
     private static Shot Draw(bool keepPicture, int frames, Action<Scene>? change = null, int after = 1, bool ui = false, bool passers = false,
         bool shake = false, bool swapped = false)
     {
