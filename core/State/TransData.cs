@@ -93,6 +93,12 @@ public sealed partial class TransData : Component
         notiCalled = false;
     }
 
+    /// <summary>
+    /// The home's objects it found go with the scene they were found in: kept across the load, the carrier would
+    /// otherwise keep the whole home it left alive through the battle (a destroyed one is looked for again anyway).
+    /// </summary>
+    protected override void OnSceneUnloading() => (stats, messenger) = (null, null);
+
     /// <summary>Appends one record per "Building" element of <see cref="BuildingsXML"/> to <see cref="buildings"/>.</summary>
     public void GetBuildingsXML() => ReadTable(BuildingsXML, DesignTableSchema.Buildings, buildings);
 

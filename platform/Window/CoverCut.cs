@@ -36,6 +36,9 @@ internal sealed class CoverCut
 
     private readonly List<(int X, int Y, int Width, int Height)> round = new();
 
+    /// <summary>No cover until the next is taken (the scene it came from was left: nothing here keeps it alive).</summary>
+    public void Forget() => (Widget, Inside, Round) = (null, default, null);
+
     /// <summary>
     /// Takes the scene's cover for this frame: none unless it is a panel drawn this frame, uncut, with a picture (or a
     /// plain fill) whose inside it can draw without blending, and an inside that is not empty.

@@ -17,7 +17,6 @@ public sealed partial class RaylibBackend
     // What the frame is drawn into: the window (0), or a capture's off-screen target.
     private uint drawingInto;
     private TextureCache? textures;
-    private RaylibAudioOutput? deviceAudio;
     private bool additive;
     // This frame into the window showed the picture of what stands still.
     private bool pictureShown;
@@ -66,21 +65,6 @@ public sealed partial class RaylibBackend
 
     /// <summary>The sprite textures of the host's art, for the UI drawing as well.</summary>
     internal TextureCache Textures(Host host) => textures ??= new TextureCache(host.Art);
-
-    partial void CreateDeviceAudio(ref IAudioOutput? output)
-    {
-        deviceAudio = new RaylibAudioOutput();
-        output = deviceAudio;
-    }
-
-    partial void DisposeAudio()
-    {
-        deviceAudio?.Dispose();
-        deviceAudio = null;
-    }
-
-    /// <summary>Gives the device output the host's sounds (from <see cref="Attach"/>, before any scene plays one).</summary>
-    private void BindSounds(Host host) => deviceAudio?.Bind(host.Sounds);
 
     /// <summary>Unloads the textures; call before the window closes.</summary>
     internal void DisposeWorldResources()

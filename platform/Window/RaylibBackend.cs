@@ -30,6 +30,7 @@ public sealed partial class RaylibBackend : IWindowBackend
     private readonly RaylibInput input = new();
     private readonly UiDrawing ui = new();
     private readonly KeptBackBuffer keptBackBuffer = new();
+    private readonly WindowSound sound;
     private readonly bool hidden;
     private readonly (int Width, int Height) minimum;
     private RenderTexture2D target;
@@ -38,8 +39,6 @@ public sealed partial class RaylibBackend : IWindowBackend
     // A capture draws the last frame again: the ground draws no new pictures meanwhile.
     private bool capturing;
     private bool fontLoaded;
-    private bool audioDeviceOpen;
-    private bool soundOffNotice;
     private int frameRateCap;
     // When the last frame's drawing ended (its cap's wait included): this frame's work began then.
     private double frameStart = double.NegativeInfinity;
@@ -98,7 +97,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetFrameRateCap(DefaultFrameRateCap);
-        Audio = audio ? OpenAudio() : new SilentAudioOutput();
+        sound = new WindowSound(audio);
         UiFont = Raylib.GetFontDefault();
     }
 
@@ -126,7 +125,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public ScriptedInput ScriptedInput => input.Scripted;
 
-    public IAudioOutput Audio { get; }
+    public IAudioOutput Audio => sound.Output;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -135,12 +134,7 @@ public sealed partial class RaylibBackend : IWindowBackend
 
     public void Attach(Host host)
     {
-        BindSounds(host);
-        if (soundOffNotice)
-        {
-            soundOffNotice = false;
-            host.Log.Warning("no sound device could be opened: sound is off");
-        }
+        sound.Attach(host);
         if (fontLoaded)
         {
             return;
@@ -218,6 +212,25 @@ public sealed partial class RaylibBackend : IWindowBackend
         AfterSwap();
         LastFrameParts = WindowFrameParts.Between(begun, drawn, swapped, waited, Stopwatch.GetTimestamp());
         FramesRendered++;
+    }
+
+    /// <summary>A scene of a short stay (a battle) left under a cover that hides the whole world goes out in steps.</summary>
+    public bool SwitchesInSteps(Scene leaving) => leaving is { ShortStay: true, WorldHidden: true } && textures is not null;
+
+    /// <summary>The scene left is unloaded: nothing the window holds keeps it alive through the frame between.</summary>
+    public void SceneLeft()
+    {
+        worldList.Clear();
+        cover.Forget();
+        backdrop.LetSceneGo(switched: true);
+        textures?.SceneLeft();
+    }
+
+    /// <summary>The frame between a switch's unloading and building: the scene left is collected, alone on the frame.</summary>
+    public void BetweenScenes()
+    {
+        SwapCollection.StartDue(textures);
+        SwapCollection.Wait();
     }
 
     /// <summary>Where the last drawn frame's time went (the bench's frame log).</summary>
@@ -374,12 +387,7 @@ public sealed partial class RaylibBackend : IWindowBackend
         }
         DisposeWorldResources();
         keptBackBuffer.Dispose();
-        DisposeAudio();
-        if (audioDeviceOpen)
-        {
-            Raylib.CloseAudioDevice();
-            audioDeviceOpen = false;
-        }
+        sound.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -398,29 +406,6 @@ public sealed partial class RaylibBackend : IWindowBackend
         target = ColourTarget.Load(width, height);
         hasTarget = true;
     }
-
-    private IAudioOutput OpenAudio()
-    {
-        // Quiet while the device is searched for: a failure is told once, in the game's own log.
-        QuietAlsa.Install();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        audioDeviceOpen = Raylib.IsAudioDeviceReady();
-        soundOffNotice = !audioDeviceOpen;
-        IAudioOutput? output = null;
-        if (audioDeviceOpen)
-        {
-            CreateDeviceAudio(ref output);
-        }
-        return output ?? new SilentAudioOutput();
-    }
-
-    /// <summary>Makes the sound output that plays through the opened device; left null, the game is silent.</summary>
-    partial void CreateDeviceAudio(ref IAudioOutput? output);
-
-    /// <summary>Releases the device sound output's sounds before the device closes.</summary>
-    partial void DisposeAudio();
 
     /// <summary>Puts the scene's renderers in draw order and brings the cached ground up to date.</summary>
     partial void PrepareWorld(Host host, Scene scene, Camera camera);

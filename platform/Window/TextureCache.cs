@@ -41,6 +41,11 @@ public sealed class TextureCache : IDisposable
     private const int BackgroundAtLatest = 300;
     // The scene readied is the process's first (no scene was left before it).
     private bool firstScene;
+    private bool anyReadied;
+    // The scene left was collected in full on a frame between its unloading and the next scene's building; the scene
+    // readied came in after such a frame.
+    private bool leftBetween;
+    private bool afterBetween;
     private int frame;
     private int switchedAt;
     // The hidden world's renderers when last counted, and the frame they were counted anew.
@@ -124,7 +129,8 @@ public sealed class TextureCache : IDisposable
         bool switched = !ReferenceEquals(scene, readiedScene);
         if (switched)
         {
-            firstScene = readiedScene is null;
+            (firstScene, anyReadied) = (!anyReadied, true);
+            (afterBetween, leftBetween) = (leftBetween, false);
             switchedAt = frame;
             releaseDue = true;
             atlas.NextOnNewPage();
@@ -138,7 +144,9 @@ public sealed class TextureCache : IDisposable
         }
         else if (frame == releasedAt + 1)
         {
-            CollectionKind due = worldBudgetMs is not null && !scene.ShortStay || firstScene ? CollectionKind.Blocking : CollectionKind.Background;
+            // A scene that came in after the scene left was collected in full between them: only what readying its own
+            // art let go is left, collected in the background.
+            CollectionKind due = !afterBetween && (worldBudgetMs is not null && !scene.ShortStay || firstScene) ? CollectionKind.Blocking : CollectionKind.Background;
             (dueCollection, backgroundWaits) = due == CollectionKind.Background ? (CollectionKind.None, true) : (due, false);
         }
         else if (frame == releasedAt + 2)
@@ -374,6 +382,25 @@ public sealed class TextureCache : IDisposable
     /// give back) a full one as ever. None when nothing is due this frame.
     /// </summary>
     private CollectionKind dueCollection;
+
+    /// <summary>
+    /// PERF: a scene of a short stay (a battle) left under a cover goes out in steps (see <see cref="Host"/>): it is
+    /// unloaded at the end of a frame, and the frame after runs nothing of the game: the full collection that compacts
+    /// the heap and gives it back runs then, alone, before the next scene (the home, some 26,000 objects) is built, so
+    /// it moves what the process keeps and not the new scene too (17-25 ms against 30-50 with the home built). What
+    /// the window holds of the scene left goes here (the scene itself, the pixels readied for sprites no frame drew),
+    /// and so do the painters' canvases: kept, the collection would move them (about 10 ms more), and the next scene
+    /// paints its art on new ones. The textures and atlas pages not used again go as ever a few frames after the next
+    /// scene came in, once its art is readied; what that leaves is collected in the background.
+    /// </summary>
+    internal void SceneLeft()
+    {
+        readiedScene = null;
+        prefetch.Drop();
+        canvases.Clear();
+        leftBetween = true;
+        dueCollection = CollectionKind.Blocking;
+    }
 
     /// <summary>Takes the collection due this frame (the window starts it), leaving none due.</summary>
     internal CollectionKind TakeDueCollection()

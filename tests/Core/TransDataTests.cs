@@ -155,6 +155,35 @@ public class TransDataTests
         Assert.Single(d.Scene.FindGameObjectsWithTag(CoreNames.TransDataTag));
     }
 
+    [Fact]
+    public void TheCarrierDoesNotKeepTheHomeItLeftAliveThroughTheBattle()
+    {
+        using HeadlessDriver d = CoreFixture.Start(GameScenes.Boot);
+        d.RunUntil("home scene", () => d.Scene.Name == GameScenes.Game, 1f);
+        TransData carrier = d.Carrier();
+        carrier.ShowtutCounter = 41;
+        // Back from a battle the carrier found the home's stats and messenger, to hand the loot over.
+        carrier.ReturnFromBattle();
+        Assert.NotNull(carrier.stats);
+        WeakReference home = Leave(d);
+        Assert.Equal(GameScenes.Map01, d.Scene.Name);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(home.IsAlive, "the home left is still alive in the battle");
+        Assert.Same(carrier, d.Carrier());
+    }
+
+    // Leaves the home for a battle and hands back a weak reference to it (made here, so no local keeps it).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Leave(HeadlessDriver d)
+    {
+        var home = new WeakReference(d.Scene);
+        d.Get<Game.Core.EventHandler>(CoreNames.EventHandler).SceneChange();
+        d.Step();
+        return home;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

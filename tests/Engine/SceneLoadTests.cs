@@ -86,6 +86,87 @@ public class SceneLoadTests
         Assert.True(watch.AtBuild >= 0 && watch.AtFirstFrame > watch.AtBuild, $"collections of the young generations: {watch.AtBuild} as the scene was built, {watch.AtFirstFrame} in its first frame");
     }
 
+    // Frames of the object kept across the load, in which it ran its per-frame handler.
+    private sealed class FrameCounter : Component
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    // The headless backend, with a switch in steps asked for when told, and what the host told it each frame.
+    private sealed class SteppingBackend(bool steps) : IBackend
+    {
+        private readonly HeadlessBackend inner = new();
+
+        public string Told { get; set; } = "";
+
+        public System.Numerics.Vector2 ScreenSize => inner.ScreenSize;
+
+        public IInputSource Input => inner.Input;
+
+        public IAudioOutput Audio => inner.Audio;
+
+        public bool CloseRequested => inner.CloseRequested;
+
+        public bool Focused => inner.Focused;
+
+        public void Attach(Host host) => inner.Attach(host);
+
+        public void Render(Host host) => Told += "drawn ";
+
+        public void SceneSwitched() => Told += "switched ";
+
+        public bool SwitchesInSteps(Scene leaving) => steps || ((IBackend)inner).SwitchesInSteps(leaving);
+
+        public void SceneLeft() => Told += "left ";
+
+        public void BetweenScenes() => Told += "between ";
+
+        public float NextFrameDelta() => inner.NextFrameDelta();
+
+        public void Dispose() => inner.Dispose();
+    }
+
+    // Each frame from the one that loads on: whether the kept object ran, what the backend was told, whether B is built.
+    [Theory]
+    [InlineData(false, "ran switched B|ran drawn B")]
+    [InlineData(true, "ran left|between|switched B|ran drawn B")]
+    public void ASwitchGoesInStepsOnlyWhenTheBackendAsksAndNothingOfTheGameRunsBetween(bool steps, string expected)
+    {
+        var registry = new SceneRegistry()
+            .Register("A", scene =>
+            {
+                GameObject keep = scene.CreateObject("TransData");
+                keep.AddComponent<FrameCounter>();
+                scene.KeepAcrossLoads(keep);
+                scene.CreateObject("OnlyInA");
+                // As a battle under its clouds: the headless backend still switches in one frame.
+                (scene.ShortStay, scene.WorldHidden) = (true, true);
+            })
+            .Register("B", scene => scene.CreateObject("OnlyInB"));
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
+        var backend = new SteppingBackend(steps);
+        using var host = new Host(backend, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Start("A");
+        host.Frames(1);
+        FrameCounter kept = host.ActiveScene!.Find("TransData")!.GetComponent<FrameCounter>()!;
+        host.LoadScene("B");
+        var frames = new List<string>();
+        backend.Told = "";
+        while (frames.Count < 6 && !backend.Told.Contains("drawn", StringComparison.Ordinal))
+        {
+            (int updates, backend.Told) = (kept.Updates, "");
+            host.Frames(1);
+            frames.Add((kept.Updates > updates ? "ran " : "") + backend.Told.TrimEnd() + (host.ActiveScene!.Find("OnlyInB") is null ? "" : " B"));
+            Assert.Null(host.ActiveScene.Find("OnlyInA"));
+        }
+        Assert.Equal(expected, string.Join("|", frames));
+        Assert.Same(kept, host.ActiveScene!.Find("TransData")!.GetComponent<FrameCounter>());
+    }
+
     [Fact]
     public void AsyncLoadReportsProgressAndHoldsActivation()
     {

@@ -303,6 +303,45 @@ public class WindowArtReleaseTests
         Assert.Equal(youngest + 1, SwapCollection.YoungestCollections);
     });
 
+    [WindowFact]
+    public void ABattleLeftUnderItsCoverIsCollectedInFullOnAFrameOfItsOwnAndTheHomeIsBuiltOnTheNext() => WindowThread.Run(() =>
+    {
+        static void Build(Scene scene, bool battle)
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            scene.CreateObject("Picture").AddComponent<SpriteRenderer>(r => r.SpriteName = battle ? "battle_art" : "home_art");
+            scene.ShortStay = battle;
+        }
+        // The full collections before the home's build ran (its creation handlers), or -1 while it is not built.
+        long fullAtBuild = -1;
+        var registry = new SceneRegistry()
+            .Register("Battle", scene => Build(scene, battle: true))
+            .Register("Home", scene =>
+            {
+                Build(scene, battle: false);
+                fullAtBuild = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            });
+        using Host host = HiddenWindow.Open(registry, out _);
+        host.Art.Paint("battle_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(230, 60, 40, 255)));
+        host.Art.Paint("home_art", 120, 80, p => p.Rect(10, 10, 100, 60, new Colour(40, 200, 60, 255)));
+        host.Start("Battle");
+        Frames(host, 10);
+        // The clouds close over the battle: the world is hidden as it is left.
+        HideWorld(host);
+        Frames(host, 10);
+        long full = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        // The frame that leaves unloads the battle and builds nothing; the next collects it, nothing holding it, and
+        // builds nothing either; the one after builds the home.
+        WeakReference battle = Left(host);
+        Assert.Equal(-1, fullAtBuild);
+        host.Frame(1f / 60f);
+        Assert.Equal(-1, fullAtBuild);
+        Assert.True(GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > full, "the battle left was not collected in full on the frame between");
+        Assert.False(battle.IsAlive, "the battle left is still alive after the frame between");
+        host.Frame(1f / 60f);
+        Assert.True(fullAtBuild > full, "the home was not built on the frame after the collection");
+    });
+
     // Runs frames until the condition holds, at most 60; true when it came to hold.
     private static bool FramesUntil(Host host, Func<bool> condition)
     {
@@ -316,6 +355,10 @@ public class WindowArtReleaseTests
         }
         return false;
     }
+
+    // Hides the active scene's world, as its clouds do (here, so no local keeps the scene).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void HideWorld(Host host) => host.ActiveScene!.WorldHidden = true;
 
     // Leaves the active scene for "Home" and hands back a weak reference to it (made here, so no local keeps it).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

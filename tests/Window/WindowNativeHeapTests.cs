@@ -51,13 +51,16 @@ public class WindowNativeHeapTests
         Frame(() => Active().Cover = null);                 // and gone: the fight
         Frame(Close);                                       // closing over the battle
         Frame(() => Active().WorldHidden = true);
-        Frame(() => host.LoadScene("Home"));
+        Frame(() => host.LoadScene("Home"));                // the battle, left under its cover, goes out in steps:
+        Frame();                                            // the frame between collects it
+        Frame();                                            // and the next builds the home
         Frame(() => Active().WorldHidden = false);          // the home's clouds opening
         Frame(() => Active().Cover = null);                 // and gone
         Frame();
         Assert.Equal(
             [(false, taken), (true, taken + 1), (true, taken + 1), (true, taken + 1), (true, taken + 1), (true, taken + 2),
-             (true, taken + 2), (true, taken + 2), (true, taken + 2), (true, taken + 2), (true, taken + 3), (false, taken + 3),
+             (true, taken + 2), (true, taken + 2), (true, taken + 2), (true, taken + 2), (true, taken + 2), (true, taken + 2),
+             (true, taken + 3), (false, taken + 3),
              (false, taken + 3)],
             seen);
         Assert.Equal(0, host.Log.ErrorCount);

@@ -133,7 +133,7 @@ public sealed class ScenarioRunner
             throw c.Fail($"no scene named '{c.Text}'");
         }
         double start = stepper.Elapsed;
-        while (Host.ActiveScene?.Name != c.Text)
+        while (Host.ActiveScene?.Name != c.Text || Host.SceneUnbuilt)
         {
             if (stepper.Elapsed - start >= SceneTimeout)
             {

@@ -7,7 +7,10 @@ namespace Tollenmark.Engine;
 /// after each) → input and taps → first frames and per-frame handlers → routines, delayed and repeated
 /// calls → the timer service → tweens → late handlers → end-of-frame routines, destruction and the scene
 /// switch → preferences write-back → draw (not in a frame that switched scenes: a scene is first drawn after its
-/// first frame, and the backend is told of the switch instead). Two hosts in one process share nothing.
+/// first frame, and the backend is told of the switch instead). A backend may have a switch go in steps
+/// (<see cref="IBackend.SwitchesInSteps"/>): the frame that switches only unloads the scene left, the next runs
+/// nothing of the game, and the one after it builds the new scene at its start and is then the switch frame.
+/// Two hosts in one process share nothing.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -17,6 +20,10 @@ public sealed class Host : IDisposable
     private string? pendingScene;
     private SceneLoadOperation? pendingAsync;
     private bool wasFocused = true;
+    // A switch going in steps: the new scene, made with the objects kept across the load but not built yet, and
+    // whether the frame between the unloading and the building has run.
+    private Scene? unbuilt;
+    private bool betweenRan;
 
     /// <summary>A host on a backend with its services and scenes; <paramref name="seed"/> fixes the rules' random draws (the cosmetic source is derived from it).</summary>
     public Host(IBackend backend, EngineServices services, SceneRegistry scenes, int seed = 1)
@@ -68,6 +75,9 @@ public sealed class Host : IDisposable
 
     /// <summary>The scene that runs; null until <see cref="Start"/>.</summary>
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>True while a switch in steps has made <see cref="ActiveScene"/> but not built it yet (it holds only the kept objects).</summary>
+    public bool SceneUnbuilt => unbuilt is not null;
 
     /// <summary>The screen (or window) size in pixels.</summary>
     public Vector2 ScreenSize => Backend.ScreenSize;
@@ -126,6 +136,11 @@ public sealed class Host : IDisposable
         Scene? scene = ActiveScene ?? throw new InvalidOperationException("the host has no scene: call Start first");
         Time.BeginFrame(delta);
         LoadReadiedThisFrame = false;
+        if (unbuilt is not null)
+        {
+            StepSwitch(unbuilt);
+            return;
+        }
         CheckFocus();
         scene.RunStarts();
 
@@ -162,7 +177,7 @@ public sealed class Host : IDisposable
         if (pendingScene is { } next)
         {
             pendingScene = null;
-            SwitchTo(next);
+            SwitchTo(next, inSteps: Backend.SwitchesInSteps(scene));
             switched = true;
         }
         Services.Preferences.Save();
@@ -173,10 +188,34 @@ public sealed class Host : IDisposable
         {
             Backend.Render(this);
         }
+        else if (unbuilt is not null)
+        {
+            Backend.SceneLeft();
+        }
         else
         {
             Backend.SceneSwitched();
         }
+    }
+
+    // PERF: the frames of a switch in steps after the unloading. The first runs nothing of the game (the objects kept
+    // across the load wait in the new scene, which is not built yet) and draws nothing: the backend has it to itself
+    // (the window collects the scene left, its objects no longer mixed with the new scene's). The next builds the new
+    // scene before anything runs and is the switch frame: it draws nothing, and the scene's first frame comes after it.
+    private void StepSwitch(Scene scene)
+    {
+        if (!betweenRan)
+        {
+            betweenRan = true;
+            Backend.BetweenScenes();
+        }
+        else
+        {
+            (unbuilt, betweenRan) = (null, false);
+            Build(scene);
+            Backend.SceneSwitched();
+        }
+        Backend.Audio.Update();
     }
 
     /// <summary>Runs the quit handlers of every live component (the game saves here), then writes preferences.</summary>
@@ -230,9 +269,10 @@ public sealed class Host : IDisposable
         return true;
     }
 
-    private void SwitchTo(string sceneName)
+    // Unloads the scene left and makes the new one with the objects kept across the load; it is built now, or, in steps,
+    // two frames on (see StepSwitch).
+    private void SwitchTo(string sceneName, bool inSteps = false)
     {
-        Action<Scene> build = Scenes.Get(sceneName);
         Scene? old = ActiveScene;
         List<GameObject> kept = old?.Unload() ?? new List<GameObject>();
         var scene = new Scene(this, sceneName);
@@ -241,6 +281,17 @@ public sealed class Host : IDisposable
         {
             scene.Adopt(old, kept);
         }
+        if (inSteps)
+        {
+            unbuilt = scene;
+            return;
+        }
+        Build(scene);
+    }
+
+    private void Build(Scene scene)
+    {
+        Action<Scene> build = Scenes.Get(scene.Name);
         scene.BeginBuild();
         try
         {
@@ -248,14 +299,14 @@ public sealed class Host : IDisposable
         }
         catch (Exception e)
         {
-            Log.Exception($"building scene '{sceneName}'", e);
+            Log.Exception($"building scene '{scene.Name}'", e);
             throw;
         }
         finally
         {
             scene.EndBuild();
         }
-        Log.Info($"scene '{sceneName}' loaded");
+        Log.Info($"scene '{scene.Name}' loaded");
     }
 
     internal void Guard(Component c, string what, Action<Component> hook)

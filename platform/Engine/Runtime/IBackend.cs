@@ -34,6 +34,23 @@ public interface IBackend : IDisposable
     {
     }
 
+    /// <summary>
+    /// Whether leaving <paramref name="leaving"/> (at the end of this frame) goes in steps: the scene is unloaded
+    /// (<see cref="SceneLeft"/>), the next frame runs nothing of the game (<see cref="BetweenScenes"/>), and the one
+    /// after builds the new scene (<see cref="SceneSwitched"/>). No by default: the switch is one frame.
+    /// </summary>
+    bool SwitchesInSteps(Scene leaving) => false;
+
+    /// <summary>At the end of a frame that unloaded the scene left in a switch in steps (it draws nothing): nothing is built yet.</summary>
+    void SceneLeft()
+    {
+    }
+
+    /// <summary>The frame between a switch's unloading and its building: nothing of the game runs, nothing is drawn.</summary>
+    void BetweenScenes()
+    {
+    }
+
     /// <summary>Seconds since the last frame (the window measures it; headless returns its fixed step).</summary>
     float NextFrameDelta();
 }

@@ -89,7 +89,8 @@ public sealed partial class Scene
     /// True for a scene the game stays in only a while before it goes back (a battle, left for the home base): the
     /// window collects the scene left behind in the background as this one comes in (a pause of a millisecond or two
     /// instead of a full collection's 20–40 ms), and leaves compacting the heap and giving its room back to the full
-    /// collection as the next scene comes in.
+    /// collection as it is left: under a cover, on a frame of its own before the next scene is built (see
+    /// <see cref="IBackend.SwitchesInSteps"/>).
     /// </summary>
     public bool ShortStay { get; set; }
 
