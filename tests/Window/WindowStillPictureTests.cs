@@ -181,56 +181,32 @@ public class WindowStillPictureTests
         // swaps in the open change nothing of the picture.
         (Image frame, int drawn, int taken) Run(bool keepPicture)
         {
-            var registry = new SceneRegistry().Register("Battle", scene =>
+            using Host host = Open(keepPicture, scene =>
             {
-                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
-                for (int i = 0; i < 12; i++)
-                {
-                    GameObject building = scene.CreateObject("Built " + i);
-                    building.Transform.Position = new Vector3(-125f + i % 4 * 80f, 60f - i / 4 * 60f, 0f);
-                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = (i % 3 == 0 ? "flag_u0" : "body", i));
-                    if (i % 3 == 0)
-                    {
-                        building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Flags", "Wave"));
-                    }
-                }
+                Buildings(scene, 12, i => new Vector3(-125f + i % 4 * 80f, 60f - i / 4 * 60f, 0f), i => i % 3 == 0 ? "flag_u0" : "body", "Flags");
                 scene.WorldHidden = true;
-            });
-#pragma warning disable CA2000
-            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
-            using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
-            host.Art.Paint("body", 60, 50, p =>
-            {
-                p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
-                p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
-            });
-            foreach ((string name, Colour flag) in new[] { ("flag_u0", new Colour(230, 60, 40, 255)), ("flag_u1", new Colour(250, 220, 40, 255)) })
-            {
-                host.Art.Paint(name, 60, 50, p =>
-                {
-                    p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
-                    p.Rect(6, 16, 48, 34, new Colour(210, 200, 180, 255));
-                    p.Rect(30, 2, 14, 10, flag);
-                });
-            }
-            host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_u0", "flag_u1"], 4f));
-            host.Start("Battle");
+            }, out RaylibBackend window);
+            PaintBody(host, "body");
+            PaintBody(host, "flag_u0", new Colour(230, 60, 40, 255));
+            PaintBody(host, "flag_u1", new Colour(250, 220, 40, 255));
+            host.Art.Animations("Flags").Add(new SpriteAnimationClip(Play, ["flag_u0", "flag_u1"], 4f));
+            host.Start("S");
             for (int i = 0; i < 40; i++)
             {
                 if (i == 39)
                 {
-                    host.ActiveScene!.Find("Built 4")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
+                    host.ActiveScene!.Find("Building 4")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
                 }
                 host.Frame(1f / 60f);
                 Thread.Sleep(1);
             }
             host.ActiveScene!.WorldHidden = false;
-            // Two frames: the picture is drawn over two frames, its top half first.
+            // Three frames: the picture is drawn over two frames, its top half first, and shown from the third.
+            host.Frame(1f / 60f);
             host.Frame(1f / 60f);
             host.Frame(1f / 60f);
             int drawnAtOnce = window.BackdropsDrawn, takenAtOnce = window.BackdropTaken;
-            // The flags swap at a quarter of a second, and again.
+            // The flags swap four times a second.
             for (int i = 0; i < 30; i++)
             {
                 host.Frame(1f / 60f);
@@ -242,7 +218,7 @@ public class WindowStillPictureTests
         try
         {
             Assert.True(drawn == 1, $"the picture drawn once as the world shows, not again as the flags swap ({drawn}: a negative count was drawn again)");
-            Assert.True(taken == 11, $"{taken} renderers in the picture on the second frame the world shows: the eleven buildings not tinted should be");
+            Assert.True(taken == 11, $"{taken} renderers in the picture on the third frame the world shows: the eleven buildings not tinted should be");
             Pictures.AssertSame(kept, plain, "after the flags swapped");
         }
         finally
@@ -259,33 +235,14 @@ public class WindowStillPictureTests
         // once they stand still their swaps, four a second, change nothing of the picture, which is drawn once.
         (Image frame, int drawn, int patched) Run(bool keepPicture)
         {
-            var registry = new SceneRegistry().Register("S", scene =>
-            {
-                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
-                for (int i = 0; i < 6; i++)
-                {
-                    GameObject building = scene.CreateObject("Alike " + i);
-                    building.Transform.Position = new Vector3(-120f + i % 3 * 110f, 40f - i / 3 * 80f, 0f);
-                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = (i % 2 == 0 ? "alike_0" : "body", i));
-                    if (i % 2 == 0)
-                    {
-                        building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Alike", "Blink"));
-                    }
-                }
-            });
-#pragma warning disable CA2000
-            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
-            using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
+            using Host host = Open(keepPicture, scene =>
+                Buildings(scene, 6, i => new Vector3(-120f + i % 3 * 110f, 40f - i / 3 * 80f, 0f), i => i % 2 == 0 ? "alike_0" : "body", "Alike"),
+                out RaylibBackend window);
             foreach (string name in new[] { "body", "alike_0", "alike_1" })
             {
-                host.Art.Paint(name, 60, 50, p =>
-                {
-                    p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
-                    p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
-                });
+                PaintBody(host, name);
             }
-            host.Art.Animations("Alike").Add(new SpriteAnimationClip("Blink", ["alike_0", "alike_1"], 4f));
+            host.Art.Animations("Alike").Add(new SpriteAnimationClip(Play, ["alike_0", "alike_1"], 4f));
             host.Start("S");
             for (int i = 0; i < 120; i++)
             {
@@ -308,32 +265,17 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
-    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewNotDrawnWholeInOneFrame() => WindowThread.Run(() =>
+    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewAndShownFromTheFrameAfterItsBottomHalf() => WindowThread.Run(() =>
     {
         // The camera pans and comes to rest: the picture's top half is drawn; the zoom then settles by a hair for a frame
         // (as a zoom's last steps do) and the camera rests again: the picture is begun anew over two frames where it now
-        // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
-        (Image frame, int[] drawn) Run(bool keepPicture)
+        // is, not drawn whole in one frame, and shown from the frame after its bottom half (not copied in the frame that
+        // draws it); and the frame looks as drawn sprite by sprite.
+        (Image frame, int[] drawn, int[] taken) Run(bool keepPicture)
         {
-            var registry = new SceneRegistry().Register("S", scene =>
-            {
-                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
-                for (int i = 0; i < 8; i++)
-                {
-                    GameObject building = scene.CreateObject("Building " + i);
-                    building.Transform.Position = new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f);
-                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = ("body", i));
-                }
-            });
-#pragma warning disable CA2000
-            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
-            using var host = new Host(window, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
-            host.Art.Paint("body", 60, 50, p =>
-            {
-                p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
-                p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
-            });
+            using Host host = Open(keepPicture, scene =>
+                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f), _ => "body"), out RaylibBackend window);
+            PaintBody(host, "body");
             host.Start("S");
             for (int i = 0; i < 45; i++)
             {
@@ -341,29 +283,77 @@ public class WindowStillPictureTests
             }
             Camera camera = host.ActiveScene!.MainCamera!;
             camera.Transform.Position += new Vector3(30f, 10f, 0f);
-            var drawn = new List<int>();
+            var (drawn, taken) = (new List<int>(), new List<int>());
             for (int i = 0; i < 6; i++)
             {
                 // Moved on the first frame, resting on the second (the top half drawn), a hair of zoom on the third.
                 camera.ZoomFactor = i == 2 ? 1.000001f : camera.ZoomFactor;
                 host.Frame(1f / 60f);
                 drawn.Add(window.BackdropsDrawn);
+                taken.Add(window.BackdropTaken);
             }
-            return (window.CaptureFrame(), drawn.ToArray());
+            return (window.CaptureFrame(), drawn.ToArray(), taken.ToArray());
         }
-        (Image plain, _) = Run(keepPicture: false);
-        (Image kept, int[] drawn) = Run(keepPicture: true);
+        (Image plain, _, _) = Run(keepPicture: false);
+        (Image kept, int[] drawn, int[] taken) = Run(keepPicture: true);
         try
         {
             int before = drawn[0];
             Assert.True(drawn[3] == before && drawn[4] == before + 1,
                 $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; its top half again on the fourth, whole on the fifth");
+            Assert.True(taken[4] == 0 && taken[5] == 8, $"renderers in the picture shown over those frames: {string.Join(", ", taken)}; none on the fifth, all eight on the sixth");
             Pictures.AssertSame(kept, plain, "once drawn where the camera rests");
         }
         finally
         {
             Raylib.UnloadImage(plain);
             Raylib.UnloadImage(kept);
+        }
+    });
+
+    private const string Play = "Play";
+
+    // A hidden window of 320 x 200 over a host of one scene "S" (a camera over the sky, then what `build` makes), its
+    // picture of what stands still kept or not; the host closes the window with it.
+    private static Host Open(bool keepPicture, Action<Scene> build, out RaylibBackend window)
+    {
+        var registry = new SceneRegistry().Register("S", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+            build(scene);
+        });
+#pragma warning disable CA2000
+        window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+        return new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+    }
+
+    // Buildings "Building i" where `at` puts them, in depth order, showing `sprite(i)`; those whose sprite ends in "_0"
+    // play the clip "Play" of `library`.
+    private static void Buildings(Scene scene, int count, Func<int, Vector3> at, Func<int, string> sprite, string? library = null)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            GameObject building = scene.CreateObject("Building " + i);
+            building.Transform.Position = at(i);
+            string name = sprite(i);
+            building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = (name, i));
+            if (library is not null && name.EndsWith("_0", StringComparison.Ordinal))
+            {
+                building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = (library, Play));
+            }
+        }
+    }
+
+    // A building's body of 60 x 50, a soft half-clear rim round an opaque inside (drawn twice or out of order, it shows);
+    // with a flag of that colour on its roof when given.
+    private static void PaintBody(Host host, string name, Colour? flag = null) => host.Art.Paint(name, 60, 50, p =>
+    {
+        p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+        p.Rect(6, flag is null ? 6 : 16, 48, flag is null ? 38 : 34, new Colour(210, 200, 180, 255));
+        if (flag is { } colour)
+        {
+            p.Rect(30, 2, 14, 10, colour);
         }
     });
 
