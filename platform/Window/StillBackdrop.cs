@@ -137,8 +137,7 @@ internal sealed class StillBackdrop : IDisposable
         {
             if (list[i] is SpriteRenderer { Tiled: false } s && textures.TryGetArt(s.SpriteName, out SpriteImage image))
             {
-                ref StillLooks.Look seen = ref looks.Seen(s, StillPlacement.BodyOf(s), image, now, textures, frame);
-                seen.UnderCover |= seen.Since == now;
+                looks.Seen(s, StillPlacement.BodyOf(s), image, now, textures, frame);
             }
         }
         looks.Prune(list.Count, frame);
@@ -312,8 +311,11 @@ internal sealed class StillBackdrop : IDisposable
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
-            pieces.Add(s, look, at.Min - view.Origin, at.Max - view.Origin);
-            return key * 31 + RuntimeHelpers.GetHashCode(at.Image);
+            // PERF: a clip whose two frames are alike to the pixel (they differ nowhere: a mine's blink, some levels' flags)
+            // holds the same in the picture whichever shows; its swaps drew the picture anew round it twice a second.
+            int image = RuntimeHelpers.GetHashCode(at.Image) ^ (seen.Other is { } alike ? RuntimeHelpers.GetHashCode(alike) : 0);
+            pieces.Add(s, HashCode.Combine(at.Body, image), at.Min - view.Origin, at.Max - view.Origin);
+            return key * 31 + image;
         }
         parts[i] = Part.Split;
         live[i] = seen.Live;

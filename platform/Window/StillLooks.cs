@@ -162,8 +162,7 @@ internal sealed class StillLooks
     /// <summary>
     /// A sprite's look when last seen (all but its picture, the picture and the other frame of its clip, or that its clip
     /// has one not packed yet), since when its body has looked so, how often it changed (up to 2), its live part, whether
-    /// (and when last) something reached into it, the frame it was seen in, and whether it was last changed under the
-    /// cover (it is still as the world shows, unless it changed twice).
+    /// (and when last) something reached into it, and the frame it was seen in.
     /// </summary>
     public struct Look
     {
@@ -177,8 +176,7 @@ internal sealed class StillLooks
         public int Reaches;
         public double ReachedAt;
         public int Frame;
-        public bool UnderCover;
 
-        public readonly bool Still(double now) => now - Since >= (Changes > 1 ? StillBackdrop.LivelySeconds : UnderCover ? 0.0 : StillBackdrop.StillSeconds);
+        public readonly bool Still(double now) => now - Since >= (Changes > 1 ? StillBackdrop.LivelySeconds : StillBackdrop.StillSeconds);
     }
 }

@@ -101,6 +101,8 @@ public class SceneLoadTests
 
         public string Told { get; set; } = "";
 
+        public ScriptedInput ScriptedInput => inner.ScriptedInput;
+
         public System.Numerics.Vector2 ScreenSize => inner.ScreenSize;
 
         public IInputSource Input => inner.Input;
@@ -134,24 +136,8 @@ public class SceneLoadTests
     [InlineData(true, "ran left|between|switched B|ran drawn B")]
     public void ASwitchGoesInStepsOnlyWhenTheBackendAsksAndNothingOfTheGameRunsBetween(bool steps, string expected)
     {
-        var registry = new SceneRegistry()
-            .Register("A", scene =>
-            {
-                GameObject keep = scene.CreateObject("TransData");
-                keep.AddComponent<FrameCounter>();
-                scene.KeepAcrossLoads(keep);
-                scene.CreateObject("OnlyInA");
-                // As a battle under its clouds: the headless backend still switches in one frame.
-                (scene.ShortStay, scene.WorldHidden) = (true, true);
-            })
-            .Register("B", scene => scene.CreateObject("OnlyInB"));
-        // The host takes the backend over and disposes it with itself.
-#pragma warning disable CA2000
-        var backend = new SteppingBackend(steps);
-        using var host = new Host(backend, EngineServices.ForTests(), registry);
-#pragma warning restore CA2000
-        host.Start("A");
-        host.Frames(1);
+        using Host host = SteppingHost(steps);
+        var backend = (SteppingBackend)host.Backend;
         FrameCounter kept = host.ActiveScene!.Find("TransData")!.GetComponent<FrameCounter>()!;
         host.LoadScene("B");
         var frames = new List<string>();
@@ -165,6 +151,40 @@ public class SceneLoadTests
         }
         Assert.Equal(expected, string.Join("|", frames));
         Assert.Same(kept, host.ActiveScene!.Find("TransData")!.GetComponent<FrameCounter>());
+    }
+
+    [Fact]
+    public void AScriptWaitingForASceneSwitchedInStepsGoesOnOnceItIsBuilt()
+    {
+        using Host host = SteppingHost(steps: true);
+        var backend = (SteppingBackend)host.Backend;
+        host.LoadScene("B");
+        new ScenarioRunner(new HostStepper(host, catchExceptions: false), backend.ScriptedInput, TextWriter.Null).Run(ScenarioScript.Parse("scene B"));
+        Assert.NotNull(host.ActiveScene!.Find("OnlyInB"));
+    }
+
+    // Scene A, as a battle under its clouds, with an object kept across loads, on a backend that may switch in steps;
+    // one frame of A has run.
+    private static Host SteppingHost(bool steps)
+    {
+        var registry = new SceneRegistry()
+            .Register("A", scene =>
+            {
+                GameObject keep = scene.CreateObject("TransData");
+                keep.AddComponent<FrameCounter>();
+                scene.KeepAcrossLoads(keep);
+                scene.CreateObject("OnlyInA");
+                // The headless backend still switches such a scene out in one frame.
+                (scene.ShortStay, scene.WorldHidden) = (true, true);
+            })
+            .Register("B", scene => scene.CreateObject("OnlyInB"));
+        // The host takes the backend over and disposes it with itself.
+#pragma warning disable CA2000
+        var host = new Host(new SteppingBackend(steps), EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+        host.Start("A");
+        host.Frames(1);
+        return host;
     }
 
     [Fact]

@@ -175,9 +175,9 @@ public class WindowStillPictureTests
     [WindowFact]
     public void ABaseThatStoodStillUnderTheCoverIsInThePictureAsSoonAsTheWorldShows() => WindowThread.Run(() =>
     {
-        // A battle's base built under the clouds and shown a third of a second later (less than the stillness the open
-        // world waits for): what stood still under the cover goes into the picture on the first frames that show it, a
-        // building tinted on the last hidden frame too, and the frame looks as drawn sprite by sprite; the flags' first
+        // A battle's base built under the clouds and shown two thirds of a second later (longer than the stillness a
+        // sprite waits for): what stood still under the cover goes into the picture on the first frames that show it, not
+        // a building tinted on the last hidden frame, and the frame looks as drawn sprite by sprite; the flags' first
         // swaps in the open change nothing of the picture.
         (Image frame, int drawn, int taken) Run(bool keepPicture)
         {
@@ -214,11 +214,11 @@ public class WindowStillPictureTests
                     p.Rect(30, 2, 14, 10, flag);
                 });
             }
-            host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_u0", "flag_u1"], 0.25f));
+            host.Art.Animations("Flags").Add(new SpriteAnimationClip("Wave", ["flag_u0", "flag_u1"], 4f));
             host.Start("Battle");
-            for (int i = 0; i < 20; i++)
+            for (int i = 0; i < 40; i++)
             {
-                if (i == 19)
+                if (i == 39)
                 {
                     host.ActiveScene!.Find("Built 4")!.GetComponent<SpriteRenderer>()!.Colour = new Colour(90, 200, 255, 255);
                 }
@@ -242,8 +242,63 @@ public class WindowStillPictureTests
         try
         {
             Assert.True(drawn == 1, $"the picture drawn once as the world shows, not again as the flags swap ({drawn}: a negative count was drawn again)");
-            Assert.True(taken >= 12, $"{taken} renderers in the picture on the second frame the world shows: the twelve buildings should be");
+            Assert.True(taken == 11, $"{taken} renderers in the picture on the second frame the world shows: the eleven buildings not tinted should be");
             Pictures.AssertSame(kept, plain, "after the flags swapped");
+        }
+        finally
+        {
+            Raylib.UnloadImage(plain);
+            Raylib.UnloadImage(kept);
+        }
+    });
+
+    [WindowFact]
+    public void AClipWhoseTwoFramesAreAlikeSwapsWithoutDrawingThePictureAnew() => WindowThread.Run(() =>
+    {
+        // Three of six buildings play a clip of two frames painted alike (a mine's blink, a flag some levels do not wave):
+        // once they stand still their swaps, four a second, change nothing of the picture, which is drawn once.
+        (Image frame, int drawn, int patched) Run(bool keepPicture)
+        {
+            var registry = new SceneRegistry().Register("S", scene =>
+            {
+                scene.CreateObject("Main Camera").AddComponent<Camera>(c => (c.OrthographicSize, c.Background) = (100f, Sky));
+                for (int i = 0; i < 6; i++)
+                {
+                    GameObject building = scene.CreateObject("Alike " + i);
+                    building.Transform.Position = new Vector3(-120f + i % 3 * 110f, 40f - i / 3 * 80f, 0f);
+                    building.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder) = (i % 2 == 0 ? "alike_0" : "body", i));
+                    if (i % 2 == 0)
+                    {
+                        building.AddComponent<SpriteAnimator>(a => (a.Library, a.DefaultClip) = ("Alike", "Blink"));
+                    }
+                }
+            });
+#pragma warning disable CA2000
+            var window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
+            using var host = new Host(window, EngineServices.ForTests(), registry);
+#pragma warning restore CA2000
+            foreach (string name in new[] { "body", "alike_0", "alike_1" })
+            {
+                host.Art.Paint(name, 60, 50, p =>
+                {
+                    p.Rect(0, 0, 60, 50, new Colour(200, 120, 60, 110));
+                    p.Rect(6, 6, 48, 38, new Colour(210, 200, 180, 255));
+                });
+            }
+            host.Art.Animations("Alike").Add(new SpriteAnimationClip("Blink", ["alike_0", "alike_1"], 4f));
+            host.Start("S");
+            for (int i = 0; i < 120; i++)
+            {
+                host.Frame(1f / 60f);
+            }
+            return (window.CaptureFrame(), window.BackdropsDrawn, window.BackdropsPatched);
+        }
+        (Image plain, _, _) = Run(keepPicture: false);
+        (Image kept, int drawn, int patched) = Run(keepPicture: true);
+        try
+        {
+            Assert.True(drawn == 1 && patched == 0, $"the picture drawn {drawn} times and {patched} times round what changed: once, and never again as the clips swap");
+            Pictures.AssertSame(kept, plain, "after the clips swapped");
         }
         finally
         {
