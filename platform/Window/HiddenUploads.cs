@@ -28,6 +28,7 @@ internal sealed class HiddenUploads
     // About 0.3 ms a MiB packed at low load; more under load, learned as uploads go.
     private double msPerByte = 0.5 / (1 << 20);
     private long frameStart;
+    private long lastDrawn;
     // This frame had a cut wait for a page it could not make (it had spent too much by the time the walk came to it).
     private bool pageWanted;
 
@@ -43,11 +44,26 @@ internal sealed class HiddenUploads
     /// <summary>True when the last frame had a cut wait for a page it could not make: this one makes it first.</summary>
     public bool PageWaited { get; private set; }
 
-    /// <summary>Starts a frame's count; its time counts from now.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// True when this hidden frame's game had spent its whole budget before the readying began (the frame that builds the
+    /// enemy base, a scene's first frame): it uploads nothing and bakes no ground.
+    /// </summary>
+    public bool SpentBefore { get; private set; }
+
+    /// <summary>The window drew a frame (its swap is done): the next frame's time counts from now, its game's part with it.</summary>
+    public void FrameDrawn() => lastDrawn = Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// Starts a frame's count; its time counts from the end of the last frame drawn (at most twice the budget back), so the
+    /// game's part of the frame counts. PERF: the frame that built the enemy base (15-25 ms of the game's own under load)
+    /// uploaded its 8 ms and baked a chunk of ground besides, and was the opening's slowest (48 ms at load 10).
+    /// </summary>
+    public void BeginFrame(double? budgetMs)
     {
-        frameStart = Stopwatch.GetTimestamp();
-        (Bytes, PageMade, Spent, PageWaited, pageWanted) = (0, false, false, pageWanted, false);
+        long now = Stopwatch.GetTimestamp();
+        frameStart = budgetMs is { } budget ? Math.Max(lastDrawn, now - (long)(2 * budget * Stopwatch.Frequency / 1000)) : now;
+        SpentBefore = budgetMs is { } b && ElapsedMs >= b;
+        (Bytes, PageMade, Spent, PageWaited, pageWanted) = (0, false, SpentBefore, pageWanted, false);
     }
 
     private double ElapsedMs => Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;

@@ -24,9 +24,6 @@ public sealed partial class RaylibBackend
     /// <summary>False draws every frame sprite by sprite (for tests comparing the picture of what stands still with plain drawing).</summary>
     internal bool KeepsStillPicture { get; set; } = true;
 
-    /// <summary>True when this frame copies the picture of what stands still over the whole screen (no clear needed).</summary>
-    private bool WorldCoversScreen => backdrop.Showing;
-
     /// <summary>Times the picture of what stands still under a still camera was drawn, for tests and benches.</summary>
     internal int BackdropsDrawn => backdrop.Drawn;
 
@@ -84,8 +81,8 @@ public sealed partial class RaylibBackend
         backdrop.LetSceneGo(switched: Textures(host).ReadyFirstUses(worldList, scene, scene.WorldHidden ? HiddenUploads.FrameMs : null));
         var view = new WorldView(camera, host.ScreenSize);
         // A frame drawn again for a capture shows the ground as the window did: no new pictures in between; nor does a
-        // hidden frame that made an atlas page (it has spent its time).
-        bool spent = capturing || Textures(host).HiddenFrame.PageMade;
+        // hidden frame that made an atlas page or whose game spent its time.
+        bool spent = capturing || Textures(host).HiddenFrame.PageMade || Textures(host).HiddenFrame.SpentBefore;
         ground.Prepare(worldList, Textures(host), view, host.ScreenSize, camera.Background, spent ? 0 : GroundCache.ChunksPerFrame);
         // A frame drawn again for a capture keeps this frame's picture and what is drawn over it.
         if (KeepsStillPicture && scene.WorldHidden && !capturing)
@@ -174,6 +171,7 @@ public sealed partial class RaylibBackend
     private void AfterSwap()
     {
         ground.LetGoOfOneSpare();
+        textures?.HiddenFrame.FrameDrawn();
         Scene? scene = lastDrawn?.ActiveScene;
         NativeHeap.FollowCover(keep: scene is { Cover: not null } or { ShortStay: true }, worldShows: scene is { WorldHidden: false });
     }

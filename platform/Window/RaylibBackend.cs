@@ -275,7 +275,8 @@ public sealed partial class RaylibBackend : IWindowBackend
         Camera? camera = scene?.MainCamera;
         // A world hidden under the UI's cover is not drawn (its art is readied meanwhile).
         bool world = camera is not null && scene is { WorldHidden: false };
-        if (!world || !WorldCoversScreen)
+        // (A frame that copies the picture of what stands still over the whole screen needs no clear.)
+        if (!world || !backdrop.Showing)
         {
             Raylib.ClearBackground(ToColor(camera?.Background ?? Colour.Black));
         }

@@ -125,7 +125,7 @@ public sealed class TextureCache : IDisposable
     internal bool ReadyFirstUses(RenderList world, Scene scene, double? worldBudgetMs = null)
     {
         frame++;
-        hidden.BeginFrame();
+        hidden.BeginFrame(worldBudgetMs);
         bool switched = !ReferenceEquals(scene, readiedScene);
         if (switched)
         {

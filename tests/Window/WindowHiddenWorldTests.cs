@@ -176,6 +176,75 @@ public class WindowHiddenWorldTests
         Assert.Equal(large, textures.FirstUses); // the first frame that shows the world makes nothing
     });
 
+    [WindowFact]
+    public void AHiddenFrameWhoseGameSpentTheBudgetUploadsNothingAndBakesNoGround() => WindowThread.Run(() =>
+    {
+        // The frame that builds the enemy base spends the hidden frame's whole budget in the game's own work: it readies
+        // no art and draws no picture of the ground besides (they wait for the next frames), where the budget counted
+        // only from the readying on.
+        const int large = 12;
+        var registry = new SceneRegistry().Register("Battle", scene =>
+        {
+            scene.CreateObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = 100f);
+            for (int i = 0; i < 48; i++)
+            {
+                GameObject tile = scene.CreateObject("Tile " + i);
+                tile.Transform.Position = new Vector3(-140f + i % 8 * 40f, 75f - i / 8 * 30f, 1f);
+                tile.AddComponent<SpriteRenderer>(r => (r.SpriteName, r.SortingOrder, r.Static) = ("tile", -10, true));
+            }
+            for (int i = 0; i < large; i++)
+            {
+                GameObject go = scene.CreateObject("Building " + i);
+                go.Transform.Position = new Vector3(-150f + i % 6 * 60f, -80f + i / 6 * 40f, 0f);
+                go.AddComponent<SpriteRenderer>(r => r.SpriteName = "large_" + i);
+            }
+            scene.CreateObject("Builder").AddComponent<Busy>();
+            scene.WorldHidden = true;
+        });
+        using Host host = HiddenWindow.Open(registry, out RaylibBackend window);
+        host.Art.Paint("tile", 44, 34, p => p.Rect(0, 0, 44, 34, new Colour(40, 160, 60, 255)));
+        for (int i = 0; i < large; i++)
+        {
+            host.Art.Paint("large_" + i, 400, 300, p => p.Rect(0, 0, 400, 300, new Colour(230, 60, 40, 255)));
+        }
+        window.SetFrameRateCap(0);
+        host.Start("Battle");
+        TextureCache textures = window.Textures(host);
+        int busyWithWork = 0;
+        for (int i = 0; i < 600 && (textures.FirstUses < large + 1 || window.GroundChunksPending > 0); i++)
+        {
+            (int packed, int chunks, int pending) = (textures.FirstUses, window.GroundChunksDrawn, window.GroundChunksPending);
+            bool busy = host.ActiveScene!.Find("Builder")!.GetComponent<Busy>()!.BusyNext;
+            host.Frame(1f / 60f);
+            if (busy)
+            {
+                Assert.True(textures.HiddenFrame.SpentBefore, $"frame {i}: its game spent the budget");
+                Assert.Equal(packed, textures.FirstUses);
+                Assert.Equal(chunks, window.GroundChunksDrawn);
+                busyWithWork += packed < large + 1 || pending > 0 ? 1 : 0;
+            }
+            Thread.Sleep(1);
+        }
+        Assert.True(busyWithWork >= 2, $"{busyWithWork} busy frames came while art or ground was still to be readied");
+        Assert.Equal(0, window.GroundChunksPending);
+    });
+
+    /// <summary>Spends 12 ms of the game's own work on every third frame from its second (a frame that builds a base).</summary>
+    private sealed class Busy : Component
+    {
+        private int frames;
+
+        public bool BusyNext => frames % 3 == 1;
+
+        protected internal override void Update()
+        {
+            if (frames++ % 3 == 1)
+            {
+                Thread.Sleep(12);
+            }
+        }
+    }
+
     /// <summary>Builds sprites into the world on its tenth frame.</summary>
     private sealed class BuildLater : Component
     {
