@@ -7,7 +7,8 @@ namespace Tollenmark.Window;
 /// holds before each upload, not only after the last one: an upload's cost is told from its bytes (at the pace the last
 /// large ones went) before it starts, a frame packs at most <see cref="FrameBytes"/>, and what is larger than a frame's
 /// whole budget (making an atlas page, 10-15 ms) goes on a frame that has done next to nothing else. The time counts from
-/// the top of the frame's readying, so the work done there before (the heap given back, the UI's art) counts too.
+/// the end of the last frame drawn (see <see cref="BeginFrame"/>), so the frame's game and the work done before the readying
+/// (the heap given back, the UI's art) count too.
 /// </summary>
 internal sealed class HiddenUploads
 {

@@ -312,22 +312,21 @@ internal sealed class StillBackdrop : IDisposable
         TakenCount++;
         key = key * 31 + seen.Body;
         key = key * 31 + s.GameObject.Id;
+        // The picture holds the same of a sprite whichever of its clip's two frames shows: where they differ is in its live
+        // part, or they differ nowhere (PERF: a mine's blink, some levels' flags, whose swaps drew the picture anew round
+        // them twice a second). Its swaps are no change of the picture (a redraw for something else stays within that).
+        int image = RuntimeHelpers.GetHashCode(at.Image) ^ (seen.Other is { } pair ? RuntimeHelpers.GetHashCode(pair) : 0);
+        int held = HashCode.Combine(at.Body, image);
         if (seen.Live.Width <= 0f || seen.Live.Height <= 0f)
         {
             parts[i] = Part.Still;
-            // PERF: a clip whose two frames are alike to the pixel (they differ nowhere: a mine's blink, some levels' flags)
-            // holds the same in the picture whichever shows; its swaps drew the picture anew round it twice a second.
-            int image = RuntimeHelpers.GetHashCode(at.Image) ^ (seen.Other is { } alike ? RuntimeHelpers.GetHashCode(alike) : 0);
-            pieces.Add(s, HashCode.Combine(at.Body, image), at.Min - view.Origin, at.Max - view.Origin);
+            pieces.Add(s, held, at.Min - view.Origin, at.Max - view.Origin);
             return key * 31 + image;
         }
         parts[i] = Part.Split;
         live[i] = seen.Live;
         SplitCount++;
         int splitLook = HashCode.Combine(look, seen.Live);
-        // The picture holds the same of a sprite whose live part covers where its clip's two frames differ whichever of
-        // them shows: its swaps are no change of the picture (a redraw for something else stays within that).
-        int held = seen.Other is { } pair ? HashCode.Combine(at.Body, RuntimeHelpers.GetHashCode(at.Image) ^ RuntimeHelpers.GetHashCode(pair)) : look;
         pieces.Add(s, HashCode.Combine(held, seen.Live), at.Min - view.Origin, at.Max - view.Origin);
         (Vector2 min, Vector2 max) = at.OnScreen(seen.Live);
         Over(s, i, splitLook, min, max);

@@ -79,21 +79,23 @@ internal struct StillPlacement
         Vector3 position = s.Transform.Position;
         float angle = s.Transform.WorldAngleZ;
         Vector2 full = s.WorldSize(image) * view.PixelsPerUnit;
-        at = new StillPlacement(image, BodyOf(s), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
+        at = new StillPlacement(image, BodyOf(s, position, angle), view.ToScreen(position), full, new Vector2(image.PivotX * full.X, image.PivotY * full.Y),
             s.EffectiveFlipX, s.EffectiveFlipY, angle != 0f);
         (at.Min, at.Max) = at.OnScreen(WorldPrimitives.Intersect(s.Clipped ? s.Clip.Clamped() : SpriteRegion.Full, region.Cut));
         return at.Max.X > at.Min.X;
     }
 
     /// <summary>A hash of all that decides a sprite's pixels in the world but its picture (where, how large, turned, tinted, flipped, clipped).</summary>
-    public static int BodyOf(SpriteRenderer s)
+    public static int BodyOf(SpriteRenderer s) => BodyOf(s, s.Transform.Position, s.Transform.WorldAngleZ);
+
+    // The same, where the sprite's place and turn in the world are known (each is reckoned up its parents).
+    private static int BodyOf(SpriteRenderer s, Vector3 position, float angle)
     {
-        Transform t = s.Transform;
         Colour c = s.Colour;
         var hash = new HashCode();
-        hash.Add(t.Position);
-        hash.Add(t.LossyScale);
-        hash.Add(t.WorldAngleZ);
+        hash.Add(position);
+        hash.Add(s.Transform.LossyScale);
+        hash.Add(angle);
         hash.Add((c.R << 24) | (c.G << 16) | (c.B << 8) | c.A);
         hash.Add((s.FlipX ? 1 : 0) | (s.FlipY ? 2 : 0) | (s.Clipped ? 8 : 0));
         hash.Add(s.Size);

@@ -16,13 +16,9 @@ internal static class SwapCollection
     private static Thread? thread;
     private static volatile CollectionKind kind;
     private static long young;
-    private static long youngest;
 
     /// <summary>Collections of the young generations asked for here so far in this process, not counting those asked again (for tests).</summary>
     internal static long YoungCollections => Interlocked.Read(ref young);
-
-    /// <summary>Of those, the ones of the youngest generation only (for tests).</summary>
-    internal static long YoungestCollections => Interlocked.Read(ref youngest);
 
     private static volatile bool youngLeft;
 
@@ -94,8 +90,7 @@ internal static class SwapCollection
     /// <summary>
     /// A full collection that gives the heap back, blocking and compacting (while the clouds cover the world), or one in
     /// the background, a pause of a millisecond or two that gives back less (the world already shows); or one of the
-    /// young generations only (as the clouds cover a scene being left), or of the youngest only (a scene of a short stay
-    /// being left, whose older objects die with it).
+    /// young generations only (as the clouds cover a scene being left).
     /// </summary>
     private static void Collect(CollectionKind collection)
     {
@@ -107,21 +102,17 @@ internal static class SwapCollection
             case CollectionKind.Background:
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
                 break;
-            case CollectionKind.Young or CollectionKind.Youngest or CollectionKind.YoungAgain:
+            case CollectionKind.Young or CollectionKind.YoungAgain:
                 // The runtime makes a collection asked of the young generations a full one in the background when the
                 // old generation's room is used up; that one leaves the young as they are, so they are asked for again
                 // a few frames later, once it has run (asked for at once, the window's thread waited 33-41 ms here).
                 int full = GC.CollectionCount(2);
-                GC.Collect(collection == CollectionKind.Youngest ? 0 : 1, GCCollectionMode.Forced, blocking: true);
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
                 bool first = collection != CollectionKind.YoungAgain;
                 youngLeft = first && GC.CollectionCount(2) != full;
                 if (first)
                 {
                     Interlocked.Increment(ref young);
-                }
-                if (collection == CollectionKind.Youngest)
-                {
-                    Interlocked.Increment(ref youngest);
                 }
                 break;
         }
@@ -135,6 +126,5 @@ internal enum CollectionKind
     Blocking,
     Background,
     Young,
-    Youngest,
     YoungAgain,
 }

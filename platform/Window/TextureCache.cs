@@ -205,9 +205,9 @@ public sealed class TextureCache : IDisposable
     // page and write the home's waiting save): what the scene made since the last collection (a battle's army and
     // result, the level screen, the art painted ahead) is moved up there, alone on a frame that draws nothing, instead
     // of on whichever busy frame next ran out of room (the switch, the next scene's first frames, the result panel:
-    // 20-40 ms of frames that took 25-45 ms besides). A scene of a short stay (a battle) has only its youngest generation
-    // collected: what it moved up before (its army, its fight) dies with it, so moving that up again as it is left cost
-    // the frame 10-20 ms for nothing (the full collection as the home comes back takes as long either way).
+    // 20-40 ms of frames that took 25-45 ms besides). A scene of a short stay (a battle) has none: it is left in steps
+    // (see SceneLeft), and the full collection on the frame between its unloading and the next scene's building takes
+    // its young generations with the rest; collected here, they cost that frame 19-36 ms for nothing.
     private void NoteLeaving(bool switched, bool hidden, bool shortStay)
     {
         if (switched)
@@ -219,9 +219,9 @@ public sealed class TextureCache : IDisposable
         {
             shownSinceSwitch = true;
         }
-        else if (shownSinceSwitch && ++leavingHidden == LeavingCollectionFrame && dueCollection == CollectionKind.None)
+        else if (shownSinceSwitch && ++leavingHidden == LeavingCollectionFrame && dueCollection == CollectionKind.None && !shortStay)
         {
-            dueCollection = shortStay ? CollectionKind.Youngest : CollectionKind.Young;
+            dueCollection = CollectionKind.Young;
         }
         else if (leavingHidden == LeavingCollectionFrame + YoungAgainAfter && dueCollection == CollectionKind.None && SwapCollection.TakeYoungLeft())
         {

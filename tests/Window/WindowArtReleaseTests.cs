@@ -263,7 +263,8 @@ public class WindowArtReleaseTests
             // Hidden as it comes in, as under the clouds that open over a switch.
             scene.WorldHidden = true;
         }
-        // A battle, left for the home, has only its youngest generation collected: its older objects die with it.
+        // A battle, left for the home, has none: the full collection on the frame between its unloading and the home's
+        // building takes its young generations with the rest.
         var registry = new SceneRegistry().Register("Home", Build).Register("Battle", scene =>
         {
             Build(scene);
@@ -273,7 +274,6 @@ public class WindowArtReleaseTests
         host.Art.Paint("picture", 12, 8, p => p.Rect(1, 1, 10, 6, new Colour(230, 60, 40, 255)));
         host.Start("Home");
         long young = SwapCollection.YoungCollections;
-        long youngest = SwapCollection.YoungestCollections;
         // Hidden from its first frame on (the clouds that open over it): that is no leaving.
         Frames(host, 10);
         Assert.Equal(young, SwapCollection.YoungCollections);
@@ -289,7 +289,6 @@ public class WindowArtReleaseTests
         Assert.Equal(young + 1, SwapCollection.YoungCollections);
         Frames(host, 10);
         Assert.Equal(young + 1, SwapCollection.YoungCollections);
-        Assert.Equal(youngest, SwapCollection.YoungestCollections);
         Assert.Same(left, host.ActiveScene);
         // The next scene starts counting anew: hidden as it opens, then shown, then hidden as it is left.
         host.LoadScene("Battle");
@@ -298,9 +297,8 @@ public class WindowArtReleaseTests
         host.ActiveScene!.WorldHidden = false;
         Frames(host, 3);
         host.ActiveScene!.WorldHidden = true;
-        Frames(host, 5);
-        Assert.Equal(young + 2, SwapCollection.YoungCollections);
-        Assert.Equal(youngest + 1, SwapCollection.YoungestCollections);
+        Frames(host, 10);
+        Assert.Equal(young + 1, SwapCollection.YoungCollections);
     });
 
     [WindowFact]
