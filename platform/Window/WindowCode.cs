@@ -7,7 +7,9 @@ namespace Tollenmark.Window;
 /// <summary>
 /// PERF: the window's methods whose loops walk the whole world or screen every frame (the draw list's build and sort,
 /// the ground's chunks, the frame's damage and the order of what overlaps, the pieces of the picture of what stands
-/// still, the look for first uses, pixel prints) are compiled fully optimised at once (AggressiveOptimization). The
+/// still, the look for first uses, pixel prints), and the scene's that walk every object or every one destroyed (the
+/// look-up by tag, the closing of the lists over a scene's destroyed as a battle unloads), are compiled fully
+/// optimised at once (AggressiveOptimization). The
 /// runtime would first run them at its quick tier and, as a loop of thousands of turns ran on, compile the method
 /// again while it ran (on-stack replacement), on the window's thread: 3–17 ms of a frame each, several times in the
 /// frames that open a battle, because the runtime holds back its optimising of code that got hot while other code
@@ -20,7 +22,8 @@ internal static class WindowCode
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly Type[] Walkers =
-        [typeof(RenderList), typeof(GroundCache), typeof(FrameDamage), typeof(PicturePieces), typeof(TextureCache), typeof(PixelPrint)];
+        [typeof(RenderList), typeof(GroundCache), typeof(FrameDamage), typeof(PicturePieces), typeof(TextureCache), typeof(PixelPrint),
+         typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks)];
 
     /// <summary>Compiles the walkers' fully optimised methods on the calling thread; returns how many.</summary>
     public static int CompileAhead()
@@ -28,9 +31,19 @@ internal static class WindowCode
         int count = 0;
         foreach (MethodInfo method in Walkers.SelectMany(t => t.GetMethods(Declared)))
         {
-            if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.ContainsGenericParameters)
+            if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) == 0)
+            {
+                continue;
+            }
+            if (!method.ContainsGenericParameters)
             {
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                count++;
+            }
+            else if (method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
+            {
+                // Over the engine's objects: one body serves every class of them.
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, [typeof(GameObject).TypeHandle]);
                 count++;
             }
         }

@@ -67,6 +67,7 @@ internal sealed class DestroyedMarks
     /// Takes the marked entries out of <paramref name="list"/> (ascending by <paramref name="key"/>), the others keeping
     /// their order; a mark not found where its key puts it makes every entry from <paramref name="from"/>'s be read.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void Close<T>(List<T> list, List<T> marks, long from, Func<T, long> key) where T : EngineObject
     {
         if (marks.Count == 0)

@@ -91,6 +91,7 @@ internal sealed class FrameHooks
     /// <summary>Keeps room for <paramref name="components"/> components destroyed in one frame, before they are.</summary>
     public void Reserve(int components) => goneOfHook.EnsureCapacity(components);
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void RemoveGone(Hook hook, HandlerKinds.Kind kind, DestroyedMarks marks)
     {
         goneOfHook.Clear();

@@ -29,6 +29,7 @@ internal sealed class SceneLookup
     }
 
     /// <summary>An object by name, or by a slash path whose first part is a root object; inactive ones only when asked.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public GameObject? Find(string nameOrPath, bool includeInactive)
     {
         int slash = nameOrPath.IndexOf('/');
@@ -61,6 +62,7 @@ internal sealed class SceneLookup
     }
 
     /// <summary>The earliest created active object with the tag.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public GameObject? FindWithTag(string tag)
     {
         foreach (GameObject go in objects)
@@ -74,6 +76,7 @@ internal sealed class SceneLookup
     }
 
     /// <summary>Every active object with the tag, in creation order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
