@@ -138,6 +138,7 @@ internal sealed class DestroyedMarks
     }
 
     /// <summary>Takes the destroyed items at or after <paramref name="from"/> out of the list, the others keeping their order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Sweep<T>(List<T> list, int from = 0) where T : EngineObject
     {
         Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);

@@ -344,6 +344,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Called when the scene is left: every object not kept is torn down; kept ones move to the next scene.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal List<GameObject> Unload()
     {
         ForEachComponent(c => Host.Guard(c, nameof(Component.OnSceneUnloading), static x => x.OnSceneUnloading()));

@@ -187,6 +187,7 @@ public sealed partial class Scene
     public List<T> FindObjectsOfType<T>() where T : class => lookup.FindObjectsOfType<T>();
 
     /// <summary>Sends a message to every live object (used for app-wide notices such as quit and pause).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void ForEachComponent(Action<Component> action)
     {
         int count = allComponents.Count;
