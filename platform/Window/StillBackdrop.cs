@@ -222,8 +222,8 @@ internal sealed class StillBackdrop : IDisposable
         {
             (shift, View) = (Vector2.Zero, view);
             // PERF: drawn whole over two frames, its top half first while that frame is drawn sprite by sprite as before
-            // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms), and
-            // shown from the frame after; in one frame, and shown in it, when what it holds changed in between (the fight's). Begun anew when the camera, resting now, was
+            // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms);
+            // in one frame when what it holds changed in between (the fight's). Begun anew when the camera, resting now, was
             // elsewhere as the top half was drawn (the last hairs of a zoom as it settles, a frame apart).
             float half = MathF.Floor((screen.Y / 2f) + Border);
             (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
@@ -239,10 +239,6 @@ internal sealed class StillBackdrop : IDisposable
             generation++;
             sceneLeft = false;
             Drawn++;
-            // PERF: the bottom half drawn, this frame is drawn sprite by sprite too and the picture shows from the next:
-            // copied at once, the renderer had to finish drawing the half into it first, inside the frame (its slowest,
-            // 45-57 ms under load, where the frame before took 20-35).
-            (Showing, Shown) = begun == drawing ? (false, Shown - 1) : (true, Shown);
         }
         pieces.Hold();
     }

@@ -201,8 +201,7 @@ public class WindowStillPictureTests
                 Thread.Sleep(1);
             }
             host.ActiveScene!.WorldHidden = false;
-            // Three frames: the picture is drawn over two frames, its top half first, and shown from the third.
-            host.Frame(1f / 60f);
+            // Two frames: the picture is drawn over two frames, its top half first.
             host.Frame(1f / 60f);
             host.Frame(1f / 60f);
             int drawnAtOnce = window.BackdropsDrawn, takenAtOnce = window.BackdropTaken;
@@ -218,7 +217,7 @@ public class WindowStillPictureTests
         try
         {
             Assert.True(drawn == 1, $"the picture drawn once as the world shows, not again as the flags swap ({drawn}: a negative count was drawn again)");
-            Assert.True(taken == 11, $"{taken} renderers in the picture on the third frame the world shows: the eleven buildings not tinted should be");
+            Assert.True(taken == 11, $"{taken} renderers in the picture on the second frame the world shows: the eleven buildings not tinted should be");
             Pictures.AssertSame(kept, plain, "after the flags swapped");
         }
         finally
@@ -265,12 +264,11 @@ public class WindowStillPictureTests
     });
 
     [WindowFact]
-    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewAndShownFromTheFrameAfterItsBottomHalf() => WindowThread.Run(() =>
+    public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewNotDrawnWholeInOneFrame() => WindowThread.Run(() =>
     {
         // The camera pans and comes to rest: the picture's top half is drawn; the zoom then settles by a hair for a frame
         // (as a zoom's last steps do) and the camera rests again: the picture is begun anew over two frames where it now
-        // is, not drawn whole in one frame, and shown from the frame after its bottom half (not copied in the frame that
-        // draws it); and the frame looks as drawn sprite by sprite.
+        // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
         (Image frame, int[] drawn, int[] taken) Run(bool keepPicture)
         {
             using Host host = Open(keepPicture, scene =>
@@ -301,7 +299,7 @@ public class WindowStillPictureTests
             int before = drawn[0];
             Assert.True(drawn[3] == before && drawn[4] == before + 1,
                 $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; its top half again on the fourth, whole on the fifth");
-            Assert.True(taken[4] == 0 && taken[5] == 8, $"renderers in the picture shown over those frames: {string.Join(", ", taken)}; none on the fifth, all eight on the sixth");
+            Assert.True(taken[3] == 0 && taken[4] == 8, $"renderers in the picture shown over those frames: {string.Join(", ", taken)}; none on the fourth, all eight on the fifth");
             Pictures.AssertSame(kept, plain, "once drawn where the camera rests");
         }
         finally
