@@ -35,18 +35,6 @@ public sealed class FileWriter
     /// <summary>True when writes go to the worker thread; false (the default) when they are done as they are asked.</summary>
     public bool InBackground { get; set; }
 
-    /// <summary>Writes queued or running, and ended writes not yet delivered.</summary>
-    public int Unfinished
-    {
-        get
-        {
-            lock (gate)
-            {
-                return jobs.Count + ended.Count;
-            }
-        }
-    }
-
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark; see <see cref="Write"/>.</summary>
     public void WriteText(string path, string text, bool keepBackup, Action<Exception?>? done = null, bool now = false) =>
         Write(path, Utf8NoBom.GetBytes(text), keepBackup, done, now);
@@ -96,7 +84,15 @@ public sealed class FileWriter
     {
         while (ended.TryDequeue(out (Job Job, Exception? Error) e))
         {
-            Report(e.Job, e.Error);
+            try
+            {
+                Report(e.Job, e.Error);
+            }
+            catch (Exception fault)
+            {
+                // What a caller does after its write is its own; one that throws must not stop the frame or the quit.
+                log?.Exception($"what follows the write of '{Path.GetFileName(e.Job.Path)}'", fault);
+            }
         }
     }
 
