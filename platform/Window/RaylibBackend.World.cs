@@ -30,6 +30,12 @@ public sealed partial class RaylibBackend
     /// <summary>Times the picture of what stands still was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     internal int BackdropsPatched => backdrop.Patched;
 
+    /// <summary>Why the picture of what stands still was last drawn whole or its top half begun, for benches.</summary>
+    internal StillRedraw BackdropRedraw => backdrop.LastRedraw;
+
+    /// <summary>Frames that drew the top half of the picture of what stands still, drawn whole over two frames, for benches.</summary>
+    internal int BackdropHalvesBegun => backdrop.HalvesBegun;
+
     /// <summary>Frames that showed the picture of what stands still, for benches.</summary>
     internal int BackdropsShown => backdrop.Shown;
 

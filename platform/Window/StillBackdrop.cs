@@ -82,6 +82,12 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Times the picture was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     public int Patched { get; private set; }
 
+    /// <summary>Why the picture was last drawn whole (or its top half begun), for benches.</summary>
+    public StillRedraw LastRedraw { get; private set; }
+
+    /// <summary>Frames that drew the top half of a picture drawn whole over two frames, for benches.</summary>
+    public int HalvesBegun { get; private set; }
+
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
 
@@ -210,7 +216,8 @@ internal sealed class StillBackdrop : IDisposable
         // its sprites changed under a camera that stayed or is shaken, only within their box (where the picture was
         // drawn), which this frame draws again too.
         bool inPlace = hasTarget && !sceneLeft && (moved == Vector2.Zero || shaken) && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
-        if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
+        bool changed = pieces.Changed(out Vector2 low, out Vector2 high);
+        if (inPlace && changed && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
         {
             pictureKey = key;
             Draw(list, textures, ground, view.Shifted(-moved, screen), screen, background, (low + pictureOrigin, high + pictureOrigin));
@@ -229,11 +236,14 @@ internal sealed class StillBackdrop : IDisposable
             (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
             if (halfDrawn is null || cameraStill && (begun.Item2 != drawing.Item2 || begun.Item3 != drawing.Item3))
             {
+                LastRedraw = halfDrawn is not null ? StillRedraw.BegunAnew : WhyWhole(moved, shaken, view.PixelsPerUnit, underneath, changed);
+                HalvesBegun++;
                 Draw(list, textures, ground, view, screen, background, (new Vector2(-Border), new Vector2(screen.X + Border, half - Border)));
                 (halfDrawn, sceneLeft, Showing) = (drawing, true, false);
                 Shown--;
                 return;
             }
+            LastRedraw = begun == drawing ? LastRedraw : StillRedraw.ChangedMeanwhile;
             (pictureKey, pictureOrigin, picturePixels, pictureBase, halfDrawn) = (key, view.Origin, view.PixelsPerUnit, underneath, null);
             Draw(list, textures, ground, view, screen, background, begun == drawing ? (new Vector2(-Border, half - Border), screen + new Vector2(Border)) : null);
             generation++;
@@ -242,6 +252,16 @@ internal sealed class StillBackdrop : IDisposable
         }
         pieces.Hold();
     }
+
+    // Why the picture is drawn whole rather than shown or patched where it was drawn.
+    private StillRedraw WhyWhole(Vector2 moved, bool shaken, float pixels, long underneath, bool changed) =>
+        !hasTarget ? StillRedraw.First
+        : sceneLeft ? StillRedraw.SceneLeft
+        : pixels != picturePixels ? StillRedraw.Zoomed
+        : moved != Vector2.Zero && !shaken ? StillRedraw.Moved
+        : underneath != pictureBase ? StillRedraw.Underneath
+        : changed ? StillRedraw.ManyChanged
+        : StillRedraw.KeyOnly;
 
     // The screen and the background (the key returned), and whether the camera stood still since the last frame (where it
     // stands and its zoom are compared apart); since when it has.
@@ -530,4 +550,28 @@ internal sealed class StillBackdrop : IDisposable
 
 
 
+}
+
+/// <summary>Why the picture of what stands still was drawn whole (or its top half begun), for benches.</summary>
+internal enum StillRedraw : byte
+{
+    None,
+    // It had not been drawn yet.
+    First,
+    // A scene was left, or a picture half drawn was not finished.
+    SceneLeft,
+    // The camera's zoom is not the picture's.
+    Zoomed,
+    // The camera stands elsewhere, by more than a shake.
+    Moved,
+    // The screen, the background or the ground's covered run changed.
+    Underneath,
+    // What it holds changed over half the screen or more.
+    ManyChanged,
+    // Its key changed with no piece of it changed.
+    KeyOnly,
+    // The camera rested elsewhere than where the top half was drawn: begun anew.
+    BegunAnew,
+    // What it holds changed between the two halves: drawn whole in one frame.
+    ChangedMeanwhile,
 }
