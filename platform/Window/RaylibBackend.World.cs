@@ -33,6 +33,9 @@ public sealed partial class RaylibBackend
     /// <summary>Why the picture of what stands still was last drawn whole or its top half begun, for benches.</summary>
     internal StillRedraw BackdropRedraw => backdrop.LastRedraw;
 
+    /// <summary>Pieces of the picture of what stands still that changed when it was last drawn anew, and the first one's object, for benches.</summary>
+    internal (int Count, string? First) BackdropChanged => (backdrop.LastChanged.Count, backdrop.LastChanged.First?.GameObject.Name);
+
     /// <summary>Frames that drew the top half of the picture of what stands still, drawn whole over two frames, for benches.</summary>
     internal int BackdropHalvesBegun => backdrop.HalvesBegun;
 

@@ -85,6 +85,9 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Why the picture was last drawn whole (or its top half begun), for benches.</summary>
     public StillRedraw LastRedraw { get; private set; }
 
+    /// <summary>Pieces of the picture that changed when it was last drawn anew, and the first of them, for benches.</summary>
+    public (int Count, Renderer? First) LastChanged => (pieces.ChangedCount, pieces.FirstChanged);
+
     /// <summary>Frames that drew the top half of a picture drawn whole over two frames, for benches.</summary>
     public int HalvesBegun { get; private set; }
 
