@@ -1,6 +1,6 @@
 namespace Tollenmark.Window;
 
-/// <summary>Why the picture of what stands still was drawn whole (or its top half begun), for benches.</summary>
+/// <summary>Why the picture of what stands still was drawn whole (or begun, its first band drawn), for benches.</summary>
 internal enum StillRedraw : byte
 {
     None,
@@ -18,8 +18,8 @@ internal enum StillRedraw : byte
     ManyChanged,
     // Its key changed with no piece of it changed.
     KeyOnly,
-    // The camera rested elsewhere than where the top half was drawn: begun anew.
+    // The camera rested elsewhere than where its first bands were drawn: begun anew.
     BegunAnew,
-    // What it holds changed between the two halves: drawn whole in one frame.
+    // What it holds changed between its bands: drawn whole in one frame.
     ChangedMeanwhile,
 }

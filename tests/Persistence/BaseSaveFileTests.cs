@@ -35,6 +35,70 @@ public sealed class BaseSaveFileTests : IDisposable
     }
 
     [Fact]
+    public void TheBackupIsTheOldFileItselfNotACopyFlushedAgain()
+    {
+        BaseSaveFile file = File;
+        file.Write(SaveFixtures.PlayableText());
+        var written = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        System.IO.File.SetLastWriteTimeUtc(file.Path, written);
+
+        file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
+        // A copy would be a new file, dated now.
+        Assert.Equal(written, System.IO.File.GetLastWriteTimeUtc(file.BackupPath));
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.BackupPath));
+        Assert.Empty(Directory.GetFileSystemEntries(dir, "*.tmp"));
+    }
+
+    /// <summary>
+    /// What a kill leaves after each step of a save of a richer base over the playable one (whose backup is
+    /// the empty one): the new text in the temporary file, then the old file's second name as the backup's
+    /// temporary file, then that name renamed over the backup, then the new file renamed into place.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "playable", "empty")]
+    [InlineData(2, "playable", "empty")]
+    [InlineData(3, "playable", "playable")]
+    [InlineData(4, "richer", "playable")]
+    public void AKillAtAnyStepOfASaveLeavesAGoodBaseAndAGoodBackup(int stepsDone, string loaded, string backup)
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["empty"] = BaseSaveWriter.Write(SaveFixtures.Empty()),
+            ["playable"] = SaveFixtures.PlayableText(),
+            ["richer"] = BaseSaveWriter.Write(Richer()),
+        };
+        BaseSaveFile file = File;
+        file.Write(texts["empty"]);
+        file.Write(texts["playable"]);
+        string temp = file.Path + ".tmp";
+        string backupTemp = file.BackupPath + ".tmp";
+        System.IO.File.WriteAllText(temp, texts["richer"]);
+        if (stepsDone >= 2)
+        {
+            Assert.True(Tollenmark.Engine.FileLinks.TryLink(file.Path, backupTemp));
+        }
+        if (stepsDone >= 3)
+        {
+            System.IO.File.Move(backupTemp, file.BackupPath, overwrite: true);
+        }
+        if (stepsDone >= 4)
+        {
+            System.IO.File.Move(temp, file.Path, overwrite: true);
+        }
+
+        SaveLoadOutcome outcome = file.Load(Now, Tollenmark.Tests.Core.CoreFixture.Bounds);
+        Assert.Equal(SaveSource.File, outcome.Source);
+        Assert.Equal(texts[loaded], System.IO.File.ReadAllText(file.Path));
+        Assert.Equal(texts[backup], System.IO.File.ReadAllText(file.BackupPath));
+        Assert.False(AtomicOccupied(temp) || AtomicOccupied(backupTemp));
+
+        // The next save keeps what was loaded as its backup, and no name of it is left over.
+        file.Write(texts["empty"]);
+        Assert.Equal(texts[loaded], System.IO.File.ReadAllText(file.BackupPath));
+        Assert.Equal(new[] { file.Path, file.BackupPath }, Directory.GetFileSystemEntries(dir).Order());
+    }
+
+    [Fact]
     public void AMalformedFileIsSetAsideAndTheBackupIsLoadedAndPutBack()
     {
         BaseSaveFile file = File;
@@ -148,6 +212,13 @@ public sealed class BaseSaveFileTests : IDisposable
         Assert.False(AtomicOccupied(file.Path + ".tmp"));
         Assert.False(AtomicOccupied(file.BackupPath + ".tmp"));
         Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.Path));
+    }
+
+    private static BaseSave Richer()
+    {
+        BaseSave save = SaveFixtures.Playable();
+        save.Stats.Gold += 1000f;
+        return save;
     }
 
     private static bool AtomicOccupied(string path) => Tollenmark.Engine.AtomicFile.Occupied(path);

@@ -6,7 +6,8 @@ namespace Tollenmark.Engine;
 /// <summary>
 /// Writes files so that a crash or a full disk never leaves a torn file: the text goes to a temporary file
 /// beside the target, is flushed to disk, and then replaces the target in one rename. The previous good
-/// file is kept as "name.bak", written the same way. Reads refuse anything that is not a plain file with
+/// file is kept as "name.bak": the old file itself, given that second name before the rename, so a save
+/// flushes one file to disk, not two. Reads refuse anything that is not a plain file with
 /// content (a folder, a link to nothing, a named pipe) without opening it, so a start never hangs on one.
 /// </summary>
 public static class AtomicFile
@@ -28,9 +29,12 @@ public static class AtomicFile
         WriteAllBytes(path, Utf8NoBom.GetBytes(text), keepBackup);
 
     /// <summary>
-    /// Writes to "path.tmp", flushes to disk, keeps the old file as the backup when asked (itself through
-    /// "path.bak.tmp" and a rename), then renames over <paramref name="path"/>. When anything fails, the
-    /// temporary files are removed, the old file and its backup stay as they were, and the error is thrown.
+    /// Writes to "path.tmp", flushes to disk, keeps the old file as the backup when asked (through
+    /// "path.bak.tmp" and a rename, see <see cref="KeepAsBackup"/>), then renames over <paramref name="path"/>.
+    /// When anything fails, the temporary files are removed, the old file and its backup stay as they were
+    /// (or the backup already holds the old file), and the error is thrown. A kill at any step leaves the
+    /// old or the new file at the path and a good backup beside it; what is left in "path.tmp" or
+    /// "path.bak.tmp" is removed unread by <see cref="Tidy"/>.
     /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = true)
     {
@@ -45,9 +49,7 @@ public static class AtomicFile
             WriteFlushed(temp, bytes);
             if (keepBackup && IsPlainFile(path))
             {
-                string backup = BackupPath(path);
-                WriteFlushed(TempPath(backup), File.ReadAllBytes(path));
-                File.Move(TempPath(backup), backup, overwrite: true);
+                KeepAsBackup(path);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -239,6 +241,28 @@ public static class AtomicFile
         }
         var info = new FileInfo(path);
         return info.Exists && info.Length > 0;
+    }
+
+    /// <summary>
+    /// The file at <paramref name="path"/> becomes the backup without its bytes being copied: it gets the
+    /// name "path.bak.tmp" as a second link, which then replaces the backup in one rename. Its bytes were
+    /// flushed to disk when it was written, so nothing more is flushed, and the path keeps the file
+    /// throughout. Where the file system has no links (or outside Linux) it is copied there and
+    /// flushed as before.
+    /// </summary>
+    private static void KeepAsBackup(string path)
+    {
+        string backup = BackupPath(path);
+        string temp = TempPath(backup);
+        DeleteQuietly(temp);
+        if (!FileLinks.TryLink(path, temp))
+        {
+            WriteFlushed(temp, File.ReadAllBytes(path));
+        }
+        File.Move(temp, backup, overwrite: true);
+        // A rename between two names of one file (a kill came between this step and the last one of the
+        // save before) changes nothing and leaves both names.
+        DeleteQuietly(temp);
     }
 
     private static void WriteFlushed(string path, byte[] bytes)
