@@ -259,6 +259,7 @@ internal sealed class StillBackdrop : IDisposable
             if (begun == drawing && bandsDrawn < BandEnds.Length - 1)
             {
                 Draw(list, textures, ground, view, screen, background, Band(bandsDrawn, screen));
+                FinishBand();
                 (bandsDrawn, sceneLeft, Showing) = (bandsDrawn + 1, true, false);
                 Shown--;
                 return;
@@ -505,6 +506,34 @@ internal sealed class StillBackdrop : IDisposable
     private const int GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
 
+    // MEMORY: a band is drawn to the end before the frame goes on. The software renderer keeps each batch of drawing it is
+    // handed, with a hold on every texture drawn from, until it reuses that batch's room for another, and takes a new
+    // room whenever every one it has is still being drawn: a band still drawn as the window's own frame and the ground's
+    // next picture were handed over made it take more rooms, and one of them, rarely needed again, kept the battle's atlas
+    // pages and pictures after the battle was left (the home after five battles +56..+69 MiB in most runs, +17..+25 in
+    // the others). Waiting here costs the frame little: the renderer draws one batch at a time, the band before the rest.
+    private static bool finishMissing;
+
+    private static void FinishBand()
+    {
+        if (finishMissing)
+        {
+            return;
+        }
+        try
+        {
+            Finish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            finishMissing = true;
+        }
+    }
+
+    // Raylib-cs does not bind glFinish; the GL library's own export answers for the current context.
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void Finish();
+
     // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters, so it is declared here as raylib has it.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
@@ -576,7 +605,4 @@ internal sealed class StillBackdrop : IDisposable
         Still,
         Split,
     }
-
-
-
 }

@@ -273,14 +273,7 @@ public class WindowStillPictureTests
         // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
         (Image frame, int[] drawn, int[] taken) Run(bool keepPicture)
         {
-            using Host host = Open(keepPicture, scene =>
-                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f), _ => "body"), out RaylibBackend window);
-            PaintBody(host, "body");
-            host.Start("S");
-            for (int i = 0; i < 45; i++)
-            {
-                host.Frame(1f / 60f);
-            }
+            using Host host = EightStanding(keepPicture, 40f, 70f, out RaylibBackend window);
             Camera camera = host.ActiveScene!.MainCamera!;
             camera.Transform.Position += new Vector3(30f, 10f, 0f);
             var (drawn, taken) = (new List<int>(), new List<int>());
@@ -322,14 +315,7 @@ public class WindowStillPictureTests
         // on the next frame, not finished with the top band still holding the building.
         (Image window, int[] drawn, int[] taken) Run(bool keepPicture, int goneAfter)
         {
-            using Host host = Open(keepPicture, scene =>
-                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 80f - i / 4 * 100f, 0f), _ => "body"), out RaylibBackend window);
-            PaintBody(host, "body");
-            host.Start("S");
-            for (int i = 0; i < 45; i++)
-            {
-                host.Frame(1f / 60f);
-            }
+            using Host host = EightStanding(keepPicture, 80f, 100f, out RaylibBackend window);
             host.ActiveScene!.MainCamera!.Transform.Position += new Vector3(20f, 15f, 0f);
             var (drawn, taken) = (new List<int>(), new List<int>());
             // Moved on the first frame; resting from the second, which draws the first band.
@@ -381,6 +367,20 @@ public class WindowStillPictureTests
         window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
         return new Host(window, EngineServices.ForTests(), registry);
 #pragma warning restore CA2000
+    }
+
+    // Eight buildings of the plain body in two rows of four (the top one's centre at `top`, the other `drop` below it),
+    // standing still for 45 frames: the picture holds them all.
+    private static Host EightStanding(bool keepPicture, float top, float drop, out RaylibBackend window)
+    {
+        Host host = Open(keepPicture, scene => Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, top - i / 4 * drop, 0f), _ => "body"), out window);
+        PaintBody(host, "body");
+        host.Start("S");
+        for (int i = 0; i < 45; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        return host;
     }
 
     // Buildings "Building i" where `at` puts them, in depth order, showing `sprite(i)`; those whose sprite ends in "_0"
