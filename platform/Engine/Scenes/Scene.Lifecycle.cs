@@ -4,6 +4,7 @@ namespace Tollenmark.Engine;
 // The scene's side of the object lifecycle: registration, activation, handler dispatch and end-of-frame removal.
 public sealed partial class Scene
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void Register(GameObject go)
     {
         go.Id = Host.NextId();
@@ -13,6 +14,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Puts a component on the scene's lists of components and of the per-frame hooks it overrides.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void JoinDispatch(Component c)
     {
         c.JoinOrder = ++joins;
@@ -23,6 +25,7 @@ public sealed partial class Scene
     private long joins;
     private readonly DestroyedMarks destroyed = new();
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void OnComponentAdded(Component c)
     {
         if (c.GameObject.IsTemplate)
@@ -47,6 +50,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs creation then enable handlers for components waiting on them whose object is active.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void FlushAwake()
     {
         if (awakePending.Count == 0)
@@ -72,6 +76,7 @@ public sealed partial class Scene
 
     private readonly Stack<List<Component>> keptBatches = new();
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WakeBatch(List<Component> batch)
     {
         foreach (Component c in batch)
@@ -98,6 +103,7 @@ public sealed partial class Scene
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
     {
         bool now = go.ActiveInHierarchy;
@@ -120,6 +126,7 @@ public sealed partial class Scene
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Propagate(GameObject go, bool active)
     {
         // PERF: handlers may add components or children while this runs, so it walks copies; their
