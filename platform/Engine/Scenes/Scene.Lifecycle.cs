@@ -4,7 +4,6 @@ namespace Tollenmark.Engine;
 // The scene's side of the object lifecycle: registration, activation, handler dispatch and end-of-frame removal.
 public sealed partial class Scene
 {
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void Register(GameObject go)
     {
         go.Id = Host.NextId();
@@ -14,7 +13,6 @@ public sealed partial class Scene
     }
 
     /// <summary>Puts a component on the scene's lists of components and of the per-frame hooks it overrides.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void JoinDispatch(Component c)
     {
         c.JoinOrder = ++joins;
@@ -25,7 +23,6 @@ public sealed partial class Scene
     private long joins;
     private readonly DestroyedMarks destroyed = new();
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void OnComponentAdded(Component c)
     {
         if (c.GameObject.IsTemplate)
@@ -50,7 +47,6 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs creation then enable handlers for components waiting on them whose object is active.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void FlushAwake()
     {
         if (awakePending.Count == 0)
@@ -103,7 +99,6 @@ public sealed partial class Scene
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void OnActiveChanged(GameObject go, bool wasActiveInHierarchy)
     {
         bool now = go.ActiveInHierarchy;

@@ -211,7 +211,6 @@ public sealed partial class Scene
     internal void BeginBuild() => building = true;
 
     /// <summary>Ends the scene build: creation handlers run for every component in creation order, then enable handlers.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void EndBuild()
     {
         building = false;
