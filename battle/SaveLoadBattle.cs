@@ -202,7 +202,7 @@ public sealed class SaveLoadBattle : Component
         }
         var line = new AttackLogLine((int)statsBattle.gold, statsBattle.mana, (int)statsBattle.oil, statsBattle.UserName, statsBattle.MedalForAttack,
             battleProc?.OverAllDamageValueIncrmt ?? 0, Services.WallClock.Now, statsBattle.KillDeployedUnits.ToArray());
-        AttackLogFile.Append(path, line);
+        AttackLogFile.Append(Services.Files, path, line);
     }
 
     private void ShareDamage()

@@ -94,6 +94,7 @@ public sealed class ServerDownloads
     private string? KeepReplacedBase(string local, bool inPlay)
     {
         string kept = AtomicFile.SetAsideTarget(local, owner.Scene.Host.Services.WallClock.Now, "replaced");
+        FileWriter.WaitFor(local);
         try
         {
             if (!(inPlay && owner.Writer.WriteCopy(Path.GetFileNameWithoutExtension(kept))))

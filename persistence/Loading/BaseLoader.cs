@@ -123,7 +123,7 @@ public sealed class BaseLoader
     public byte[]? ReadLocalFile()
     {
         string? path = LocalFile()?.Path;
-        return path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        return path is not null ? AtomicFile.ReadAllBytes(path) : null;
     }
 
     /// <summary>Reads a whole base save text and loads it; a text that does not check out is refused, not half built.</summary>

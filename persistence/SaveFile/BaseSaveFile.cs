@@ -25,6 +25,9 @@ public sealed class BaseSaveFile
 
     public void Write(string text) => AtomicFile.WriteAllText(Path, text, keepBackup: true);
 
+    /// <summary>Writes through <paramref name="files"/>, after its earlier writes; <paramref name="done"/> is told how it ended (see <see cref="FileWriter.Write"/>).</summary>
+    public void Write(FileWriter files, string text, Action<Exception?> done, bool now) => files.WriteText(Path, text, keepBackup: true, done, now);
+
     public string? ReadText() => AtomicFile.ReadAllText(Path);
 
     /// <summary>

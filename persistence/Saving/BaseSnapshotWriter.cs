@@ -21,7 +21,10 @@ public sealed class BaseSnapshotWriter
 
     private Scene Scene => owner.Scene;
 
-    /// <summary>Writes the live base now and hands the file to the cloud copy.</summary>
+    /// <summary>
+    /// Writes the live base now (in a window the file goes to disk off the game's thread) and, once it is on disk,
+    /// counts it, says so and hands the file to the cloud copy.
+    /// </summary>
     public void WriteLiveBase()
     {
         if (owner.Scheduler.Retired)
@@ -33,23 +36,28 @@ public sealed class BaseSnapshotWriter
         {
             owner.stats.gameWasLoaded = true;
         }
-        if (!TryWrite(owner.fileNameLocal))
-        {
-            return;
-        }
+        TryWrite(owner.fileNameLocal, LiveBaseWritten);
+    }
+
+    private void LiveBaseWritten()
+    {
         LiveBaseWrites++;
         // The base on disk now holds the battle's outcome: the stars it earned may follow it.
         owner.transData?.WritePrefsAfterHandOver(Scene.Host.Services.Preferences);
         owner.existingBuildings = new int[SaveLoadMap.buildingTypesNo];
-        owner.messenger?.DisplayMessage(0, "Game saved.");
+        Messenger()?.DisplayMessage(0, "Game saved.");
         owner.saveGameState();
     }
 
     /// <summary>Writes the base snapshot under the controller's snapshot name now.</summary>
     public void WriteSnapshot() => TryWrite(owner.fileNameSelf);
 
-    /// <summary>Writes the base in play under another file stem (a copy kept aside); false when it was not written.</summary>
-    public bool WriteCopy(string stem) => TryWrite(stem);
+    /// <summary>Writes the base in play under another file stem (a copy kept aside) before this returns; false when it was not written.</summary>
+    public bool WriteCopy(string stem)
+    {
+        bool written = false;
+        return TryWrite(stem, () => written = true, inline: true) && written;
+    }
 
     /// <summary>Refreshes the controller's object lists: per building type, per obstacle kind, all footprints, all sites.</summary>
     public void ReadObjects()
@@ -116,11 +124,14 @@ public sealed class BaseSnapshotWriter
     }
 
     /// <summary>
-    /// Writes the base under a file stem, whole or not at all. A base that was never loaded into this scene
-    /// (the building counter still -1) is not written: the file on disk is good and the memory is not, so
-    /// the file is kept and the reason logged. A gathered base that would not read back is refused too.
+    /// Writes the base under a file stem, whole or not at all, and runs <paramref name="written"/> once the file
+    /// is in place (in a window, in a later frame: the writing and its flush to disk go on off the game's
+    /// thread, after every write asked before; <paramref name="inline"/> writes before this returns). A base
+    /// that was never loaded into this scene (the building counter still -1) is not written: the file on disk
+    /// is good and the memory is not, so the file is kept and the reason logged. A gathered base that would not
+    /// read back is refused too. False when nothing was written or asked to be.
     /// </summary>
-    private bool TryWrite(string stem)
+    private bool TryWrite(string stem, Action? written = null, bool inline = false)
     {
         string? path = owner.PathOf(stem);
         if (path is null)
@@ -138,16 +149,22 @@ public sealed class BaseSnapshotWriter
         {
             return SaveFailed(stem, $"the base in play does not make a sound file ({problem!.Message})");
         }
-        try
+        new BaseSaveFile(path).Write(Scene.Host.Services.Files, text, e =>
         {
-            new BaseSaveFile(path).Write(text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return SaveFailed(stem, e.Message);
-        }
+            if (e is null)
+            {
+                written?.Invoke();
+            }
+            else
+            {
+                SaveFailed(stem, e.Message);
+            }
+        }, now: inline);
         return true;
     }
+
+    // The scene's messenger while the scene runs; a write that ends after the scene was left tells only the log.
+    private Messenger? Messenger() => Scene.Host.ActiveScene == Scene ? owner.messenger : null;
 
     /// <summary>
     /// A refused or failed save keeps the last good file, tells the player every time and is tried again at
@@ -156,7 +173,7 @@ public sealed class BaseSnapshotWriter
     private bool SaveFailed(string stem, string reason)
     {
         Scene.Host.Log.Error($"'{stem}{owner.fileExt}' was not saved: {reason}");
-        owner.messenger?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
+        Messenger()?.DisplayNoticeOnce(1, SaveLoadMap.SaveFailedMessage);
         return false;
     }
 

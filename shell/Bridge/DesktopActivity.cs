@@ -23,6 +23,7 @@ public sealed partial class DesktopActivity : IActivityBridge
     private readonly IWallClock clock;
     private readonly Log log;
     private readonly ActivityCallbackQueue callbacks;
+    private readonly FileWriter files;
     private readonly IActivityControl control;
     private readonly ActivityProfile profile;
     private readonly Dictionary<string, string> memorySlots = new(StringComparer.Ordinal);
@@ -31,8 +32,9 @@ public sealed partial class DesktopActivity : IActivityBridge
     private readonly List<string> adCalls = new();
 
     public DesktopActivity(UserSettings settings, DataFolder? folder, IMachine machine, IWallClock clock, Log log,
-        ActivityCallbackQueue callbacks, IActivityControl control)
+        ActivityCallbackQueue callbacks, IActivityControl control, FileWriter? files = null)
     {
+        this.files = files ?? new FileWriter(log);
         this.settings = settings;
         this.folder = folder;
         this.machine = machine;
@@ -60,7 +62,7 @@ public sealed partial class DesktopActivity : IActivityBridge
         }
         ActivityCallbackQueue queue = CallbacksOf(services);
         var desktop = new DesktopActivity(UserSettings.In(services), services.DataFolder, services.Machine, services.WallClock,
-            services.Log, queue, new HostActivityControl(scene.Host));
+            services.Log, queue, new HostActivityControl(scene.Host), services.Files);
         services.Set<IActivityBridge>(desktop);
         return desktop;
     }
@@ -164,7 +166,19 @@ public sealed partial class DesktopActivity : IActivityBridge
         {
             string path = SlotPath(slot);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllText(path, text);
+            // The slot is told saved once its file is in place (in a window, a frame or more later).
+            files.WriteText(path, text, keepBackup: true, e =>
+            {
+                if (e is null)
+                {
+                    callbacks.Post(ActivityCallback.onSaved, string.Empty);
+                }
+                else
+                {
+                    log.Error($"the saved-game slot '{slot}' was not written: {e.Message}");
+                }
+            });
+            return;
         }
         callbacks.Post(ActivityCallback.onSaved, string.Empty);
     }

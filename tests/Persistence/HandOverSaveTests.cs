@@ -16,7 +16,13 @@ public sealed class HandOverSaveTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    private int[] StarsOnDisk() => new Preferences(Path.Combine(home.Dir, "prefs.json")).GetIntArray(LevelStates.Key);
+    // Read from a copy, as it stands on disk: not through the store, which waits for the writes of it still queued.
+    private int[] StarsOnDisk()
+    {
+        string copy = Path.Combine(home.Dir, "prefs-as-on-disk.json");
+        File.Copy(Path.Combine(home.Dir, "prefs.json"), copy, overwrite: true);
+        return new Preferences(copy).GetIntArray(LevelStates.Key);
+    }
 
     [Fact]
     public void TheBaseBackFromARaidIsOnDiskAtOnceAndItsStarsOnlyWithIt()
@@ -55,6 +61,32 @@ public sealed class HandOverSaveTests : IDisposable
         BaseSave saved = home.ReadSave();
         Assert.Equal((3300f, 1300f, 6), (saved.Stats.Gold, saved.Stats.Oil, saved.ExistingUnits[0]));
         Assert.Equal(3300f, d.Stats().gold);
+    }
+
+    [Fact]
+    public void WrittenOffTheGameThreadTheBaseBackFromARaidIsCountedAndItsStarsFollowOnlyOnceItIsOnDisk()
+    {
+        home.WritesInBackground = true;
+        using HeadlessDriver d = RaidToTheVictoryPanel(out int[] starsBefore);
+        FileWriter files = d.Host.Services.Files;
+        d.Press("UIAnchor/Anchor - Center/MissionCompletePanel/07GoHome");
+        d.RunUntil("home again", () => d.Scene.Name == CoreNames.HomeScene, 5f);
+        SaveLoadMap persistence = d.Get<SaveLoadMap>("SaveLoadMap");
+        using (files.Hold())
+        {
+            d.Step(4);
+            // The hand-over is asked for and its write waits: nothing of the raid is on disk or counted as saved yet.
+            Assert.Equal((3000f, 0), (home.ReadSave().Stats.Gold, persistence.LiveBaseWrites));
+            Assert.Equal(starsBefore, StarsOnDisk());
+        }
+        files.Settle();
+        Assert.Equal(3300f, home.ReadSave().Stats.Gold);
+        Assert.Equal(starsBefore, StarsOnDisk());
+        // The next frame learns the base is on disk; the stars it earned are written after it.
+        d.Step();
+        files.Settle();
+        Assert.Equal(1, persistence.LiveBaseWrites);
+        Assert.Equal(LevelStates.ThreeStars, StarsOnDisk()[0]);
     }
 
     // Into a campaign raid from the real home that takes 300 gold and 500 oil and loses 14 of 20 assaulters, up to its victory panel.

@@ -27,6 +27,9 @@ internal sealed class HomeFixture : IDisposable
 
     public string SavePath => Path.Combine(Dir, "LocalSave.txt");
 
+    /// <summary>Whether the runs write their files off the game's thread, as the game in a window does.</summary>
+    public bool WritesInBackground { get; set; }
+
     /// <summary>Text to stand in for the shipped default base (null: the shipped asset).</summary>
     public string? DefaultBase { get; set; }
 
@@ -40,6 +43,7 @@ internal sealed class HomeFixture : IDisposable
     {
         EngineServices services = EngineServices.ForTests(Dir);
         services.WallClock = Clock;
+        services.Files.InBackground = WritesInBackground;
         if (DefaultBase is not null)
         {
             services.Assets.Override(SaveLoadMap.DefaultBaseAsset, DefaultBase);

@@ -13,6 +13,8 @@ public sealed class AttackLogTests : IDisposable
 
     private string LogPath => Path.Combine(dir, AttackLogFile.FileName);
 
+    private static readonly Tollenmark.Engine.FileWriter Files = new();
+
     private static AttackLogLine Raid(int gold, DateTime when, params int[] lost) =>
         new(gold, 12.5f, 40, "k3x9q0ab", 3, 76, when, lost.Concat(new int[10]).Take(10).ToArray());
 
@@ -20,13 +22,13 @@ public sealed class AttackLogTests : IDisposable
     public void TheLogKeepsTheNewestTenOldestFirstAndDropsEmptyLines()
     {
         var start = new DateTime(2026, 12, 1, 8, 0, 0);
-        AttackLogFile.Append(LogPath, Raid(1, start));
+        AttackLogFile.Append(Files, LogPath, Raid(1, start));
         Assert.Single(File.ReadAllLines(LogPath));
 
         File.AppendAllText(LogPath, "\n\n");
         for (int i = 2; i <= 12; i++)
         {
-            AttackLogFile.Append(LogPath, Raid(i, start.AddHours(i)));
+            AttackLogFile.Append(Files, LogPath, Raid(i, start.AddHours(i)));
         }
 
         string[] lines = File.ReadAllLines(LogPath);
@@ -73,8 +75,8 @@ public sealed class AttackLogTests : IDisposable
         Assert.Equal(LogScript.NoAttacks, log.InfoLb!.Text);
 
         DateTime now = services.WallClock.Now;
-        AttackLogFile.Append(LogPath, Raid(100, now.AddDays(-1)) with { Medals = 0, Opponent = "zz81mmq0" });
-        AttackLogFile.Append(LogPath, Raid(200, now.AddMinutes(-5), 3));
+        AttackLogFile.Append(Files, LogPath, Raid(100, now.AddDays(-1)) with { Medals = 0, Opponent = "zz81mmq0" });
+        AttackLogFile.Append(Files, LogPath, Raid(200, now.AddMinutes(-5), 3));
         log.CallFromMainMenuAttackLog();
 
         Assert.Equal(string.Empty, log.InfoLb.Text);

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tollenmark.Engine;
 
 /// <summary>
-/// Runs scenes on one thread. Each <see cref="Frame"/> does, in order: fixed steps (0.02 s each, contacts
+/// Runs scenes on one thread. Each <see cref="Frame"/> does, in order: the ends of file writes
+/// (<see cref="FileWriter.Deliver"/>) → fixed steps (0.02 s each, contacts
 /// after each) → input and taps → first frames and per-frame handlers → routines, delayed and repeated
 /// calls → the timer service → tweens → late handlers → end-of-frame routines, destruction and the scene
 /// switch → preferences write-back → draw (not in a frame that switched scenes: a scene is first drawn after its
@@ -34,6 +35,9 @@ public sealed class Host : IDisposable
         Random = new GameRandom(seed);
         CosmeticRandom = new GameRandom(unchecked(seed * 7919 + 1));
         Audio = new AudioSystem(backend.Audio);
+        // PERF: in a window a save's flush to disk (tens of milliseconds on a busy disk) is waited on off the game's
+        // thread; headless runs write inline, each file in place once the call that asked for it returns.
+        services.Files.InBackground |= backend is IWindowBackend;
         backend.Attach(this);
     }
 
@@ -141,6 +145,7 @@ public sealed class Host : IDisposable
             StepSwitch(unbuilt);
             return;
         }
+        Services.Files.Deliver();
         CheckFocus();
         scene.RunStarts();
 
@@ -218,11 +223,15 @@ public sealed class Host : IDisposable
         Backend.Audio.Update();
     }
 
-    /// <summary>Runs the quit handlers of every live component (the game saves here), then writes preferences.</summary>
+    /// <summary>
+    /// Runs the quit handlers of every live component (the game saves here), then writes preferences, and waits for
+    /// every file write asked before, so that no save is lost to quitting.
+    /// </summary>
     public void Shutdown()
     {
         ActiveScene?.ForEachComponent(c => Guard(c, nameof(Component.OnApplicationQuit), static x => x.OnApplicationQuit()));
         Services.Preferences.Save();
+        Services.Files.Finish();
     }
 
     /// <summary>Tells every component the app was paused or resumed (focus lost or back).</summary>
@@ -336,6 +345,7 @@ public sealed class Host : IDisposable
     /// <summary>Closes the backend and the log file; call <see cref="Shutdown"/> first to run the quit handlers.</summary>
     public void Dispose()
     {
+        Services.Files.Finish();
         Backend.Dispose();
         Services.Log.Dispose();
     }

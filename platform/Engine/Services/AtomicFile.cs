@@ -9,6 +9,8 @@ namespace Tollenmark.Engine;
 /// file is kept as "name.bak": the old file itself, given that second name before the rename, so a save
 /// flushes one file to disk, not two. Reads refuse anything that is not a plain file with
 /// content (a folder, a link to nothing, a named pipe) without opening it, so a start never hangs on one.
+/// Each read, write, tidy or move of a path first waits for the writes of it a <see cref="FileWriter"/> still
+/// has queued.
 /// </summary>
 public static class AtomicFile
 {
@@ -37,6 +39,20 @@ public static class AtomicFile
     /// "path.bak.tmp" is removed unread by <see cref="Tidy"/>.
     /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes, bool keepBackup = true)
+    {
+        FileWriter.WaitFor(path);
+        WriteUnwaited(path, bytes, keepBackup);
+    }
+
+    /// <summary>Reads a whole file, or null when there is none, once the writes of it still queued have ended.</summary>
+    public static byte[]? ReadAllBytes(string path)
+    {
+        FileWriter.WaitFor(path);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary><see cref="WriteAllBytes"/> without waiting for the queued writes of the path (the writer's own thread).</summary>
+    internal static void WriteUnwaited(string path, byte[] bytes, bool keepBackup)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null)
@@ -79,6 +95,7 @@ public static class AtomicFile
     /// </summary>
     public static FileReadResult TryReadAllText(string path)
     {
+        FileWriter.WaitFor(path);
         try
         {
             if (Directory.Exists(path))
@@ -119,6 +136,7 @@ public static class AtomicFile
     /// </summary>
     public static string SetAside(string path, DateTime now)
     {
+        FileWriter.WaitFor(path);
         string target = SetAsideTarget(path, now);
         MoveUnopened(path, target);
         return target;
@@ -166,6 +184,7 @@ public static class AtomicFile
     /// </summary>
     public static List<string> Tidy(string path, DateTime now)
     {
+        FileWriter.WaitFor(path);
         var setAside = new List<string>();
         foreach (string temp in new[] { TempPath(path), TempPath(BackupPath(path)) })
         {

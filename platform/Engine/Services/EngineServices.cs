@@ -19,7 +19,12 @@ public sealed class EngineServices
         Log = log;
         this.wallClock = wallClock;
         log.Clock = wallClock;
+        Files = new FileWriter(log);
+        preferences.Files = Files;
     }
+
+    /// <summary>The writer of the game's files (its saves, the preferences): inline, or off the game's thread in a window.</summary>
+    public FileWriter Files { get; }
 
     /// <summary>The saved preferences.</summary>
     public Preferences Preferences { get; }

@@ -154,22 +154,27 @@ public sealed class Preferences
                 _ => new JsonObject { ["text"] = v.Text },
             };
         }
-        try
+        Files.WriteText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), keepBackup: true, Written);
+    }
+
+    /// <summary>The writer the file goes through (the host's, once the services are made).</summary>
+    public FileWriter Files { get; set; } = new();
+
+    private void Written(Exception? e)
+    {
+        if (e is null)
         {
-            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             failing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A read-only data folder or a full disk must not stop the frame loop; the change stays pending
+        // and is retried at the end of each frame, and the failure is logged once until a write works.
+        IsDirty = true;
+        if (!failing)
         {
-            // A read-only data folder or a full disk must not stop the frame loop; the change stays pending
-            // and is retried at the end of each frame, and the failure is logged once until a write works.
-            IsDirty = true;
-            if (!failing)
-            {
-                log?.Error($"preferences not saved to {path}: {e.Message}");
-            }
-            failing = true;
+            log?.Error($"preferences not saved to {path}: {e.Message}");
         }
+        failing = true;
     }
 
     private void Load()
