@@ -37,9 +37,10 @@ internal sealed class StillBackdrop : IDisposable
     // it is drawn anew where the camera is (a shaken camera rests a frame or two between its jolts).
     public const double RestSeconds = 0.5;
     // PERF: a picture drawn whole is drawn a band a frame from the top, each band ending at this fraction of its height.
-    // The frames before the last are drawn sprite by sprite besides; the last copies the picture to the screen too, for
-    // which the renderer must first finish that band inside the frame, so its band is a thin one.
-    private static readonly float[] BandEnds = [0.3f, 0.6f, 0.9f, 1f];
+    // The frames before the last are drawn sprite by sprite besides (a fifth of the picture on top of such a frame, where
+    // its top half made the opening's heaviest); the last copies the picture to the screen too, for which the renderer
+    // must first finish that band inside the frame, so its band is a thin one.
+    private static readonly float[] BandEnds = [0.19f, 0.38f, 0.57f, 0.76f, 0.95f, 1f];
 
     /// <summary>The frames a picture drawn whole takes, a band of it each, when what it holds stays the same meanwhile.</summary>
     public static int Bands => BandEnds.Length;

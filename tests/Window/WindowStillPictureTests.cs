@@ -323,7 +323,7 @@ public class WindowStillPictureTests
         (Image window, int[] drawn, int[] taken) Run(bool keepPicture, int goneAfter)
         {
             using Host host = Open(keepPicture, scene =>
-                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 60f - i / 4 * 90f, 0f), _ => "body"), out RaylibBackend window);
+                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 80f - i / 4 * 100f, 0f), _ => "body"), out RaylibBackend window);
             PaintBody(host, "body");
             host.Start("S");
             for (int i = 0; i < 45; i++)
