@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 
@@ -32,6 +33,7 @@ public static class MapOrdering
     private static Comparison<GameObject> By<T>(Func<T, int> index) where T : class =>
         (a, b) => Key(a, index).CompareTo(Key(b, index));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Key<T>(GameObject go, Func<T, int> index) where T : class =>
         go.GetComponent<T>() is { } c ? index(c) : int.MinValue;
 }
