@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -12,6 +13,7 @@ namespace Tollenmark.Game.Battle;
 /// </summary>
 public static class EnemyBaseArranger
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Arrange(SaveLoadBattle loader)
     {
         MapOrdering.Sort(loader.LoadedBuildings, loader.LoadedConstructions, loader.LoadedGrass, loader.LoadedDamageBars);
@@ -64,6 +66,7 @@ public static class EnemyBaseArranger
     }
 
     /// <summary>A ground mine lies hidden, its footprint marked destroyed and its cell boxes triggers that set it off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Footprint(GameObject grass, int type)
     {
         if (!BuildingTable.IsGroundMine(type))
@@ -86,6 +89,7 @@ public static class EnemyBaseArranger
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void TapTarget(SaveLoadBattle loader, GameObject button, int tileSize)
     {
         if (button.GetComponent<BoxCollider>() is { } box)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Persistence;
@@ -9,6 +10,8 @@ namespace Tollenmark.Game.Battle;
 /// Makes the objects of a checked enemy base from the loader's templates, record by record, and registers
 /// each into the loader's lists: obstacles, finished buildings (defences also as defences), footprints
 /// with their damage bars, and sites with the building under work. Every building is inert on the map.
+/// PERF: its loops, the arranger's and the restricted ring's are compiled fully optimised, ahead at home with the battle's
+/// code: the base is a few hundred copies in one frame under the clouds, and at the quick tier that frame ran long.
 /// </summary>
 public sealed class EnemyBaseBuilder
 {
@@ -25,6 +28,7 @@ public sealed class EnemyBaseBuilder
     public static bool IsDefence(int type) =>
         type is BuildingTable.AAGun or BuildingTable.Flamethrower or BuildingTable.Gunmantower or BuildingTable.LongTom or BuildingTable.Torpedo;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(BaseSave save)
     {
         foreach (FenceRecord f in save.Fences)
@@ -45,6 +49,7 @@ public sealed class EnemyBaseBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fence(FenceRecord f)
     {
         int kind = FenceKinds.IndexOfAnyName(f.Kind);
@@ -62,6 +67,7 @@ public sealed class EnemyBaseBuilder
         loader.LoadedFence.Add(go);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Finished(BuildingRecord r)
     {
         int type = BuildingTable.IndexOf(r.Type);
@@ -89,6 +95,7 @@ public sealed class EnemyBaseBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Footprint(GrassRecord r)
     {
         if (loader.DamageBar is { } barTemplate)
@@ -110,6 +117,7 @@ public sealed class EnemyBaseBuilder
         loader.LoadedGrass.Add(go);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Site(SiteRecord r)
     {
         int type = BuildingTable.IndexOf(r.Type);
@@ -135,6 +143,7 @@ public sealed class EnemyBaseBuilder
         Register(go, type);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private GameObject? Make(int type, Vector3 at, int level)
     {
         if (!BuildingTable.IsValid(type) || loader.BuildingPrefabs[type] is not { } template)
@@ -146,6 +155,7 @@ public sealed class EnemyBaseBuilder
         return go;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Register(GameObject go, int type)
     {
         loader.LoadedBuildings.Add(go);

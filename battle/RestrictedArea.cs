@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tollenmark.Engine;
 using Tollenmark.Game.Construction;
 using Tollenmark.Game.Core;
@@ -13,6 +14,7 @@ namespace Tollenmark.Game.Battle;
 public static class RestrictedArea
 {
     /// <summary>Appends every active tile on the grid and its (row, column), showing the first tile of each cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Collect(IEnumerable<GameObject> grassPatches, GridManager grid, List<GameObject> tiles, List<Vector2> cells)
     {
         foreach (GameObject grass in grassPatches)

@@ -100,11 +100,17 @@ public sealed class SaveLoadBattle : Component
         // still hide the world the base is built a few frames later, so no one frame does both.
         if (Scene.WorldHidden && hiddenFramesWaited < HiddenFramesBeforeBuild)
         {
-            hiddenFramesWaited++;
+            // PERF: the last frame waited reads and checks the map, which changes nothing in the scene, so the frame
+            // that builds the base does not read it too.
+            if (++hiddenFramesWaited == HiddenFramesBeforeBuild && oneLoad)
+            {
+                LevelValue = MapNumber();
+                readAhead = ReadMap();
+            }
             return;
         }
         transData.BattleMapLoadComplete = false;
-        LevelValue = EnemyMapText.MapNumber(relay?.isTutorialOn ?? false, transData.ShowtutCounter, transData.LevelValue);
+        LevelValue = MapNumber();
         transData.LevelValue = LevelValue;
         GoHomeBt?.SetActive(true);
         if (oneLoad)
@@ -121,17 +127,39 @@ public sealed class SaveLoadBattle : Component
         messenger?.DisplayMessage(0, "Downloading random map.");
     }
 
-    /// <summary>The whole load: the text, its check, the objects, their arrangement, the figures and the hand-over.</summary>
-    public void LoadGameMap()
+    private int MapNumber() => EnemyMapText.MapNumber(relay?.isTutorialOn ?? false, transData?.ShowtutCounter ?? 0, transData?.LevelValue ?? 0);
+
+    // The map read and checked ahead, with which map it is: used only if the load plays that same map.
+    private MapRead? readAhead;
+
+    private sealed record MapRead((int Number, bool SelfAttack, int View) Which, BaseSave? Save, string Problem);
+
+    private (int Number, bool SelfAttack, int View) WhichMap() => (LevelValue, transData?.IsSelfAttack ?? false, transData?.viewno ?? 0);
+
+    private MapRead ReadMap()
     {
         if (!TryMapText(out string? text, out string source))
         {
-            Refuse($"{source} was not found");
-            return;
+            return new MapRead(WhichMap(), null, $"{source} was not found");
         }
-        if (!EnemyMapText.TryRead(text!, source, SaveTableBounds.Of(Scene.Host), out BaseSave? save, out string? problem))
+        return EnemyMapText.TryRead(text!, source, SaveTableBounds.Of(Scene.Host), out BaseSave? save, out string? problem)
+            ? new MapRead(WhichMap(), save, string.Empty)
+            : new MapRead(WhichMap(), null, problem!);
+    }
+
+    /// <summary>Whether the last load built the map read and checked on the frame before it (for the tests).</summary>
+    public bool MapWasReadAhead { get; private set; }
+
+    /// <summary>The whole load: the text, its check, the objects, their arrangement, the figures and the hand-over.</summary>
+    public void LoadGameMap()
+    {
+        MapRead? ahead = readAhead;
+        readAhead = null;
+        MapWasReadAhead = ahead is not null && ahead.Which == WhichMap();
+        MapRead map = MapWasReadAhead ? ahead! : ReadMap();
+        if (map.Save is not { } save)
         {
-            Refuse(problem!);
+            Refuse(map.Problem);
             return;
         }
         loadProblem = string.Empty;
@@ -143,9 +171,9 @@ public sealed class SaveLoadBattle : Component
         LoadedDamageBars.Clear();
         LoadedCannons.Clear();
         var builder = new EnemyBaseBuilder(this);
-        builder.Build(save!);
+        builder.Build(save);
         ParentBuildings();
-        saveDateTime = save!.Time.SaveDate ?? loadDateTime;
+        saveDateTime = save.Time.SaveDate ?? loadDateTime;
         CalculateElapsedTime();
         ShareDamage();
         GridManager.In(Scene)?.UpdateObstacles();

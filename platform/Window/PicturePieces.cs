@@ -33,12 +33,6 @@ internal sealed class PicturePieces
         previous = r;
     }
 
-    /// <summary>Pieces that differed at the last <see cref="Changed"/>, and the first of them in the list's order (for benches).</summary>
-    public int ChangedCount { get; private set; }
-
-    /// <inheritdoc cref="ChangedCount"/>
-    public Renderer? FirstChanged { get; private set; }
-
     /// <summary>
     /// The box (on screen, from the camera's origin) round every piece that differs between this frame's and those the
     /// picture holds; false when none does.
@@ -48,38 +42,28 @@ internal sealed class PicturePieces
     public bool Changed(out Vector2 min, out Vector2 max)
     {
         (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        (ChangedCount, FirstChanged) = (0, null);
         foreach ((Renderer key, Piece piece) in now)
         {
             ref Piece was = ref CollectionsMarshal.GetValueRefOrNullRef(held, key);
             if (Unsafe.IsNullRef(ref was))
             {
                 (min, max) = (Vector2.Min(min, piece.Min), Vector2.Max(max, piece.Max));
-                Note(key);
                 continue;
             }
             if (was.Look != piece.Look || was.Min != piece.Min || was.Max != piece.Max)
             {
                 (min, max) = (Vector2.Min(min, Vector2.Min(piece.Min, was.Min)), Vector2.Max(max, Vector2.Max(piece.Max, was.Max)));
-                Note(key);
             }
             was = was with { Frame = frame };
         }
-        foreach ((Renderer key, Piece was) in held)
+        foreach (Piece was in held.Values)
         {
             if (was.Frame != frame)
             {
                 (min, max) = (Vector2.Min(min, was.Min), Vector2.Max(max, was.Max));
-                Note(key);
             }
         }
         return min.X <= max.X;
-    }
-
-    private void Note(Renderer changed)
-    {
-        ChangedCount++;
-        FirstChanged ??= changed;
     }
 
     /// <summary>The picture now holds this frame's pieces.</summary>
@@ -97,7 +81,7 @@ internal sealed class PicturePieces
     {
         held.Clear();
         now.Clear();
-        (previous, FirstChanged) = (null, null);
+        previous = null;
     }
 
     private readonly record struct Piece(int Look, Vector2 Min, Vector2 Max, int Frame);

@@ -92,18 +92,6 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Times the picture was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     public int Patched { get; private set; }
 
-    /// <summary>Why the picture was last drawn whole (or begun, its first band drawn), for benches.</summary>
-    public StillRedraw LastRedraw { get; private set; }
-
-    /// <summary>Pieces of the picture that changed when it was last drawn anew, and the first of them, for benches.</summary>
-    public (int Count, Renderer? First) LastChanged => (pieces.ChangedCount, pieces.FirstChanged);
-
-    /// <summary>Pictures begun (their first band drawn) to be drawn whole over several frames, for benches.</summary>
-    public int Begun { get; private set; }
-
-    /// <summary>Bands drawn of a picture begun and not yet drawn whole, for benches.</summary>
-    public int BandsDrawn => bandsDrawn;
-
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
 
@@ -232,8 +220,7 @@ internal sealed class StillBackdrop : IDisposable
         // its sprites changed under a camera that stayed or is shaken, only within their box (where the picture was
         // drawn), which this frame draws again too.
         bool inPlace = hasTarget && !sceneLeft && (moved == Vector2.Zero || shaken) && view.PixelsPerUnit == picturePixels && underneath == pictureBase;
-        bool changed = pieces.Changed(out Vector2 low, out Vector2 high);
-        if (inPlace && changed && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
+        if (inPlace && pieces.Changed(out Vector2 low, out Vector2 high) && (high.X - low.X) * (high.Y - low.Y) < screen.X * screen.Y / 2f)
         {
             pictureKey = key;
             Draw(list, textures, ground, view.Shifted(-moved, screen), screen, background, (low + pictureOrigin, high + pictureOrigin));
@@ -252,9 +239,7 @@ internal sealed class StillBackdrop : IDisposable
             (long Key, Vector2 Origin, float Pixels, long Base) drawing = (key, view.Origin, view.PixelsPerUnit, underneath);
             if (bandsDrawn == 0 || cameraStill && (begun.Origin != drawing.Origin || begun.Pixels != drawing.Pixels))
             {
-                LastRedraw = bandsDrawn > 0 ? StillRedraw.BegunAnew : WhyWhole(moved, shaken, view.PixelsPerUnit, underneath, changed);
                 (begun, bandsDrawn) = (drawing, 0);
-                Begun++;
             }
             if (begun == drawing && bandsDrawn < BandEnds.Length - 1)
             {
@@ -264,7 +249,6 @@ internal sealed class StillBackdrop : IDisposable
                 Shown--;
                 return;
             }
-            LastRedraw = begun == drawing ? LastRedraw : StillRedraw.ChangedMeanwhile;
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, textures, ground, view, screen, background, begun == drawing ? Band(bandsDrawn, screen) : null);
             bandsDrawn = 0;
@@ -274,16 +258,6 @@ internal sealed class StillBackdrop : IDisposable
         }
         pieces.Hold();
     }
-
-    // Why the picture is drawn whole rather than shown or patched where it was drawn.
-    private StillRedraw WhyWhole(Vector2 moved, bool shaken, float pixels, long underneath, bool changed) =>
-        !hasTarget ? StillRedraw.First
-        : sceneLeft ? StillRedraw.SceneLeft
-        : pixels != picturePixels ? StillRedraw.Zoomed
-        : moved != Vector2.Zero && !shaken ? StillRedraw.Moved
-        : underneath != pictureBase ? StillRedraw.Underneath
-        : changed ? StillRedraw.ManyChanged
-        : StillRedraw.KeyOnly;
 
     // The screen's box of band k of the picture drawn whole (its margin round the screen taken in), in whole pixels of it.
     private static (Vector2 Min, Vector2 Max) Band(int k, Vector2 screen)

@@ -9,7 +9,8 @@ namespace Tollenmark.Window;
 /// the ground's chunks, the frame's damage and the order of what overlaps, the pieces of the picture of what stands
 /// still, the look for first uses, pixel prints), and the scene's that walk every object or every one destroyed (the
 /// look-ups by name and tag, the calls on every component, the unloading and the closing of the lists and hooks over
-/// the destroyed as a battle goes), are compiled fully
+/// the destroyed as a battle goes), and the scene's copying of a template with its waking (a battle's enemy base is a
+/// few hundred copies in one frame, at the quick tier 2-3 times as long), are compiled fully
 /// optimised at once (AggressiveOptimization). The
 /// runtime would first run them at its quick tier and, as a loop of thousands of turns ran on, compile the method
 /// again while it ran (on-stack replacement), on the window's thread: 3–17 ms of a frame each, several times in the
@@ -24,7 +25,7 @@ internal static class WindowCode
 
     private static readonly Type[] Walkers =
         [typeof(RenderList), typeof(GroundCache), typeof(FrameDamage), typeof(PicturePieces), typeof(TextureCache), typeof(PixelPrint),
-         typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks)];
+         typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks), typeof(TemplateCopier)];
 
     /// <summary>Compiles the walkers' fully optimised methods on the calling thread; returns how many.</summary>
     public static int CompileAhead()

@@ -57,6 +57,28 @@ public sealed class EnemyBaseLoaderTests : IDisposable
         Assert.Equal(0, f.Errors);
     }
 
+    [Theory]
+    [InlineData(45, 45)]
+    [InlineData(45, 3)]
+    public void TheMapIsReadOnTheFrameBeforeTheBuildAndReadAgainWhenAnotherIsPlayed(int readFor, int played)
+    {
+        HeadlessDriver d = f.Start(t => t.LevelValue = readFor, untilLoaded: false);
+        d.Step();
+        // The last frame waited under the clouds has read the map; the base is not built yet.
+        Assert.Empty(f.Loader.LoadedBuildings);
+        f.Carrier.LevelValue = played;
+        d.RunUntil("the enemy base is built", () => f.Proc.networkLoaded, 0.5f);
+        var assets = new TextAssets(TextAssets.DefaultRoot());
+        BaseSave map = EnemyMapText.ReadShipped(assets, played, Tollenmark.Tests.Core.CoreFixture.Bounds);
+        BaseSave other = EnemyMapText.ReadShipped(assets, readFor == played ? 3 : readFor, Tollenmark.Tests.Core.CoreFixture.Bounds);
+        Assert.NotEqual(other.Buildings.Count + other.Sites.Count, map.Buildings.Count + map.Sites.Count);
+        Assert.Equal(readFor == played, f.Loader.MapWasReadAhead);
+        Assert.Equal(map.Buildings.Count + map.Sites.Count, f.Proc.Buildings.Count);
+        Assert.Equal(map.Fences.Count, f.Loader.LoadedFence.Count);
+        Assert.Equal(played, f.Carrier.LevelValue);
+        Assert.Equal(0, f.Errors);
+    }
+
     [Fact]
     public void AnEnemyBasesFootprintsLieStillAndOnlyAMinesTrapHearsContacts()
     {

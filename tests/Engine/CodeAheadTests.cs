@@ -56,6 +56,46 @@ public sealed class CodeAheadTests
         }
     }
 
+    [Fact]
+    public void A_copy_of_a_component_compiled_ahead_compiles_no_copier_for_its_lists_of_values()
+    {
+        GameObject warm = null!, template = null!;
+        using Host host = TestHost.Make(scene =>
+        {
+            warm = scene.CreateTemplate("warm");
+            warm.AddComponent<WithObjects>();
+            template = scene.CreateTemplate("readings");
+            template.AddComponent<WithReadings>().Readings.Add(new Reading { Value = 3 });
+        });
+        Scene scene = host.ActiveScene!;
+        // What every copy runs is compiled by the first copies; what the component type's own copy needs is compiled ahead.
+        scene.Instantiate(warm);
+        scene.Instantiate(warm);
+        Thread? ahead = CodeAhead.Start([typeof(WithReadings)]);
+        Assert.True(ahead?.Join(TimeSpan.FromMinutes(1)) ?? true);
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        GameObject copy = scene.Instantiate(template);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        Assert.Equal(3, copy.GetComponent<WithReadings>()!.Readings.Single().Value);
+        Assert.NotSame(template.GetComponent<WithReadings>()!.Readings, copy.GetComponent<WithReadings>()!.Readings);
+        Assert.Equal(0, compiled);
+    }
+
+    private struct Reading
+    {
+        public int Value;
+    }
+
+    private sealed class WithReadings : Component
+    {
+        public List<Reading> Readings = new();
+    }
+
+    private sealed class WithObjects : Component
+    {
+        public List<GameObject> Parts = new();
+    }
+
     private sealed class NeverCalled
     {
         private readonly List<float> values = new();

@@ -49,6 +49,20 @@ public sealed class BaseSaveFileTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(dir, "*.tmp"));
     }
 
+    [Fact]
+    public void ASaveThatIsALinkToAFileElsewhereKeepsABackupOfItsOwn()
+    {
+        BaseSaveFile file = File;
+        string elsewhere = Path.Combine(dir, "elsewhere.txt");
+        System.IO.File.WriteAllText(elsewhere, SaveFixtures.PlayableText());
+        System.IO.File.CreateSymbolicLink(file.Path, elsewhere);
+
+        file.Write(BaseSaveWriter.Write(SaveFixtures.Empty()));
+        System.IO.File.Delete(elsewhere);
+        Assert.Null(new FileInfo(file.BackupPath).LinkTarget);
+        Assert.Equal(SaveFixtures.PlayableText(), System.IO.File.ReadAllText(file.BackupPath));
+    }
+
     /// <summary>
     /// What a kill leaves after each step of a save of a richer base over the playable one (whose backup is
     /// the empty one): the new text in the temporary file, then the old file's second name as the backup's

@@ -72,6 +72,7 @@ public sealed partial class Scene
 
     private readonly Stack<List<Component>> keptBatches = new();
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WakeBatch(List<Component> batch)
     {
         foreach (Component c in batch)
@@ -120,6 +121,7 @@ public sealed partial class Scene
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void Propagate(GameObject go, bool active)
     {
         // PERF: handlers may add components or children while this runs, so it walks copies; their

@@ -22,6 +22,7 @@ internal static class TemplateCopier
     [ThreadStatic]
     private static Stack<(Dictionary<object, object> Map, List<Component> Components)>? kept;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static GameObject Copy(Scene scene, GameObject original, Transform? parent, Vector3? position = null)
     {
         kept ??= new Stack<(Dictionary<object, object>, List<Component>)>();
@@ -44,6 +45,7 @@ internal static class TemplateCopier
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static GameObject CopyWith(Scene scene, GameObject original, Transform? parent, Vector3? position, Dictionary<object, object> map, List<Component> newComponents)
     {
         GameObject root = CopyTree(scene, original, parent, map, newComponents);
@@ -72,6 +74,7 @@ internal static class TemplateCopier
         return root;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static GameObject CopyTree(Scene scene, GameObject src, Transform? parent, Dictionary<object, object> map, List<Component> newComponents)
     {
         var go = new GameObject(src.Name, scene, isTemplate: false)
@@ -120,6 +123,7 @@ internal static class TemplateCopier
         return go;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static void Remap(Component c, Dictionary<object, object> map)
     {
         foreach (FieldInfo f in FieldsOf(c.GetType()))
@@ -137,6 +141,7 @@ internal static class TemplateCopier
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static object? CopyValue(object value, Dictionary<object, object> map)
     {
         switch (value)
@@ -171,11 +176,22 @@ internal static class TemplateCopier
     // element boxed: a unit's route lists are copied at every deployment.
     private static readonly ConcurrentDictionary<Type, Func<IList, Dictionary<object, object>, IList>> ListCopiers = new();
 
+    // The copier is made when the field is first seen (FieldsOf: for a battle's components while the battle's code is
+    // compiled ahead at home), and run once over a list of one element, so its code and the list's it calls are compiled
+    // then, not in the frame of the first copy (a list of values has code of its own: 1-3 ms as the enemy base is built).
     private static Func<IList, Dictionary<object, object>, IList> ListCopierOf(Type listType) => ListCopiers.GetOrAdd(listType, static t =>
-        typeof(TemplateCopier).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(t.GetGenericArguments()[0])
-            .CreateDelegate<Func<IList, Dictionary<object, object>, IList>>());
+    {
+        Type element = t.GetGenericArguments()[0];
+        var copier = typeof(TemplateCopier).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element)
+            .CreateDelegate<Func<IList, Dictionary<object, object>, IList>>();
+        var sample = (IList)Activator.CreateInstance(t)!;
+        sample.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
+        _ = copier(sample, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+        return copier;
+    });
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static List<T> CopyList<T>(IList source, Dictionary<object, object> map)
     {
         var list = (List<T>)source;
@@ -203,10 +219,14 @@ internal static class TemplateCopier
                     continue;
                 }
                 Type ft = f.FieldType;
-                if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(Transform) || ft.IsArray ||
-                    (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)) || ft == typeof(object))
+                bool isList = ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>);
+                if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(Transform) || ft.IsArray || isList || ft == typeof(object))
                 {
                     list.Add(f);
+                }
+                if (isList && !ft.ContainsGenericParameters)
+                {
+                    _ = ListCopierOf(ft);
                 }
             }
         }

@@ -274,7 +274,8 @@ public static class AtomicFile
         string backup = BackupPath(path);
         string temp = TempPath(backup);
         DeleteQuietly(temp);
-        if (!FileLinks.TryLink(path, temp))
+        // A symbolic link would be linked as itself, not as the file it names: that file is copied instead.
+        if (new FileInfo(path).LinkTarget is not null || !FileLinks.TryLink(path, temp))
         {
             WriteFlushed(temp, File.ReadAllBytes(path));
         }
