@@ -1,6 +1,6 @@
 namespace Tollenmark.Window;
 
-/// <summary>Why the picture of what stands still was drawn whole (or begun, its first band drawn), for benches.</summary>
+/// <summary>Why the picture of what stands still was drawn whole (or begun, its top half drawn), for benches.</summary>
 internal enum StillRedraw : byte
 {
     None,
@@ -16,8 +16,8 @@ internal enum StillRedraw : byte
     Underneath,
     // What it holds changed (over half the screen or more).
     Changed,
-    // The camera rested elsewhere than where its first bands were drawn: begun anew.
+    // The camera rested elsewhere than where its top half was drawn: begun anew.
     BegunAnew,
-    // What it holds changed between its bands: drawn whole in one frame.
+    // What it holds changed between its two halves: drawn whole in one frame.
     ChangedMeanwhile,
 }
