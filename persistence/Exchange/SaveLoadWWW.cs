@@ -147,8 +147,16 @@ public sealed class SaveLoadWWW : Component
         Show("Downloading random map...");
     }
 
-    /// <summary>Whether the local base save file exists.</summary>
-    public bool CheckLocalSaveFile() => File.Exists(PathOf(fileNameLocal));
+    /// <summary>
+    /// Whether the local base save file exists, once its writes still queued have ended, so the upload that reads it
+    /// at once sends the base of every save asked for before.
+    /// </summary>
+    public bool CheckLocalSaveFile()
+    {
+        string path = PathOf(fileNameLocal);
+        FileWriter.WaitFor(path);
+        return File.Exists(path);
+    }
 
     /// <summary>Whether a map ID file with a well-formed ID exists.</summary>
     public bool CheckServerSaveFile()

@@ -66,6 +66,38 @@ public sealed class MapExchangeTests : IDisposable
     }
 
     [Fact]
+    public void AnUploadSendsTheBaseOfTheSaveAskedBeforeItThoughThatSaveIsStillOnItsWayToDisk()
+    {
+        home.WritesInBackground = true;
+        using HeadlessDriver d = Run();
+        SaveLoadWWW exchange = Exchange(d);
+        IDisposable hold = d.Host.Services.Files.Hold();
+        // A slow disk: the save asked for as the focus goes is written only a moment after the upload is asked for.
+        var slowDisk = new Thread(() =>
+        {
+            Thread.Sleep(300);
+            hold.Dispose();
+        });
+        try
+        {
+            d.Stats().gold = 1234f;
+            d.Host.NotifyPause(true);
+            slowDisk.Start();
+            exchange.SaveToServer();
+            Pump(d, "the upload ends", () => !exchange.saving);
+        }
+        finally
+        {
+            if (slowDisk.ThreadState != System.Threading.ThreadState.Unstarted)
+            {
+                slowDisk.Join();
+            }
+            hold.Dispose();
+        }
+        Assert.Equal(1234f, BaseSaveReader.Read(server.Maps[File.ReadAllLines(IdPath)[0]]).Stats.Gold);
+    }
+
+    [Fact]
     public void TheOwnBaseComesBackWithItsAttackReportAppliedOnceAndResetOnTheServer()
     {
         using (HeadlessDriver first = Run())
