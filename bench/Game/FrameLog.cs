@@ -51,7 +51,7 @@ internal sealed class FrameLog
         int full = GC.CollectionCount(2);
         string scene = host.ActiveScene?.Name ?? "";
         long rendered = Window?.FramesRendered ?? 0;
-        (int drawnWhole, int patched) = (Window?.BackdropsDrawn ?? 0, Window?.BackdropsPatched ?? 0);
+        (int drawnWhole, int patched, int begunBefore) = (Window?.BackdropsDrawn ?? 0, Window?.BackdropsPatched ?? 0, Window?.BackdropsBegun ?? 0);
         (long writes, long written) = WriteCalls.Read();
         long allocated = GC.GetTotalAllocatedBytes();
         long allocatedHere = GC.GetAllocatedBytesForCurrentThread();
@@ -71,8 +71,9 @@ internal sealed class FrameLog
             parts, writesAfter - writes, writtenAfter - written, allocated, allocatedHere));
         if (Detailed)
         {
-            details.Add(new Detail((Window?.BackdropsDrawn ?? 0) - drawnWhole, (Window?.BackdropsPatched ?? 0) - patched, Window?.BackdropTaken ?? 0,
-                host.ActiveScene?.MainCamera?.ZoomFactor ?? 0f, Window?.GroundChunksPending ?? 0));
+            int drawn = (Window?.BackdropsDrawn ?? 0) - drawnWhole, begun = (Window?.BackdropsBegun ?? 0) - begunBefore, patchedNow = (Window?.BackdropsPatched ?? 0) - patched;
+            details.Add(new Detail(drawn, patchedNow, Window?.BackdropTaken ?? 0, host.ActiveScene?.MainCamera?.ZoomFactor ?? 0f, Window?.GroundChunksPending ?? 0,
+                begun, drawn + begun > 0 ? Window?.BackdropRedraw : null));
         }
         foreach ((string shotPhase, int number, Action then) in After)
         {
@@ -125,7 +126,7 @@ internal sealed class FrameLog
 
     /// <summary>
     /// Every frame of a phase, one a line (<see cref="Detailed"/>): its wall time and parts, processor time, compiling,
-    /// pauses, whether the picture of what stands still was drawn whole or patched in it and how many renderers it held,
+    /// pauses, whether the picture of what stands still was begun (its first band drawn) or drawn whole or patched in it and why, how many renderers it held,
     /// the camera's zoom and the ground's pictures still to draw.
     /// </summary>
     public string Each(string phase) =>
@@ -134,7 +135,8 @@ internal sealed class FrameLog
             (x.f.Parts is { } p ? $" game {x.f.WallMs - p.DrawMs - p.SwapMs - p.CollectionWaitMs - p.AfterSwapMs,5:F1} draw {p.DrawMs,5:F1} swap {p.SwapMs,5:F1}" +
                 $" after it {p.CollectionWaitMs + p.AfterSwapMs,4:F1}" : " (nothing drawn)") +
             $" processor {x.f.CpuMs,4:F0} compiling {x.f.JitMs,4:F1} paused {x.f.PauseMs,4:F1}" +
-            (x.d.Drawn > 0 ? " picture drawn" : "") + (x.d.Patched > 0 ? " patched" : "") + $" taken {x.d.Taken} zoom {x.d.Zoom:F5} ground pending {x.d.GroundPending}" +
+            (x.d.Begun > 0 ? " picture begun" : "") + (x.d.Drawn > 0 ? " picture drawn" : "") + (x.d.Why is { } why ? $" ({why})" : "") + (x.d.Patched > 0 ? " patched" : "") +
+            $" taken {x.d.Taken} zoom {x.d.Zoom:F5} ground pending {x.d.GroundPending}" +
             (x.f.SceneBefore != x.f.SceneAfter ? $" into '{x.f.SceneAfter}'" : "")));
 
     /// <summary>Every frame of a phase that compiled 1 ms or more on the game's thread, with the longest methods compiled in it.</summary>
@@ -147,7 +149,7 @@ internal sealed class FrameLog
         string.Join("; ", frames.Where(f => f.Phase == phase).Select((f, i) => (f, i)).Where(x => x.f.PauseMs > 0).Select(x =>
             $"#{x.i} {x.f.WallMs:F0} ms" + (Collections?.Between(x.f.Began, x.f.Ended) is { Length: > 0 } gcs ? $" ({gcs})" : $" (paused {x.f.PauseMs:F1} ms)")));
 
-    private readonly record struct Detail(int Drawn, int Patched, int Taken, float Zoom, int GroundPending);
+    private readonly record struct Detail(int Drawn, int Patched, int Taken, float Zoom, int GroundPending, int Begun, StillRedraw? Why);
 
     private readonly record struct Noted(DateTime Began, DateTime Ended, string Phase, double WallMs, double CpuMs, double JitMs, long Methods, double PauseMs, int Full,
         string SceneBefore, string SceneAfter, WindowFrameParts? Parts, long Writes, long Written, long Allocated, long AllocatedHere);

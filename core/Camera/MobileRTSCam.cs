@@ -107,11 +107,11 @@ public sealed partial class MobileRTSCam : Component
         }
         if (!MovingBuilding && IsSmoothingEnabled && !CameraEffectStartAndStop)
         {
-            Root.Position = Lerp(Root.Position, FinalPosition, dt * 50f);
+            Root.Position = Settled(Lerp(Root.Position, FinalPosition, dt * 50f), FinalPosition);
         }
         if (spriteCam is not null)
         {
-            spriteCam.ZoomFactor = Lerp(spriteCam.ZoomFactor, zoomCurrent, dt * 50f);
+            spriteCam.ZoomFactor = Settled(Lerp(spriteCam.ZoomFactor, zoomCurrent, dt * 50f), zoomCurrent);
         }
         Glide();
 
@@ -231,6 +231,21 @@ public sealed partial class MobileRTSCam : Component
         Camera? cam = Scene.MainCamera ?? spriteCam;
         return cam is null ? new Ray(new Vector3(screen, 0f), Vector3.UnitZ) : cam.ScreenPointToRay(screen);
     }
+
+    // PERF: an eased zoom or glide ends where it is going once what is left of it moves nothing on screen by a
+    // thirtieth of a pixel; eased on, it crept there by the float's last digits for ten frames more, which the
+    // window read as a camera that had come to rest and then moved again (the picture of what stands still begun
+    // and begun anew, the frames meanwhile drawn sprite by sprite).
+    private float Settled(float zoom, float target) =>
+        MathF.Abs(target - zoom) * ScreenDiagonal <= MathF.Abs(target) * AtRestPixels ? target : zoom;
+
+    private Vector3 Settled(Vector3 position, Vector3 target) =>
+        spriteCam is not null && Vector3.Distance(position, target) <= spriteCam.WorldPerPixel * AtRestPixels ? target : position;
+
+    // How far what is left of an easing may move the screen's farthest pixel and still be at rest.
+    private const float AtRestPixels = 1f / 30f;
+
+    private float ScreenDiagonal => Scene.Host.ScreenSize.Length();
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 

@@ -92,6 +92,12 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Times the picture was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     public int Patched { get; private set; }
 
+    /// <summary>Why the picture was last drawn whole (or begun, its first band drawn), for benches.</summary>
+    public StillRedraw LastRedraw { get; private set; }
+
+    /// <summary>Pictures begun (their first band drawn) to be drawn whole over several frames, for benches.</summary>
+    public int Begun { get; private set; }
+
     /// <summary>Frames that showed the picture, for benches.</summary>
     public int Shown { get; private set; }
 
@@ -239,7 +245,9 @@ internal sealed class StillBackdrop : IDisposable
             (long Key, Vector2 Origin, float Pixels, long Base) drawing = (key, view.Origin, view.PixelsPerUnit, underneath);
             if (bandsDrawn == 0 || cameraStill && (begun.Origin != drawing.Origin || begun.Pixels != drawing.Pixels))
             {
+                LastRedraw = bandsDrawn > 0 ? StillRedraw.BegunAnew : WhyWhole(moved, shaken, view.PixelsPerUnit, underneath);
                 (begun, bandsDrawn) = (drawing, 0);
+                Begun++;
             }
             if (begun == drawing && bandsDrawn < BandEnds.Length - 1)
             {
@@ -249,6 +257,7 @@ internal sealed class StillBackdrop : IDisposable
                 Shown--;
                 return;
             }
+            LastRedraw = begun == drawing ? LastRedraw : StillRedraw.ChangedMeanwhile;
             (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
             Draw(list, textures, ground, view, screen, background, begun == drawing ? Band(bandsDrawn, screen) : null);
             bandsDrawn = 0;
@@ -258,6 +267,15 @@ internal sealed class StillBackdrop : IDisposable
         }
         pieces.Hold();
     }
+
+    // Why the picture is drawn whole rather than shown or patched where it was drawn.
+    private StillRedraw WhyWhole(Vector2 moved, bool shaken, float pixels, long underneath) =>
+        !hasTarget ? StillRedraw.First
+        : sceneLeft ? StillRedraw.SceneLeft
+        : pixels != picturePixels ? StillRedraw.Zoomed
+        : moved != Vector2.Zero && !shaken ? StillRedraw.Moved
+        : underneath != pictureBase ? StillRedraw.Underneath
+        : StillRedraw.Changed;
 
     // The screen's box of band k of the picture drawn whole (its margin round the screen taken in), in whole pixels of it.
     private static (Vector2 Min, Vector2 Max) Band(int k, Vector2 screen)

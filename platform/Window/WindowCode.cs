@@ -25,7 +25,7 @@ internal static class WindowCode
 
     private static readonly Type[] Walkers =
         [typeof(RenderList), typeof(GroundCache), typeof(FrameDamage), typeof(PicturePieces), typeof(TextureCache), typeof(PixelPrint),
-         typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks), typeof(TemplateCopier)];
+         typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks), typeof(TemplateCopier), typeof(Component)];
 
     /// <summary>Compiles the walkers' fully optimised methods on the calling thread; returns how many.</summary>
     public static int CompileAhead()

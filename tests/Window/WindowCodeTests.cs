@@ -13,7 +13,7 @@ public class WindowCodeTests
     public void EveryWindowMethodMarkedToCompileFullyOptimisedIsCompiledAhead()
     {
         const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        Type[] types = [.. typeof(WindowCode).Assembly.GetTypes(), typeof(RenderList), typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks), typeof(TemplateCopier)];
+        Type[] types = [.. typeof(WindowCode).Assembly.GetTypes(), typeof(RenderList), typeof(Scene), typeof(SceneLookup), typeof(FrameHooks), typeof(DestroyedMarks), typeof(TemplateCopier), typeof(Component)];
         string[] marked = [.. types
             .SelectMany(t => t.GetMethods(declared))
             .Where(m => (m.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0)

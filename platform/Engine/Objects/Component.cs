@@ -291,6 +291,8 @@ public abstract class Component : EngineObject
     /// <summary>Stops every routine this component started.</summary>
     protected void StopAllRoutines() => Scene.Scheduler.StopAll(this);
 
+    // PERF: compiled fully optimised with the scene's copying (WindowCode): a battle's enemy base clones a few hundred.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal Component CloneForTemplate()
     {
         var copy = (Component)MemberwiseClone();
