@@ -18,6 +18,6 @@ internal enum StillRedraw : byte
     Changed,
     // The camera rested elsewhere than where its first bands were drawn: begun anew.
     BegunAnew,
-    // What it holds changed between its two halves: drawn whole in one frame.
+    // What it holds changed between its bands: drawn whole in one frame.
     ChangedMeanwhile,
 }
