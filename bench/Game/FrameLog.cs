@@ -126,7 +126,7 @@ internal sealed class FrameLog
 
     /// <summary>
     /// Every frame of a phase, one a line (<see cref="Detailed"/>): its wall time and parts, processor time, compiling,
-    /// pauses, whether the picture of what stands still was begun (its top half drawn) or drawn whole or patched in it and why, how many renderers it held,
+    /// pauses, whether the picture of what stands still was begun (its first band drawn) or drawn whole or patched in it and why, how many renderers it held,
     /// the camera's zoom and the ground's pictures still to draw.
     /// </summary>
     public string Each(string phase) =>

@@ -30,10 +30,10 @@ public sealed partial class RaylibBackend
     /// <summary>Times the picture of what stands still was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     internal int BackdropsPatched => backdrop.Patched;
 
-    /// <summary>Why the picture of what stands still was last drawn whole or begun (its top half drawn), for benches.</summary>
+    /// <summary>Why the picture of what stands still was last drawn whole or begun (its first band drawn), for benches.</summary>
     internal StillRedraw BackdropRedraw => backdrop.LastRedraw;
 
-    /// <summary>Pictures of what stands still begun (their top half drawn) to be drawn whole over two frames, for benches.</summary>
+    /// <summary>Pictures of what stands still begun (their first band drawn) to be drawn whole over several frames, for benches.</summary>
     internal int BackdropsBegun => backdrop.Begun;
 
     /// <summary>Frames that showed the picture of what stands still, for benches.</summary>

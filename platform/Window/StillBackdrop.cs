@@ -36,6 +36,14 @@ internal sealed class StillBackdrop : IDisposable
     // A camera that comes to rest a few pixels from where the picture was drawn shows it shifted this long before
     // it is drawn anew where the camera is (a shaken camera rests a frame or two between its jolts).
     public const double RestSeconds = 0.5;
+    // PERF: a picture drawn whole is drawn a band a frame from the top, each band ending at this fraction of its height.
+    // The frames before the last are drawn sprite by sprite besides (a fifth of the picture on top of such a frame, where
+    // its top half made the opening's heaviest); the last copies the picture to the screen too, for which the renderer
+    // must first finish that band inside the frame, so its band is a thin one.
+    private static readonly float[] BandEnds = [0.19f, 0.38f, 0.57f, 0.76f, 0.95f, 1f];
+
+    /// <summary>The frames a picture drawn whole takes, a band of it each, when what it holds stays the same meanwhile.</summary>
+    public static int Bands => BandEnds.Length;
 
     // How each sprite looked when last seen, and since when.
     private readonly StillLooks looks = new();
@@ -49,9 +57,11 @@ internal sealed class StillBackdrop : IDisposable
     private readonly PicturePieces pieces = new();
     // The last frame drawn into the window showed the picture as drawn then, shifted so, on a screen of that size.
     private bool overKnown;
-    // A scene was left (or the picture was begun anew) since the picture was last drawn whole; the half of it drawn since.
+    // A scene was left (or the picture was begun anew) since the picture was last drawn whole; the bands of it drawn since,
+    // and what it held and where the camera stood as the first was.
     private bool sceneLeft;
-    private (long Key, Vector2 Origin, float Pixels, long Base)? halfDrawn;
+    private int bandsDrawn;
+    private (long Key, Vector2 Origin, float Pixels, long Base) begun;
     private int overGeneration;
     private Vector2 overShift;
     private Vector2 overScreen;
@@ -82,10 +92,10 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Times the picture was drawn anew only where the sprites it holds changed, for tests and benches.</summary>
     public int Patched { get; private set; }
 
-    /// <summary>Why the picture was last drawn whole (or begun, its top half drawn), for benches.</summary>
+    /// <summary>Why the picture was last drawn whole (or begun, its first band drawn), for benches.</summary>
     public StillRedraw LastRedraw { get; private set; }
 
-    /// <summary>Pictures begun (their top half drawn) to be drawn whole over two frames, for benches.</summary>
+    /// <summary>Pictures begun (their first band drawn) to be drawn whole over several frames, for benches.</summary>
     public int Begun { get; private set; }
 
     /// <summary>Frames that showed the picture, for benches.</summary>
@@ -227,24 +237,30 @@ internal sealed class StillBackdrop : IDisposable
         else
         {
             (shift, View) = (Vector2.Zero, view);
-            // PERF: drawn whole over two frames, its top half first while that frame is drawn sprite by sprite as before
-            // (the picture shown once the clouds have opened or the camera has come to rest cost one frame 20-50 ms);
-            // in one frame when what it holds changed in between (the fight's). Begun anew when the camera, resting now, was
-            // elsewhere as the top half was drawn (the last hairs of a zoom as it settles, a frame apart).
-            float half = MathF.Floor((screen.Y / 2f) + Border);
-            (long, Vector2, float, long) drawing = (key, view.Origin, view.PixelsPerUnit, underneath), begun = halfDrawn ?? drawing;
-            if (halfDrawn is null || cameraStill && (begun.Item2 != drawing.Item2 || begun.Item3 != drawing.Item3))
+            // PERF: drawn whole over several frames, a band of it a frame from the top, while those frames are drawn sprite by
+            // sprite as before (the picture shown once the clouds have opened or the camera has come to rest cost one frame
+            // 20-50 ms), and shown from the frame that draws its last band; in one frame when what it holds changed in between
+            // (the fight's). Begun anew when the camera, resting now, was elsewhere as its first bands were drawn (the last
+            // hairs of a zoom as it settles, a frame apart).
+            (long Key, Vector2 Origin, float Pixels, long Base) drawing = (key, view.Origin, view.PixelsPerUnit, underneath);
+            if (bandsDrawn == 0 || cameraStill && (begun.Origin != drawing.Origin || begun.Pixels != drawing.Pixels))
             {
-                LastRedraw = halfDrawn is not null ? StillRedraw.BegunAnew : WhyWhole(moved, shaken, view.PixelsPerUnit, underneath);
+                LastRedraw = bandsDrawn > 0 ? StillRedraw.BegunAnew : WhyWhole(moved, shaken, view.PixelsPerUnit, underneath);
+                (begun, bandsDrawn) = (drawing, 0);
                 Begun++;
-                Draw(list, textures, ground, view, screen, background, (new Vector2(-Border), new Vector2(screen.X + Border, half - Border)));
-                (halfDrawn, sceneLeft, Showing) = (drawing, true, false);
+            }
+            if (begun == drawing && bandsDrawn < BandEnds.Length - 1)
+            {
+                Draw(list, textures, ground, view, screen, background, Band(bandsDrawn, screen));
+                FinishBand();
+                (bandsDrawn, sceneLeft, Showing) = (bandsDrawn + 1, true, false);
                 Shown--;
                 return;
             }
             LastRedraw = begun == drawing ? LastRedraw : StillRedraw.ChangedMeanwhile;
-            (pictureKey, pictureOrigin, picturePixels, pictureBase, halfDrawn) = (key, view.Origin, view.PixelsPerUnit, underneath, null);
-            Draw(list, textures, ground, view, screen, background, begun == drawing ? (new Vector2(-Border, half - Border), screen + new Vector2(Border)) : null);
+            (pictureKey, pictureOrigin, picturePixels, pictureBase) = (key, view.Origin, view.PixelsPerUnit, underneath);
+            Draw(list, textures, ground, view, screen, background, begun == drawing ? Band(bandsDrawn, screen) : null);
+            bandsDrawn = 0;
             generation++;
             sceneLeft = false;
             Drawn++;
@@ -260,6 +276,14 @@ internal sealed class StillBackdrop : IDisposable
         : moved != Vector2.Zero && !shaken ? StillRedraw.Moved
         : underneath != pictureBase ? StillRedraw.Underneath
         : StillRedraw.Changed;
+
+    // The screen's box of band k of the picture drawn whole (its margin round the screen taken in), in whole pixels of it.
+    private static (Vector2 Min, Vector2 Max) Band(int k, Vector2 screen)
+    {
+        int height = Math.Max(1, (int)screen.Y) + (2 * Border);
+        float top = k == 0 ? 0 : MathF.Floor(height * BandEnds[k - 1]), bottom = k == BandEnds.Length - 1 ? height : MathF.Floor(height * BandEnds[k]);
+        return (new Vector2(-Border, top - Border), new Vector2(screen.X + Border, bottom - Border));
+    }
 
     // The screen and the background (the key returned), and whether the camera stood still since the last frame (where it
     // stands and its zoom are compared apart); since when it has.
@@ -454,7 +478,7 @@ internal sealed class StillBackdrop : IDisposable
         damage.Forget();
         pieces.Forget();
         overKnown = false;
-        (sceneLeft, halfDrawn) = (true, null);
+        (sceneLeft, bandsDrawn) = (true, 0);
     }
 
     public void Dispose()
@@ -473,6 +497,34 @@ internal sealed class StillBackdrop : IDisposable
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlFramebuffer = 0x8D40;
     private const int GlColorBufferBit = 0x4000;
+
+    // MEMORY: a band is drawn to the end before the frame goes on. The software renderer keeps each batch of drawing it is
+    // handed, with a hold on every texture drawn from, until it reuses that batch's room for another, and takes a new
+    // room whenever every one it has is still being drawn: a band still drawn as the window's own frame and the ground's
+    // next picture were handed over made it take more rooms, and one of them, rarely needed again, kept the battle's atlas
+    // pages and pictures after the battle was left (the home after five battles +56..+69 MiB in most runs, +17..+25 in
+    // the others). Waiting here costs the frame little: the renderer draws one batch at a time, the band before the rest.
+    private static bool finishMissing;
+
+    private static void FinishBand()
+    {
+        if (finishMissing)
+        {
+            return;
+        }
+        try
+        {
+            Finish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            finishMissing = true;
+        }
+    }
+
+    // Raylib-cs does not bind glFinish; the GL library's own export answers for the current context.
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void Finish();
 
     // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its parameters, so it is declared here as raylib has it.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
@@ -545,7 +597,4 @@ internal sealed class StillBackdrop : IDisposable
         Still,
         Split,
     }
-
-
-
 }

@@ -8,7 +8,7 @@ namespace Tollenmark.Tests.Window;
 
 /// <summary>
 /// The game's camera eased into a new zoom or place comes to rest, and the window's picture of what stands still is
-/// drawn once where it rests: its top half on the first frame at rest, the rest on the next, never begun anew for a
+/// drawn once where it rests: its first band on the first frame at rest, the rest a band a frame, never begun anew for a
 /// last hair of the easing, and the frame looks as drawn sprite by sprite.
 /// </summary>
 [Collection("Window")]
@@ -73,9 +73,9 @@ public class WindowCameraRestTests
             // thirtieth of a pixel across the screen in six frames, one more for the pan that keeps the pointer's point.
             Assert.True(moved - changed <= 7, $"{name}: the camera moved until {moved - changed} frames after its zoom was last set: it should rest within 7");
             int top = Array.IndexOf(begun, begun[0] + 1), whole = Array.IndexOf(drawn, drawn[0] + 1);
-            Assert.True(top == moved + 1 && whole == moved + 2 && begun[^1] == begun[0] + 1 && drawn[^1] == drawn[0] + 1,
+            Assert.True(top == moved + 1 && whole == moved + StillBackdrop.Bands && begun[^1] == begun[0] + 1 && drawn[^1] == drawn[0] + 1,
                 $"{name}: the camera last moved on frame {moved}; the picture begun on frames {string.Join(", ", begun)}, drawn whole on {string.Join(", ", drawn)}: " +
-                "once each, on the two frames after it");
+                $"once each, begun on the frame after it and whole {StillBackdrop.Bands - 1} frames later");
             Pictures.AssertSame(kept, plain, name + ", once at rest");
         }
         finally

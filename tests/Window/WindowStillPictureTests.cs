@@ -201,9 +201,11 @@ public class WindowStillPictureTests
                 Thread.Sleep(1);
             }
             host.ActiveScene!.WorldHidden = false;
-            // Two frames: the picture is drawn over two frames, its top half first.
-            host.Frame(1f / 60f);
-            host.Frame(1f / 60f);
+            // The picture is drawn a band a frame, from the top, and shows from the frame of its last band.
+            for (int i = 0; i < StillBackdrop.Bands; i++)
+            {
+                host.Frame(1f / 60f);
+            }
             int drawnAtOnce = window.BackdropsDrawn, takenAtOnce = window.BackdropTaken;
             // The flags swap four times a second.
             for (int i = 0; i < 30; i++)
@@ -217,7 +219,7 @@ public class WindowStillPictureTests
         try
         {
             Assert.True(drawn == 1, $"the picture drawn once as the world shows, not again as the flags swap ({drawn}: a negative count was drawn again)");
-            Assert.True(taken == 11, $"{taken} renderers in the picture on the second frame the world shows: the eleven buildings not tinted should be");
+            Assert.True(taken == 11, $"{taken} renderers in the picture on the frame of its last band: the eleven buildings not tinted should be");
             Pictures.AssertSame(kept, plain, "after the flags swapped");
         }
         finally
@@ -266,25 +268,18 @@ public class WindowStillPictureTests
     [WindowFact]
     public void APictureBegunBeforeTheCamerasLastHairOfZoomIsBegunAnewNotDrawnWholeInOneFrame() => WindowThread.Run(() =>
     {
-        // The camera pans and comes to rest: the picture's top half is drawn; the zoom then settles by a hair for a frame
-        // (as a zoom's last steps do) and the camera rests again: the picture is begun anew over two frames where it now
+        // The camera pans and comes to rest: the picture's first band is drawn; the zoom then settles by a hair for a frame
+        // (as a zoom's last steps do) and the camera rests again: the picture is begun anew, a band a frame where it now
         // is, not drawn whole in one frame; and the frame looks as drawn sprite by sprite.
         (Image frame, int[] drawn, int[] taken) Run(bool keepPicture)
         {
-            using Host host = Open(keepPicture, scene =>
-                Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, 40f - i / 4 * 70f, 0f), _ => "body"), out RaylibBackend window);
-            PaintBody(host, "body");
-            host.Start("S");
-            for (int i = 0; i < 45; i++)
-            {
-                host.Frame(1f / 60f);
-            }
+            using Host host = EightStanding(keepPicture, 40f, 70f, out RaylibBackend window);
             Camera camera = host.ActiveScene!.MainCamera!;
             camera.Transform.Position += new Vector3(30f, 10f, 0f);
             var (drawn, taken) = (new List<int>(), new List<int>());
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < 3 + StillBackdrop.Bands; i++)
             {
-                // Moved on the first frame, resting on the second (the top half drawn), a hair of zoom on the third.
+                // Moved on the first frame, resting on the second (the first band drawn), a hair of zoom on the third.
                 camera.ZoomFactor = i == 2 ? 1.000001f : camera.ZoomFactor;
                 host.Frame(1f / 60f);
                 drawn.Add(window.BackdropsDrawn);
@@ -296,16 +291,64 @@ public class WindowStillPictureTests
         (Image kept, int[] drawn, int[] taken) = Run(keepPicture: true);
         try
         {
-            int before = drawn[0];
-            Assert.True(drawn[3] == before && drawn[4] == before + 1,
-                $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; its top half again on the fourth, whole on the fifth");
-            Assert.True(taken[3] == 0 && taken[4] == 8, $"renderers in the picture shown over those frames: {string.Join(", ", taken)}; none on the fourth, all eight on the fifth");
+            // Begun anew on the fourth frame, its last band (and the picture shown) on the frame that many bands on.
+            int before = drawn[0], last = 2 + StillBackdrop.Bands;
+            Assert.True(drawn[last - 1] == before && drawn[last] == before + 1,
+                $"the picture's times drawn over the frames after the pan: {string.Join(", ", drawn)}; begun anew on the fourth, whole on the {last + 1}th");
+            Assert.True(taken[last - 1] == 0 && taken[last] == 8,
+                $"renderers in the picture shown over those frames: {string.Join(", ", taken)}; none before the {last + 1}th, all eight on it");
             Pictures.AssertSame(kept, plain, "once drawn where the camera rests");
         }
         finally
         {
             Raylib.UnloadImage(plain);
             Raylib.UnloadImage(kept);
+        }
+    });
+
+    [WindowFact]
+    public void APictureDrawnInBandsShowsFromItsLastBandAndOneThatChangedBetweenItsBandsIsDrawnWhole() => WindowThread.Run(() =>
+    {
+        // Eight buildings stand still; the camera pans and comes to rest, and the picture is drawn anew a band a frame from
+        // the top. The window shows it from the frame of its last band and looks as drawn sprite by sprite; a building of
+        // the top row taken away after the first band or the last but one is gone from the picture too: it is drawn whole
+        // on the next frame, not finished with the top band still holding the building.
+        (Image window, int[] drawn, int[] taken) Run(bool keepPicture, int goneAfter)
+        {
+            using Host host = EightStanding(keepPicture, 80f, 100f, out RaylibBackend window);
+            host.ActiveScene!.MainCamera!.Transform.Position += new Vector3(20f, 15f, 0f);
+            var (drawn, taken) = (new List<int>(), new List<int>());
+            // Moved on the first frame; resting from the second, which draws the first band.
+            for (int i = 0; i <= StillBackdrop.Bands; i++)
+            {
+                host.Frame(1f / 60f);
+                drawn.Add(window.BackdropsDrawn);
+                taken.Add(window.BackdropTaken);
+                if (i == goneAfter)
+                {
+                    host.ActiveScene!.Find("Building 1")!.SetActive(false);
+                }
+            }
+            return (Raylib.LoadImageFromScreen(), drawn.ToArray(), taken.ToArray());
+        }
+        foreach (int goneAfter in new[] { -1, 1, StillBackdrop.Bands - 1 })
+        {
+            (Image plain, _, _) = Run(keepPicture: false, goneAfter);
+            (Image kept, int[] drawn, int[] taken) = Run(keepPicture: true, goneAfter);
+            try
+            {
+                // The frame whose picture first shows: that of the last band, or the one after the building went.
+                int shows = goneAfter < 0 ? StillBackdrop.Bands : goneAfter + 1, count = goneAfter < 0 ? 8 : 7;
+                string seen = $"building gone after frame {goneAfter}: times drawn {string.Join(", ", drawn)}, renderers in the picture shown {string.Join(", ", taken)}";
+                Pictures.AssertSame(kept, plain, $"the window once the picture shows, building gone after frame {goneAfter}");
+                Assert.True(drawn[shows - 1] == drawn[0] && drawn[shows] == drawn[0] + 1, $"{seen}; drawn whole on frame {shows}, not before");
+                Assert.True(taken.Take(shows).All(t => t == 0) && taken[shows] == count, $"{seen}; none shown before frame {shows}, {count} on it");
+            }
+            finally
+            {
+                Raylib.UnloadImage(plain);
+                Raylib.UnloadImage(kept);
+            }
         }
     });
 
@@ -324,6 +367,20 @@ public class WindowStillPictureTests
         window = new RaylibBackend("Tollenmark", 320, 200, hidden: true, audio: false) { KeepsStillPicture = keepPicture };
         return new Host(window, EngineServices.ForTests(), registry);
 #pragma warning restore CA2000
+    }
+
+    // Eight buildings of the plain body in two rows of four (the top one's centre at `top`, the other `drop` below it),
+    // standing still for 45 frames: the picture holds them all.
+    private static Host EightStanding(bool keepPicture, float top, float drop, out RaylibBackend window)
+    {
+        Host host = Open(keepPicture, scene => Buildings(scene, 8, i => new Vector3(-120f + i % 4 * 80f, top - i / 4 * drop, 0f), _ => "body"), out window);
+        PaintBody(host, "body");
+        host.Start("S");
+        for (int i = 0; i < 45; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        return host;
     }
 
     // Buildings "Building i" where `at` puts them, in depth order, showing `sprite(i)`; those whose sprite ends in "_0"
