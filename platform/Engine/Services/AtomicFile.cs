@@ -14,7 +14,8 @@ namespace Tollenmark.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>How the game's text files are written: UTF-8 without a byte-order mark.</summary>
+    internal static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Where the previous good copy of <paramref name="path"/> is kept.</summary>
     public static string BackupPath(string path) => path + BackupExtension;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 
 namespace Tollenmark.Engine;
 
@@ -14,8 +13,6 @@ namespace Tollenmark.Engine;
 /// </summary>
 public sealed class FileWriter
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
     // Full paths with writes queued or running, of every writer in the process: what AtomicFile waits on.
     private static readonly Dictionary<string, int> Queued = new(StringComparer.Ordinal);
 
@@ -37,7 +34,7 @@ public sealed class FileWriter
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark; see <see cref="Write"/>.</summary>
     public void WriteText(string path, string text, bool keepBackup, Action<Exception?>? done = null, bool now = false) =>
-        Write(path, Utf8NoBom.GetBytes(text), keepBackup, done, now);
+        Write(path, AtomicFile.Utf8NoBom.GetBytes(text), keepBackup, done, now);
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> as <see cref="AtomicFile.WriteAllBytes"/> does, after
